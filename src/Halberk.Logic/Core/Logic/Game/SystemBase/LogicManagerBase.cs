@@ -23,10 +23,14 @@ public abstract class LogicManagerBase : IIOCLogicInterface
 
     public virtual void IOCContainer(IOCContainer iocContainer) => _iocContainer = iocContainer;
 
-    /// <summary>The only point where unit ids restart at 1.</summary>
+    /// <summary>
+    /// The only point where unit ids restart at 1; units left from before would collide with
+    /// the new ids, so the map starts empty too.
+    /// </summary>
     public virtual void Init()
     {
         _uniqueIdGenerator = new UniqueIdGenerator();
+        _units.Clear();
         OnInitData();
     }
 
