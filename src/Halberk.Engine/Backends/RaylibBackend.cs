@@ -1,0 +1,194 @@
+using System.Diagnostics;
+using System.Numerics;
+using Halberk.Engine.Host;
+using Halberk.Engine.Input;
+using Raylib_cs;
+using RlMouse = Raylib_cs.MouseButton;
+
+namespace Halberk.Engine.Backends;
+
+/// <summary>A native window through Raylib: drawing, frame pacing, input and the audio device.</summary>
+public sealed class RaylibBackend : IPlatformBackend
+{
+    private static readonly (Key Key, KeyboardKey Rl)[] KeyMap = BuildKeyMap();
+
+    private readonly Stopwatch _clock = new();
+    private double _lastFrame;
+    private bool _open;
+    private bool _focused = true;
+    private int _appliedVSync = -1;
+
+    public bool IsHeadless => false;
+
+    public int ScreenWidth => _open ? Raylib.GetScreenWidth() : 0;
+
+    public int ScreenHeight => _open ? Raylib.GetScreenHeight() : 0;
+
+    public bool AudioAvailable { get; private set; }
+
+    public void Open(HostOptions options)
+    {
+        Raylib.SetTraceLogLevel(options.DebugBuild ? TraceLogLevel.Info : TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(options.Width, options.Height, options.WindowTitle);
+        if (!Raylib.IsWindowReady())
+        {
+            throw new InvalidOperationException("The window could not be opened (is there a display?).");
+        }
+        _open = true;
+        Raylib.SetWindowMinSize(320, 180);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.InitAudioDevice();
+        AudioAvailable = Raylib.IsAudioDeviceReady();
+        _clock.Start();
+        _lastFrame = _clock.Elapsed.TotalSeconds;
+    }
+
+    public double NextFrameDelta()
+    {
+        var now = _clock.Elapsed.TotalSeconds;
+        var delta = now - _lastFrame;
+        _lastFrame = now;
+        return delta;
+    }
+
+    public void PollEvents(InputState input, ref PlatformEvents events)
+    {
+        // Raylib gathers events at the end of the previous frame's drawing
+        if (Raylib.WindowShouldClose())
+        {
+            events.CloseRequested = true;
+        }
+        var focused = Raylib.IsWindowFocused();
+        if (focused != _focused)
+        {
+            _focused = focused;
+            events.FocusChanged = focused;
+        }
+        input.FeedPointer(Raylib.GetMousePosition(),
+            Raylib.IsMouseButtonDown(RlMouse.Left),
+            Raylib.IsMouseButtonDown(RlMouse.Right),
+            Raylib.IsMouseButtonDown(RlMouse.Middle));
+        var wheel = Raylib.GetMouseWheelMove();
+        if (wheel != 0)
+        {
+            input.FeedWheel(wheel);
+        }
+        foreach (var (key, rl) in KeyMap)
+        {
+            input.FeedKey(key, Raylib.IsKeyDown(rl));
+        }
+        for (var ch = Raylib.GetCharPressed(); ch > 0; ch = Raylib.GetCharPressed())
+        {
+            input.FeedText(char.ConvertFromUtf32(ch));
+        }
+        var touches = Raylib.GetTouchPointCount();
+        for (var i = 1; i < touches; i++)
+        {
+            input.FeedFinger(Raylib.GetTouchPointId(i) + 1, Raylib.GetTouchPosition(i));
+        }
+    }
+
+    public void ApplyFramePacing(int targetFrameRate, int vSyncCount)
+    {
+        Raylib.SetTargetFPS(targetFrameRate > 0 ? targetFrameRate : 0);
+        if (vSyncCount != _appliedVSync)
+        {
+            _appliedVSync = vSyncCount;
+            if (vSyncCount > 0)
+            {
+                Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            }
+            else
+            {
+                Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+            }
+        }
+    }
+
+    public void Present(EngineHost host, string? screenshotPath)
+    {
+        Raylib.BeginDrawing();
+        var c = host.ClearColor;
+        Raylib.ClearBackground(new Color((byte)(c.X * 255), (byte)(c.Y * 255), (byte)(c.Z * 255), (byte)(c.W * 255)));
+        host.RunDrawHooks();
+        if (screenshotPath != null)
+        {
+            WriteScreenshot(screenshotPath);
+        }
+        Raylib.EndDrawing();
+    }
+
+    private static void WriteScreenshot(string path)
+    {
+        // read the back buffer before it is presented; Raylib's own screenshot call drops the folder
+        var full = Path.GetFullPath(path);
+        var dir = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(dir))
+        {
+            Directory.CreateDirectory(dir);
+        }
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            if (!Raylib.ExportImage(image, full))
+            {
+                EngineConsole.LogError($"Could not write the screenshot '{full}'.");
+            }
+            else
+            {
+                EngineConsole.Log($"Screenshot written to {full}");
+            }
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (!_open)
+        {
+            return;
+        }
+        _open = false;
+        if (AudioAvailable)
+        {
+            Raylib.CloseAudioDevice();
+        }
+        Raylib.CloseWindow();
+    }
+
+    private static (Key, KeyboardKey)[] BuildKeyMap()
+    {
+        var map = new List<(Key, KeyboardKey)>
+        {
+            (Key.Space, KeyboardKey.Space), (Key.Enter, KeyboardKey.Enter), (Key.Escape, KeyboardKey.Escape),
+            (Key.Backspace, KeyboardKey.Backspace), (Key.Tab, KeyboardKey.Tab), (Key.Delete, KeyboardKey.Delete),
+            (Key.Insert, KeyboardKey.Insert), (Key.Home, KeyboardKey.Home), (Key.End, KeyboardKey.End),
+            (Key.PageUp, KeyboardKey.PageUp), (Key.PageDown, KeyboardKey.PageDown),
+            (Key.Left, KeyboardKey.Left), (Key.Right, KeyboardKey.Right), (Key.Up, KeyboardKey.Up), (Key.Down, KeyboardKey.Down),
+            (Key.LeftShift, KeyboardKey.LeftShift), (Key.RightShift, KeyboardKey.RightShift),
+            (Key.LeftControl, KeyboardKey.LeftControl), (Key.RightControl, KeyboardKey.RightControl),
+            (Key.LeftAlt, KeyboardKey.LeftAlt), (Key.RightAlt, KeyboardKey.RightAlt),
+            (Key.Minus, KeyboardKey.Minus), (Key.Equals, KeyboardKey.Equal), (Key.Comma, KeyboardKey.Comma),
+            (Key.Period, KeyboardKey.Period), (Key.Slash, KeyboardKey.Slash), (Key.Semicolon, KeyboardKey.Semicolon),
+            (Key.Apostrophe, KeyboardKey.Apostrophe), (Key.LeftBracket, KeyboardKey.LeftBracket),
+            (Key.RightBracket, KeyboardKey.RightBracket), (Key.Backslash, KeyboardKey.Backslash), (Key.Grave, KeyboardKey.Grave),
+        };
+        for (var i = 0; i < 26; i++)
+        {
+            map.Add((Key.A + i, KeyboardKey.A + i));
+        }
+        for (var i = 0; i < 10; i++)
+        {
+            map.Add((Key.Alpha0 + i, KeyboardKey.Zero + i));
+        }
+        for (var i = 0; i < 12; i++)
+        {
+            map.Add((Key.F1 + i, KeyboardKey.F1 + i));
+        }
+        return map.ToArray();
+    }
+}

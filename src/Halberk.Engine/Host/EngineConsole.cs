@@ -1,0 +1,81 @@
+using System.Diagnostics;
+using System.Text.RegularExpressions;
+
+namespace Halberk.Engine.Host;
+
+/// <summary>
+/// The engine console: lines, warnings, errors and exceptions, echoed to standard error with colour
+/// markup stripped. <see cref="MessageReceived"/> may be raised on any thread.
+/// </summary>
+public static partial class EngineConsole
+{
+    private static readonly object EchoLock = new();
+
+    /// <summary>Text, stack trace, kind. Called on the thread that logged.</summary>
+    public static event Action<string, string, LogKind>? MessageReceived;
+
+    public static bool EchoToStandardError { get; set; } = true;
+
+    public static void Log(object? message, EngineObject? context = null) => Emit(LogKind.Log, Text(message), string.Empty, context);
+
+    public static void LogWarning(object? message, EngineObject? context = null) =>
+        Emit(LogKind.Warning, Text(message), string.Empty, context);
+
+    public static void LogError(object? message, EngineObject? context = null) =>
+        Emit(LogKind.Error, Text(message), new StackTrace(1, true).ToString(), context);
+
+    public static void LogException(Exception exception, EngineObject? context = null) =>
+        Emit(LogKind.Exception, $"{exception.GetType().Name}: {exception.Message}", exception.StackTrace ?? string.Empty, context);
+
+    /// <summary>Removes the colour markup that debug builds put in lines.</summary>
+    public static string StripMarkup(string text) => text.Contains('<') ? ColorTag().Replace(text, string.Empty) : text;
+
+    private static string Text(object? message) => message?.ToString() ?? "Null";
+
+    private static void Emit(LogKind kind, string text, string stack, EngineObject? context)
+    {
+        if (EchoToStandardError)
+        {
+            var prefix = kind switch
+            {
+                LogKind.Warning => "[warning] ",
+                LogKind.Error or LogKind.Assert => "[error] ",
+                LogKind.Exception => "[exception] ",
+                _ => string.Empty,
+            };
+            var where = context != null ? $" (on {context.Name})" : string.Empty;
+            var line = prefix + StripMarkup(text) + where;
+            lock (EchoLock)
+            {
+                Console.Error.WriteLine(line);
+                if (kind == LogKind.Exception && stack.Length > 0)
+                {
+                    Console.Error.WriteLine(stack);
+                }
+            }
+        }
+        var handlers = MessageReceived;
+        if (handlers == null)
+        {
+            return;
+        }
+        foreach (var handler in handlers.GetInvocationList())
+        {
+            try
+            {
+                ((Action<string, string, LogKind>)handler)(text, stack, kind);
+            }
+            catch (Exception e)
+            {
+                // a broken listener must not take the console down with it
+                lock (EchoLock)
+                {
+                    Console.Error.WriteLine($"[console listener failed] {e.Message}");
+                }
+            }
+        }
+    }
+
+    [GeneratedRegex("</?color(=[^>]*)?>", RegexOptions.IgnoreCase)]
+    private static partial Regex ColorTag();
+}

@@ -1,0 +1,382 @@
+using System.Collections;
+using System.Collections.Concurrent;
+using System.Numerics;
+using System.Reflection;
+
+namespace Halberk.Engine.Host;
+
+public sealed partial class SceneObject
+{
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> ReferenceFields = new();
+
+    /// <summary>A live copy of <paramref name="original"/> named with the clone suffix; with a parent it keeps the original's local placement unless told to keep the world one.</summary>
+    public static SceneObject Instantiate(SceneObject original, Transform? parent = null, bool worldPositionStays = false)
+    {
+        var clone = CloneTree(original, out _);
+        Place(clone, original, parent, worldPositionStays);
+        Activate(clone);
+        return clone;
+    }
+
+    public static SceneObject Instantiate(SceneObject original, Vector3 position, Quaternion rotation, Transform? parent = null)
+    {
+        var clone = CloneTree(original, out _);
+        Place(clone, original, parent, worldPositionStays: false);
+        clone.Transform.SetPositionAndRotation(position, rotation);
+        Activate(clone);
+        return clone;
+    }
+
+    public static T Instantiate<T>(T original, Transform? parent = null, bool worldPositionStays = false) where T : Component
+    {
+        var clone = CloneTree(original.SceneObject, out var map);
+        Place(clone, original.SceneObject, parent, worldPositionStays);
+        Activate(clone);
+        return (T)map[original];
+    }
+
+    public static T Instantiate<T>(T original, Vector3 position, Quaternion rotation, Transform? parent = null) where T : Component
+    {
+        var clone = CloneTree(original.SceneObject, out var map);
+        Place(clone, original.SceneObject, parent, worldPositionStays: false);
+        clone.Transform.SetPositionAndRotation(position, rotation);
+        Activate(clone);
+        return (T)map[original];
+    }
+
+    /// <summary>Destroys the object with its children at the end of the frame; it counts as destroyed and leaves its parent at once.</summary>
+    public static void Destroy(SceneObject? obj)
+    {
+        if (obj == null || obj.IsDestroyed)
+        {
+            return;
+        }
+        if (obj.IsTemplate)
+        {
+            obj.MarkDestroyed();
+            return;
+        }
+        var host = EngineHost.Require();
+        obj.MarkDestroyed();
+        obj.Detach();
+        host.QueueDestroy(obj);
+    }
+
+    public static void Destroy(Component? component)
+    {
+        if (component == null || component.IsDestroyed)
+        {
+            return;
+        }
+        component.IsDestroyed = true;
+        component.SceneObject.RemoveComponent(component);
+        EngineHost.Current?.QueueDestroy(component);
+    }
+
+    /// <summary>The first active object with that name in the loaded scenes.</summary>
+    public static SceneObject? Find(string name)
+    {
+        var host = EngineHost.Current;
+        if (host == null)
+        {
+            return null;
+        }
+        foreach (var scene in host.LoadedScenes)
+        {
+            foreach (var root in scene.Roots)
+            {
+                var found = FindActive(root, name);
+                if (found != null)
+                {
+                    return found;
+                }
+            }
+        }
+        return null;
+    }
+
+    /// <summary>The first enabled component of type T on an active object in the loaded scenes.</summary>
+    public static T? FindFirstComponent<T>() where T : class
+    {
+        T? found = null;
+        VisitActive<T>(c =>
+        {
+            found = c;
+            return false;
+        });
+        return found;
+    }
+
+    public static int CountActiveComponents<T>() where T : class
+    {
+        var n = 0;
+        VisitActive<T>(_ =>
+        {
+            n++;
+            return true;
+        });
+        return n;
+    }
+
+    private static void VisitActive<T>(Func<T, bool> visit) where T : class
+    {
+        var host = EngineHost.Current;
+        if (host == null)
+        {
+            return;
+        }
+        var stack = new Stack<SceneObject>();
+        foreach (var scene in host.LoadedScenes)
+        {
+            for (var i = scene.Roots.Count - 1; i >= 0; i--)
+            {
+                stack.Push(scene.Roots[i]);
+            }
+            while (stack.Count > 0)
+            {
+                var o = stack.Pop();
+                if (!o.ActiveInHierarchy || o.IsDestroyed)
+                {
+                    continue;
+                }
+                foreach (var c in o._components)
+                {
+                    if (c is T t && c.IsActiveAndEnabled && !visit(t))
+                    {
+                        return;
+                    }
+                }
+                for (var i = o.Transform.ChildCount - 1; i >= 0; i--)
+                {
+                    stack.Push(o.Transform.GetChild(i).SceneObject);
+                }
+            }
+        }
+    }
+
+    private static SceneObject? FindActive(SceneObject o, string name)
+    {
+        if (!o.ActiveInHierarchy || o.IsDestroyed)
+        {
+            return null;
+        }
+        if (o.Name == name)
+        {
+            return o;
+        }
+        foreach (var child in o.Transform.Children)
+        {
+            var f = FindActive(child.SceneObject, name);
+            if (f != null)
+            {
+                return f;
+            }
+        }
+        return null;
+    }
+
+    private void MarkDestroyed()
+    {
+        IsDestroyed = true;
+        foreach (var c in _components)
+        {
+            c.IsDestroyed = true;
+        }
+        foreach (var child in Transform.Children)
+        {
+            child.SceneObject.MarkDestroyed();
+        }
+    }
+
+    private void Detach()
+    {
+        var parent = Transform.Parent;
+        if (parent != null)
+        {
+            parent.DetachChildForDestroy(Transform);
+            Transform.SetParentRaw(null);
+        }
+        else
+        {
+            RootScene?.RemoveRoot(this);
+        }
+    }
+
+    /// <summary>Runs the tear-down hooks of a destroyed subtree: disable, then destroy, children after their parent.</summary>
+    internal void TearDown()
+    {
+        foreach (var c in _components.ToArray())
+        {
+            c.IsDestroyed = true;
+            c.InvokeDestroy();
+        }
+        foreach (var child in Transform.Children.ToArray())
+        {
+            child.SceneObject.TearDown();
+        }
+    }
+
+    /// <summary>Destroys at once, hooks included; for scene tear-down and quit.</summary>
+    internal void DestroyNow()
+    {
+        MarkDestroyed();
+        Detach();
+        TearDown();
+    }
+
+    private static SceneObject CloneTree(SceneObject original, out Dictionary<object, object> map)
+    {
+        if (original.IsDestroyed)
+        {
+            throw new InvalidOperationException($"Cannot instantiate destroyed object '{original.Name}'.");
+        }
+        map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        var clone = CopyNode(original, map);
+        foreach (var pair in map)
+        {
+            if (pair.Value is Component c)
+            {
+                RemapFields(c, map);
+            }
+        }
+        clone.Name = original.Name + CloneSuffix;
+        return clone;
+    }
+
+    private static SceneObject CopyNode(SceneObject source, Dictionary<object, object> map)
+    {
+        var copy = NewDetached(source.Name);
+        copy.CopyHeaderFrom(source);
+        map[source] = copy;
+        map[source.Transform] = copy.Transform;
+        foreach (var c in source._components)
+        {
+            if (c.IsDestroyed)
+            {
+                continue;
+            }
+            var cc = c.CloneRaw();
+            copy.AttachRaw(cc);
+            map[c] = cc;
+        }
+        foreach (var child in source.Transform.Children)
+        {
+            if (child.SceneObject.IsDestroyed)
+            {
+                continue;
+            }
+            var childCopy = CopyNode(child.SceneObject, map);
+            childCopy.Transform.SetParentRaw(copy.Transform);
+            copy.Transform.AttachClone(childCopy.Transform);
+        }
+        return copy;
+    }
+
+    /// <summary>References into the copied tree point at the copies; lists and arrays get their own instances.</summary>
+    private static void RemapFields(Component clone, Dictionary<object, object> map)
+    {
+        foreach (var field in ReferenceFields.GetOrAdd(clone.GetType(), CollectFields))
+        {
+            var value = field.GetValue(clone);
+            switch (value)
+            {
+                case null:
+                    continue;
+                case EngineObject or Host.Transform:
+                    if (map.TryGetValue(value, out var mapped))
+                    {
+                        field.SetValue(clone, mapped);
+                    }
+                    break;
+                case Array array:
+                    var newArray = (Array)array.Clone();
+                    for (var i = 0; i < newArray.Length; i++)
+                    {
+                        var item = newArray.GetValue(i);
+                        if (item != null && map.TryGetValue(item, out var mi))
+                        {
+                            newArray.SetValue(mi, i);
+                        }
+                    }
+                    field.SetValue(clone, newArray);
+                    break;
+                case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
+                    var newList = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
+                    foreach (var item in list)
+                    {
+                        newList.Add(item != null && map.TryGetValue(item, out var li) ? li : item);
+                    }
+                    field.SetValue(clone, newList);
+                    break;
+            }
+        }
+    }
+
+    private static FieldInfo[] CollectFields(Type type)
+    {
+        var fields = new List<FieldInfo>();
+        for (var t = type; t != null && t != typeof(Behaviour) && t != typeof(Component); t = t.BaseType)
+        {
+            foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                if (f.IsInitOnly && f.FieldType.IsValueType)
+                {
+                    continue;
+                }
+                if (!f.FieldType.IsValueType && f.FieldType != typeof(string) && !typeof(Delegate).IsAssignableFrom(f.FieldType))
+                {
+                    fields.Add(f);
+                }
+            }
+        }
+        return fields.ToArray();
+    }
+
+    private static void Place(SceneObject clone, SceneObject original, Transform? parent, bool worldPositionStays)
+    {
+        if (parent != null)
+        {
+            if (worldPositionStays && !original.IsTemplate)
+            {
+                var pos = original.Transform.Position;
+                var rot = original.Transform.Rotation;
+                clone.Transform.SetParentRaw(parent);
+                parent.AttachClone(clone.Transform);
+                clone.Transform.SetPositionAndRotation(pos, rot);
+            }
+            else
+            {
+                clone.Transform.SetParentRaw(parent);
+                parent.AttachClone(clone.Transform);
+            }
+        }
+        else
+        {
+            EngineHost.Require().ActiveScene.AddRoot(clone);
+        }
+    }
+
+    private static void Activate(SceneObject clone)
+    {
+        var objects = new List<SceneObject>();
+        clone.CollectSubtree(objects);
+        foreach (var o in objects)
+        {
+            var p = o.Transform.Parent;
+            o.ForceActivityState(o._activeSelf && (p == null || p.SceneObject.ActiveInHierarchy));
+        }
+        var host = EngineHost.Require();
+        if (!host.DeferWake)
+        {
+            clone.WakeSubtree();
+            return;
+        }
+        foreach (var o in objects)
+        {
+            foreach (var c in o._components)
+            {
+                host.RecordDeferred(c);
+            }
+        }
+    }
+}
