@@ -1,6 +1,69 @@
+using Core.GameFlow;
+using Core.Logic.Game.BattleSystem;
+using Halberk.Engine.Backends;
+using Halberk.Engine.Host;
+
 namespace Core;
 
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public const string LaunchScene = "Launch";
+
+    public static int Main(string[] args)
+    {
+        if (!CommandLine.TryParse(args, out var options, out var error))
+        {
+            Console.Error.WriteLine(error);
+            Console.Error.WriteLine(CommandLine.Usage);
+            return 2;
+        }
+        if (options.ShowHelp)
+        {
+            Console.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+        EngineHost host;
+        try
+        {
+            host = CreateHost(options);
+        }
+        catch (IOException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 2;
+        }
+        catch (InvalidOperationException e)
+        {
+            Console.Error.WriteLine($"{e.Message} Run with --headless on a machine without a display.");
+            return 1;
+        }
+        using (host)
+        {
+            return host.Run();
+        }
+    }
+
+    /// <summary>A host with the game's scenes registered and the Launch scene on its way.</summary>
+    public static EngineHost CreateHost(LaunchOptions options, IPlatformBackend? backend = null)
+    {
+        var hostOptions = new HostOptions
+        {
+            Headless = options.Headless,
+            QuitAfterFrames = options.Frames,
+            ScreenshotPath = options.Screenshot,
+            DataDir = options.DataDir,
+            DebugBuild = options.Debug,
+            Width = options.Width,
+            Height = options.Height,
+        };
+        backend ??= options.Headless ? new HeadlessBackend() : new RaylibBackend();
+        var host = new EngineHost(hostOptions, backend);
+        if (options.Seed is { } seed)
+        {
+            RandomManager.Instance.GlobalRandom = new Random(seed);
+        }
+        GameScenes.Register();
+        SceneManager.LoadScene(LaunchScene);
+        return host;
+    }
 }
