@@ -15,6 +15,33 @@ public static class TableFixture
         LoadTexts(texts);
     }
 
+    /// <summary>
+    /// One row of the table with the given cells, every other cell a well-formed default
+    /// (0, false, empty, or a list of one 0), so fixtures name only what a test is about.
+    /// </summary>
+    public static string Row(string table, int id, params (string Column, object Value)[] cells)
+    {
+        var def = Halberk.TableTool.TableSchema.LoadEmbedded()[table];
+        var values = def.Columns.Select(c => c.Type switch
+        {
+            "bool" => "false",
+            "string" or "string[]" => "",
+            _ => "0",
+        }).ToArray();
+        foreach (var (column, value) in cells)
+        {
+            var index = def.Columns.ToList().FindIndex(c => c.Name == column);
+            if (index < 0)
+            {
+                throw new ArgumentException($"{table} has no column {column}");
+            }
+
+            values[index] = Convert.ToString(value, System.Globalization.CultureInfo.InvariantCulture)!;
+        }
+
+        return id.ToString(System.Globalization.CultureInfo.InvariantCulture) + "|" + string.Join("|", values) + "\n";
+    }
+
     public static void LoadTexts(IReadOnlyDictionary<string, string> textsByPath)
     {
         TableUtilCaches.Reset();

@@ -1,8 +1,10 @@
 namespace Halberk.Logic.Tests;
 
-/// <summary>Tests that load texts into the one table store, or read the utilities' caches, run one at a time.</summary>
-[CollectionDefinition(Name)]
-public sealed class TableStoreCollection
+/// <summary>
+/// Tests that load texts into the one table store run one at a time. They also read the
+/// logic log, so they share the log-sink collection rather than run beside it.
+/// </summary>
+public static class TableStoreCollection
 {
-    public const string Name = "Table store";
+    public const string Name = LogSinkCollection.Name;
 }

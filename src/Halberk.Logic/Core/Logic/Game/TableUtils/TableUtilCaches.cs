@@ -8,5 +8,13 @@ internal static class TableUtilCaches
 {
     internal static void Reset()
     {
+        HeroTableUtil.ResetCache();
+        WeaponTableUtil.ResetCache();
+        NewSkillTableUtil.ResetCache();
+        BuffTableUtil.ResetCache();
+        DrawWeaponTableUtil.ResetPools();
+        LevelTableUtil.ResetCache();
+        NewLevelTableUtil.ResetCache();
+        ResourceTableUtil.ResetCache();
     }
 }
