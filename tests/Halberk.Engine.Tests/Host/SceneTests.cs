@@ -1,0 +1,81 @@
+using Halberk.Engine.Host;
+
+namespace Halberk.Engine.Tests.Host;
+
+public class SceneTests
+{
+    private sealed class Boot : Behaviour
+    {
+        public static readonly List<string> Seen = new();
+        public string Param = "";
+
+        protected override void Awake() => Seen.Add("wake:" + Param + ":" + (SceneObject.Find("Sibling") != null));
+        protected override void OnEnable() => Seen.Add("enable");
+    }
+
+    [Fact]
+    public async Task A_switch_tears_down_the_old_scene_keeps_survivors_and_wakes_the_new_one_after_it_is_built()
+    {
+        using var f = new HostFixture();
+        Boot.Seen.Clear();
+        SceneManager.Register("T.First", () =>
+        {
+            new SceneObject("Doomed").AddComponent<Recorder>();
+            var keeper = new SceneObject("Keeper");
+            new SceneObject("KeeperChild", keeper.Transform).AddComponent<Recorder>();
+            SceneObject.DontDestroyOnLoad(keeper);
+        });
+        SceneManager.Register("T.Second", () =>
+        {
+            var boot = new SceneObject("Boot").AddComponent<Boot>();
+            boot.Param = "set-by-builder";
+            new SceneObject("Sibling");
+        });
+
+        SceneManager.LoadScene("T.First");
+        f.Host.Step();
+        Assert.Equal("T.First", SceneManager.ActiveSceneName);
+        var doomed = SceneObject.Find("Doomed")!.GetComponent<Recorder>()!;
+        var kept = SceneObject.Find("KeeperChild")!.GetComponent<Recorder>()!;
+        Assert.Equal(new[] { "r:Awake", "r:OnEnable" }, doomed.Journal.Take(2));
+
+        var op = SceneManager.LoadSceneAsync("T.Second");
+        Assert.False(op.IsDone);
+        f.Host.Step();
+        Assert.True(op.IsDone);
+        await op; // completes without error
+        Assert.Contains("r:OnDestroy", doomed.Journal);
+        Assert.DoesNotContain("r:OnDestroy", kept.Journal);
+        Assert.NotNull(SceneObject.Find("KeeperChild"));
+        Assert.Equal(new[] { "wake:set-by-builder:True", "enable" }, Boot.Seen);
+    }
+
+    [Fact]
+    public async Task An_unknown_scene_faults_the_load_and_leaves_the_current_scene()
+    {
+        using var f = new HostFixture();
+        SceneManager.Register("T.Only", () => new SceneObject("Here"));
+        SceneManager.LoadScene("T.Only");
+        f.Host.Step();
+        var op = SceneManager.LoadSceneAsync("T.Nowhere");
+        await Assert.ThrowsAsync<InvalidOperationException>(async () => await op);
+        f.Host.Step();
+        Assert.Equal("T.Only", SceneManager.ActiveSceneName);
+        Assert.NotNull(SceneObject.Find("Here"));
+        Assert.Contains(f.Errors, e => e.Contains("T.Nowhere"));
+    }
+
+    [Fact]
+    public void Find_and_component_queries_see_only_active_objects()
+    {
+        using var f = new HostFixture();
+        var a = new SceneObject("A").AddComponent<Recorder>();
+        var b = new SceneObject("B").AddComponent<Recorder>();
+        b.SceneObject.SetActive(false);
+        Assert.Same(a, SceneObject.FindFirstComponent<Recorder>());
+        Assert.Equal(1, SceneObject.CountActiveComponents<Recorder>());
+        Assert.Null(SceneObject.Find("B"));
+        a.Enabled = false;
+        Assert.Null(SceneObject.FindFirstComponent<Recorder>());
+    }
+}

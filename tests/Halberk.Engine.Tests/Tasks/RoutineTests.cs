@@ -1,0 +1,109 @@
+using System.Collections;
+using Halberk.Engine.Host;
+using Halberk.Engine.Tasks;
+
+namespace Halberk.Engine.Tests.Tasks;
+
+public class RoutineTests
+{
+    private sealed class Runner : Behaviour
+    {
+        public readonly List<string> Log = new();
+
+        public IEnumerator Outer()
+        {
+            Log.Add($"outer start f{Time.FrameCount}");
+            yield return Inner();
+            Log.Add($"outer resumed f{Time.FrameCount}");
+            yield return new WaitForSeconds(0.5f);
+            Log.Add($"after half second f{Time.FrameCount}");
+        }
+
+        private IEnumerator Inner()
+        {
+            Log.Add($"inner start f{Time.FrameCount}");
+            yield return null;
+            yield return new WaitForFrames(2);
+            Log.Add($"inner end f{Time.FrameCount}");
+        }
+
+        public IEnumerator Forever()
+        {
+            while (true)
+            {
+                Log.Add("tick");
+                yield return null;
+            }
+        }
+    }
+
+    [Fact]
+    public void Routines_run_to_their_first_wait_at_once_and_parents_resume_in_the_frame_a_nested_routine_ends()
+    {
+        using var f = new HostFixture();
+        var r = new SceneObject("r").AddComponent<Runner>();
+        var routine = r.StartRoutine(r.Outer());
+        Assert.Equal(new[] { "outer start f0", "inner start f0" }, r.Log);
+
+        f.Host.Step(3);
+        Assert.Equal("inner end f3", r.Log[2]);
+        Assert.Equal("outer resumed f3", r.Log[3]);
+
+        f.Host.Step(29);
+        Assert.False(routine.IsDone);
+        f.Host.Step(1);
+        Assert.Equal("after half second f33", r.Log[4]);
+        Assert.True(routine.IsDone);
+    }
+
+    [Fact]
+    public void A_routine_waiting_on_scaled_time_stands_still_at_time_scale_zero()
+    {
+        using var f = new HostFixture();
+        var r = new SceneObject("r").AddComponent<Runner>();
+        r.StartRoutine(r.Outer());
+        f.Host.Step(3);
+        Time.TimeScale = 0;
+        f.Host.Step(120);
+        Assert.Equal(4, r.Log.Count);
+        Time.TimeScale = 1;
+        f.Host.Step(31);
+        Assert.Equal(5, r.Log.Count);
+    }
+
+    [Theory]
+    [InlineData("deactivate")]
+    [InlineData("destroy")]
+    public void A_routine_stops_with_its_owner(string how)
+    {
+        using var f = new HostFixture();
+        var r = new SceneObject("r").AddComponent<Runner>();
+        var routine = r.StartRoutine(r.Forever());
+        f.Host.Step(2);
+        if (how == "destroy")
+        {
+            SceneObject.Destroy(r.SceneObject);
+        }
+        else
+        {
+            r.SceneObject.SetActive(false);
+        }
+        var ticks = r.Log.Count;
+        f.Host.Step(3);
+        Assert.True(routine.IsDone);
+        Assert.Equal(ticks, r.Log.Count);
+        Assert.Equal(0, f.Host.RunningRoutines);
+    }
+
+    [Fact]
+    public void A_plain_disable_does_not_stop_routines()
+    {
+        using var f = new HostFixture();
+        var r = new SceneObject("r").AddComponent<Runner>();
+        var routine = r.StartRoutine(r.Forever());
+        r.Enabled = false;
+        f.Host.Step(2);
+        Assert.False(routine.IsDone);
+        Assert.Equal(3, r.Log.Count);
+    }
+}

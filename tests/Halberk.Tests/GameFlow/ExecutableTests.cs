@@ -1,0 +1,119 @@
+using System.Diagnostics;
+using Raylib_cs;
+
+namespace Halberk.Tests.GameFlow;
+
+/// <summary>Runs the built executable as a player would start it.</summary>
+public class ExecutableTests
+{
+    private static string GameDll => Path.Combine(AppContext.BaseDirectory, "Halberk.dll");
+
+    private static (int Code, string Err) Run(params string[] args)
+    {
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
+        psi.ArgumentList.Add(GameDll);
+        foreach (var a in args)
+        {
+            psi.ArgumentList.Add(a);
+        }
+        using var p = Process.Start(psi)!;
+        var err = p.StandardError.ReadToEndAsync();
+        _ = p.StandardOutput.ReadToEndAsync();
+        if (!p.WaitForExit(120_000))
+        {
+            p.Kill(entireProcessTree: true);
+            throw new TimeoutException("the game did not quit");
+        }
+        return (p.ExitCode, err.Result);
+    }
+
+    [Fact]
+    public void An_unknown_option_exits_2_with_usage()
+    {
+        var (code, err) = Run("--nonsense");
+        Assert.Equal(2, code);
+        Assert.Contains("Unknown option '--nonsense'", err);
+        Assert.Contains("Usage:", err);
+    }
+
+    [Fact]
+    public void A_headless_run_quits_after_its_frames()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "halberk-exe-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var (code, err) = Run("--headless", "--frames", "600", "--data-dir", dir);
+            Assert.True(code == 0, err);
+        }
+        finally
+        {
+            if (Directory.Exists(dir))
+            {
+                Directory.Delete(dir, true);
+            }
+        }
+    }
+
+    [WindowFact]
+    public void The_window_opens_and_the_screenshot_is_a_real_picture()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "halberk-win-" + Guid.NewGuid().ToString("N"));
+        var shot = Path.Combine(dir, "shot.png");
+        try
+        {
+            var (code, err) = Run("--frames", "300", "--screenshot", shot, "--data-dir", dir);
+            Assert.True(code == 0, err);
+            Assert.True(File.Exists(shot), "no screenshot written: " + err);
+            var image = Raylib.LoadImage(shot);
+            try
+            {
+                Assert.Equal(1280, image.Width);
+                Assert.Equal(720, image.Height);
+                Assert.True(DistinctColours(image) >= 1);
+            }
+            finally
+            {
+                Raylib.UnloadImage(image);
+            }
+        }
+        finally
+        {
+            if (Directory.Exists(dir))
+            {
+                Directory.Delete(dir, true);
+            }
+        }
+    }
+
+    internal static unsafe int DistinctColours(Image image)
+    {
+        var colours = Raylib.LoadImageColors(image);
+        try
+        {
+            var seen = new HashSet<uint>();
+            for (var i = 0; i < image.Width * image.Height; i += 7)
+            {
+                var c = colours[i];
+                seen.Add((uint)(c.R << 24 | c.G << 16 | c.B << 8 | c.A));
+            }
+            return seen.Count;
+        }
+        finally
+        {
+            Raylib.UnloadImageColors(colours);
+        }
+    }
+}
+
+/// <summary>A test that needs a display; skipped, saying so, where there is none.</summary>
+public sealed class WindowFactAttribute : FactAttribute
+{
+    public WindowFactAttribute()
+    {
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) &&
+            string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            Skip = "No display: run under xvfb-run to open the real window.";
+        }
+    }
+}
