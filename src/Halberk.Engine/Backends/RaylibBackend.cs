@@ -91,7 +91,8 @@ public sealed class RaylibBackend : IPlatformBackend
 
     public void ApplyFramePacing(int targetFrameRate, int vSyncCount)
     {
-        Raylib.SetTargetFPS(targetFrameRate > 0 ? targetFrameRate : 0);
+        // no rate set yet: cap at 60 rather than spin the CPU
+        Raylib.SetTargetFPS(targetFrameRate > 0 ? targetFrameRate : 60);
         if (vSyncCount != _appliedVSync)
         {
             _appliedVSync = vSyncCount;
