@@ -1,0 +1,164 @@
+using Halberk.Engine.Host;
+
+namespace Halberk.Engine.Tween;
+
+/// <summary>
+/// Runs the host's tweens after the frame pass, each on scaled or real time. New tweens start on
+/// top of running ones; nothing here kills tweens that were not asked for.
+/// </summary>
+public sealed class TweenRunner : IDisposable
+{
+    private readonly List<Tweener> _active = new();
+    private readonly List<Tweener> _added = new();
+    private readonly EngineHost? _host;
+    private readonly Action _hook;
+
+    public TweenRunner()
+    {
+        _host = EngineHost.Current;
+        _hook = Update;
+        _host?.AddFrameHook(FramePhase.AfterUpdate, _hook);
+    }
+
+    /// <summary>The running host's runner, made on first use.</summary>
+    public static TweenRunner? Current => EngineHost.Current?.GetService<TweenRunner>();
+
+    /// <summary>Tweens running or waiting to start, sequences counted once.</summary>
+    public int ActiveCount
+    {
+        get
+        {
+            var n = 0;
+            foreach (var t in _active)
+            {
+                n += t.IsActive ? 1 : 0;
+            }
+            foreach (var t in _added)
+            {
+                n += t.IsActive ? 1 : 0;
+            }
+            return n;
+        }
+    }
+
+    internal void Add(Tweener tween) => _added.Add(tween);
+
+    internal void Detach(Tweener tween)
+    {
+        _added.Remove(tween);
+        _active.Remove(tween);
+    }
+
+    /// <summary>Kills the tweens of a target (a scene object also matches its transform); returns how many.</summary>
+    public int Kill(object target, bool complete = false) =>
+        KillWhere(t => t.Target == target || (target is SceneObject o && t.Target == o.Transform), complete);
+
+    public int KillById(object id, bool complete = false) => KillWhere(t => Equals(t.Id, id), complete);
+
+    public bool IsTweening(object target)
+    {
+        foreach (var t in _active)
+        {
+            if (t.IsActive && (t.Target == target || (t is TweenSequence s && s.Contains(c => c.Target == target))))
+            {
+                return true;
+            }
+        }
+        foreach (var t in _added)
+        {
+            if (t.IsActive && t.Target == target)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private int KillWhere(Func<Tweener, bool> match, bool complete)
+    {
+        var killed = 0;
+        foreach (var list in new[] { _active, _added })
+        {
+            foreach (var t in list.ToArray())
+            {
+                if (!t.IsActive)
+                {
+                    continue;
+                }
+                if (match(t))
+                {
+                    t.Kill(complete);
+                    killed++;
+                }
+                else if (t is TweenSequence s)
+                {
+                    killed += KillInSequence(s, match, complete);
+                }
+            }
+        }
+        return killed;
+    }
+
+    private static int KillInSequence(TweenSequence s, Func<Tweener, bool> match, bool complete)
+    {
+        var killed = 0;
+        var found = new List<Tweener>();
+        Collect(s, match, found);
+        foreach (var t in found)
+        {
+            t.Kill(complete);
+            killed++;
+        }
+        return killed;
+    }
+
+    private static void Collect(TweenSequence s, Func<Tweener, bool> match, List<Tweener> into)
+    {
+        if (!s.Contains(match))
+        {
+            return;
+        }
+        // walk the sequence's children through Contains' matcher to find them
+        s.Contains(t =>
+        {
+            if (match(t))
+            {
+                into.Add(t);
+            }
+            return false;
+        });
+    }
+
+    private void Update()
+    {
+        if (_added.Count > 0)
+        {
+            _active.AddRange(_added);
+            _added.Clear();
+        }
+        var scaled = Time.DeltaTime;
+        var unscaled = Time.UnscaledDeltaTime;
+        var removed = false;
+        // tweens added by callbacks during this loop wait in _added for the next frame
+        for (var i = 0; i < _active.Count; i++)
+        {
+            var t = _active[i];
+            if (!t.IsActive || t.Owner != null)
+            {
+                removed = true;
+                continue;
+            }
+            if (t.Advance(t.UnscaledTime ? unscaled : scaled))
+            {
+                t.Kill();
+                removed = true;
+            }
+        }
+        if (removed)
+        {
+            _active.RemoveAll(t => !t.IsActive || t.Owner != null);
+        }
+    }
+
+    public void Dispose() => _host?.RemoveFrameHook(FramePhase.AfterUpdate, _hook);
+}

@@ -1,0 +1,222 @@
+using System.Numerics;
+using Halberk.Engine.Host;
+using Halberk.Engine.Tween;
+
+namespace Halberk.Engine.Tests.Tween;
+
+public sealed class TweenTests : IDisposable
+{
+    private readonly HostFixture _fixture = new();
+
+    public void Dispose() => _fixture.Dispose();
+
+    [Theory]
+    [InlineData(Ease.Default)]
+    [InlineData(Ease.Linear)]
+    [InlineData(Ease.OutQuad)]
+    [InlineData(Ease.InCubic)]
+    [InlineData(Ease.OutElastic)]
+    [InlineData(Ease.InOutSine)]
+    [InlineData(Ease.OutBack)]
+    public void MoveEndsExactlyOnTarget(Ease ease)
+    {
+        var o = new SceneObject("mover");
+        o.Transform.Position = new Vector3(0.1f, 0.2f, 0.3f);
+        var target = new Vector3(1.2345679f, -7.654321f, 3.3333333f);
+        var completed = 0;
+        o.Transform.MoveTo(target, 0.7f).SetEase(ease).OnComplete(() => completed++);
+        _fixture.Host.StepSeconds(0.35);
+        Assert.NotEqual(target, o.Transform.Position);
+        _fixture.Host.StepSeconds(1);
+        Assert.Equal(target, o.Transform.Position);
+        Assert.Equal(1, completed);
+    }
+
+    [Fact]
+    public void KillByTargetStopsOnlyThatTargetsTweens()
+    {
+        var a = new SceneObject("a");
+        var b = new SceneObject("b");
+        a.Transform.MoveTo(new Vector3(10, 0, 0), 1f);
+        a.Transform.ScaleTo(3f, 1f);
+        var bDone = false;
+        b.Transform.MoveTo(new Vector3(0, 10, 0), 1f).OnComplete(() => bDone = true);
+        var aDone = false;
+        Tweens.Sequence(a).Append(a.Transform.LocalRotateTo(new Vector3(0, 90, 0), 1f)).OnComplete(() => aDone = true);
+        _fixture.Host.StepSeconds(0.5);
+        var stoppedAt = a.Transform.Position;
+
+        // the transform's own tweens and the one inside the sequence, then the sequence itself
+        Assert.Equal(3, Tweens.Kill(a.Transform));
+        Assert.Equal(1, Tweens.Kill(a));
+
+        _fixture.Host.StepSeconds(1);
+        Assert.Equal(stoppedAt, a.Transform.Position);
+        Assert.False(aDone);
+        Assert.True(bDone);
+        Assert.Equal(new Vector3(0, 10, 0), b.Transform.Position);
+        Assert.False(Tweens.IsTweening(a.Transform));
+    }
+
+    [Fact]
+    public void KillWithCompleteJumpsToEndAndCallsBack()
+    {
+        var o = new SceneObject("o");
+        var done = 0;
+        o.Transform.LocalMoveYTo(5f, 2f).OnComplete(() => done++);
+        _fixture.Host.Step(3);
+        Tweens.Kill(o.Transform, complete: true);
+        Assert.Equal(5f, o.Transform.LocalPosition.Y);
+        Assert.Equal(1, done);
+        _fixture.Host.Step(3);
+        Assert.Equal(1, done);
+    }
+
+    [Fact]
+    public void UnscaledTweensRunWhileTimeIsStopped()
+    {
+        var scaled = new SceneObject("scaled");
+        var unscaled = new SceneObject("unscaled");
+        scaled.Transform.LocalMoveXTo(1f, 0.5f);
+        unscaled.Transform.LocalMoveXTo(1f, 0.5f).SetUnscaledTime();
+        Time.TimeScale = 0f;
+        _fixture.Host.StepSeconds(1);
+        Assert.Equal(0f, scaled.Transform.LocalPosition.X);
+        Assert.Equal(1f, unscaled.Transform.LocalPosition.X);
+        Time.TimeScale = 1f;
+        _fixture.Host.StepSeconds(1);
+        Assert.Equal(1f, scaled.Transform.LocalPosition.X);
+    }
+
+    [Fact]
+    public void LoopedPulseSequenceRestartsAndCompletesOnce()
+    {
+        var o = new SceneObject("pulse");
+        var completed = 0;
+        var peaks = 0;
+        var wasUp = false;
+        var seq = Tweens.Sequence(o.Transform);
+        seq.Append(o.Transform.ScaleTo(1.1f, 0.25f).SetEase(Ease.OutQuad))
+            .Append(o.Transform.ScaleTo(1f, 0.25f).SetEase(Ease.OutQuad))
+            .SetLoops(3, LoopType.Restart)
+            .OnComplete(() =>
+            {
+                completed++;
+                o.Transform.LocalScale = Vector3.One;
+            });
+        seq.OnUpdate(() =>
+        {
+            var up = o.Transform.LocalScale.X > 1.09f;
+            if (up && !wasUp)
+            {
+                peaks++;
+            }
+            wasUp = up;
+        });
+        Assert.Equal(1.5f, seq.TotalDuration, 4);
+        _fixture.Host.StepSeconds(1.4);
+        Assert.Equal(0, completed);
+        _fixture.Host.StepSeconds(0.2);
+        Assert.Equal(1, completed);
+        Assert.Equal(3, peaks);
+        Assert.Equal(Vector3.One, o.Transform.LocalScale);
+    }
+
+    [Fact]
+    public void SequenceRunsAppendJoinIntervalAndCallbacksInOrder()
+    {
+        var a = new SceneObject("a");
+        var b = new SceneObject("b");
+        var log = new List<string>();
+        Tweens.Sequence()
+            .Append(a.Transform.LocalMoveXTo(1f, 0.5f).OnComplete(() => log.Add("a")))
+            .Join(b.Transform.LocalMoveXTo(2f, 0.25f).OnComplete(() => log.Add("b")))
+            .AppendInterval(0.5f)
+            .AppendCallback(() => log.Add("call"))
+            .OnComplete(() => log.Add("done"));
+        _fixture.Host.StepSeconds(0.3);
+        Assert.Equal(["b"], log);
+        Assert.Equal(2f, b.Transform.LocalPosition.X);
+        _fixture.Host.StepSeconds(0.4);
+        Assert.Equal(["b", "a"], log);
+        _fixture.Host.StepSeconds(0.5);
+        Assert.Equal(["b", "a", "call", "done"], log);
+    }
+
+    [Fact]
+    public void DelayRelativeAndYoyo()
+    {
+        var o = new SceneObject("o");
+        o.Transform.LocalPosition = new Vector3(2, 0, 0);
+        o.Transform.LocalMoveXTo(3f, 0.5f).SetRelative().SetDelay(0.5f).SetEase(Ease.Linear);
+        _fixture.Host.StepSeconds(0.45);
+        Assert.Equal(2f, o.Transform.LocalPosition.X);
+        _fixture.Host.StepSeconds(0.7);
+        Assert.Equal(5f, o.Transform.LocalPosition.X);
+
+        var y = new SceneObject("y");
+        y.Transform.LocalMoveYTo(1f, 0.5f).SetLoops(2, LoopType.Yoyo);
+        _fixture.Host.StepSeconds(0.5);
+        Assert.True(y.Transform.LocalPosition.Y > 0.9f);
+        _fixture.Host.StepSeconds(0.6);
+        Assert.Equal(0f, y.Transform.LocalPosition.Y);
+    }
+
+    [Fact]
+    public void JumpArcsAndLandsOnEnd()
+    {
+        var o = new SceneObject("jumper");
+        var end = new Vector3(4, 0, 2);
+        var top = 0f;
+        o.Transform.JumpTo(end, 2f, 1, 1f, local: true).SetEase(Ease.InOutSine).OnUpdate(() => top = MathF.Max(top, o.Transform.LocalPosition.Y));
+        _fixture.Host.StepSeconds(1.1);
+        Assert.Equal(end, o.Transform.LocalPosition);
+        Assert.InRange(top, 1.9f, 2.01f);
+    }
+
+    [Fact]
+    public void ShakeMovesAndReturnsToWhereItStarted()
+    {
+        var o = new SceneObject("shaken");
+        o.Transform.LocalPosition = new Vector3(1, 2, 3);
+        var maxOffset = 0f;
+        o.Transform.ShakePosition(0.25f, 0.1f, 2, 0f).OnUpdate(() =>
+            maxOffset = MathF.Max(maxOffset, Vector3.Distance(o.Transform.LocalPosition, new Vector3(1, 2, 3))));
+        _fixture.Host.StepSeconds(0.4);
+        Assert.Equal(new Vector3(1, 2, 3), o.Transform.LocalPosition);
+        Assert.InRange(maxOffset, 0.01f, 0.1001f);
+    }
+
+    [Fact]
+    public void TweenOfDestroyedObjectStopsQuietly()
+    {
+        var o = new SceneObject("gone");
+        var done = false;
+        o.Transform.MoveTo(Vector3.One, 0.5f).OnComplete(() => done = true);
+        _fixture.Host.Step(2);
+        SceneObject.Destroy(o);
+        _fixture.Host.StepSeconds(1);
+        Assert.False(done);
+        Assert.Equal(0, TweenRunner.Current!.ActiveCount);
+    }
+
+    [Fact]
+    public void FadeAndColourDriveTheirTargets()
+    {
+        var target = new Swatch();
+        target.FadeTo(0f, 0.3f).SetEase(Ease.Linear);
+        target.ColorTo(new Vector4(1, 0, 0, 1), 0.3f);
+        _fixture.Host.StepSeconds(0.15);
+        Assert.InRange(target.Alpha, 0.4f, 0.6f);
+        _fixture.Host.StepSeconds(0.3);
+        Assert.Equal(0f, target.Alpha);
+        Assert.Equal(new Vector4(1, 0, 0, 1), target.Color);
+    }
+
+    private sealed class Swatch : IAlphaTweenTarget, IColorTweenTarget
+    {
+        public float Alpha { get; set; } = 1f;
+
+        public Vector4 Color { get; set; } = Vector4.One;
+    }
+}
