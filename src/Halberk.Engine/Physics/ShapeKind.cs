@@ -1,0 +1,8 @@
+namespace Halberk.Engine.Physics;
+
+internal enum ShapeKind
+{
+    Sphere,
+    Box,
+    Capsule,
+}
