@@ -1,0 +1,122 @@
+using Core.View.Framework.Log;
+using Halberk.Engine.Host;
+
+namespace Core.View;
+
+/// <summary>
+/// View-side log facade. It owns the process's log system: one logger named after the
+/// product, the log folder with its retention rules, a file output and a console output.
+/// </summary>
+public static class DDebug
+{
+    private static Logger? _logger;
+    private static LogDirectory? _logDirectory;
+    private static LogFile? _logFile;
+    private static bool _isInit;
+
+    /// <summary>Turns debug printing on in a release build; set it before <see cref="Initialization"/>.</summary>
+    public static bool IsDebugMode;
+
+    public static bool IsPrintDebug { get; set; }
+
+    /// <summary>The run's log file, or null when it could not be made (then only the console gets lines).</summary>
+    internal static LogFile? LogFile => _logFile;
+
+    /// <summary>Starts the log system once per process.</summary>
+    public static void Initialization()
+    {
+        if (_isInit)
+        {
+            return;
+        }
+        _isInit = true;
+        _logger = LogSystem.GetLogger(Application.ProductName);
+
+        var debugBuild = Application.IsDebugBuild;
+        IsPrintDebug = debugBuild || IsDebugMode;
+        var days = debugBuild ? 30 : 10;
+        var count = debugBuild ? 64 : 8;
+        var bytes = debugBuild ? 134217728 : 67108864;
+
+        var config = new LogConfig();
+        // A log file that cannot be made (read-only or unusable folder) must not stop start-up:
+        // the game goes on with the console alone and says why.
+        try
+        {
+            _logDirectory = new LogDirectory(Path.Combine("Logs", "Game"), ".log");
+            _logDirectory.DeleteLogsBefore(LogSystem.Clock.GetLocalNow().DateTime.AddDays(-days));
+            _logDirectory.DeleteOldLogsLimitCount(count);
+            _logDirectory.DeleteOldLogsLimitSize(bytes);
+            _logFile = new LogFile(_logDirectory.GetLogFile())
+            {
+                AutoFlush = true,
+                Mask = debugBuild ? LogSeverity.All : LogSeverity.NoDebug,
+            };
+            LogFile.DiskFullEvent += OnDiskFull;
+            config.AddAppender(_logFile);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            _logFile = null;
+            EngineConsole.LogError("Log file could not be created, logging to the console only: " + e.Message);
+        }
+        config.AddAppender(new LogConsole());
+        LogSystem.Config = config;
+    }
+
+    /// <summary>Unhooks the disk-full handler; the outputs stay open and every line so far is on disk.</summary>
+    public static void Destroy()
+    {
+        if (_isInit)
+        {
+            LogFile.DiskFullEvent -= OnDiskFull;
+        }
+    }
+
+    public static void OnDiskFull() => _logDirectory?.DeleteOldLogsLimitCount(1);
+
+    public static void LogDebug(string log)
+    {
+        if (_isInit && IsPrintDebug)
+        {
+            _logger!.Debug(log);
+        }
+    }
+
+    public static void LogInfo(string log)
+    {
+        if (_isInit)
+        {
+            _logger!.Info(log);
+        }
+    }
+
+    public static void LogWarning(string log)
+    {
+        if (_isInit)
+        {
+            _logger!.Warning(log);
+        }
+    }
+
+    public static void LogError(string log)
+    {
+        if (_isInit)
+        {
+            _logger!.Error(log);
+        }
+    }
+
+    /// <summary>Closes the outputs and forgets the start (tests run many hosts in one process).</summary>
+    internal static void ResetForTests()
+    {
+        Destroy();
+        LogSystem.ResetForTests();
+        _logFile = null;
+        _logDirectory = null;
+        _logger = null;
+        _isInit = false;
+        IsPrintDebug = false;
+        IsDebugMode = false;
+    }
+}

@@ -1,0 +1,123 @@
+using System.Diagnostics;
+using System.Globalization;
+using Halberk.Engine.Host;
+
+namespace Core.View.Framework.Log;
+
+/// <summary>One log record. The message of a format form and the stack trace are made on first read.</summary>
+public struct LogItem
+{
+    public Thread Thread;
+    public DateTime RecordTime;
+    public string LoggerName;
+    public LogSeverity Severity;
+    public string MessageFormat;
+    public object?[] MessageArgs;
+    public Exception? Exception;
+    public EngineObject? Context;
+    public int SkipFrames;
+    private string? stackTrace;
+    private string? message;
+
+    public LogItem(string loggerName, LogSeverity severity, string? message)
+        : this(loggerName, severity, null, null, message, string.Empty, [])
+    {
+    }
+
+    public LogItem(string loggerName, LogSeverity severity, Exception? exception, string? message)
+        : this(loggerName, severity, null, exception, message, string.Empty, [])
+    {
+    }
+
+    public LogItem(string loggerName, LogSeverity severity, EngineObject? context, string? message)
+        : this(loggerName, severity, context, null, message, string.Empty, [])
+    {
+    }
+
+    public LogItem(string loggerName, LogSeverity severity, EngineObject? context, Exception? exception, string? message)
+        : this(loggerName, severity, context, exception, message, string.Empty, [])
+    {
+    }
+
+    public LogItem(string loggerName, LogSeverity severity, string format, object?[] args)
+        : this(loggerName, severity, null, null, null, format, args)
+    {
+    }
+
+    public LogItem(string loggerName, LogSeverity severity, EngineObject? context, string format, object?[] args)
+        : this(loggerName, severity, context, null, null, format, args)
+    {
+    }
+
+    public LogItem(string loggerName, LogSeverity severity, Exception? exception, string format, object?[] args)
+        : this(loggerName, severity, null, exception, null, format, args)
+    {
+    }
+
+    public LogItem(string loggerName, LogSeverity severity, EngineObject? context, Exception? exception, string format, object?[] args)
+        : this(loggerName, severity, context, exception, null, format, args)
+    {
+    }
+
+    /// <summary>A record with a stack trace of its own (messages taken from the console).</summary>
+    public LogItem(string loggerName, LogSeverity severity, string? message, string? stackTrace)
+        : this(loggerName, severity, null, null, message, string.Empty, [])
+    {
+        this.stackTrace = stackTrace;
+    }
+
+    private LogItem(string loggerName, LogSeverity severity, EngineObject? context, Exception? exception,
+        string? message, string format, object?[] args)
+    {
+        Thread = Thread.CurrentThread;
+        RecordTime = LogSystem.Clock.GetUtcNow().UtcDateTime;
+        LoggerName = loggerName;
+        Severity = severity;
+        Context = context;
+        Exception = exception;
+        MessageFormat = format;
+        MessageArgs = args ?? [];
+        SkipFrames = 2;
+        stackTrace = null;
+        // A format form leaves the message to be made when an output first reads it.
+        this.message = message ?? (format.Length == 0 ? string.Empty : null);
+    }
+
+    public string Message
+    {
+        get
+        {
+            if (message == null)
+            {
+                try
+                {
+                    message = string.Format(CultureInfo.InvariantCulture, MessageFormat, MessageArgs);
+                }
+                catch (FormatException)
+                {
+                    // A bad format must not lose the line.
+                    message = MessageFormat;
+                }
+            }
+            return message;
+        }
+        set => message = value;
+    }
+
+    public string StackTrace
+    {
+        get
+        {
+            if (string.IsNullOrEmpty(stackTrace))
+            {
+                stackTrace = new StackTrace(SkipFrames + 1, true).ToString().TrimEnd();
+            }
+            return stackTrace;
+        }
+        set => stackTrace = value;
+    }
+
+    /// <summary>The record time in the log clock's local zone.</summary>
+    public readonly DateTime LocalRecordTime =>
+        TimeZoneInfo.ConvertTimeFromUtc(DateTime.SpecifyKind(RecordTime, DateTimeKind.Utc), LogSystem.Clock.LocalTimeZone);
+}

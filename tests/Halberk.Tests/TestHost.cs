@@ -1,0 +1,65 @@
+using Core.View;
+using Halberk.Engine.Backends;
+using Halberk.Engine.Host;
+
+namespace Halberk.Tests;
+
+/// <summary>A headless host over its own temporary data folder, with the log system reset around it.</summary>
+public sealed class TestHost : IDisposable
+{
+    public TestHost(bool debug = false, TimeProvider? wall = null, string? dataDir = null)
+    {
+        DataDir = dataDir ?? Directory.CreateTempSubdirectory("halberk-test-").FullName;
+        DDebug.ResetForTests();
+        var options = new HostOptions
+        {
+            Headless = true,
+            DataDir = DataDir,
+            InMemorySettings = true,
+            DebugBuild = debug,
+        };
+        if (wall != null)
+        {
+            options.WallClock = wall;
+        }
+        Backend = new HeadlessBackend();
+        Host = new EngineHost(options, Backend);
+    }
+
+    public string DataDir { get; }
+
+    public EngineHost Host { get; }
+
+    public HeadlessBackend Backend { get; }
+
+    public string LogFolder => Path.Combine(DataDir, "Logs", "Game");
+
+    /// <summary>Everything written to the run's log file so far.</summary>
+    public string LogText()
+    {
+        var file = DDebug.LogFile?.CurrentPath;
+        if (file == null || !File.Exists(file))
+        {
+            return string.Empty;
+        }
+        using var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        using var reader = new StreamReader(stream);
+        return reader.ReadToEnd();
+    }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        DDebug.ResetForTests();
+        try
+        {
+            Directory.Delete(DataDir, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+        catch (UnauthorizedAccessException)
+        {
+        }
+    }
+}
