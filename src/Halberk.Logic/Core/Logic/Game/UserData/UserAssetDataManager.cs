@@ -1,0 +1,13 @@
+namespace Core.Logic.Game.UserData;
+
+/// <summary>Keeper of the player's asset record; saves go through the hook the view registers.</summary>
+public static class UserAssetDataManager
+{
+    private static Action? _onSaveData;
+
+    /// <summary>Stores the save hook, replacing any earlier one.</summary>
+    public static void RegisterEvent(Action onSaveData) => _onSaveData = onSaveData;
+
+    /// <summary>Called after every change to the record; without a hook nothing is written.</summary>
+    public static void SaveData() => _onSaveData?.Invoke();
+}
