@@ -1,0 +1,146 @@
+using Core.View;
+using Core.View.Framework.Event;
+
+namespace Halberk.Tests.Core.View.Framework.Event;
+
+public class EventManagerTests
+{
+    private static EventManager Bus => EventManager.Instance;
+
+    [Fact]
+    public void Listeners_run_in_order_and_the_last_removal_drops_the_entry()
+    {
+        using var t = new TestHost();
+        DDebug.Initialization();
+        var calls = new List<string>();
+        CallBack a = () => calls.Add("A");
+        CallBack b = () => calls.Add("B");
+        Bus.AddListener(EventEnum.GameRetry, a);
+        Bus.AddListener(EventEnum.GameRetry, b);
+        Bus.BroadCast(EventEnum.GameRetry);
+        Bus.RemoveListener(EventEnum.GameRetry, a);
+        Bus.BroadCast(EventEnum.GameRetry);
+        Bus.RemoveListener(EventEnum.GameRetry, b);
+        Assert.False(Bus.HasListeners(EventEnum.GameRetry));
+        Bus.BroadCast(EventEnum.GameRetry);
+        Assert.Equal(["A", "B", "B"], calls);
+        Assert.Contains("未找到对应的0参数事件: GameRetry", t.LogText());
+    }
+
+    [Fact]
+    public void A_listener_added_twice_runs_twice_and_one_removal_leaves_one()
+    {
+        using var t = new TestHost();
+        var n = 0;
+        CallBack<int> add = v => n += v;
+        Bus.AddListener(EventEnum.GoldNumAddEvent, add);
+        Bus.AddListener(EventEnum.GoldNumAddEvent, add);
+        Bus.BroadCast(EventEnum.GoldNumAddEvent, 5);
+        Bus.RemoveListener(EventEnum.GoldNumAddEvent, add);
+        Bus.BroadCast(EventEnum.GoldNumAddEvent, 1);
+        Bus.RemoveListener(EventEnum.GoldNumAddEvent, add);
+        Assert.Equal(11, n);
+        Assert.False(Bus.HasListeners(EventEnum.GoldNumAddEvent));
+    }
+
+    [Fact]
+    public void Null_listeners_and_removals_from_empty_ids_change_nothing()
+    {
+        Bus.AddListener(EventEnum.CarAccelerate, (CallBack?)null);
+        Bus.AddListener<int, int, int, int, int>(EventEnum.CarAccelerate, null);
+        Bus.RemoveListener(EventEnum.CarAccelerate, () => { });
+        Bus.RemoveListener<float, string>(EventEnum.CarAccelerate, (_, _) => { });
+        Assert.False(Bus.HasListeners(EventEnum.CarAccelerate));
+    }
+
+    [Fact]
+    public void Adding_a_listener_of_another_argument_list_fails_and_keeps_the_old_ones()
+    {
+        using var t = new TestHost();
+        var got = 0;
+        CallBack<int> ints = v => got = v;
+        Bus.AddListener(EventEnum.UpdatePlayerMoneyEvent, ints);
+        try
+        {
+            Assert.Throws<InvalidOperationException>(() => Bus.AddListener<float>(EventEnum.UpdatePlayerMoneyEvent, _ => { }));
+            Bus.BroadCast(EventEnum.UpdatePlayerMoneyEvent, 42);
+            Assert.Equal(42, got);
+        }
+        finally
+        {
+            Bus.RemoveListener(EventEnum.UpdatePlayerMoneyEvent, ints);
+        }
+    }
+
+    [Fact]
+    public void A_broadcast_with_the_wrong_arguments_calls_nobody_but_is_logged()
+    {
+        using var t = new TestHost();
+        DDebug.Initialization();
+        var called = false;
+        CallBack<int> stars = _ => called = true;
+        Bus.AddListener(EventEnum.GameWin, stars);
+        try
+        {
+            Bus.BroadCast(EventEnum.GameWin);
+            Bus.BroadCast(EventEnum.GameWin, 2f);
+        }
+        finally
+        {
+            Bus.RemoveListener(EventEnum.GameWin, stars);
+        }
+        Assert.False(called);
+        Assert.Contains("Event GameWin was broadcast as CallBack", t.LogText());
+    }
+
+    [Fact]
+    public void A_failing_listener_is_logged_and_the_rest_still_hear_the_event()
+    {
+        using var t = new TestHost();
+        DDebug.Initialization();
+        var heard = new List<int>();
+        CallBack<int> bad = _ => throw new InvalidOperationException("listener broke");
+        CallBack<int> good = v => heard.Add(v);
+        Bus.AddListener(EventEnum.OnLoadingUIEvent, bad);
+        Bus.AddListener(EventEnum.OnLoadingUIEvent, good);
+        try
+        {
+            Bus.BroadCast(EventEnum.OnLoadingUIEvent, 30);
+        }
+        finally
+        {
+            Bus.RemoveListener(EventEnum.OnLoadingUIEvent, bad);
+            Bus.RemoveListener(EventEnum.OnLoadingUIEvent, good);
+        }
+        Assert.Equal([30], heard);
+        Assert.Contains("listener broke", t.LogText());
+    }
+
+    [Fact]
+    public void A_listener_that_removes_itself_finishes_the_current_broadcast_only()
+    {
+        var calls = new List<string>();
+        CallBack<string>? self = null;
+        self = v =>
+        {
+            calls.Add("self " + v);
+            Bus.RemoveListener(EventEnum.PopHintEvent, self);
+        };
+        CallBack<string> other = v => calls.Add("other " + v);
+        Bus.AddListener(EventEnum.PopHintEvent, self);
+        Bus.AddListener(EventEnum.PopHintEvent, other);
+        Bus.BroadCast(EventEnum.PopHintEvent, "1");
+        Bus.BroadCast(EventEnum.PopHintEvent, "2");
+        Bus.RemoveListener(EventEnum.PopHintEvent, other);
+        Assert.Equal(["self 1", "other 1", "other 2"], calls);
+    }
+
+    [Fact]
+    public void The_ids_are_numbered_as_senders_and_listeners_expect()
+    {
+        Assert.Equal(54, Enum.GetValues<EventEnum>().Length);
+        Assert.Equal(45, (int)EventEnum.OnLoadingUIEvent);
+        Assert.Equal(9, (int)EventEnum.GameRetry);
+        Assert.Equal(53, (int)EventEnum.ShowHeroCardEvent);
+    }
+}
