@@ -1,0 +1,69 @@
+using System.Globalization;
+using System.Numerics;
+using Core.Logic.Framework;
+using Halberk.Engine.Host;
+using Halberk.Engine.Storage;
+
+namespace Com.Kelvoro.AppBase;
+
+/// <summary>Helpers around engine objects, labels, canvas groups and stored integer lists.</summary>
+public static class EngineKit
+{
+    /// <summary>The object's live component of the type, or a new one.</summary>
+    public static T GetOrAddComponent<T>(SceneObject sceneObject) where T : Component, new()
+    {
+        var existing = sceneObject.GetComponent<T>();
+        return existing is null || existing.IsDestroyed ? sceneObject.AddComponent<T>() : existing;
+    }
+
+    public static void Normalize(Transform transform)
+    {
+        transform.LocalPosition = Vector3.Zero;
+        transform.LocalRotation = Quaternion.Identity;
+        transform.LocalScale = Vector3.One;
+    }
+
+    /// <summary>Changes the object's own active flag only when it differs; tells whether it did.</summary>
+    public static bool SetActiveVirtual(SceneObject? sceneObject, bool isActive)
+    {
+        if (sceneObject is null || sceneObject.IsDestroyed || sceneObject.ActiveSelf == isActive)
+        {
+            return false;
+        }
+        sceneObject.SetActive(isActive);
+        return true;
+    }
+
+    /// <summary>Stores the numbers joined by ","; a null or empty list deletes the key.</summary>
+    public static void SetPrefsIntList(string key, List<int>? numbers)
+    {
+        if (numbers == null || numbers.Count == 0)
+        {
+            StoredSettings.DeleteKey(key);
+            return;
+        }
+        StoredSettings.SetString(key, string.Join(",", numbers.Select(n => n.ToString(CultureInfo.InvariantCulture))));
+    }
+
+    /// <summary>The stored numbers; a part that is not an integer is skipped.</summary>
+    public static List<int> GetPrefsIntList(string key)
+    {
+        var result = new List<int>();
+        var text = StoredSettings.GetString(key);
+        if (string.IsNullOrEmpty(text))
+        {
+            return result;
+        }
+        foreach (var part in text.Split(','))
+        {
+            if (int.TryParse(part, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n))
+            {
+                result.Add(n);
+            }
+        }
+        return result;
+    }
+
+    /// <summary>True for a null reference and for a destroyed engine object.</summary>
+    public static bool IsNull(object? obj) => obj is EngineObject engineObject ? EngineObject.IsMissing(engineObject) : obj.IsNull();
+}
