@@ -440,6 +440,29 @@ public class ShippedTablesTests
             }
 
             p.Check(Level(2, 1, 1)?.LevelType == 7, "Levelconfigure", "endless", "LevelType", "the endless level");
+
+            // Pace: a player who wins every level with three stars can keep the home (and so every
+            // hero) within one level of the enemy's heroes, and the tutorial's gold buys a squad.
+            var costs = s.GetHometableListByHomeType(1).OrderBy(h => h.Level).ToList();
+            var diamonds = 0;
+            foreach (var chapter in s.GetChapterleveltable().Values.Where(r => r.GameModel == 1).OrderBy(r => r.ID))
+            {
+                var l = s.GetLevelconfigureByID(chapter.LevelConfigID)!;
+                var home = 1;
+                var spent = 0;
+                while (home < costs.Count && spent + costs[home - 1].Cost <= diamonds)
+                {
+                    spent += costs[home - 1].Cost;
+                    home++;
+                }
+
+                p.Check(costs[home - 1].HeroLevel >= l.HeroLevel - 1, "Levelconfigure", l.ID, "HeroLevel",
+                    $"enemy heroes at level {l.HeroLevel} while {diamonds} diamonds only reach home level {home}");
+                diamonds += l.ArmoryPoint[2];
+            }
+
+            var first = Level(1, 1, 1)!;
+            p.Check(first.MyMoney / s.GetHerotableListByHeroType(2)[0].Cost >= 4, "Levelconfigure", 1, "MyMoney", "the tutorial's gold buys four swordsmen");
             p.Check(unlocked.SetEquals(PlayerTypes), "Levelconfigure", "*", "UnlockHero", "chapter play unlocks all six heroes");
         }
 
