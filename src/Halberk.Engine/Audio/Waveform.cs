@@ -1,0 +1,9 @@
+namespace Halberk.Engine.Audio;
+
+public enum Waveform
+{
+    Sine,
+    Square,
+    Triangle,
+    Saw,
+}
