@@ -1,13 +1,46 @@
 namespace Core.Logic.Game.UserData;
 
-/// <summary>Keeper of the player's asset record; saves go through the hook the view registers.</summary>
+using Core.Model;
+using Core.Model.UserData;
+
+/// <summary>Diamonds and stars. Its save hook stays connected after shut-down releases the others.</summary>
 public static class UserAssetDataManager
 {
-    private static Action? _onSaveData;
+    private static Action? _OnSaveDate;
 
-    /// <summary>Stores the save hook, replacing any earlier one.</summary>
-    public static void RegisterEvent(Action onSaveData) => _onSaveData = onSaveData;
+    public static void RegisterEvent(Action? onSaveData) => _OnSaveDate = onSaveData;
 
-    /// <summary>Called after every change to the record; without a hook nothing is written.</summary>
-    public static void SaveData() => _onSaveData?.Invoke();
+    public static void CreateAssetsData()
+    {
+        var map = Record.AssetsDataDict;
+        map.Clear();
+        foreach (var type in Enum.GetValues<AssetType>())
+        {
+            map[(int)type] = 0;
+        }
+    }
+
+    public static void InitData() => CreateAssetsData();
+
+    public static int GetDiamond() => Get(AssetType.Diamond);
+
+    public static void AddDiamond(int point) => Add(AssetType.Diamond, point);
+
+    /// <summary>No check: the caller makes sure enough diamonds are owned.</summary>
+    public static void ReduceDiamond(int point) => Add(AssetType.Diamond, -point);
+
+    public static int GetCarryStarts() => Get(AssetType.Stars);
+
+    public static void AddStarts(int starts) => Add(AssetType.Stars, starts);
+
+    private static AssetsData Record => UserDataManager.GetAssetsData();
+
+    private static int Get(AssetType type) => Record.AssetsDataDict.GetValueOrDefault((int)type);
+
+    private static void Add(AssetType type, int amount)
+    {
+        var map = Record.AssetsDataDict;
+        map[(int)type] = map.GetValueOrDefault((int)type) + amount;
+        _OnSaveDate?.Invoke();
+    }
 }

@@ -1,16 +1,45 @@
 namespace Core.Logic.Game.UserData;
 
-/// <summary>Keeper of the player's box record; saves go through the hook the view registers.</summary>
+using Core.Model;
+using Core.Model.UserData;
+
+/// <summary>Unopened chests per kind.</summary>
 public static class UserBoxDataManager
 {
-    private static Action? _onSaveData;
+    private static Action? _OnSaveDate;
 
-    /// <summary>Stores the save hook, replacing any earlier one.</summary>
-    public static void RegisterEvent(Action onSaveData) => _onSaveData = onSaveData;
+    public static void RegisterEvent(Action? onSaveData) => _OnSaveDate = onSaveData;
 
-    /// <summary>Clears the save hook.</summary>
-    public static void Release() => _onSaveData = null;
+    public static void Release() => _OnSaveDate = null;
 
-    /// <summary>Called after every change to the record; without a hook nothing is written.</summary>
-    public static void SaveData() => _onSaveData?.Invoke();
+    public static void CreateBoxData()
+    {
+        var map = Record.BoxNumDict;
+        map.Clear();
+        foreach (var type in Enum.GetValues<BoxType>())
+        {
+            map[(int)type] = 0;
+        }
+    }
+
+    /// <summary>Adds chests and marks the kind's red dot new.</summary>
+    public static void AddBox(int boxType, int num)
+    {
+        var map = Record.BoxNumDict;
+        map[boxType] = map.GetValueOrDefault(boxType) + num;
+        _OnSaveDate?.Invoke();
+        UserRedDotDataManager.AddBox(boxType, num);
+    }
+
+    /// <summary>No check: the caller makes sure enough chests are owned.</summary>
+    public static void UseBox(int boxType, int num)
+    {
+        var map = Record.BoxNumDict;
+        map[boxType] = map.GetValueOrDefault(boxType) - num;
+        _OnSaveDate?.Invoke();
+    }
+
+    public static int GetBoxNumByBoxType(int boxType) => Record.BoxNumDict.GetValueOrDefault(boxType);
+
+    private static BoxData Record => UserDataManager.GetBoxData();
 }

@@ -1,0 +1,6 @@
+namespace Core.Model.UserData;
+
+public class LevelStar
+{
+    public int LevelStarNum;
+}
