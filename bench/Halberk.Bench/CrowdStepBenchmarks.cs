@@ -6,7 +6,8 @@ namespace Halberk.Bench;
 
 /// <summary>
 /// One crowd step of agents crossing a circle. The circle grows with the agent count so the crowd keeps the same
-/// density, and agents that arrive turn back, so every step is a busy one. Per-step cost should grow as n log n.
+/// density; the crowd is walked in until neighbours meet, and every measured step starts again from that same
+/// state, so each agent count is measured on the same kind of crowd. Per-step cost should grow as n log n.
 /// </summary>
 [MemoryDiagnoser]
 public class CrowdStepBenchmarks
@@ -16,7 +17,8 @@ public class CrowdStepBenchmarks
     private CrowdSimulation _simulation = null!;
     private int[] _ids = null!;
     private Vector2[] _goals = null!;
-    private Vector2[] _starts = null!;
+    private Vector2[] _positions = null!;
+    private Vector2[] _velocities = null!;
 
     [Params(100, 200, 400, 800, 2000)]
     public int Agents { get; set; }
@@ -38,20 +40,26 @@ public class CrowdStepBenchmarks
         };
         _ids = new int[Agents];
         _goals = new Vector2[Agents];
-        _starts = new Vector2[Agents];
+        _positions = new Vector2[Agents];
+        _velocities = new Vector2[Agents];
         var circleRadius = Agents * 0.2f;
         for (var i = 0; i < Agents; i++)
         {
             var angle = i * MathF.Tau / Agents;
-            _starts[i] = circleRadius * new Vector2(MathF.Cos(angle), MathF.Sin(angle));
-            _goals[i] = -_starts[i];
-            _ids[i] = _simulation.AddAgent(_starts[i]);
+            var start = circleRadius * new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+            _goals[i] = -start;
+            _ids[i] = _simulation.AddAgent(start);
         }
-        // Walk the crowd in until neighbours meet, so the measured steps are not the trivial empty-circle ones.
+        // Walk the crowd in until the ring has shrunk to half its size and neighbours press on each other.
         for (var i = 0; i < (int)(circleRadius * 0.5f / (1.5f * TimeStep)); i++)
         {
             Steer();
             _simulation.Step(TimeStep);
+        }
+        for (var i = 0; i < Agents; i++)
+        {
+            _simulation.TryGetPosition(_ids[i], out _positions[i]);
+            _simulation.TryGetVelocity(_ids[i], out _velocities[i]);
         }
     }
 
@@ -61,14 +69,14 @@ public class CrowdStepBenchmarks
     [Benchmark(Description = "step on the main thread")]
     public void MainThreadStep()
     {
-        Steer();
+        Restore();
         _simulation.Step(TimeStep);
     }
 
     [Benchmark(Description = "step on workers, collected")]
     public void ScheduledStep()
     {
-        Steer();
+        Restore();
         _simulation.BeginStep(TimeStep);
         _simulation.CompleteStep();
     }
@@ -78,13 +86,17 @@ public class CrowdStepBenchmarks
         for (var i = 0; i < _ids.Length; i++)
         {
             _simulation.TryGetPosition(_ids[i], out var p);
-            var toGoal = _goals[i] - p;
-            if (toGoal.LengthSquared() < 0.25f)
-            {
-                (_goals[i], _starts[i]) = (_starts[i], _goals[i]);
-                toGoal = _goals[i] - p;
-            }
-            _simulation.SetPreferredVelocity(_ids[i], Vector2.Normalize(toGoal) * 1.5f);
+            _simulation.SetPreferredVelocity(_ids[i], Vector2.Normalize(_goals[i] - p) * 1.5f);
         }
+    }
+
+    private void Restore()
+    {
+        for (var i = 0; i < _ids.Length; i++)
+        {
+            _simulation.SetPosition(_ids[i], _positions[i]);
+            _simulation.SetVelocity(_ids[i], _velocities[i]);
+        }
+        Steer();
     }
 }

@@ -6,6 +6,9 @@ public struct CrowdAgentSettings
     // A horizon of zero would divide by zero in the solver.
     private const float MinimumHorizon = 1e-3f;
 
+    // Keeps the solver's per-agent line buffers bounded.
+    private const int MostNeighbours = 1024;
+
     /// <summary>Other agents farther than this are not considered.</summary>
     public float NeighbourDistance;
 
@@ -34,11 +37,14 @@ public struct CrowdAgentSettings
 
     internal readonly CrowdAgentSettings Sanitised() => new()
     {
-        NeighbourDistance = Math.Max(0f, NeighbourDistance),
-        MaxNeighbours = Math.Max(0, MaxNeighbours),
-        TimeHorizon = Math.Max(MinimumHorizon, TimeHorizon),
-        ObstacleTimeHorizon = Math.Max(MinimumHorizon, ObstacleTimeHorizon),
-        Radius = Math.Max(0f, Radius),
-        MaxSpeed = Math.Max(0f, MaxSpeed),
+        NeighbourDistance = NeighbourDistance >= 0f ? NeighbourDistance : 0f,
+        MaxNeighbours = Math.Clamp(MaxNeighbours, 0, MostNeighbours),
+        TimeHorizon = AtLeast(TimeHorizon, MinimumHorizon),
+        ObstacleTimeHorizon = AtLeast(ObstacleTimeHorizon, MinimumHorizon),
+        Radius = AtLeast(Radius, 0f),
+        MaxSpeed = AtLeast(MaxSpeed, 0f),
     };
+
+    // Not-a-number and infinite speeds or sizes would spread through every neighbour's solution.
+    private static float AtLeast(float value, float minimum) => float.IsFinite(value) && value > minimum ? value : minimum;
 }

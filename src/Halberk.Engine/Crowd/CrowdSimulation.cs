@@ -176,7 +176,7 @@ public sealed class CrowdSimulation : IDisposable
         return found;
     }
 
-    /// <summary>Replaces an agent's settings; negative speeds, radii and distances become 0.</summary>
+    /// <summary>Replaces an agent's settings; negative or non-finite speeds and radii become 0, horizons at least 0.001 s.</summary>
     public bool SetSettings(int id, in CrowdAgentSettings settings)
     {
         if (!_indexById.TryGetValue(id, out var index))

@@ -43,8 +43,7 @@ public sealed class KdQuery
         {
             return -1;
         }
-        var points = tree.PointArray;
-        var order = tree.Order;
+        var entries = tree.Entries;
         var best = -1;
         var bestDistance = float.PositiveInfinity;
         var top = 0;
@@ -61,8 +60,8 @@ public sealed class KdQuery
             {
                 for (var i = node.Start; i < node.End; i++)
                 {
-                    var index = order[i];
-                    var d = Vector3.DistanceSquared(points[index], position);
+                    var index = entries[i].Index;
+                    var d = Vector3.DistanceSquared(entries[i].Point, position);
                     if (d < bestDistance || (d == bestDistance && index < best))
                     {
                         bestDistance = d;
@@ -99,8 +98,7 @@ public sealed class KdQuery
             _heap = new Candidate[Math.Max(k, _heap.Length * 2)];
         }
         _heapCount = 0;
-        var points = tree.PointArray;
-        var order = tree.Order;
+        var entries = tree.Entries;
         var limit = maxDistance * maxDistance;
         var top = 0;
         Push(ref top, 0, BoxDistanceSquared(nodes[0], position));
@@ -117,8 +115,8 @@ public sealed class KdQuery
             {
                 for (var i = node.Start; i < node.End; i++)
                 {
-                    var index = order[i];
-                    var d = Vector3.DistanceSquared(points[index], position);
+                    var index = entries[i].Index;
+                    var d = Vector3.DistanceSquared(entries[i].Point, position);
                     if (d > limit)
                     {
                         continue;
@@ -158,8 +156,7 @@ public sealed class KdQuery
         {
             return;
         }
-        var points = tree.PointArray;
-        var order = tree.Order;
+        var entries = tree.Entries;
         var limit = radius * radius;
         var top = 0;
         Push(ref top, 0, BoxDistanceSquared(nodes[0], position));
@@ -175,10 +172,9 @@ public sealed class KdQuery
             {
                 for (var i = node.Start; i < node.End; i++)
                 {
-                    var index = order[i];
-                    if (Vector3.DistanceSquared(points[index], position) <= limit)
+                    if (Vector3.DistanceSquared(entries[i].Point, position) <= limit)
                     {
-                        result.Add(index);
+                        result.Add(entries[i].Index);
                     }
                 }
                 continue;

@@ -23,9 +23,16 @@ public sealed class KdTree
         public readonly bool IsLeaf => Left < 0;
     }
 
+    // The points copied in tree order, so building and leaf scans read memory in sequence.
+    internal struct Entry
+    {
+        public Vector3 Point;
+        public int Index;
+    }
+
     private Vector3[] _points;
     private int _count;
-    private int[] _order;
+    private Entry[] _entries;
     private Node[] _nodes;
     private int _nodeCount;
 
@@ -34,7 +41,7 @@ public sealed class KdTree
         ArgumentOutOfRangeException.ThrowIfLessThan(maxPointsPerLeaf, 1);
         MaxPointsPerLeaf = maxPointsPerLeaf;
         _points = [];
-        _order = [];
+        _entries = [];
         _nodes = [];
     }
 
@@ -54,9 +61,7 @@ public sealed class KdTree
 
     internal ReadOnlySpan<Node> Nodes => _nodes.AsSpan(0, _nodeCount);
 
-    internal int[] Order => _order;
-
-    internal Vector3[] PointArray => _points;
+    internal Entry[] Entries => _entries;
 
     /// <summary>Sets the number of points, keeping the ones already held. New points start at the origin.</summary>
     public void SetCount(int count)
@@ -86,13 +91,13 @@ public sealed class KdTree
     /// <summary>Rebuilds the tree over the current points.</summary>
     public void Rebuild()
     {
-        if (_order.Length < _count)
+        if (_entries.Length < _count)
         {
-            _order = new int[_points.Length];
+            _entries = new Entry[_points.Length];
         }
         for (var i = 0; i < _count; i++)
         {
-            _order[i] = i;
+            _entries[i] = new Entry { Point = _points[i], Index = i };
         }
         _nodeCount = 0;
         if (_count == 0)
@@ -119,7 +124,7 @@ public sealed class KdTree
         var max = new Vector3(float.NegativeInfinity);
         for (var i = start; i < end; i++)
         {
-            var p = _points[_order[i]];
+            var p = _entries[i].Point;
             min = Vector3.Min(min, p);
             max = Vector3.Max(max, p);
         }
@@ -139,32 +144,32 @@ public sealed class KdTree
         return index;
     }
 
-    // Quickselect on the index order: afterwards the point at k has every smaller coordinate before it.
+    // Quickselect on the entries: afterwards the entry at k has every smaller coordinate before it.
     private void Select(int lo, int hi, int k, int axis)
     {
-        var order = _order;
+        var entries = _entries;
         while (hi > lo)
         {
             var mid = lo + (hi - lo) / 2;
-            var a = Coordinate(order[lo], axis);
-            var b = Coordinate(order[mid], axis);
-            var c = Coordinate(order[hi], axis);
+            var a = Coordinate(entries[lo], axis);
+            var b = Coordinate(entries[mid], axis);
+            var c = Coordinate(entries[hi], axis);
             var pivot = Math.Max(Math.Min(a, b), Math.Min(Math.Max(a, b), c));
             var i = lo;
             var j = hi;
             while (i <= j)
             {
-                while (Coordinate(order[i], axis) < pivot)
+                while (Coordinate(entries[i], axis) < pivot)
                 {
                     i++;
                 }
-                while (Coordinate(order[j], axis) > pivot)
+                while (Coordinate(entries[j], axis) > pivot)
                 {
                     j--;
                 }
                 if (i <= j)
                 {
-                    (order[i], order[j]) = (order[j], order[i]);
+                    (entries[i], entries[j]) = (entries[j], entries[i]);
                     i++;
                     j--;
                 }
@@ -184,9 +189,9 @@ public sealed class KdTree
         }
     }
 
-    private float Coordinate(int point, int axis)
+    private static float Coordinate(in Entry entry, int axis)
     {
-        var p = _points[point];
+        var p = entry.Point;
         return axis == 0 ? p.X : axis == 1 ? p.Y : p.Z;
     }
 }

@@ -151,6 +151,8 @@ public class CrowdSimulationTests
     [Theory]
     [InlineData(-2f, 0f)]
     [InlineData(0f, 0f)]
+    [InlineData(float.NaN, 0f)]
+    [InlineData(float.PositiveInfinity, 0f)]
     [InlineData(0.5f, 0.05f)]
     [InlineData(5f, 0.2f)]
     public void MaximumSpeedCapsTheMoveAndNegativeMeansStanding(float maxSpeed, float expectedMove)
@@ -161,7 +163,7 @@ public class CrowdSimulationTests
         settings.MaxSpeed = maxSpeed;
         simulation.SetSettings(id, settings);
         simulation.TryGetSettings(id, out settings);
-        Assert.Equal(Math.Max(0, maxSpeed), settings.MaxSpeed);
+        Assert.Equal(float.IsFinite(maxSpeed) ? Math.Max(0, maxSpeed) : 0f, settings.MaxSpeed);
 
         simulation.SetPreferredVelocity(id, new Vector2(2f, 0f));
         simulation.Step(0.1f);
