@@ -16,8 +16,8 @@ public static class HeroTableUtil
     /// <summary>The type's first row in file order.</summary>
     public static Herotable? GetHeroTableByHeroType(int heroType)
     {
-        var list = TemplateManager.Instance.GetHerotableListByHeroType(heroType);
-        if (list.Count == 0)
+        var list = RowsOf(heroType);
+        if (list == null)
         {
             DDebug.LogError($"GetHeroTableByHeroType error, list count == 0, heroType: {TableLogNames.HeroType(heroType)}");
             return null;
@@ -28,16 +28,11 @@ public static class HeroTableUtil
 
     public static Herotable? GetHeroByHeroAndLevel(int heroType, int level)
     {
-        if (!CacheDict.TryGetValue(heroType, out var list))
+        var list = RowsOf(heroType);
+        if (list == null)
         {
-            list = TemplateManager.Instance.GetHerotableListByHeroType(heroType);
-            if (list.Count == 0)
-            {
-                DDebug.LogError($"GetHeroByHeroAndLevel error, list count == 0, heroType: {TableLogNames.HeroType(heroType)}");
-                return null;
-            }
-
-            CacheDict[heroType] = list;
+            DDebug.LogError($"GetHeroByHeroAndLevel error, list count == 0, heroType: {TableLogNames.HeroType(heroType)}");
+            return null;
         }
 
         foreach (var row in list)
@@ -58,8 +53,8 @@ public static class HeroTableUtil
     /// </summary>
     public static int GetHeroMaxLevelByHeroType(int heroType)
     {
-        var list = TemplateManager.Instance.GetHerotableListByHeroType(heroType);
-        if (list.Count == 0)
+        var list = RowsOf(heroType);
+        if (list == null)
         {
             DDebug.LogError($"Not Have This Hero: {TableLogNames.HeroType(heroType)}");
             return 0;
@@ -122,6 +117,27 @@ public static class HeroTableUtil
         IFormattable f => f.ToString(null, CultureInfo.InvariantCulture),
         _ => value.ToString() ?? string.Empty,
     };
+
+    /// <summary>
+    /// The type's rows in file order, cached after the first scan so the build buttons and the
+    /// power estimates allocate nothing; null (and not cached) when the type has no rows.
+    /// </summary>
+    private static List<Herotable>? RowsOf(int heroType)
+    {
+        if (CacheDict.TryGetValue(heroType, out var list))
+        {
+            return list;
+        }
+
+        list = TemplateManager.Instance.GetHerotableListByHeroType(heroType);
+        if (list.Count == 0)
+        {
+            return null;
+        }
+
+        CacheDict[heroType] = list;
+        return list;
+    }
 
     internal static void ResetCache() => CacheDict.Clear();
 }
