@@ -71,8 +71,18 @@ public sealed class TemplateTableLoader : Singleton<TemplateTableLoader>
         };
         if (File.Exists(fullPath))
         {
-            EngineConsole.Log("Mac/Windows 平台加载配置 成功, fullPath: " + fullPath);
-            return File.ReadAllText(fullPath);
+            try
+            {
+                var text = File.ReadAllText(fullPath);
+                EngineConsole.Log("Mac/Windows 平台加载配置 成功, fullPath: " + fullPath);
+                return text;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // An unreadable file is a missing table, not a crash of the start-up.
+                EngineConsole.LogError("Mac/Windows 平台加载配置 失败, fullPath: " + fullPath + " (" + e.Message + ")");
+                return null;
+            }
         }
 
         EngineConsole.LogError("Mac/Windows 平台加载配置 失败, fullPath: " + fullPath);
