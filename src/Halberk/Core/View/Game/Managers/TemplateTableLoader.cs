@@ -1,6 +1,7 @@
 using Core.Logic.Framework;
 using Core.Logic.Game.Managers;
 using Core.Model.ExcelConfiguration;
+using Core.View.Framework.Asset;
 using Halberk.Engine.Assets;
 using Halberk.Engine.Host;
 
@@ -103,7 +104,7 @@ public sealed class TemplateTableLoader : Singleton<TemplateTableLoader>
         TextAsset? asset;
         try
         {
-            asset = AssetDatabase.Load<TextAsset>(assetPath);
+            asset = AssetManager.Instance?.Load<TextAsset>(assetPath);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
