@@ -1,0 +1,11 @@
+namespace Core.View.Game.ScenesBoot;
+
+/// <summary>What the Home scene opens on arrival.</summary>
+public class HomeSceneContext
+{
+    /// <summary>The first home screen, a screen path such as "Level/EndlessReadyUI".</summary>
+    public string UiPath { get; set; } = string.Empty;
+
+    /// <summary>Whether the battle just left was won.</summary>
+    public bool isWin { get; set; }
+}
