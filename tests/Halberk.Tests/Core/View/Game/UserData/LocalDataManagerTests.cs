@@ -1,0 +1,213 @@
+using Core.Logic.Framework;
+using Core.Logic.Game.UserData;
+using Core.View.Game.UserData;
+using Halberk.Engine.Storage;
+
+namespace Halberk.Tests.Core.View.Game.UserData;
+
+public sealed class LocalDataManagerTests : IDisposable
+{
+    private static readonly string[] RecordKeys =
+    [
+        "halberk_local_level_key", "halberk_weapon_suit_key", "halberk_box_key", "halberk_first_begin_key", "halberk_assets_key",
+        "halberk_hero_local_key", "halberk_endless_data", "halberk_home_key", "halberk_level_star_key", "halberk_red_dot_key",
+    ];
+
+    private readonly string _dir = Directory.CreateTempSubdirectory("halberk-save-").FullName;
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(_dir, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    [Fact]
+    public void FirstStartWritesFirstRunContentAndQuitWritesEveryRecord()
+    {
+        using (var run = new SaveStoreRun(_dir))
+        {
+            var keys = run.Store.Keys.ToHashSet();
+            Assert.Contains(LocalDataManager.AppVersionKey, keys);
+            Assert.DoesNotContain(LocalDataManager.SelectHighQualityKey, keys);
+            Assert.True(LocalDataManager.Instance.GetSelectHighQuality());
+            // level, weapon suits and homes reach the store with their first saved change or at quit
+            Assert.Equal(RecordKeys.Except(["halberk_local_level_key", "halberk_weapon_suit_key", "halberk_home_key"]).Order(),
+                keys.Intersect(RecordKeys).Order());
+            Assert.Equal("""{"BoxNumDict":[{"Key":1,"Value":0},{"Key":2,"Value":0}]}""", run.Store.GetString("halberk_box_key"));
+            Assert.Equal("""{"RedDotRecord":{}}""", run.Store.GetString("halberk_red_dot_key"));
+            Assert.Contains("InitAppCacheVersion first appCacheVersion is : ", run.LogText());
+            Assert.Contains("InitHighQualityData default is : 1", run.LogText());
+            run.Quit();
+            Assert.Equal(
+                """{"CurLevelId":1,"CurChapter":1,"CurGameModelType":1,"GameModelRecordDic":[{"Key":1,"Value":{"MaxChapter":1,"MaxLevel":1}},{"Key":2,"Value":{"MaxChapter":1,"MaxLevel":1}}]}""",
+                run.Store.GetString("halberk_local_level_key"));
+        }
+
+        using var again = new SaveStoreRun(_dir);
+        Assert.Superset(RecordKeys.ToHashSet(), again.Store.Keys.ToHashSet());
+        Assert.Contains("InitAppCacheVersion cache appCacheVersion is : ", again.LogText());
+        Assert.DoesNotContain("error", again.LogText(), StringComparison.OrdinalIgnoreCase);
+    }
+
+    [Fact]
+    public void EveryPersistingChangeIsOnDiskAtOnceAndReadBackOnTheNextStart()
+    {
+        using (var run = new SaveStoreRun(_dir))
+        {
+            UserLevelDataManager.UnLockLevel(1, 2);
+            UserAssetDataManager.AddDiamond(40);
+            UserBoxDataManager.AddBox(2, 1);
+            UserAchievementDataManager.SetCurLevelStar(1, 1, 1, 3);
+            UserWeaponDataManager.UnlockHeroWeaponSuit(7, 2);
+            UserHeroDataManager.AddUnLockedHero(3);
+            UserEndlessDataManager.SetKilledEnemy(12);
+            UserFirstGameDataManager.SetFirstBegin();
+            UserHomeDataManager.SetCurHomeId(2);
+            UserLevelDataManager.SetCurChapter(1); // saves the level record; the home's setter alone does not
+            LocalDataManager.Instance.SetSelectHighQuality(false);
+
+            // read straight from the file, as a fresh process would
+            var onDisk = new SettingsStore(run.SettingsPath);
+            Assert.Contains("\"MaxLevel\":2", onDisk.GetString("halberk_local_level_key"));
+            Assert.Contains("{\"Key\":1,\"Value\":40}", onDisk.GetString("halberk_assets_key"));
+            Assert.Equal(2, onDisk.GetInt("halberk_quality"));
+            Assert.False(onDisk.HasKey("halberk_home_key"));
+        }
+
+        using var next = new SaveStoreRun(_dir);
+        Assert.Equal(2, UserLevelDataManager.GetLockLevelMax());
+        Assert.Equal(40, UserAssetDataManager.GetDiamond());
+        Assert.Equal(1, UserBoxDataManager.GetBoxNumByBoxType(2));
+        Assert.Equal(3, UserAchievementDataManager.GetLevelStar(1, 1, 1));
+        Assert.True(UserWeaponDataManager.IsUnlockWeaponSuit(7, 2));
+        Assert.True(UserDataManager.GetHeroLocalData().HeroLocalDataDict[3].IsUnlocked);
+        Assert.Equal(12, UserEndlessDataManager.GetHighestKilledEnemy());
+        Assert.False(UserFirstGameDataManager.GetFirstBegin());
+        Assert.True(UserFirstGameDataManager.GetFirstStart());
+        Assert.Equal(1, UserHomeDataManager.GetCurHomeDataId()); // never saved, so first-run content
+        Assert.False(LocalDataManager.Instance.GetSelectHighQuality());
+        Assert.Contains("InitHighQualityData is : 2", next.LogText());
+    }
+
+    [Fact]
+    public void EachPlayModeKeepsItsOwnProgressUnderPrefixedKeys()
+    {
+        using (var classic = new SaveStoreRun(_dir))
+        {
+            UserAssetDataManager.AddDiamond(7);
+            classic.Quit();
+        }
+
+        string classicAssets;
+        using (var rogue = new SaveStoreRun(_dir, GamePlayMode.Roguelike))
+        {
+            Assert.Equal(0, UserAssetDataManager.GetDiamond());
+            UserAssetDataManager.AddDiamond(100);
+            rogue.Quit();
+            Assert.Equal(RecordKeys.Select(k => "Roguelike_" + k).Order(), rogue.Store.Keys.Where(k => k.StartsWith("Roguelike_", StringComparison.Ordinal)).Order());
+            Assert.False(rogue.Store.HasKey("Roguelike_" + LocalDataManager.AppVersionKey));
+            classicAssets = rogue.Store.GetString("halberk_assets_key");
+        }
+
+        Assert.Contains("{\"Key\":1,\"Value\":7}", classicAssets);
+        Assert.Equal("Roguelike_halberk_home_key", LocalDataManager.GetGamePlayModeKeys(GamePlayMode.Roguelike, "halberk_home_key"));
+        Assert.Equal("halberk_home_key", LocalDataManager.GetGamePlayModeKeys(GamePlayMode.Classic, "halberk_home_key"));
+        using var back = new SaveStoreRun(_dir);
+        Assert.Equal(7, UserAssetDataManager.GetDiamond());
+    }
+
+    public static TheoryData<string, string, string> Damaged => new()
+    {
+        { "halberk_local_level_key", "{\"CurLevelId\":3,", "InitLevelData error : " },
+        { "halberk_local_level_key", "", "InitLevelData error : " },
+        { "halberk_assets_key", "[]", "InitAssetData error: " },
+        { "halberk_home_key", "garbage", "InitHomeData error : " },
+        { "halberk_weapon_suit_key", "{{", "InitWeaponSuitData error : " },
+        { "halberk_endless_data", "{\"EndlessModeWave\":", "Initialization EndlessModeData error : " },
+        { "halberk_red_dot_key", "", "InitRedDotData error: " },
+    };
+
+    [Theory]
+    [MemberData(nameof(Damaged))]
+    public void AnUnreadableDocumentIsLoggedWithItsKeyKeptAsideAndItsRecordStartsFresh(string key, string text, string error)
+    {
+        using (var first = new SaveStoreRun(_dir))
+        {
+            first.Quit();
+            first.Store.SetString(key, text);
+            Assert.True(first.Store.Save());
+        }
+
+        using var run = new SaveStoreRun(_dir);
+        var log = run.LogText();
+        Assert.Contains(error, log);
+        Assert.Contains($"key {key}, kept as {key}_unreadable", log);
+        Assert.Equal(text, run.Store.GetString(key + LocalDataManager.UnreadableSuffix));
+        Assert.Equal(text, new SettingsStore(run.SettingsPath).GetString(key + LocalDataManager.UnreadableSuffix));
+        // the record is usable from its first-run content
+        Assert.Equal(1, UserLevelDataManager.GetCurLevelId());
+        Assert.Equal(0, UserAssetDataManager.GetDiamond());
+        Assert.Equal(1, UserHomeDataManager.GetHomeLevel(1));
+        Assert.Equal(1, UserEndlessDataManager.GetEndlessWave());
+        Assert.Empty(UserDataManager.GetRedDotData().RedDotRecord);
+        if (key == "halberk_endless_data")
+        {
+            Assert.Contains("\"EndlessModeWave\":1", run.Store.GetString(key)); // deleted and written fresh
+        }
+
+        // the same bad document met again is not copied a second time
+        run.Quit();
+        run.Store.SetString(key, text);
+        run.Store.Save();
+        using var third = new SaveStoreRun(_dir);
+        Assert.False(third.Store.HasKey(key + LocalDataManager.UnreadableSuffix + "_2"));
+    }
+
+    [Fact]
+    public void DocumentsFromAnotherVersionLoadMemberByMember()
+    {
+        using (var first = new SaveStoreRun(_dir))
+        {
+            first.Quit();
+            first.Store.SetString("halberk_local_level_key",
+                """{"CurLevelId":"4","CurChapter":1,"CurGameModelType":1,"NewMember":[1],"GameModelRecordDic":[{"Key":1,"Value":{"MaxChapter":1,"MaxLevel":5}}]}""");
+            first.Store.Save();
+        }
+
+        using var run = new SaveStoreRun(_dir);
+        Assert.DoesNotContain("InitLevelData error", run.LogText());
+        Assert.Equal(5, UserLevelDataManager.GetLockLevelMax());
+        Assert.Equal(1, UserLevelDataManager.GetCurLevelId()); // the text could not be read: 0, repaired to 1
+    }
+
+    [Theory]
+    [InlineData("truncated")]
+    [InlineData("garbage")]
+    public void ADamagedStoreFileIsReportedAndThePreviousCopyIsUsedNotFirstRunContent(string damage)
+    {
+        using (var run = new SaveStoreRun(_dir))
+        {
+            UserAssetDataManager.AddDiamond(25);
+            UserLevelDataManager.UnLockLevel(1, 2);
+            UserBoxDataManager.AddBox(1, 1); // the backup now holds the diamonds and the level
+        }
+
+        var path = Path.Combine(_dir, SettingsStore.FileName);
+        var bytes = File.ReadAllBytes(path);
+        var damaged = damage == "truncated" ? bytes[..(bytes.Length / 2)] : "\u0001\u0002 not json at all"u8.ToArray();
+        File.WriteAllBytes(path, damaged);
+
+        using var next = new SaveStoreRun(_dir);
+        Assert.Equal(25, UserAssetDataManager.GetDiamond());
+        Assert.Equal(2, UserLevelDataManager.GetLockLevelMax());
+        var aside = Assert.Single(next.Store.SetAside);
+        Assert.Equal(damaged, File.ReadAllBytes(aside));
+        Assert.Contains("stored settings file was damaged and kept as " + aside, next.LogText());
+        Assert.Contains("{\"Key\":1,\"Value\":25}", new SettingsStore(path).GetString("halberk_assets_key"));
+    }
+}

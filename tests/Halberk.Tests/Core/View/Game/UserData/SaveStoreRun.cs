@@ -1,0 +1,98 @@
+using Core.Logic.Framework;
+using Core.Logic.Game.UserData;
+using Core.View;
+using Core.View.Game.Managers;
+using Core.View.Game.SystemBase;
+using Core.View.Game.UserData;
+using Halberk.Engine.Backends;
+using Halberk.Engine.Host;
+using Halberk.Engine.Storage;
+
+namespace Halberk.Tests.Core.View.Game.UserData;
+
+/// <summary>
+/// One run of the game's save path on a headless host whose stored settings live in a file of
+/// the given folder: tables, the local save store and the save hooks, as start-up does them.
+/// </summary>
+public sealed class SaveStoreRun : IDisposable
+{
+    private bool _quit;
+
+    public SaveStoreRun(string dataDir, GamePlayMode playMode = GamePlayMode.Classic, bool start = true)
+    {
+        DataDir = dataDir;
+        DDebug.ResetForTests();
+        Host = new EngineHost(new HostOptions { Headless = true, DataDir = dataDir }, new HeadlessBackend());
+        DDebug.Initialization();
+        GameConst.CurGamePlayMode = playMode;
+        FreshRecords();
+        if (start)
+        {
+            Start();
+        }
+    }
+
+    public string DataDir { get; }
+
+    public EngineHost Host { get; }
+
+    public SettingsStore Store => Host.Settings;
+
+    public string SettingsPath => Path.Combine(DataDir, SettingsStore.FileName);
+
+    public void Start()
+    {
+        Assert.True(TemplateTableLoader.Instance.Initialization());
+        LocalDataManager.Instance.Initialization();
+        UserViewLogicConnector.Instance.LogicViewConnect();
+    }
+
+    /// <summary>The quit order: hooks released first, then every record written directly.</summary>
+    public void Quit()
+    {
+        UserViewLogicConnector.Instance.Release();
+        LocalDataManager.Instance.Destroy();
+        _quit = true;
+    }
+
+    /// <summary>A new process starts with freshly constructed records; so does each run here.</summary>
+    public static void FreshRecords()
+    {
+        UserDataManager.SetGameLevelData(new());
+        UserDataManager.SetWeaponSuitData(new());
+        UserDataManager.SetHeroLocalData(new());
+        UserDataManager.SetBoxData(new());
+        UserDataManager.SetAssetsData(new());
+        UserDataManager.SetGameFirstBeginData(new());
+        UserDataManager.SetEndlessModeData(new());
+        UserDataManager.SetUserHomeData(new());
+        UserDataManager.SetUserAchievementData(new());
+        UserDataManager.SetRedDotData(new());
+    }
+
+    public string LogText()
+    {
+        var file = DDebug.LogFile?.CurrentPath;
+        if (file == null || !File.Exists(file))
+        {
+            return string.Empty;
+        }
+
+        using var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        using var reader = new StreamReader(stream);
+        return reader.ReadToEnd();
+    }
+
+    public void Dispose()
+    {
+        if (!_quit)
+        {
+            UserViewLogicConnector.Instance.Release();
+        }
+
+        UserAssetDataManager.RegisterEvent(null);
+        GameConst.CurGamePlayMode = GamePlayMode.Classic;
+        Host.Dispose();
+        DDebug.ResetForTests();
+    }
+}
