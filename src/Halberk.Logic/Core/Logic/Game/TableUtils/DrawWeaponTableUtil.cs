@@ -1,4 +1,5 @@
 using Core.Logic.Game.Managers;
+using Core.Logic.Game.UserData;
 using Core.Model.ExcelConfiguration;
 
 namespace Core.Logic.Game.TableUtils;
@@ -14,9 +15,13 @@ public static class DrawWeaponTableUtil
     private static readonly List<Drawweapontable> UncommonWeaponList = [];
     private static readonly List<Drawweapontable> BestWeaponList = [];
 
+    /// <summary>Adds to the pools every row of a hero the player has unlocked whose suit the player does not own yet.</summary>
+    public static void InitDrawWeaponList() =>
+        InitDrawWeaponList(UserHeroDataManager.GetUnLockedHero(), UserWeaponDataManager.IsUnlockWeaponSuit);
+
     /// <summary>
-    /// Adds to the pools every row of an unlocked hero whose suit the player does not own yet.
-    /// The player's data answers both questions; suit Type1 always counts as owned.
+    /// The same with the unlock state given: the unlocked hero types and whether a suit is owned.
+    /// Suit Type1 always counts as owned.
     /// </summary>
     public static void InitDrawWeaponList(IReadOnlyCollection<int> unlockedHeroTypes, Func<int, int, bool> isUnlockWeaponSuit)
     {
@@ -69,6 +74,10 @@ public static class DrawWeaponTableUtil
     /// first, so a chest never hands out a suit already owned; on null the caller keeps the chest.
     /// The drawn row leaves its pool; unlocking it is the caller's.
     /// </summary>
+    public static Drawweapontable? DrawWeapon(int boxType, Random random) =>
+        DrawWeapon(boxType, UserWeaponDataManager.IsUnlockWeaponSuit, random);
+
+    /// <summary>The same with the suit ownership given.</summary>
     public static Drawweapontable? DrawWeapon(int boxType, Func<int, int, bool> isUnlockWeaponSuit, Random random)
     {
         UncommonWeaponList.RemoveAll(r => isUnlockWeaponSuit(r.WeaponType, r.WeaponSuitType));
