@@ -5,7 +5,8 @@ using Halberk.Engine.Host;
 namespace Halberk.Engine.Physics;
 
 /// <summary>
-/// The colliders of one host, their contacts and ray casts. Once a frame, after the late pass, the world places
+/// The colliders of one host, their contacts and ray casts. Once a frame, after the late pass (not while the time
+/// scale is 0), the world places
 /// every enabled collider where its transform now is, finds the overlapping pairs (a sweep along the axis the
 /// colliders spread most on, then the exact shape test), and tells the components on both objects which contacts
 /// began, went on and ended. Nothing is moved: bodies are kinematic and gravity is a value for code that needs it.
@@ -49,7 +50,15 @@ public sealed class PhysicsWorld
         if (world == null)
         {
             world = host.GetService<PhysicsWorld>();
-            host.AddFrameHook(FramePhase.AfterLateUpdate, world.Step);
+            var clock = host.Clock;
+            // Physics runs in game time: while the game is paused nothing begins or ends.
+            host.AddFrameHook(FramePhase.AfterLateUpdate, () =>
+            {
+                if (clock.TimeScale > 0f)
+                {
+                    world.Step();
+                }
+            });
         }
         return world;
     }
@@ -99,7 +108,7 @@ public sealed class PhysicsWorld
         // Its pairs end at the next step, which tells the other side.
     }
 
-    /// <summary>Finds this frame's contacts and sends them. Runs by itself once a frame.</summary>
+    /// <summary>Finds this frame's contacts and sends them. Runs by itself once a frame while game time runs.</summary>
     public void Step()
     {
         if (_dispatching)

@@ -99,6 +99,21 @@ public class PhysicsWorldTests
     }
 
     [Fact]
+    public void NothingBeginsWhileGameTimeIsStopped()
+    {
+        using var f = new HostFixture();
+        var journal = new List<string>();
+        Make<SphereCollider>("a", Vector3.Zero, journal: journal);
+        Time.TimeScale = 0f;
+        Make<SphereCollider>("b", Vector3.Zero, journal: journal);
+        f.Host.Step(3);
+        Assert.Empty(journal);
+        Time.TimeScale = 1f;
+        f.Host.Step();
+        Assert.Equal(["a:Enter:b", "b:Enter:a"], journal);
+    }
+
+    [Fact]
     public void TwoSolidCollidersRaiseNothing()
     {
         using var f = new HostFixture();
