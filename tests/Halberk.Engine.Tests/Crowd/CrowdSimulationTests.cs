@@ -222,6 +222,31 @@ public class CrowdSimulationTests
         Assert.True(Vector2.Distance(end, goal) < 0.3f, $"ended at {end}");
     }
 
+    [Theory]
+    [InlineData(3f, 3f, 0.5f, -2f)]
+    [InlineData(2.5f, 1.8f, 1.5f, -2f)]
+    [InlineData(5f, 5f, -2f, -2f)]
+    [InlineData(1.8f, 2.8f, -1f, 1.5f)]
+    public void AgentKeepsClearOfAHollowCorner(float startX, float startY, float goalX, float goalY)
+    {
+        using var simulation = new CrowdSimulation();
+        // An L, counter-clockwise; the corner at (1, 1) points inwards.
+        simulation.AddObstacle([new Vector2(0, 0), new Vector2(3, 0), new Vector2(3, 1), new Vector2(1, 1), new Vector2(1, 3), new Vector2(0, 3)]);
+        var id = simulation.AddAgent(new Vector2(startX, startY));
+        var goal = new Vector2(goalX, goalY);
+        static float Gap(Vector2 p, Vector2 centre, Vector2 half) => Vector2.Max(Vector2.Abs(p - centre) - half, Vector2.Zero).Length();
+        for (var step = 0; step < 400; step++)
+        {
+            simulation.TryGetPosition(id, out var p);
+            var toGoal = goal - p;
+            simulation.SetPreferredVelocity(id, toGoal.LengthSquared() > 1 ? Vector2.Normalize(toGoal) : toGoal);
+            simulation.Step(0.1f);
+            simulation.TryGetPosition(id, out p);
+            var gap = MathF.Min(Gap(p, new Vector2(1.5f, 0.5f), new Vector2(1.5f, 0.5f)), Gap(p, new Vector2(0.5f, 1.5f), new Vector2(0.5f, 1.5f)));
+            Assert.True(gap >= Radius - 0.02f, $"step {step}: agent at {p} overlaps the obstacle");
+        }
+    }
+
     [Fact]
     public void ObstacleNeedsTwoDistinctCorners()
     {
