@@ -1,0 +1,115 @@
+using Halberk.Engine.Host;
+
+namespace Halberk.Engine.Web;
+
+/// <summary>
+/// The host's downloads: the fetcher they use, the cache folders whose files may be read back by file
+/// address, and the watch over time-outs and stalls (on the engine's real-time clock, once a frame).
+/// One per host.
+/// </summary>
+public sealed class WebService : IDisposable
+{
+    private readonly EngineHost _host;
+    private readonly Action _watch;
+    private readonly List<WebRequest> _active = [];
+    private readonly List<string> _fileRoots = [];
+    private IWebFetcher? _fetcher;
+    private HttpWebFetcher? _ownFetcher;
+
+    public WebService()
+    {
+        _host = EngineHost.Require();
+        _watch = Watch;
+        _host.AddFrameHook(FramePhase.BeforeUpdate, _watch);
+    }
+
+    public static WebService Instance => EngineHost.Require().GetService<WebService>();
+
+    /// <summary>The fetcher of new requests; the network one unless one was put in.</summary>
+    public IWebFetcher Fetcher
+    {
+        get => _fetcher ??= _ownFetcher = new HttpWebFetcher();
+        set => _fetcher = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    public int ActiveCount => _active.Count;
+
+    internal SynchronizationContext MainThread => _host.Context;
+
+    /// <summary>Lets file addresses inside this folder be fetched (the engine's cache folders).</summary>
+    public void AllowFileRoot(string folder)
+    {
+        var full = Path.TrimEndingDirectorySeparator(Path.GetFullPath(folder)) + Path.DirectorySeparatorChar;
+        if (!_fileRoots.Contains(full))
+        {
+            _fileRoots.Add(full);
+        }
+    }
+
+    /// <summary>Whether an address may be fetched: http and https, or a file inside an allowed folder.</summary>
+    public bool TryCheckAddress(string url, out Uri? address, out string error)
+    {
+        address = null;
+        if (string.IsNullOrWhiteSpace(url))
+        {
+            error = "empty address";
+            return false;
+        }
+        if (url.StartsWith("file://", StringComparison.OrdinalIgnoreCase))
+        {
+            string full;
+            try
+            {
+                full = Path.GetFullPath(url["file://".Length..]);
+            }
+            catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+            {
+                error = "bad file address";
+                return false;
+            }
+            if (!_fileRoots.Any(root => full.StartsWith(root, OperatingSystem.IsWindows() ? StringComparison.OrdinalIgnoreCase : StringComparison.Ordinal)))
+            {
+                error = "file addresses are allowed only inside the cache folders";
+                return false;
+            }
+            address = new Uri(full);
+            error = string.Empty;
+            return true;
+        }
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        {
+            error = "only http and https addresses can be fetched";
+            return false;
+        }
+        address = uri;
+        error = string.Empty;
+        return true;
+    }
+
+    internal void Track(WebRequest request) => _active.Add(request);
+
+    internal void Untrack(WebRequest request) => _active.Remove(request);
+
+    private void Watch()
+    {
+        var now = Time.RealtimeSinceStartupAsDouble;
+        for (var i = _active.Count - 1; i >= 0; i--)
+        {
+            if (i < _active.Count)
+            {
+                _active[i].CheckLimits(now);
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        _host.RemoveFrameHook(FramePhase.BeforeUpdate, _watch);
+        foreach (var request in _active.ToArray())
+        {
+            request.Abort();
+        }
+        _active.Clear();
+        _ownFetcher?.Dispose();
+    }
+}

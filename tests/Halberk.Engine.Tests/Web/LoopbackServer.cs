@@ -1,0 +1,104 @@
+using System.Net;
+using System.Net.Sockets;
+using System.Text;
+
+namespace Halberk.Engine.Tests.Web;
+
+/// <summary>A tiny HTTP/1.1 server on 127.0.0.1 answering from a table of paths; "/hang" never answers.</summary>
+public sealed class LoopbackServer : IDisposable
+{
+    private readonly TcpListener _listener = new(IPAddress.Loopback, 0);
+    private readonly CancellationTokenSource _stop = new();
+    private readonly Dictionary<string, Func<NetworkStream, Task>> _routes = new(StringComparer.Ordinal);
+    private int _requests;
+
+    public LoopbackServer()
+    {
+        _listener.Start();
+        _ = AcceptLoop();
+    }
+
+    public int Requests => Volatile.Read(ref _requests);
+
+    public string Url(string path) => $"http://127.0.0.1:{((IPEndPoint)_listener.LocalEndpoint).Port}{path}";
+
+    public void Answer(string path, int status, byte[] body, bool withLength = true) => _routes[path] = async stream =>
+    {
+        var head = $"HTTP/1.1 {status} {(status == 200 ? "OK" : status == 404 ? "Not Found" : "Error")}\r\nConnection: close\r\n" +
+                   (withLength ? $"Content-Length: {body.Length}\r\n" : "") + "\r\n";
+        await stream.WriteAsync(Encoding.ASCII.GetBytes(head));
+        // in pieces, so progress has something to report
+        for (var i = 0; i < body.Length; i += 4096)
+        {
+            await stream.WriteAsync(body.AsMemory(i, Math.Min(4096, body.Length - i)));
+        }
+    };
+
+    /// <summary>Announces a length and then never sends the body.</summary>
+    public void AnnounceOnly(string path, int length) => _routes[path] = async stream =>
+    {
+        await stream.WriteAsync(Encoding.ASCII.GetBytes($"HTTP/1.1 200 OK\r\nContent-Length: {length}\r\n\r\n"));
+        await Task.Delay(Timeout.Infinite, _stop.Token);
+    };
+
+    private async Task AcceptLoop()
+    {
+        while (!_stop.IsCancellationRequested)
+        {
+            TcpClient client;
+            try
+            {
+                client = await _listener.AcceptTcpClientAsync(_stop.Token);
+            }
+            catch (Exception) when (_stop.IsCancellationRequested)
+            {
+                return;
+            }
+            _ = Serve(client);
+        }
+    }
+
+    private async Task Serve(TcpClient client)
+    {
+        using (client)
+        {
+            try
+            {
+                var stream = client.GetStream();
+                var request = new StringBuilder();
+                var buffer = new byte[4096];
+                while (!request.ToString().Contains("\r\n\r\n"))
+                {
+                    var read = await stream.ReadAsync(buffer, _stop.Token);
+                    if (read == 0)
+                    {
+                        return;
+                    }
+                    request.Append(Encoding.ASCII.GetString(buffer, 0, read));
+                }
+                Interlocked.Increment(ref _requests);
+                var path = request.ToString().Split(' ')[1];
+                if (_routes.TryGetValue(path, out var route))
+                {
+                    await route(stream);
+                }
+                else
+                {
+                    await Task.Delay(Timeout.Infinite, _stop.Token);
+                }
+            }
+            catch (Exception) when (_stop.IsCancellationRequested)
+            {
+            }
+            catch (IOException)
+            {
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        _stop.Cancel();
+        _listener.Stop();
+    }
+}

@@ -1,0 +1,93 @@
+using Halberk.Engine.Backends;
+using Halberk.Engine.Host;
+using Halberk.Engine.Web;
+
+namespace Halberk.Engine.Tests.Web;
+
+public sealed class WebCacheTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "halberk-webcache-" + Guid.NewGuid().ToString("N"));
+    private readonly EngineHost _host;
+
+    public WebCacheTests()
+    {
+        _host = new EngineHost(new HostOptions { Headless = true, DataDir = _dir, InMemorySettings = true }, new HeadlessBackend());
+    }
+
+    public void Dispose()
+    {
+        _host.Dispose();
+        if (Directory.Exists(_dir))
+        {
+            Directory.Delete(_dir, recursive: true);
+        }
+    }
+
+    [Theory]
+    [InlineData("", "d41d8cd98f00b204e9800998ecf8427e")]
+    [InlineData("abc", "900150983cd24fb0d6963f7d28e17f72")]
+    public void File_names_are_the_md5_of_the_address(string url, string md5)
+    {
+        Assert.Equal(md5, WebCache.Md5Hex(url));
+        var cache = new WebCache("HttpCache");
+        var path = cache.PathFor(url);
+        Assert.Equal(Path.Combine(Application.PersistentDataPath, "HttpCache", md5), path);
+        Assert.True(Directory.Exists(cache.Folder));
+        // whatever the address holds, its file is a plain name in the folder
+        Assert.Equal(cache.Folder, Path.GetDirectoryName(cache.PathFor("http://x/../../etc/passwd")));
+    }
+
+    [Fact]
+    public void Save_replaces_the_file_and_leaves_no_temporary_files()
+    {
+        var cache = new WebCache("HttpPicCache");
+        const string url = "https://example.invalid/pic.png";
+        Assert.Null(cache.LocalUrlFor(url));
+        Assert.Null(cache.LastWriteUtc(url));
+        cache.Save(url, [1, 2, 3]);
+        cache.Save(url, [4, 5]);
+        cache.Save(url, null);
+        cache.Save("", [9]);
+        Assert.Equal([4, 5], File.ReadAllBytes(cache.PathFor(url)));
+        Assert.Single(Directory.GetFiles(cache.Folder));
+        Assert.Equal("file://" + cache.PathFor(url), cache.LocalUrlFor(url));
+        Assert.InRange(cache.LastWriteUtc(url)!.Value, DateTime.UtcNow.AddMinutes(-5), DateTime.UtcNow.AddMinutes(5));
+        cache.DeleteAll();
+        Assert.False(Directory.Exists(cache.Folder));
+        cache.DeleteAll();
+    }
+
+    [Fact]
+    public void Cache_files_read_back_through_their_file_address_but_nothing_else_on_disk()
+    {
+        var cache = new WebCache("HttpCache");
+        const string url = "https://example.invalid/a.png";
+        var png = WebRequestTests.Encode(".png", 4, 4);
+        cache.Save(url, png);
+        var back = WebRequest.GetImage(cache.LocalUrlFor(url)!);
+        var outside = Path.Combine(_dir, "secret.txt");
+        File.WriteAllText(outside, "secret");
+        var escape = WebRequest.Get("file://" + Path.Combine(cache.Folder, "..", "secret.txt"));
+        var other = WebRequest.Get("file://" + outside);
+        for (var i = 0; i < 600 && !back.IsDone; i++)
+        {
+            _host.Step();
+            Thread.Sleep(1);
+        }
+        Assert.Equal(WebResult.Success, back.Result);
+        Assert.Equal(png, back.Bytes);
+        Assert.Equal(4, back.Image!.Width);
+        Assert.Equal(WebResult.Refused, escape.Result);
+        Assert.Equal(WebResult.Refused, other.Result);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("..")]
+    [InlineData("a/b")]
+    [InlineData("../HttpCache")]
+    public void Cache_folder_names_cannot_leave_the_data_folder(string name)
+    {
+        Assert.Throws<ArgumentException>(() => new WebCache(name));
+    }
+}

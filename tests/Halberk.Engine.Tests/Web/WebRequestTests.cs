@@ -1,0 +1,221 @@
+using System.Text;
+using Halberk.Engine.Backends;
+using Halberk.Engine.Host;
+using Halberk.Engine.Web;
+using Raylib_cs;
+
+namespace Halberk.Engine.Tests.Web;
+
+public sealed class WebRequestTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "halberk-web-" + Guid.NewGuid().ToString("N"));
+    private readonly EngineHost _host;
+    private readonly LoopbackServer _server = new();
+
+    public WebRequestTests()
+    {
+        _host = new EngineHost(new HostOptions { Headless = true, DataDir = _dir, InMemorySettings = true }, new HeadlessBackend());
+    }
+
+    public void Dispose()
+    {
+        _host.Dispose();
+        _server.Dispose();
+        if (Directory.Exists(_dir))
+        {
+            Directory.Delete(_dir, recursive: true);
+        }
+    }
+
+    /// <summary>A 24x16 baseline JPEG gradient made once with an image tool.</summary>
+    private const string SmallJpeg = "/9j/4AAQSkZJRgABAQAAAQABAAD/2wBDABALDA4MChAODQ4SERATGCgaGBYWGDEjJR0oOjM9PDkzODdASFxOQERXRTc4UG1RV19iZ2hnPk1xeXBkeFxlZ2P/2wBDARESEhgVGC8aGi9jQjhCY2NjY2NjY2NjY2NjY2NjY2NjY2NjY2NjY2NjY2NjY2NjY2NjY2NjY2NjY2NjY2NjY2P/wAARCAAQABgDASIAAhEBAxEB/8QAFQABAQAAAAAAAAAAAAAAAAAAAAb/xAAWEAEBAQAAAAAAAAAAAAAAAAAAFGH/xAAWAQEBAQAAAAAAAAAAAAAAAAAAAwT/xAAXEQEAAwAAAAAAAAAAAAAAAAAAFBVh/9oADAMBAAIRAxEAPwCegwgxTwYQYvfa0xExBgp4MC+0iP/Z";
+
+    internal static unsafe byte[] Encode(string fileType, int width, int height)
+    {
+        if (fileType == ".jpg")
+        {
+            return Convert.FromBase64String(SmallJpeg);
+        }
+        var image = Raylib.GenImageGradientLinear(width, height, 45, Color.Blue, Color.Orange);
+        try
+        {
+            var size = 0;
+            var type = Encoding.ASCII.GetBytes(fileType + "\0");
+            byte* data;
+            fixed (byte* t = type)
+            {
+                data = Raylib.ExportImageToMemory(image, (sbyte*)t, &size);
+            }
+            Assert.True(data != null && size > 0, $"could not encode {fileType}");
+            var bytes = new ReadOnlySpan<byte>(data, size).ToArray();
+            Raylib.MemFree(data);
+            return bytes;
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    /// <summary>Steps frames (virtual time) until the request ends, with a real-time guard for the sockets.</summary>
+    private void Await(WebRequest request, double maxVirtualSeconds = 30)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(20);
+        var frames = (int)(maxVirtualSeconds * 60);
+        for (var i = 0; i < frames && !request.IsDone && DateTime.UtcNow < deadline; i++)
+        {
+            _host.Step();
+            if (i % 4 == 0)
+            {
+                Thread.Sleep(1);
+            }
+        }
+        Assert.True(request.IsDone, $"{request.Url} did not end");
+    }
+
+    [Theory]
+    [InlineData(".png", 64, 32, true)]
+    [InlineData(".png", 64, 32, false)]
+    [InlineData(".jpg", 24, 16, true)]
+    public void Image_downloads_from_a_loopback_server_decode_and_keep_their_raw_bytes(string type, int width, int height, bool withLength)
+    {
+        var body = Encode(type, width, height);
+        _server.Answer("/img", 200, body, withLength);
+        var request = WebRequest.GetImage(_server.Url("/img"));
+        Assert.False(request.IsDone);
+        Await(request);
+        Assert.Equal(WebResult.Success, request.Result);
+        Assert.Equal(200, request.ResponseCode);
+        Assert.Equal(body, request.Bytes);
+        Assert.NotNull(request.Image);
+        Assert.Equal((width, height), (request.Image.Width, request.Image.Height));
+        Assert.Equal(width * height * 4, request.Image.Pixels.Length);
+        Assert.Equal(1f, request.Progress);
+        Assert.Equal(0, WebService.Instance.ActiveCount);
+    }
+
+    [Fact]
+    public void Error_status_time_out_stall_and_abort_are_told_apart()
+    {
+        _server.Answer("/missing", 404, "gone"u8.ToArray());
+        _server.AnnounceOnly("/slow", 1000);
+        var missing = WebRequest.Get(_server.Url("/missing"));
+        var hang = WebRequest.Get(_server.Url("/hang"), new WebRequestOptions { TimeoutSeconds = 2, StallSeconds = 0 });
+        var stall = WebRequest.Get(_server.Url("/slow"), new WebRequestOptions { TimeoutSeconds = 0, StallSeconds = 1 });
+        var aborted = WebRequest.Get(_server.Url("/hang"));
+        _host.Step();
+        aborted.Abort();
+        Await(missing);
+        Await(hang);
+        Await(stall);
+        Await(aborted);
+        Assert.Equal((WebResult.ProtocolError, 404), (missing.Result, missing.ResponseCode));
+        Assert.Contains("404", missing.Error);
+        Assert.Null(missing.Bytes);
+        Assert.Equal((WebResult.ConnectionError, "Request timeout"), (hang.Result, hang.Error));
+        Assert.Equal((WebResult.ConnectionError, "Request stalled"), (stall.Result, stall.Error));
+        Assert.Equal(WebResult.Aborted, aborted.Result);
+        // the time-out counts engine time: two virtual seconds, however fast the frames ran
+        Assert.True(Time.RealtimeSinceStartup >= 2f);
+    }
+
+    [Fact]
+    public void Refused_connection_is_a_connection_error()
+    {
+        int port;
+        using (var probe = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0))
+        {
+            probe.Start();
+            port = ((System.Net.IPEndPoint)probe.LocalEndpoint).Port;
+        }
+        var request = WebRequest.Get($"http://127.0.0.1:{port}/x");
+        Await(request);
+        Assert.Equal(WebResult.ConnectionError, request.Result);
+        Assert.NotEmpty(request.Error);
+    }
+
+    [Theory]
+    [InlineData("file:///etc/passwd")]
+    [InlineData("ftp://127.0.0.1/x.png")]
+    [InlineData("javascript:alert(1)")]
+    [InlineData("not an address")]
+    [InlineData("")]
+    public void Addresses_other_than_http_or_the_cache_files_are_refused_at_once(string url)
+    {
+        var request = WebRequest.Get(url);
+        Assert.True(request.IsDone);
+        Assert.Equal(WebResult.Refused, request.Result);
+        Assert.StartsWith("Refused", request.Error);
+        Assert.Equal(0, _server.Requests);
+    }
+
+    [Fact]
+    public void Bodies_past_the_limit_and_bodies_that_are_no_image_are_caught()
+    {
+        _server.Answer("/big", 200, new byte[300_000]);
+        _server.Answer("/big-unannounced", 200, new byte[300_000], withLength: false);
+        _server.Answer("/text", 200, "<html>not a picture</html>"u8.ToArray());
+        _server.Answer("/huge", 200, Encode(".png", 300, 10));
+        var limits = new WebRequestOptions { MaxBytes = 100_000, MaxImageSide = 256 };
+        var big = WebRequest.Get(_server.Url("/big"), limits);
+        var unannounced = WebRequest.Get(_server.Url("/big-unannounced"), limits);
+        var text = WebRequest.GetImage(_server.Url("/text"), limits);
+        var huge = WebRequest.GetImage(_server.Url("/huge"), limits);
+        foreach (var r in new[] { big, unannounced, text, huge })
+        {
+            Await(r);
+        }
+        Assert.Equal(WebResult.DataError, big.Result);
+        Assert.Equal(WebResult.DataError, unannounced.Result);
+        Assert.Null(big.Bytes);
+        Assert.Equal(WebResult.Success, text.Result);
+        Assert.Null(text.Image);
+        Assert.Equal("not a PNG or JPEG image", text.ImageError);
+        Assert.Null(huge.Image);
+        Assert.Contains("300x10", huge.ImageError);
+    }
+
+    [Fact]
+    public void Damaged_image_data_does_not_decode()
+    {
+        var png = Encode(".png", 16, 16);
+        var damaged = png[..40];
+        Assert.False(ImageDecoder.TryDecode(damaged, 4096, out var image, out var error));
+        Assert.Null(image);
+        Assert.NotEmpty(error);
+        // a header that claims a huge picture is refused before decoding
+        var claim = (byte[])png.Clone();
+        claim[16] = 0x7F;
+        Assert.False(ImageDecoder.TryDecode(claim, 4096, out _, out error));
+        Assert.Contains("outside", error);
+    }
+
+    [Fact]
+    public void Injected_fetcher_answers_on_the_main_thread_between_frames()
+    {
+        var fetcher = new CannedFetcher();
+        WebService.Instance.Fetcher = fetcher;
+        var png = Encode(".png", 8, 8);
+        fetcher.Answers["http://game.invalid/a.png"] = () => Task.FromResult(new WebResponse(200, png));
+        fetcher.Answers["http://game.invalid/down"] = () => Task.FromException<WebResponse>(new HttpRequestException("Name or service not known"));
+        var ok = WebRequest.GetImage("http://game.invalid/a.png");
+        var down = WebRequest.Get("http://game.invalid/down");
+        var threads = new List<int>();
+        ok.Completion.ContinueWith(_ => threads.Add(Environment.CurrentManagedThreadId), TaskScheduler.FromCurrentSynchronizationContext());
+        Await(ok);
+        Await(down);
+        Assert.Equal(WebResult.Success, ok.Result);
+        Assert.Equal(8, ok.Image!.Width);
+        Assert.Equal((WebResult.ConnectionError, "Name or service not known"), (down.Result, down.Error));
+        _host.Step(2);
+        Assert.Equal([Environment.CurrentManagedThreadId], threads);
+    }
+
+    private sealed class CannedFetcher : IWebFetcher
+    {
+        public Dictionary<string, Func<Task<WebResponse>>> Answers { get; } = new();
+
+        public Task<WebResponse> FetchAsync(Uri address, long maxBytes, WebFetchProgress progress, CancellationToken cancel) =>
+            Answers.TryGetValue(address.OriginalString, out var answer) ? answer() : Task.FromException<WebResponse>(new HttpRequestException("no answer"));
+    }
+}
