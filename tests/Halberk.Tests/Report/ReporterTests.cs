@@ -146,3 +146,53 @@ public sealed class ReporterTests : IDisposable
         Assert.True(long.Parse(envelope.GetProperty("local_time").GetString()!, CultureInfo.InvariantCulture) > 0);
     }
 }
+
+public sealed class ReporterSnapshotTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("halberk-snapshot-").FullName;
+
+    public void Dispose()
+    {
+        AnalyticsUtil.EventSender = null;
+        AnalyticsUtil.ServerTimeGetter = null;
+        AnalyticsUtil.BasicInfoGetter = null;
+        try
+        {
+            Directory.Delete(_dir, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    [Fact]
+    public void The_quit_snapshot_reads_the_player_data_and_lands_in_the_analytics_file()
+    {
+        using var run = new Halberk.Tests.Core.View.Game.UserData.SaveStoreRun(_dir);
+        global::Core.Logic.Game.UserData.UserAssetDataManager.AddDiamond(25);
+        global::Core.Logic.Game.UserData.UserBoxDataManager.AddBox((int)BoxType.Advanced, 2);
+        Reporter.Initialization();
+
+        Reporter.ReportHeroAssets();
+        Reporter.ReportBoxAssets();
+        Reporter.ReportChapterLevelInfo();
+        Reporter.ReportEndlessInfo();
+        Reporter.ReportCurrencyInfo();
+        Reporter.ReportHomeData();
+        run.Quit();
+
+        var events = File.ReadAllLines(Path.Combine(_dir, "Logs", "analytics.jsonl"))
+            .Select(l => JsonDocument.Parse(l).RootElement)
+            .Select(e => (e.GetProperty("event").GetString(), e.GetProperty("params").GetProperty("ext").GetString()))
+            .ToList();
+        Assert.Equal(new (string?, string?)[]
+        {
+            ("HeroAssets", "1:1@2:1@3:1@4:1@5:1@6:1"),
+            ("BoxAssets", "2:0@3:2"),
+            ("ChapterLevelInfo", "1@1"),
+            ("EndlessInfo", "0@0@1@0"), // a new endless record starts at wave 1
+            ("CurrencyInfo", "25"),
+            ("HeroHomeAssets", "1"),
+        }, events);
+    }
+}

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using AppSDK.PlatformAPI;
 using Core.Logic.Framework;
+using Core.Logic.Game.UserData;
 using Core.Model;
 using Halberk.Engine.Host;
 using Kelvoro.Framework.FireBaseBundles.Basic;
@@ -140,6 +141,41 @@ public static class Reporter
     public static void ReportUpgradePopulation(int curGrade) => SendEvent("PopulationLevelUp", Ext("{0}", curGrade));
 
     public static void ReportUpgradeMiner(int curGrade) => SendEvent("MinerLevelUp", Ext("{0}", curGrade));
+
+    /// <summary>Quit snapshot: the first six hero types with the player's level of each.</summary>
+    public static void ReportHeroAssets() =>
+        Snapshot(() => SendHeroAssets(t => UserHeroDataManager.GetHeroCurLevel((int)t, TeamType.Myself)));
+
+    /// <summary>Quit snapshot: the chests held of each kind.</summary>
+    public static void ReportBoxAssets() => Snapshot(() => SendBoxAssets(b => UserBoxDataManager.GetBoxNumByBoxType((int)b)));
+
+    /// <summary>Quit snapshot: the highest chapter and level reached in the Classic model.</summary>
+    public static void ReportChapterLevelInfo() => Snapshot(() => SendChapterLevelInfo(
+        UserLevelDataManager.GetGameModelChapterMax((int)GameModelType.Classic),
+        UserLevelDataManager.GetGameModelLevelMax((int)GameModelType.Classic)));
+
+    /// <summary>Quit snapshot: best score, most kills, wave and kills of the endless mode.</summary>
+    public static void ReportEndlessInfo() => Snapshot(() => SendEndlessInfo(UserEndlessDataManager.GetHighestScore(),
+        UserEndlessDataManager.GetHighestKilledEnemy(), UserEndlessDataManager.GetEndlessWave(), UserEndlessDataManager.GetKilledEnemy()));
+
+    /// <summary>Quit snapshot: the diamond balance.</summary>
+    public static void ReportCurrencyInfo() => Snapshot(() => SendCurrencyInfo(UserAssetDataManager.GetDiamond()));
+
+    /// <summary>Quit snapshot: the current home level.</summary>
+    public static void ReportHomeData() => Snapshot(() => SendHomeData(UserHomeDataManager.GetCurHomeLevel()));
+
+    // reading the player's data belongs to building the event: a failure there is logged like a failed send
+    private static void Snapshot(Action send)
+    {
+        try
+        {
+            send();
+        }
+        catch (Exception e)
+        {
+            DDebug.LogError(string.Format("Reporter SendEvent err: {0}", e));
+        }
+    }
 
     /// <summary>"HeroAssets": the first six hero types with the player's level of each; sent only when not empty.</summary>
     internal static void SendHeroAssets(Func<HeroType, int> heroLevel)
