@@ -1,10 +1,11 @@
+using Core.View.Game.UserData;
 using Halberk.Engine.Host;
 
 namespace Core.View.Game.Managers;
 
 /// <summary>
-/// Frame-rate and quality settings. This is the part start-up needs (target rate and screen size,
-/// full quality); the stored quality choice and the frame-rate label come with the player data.
+/// Frame-rate and quality settings: the target rate and screen size, then the stored quality
+/// choice (so the local data must be loaded first). The frame-rate label is not built yet.
 /// </summary>
 public sealed class FPSManager : Singleton<FPSManager>
 {
@@ -23,7 +24,7 @@ public sealed class FPSManager : Singleton<FPSManager>
         _targetFps = Application.TargetFrameRate;
         _screenWidth = Application.ScreenWidth;
         _screenHeight = Application.ScreenHeight;
-        ChangeQuality(true);
+        ChangeQuality(LocalDataManager.Instance.GetSelectHighQuality());
     }
 
     /// <summary>High: the recorded rate at full resolution; otherwise 30 frames a second at 0.85 of the size.</summary>
