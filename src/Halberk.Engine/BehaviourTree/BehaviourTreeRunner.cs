@@ -21,7 +21,7 @@ public sealed class BehaviourTreeRunner : Behaviour
 
     public BehaviourTreeAsset? Asset { get; set; }
 
-    /// <summary>Starts the tree when the component is enabled (and stops it when disabled).</summary>
+    /// <summary>Starts the tree before the component's first frame and again each time it is re-enabled; disabling always stops it.</summary>
     public bool StartWhenEnabled { get; set; } = true;
 
     public bool RestartWhenComplete { get; set; } = true;
@@ -187,7 +187,16 @@ public sealed class BehaviourTreeRunner : Behaviour
 
     protected override void OnEnable()
     {
-        if (StartWhenEnabled)
+        // the first start waits for the start hook, so fields set right after adding the component count
+        if (StartWhenEnabled && Started)
+        {
+            EnableTree();
+        }
+    }
+
+    protected override void Start()
+    {
+        if (StartWhenEnabled && !_running)
         {
             EnableTree();
         }

@@ -261,6 +261,28 @@ public sealed class BehaviourTreeRunnerTests : IDisposable
     }
 
     [Fact]
+    public void Component_starts_its_tree_before_its_first_frame_and_restarts_it_when_re_enabled()
+    {
+        var runner = new SceneObject("Owner").AddComponent<BehaviourTreeRunner>();
+        // set after adding, as a builder would
+        runner.Asset = BehaviourTreeAsset.Parse($$"""{ "root": {{Probe("p")}} }""", "P");
+        Assert.False(runner.IsTreeRunning);
+        _f.Host.Step();
+        Assert.Equal("wake p, start p", _f.TakeLog());
+        runner.Enabled = false;
+        runner.Enabled = true;
+        _f.Host.Step();
+        Assert.Equal("end p, wake p, start p", _f.TakeLog());
+        Assert.Empty(_f.Errors);
+
+        var manual = new SceneObject("Manual").AddComponent<BehaviourTreeRunner>();
+        manual.StartWhenEnabled = false;
+        manual.Asset = runner.Asset;
+        _f.Host.Step();
+        Assert.False(manual.IsTreeRunning);
+    }
+
+    [Fact]
     public void Disable_and_enable_from_inside_a_task_wait_for_the_tick_to_unwind()
     {
         BehaviourTreeRunner? runner = null;
