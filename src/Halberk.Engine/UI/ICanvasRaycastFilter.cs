@@ -1,0 +1,9 @@
+using System.Numerics;
+
+namespace Halberk.Engine.UI;
+
+/// <summary>Asked by the hit test for each target it would hit: false lets the touch pass through to what lies below.</summary>
+public interface ICanvasRaycastFilter
+{
+    bool IsRaycastLocationValid(Vector2 screenPoint, IScreenCamera? camera);
+}

@@ -1,0 +1,6 @@
+namespace Halberk.Engine.UI;
+
+public interface IDeselectHandler : IEventHandler
+{
+    void OnDeselect();
+}

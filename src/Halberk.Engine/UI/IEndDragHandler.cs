@@ -1,0 +1,6 @@
+namespace Halberk.Engine.UI;
+
+public interface IEndDragHandler : IEventHandler
+{
+    void OnEndDrag(PointerEventData eventData);
+}

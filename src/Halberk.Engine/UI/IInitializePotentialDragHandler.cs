@@ -1,0 +1,6 @@
+namespace Halberk.Engine.UI;
+
+public interface IInitializePotentialDragHandler : IEventHandler
+{
+    void OnInitializePotentialDrag(PointerEventData eventData);
+}

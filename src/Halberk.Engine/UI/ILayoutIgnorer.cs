@@ -1,0 +1,6 @@
+namespace Halberk.Engine.UI;
+
+public interface ILayoutIgnorer
+{
+    bool IgnoreLayout { get; }
+}

@@ -1,0 +1,6 @@
+namespace Halberk.Engine.UI;
+
+public interface IPointerClickHandler : IEventHandler
+{
+    void OnPointerClick(PointerEventData eventData);
+}

@@ -1,0 +1,6 @@
+namespace Halberk.Engine.UI;
+
+public interface IPointerDownHandler : IEventHandler
+{
+    void OnPointerDown(PointerEventData eventData);
+}

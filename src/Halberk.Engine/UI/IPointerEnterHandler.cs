@@ -1,0 +1,6 @@
+namespace Halberk.Engine.UI;
+
+public interface IPointerEnterHandler : IEventHandler
+{
+    void OnPointerEnter(PointerEventData eventData);
+}

@@ -1,0 +1,6 @@
+namespace Halberk.Engine.UI;
+
+public interface IPointerExitHandler : IEventHandler
+{
+    void OnPointerExit(PointerEventData eventData);
+}

@@ -1,0 +1,6 @@
+namespace Halberk.Engine.UI;
+
+public interface IPointerUpHandler : IEventHandler
+{
+    void OnPointerUp(PointerEventData eventData);
+}

@@ -1,0 +1,6 @@
+namespace Halberk.Engine.UI;
+
+public interface IScrollHandler : IEventHandler
+{
+    void OnScroll(PointerEventData eventData);
+}

@@ -1,0 +1,178 @@
+using System.Numerics;
+using Halberk.Engine.Host;
+using Raylib_cs;
+
+namespace Halberk.Engine.UI;
+
+/// <summary>
+/// Draws the canvases in the window through Raylib: screen-space canvases in one draw hook after the
+/// 3D pass, in sorting order; world-space canvases when the 3D pass calls <see cref="DrawWorldSpace"/>
+/// inside its camera. Quads sharing a texture go out as one run.
+/// </summary>
+internal sealed class UIRenderer : IDisposable
+{
+    public const int DrawOrder = 100;
+    private const int RoundRadius = 32;
+
+    private readonly UISystem _ui;
+    private readonly UIMesh _mesh = new();
+    private readonly GlyphAtlasCache _glyphs = new();
+    private UITexture? _round;
+
+    public UIRenderer(UISystem ui)
+    {
+        _ui = ui;
+        _mesh.Glyphs = _glyphs;
+        _mesh.RoundRadius = RoundRadius;
+    }
+
+    /// <summary>Quads drawn by the last screen-space pass.</summary>
+    public int LastQuadCount { get; private set; }
+
+    /// <summary>Texture runs (draw calls) of the last screen-space pass.</summary>
+    public int LastRunCount { get; private set; }
+
+    public void DrawScreenSpace()
+    {
+        Prepare();
+        _mesh.Clear();
+        var entries = _ui.ScreenEntries;
+        var h = _ui.ScreenHeight;
+        // canvas world (y up from the bottom) to window pixels (y down)
+        var flip = new Matrix4x4(1, 0, 0, 0, 0, -1, 0, 0, 0, 0, 1, 0, 0, h, 0, 1);
+        RequireGlyphs(entries, flip, flat: true);
+        for (var i = 0; i < entries.Count; i++)
+        {
+            var e = entries[i];
+            Emit(e, e.Graphic.Transform.LocalToWorld * flip, flat: true);
+        }
+        Flush(threeD: false);
+        LastQuadCount = _mesh.QuadCount;
+        LastRunCount = _mesh.Commands.Count;
+        _glyphs.EndFrame();
+    }
+
+    /// <summary>Draws the world-space canvases; call inside the 3D camera pass.</summary>
+    public void DrawWorldSpace()
+    {
+        Prepare();
+        _mesh.Clear();
+        var entries = _ui.WorldEntries;
+        RequireGlyphs(entries, Matrix4x4.Identity, flat: false);
+        // engine axes are left-handed, Raylib's right-handed: z turns over
+        var toRaylib = Matrix4x4.CreateScale(1, 1, -1);
+        for (var i = 0; i < entries.Count; i++)
+        {
+            var e = entries[i];
+            Emit(e, e.Graphic.Transform.LocalToWorld * toRaylib, flat: false);
+        }
+        Flush(threeD: true);
+    }
+
+    private void Prepare()
+    {
+        _mesh.WhiteTexture = Rlgl.GetTextureIdDefault();
+        _round ??= MakeRoundTexture();
+        _mesh.RoundTexture = _round;
+    }
+
+    private static float PixelScale(Matrix4x4 m, bool flat) => flat ? MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12) : 1f;
+
+    private void RequireGlyphs(IReadOnlyList<UIEntry> entries, Matrix4x4 post, bool flat)
+    {
+        for (var i = 0; i < entries.Count; i++)
+        {
+            if (entries[i].Graphic is not Text t || t.Value.Length == 0)
+            {
+                continue;
+            }
+            var scale = PixelScale(t.Transform.LocalToWorld * post, flat);
+            var em = (int)Math.Clamp(MathF.Round(t.FontSize * scale), 4, 256);
+            var glyphs = t.Layout.Glyphs;
+            for (var g = 0; g < glyphs.Count; g++)
+            {
+                _glyphs.Require(glyphs[g].Face, em, glyphs[g].Codepoint);
+            }
+        }
+        _glyphs.Commit();
+    }
+
+    private void Emit(in UIEntry e, Matrix4x4 toTarget, bool flat)
+    {
+        var g = e.Graphic;
+        if (e.Alpha <= 0)
+        {
+            return;
+        }
+        _mesh.SetTarget(toTarget, flat, PixelScale(toTarget, flat), e.Alpha, e.HasClip ? e.Clip : null, g.StateTint);
+        try
+        {
+            g.Populate(_mesh, g.RectTransform.Rect);
+        }
+        catch (Exception ex)
+        {
+            EngineConsole.LogException(ex);
+        }
+    }
+
+    private void Flush(bool threeD)
+    {
+        var verts = _mesh.Vertices;
+        if (verts.Count == 0)
+        {
+            return;
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        foreach (var cmd in _mesh.Commands)
+        {
+            Rlgl.SetTexture(cmd.TextureId);
+            Rlgl.Begin(DrawMode.Quads);
+            for (var i = cmd.FirstVertex; i < cmd.FirstVertex + cmd.VertexCount; i++)
+            {
+                var v = verts[i];
+                Rlgl.Color4ub((byte)v.Rgba, (byte)(v.Rgba >> 8), (byte)(v.Rgba >> 16), (byte)(v.Rgba >> 24));
+                Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
+                if (threeD)
+                {
+                    Rlgl.Vertex3f(v.Position.X, v.Position.Y, v.Position.Z);
+                }
+                else
+                {
+                    Rlgl.Vertex2f(v.Position.X, v.Position.Y);
+                }
+            }
+            Rlgl.End();
+        }
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>A white disc quartered into the corners of a square with a one-texel solid cross between, anti-aliased by coverage.</summary>
+    private static UITexture MakeRoundTexture()
+    {
+        const int r = RoundRadius;
+        const int size = 2 * r + 2;
+        var tex = UITexture.Generate(size, size, (x, y) =>
+        {
+            // the corner centre nearest this texel
+            var cx = x < r ? r : x > r + 1 ? r + 2 : x + 0.5f;
+            var cy = y < r ? r : y > r + 1 ? r + 2 : y + 0.5f;
+            var px = x + 0.5f;
+            var py = y + 0.5f;
+            var dx = x < r ? cx - px : x > r + 1 ? px - cx : 0;
+            var dy = y < r ? cy - py : y > r + 1 ? py - cy : 0;
+            var d = MathF.Sqrt(dx * dx + dy * dy);
+            var a = Math.Clamp(r - d + 0.5f, 0f, 1f);
+            return new Vector4(1, 1, 1, a);
+        });
+        return tex;
+    }
+
+    public void Dispose()
+    {
+        _glyphs.Dispose();
+        _round?.Dispose();
+    }
+}
