@@ -14,6 +14,7 @@ public sealed class BehaviourTreeAsset
 
     private readonly Lock _reportLock = new();
     private bool _reported;
+    private (int Version, IReadOnlyList<string> Problems)? _checked;
 
     public BehaviourTreeAsset(string name, TreeNodeData root)
     {
@@ -128,8 +129,15 @@ public sealed class BehaviourTreeAsset
     /// <summary>Everything that keeps the tree from being built with the task types registered now; empty when it can run.</summary>
     public IReadOnlyList<string> FindProblems()
     {
+        // runners ask on every start; the answer only changes when the registry does
+        var version = TreeTaskRegistry.Version;
+        if (_checked is { } known && known.Version == version)
+        {
+            return known.Problems;
+        }
         var problems = new List<string>();
         Check(Root, "root", problems);
+        _checked = (version, problems);
         return problems;
     }
 

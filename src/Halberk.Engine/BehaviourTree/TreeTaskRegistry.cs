@@ -9,6 +9,7 @@ namespace Halberk.Engine.BehaviourTree;
 public static class TreeTaskRegistry
 {
     private static readonly ConcurrentDictionary<string, (Type Type, Func<TreeTask> Create)> Types = new(StringComparer.Ordinal);
+    private static int _version;
 
     static TreeTaskRegistry()
     {
@@ -32,7 +33,11 @@ public static class TreeTaskRegistry
         name ??= typeof(T).Name;
         ArgumentException.ThrowIfNullOrEmpty(name);
         Types[name] = (typeof(T), static () => new T());
+        Interlocked.Increment(ref _version);
     }
+
+    /// <summary>Changes with every registration, so checks made against the registry know when to look again.</summary>
+    public static int Version => Volatile.Read(ref _version);
 
     public static bool IsRegistered(string name) => Types.ContainsKey(name);
 
