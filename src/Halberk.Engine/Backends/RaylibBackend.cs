@@ -129,6 +129,8 @@ public sealed class RaylibBackend : IPlatformBackend
         {
             Directory.CreateDirectory(dir);
         }
+        // draws still waiting in Raylib's batch would be missing from the picture
+        Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
         try
         {

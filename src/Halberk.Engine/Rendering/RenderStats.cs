@@ -1,0 +1,3 @@
+namespace Halberk.Engine.Rendering;
+
+public readonly record struct RenderStats(int DrawCalls, int Objects, int Culled, int Particles, bool Instancing);

@@ -1,0 +1,7 @@
+namespace Halberk.Engine.Rendering;
+
+public enum TextureFilterMode
+{
+    Point,
+    Bilinear,
+}

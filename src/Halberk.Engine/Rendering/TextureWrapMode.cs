@@ -1,0 +1,7 @@
+namespace Halberk.Engine.Rendering;
+
+public enum TextureWrapMode
+{
+    Repeat,
+    Clamp,
+}

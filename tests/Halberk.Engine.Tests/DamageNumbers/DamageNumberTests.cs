@@ -1,0 +1,86 @@
+using System.Numerics;
+using Halberk.Engine.DamageNumbers;
+using Halberk.Engine.Host;
+
+namespace Halberk.Engine.Tests.DamageNumbers;
+
+public sealed class DamageNumberTests : IDisposable
+{
+    private readonly HostFixture _fixture = new();
+
+    public void Dispose() => _fixture.Dispose();
+
+    [Fact]
+    public void NumbersRiseFadeAndGoBackToThePoolForReuse()
+    {
+        var preset = new DamageNumberPreset { Name = "Normal", Lifetime = 1f, Rise = 1f, FadeTime = 0.5f };
+        var system = DamageNumberSystem.Current!;
+        var first = preset.Spawn(new Vector3(1, 2, 3), 42);
+        Assert.Equal("42", first.Text);
+        _fixture.Host.StepSeconds(0.5);
+        Assert.True(first.IsAlive);
+        Assert.True(first.CurrentPosition.Y > 2.5f);
+        Assert.InRange(first.CurrentAlpha, 0.9f, 1f);
+        _fixture.Host.StepSeconds(0.4);
+        Assert.True(first.CurrentAlpha < 0.3f);
+        _fixture.Host.StepSeconds(0.2);
+        Assert.False(first.IsAlive);
+        Assert.Empty(system.Active);
+
+        var made = system.Created;
+        var again = preset.Spawn(Vector3.Zero, 7);
+        Assert.Same(first, again);
+        Assert.Equal(made, system.Created);
+        Assert.Equal("7", again.Text);
+        Assert.Equal(Vector3.Zero, again.Position);
+    }
+
+    [Fact]
+    public void StylingAShownNumberLeavesItsPresetAlone()
+    {
+        var preset = new DamageNumberPreset { Name = "Normal", Scale = 1f, Color = Vector4.One, RightText = "!" };
+        var shown = preset.Spawn(Vector3.Zero, 10).SetScale(2f).SetColor(new Vector4(1, 0.2f, 0.2f, 1)).EnableRightText(true).SetLeftText("+").EnableLeftText(true);
+        Assert.Equal("+10!", shown.Text);
+        Assert.Equal(1f, preset.Scale);
+        Assert.Equal(Vector4.One, preset.Color);
+        Assert.False(preset.ShowRightText);
+
+        var plain = preset.Spawn(Vector3.Zero, 3);
+        Assert.Equal("3", plain.Text);
+        Assert.Equal(1f, plain.Scale);
+
+        var textOnly = new DamageNumberPreset { RightText = "miss", ShowRightText = true }.Spawn(Vector3.Zero);
+        Assert.Equal("miss", textOnly.Text);
+    }
+
+    [Fact]
+    public void NullNumberTakesStylingAndIsNeverShown()
+    {
+        var a = DamageNumber.CreateNull().SetScale(3f).SetColor(Vector4.Zero).SetRightText("x").EnableRightText(true);
+        var b = DamageNumber.CreateNull();
+        Assert.True(a.IsNull);
+        Assert.NotSame(a, b);
+        Assert.Equal(0f, b.Scale);
+        Assert.DoesNotContain(a, DamageNumberSystem.Current!.Active);
+    }
+
+    [Fact]
+    public void FollowingNumberKeepsItsOffsetFromTheTarget()
+    {
+        var target = new SceneObject("target");
+        var preset = new DamageNumberPreset { Rise = 0f, Lifetime = 2f };
+        var n = preset.Spawn(new Vector3(0, 1, 0), 5).SetFollowedTarget(target.Transform);
+        target.Transform.Position = new Vector3(4, 0, 0);
+        _fixture.Host.Step(2);
+        Assert.Equal(new Vector3(4, 1, 0), n.CurrentPosition);
+    }
+
+    [Fact]
+    public void DatabaseFindsPresetsByName()
+    {
+        var db = new DamageNumberDatabase().Add("Normal", new DamageNumberPreset()).Add("Health", new DamageNumberPreset { LeftText = "+" });
+        Assert.True(db.TryGet("Health", out var health));
+        Assert.Equal("Health", health.Name);
+        Assert.False(db.TryGet("Gold", out _));
+    }
+}

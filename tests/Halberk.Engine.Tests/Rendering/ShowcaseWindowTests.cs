@@ -1,0 +1,79 @@
+using System.Numerics;
+using Halberk.Engine.Backends;
+using Halberk.Engine.Host;
+using Halberk.Engine.Rendering;
+using Raylib_cs;
+
+namespace Halberk.Engine.Tests.Rendering;
+
+public sealed class ShowcaseWindowTests
+{
+    [WindowFact]
+    public void DrawsTheLaneWithBothTeamsInTheWindow()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "halberk-showcase-" + Guid.NewGuid().ToString("N"));
+        var shot = Environment.GetEnvironmentVariable("HALBERK_SHOWCASE_PNG") is { Length: > 0 } keep ? keep : Path.Combine(dir, "showcase.png");
+        try
+        {
+            Vector3 blueScreen, redScreen;
+            var options = new HostOptions { DataDir = dir, InMemorySettings = true, Width = 1280, Height = 720, ScreenshotPath = shot, QuitAfterFrames = 100 };
+            using (var host = new EngineHost(options, new RaylibBackend()))
+            {
+                var scene = Showcase.Build(perSide: 10);
+                host.Step(95);
+                Showcase.SpawnNumbers(scene);
+                blueScreen = scene.Camera.WorldToScreenPoint(new Vector3(-1.6f, 1.2f, 0));
+                redScreen = scene.Camera.WorldToScreenPoint(new Vector3(1.6f, 1.2f, 0));
+                host.Step(1);
+                var stats = RenderPipeline.Require().LastFrame;
+                Console.Error.WriteLine($"showcase: {stats}, {1f / Time.UnscaledDeltaTime:0} fps");
+                host.Run();
+            }
+            Assert.True(File.Exists(shot), "no screenshot written");
+            var image = Raylib.LoadImage(shot);
+            try
+            {
+                Assert.Equal(1280, image.Width);
+                // the engine's +X is on the right of the picture: blue stands left of red, not mirrored
+                Assert.True(blueScreen.X < redScreen.X);
+                Assert.True(CountNear(image, Showcase.Blue, blueScreen, 60) > 30, "blue figures are not where the camera says they are");
+                Assert.True(CountNear(image, Showcase.Red, redScreen, 60) > 30, "red figures are not where the camera says they are");
+            }
+            finally
+            {
+                Raylib.UnloadImage(image);
+            }
+        }
+        finally
+        {
+            if (Directory.Exists(dir))
+            {
+                Directory.Delete(dir, true);
+            }
+        }
+    }
+
+    /// <summary>Pixels within a box around a screen point whose hue is near a team colour.</summary>
+    private static int CountNear(Image image, Vector4 colour, Vector3 screen, int radius)
+    {
+        var count = 0;
+        var target = Vector3.Normalize(new Vector3(colour.X, colour.Y, colour.Z));
+        for (var y = (int)screen.Y - radius; y < (int)screen.Y + radius; y++)
+        {
+            for (var x = (int)screen.X - radius; x < (int)screen.X + radius; x++)
+            {
+                if (x < 0 || y < 0 || x >= image.Width || y >= image.Height)
+                {
+                    continue;
+                }
+                var c = Raylib.GetImageColor(image, x, y);
+                var v = new Vector3(c.R, c.G, c.B);
+                if (v.Length() > 40 && Vector3.Dot(Vector3.Normalize(v), target) > 0.97f)
+                {
+                    count++;
+                }
+            }
+        }
+        return count;
+    }
+}
