@@ -18,8 +18,8 @@ public sealed class WebFetchProgress
     }
 
     /// <summary>
-    /// 0 to 1. Without an announced length the value still rises with every byte (half way at 64 KB),
-    /// so a caller watching for a stall sees a live download move.
+    /// 0 to 1. Without an announced length the value still rises with every byte (half way at 64 KB,
+    /// 0.99 at 6.4 MB), so a caller watching for a stall sees a live download of an image move.
     /// </summary>
     public float Fraction
     {
@@ -31,7 +31,7 @@ public sealed class WebFetchProgress
             {
                 return Math.Clamp((float)received / total, 0f, 1f);
             }
-            return Math.Min(0.99f, received / (received + 65536f));
+            return (float)Math.Min(0.999, received / (received + 65536.0));
         }
     }
 }
