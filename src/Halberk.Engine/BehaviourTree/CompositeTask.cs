@@ -2,7 +2,8 @@ namespace Halberk.Engine.BehaviourTree;
 
 /// <summary>
 /// A node that runs its children one after another in priority order (first child first). Sequences
-/// go on while children succeed, selectors while they fail. With an abort type, the conditionals among
+/// go on while children succeed, selectors while they fail. With an abort type, the conditionals (plain or
+/// inverted) among
 /// the children it has already run are asked again on every tick, and a changed answer cuts off
 /// whatever runs below it (Self) or after it under the same parent (LowerPriority) and resumes there.
 /// </summary>
@@ -72,7 +73,7 @@ public abstract class CompositeTask : TreeTask
         for (var p = 0; p < Position; p++)
         {
             var child = ChildAt(p);
-            var cut = (self && child is ConditionalTask && child.AnswerChanged()) || child.LowerPriorityGuardChanged();
+            var cut = (self && child.IsGuard && child.AnswerChanged()) || child.LowerPriorityGuardChanged();
             if (cut)
             {
                 ChildAt(Position).Stop(conditional: true);
@@ -89,7 +90,7 @@ public abstract class CompositeTask : TreeTask
         for (var p = 0; p <= last; p++)
         {
             var child = ChildAt(p);
-            if ((lower && child is ConditionalTask && child.AnswerChanged()) || child.LowerPriorityGuardChanged())
+            if ((lower && child.IsGuard && child.AnswerChanged()) || child.LowerPriorityGuardChanged())
             {
                 return true;
             }

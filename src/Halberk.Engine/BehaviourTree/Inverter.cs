@@ -9,4 +9,9 @@ public sealed class Inverter : DecoratorTask
         TreeTaskStatus.Failure => TreeTaskStatus.Success,
         var other => other,
     };
+
+    internal override bool IsGuard => Child.IsGuard;
+
+    // inverting does not change whether the answer changed
+    internal override bool AnswerChanged() => Status is TreeTaskStatus.Success or TreeTaskStatus.Failure && Child.AnswerChanged();
 }

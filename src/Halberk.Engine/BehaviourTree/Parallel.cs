@@ -2,7 +2,8 @@ namespace Halberk.Engine.BehaviourTree;
 
 /// <summary>
 /// Ticks all its children on every tick. Fails as soon as one fails (cutting the others off) and
-/// succeeds once all have succeeded.
+/// succeeds once all have succeeded. With a Self abort, a conditional child that succeeded and now
+/// fails ends it the same way.
 /// </summary>
 public class Parallel : CompositeTask
 {
@@ -31,6 +32,11 @@ public class Parallel : CompositeTask
         {
             return EmptyAnswer;
         }
+        if ((AbortType & AbortType.Self) != 0 && FinishedGuardNowDecides())
+        {
+            StopChildren(conditional: true);
+            return DecidingAnswer;
+        }
         var anyRunning = false;
         for (var i = 0; i < Children.Length; i++)
         {
@@ -56,5 +62,20 @@ public class Parallel : CompositeTask
             }
         }
         return anyRunning ? TreeTaskStatus.Running : (DecidingAnswer == TreeTaskStatus.Failure ? TreeTaskStatus.Success : TreeTaskStatus.Failure);
+    }
+
+    /// <summary>With Self: a finished conditional that would now answer the deciding answer ends the node.</summary>
+    private bool FinishedGuardNowDecides()
+    {
+        for (var i = 0; i < Children.Length; i++)
+        {
+            var child = Children[i];
+            // a finished guard had the other answer (the deciding one would have ended the node), so a change decides
+            if (_done[i] && child.IsGuard && child.AnswerChanged())
+            {
+                return true;
+            }
+        }
+        return false;
     }
 }

@@ -101,8 +101,11 @@ public abstract class TreeTask
         OnEnd();
     }
 
+    /// <summary>Whether composites with an abort type re-ask this child: conditionals, and inverted conditionals.</summary>
+    internal virtual bool IsGuard => false;
+
     /// <summary>Re-evaluates a finished conditional without restarting it; true when its answer changed.</summary>
-    internal bool AnswerChanged()
+    internal virtual bool AnswerChanged()
     {
         if (Status is not (TreeTaskStatus.Success or TreeTaskStatus.Failure))
         {

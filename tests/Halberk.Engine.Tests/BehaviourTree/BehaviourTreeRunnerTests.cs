@@ -86,6 +86,39 @@ public sealed class BehaviourTreeRunnerTests : IDisposable
     }
 
     [Fact]
+    public void Inverted_conditionals_guard_like_conditionals()
+    {
+        _f.Flags["alive"] = true;
+        _f.Run($$"""
+            { "type": "Selector", "children": [
+              { "type": "Sequence", "abort": "LowerPriority", "children": [ { "type": "Inverter", "children": [ {{Flag("alive")}} ] }, {{Probe("dying")}} ] },
+              {{Probe("walk")}}
+            ] }
+            """);
+        _f.Host.Step(2);
+        _f.TakeLog();
+        _f.Flags["alive"] = false;
+        _f.Host.Step();
+        Assert.Equal("abort walk, end walk, start dying", _f.TakeLog());
+    }
+
+    [Theory]
+    [InlineData("Parallel", true, false, "Failure")]
+    [InlineData("ParallelSelector", false, true, "Success")]
+    public void Parallel_with_a_self_abort_ends_when_a_finished_conditional_turns(string type, bool before, bool after, string expected)
+    {
+        _f.Flags["c"] = before;
+        var runner = _f.Run($$"""{ "type": "{{type}}", "abort": "Self", "children": [ {{Flag("c")}}, {{Probe("work")}} ] }""", restart: false);
+        _f.Host.Step(2);
+        Assert.Equal(TreeTaskStatus.Running, runner.RootStatus);
+        _f.TakeLog();
+        _f.Flags["c"] = after;
+        _f.Host.Step();
+        Assert.Equal(Enum.Parse<TreeTaskStatus>(expected), runner.RootStatus);
+        Assert.Equal("abort work, end work", _f.TakeLog());
+    }
+
+    [Fact]
     public void Nested_guard_inside_a_failed_branch_is_watched()
     {
         _f.Run($$"""
