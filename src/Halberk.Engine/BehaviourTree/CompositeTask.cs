@@ -2,10 +2,10 @@ namespace Halberk.Engine.BehaviourTree;
 
 /// <summary>
 /// A node that runs its children one after another in priority order (first child first). Sequences
-/// go on while children succeed, selectors while they fail. With an abort type, the conditionals (plain or
-/// inverted) among
-/// the children it has already run are asked again on every tick, and a changed answer cuts off
-/// whatever runs below it (Self) or after it under the same parent (LowerPriority) and resumes there.
+/// go on while children succeed, selectors while they fail. With an abort type, the conditionals (plain
+/// or inverted) among the children it has already run are asked again on every tick, and a changed
+/// answer cuts off whatever runs below it (Self) or after it under the same parent (LowerPriority) and
+/// resumes there.
 /// </summary>
 public abstract class CompositeTask : TreeTask
 {
