@@ -1,6 +1,5 @@
 using Halberk.Engine.Host;
 using Raylib_cs;
-using RlFont = Raylib_cs.Font;
 
 namespace Halberk.Engine.UI;
 
@@ -16,7 +15,7 @@ internal sealed class GlyphAtlasCache : IGlyphProvider, IDisposable
 
     private readonly Dictionary<(FontFace Face, int Em), Atlas> _atlases = new();
     private readonly Dictionary<string, byte[]> _files = new();
-    private readonly List<RlFont> _retired = new();
+    private readonly List<Texture2D> _retired = new();
     private readonly List<(FontFace, int)> _evict = new();
     private int _frame;
 
@@ -24,7 +23,7 @@ internal sealed class GlyphAtlasCache : IGlyphProvider, IDisposable
     {
         public readonly HashSet<int> Wanted = new();
         public readonly Dictionary<int, GlyphImage> Glyphs = new();
-        public RlFont Font;
+        public Texture2D Texture;
         public bool Loaded;
         public bool Dirty;
         public int LastUsed;
@@ -76,7 +75,7 @@ internal sealed class GlyphAtlasCache : IGlyphProvider, IDisposable
     {
         foreach (var f in _retired)
         {
-            Raylib.UnloadFont(f);
+            Raylib.UnloadTexture(f);
         }
         _retired.Clear();
         _frame++;
@@ -93,7 +92,7 @@ internal sealed class GlyphAtlasCache : IGlyphProvider, IDisposable
             var atlas = _atlases[key];
             if (atlas.Loaded)
             {
-                Raylib.UnloadFont(atlas.Font);
+                Raylib.UnloadTexture(atlas.Texture);
             }
             _atlases.Remove(key);
         }
@@ -152,36 +151,53 @@ internal sealed class GlyphAtlasCache : IGlyphProvider, IDisposable
         var scale = rlSize / (float)span;
         var ascentPx = (int)(face.Ascender * scale);
         var codepoints = atlas.Wanted.ToArray();
-        var font = Raylib.LoadFontFromMemory(".ttf", data, rlSize, codepoints, codepoints.Length);
-        if (font.Texture.Id == 0 || font.GlyphCount == 0)
+        var count = codepoints.Length;
+        GlyphInfo* glyphs;
+        fixed (byte* d = data)
+        fixed (int* cps = codepoints)
+        {
+            glyphs = Raylib.LoadFontData(d, data.Length, rlSize, cps, count, FontType.Default);
+        }
+        if (glyphs == null)
         {
             EngineConsole.LogError($"Font '{face.Name}' could not be rasterised at {rlSize} px.");
             return;
         }
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        Rectangle* recs = null;
+        // skyline packing: the row packer runs out of room on small sets
+        var image = Raylib.GenImageFontAtlas(glyphs, &recs, count, rlSize, 2, 1);
+        var texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         if (atlas.Loaded)
         {
-            _retired.Add(atlas.Font);
+            _retired.Add(atlas.Texture);
         }
-        atlas.Font = font;
+        atlas.Texture = texture;
         atlas.Loaded = true;
         atlas.Glyphs.Clear();
-        float tw = font.Texture.Width, th = font.Texture.Height;
-        for (var i = 0; i < font.GlyphCount; i++)
+        float tw = texture.Width, th = texture.Height;
+        for (var i = 0; i < count; i++)
         {
-            var info = font.Glyphs[i];
-            var rec = font.Recs[i];
-            atlas.Glyphs[info.Value] = new GlyphImage(font.Texture.Id,
+            var info = glyphs[i];
+            var rec = recs[i];
+            if (rec.Width <= 0 || rec.Height <= 0)
+            {
+                continue;
+            }
+            atlas.Glyphs[info.Value] = new GlyphImage(texture.Id,
                 new UIRect(rec.X / tw, rec.Y / th, rec.Width / tw, rec.Height / th),
                 info.OffsetX, info.OffsetY - ascentPx, rec.Width, rec.Height, emActual);
         }
+        Raylib.UnloadFontData(glyphs, count);
+        Raylib.MemFree(recs);
     }
 
     public void Dispose()
     {
         foreach (var f in _retired)
         {
-            Raylib.UnloadFont(f);
+            Raylib.UnloadTexture(f);
         }
         _retired.Clear();
         if (Raylib.IsWindowReady())
@@ -190,7 +206,7 @@ internal sealed class GlyphAtlasCache : IGlyphProvider, IDisposable
             {
                 if (a.Loaded)
                 {
-                    Raylib.UnloadFont(a.Font);
+                    Raylib.UnloadTexture(a.Texture);
                 }
             }
         }
