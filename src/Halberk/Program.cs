@@ -1,5 +1,6 @@
 using Core.GameFlow;
 using Core.Logic.Game.BattleSystem;
+using Core.View.Game.UI;
 using Halberk.Engine.Backends;
 using Halberk.Engine.Host;
 
@@ -7,7 +8,7 @@ namespace Core;
 
 public static class Program
 {
-    public const string LaunchScene = "Launch";
+    public const string LaunchScene = GameScenes.Launch;
 
     public static int Main(string[] args)
     {
@@ -63,6 +64,7 @@ public static class Program
             RandomManager.Instance.GlobalRandom = new Random(seed);
         }
         GameScenes.Register();
+        ScreenTemplates.Register();
         SceneManager.LoadScene(LaunchScene);
         return host;
     }

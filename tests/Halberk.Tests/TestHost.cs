@@ -7,7 +7,7 @@ namespace Halberk.Tests;
 /// <summary>A headless host over its own temporary data folder, with the log system reset around it.</summary>
 public sealed class TestHost : IDisposable
 {
-    public TestHost(bool debug = false, TimeProvider? wall = null, string? dataDir = null)
+    public TestHost(bool debug = false, TimeProvider? wall = null, string? dataDir = null, string? assetsFolder = null)
     {
         DataDir = dataDir ?? Directory.CreateTempSubdirectory("halberk-test-").FullName;
         DDebug.ResetForTests();
@@ -17,6 +17,7 @@ public sealed class TestHost : IDisposable
             DataDir = DataDir,
             InMemorySettings = true,
             DebugBuild = debug,
+            AssetsFolder = assetsFolder,
         };
         if (wall != null)
         {

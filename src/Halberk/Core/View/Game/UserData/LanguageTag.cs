@@ -14,6 +14,11 @@ public static class LanguageTag
     public static void Initialization()
     {
         var source = AssetDatabase.Load<LocalisationSource>(SourcePath);
+        if (source == null)
+        {
+            // Reported by the asset system; the terms then read as their keys.
+            return;
+        }
         _source = new SceneObject("LanguageSource");
         // the holder puts its source in play when it wakes, so it wakes once the source is set
         _source.SetActive(false);

@@ -1,0 +1,40 @@
+using Core.Logic.Game.UserData;
+using Core.Model;
+using Core.View.Framework.Event;
+using Core.View.Framework.UI;
+
+namespace Core.View.Game.ScenesBoot;
+
+/// <summary>The Home scene: opens the screen the switch asked for, or the level selection.</summary>
+public sealed class HomeSceneBoot : BaseSceneBoot
+{
+    public const string LoadingUIPath = "Loading/LoadingUI";
+    public const string LevelSelectUIPath = "Level/LevelSelectUINew";
+    public const string TipUIPath = "Tip/Tip";
+
+    public override void OnBootInitialize()
+    {
+        if (DDebug.IsPrintDebug)
+        {
+            DDebug.LogDebug("打开Home场景");
+        }
+        var ui = UIManager.Instance!;
+        ui.CloseAllUI([LoadingUIPath]);
+        if (GameSceneManager.Instance!.GetParamsData() is HomeSceneContext context)
+        {
+            ui.OpenUI(context.UiPath, null, OnArrived);
+            return;
+        }
+        UserLevelDataManager.SetCurGameModel((int)GameModelType.Classic);
+        UserLevelDataManager.SetCurChapter(UserLevelDataManager.GetChapterMax());
+        UserLevelDataManager.SetCurLevelId(UserLevelDataManager.GetLockLevelMax());
+        ui.OpenUI(LevelSelectUIPath, null, OnArrived);
+        ui.OpenUI(TipUIPath, null, null);
+    }
+
+    private static void OnArrived()
+    {
+        EventManager.Instance.BroadCast(EventEnum.OnLoadingUIEvent, 100);
+        UIManager.Instance?.CloseUI(LoadingUIPath);
+    }
+}

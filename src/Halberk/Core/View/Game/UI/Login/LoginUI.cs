@@ -1,0 +1,77 @@
+using System.Numerics;
+using Core.GameFlow;
+using Core.View.Framework.Localisation;
+using Core.View.Framework.UI;
+using Core.View.Game.ScenesBoot;
+using Halberk.Engine.Host;
+using Halberk.Engine.Localisation;
+using Halberk.Engine.UI;
+
+namespace Core.View.Game.UI.Login;
+
+/// <summary>The login screen that ends start-up: the title and the way into the game.</summary>
+public sealed class LoginUI : UIBaseBehaviour
+{
+    public const string UIPath = "Login/LoginUI";
+
+    private static readonly Vector4 SkyTop = Colors.Rgb(0x5B, 0xA8, 0xE8);
+    private static readonly Vector4 Ground = Colors.Rgb(0x6B, 0xB3, 0x4A);
+    private static readonly Vector4 GroundDark = Colors.Rgb(0x4E, 0x8F, 0x35);
+
+    protected override void Awake()
+    {
+        base.Awake();
+        GetObjectByPath("Panel/LoginButton")?.GetComponent<Button>()?.OnClick.AddListener(OnClickLogin);
+    }
+
+    public override void OnData(object? data)
+    {
+        base.OnData(data);
+        if (GetObjectByPath("Panel/LoginButton/Text")?.GetComponent<Text>() is { } label)
+        {
+            label.Value = LoginText();
+        }
+    }
+
+    private static string LoginText()
+    {
+        const string term = "Launch/Launch_LogIn";
+        var localisation = EngineHost.Current?.FindService<LocalisationManager>();
+        return localisation != null && localisation.HasTerm(term) ? ScriptLocalization.Launch.Launch_LogIn : "Play";
+    }
+
+    private void OnClickLogin() => GameSceneManager.Instance?.LoadSceneAsync(GameScenes.Home, null);
+
+    /// <summary>The screen's template, laid out at the 1920x1080 reference.</summary>
+    public static SceneObject Build()
+    {
+        var root = UINode.Screen("LoginUI").Add<LoginUI>();
+        root.Child("Sky").Stretch().Image(SkyTop, raycastTarget: false);
+        root.Child("Ground").Anchors(new Vector2(0, 0), new Vector2(1, 0.3f)).Size(0, 0)
+            .Image(Ground, raycastTarget: false);
+        root.Child("GroundEdge").Anchors(new Vector2(0, 0.3f), new Vector2(1, 0.3f)).Pivot(0.5f, 0.5f).Size(0, 18)
+            .Image(GroundDark, raycastTarget: false);
+        root.Child("Sun").Anchor(0.82f, 0.8f).Size(190, 190).Image(Colors.Rgb(0xFF, 0xE0, 0x7A), cornerRadius: 95, raycastTarget: false);
+        Statue(root, "BlueStatue", 0.16f, Colors.Rgb(0x2F, 0x6F, 0xD8));
+        Statue(root, "RedStatue", 0.84f, Colors.Rgb(0xD8, 0x3F, 0x3A));
+
+        var panel = root.Child("Panel").Anchor(0.5f, 0.56f).Size(980, 560)
+            .Image(Colors.Rgb(0xF7, 0xF8, 0xFA, 0xEE), cornerRadius: 40, outlineWidth: 4, outlineColor: Colors.Rgb(0x1F, 0x26, 0x33, 0x40));
+        panel.Child("Title").Anchor(0.5f, 0.76f).Size(900, 170)
+            .Label("HALBERK", 150, UIWidgets.Ink, TextAnchor.MiddleCenter, FontStyle.Bold);
+        panel.Child("Tagline").Anchor(0.5f, 0.53f).Size(900, 60)
+            .Label("Hold the lane. Topple their statue.", 40, UIWidgets.Muted);
+        UIWidgets.TextButton(panel, "LoginButton", "Log In", null, 460, 120, UIWidgets.Accent, 48).Anchor(0.5f, 0.22f);
+        root.Child("Version").Anchor(1, 0).Pivot(1, 0).Pos(-30, 20).Size(600, 50)
+            .Label("v" + Application.Version, 30, Colors.Rgb(0xFF, 0xFF, 0xFF, 0xCC), TextAnchor.LowerRight);
+        return root.Object;
+    }
+
+    private static void Statue(UINode root, string name, float x, Vector4 color)
+    {
+        var statue = root.Child(name).Anchor(x, 0.3f).Pivot(0.5f, 0).Size(150, 330);
+        statue.Child("Base").Anchor(0.5f, 0).Pivot(0.5f, 0).Size(170, 50).Image(Colors.Rgb(0x8C, 0x8F, 0x96), cornerRadius: 10, raycastTarget: false);
+        statue.Child("Body").Anchor(0.5f, 0).Pivot(0.5f, 0).Pos(0, 50).Size(96, 210).Image(color, cornerRadius: 18, raycastTarget: false);
+        statue.Child("Head").Anchor(0.5f, 0).Pivot(0.5f, 0).Pos(0, 250).Size(80, 80).Image(color, cornerRadius: 40, raycastTarget: false);
+    }
+}

@@ -1,0 +1,179 @@
+using Core.GameFlow;
+using Core.Logic.Framework;
+using Core.View;
+using Core.View.Framework.UI;
+using Core.View.Game.UI;
+using Core.View.Game.UI.Login;
+using Halberk.Engine.Host;
+using Halberk.Engine.UI;
+
+namespace Halberk.Tests.GameFlow;
+
+public class GameLauncherTests
+{
+    private static readonly string[] StartUpLines =
+    [
+        "App Launch Awake",
+        "App Launch Start",
+        "App Launch Assets Finished.",
+        "App Launch CustomConfigAction Break.",
+        "App Launch InitModules CustomConfigAction End.",
+        "App Launch InitModules Finished.",
+        "App Launch OpenLoginUI Finished.",
+    ];
+
+    private static TestHost Launch(bool debug = false, string? assetsFolder = null)
+    {
+        var t = new TestHost(debug: debug, assetsFolder: assetsFolder);
+        GameConst.CurGamePlayMode = GamePlayMode.Classic;
+        GameScenes.Register();
+        ScreenTemplates.Register();
+        SceneManager.LoadScene(GameScenes.Launch);
+        return t;
+    }
+
+    private static List<string> MessageLines(string log) =>
+        log.Split(Environment.NewLine).Where(l => l.StartsWith("App Launch", StringComparison.Ordinal)).ToList();
+
+    private static GameLauncher Launcher() => SceneObject.FindFirstComponent<GameLauncher>()!;
+
+    [Fact]
+    public void A_release_start_runs_in_order_to_the_login_screen_and_quits_in_order()
+    {
+        using var t = Launch();
+        t.Host.Step(30);
+        Assert.NotNull(UIManager.Instance!.GetUI(LoginUI.UIPath));
+        Assert.True(Launcher().IsInit);
+        Assert.Null(UIManager.Instance.GetUI(CustomConfigUI.UIPath));
+        var lines = MessageLines(t.LogText());
+        Assert.Equal(StartUpLines, lines.Where(StartUpLines.Contains));
+
+        t.Host.RequestQuit();
+        t.Host.Step();
+        var all = MessageLines(t.LogText());
+        Assert.Equal("App Launch Quit", all[^1]);
+        // the player data was written by the quit sequence
+        Assert.True(t.Host.Settings.HasKey("halberk_local_level_key"));
+    }
+
+    [Fact]
+    public void The_release_wait_takes_one_frame_between_break_and_end()
+    {
+        using var t = Launch();
+        var frameOf = new Dictionary<string, int>();
+        for (var i = 0; i < 30; i++)
+        {
+            t.Host.Step();
+            foreach (var line in MessageLines(t.LogText()))
+            {
+                frameOf.TryAdd(line, Time.FrameCount);
+            }
+        }
+        Assert.Equal(frameOf["App Launch CustomConfigAction Break."] + 1, frameOf["App Launch InitModules CustomConfigAction End."]);
+    }
+
+    [Fact]
+    public void A_debug_start_waits_on_the_configuration_screen_until_a_play_mode_is_picked()
+    {
+        using var t = Launch(debug: true);
+        t.Host.Step(30);
+        Assert.False(Launcher().IsInit);
+        Assert.NotNull(UIManager.Instance!.GetUI(CustomConfigUI.UIPath));
+        Assert.Null(UIManager.Instance.GetUI(LoginUI.UIPath));
+        Assert.Contains("App Launch Open CustomConfigUI Success.", t.LogText());
+
+        var driver = new UITestDriver(t.Host);
+        driver.Tap("Panel/Modes/Classic");
+        t.Host.Step(30);
+        Assert.True(Launcher().IsInit);
+        Assert.Equal(GamePlayMode.Classic, GameConst.CurGamePlayMode);
+        Assert.NotNull(UIManager.Instance.GetUI(LoginUI.UIPath));
+        // the login screen's callback closes the configuration screen
+        Assert.Null(UIManager.Instance.GetUI(CustomConfigUI.UIPath));
+        Assert.Contains("App Launch CustomConfigAction DebugBuild End.", t.LogText());
+    }
+
+    [Fact]
+    public void Quitting_during_the_configuration_wait_tears_down_only_the_screens_and_logs()
+    {
+        using var t = Launch(debug: true);
+        t.Host.Step(30);
+        t.Host.RequestQuit();
+        t.Host.Step();
+        var log = t.LogText();
+        Assert.EndsWith("App Launch Quit", MessageLines(log)[^1]);
+        Assert.DoesNotContain("ChangeQuality", log);
+        Assert.False(Launcher() is { IsInit: true });
+    }
+
+    [Fact]
+    public void Loading_the_Launch_scene_again_does_not_start_up_twice()
+    {
+        using var t = Launch();
+        t.Host.Step(30);
+        SceneManager.LoadScene(GameScenes.Launch);
+        t.Host.Step(30);
+        var log = t.LogText();
+        Assert.Single(MessageLines(log), l => l == "App Launch Start");
+        Assert.Equal(1, SceneObject.CountActiveComponents<GameLauncher>());
+    }
+
+    [Fact]
+    public void A_fatal_table_error_stays_on_screen_and_in_the_log()
+    {
+        var assets = Directory.CreateTempSubdirectory("halberk-assets-").FullName;
+        try
+        {
+            var classic = Path.Combine(AppContext.BaseDirectory, "assets");
+            CopyFolder(classic, assets);
+            var table = Path.Combine(assets, "Template", "Classic", "Herotable.txt");
+            File.AppendAllText(table, "not|a|number|row\n");
+            using var t = Launch(assetsFolder: assets);
+            t.Host.Step(60);
+            var launcher = Launcher();
+            Assert.NotNull(launcher.StartupError);
+            Assert.NotNull(SceneObject.Find(StartupErrorScreen.ObjectName));
+            Assert.Null(UIManager.Instance!.GetUI(LoginUI.UIPath));
+            var log = t.LogText();
+            Assert.Contains("App Launch start-up failed", log);
+            Assert.Contains("Herotable", log);
+            Assert.DoesNotContain("App Launch OpenLoginUI Finished.", log);
+        }
+        finally
+        {
+            Directory.Delete(assets, true);
+        }
+    }
+
+    [Fact]
+    public void Pause_notices_are_logged_only_with_debug_printing()
+    {
+        using (var t = Launch(debug: true))
+        {
+            t.Host.Step(5);
+            t.Host.SendPause(true);
+            t.Host.SendPause(false);
+            var log = t.LogText();
+            Assert.Contains("pauseStatus :True", log);
+            Assert.True(log.IndexOf("pauseStatus :True", StringComparison.Ordinal) < log.IndexOf("pauseStatus :False", StringComparison.Ordinal));
+        }
+        using (var t = Launch())
+        {
+            t.Host.Step(5);
+            t.Host.SendPause(true);
+            Assert.DoesNotContain("pauseStatus", t.LogText());
+        }
+    }
+
+    private static void CopyFolder(string from, string to)
+    {
+        foreach (var dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
+        {
+            Directory.CreateDirectory(dir.Replace(from, to));
+        }
+        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+        {
+            File.Copy(file, file.Replace(from, to), true);
+        }
+    }
+}
