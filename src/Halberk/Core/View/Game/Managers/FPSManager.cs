@@ -4,39 +4,85 @@ using Halberk.Engine.Host;
 namespace Core.View.Game.Managers;
 
 /// <summary>
-/// Frame-rate and quality settings: the target rate and screen size, then the stored quality
-/// choice (so the local data must be loaded first). The frame-rate label is not built yet.
+/// Applies the player's quality choice: high keeps the frame rate found at start-up and the full
+/// resolution; low runs at 30 frames per second and 85 percent of the screen size. Owns the
+/// frame-rate label, which survives scene loads.
 /// </summary>
 public sealed class FPSManager : Singleton<FPSManager>
 {
-    private int _targetFps;
+    public const int LowQualityFps = 30;
+    public const float LowQualityScale = 0.85f;
+
+    private FPSLabel? _fpsLabel;
     private int _screenWidth;
     private int _screenHeight;
+    private int _targetFPS;
+    private int _targetOriFPS = -1;
 
     private FPSManager()
     {
     }
 
-    public int TargetFps => _targetFps;
+    public int TargetFps => _targetFPS;
 
+    /// <summary>The resolution last applied, in pixels.</summary>
+    public (int Width, int Height) Resolution { get; private set; }
+
+    public FPSLabel? Label => _fpsLabel;
+
+    /// <summary>Start-up, after the local save store has loaded; <paramref name="statisticsTimes"/> is not used.</summary>
     public void Initialization(int statisticsTimes, bool isShowLabel)
     {
-        _targetFps = Application.TargetFrameRate;
+        _fpsLabel = SceneObject.FindFirstComponent<FPSLabel>();
+        if (_fpsLabel == null)
+        {
+            var shower = new SceneObject("FPSShower");
+            SceneObject.DontDestroyOnLoad(shower);
+            _fpsLabel = shower.AddComponent<FPSLabel>();
+            _fpsLabel.InitFPSInfo(isShowLabel, null);
+        }
+
+        // recorded even when a label was already there, so high quality never hands the engine -1
+        if (_targetOriFPS < 0)
+        {
+            _targetOriFPS = Application.TargetFrameRate;
+        }
+
+        _fpsLabel.SetTargetFrameRate(_targetOriFPS);
         _screenWidth = Application.ScreenWidth;
         _screenHeight = Application.ScreenHeight;
-        ChangeQuality(LocalDataManager.Instance.GetSelectHighQuality());
+        ChangeQuality();
     }
 
-    /// <summary>High: the recorded rate at full resolution; otherwise 30 frames a second at 0.85 of the size.</summary>
-    public void ChangeQuality(bool isHighQuality)
+    /// <summary>Applies the stored quality flag; the settings screen calls it right after changing the flag.</summary>
+    public void ChangeQuality()
     {
-        var fps = isHighQuality ? _targetFps : 30;
-        Application.TargetFrameRate = fps;
-        Application.RenderScale = isHighQuality ? 1f : 0.85f;
-        DDebug.LogInfo(string.Format("ChangeQuality targetFPS: {0}, isHighQuality: {1}", fps, isHighQuality));
+        var isHighQuality = LocalDataManager.Instance.GetSelectHighQuality();
+        _targetFPS = isHighQuality ? _targetOriFPS : LowQualityFps;
+        ChangeScreenResolution(isHighQuality ? 1f : LowQualityScale);
+        Application.VSyncCount = 0;
+        Application.TargetFrameRate = _targetFPS;
+        _fpsLabel?.SetTargetFrameRate(_targetFPS);
+        DDebug.LogInfo(string.Format("ChangeQuality targetFPS: {0}, isHighQuality: {1}", _targetFPS, isHighQuality));
+    }
+
+    /// <summary>
+    /// The start-up size times <paramref name="scaleVal"/>. On the desktop the window keeps its size and
+    /// the scene is rendered at that share of it.
+    /// </summary>
+    public void ChangeScreenResolution(float scaleVal)
+    {
+        Resolution = ((int)(_screenWidth * scaleVal), (int)(_screenHeight * scaleVal));
+        Application.RenderScale = scaleVal;
     }
 
     public void Destroy()
     {
+        if (!EngineObject.IsMissing(_fpsLabel))
+        {
+            SceneObject.Destroy(_fpsLabel!.SceneObject);
+        }
+
+        _fpsLabel = null;
     }
 }

@@ -1,13 +1,26 @@
 using Halberk.Engine.Assets;
 using Halberk.Engine.Host;
 using Halberk.Engine.Localisation;
+using Halberk.Engine.Storage;
 
 namespace Core.View.Game.UserData;
 
-/// <summary>Puts the game's localisation source in play for the whole run.</summary>
+/// <summary>
+/// Puts the game's localisation source in play for the whole run, names the interface languages as
+/// the source does, and picks the first-run language from the system language.
+/// </summary>
 public static class LanguageTag
 {
     public const string SourcePath = "Localisation/Languages.tsv";
+
+    /// <summary>Stored once the first-run language has been chosen.</summary>
+    public const string IsFirstKey = "IsFirstSettingLanguage";
+
+    public static readonly Dictionary<LanguageType, string> LanguageTagDic = new()
+    {
+        [LanguageType.Chinese] = "Chinese",
+        [LanguageType.English] = "English",
+    };
 
     private static SceneObject? _source;
 
@@ -34,5 +47,31 @@ public static class LanguageTag
             SceneObject.Destroy(_source);
         }
         _source = null;
+    }
+
+    /// <summary>The localisation source's name of a language; "English" for one not in the table.</summary>
+    public static string GetLanguageInfo(LanguageType languageTag)
+    {
+        if (LanguageTagDic.TryGetValue(languageTag, out var name))
+        {
+            return name;
+        }
+
+        DDebug.LogError("not found this Tag" + languageTag);
+        return LanguageTagDic[LanguageType.English];
+    }
+
+    /// <summary>On the first run only: Chinese on a Chinese or Simplified Chinese system, English otherwise.</summary>
+    public static void SetDefaultLanguage()
+    {
+        if (StoredSettings.HasKey(IsFirstKey))
+        {
+            return;
+        }
+
+        StoredSettings.SetInt(IsFirstKey, 1);
+        StoredSettings.Save();
+        var isChinese = Application.SystemLanguage is SystemLanguage.Chinese or SystemLanguage.ChineseSimplified;
+        LocalisationManager.Instance.SetLanguage(GetLanguageInfo(isChinese ? LanguageType.Chinese : LanguageType.English));
     }
 }
