@@ -1,5 +1,5 @@
 using System.Buffers.Binary;
-using Raylib_cs;
+using Halberk.Engine.Rendering;
 
 namespace Halberk.Engine.Web;
 
@@ -25,30 +25,27 @@ public static class ImageDecoder
             error = $"image of {width}x{height} is outside 1..{maxSide} pixels a side";
             return false;
         }
-        lock (DecodeLock)
+        try
         {
-            var decoded = Raylib.LoadImageFromMemory(fileType, data);
-            try
+            byte[] pixels;
+            bool decoded;
+            lock (DecodeLock)
             {
-                if (!Raylib.IsImageValid(decoded) || decoded.Width != width || decoded.Height != height)
-                {
-                    error = "the image data is damaged";
-                    return false;
-                }
-                Raylib.ImageFormat(ref decoded, PixelFormat.UncompressedR8G8B8A8);
-                var pixels = new byte[width * height * 4];
-                unsafe
-                {
-                    new ReadOnlySpan<byte>(decoded.Data, pixels.Length).CopyTo(pixels);
-                }
-                image = new DecodedImage(width, height, pixels);
-                error = string.Empty;
-                return true;
+                decoded = ImageDecoding.TryDecode(data, fileType, out var w, out var h, out pixels) && w == width && h == height;
             }
-            finally
+            if (!decoded)
             {
-                Raylib.UnloadImage(decoded);
+                error = "the image data is damaged";
+                return false;
             }
+            image = new DecodedImage(width, height, pixels);
+            error = string.Empty;
+            return true;
+        }
+        catch (DllNotFoundException e)
+        {
+            error = $"images cannot be decoded here ({e.Message})";
+            return false;
         }
     }
 

@@ -1,4 +1,5 @@
 using Halberk.Engine.Host;
+using Halberk.Engine.Rendering;
 using Halberk.Engine.Tasks;
 
 namespace Halberk.Engine.Web;
@@ -22,6 +23,7 @@ public sealed class WebRequest : IRoutineWait
     private long _lastReceived;
     private WebResult _endReason = WebResult.InProgress;
     private string _endError = string.Empty;
+    private Texture2D? _texture;
 
     private WebRequest(string url, WebRequestOptions options, bool decodeImage)
     {
@@ -50,6 +52,21 @@ public sealed class WebRequest : IRoutineWait
     public DecodedImage? Image { get; private set; }
 
     public string ImageError { get; private set; } = string.Empty;
+
+    /// <summary>The picture as a texture, made on first use (on the main thread); null when there is no picture.</summary>
+    public Texture2D? Texture
+    {
+        get
+        {
+            if (_texture == null && Image is { } image)
+            {
+                _texture = new Texture2D(image.Width, image.Height) { Name = Url };
+                image.Pixels.CopyTo(_texture.Pixels, 0);
+                _texture.Apply();
+            }
+            return _texture;
+        }
+    }
 
     /// <summary>0 to 1; it moves even when the answer does not announce its length.</summary>
     public float Progress => IsDone ? 1f : _progress.Fraction;

@@ -90,6 +90,10 @@ public sealed class WebRequestTests : IDisposable
         Assert.NotNull(request.Image);
         Assert.Equal((width, height), (request.Image.Width, request.Image.Height));
         Assert.Equal(width * height * 4, request.Image.Pixels.Length);
+        var texture = request.Texture!;
+        Assert.Same(texture, request.Texture);
+        Assert.Equal((width, height), (texture.Width, texture.Height));
+        Assert.Equal(request.Image.Pixels, texture.Pixels);
         Assert.Equal(1f, request.Progress);
         Assert.Equal(0, WebService.Instance.ActiveCount);
     }
