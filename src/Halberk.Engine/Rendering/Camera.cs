@@ -122,21 +122,11 @@ public sealed class Camera : Component
     }
 
     /// <summary>Whether a world box lies at least partly inside the view volume.</summary>
-    public bool IsVisible(in Bounds world)
-    {
-        var m = WorldToCameraMatrix;
-        var b = world.Transform(m);
-        var min = b.Min;
-        var max = b.Max;
-        if (max.Z < NearClipPlane || min.Z > FarClipPlane)
-        {
-            return false;
-        }
-        var z = MathF.Max(max.Z, NearClipPlane);
-        var (halfW, halfH) = HalfExtentsAt(z);
-        // the box's nearest face to each side plane, against the view's widest extent at its far depth
-        return min.X <= halfW && max.X >= -halfW && min.Y <= halfH && max.Y >= -halfH;
-    }
+    public bool IsVisible(in Bounds world) => GetViewVolume().Contains(world);
+
+    /// <summary>The view volume now, to test many boxes against one camera without recomputing it.</summary>
+    public ViewVolume GetViewVolume() => new(WorldToCameraMatrix, Orthographic,
+        Orthographic ? OrthographicSize : MathF.Tan(FieldOfView * 0.5f * MathUtil.Deg2Rad), Aspect, NearClipPlane, FarClipPlane);
 
     private (float HalfW, float HalfH) HalfExtentsAt(float depth)
     {

@@ -32,6 +32,7 @@ internal sealed unsafe class RenderDevice : IDisposable
     private ShaderLocations _locs;
     private ShaderLocations _locsInstanced;
     private RlTexture _white;
+    private RlTexture _softDot;
     private bool _ready;
     private bool _probed;
     private int _drawCalls;
@@ -74,8 +75,9 @@ internal sealed unsafe class RenderDevice : IDisposable
             var tb = b.TargetTexture == null ? 1 : 0;
             return ta != tb ? ta.CompareTo(tb) : a.Depth.CompareTo(b.Depth);
         });
-        foreach (var cam in _order.ToArray())
+        for (var ci = 0; ci < _order.Count; ci++)
         {
+            var cam = _order[ci];
             RenderCamera(pipeline, cam, cam.TargetTexture);
             foreach (var overlay in cam.Stack)
             {
@@ -195,8 +197,10 @@ internal sealed unsafe class RenderDevice : IDisposable
         DrawSprites(pipeline, cam);
         DrawParticles(pipeline, cam);
         DrawTransparent();
-        foreach (var drawer in pipeline.WorldDrawers.ToArray())
+        var drawers = pipeline.WorldDrawers;
+        for (var di = 0; di < drawers.Count; di++)
         {
+            var drawer = drawers[di];
             try
             {
                 drawer.DrawInWorld(cam);
@@ -269,17 +273,20 @@ internal sealed unsafe class RenderDevice : IDisposable
             color = new Vector3(0.9f);
         }
         var s = pipeline.Settings;
-        foreach (var (shader, locs) in new[] { (_lit, _locs), (_litInstanced, _locsInstanced) })
-        {
-            SetVec3(shader, locs.LightDir, Vector3.Normalize(RenderSpace.ToRaylib(dir)));
-            SetVec3(shader, locs.LightColor, color);
-            SetVec3(shader, locs.AmbientSky, Xyz(s.AmbientSkyColor));
-            SetVec3(shader, locs.AmbientGround, Xyz(s.AmbientGroundColor));
-            SetVec3(shader, locs.ViewPos, RenderSpace.ToRaylib(cam.ViewPosition));
-            var fog = s.FogColor with { W = s.Fog ? 1f : 0f };
-            Raylib.SetShaderValue(shader, locs.FogColor, fog, ShaderUniformDataType.Vec4);
-            Raylib.SetShaderValue(shader, locs.FogRange, new Vector2(s.FogStart, s.FogEnd), ShaderUniformDataType.Vec2);
-        }
+        SetFrameUniforms(_lit, _locs, dir, color, s, cam);
+        SetFrameUniforms(_litInstanced, _locsInstanced, dir, color, s, cam);
+    }
+
+    private static void SetFrameUniforms(RlShader shader, in ShaderLocations locs, Vector3 dir, Vector3 color, RenderSettings s, Camera cam)
+    {
+        SetVec3(shader, locs.LightDir, Vector3.Normalize(RenderSpace.ToRaylib(dir)));
+        SetVec3(shader, locs.LightColor, color);
+        SetVec3(shader, locs.AmbientSky, Xyz(s.AmbientSkyColor));
+        SetVec3(shader, locs.AmbientGround, Xyz(s.AmbientGroundColor));
+        SetVec3(shader, locs.ViewPos, RenderSpace.ToRaylib(cam.ViewPosition));
+        var fog = s.FogColor with { W = s.Fog ? 1f : 0f };
+        Raylib.SetShaderValue(shader, locs.FogColor, fog, ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(shader, locs.FogRange, new Vector2(s.FogStart, s.FogEnd), ShaderUniformDataType.Vec2);
     }
 
     private void DrawMeshes(RenderPipeline pipeline, Camera cam)
@@ -476,6 +483,7 @@ internal sealed unsafe class RenderDevice : IDisposable
             var scale = ps.Transform.LossyScale.X;
             if (ps.RenderMode == ParticleRenderMode.Billboard)
             {
+                Rlgl.SetTexture(_softDot.Id);
                 Rlgl.Begin(DrawMode.Quads);
                 for (var i = 0; i < particles.Length; i++)
                 {
@@ -492,6 +500,7 @@ internal sealed unsafe class RenderDevice : IDisposable
                     Vertex(p - r + u, 0, 0);
                 }
                 Rlgl.End();
+                Rlgl.SetTexture(0);
             }
             else
             {
@@ -595,6 +604,7 @@ internal sealed unsafe class RenderDevice : IDisposable
         _materialInstanced = Raylib.LoadMaterialDefault();
         _materialInstanced.Shader = _litInstanced;
         _white = new RlTexture { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        _softDot = GetTexture(SoftDot()) ?? _white;
         foreach (var lib in new[] { "libGL.so.1", "libGL.so", "opengl32.dll", "/System/Library/Frameworks/OpenGL.framework/OpenGL" })
         {
             if (NativeLibrary.TryLoad(lib, out var handle) && NativeLibrary.TryGetExport(handle, "glClear", out var fn))
@@ -644,6 +654,25 @@ internal sealed unsafe class RenderDevice : IDisposable
         {
             Raylib.UnloadRenderTexture(target);
         }
+    }
+
+    /// <summary>A round spot that fades to its edge, so billboard particles read as glows, not squares.</summary>
+    private static Texture2D SoftDot()
+    {
+        const int size = 32;
+        var t = new Texture2D(size, size) { Name = "SoftDot", WrapMode = TextureWrapMode.Clamp };
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                var dx = (x + 0.5f) / size * 2f - 1f;
+                var dy = (y + 0.5f) / size * 2f - 1f;
+                var d = MathF.Sqrt(dx * dx + dy * dy);
+                var a = Math.Clamp(1f - d, 0f, 1f);
+                t.SetPixel(x, y, new Vector4(1f, 1f, 1f, MathF.Min(1f, a * a * 2.2f)));
+            }
+        }
+        return t;
     }
 
     private static void SetVec3(RlShader shader, int loc, Vector3 v) => Raylib.SetShaderValue(shader, loc, v, ShaderUniformDataType.Vec3);

@@ -88,13 +88,14 @@ public sealed class RenderPipeline : IDisposable
     public void CollectVisible(Camera camera, List<MeshRenderer> into)
     {
         into.Clear();
+        var volume = camera.GetViewVolume();
         foreach (var r in _meshes)
         {
             if (r.Mesh == null || r.IsBatched || !camera.DrawsLayer(r.Layer))
             {
                 continue;
             }
-            if (camera.IsVisible(r.WorldBounds))
+            if (volume.Contains(r.WorldBounds))
             {
                 into.Add(r);
             }

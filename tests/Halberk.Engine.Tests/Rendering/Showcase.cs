@@ -75,6 +75,36 @@ public static class Showcase
         return scene;
     }
 
+    /// <summary>
+    /// A figure on its own far away on the "Preview" layer, seen by a camera that draws it into a
+    /// texture; the main camera leaves that layer out.
+    /// </summary>
+    public static (Camera Camera, RenderTexture Texture) BuildPreview(Scene scene, int size = 256)
+    {
+        scene.Camera.CullingLayers = ["Default"];
+        var stage = new SceneObject("PreviewStage");
+        stage.Transform.Position = new Vector3(1000, 0, 0);
+        var figure = BuildFigure("Staff", Blue);
+        figure.Transform.SetParent(stage.Transform, false);
+        figure.Transform.LocalEulerAngles = new Vector3(0, 200, 0);
+        foreach (var t in figure.GetComponentsInChildren<MeshRenderer>())
+        {
+            t.SceneObject.Layer = "Preview";
+        }
+        figure.GetComponent<Animator>()!.Play("Idle");
+        var camObject = new SceneObject("PreviewCamera", stage.Transform);
+        camObject.Transform.LocalPosition = new Vector3(0, 1.3f, 3.6f);
+        camObject.Transform.LookAt(stage.Transform.Position + new Vector3(0, 1.05f, 0));
+        var cam = camObject.AddComponent<Camera>();
+        cam.FieldOfView = 35f;
+        cam.ClearMode = CameraClearMode.SolidColor;
+        cam.BackgroundColor = new Vector4(0.16f, 0.18f, 0.24f, 1f);
+        cam.CullingLayers = ["Preview"];
+        var texture = RenderTexture.GetTemporary(size, size);
+        cam.TargetTexture = texture;
+        return (cam, texture);
+    }
+
     /// <summary>Spawns a few numbers over the middle of the lane.</summary>
     public static void SpawnNumbers(Scene scene)
     {
@@ -231,7 +261,7 @@ public static class Showcase
         ps.StartColor = color;
         ps.EndColor = color with { W = 0f };
         ps.Speed = new Vector2(1.5f, 4f);
-        ps.Size = new Vector2(0.12f, 0.25f);
+        ps.Size = name == "Blood" ? new Vector2(0.06f, 0.12f) : new Vector2(0.15f, 0.3f);
         ps.EndSizeFactor = 0.3f;
         ps.GravityModifier = additive ? 0.2f : 0.8f;
         ps.ConeAngle = 45f;

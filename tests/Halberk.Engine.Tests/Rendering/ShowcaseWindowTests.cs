@@ -20,6 +20,9 @@ public sealed class ShowcaseWindowTests
             using (var host = new EngineHost(options, new RaylibBackend()))
             {
                 var scene = Showcase.Build(perSide: 10);
+                var (_, preview) = Showcase.BuildPreview(scene);
+                // a raw image in the corner, as a UI canvas would show it
+                host.AddDrawHook(150, () => TextureDrawing.Draw(preview, new RectangleF(1280 - 236, 20, 216, 216), Vector4.One));
                 host.Step(95);
                 Showcase.SpawnNumbers(scene);
                 blueScreen = scene.Camera.WorldToScreenPoint(new Vector3(-1.6f, 1.2f, 0));
@@ -38,6 +41,7 @@ public sealed class ShowcaseWindowTests
                 Assert.True(blueScreen.X < redScreen.X);
                 Assert.True(CountNear(image, Showcase.Blue, blueScreen, 60) > 30, "blue figures are not where the camera says they are");
                 Assert.True(CountNear(image, Showcase.Red, redScreen, 60) > 30, "red figures are not where the camera says they are");
+                Assert.True(CountNear(image, Showcase.Blue, new Vector3(1280 - 128, 128, 0), 100) > 30, "the preview texture does not show its figure");
             }
             finally
             {
