@@ -179,6 +179,9 @@ public sealed class LocalDataManager : Singleton<LocalDataManager>
         {
             IsSelectHighQuality = 1;
             DDebug.LogInfo($"InitHighQualityData default is : {IsSelectHighQuality}");
+            // stored like the cache version, so the store shows the quality in force from the first run
+            StoredSettings.SetInt(SelectHighQualityKey, IsSelectHighQuality);
+            Flush(SelectHighQualityKey);
         }
     }
 

@@ -33,7 +33,7 @@ public sealed class LocalDataManagerTests : IDisposable
         {
             var keys = run.Store.Keys.ToHashSet();
             Assert.Contains(LocalDataManager.AppVersionKey, keys);
-            Assert.DoesNotContain(LocalDataManager.SelectHighQualityKey, keys);
+            Assert.Equal(1, run.Store.GetInt(LocalDataManager.SelectHighQualityKey));
             Assert.True(LocalDataManager.Instance.GetSelectHighQuality());
             // level, weapon suits and homes reach the store with their first saved change or at quit
             Assert.Equal(RecordKeys.Except(["halberk_local_level_key", "halberk_weapon_suit_key", "halberk_home_key"]).Order(),
