@@ -37,7 +37,7 @@ public sealed class LoginUI : UIBaseBehaviour
     {
         const string term = "Launch/Launch_LogIn";
         var localisation = EngineHost.Current?.FindService<LocalisationManager>();
-        return localisation != null && localisation.HasTerm(term) ? ScriptLocalization.Launch.Launch_LogIn : "Play";
+        return localisation != null && localisation.HasTerm(term) ? ScriptLocalization.Launch.Launch_LogIn : "Log In";
     }
 
     private void OnClickLogin() => GameSceneManager.Instance?.LoadSceneAsync(GameScenes.Home, null);
