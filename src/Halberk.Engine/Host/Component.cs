@@ -176,9 +176,30 @@ public abstract class Component : EngineObject
         Guard(Start);
     }
 
-    internal void InvokeUpdate() => Guard(Update);
+    // the per-frame hooks guard inline: a delegate per call would allocate every frame
+    internal void InvokeUpdate()
+    {
+        try
+        {
+            Update();
+        }
+        catch (Exception e)
+        {
+            EngineConsole.LogException(e, _sceneObject);
+        }
+    }
 
-    internal void InvokeLateUpdate() => Guard(LateUpdate);
+    internal void InvokeLateUpdate()
+    {
+        try
+        {
+            LateUpdate();
+        }
+        catch (Exception e)
+        {
+            EngineConsole.LogException(e, _sceneObject);
+        }
+    }
 
     internal void InvokeDestroy()
     {

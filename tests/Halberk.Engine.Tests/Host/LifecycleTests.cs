@@ -157,3 +157,30 @@ public class LifecycleTests
         protected override void Update() => throw new InvalidOperationException("boom");
     }
 }
+
+public class FramePassAllocationTests
+{
+    private sealed class Ticker : Behaviour
+    {
+        public int Ticks;
+
+        protected override void Update() => Ticks++;
+
+        protected override void LateUpdate() => Ticks++;
+    }
+
+    [Fact]
+    public void The_frame_and_late_passes_allocate_nothing_once_warm()
+    {
+        using var f = new HostFixture();
+        for (var i = 0; i < 200; i++)
+        {
+            new SceneObject("t" + i).AddComponent<Ticker>();
+        }
+        f.Host.Step(5);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        f.Host.Step(60);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(allocated < 64 * 60, $"{allocated} bytes allocated over 60 frames");
+    }
+}
