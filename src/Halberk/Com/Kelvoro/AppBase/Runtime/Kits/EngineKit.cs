@@ -2,7 +2,9 @@ using System.Globalization;
 using System.Numerics;
 using Core.Logic.Framework;
 using Halberk.Engine.Host;
+using Halberk.Engine.Rendering;
 using Halberk.Engine.Storage;
+using Halberk.Engine.UI;
 
 namespace Com.Kelvoro.AppBase;
 
@@ -66,4 +68,53 @@ public static class EngineKit
 
     /// <summary>True for a null reference and for a destroyed engine object.</summary>
     public static bool IsNull(object? obj) => obj is EngineObject engineObject ? EngineObject.IsMissing(engineObject) : obj.IsNull();
+
+    public static void SetAlpha(Graphic? graphic, float alpha)
+    {
+        if (graphic is { IsDestroyed: false })
+        {
+            graphic.Color = graphic.Color with { W = alpha };
+        }
+    }
+
+    public static void SetAlpha(SpriteRenderer? spriteRenderer, float alpha)
+    {
+        if (spriteRenderer is { IsDestroyed: false })
+        {
+            spriteRenderer.Color = spriteRenderer.Color with { W = alpha };
+        }
+    }
+
+    /// <summary>Shows or hides the group by alpha; it blocks touches only while shown and asked to.</summary>
+    public static void SetCanvasGroupActive(CanvasGroup canvasGroup, bool active, bool blocksRaycasts)
+    {
+        canvasGroup.Alpha = active ? 1 : 0;
+        canvasGroup.BlocksRaycasts = active && blocksRaycasts;
+    }
+
+    public static bool IsCanvasGroupActive(CanvasGroup canvasGroup) => Math.Abs(canvasGroup.Alpha - 1) < 0.01f;
+
+    /// <summary>Sets the label's text when there is a label; tells whether it did.</summary>
+    public static bool SafeValue(Text? label, string value)
+    {
+        if (label is null || label.IsDestroyed)
+        {
+            return false;
+        }
+        label.Value = value;
+        return true;
+    }
+
+    private static readonly List<RaycastResult> PointerHits = new();
+
+    /// <summary>Whether any UI graphic that takes touches lies under the mouse.</summary>
+    public static bool IsPointerOverSceneObject()
+    {
+        if (UISystem.Find() is not { } ui || EngineHost.Current is not { } host)
+        {
+            return false;
+        }
+        ui.Events.RaycastAll(host.Input.MousePosition, PointerHits);
+        return PointerHits.Count > 0;
+    }
 }
