@@ -1,5 +1,6 @@
 using Core.GameFlow;
 using Core.Logic.Game.BattleSystem;
+using Core.View.Framework.DamageNumber;
 using Core.View.Game.UI;
 using Halberk.Engine.Backends;
 using Halberk.Engine.Host;
@@ -65,6 +66,7 @@ public static class Program
         }
         GameScenes.Register();
         ScreenTemplates.Register();
+        DamageNumberDatabaseContent.Register();
         SceneManager.LoadScene(LaunchScene);
         return host;
     }

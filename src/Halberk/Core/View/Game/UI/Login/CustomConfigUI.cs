@@ -83,7 +83,7 @@ public sealed class CustomConfigUI : UIBaseBehaviour
         for (var i = 0; i < values.Length; i++)
         {
             var x = (i - (values.Length - 1) / 2f) * 270;
-            UIWidgets.TextButton(modes, values[i].ToString(), values[i].ToString(), null, 250, 100, null, 32)
+            UIWidgets.TextButton(modes, values[i].ToString(), values[i].ToString(), null, 250, 100, null, 26)
                 .Anchor(0.5f, 0.5f).Pos(x, 0);
         }
         return root.Object;
