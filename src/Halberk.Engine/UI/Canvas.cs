@@ -1,5 +1,6 @@
 using System.Numerics;
 using Halberk.Engine.Host;
+using Halberk.Engine.Rendering;
 
 namespace Halberk.Engine.UI;
 
@@ -18,9 +19,6 @@ public sealed class Canvas : Component
 
     internal int Sequence;
 
-    /// <summary>The camera world-space canvases use when they have none of their own.</summary>
-    public static IScreenCamera? MainCamera { get; set; }
-
     public RenderMode RenderMode { get; set; } = RenderMode.ScreenSpaceOverlay;
 
     public int SortingOrder
@@ -33,7 +31,7 @@ public sealed class Canvas : Component
     public bool OverrideSorting { get; set; }
 
     /// <summary>The camera of a screen-space-camera or world-space canvas.</summary>
-    public IScreenCamera? WorldCamera { get; set; }
+    public Camera? WorldCamera { get; set; }
 
     public float PlaneDistance { get; set; } = 100f;
 
@@ -85,7 +83,8 @@ public sealed class Canvas : Component
         set => _scaleFactor = Math.Max(1e-4f, value);
     }
 
-    public IScreenCamera? EffectiveCamera => RootCanvas.WorldCamera ?? (EffectiveRenderMode == RenderMode.WorldSpace ? MainCamera : null);
+    /// <summary>The camera that sees a world-space canvas: its own, else the main camera; null for screen space.</summary>
+    public Camera? EffectiveCamera => EffectiveRenderMode == RenderMode.WorldSpace ? RootCanvas.WorldCamera ?? Camera.Main : RootCanvas.WorldCamera;
 
     /// <summary>The canvas a rectangle belongs to: the nearest one on it or above it.</summary>
     public static Canvas? FindFor(Component c)

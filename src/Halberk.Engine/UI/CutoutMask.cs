@@ -1,4 +1,5 @@
 using System.Numerics;
+using Halberk.Engine.Rendering;
 
 namespace Halberk.Engine.UI;
 
@@ -78,7 +79,7 @@ public sealed class CutoutMask : Graphic, ICanvasRaycastFilter
         return MathF.Abs(d.X) <= HoleSize.X / 2 && MathF.Abs(d.Y) <= HoleSize.Y / 2;
     }
 
-    public bool IsRaycastLocationValid(Vector2 screenPoint, IScreenCamera? camera)
+    public bool IsRaycastLocationValid(Vector2 screenPoint, Camera? camera)
     {
         if (!HasHole)
         {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Halberk.Engine.Host;
 using Halberk.Engine.Input;
+using Halberk.Engine.Rendering;
 
 namespace Halberk.Engine.UI;
 
@@ -103,7 +104,7 @@ public sealed class EventSystem
         }
     }
 
-    private bool Hit(in UIEntry e, Vector2 screen, IScreenCamera? cam)
+    private bool Hit(in UIEntry e, Vector2 screen, Camera? cam)
     {
         var g = e.Graphic;
         if (!g.RaycastTarget || !e.BlocksRaycasts || !g.IsActiveAndEnabled || g.IsDestroyed)

@@ -163,12 +163,70 @@ internal sealed class GlyphAtlasCache : IGlyphProvider, IDisposable
             EngineConsole.LogError($"Font '{face.Name}' could not be rasterised at {rlSize} px.");
             return;
         }
-        Rectangle* recs = null;
-        // skyline packing: the row packer runs out of room on small sets
-        var image = Raylib.GenImageFontAtlas(glyphs, &recs, count, rlSize, 2, 1);
-        var texture = Raylib.LoadTextureFromImage(image);
-        Raylib.UnloadImage(image);
+        // our own shelf packing: Raylib's atlas guess runs out of room on small sets
+        var recs = new Rectangle[count];
+        const int pad = 2;
+        var area = 0f;
+        var widest = 1;
+        for (var i = 0; i < count; i++)
+        {
+            area += (glyphs[i].Image.Width + 2 * pad) * (float)(glyphs[i].Image.Height + 2 * pad);
+            widest = Math.Max(widest, glyphs[i].Image.Width + 2 * pad);
+        }
+        var width = 64;
+        while (width < widest || width * width < area * 1.3f)
+        {
+            width *= 2;
+        }
+        int x = pad, y = pad, shelf = 0;
+        for (var i = 0; i < count; i++)
+        {
+            int w = glyphs[i].Image.Width, h = glyphs[i].Image.Height;
+            if (x + w + pad > width)
+            {
+                x = pad;
+                y += shelf + pad;
+                shelf = 0;
+            }
+            recs[i] = new Rectangle(x, y, w, h);
+            x += w + pad;
+            shelf = Math.Max(shelf, h + pad);
+        }
+        var height = 64;
+        while (height < y + shelf + pad)
+        {
+            height *= 2;
+        }
+        var pixels = new byte[width * height * 4];
+        for (var i = 0; i < count; i++)
+        {
+            var img = glyphs[i].Image;
+            var src = (byte*)img.Data;
+            if (src == null)
+            {
+                continue;
+            }
+            var r = recs[i];
+            for (var gy = 0; gy < img.Height; gy++)
+            {
+                for (var gx = 0; gx < img.Width; gx++)
+                {
+                    var o = (((int)r.Y + gy) * width + (int)r.X + gx) * 4;
+                    pixels[o] = 255;
+                    pixels[o + 1] = 255;
+                    pixels[o + 2] = 255;
+                    pixels[o + 3] = src[gy * img.Width + gx];
+                }
+            }
+        }
+        Texture2D texture;
+        fixed (byte* p = pixels)
+        {
+            var image = new Raylib_cs.Image { Data = p, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            texture = Raylib.LoadTextureFromImage(image);
+        }
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         if (atlas.Loaded)
         {
             _retired.Add(atlas.Texture);
@@ -190,7 +248,6 @@ internal sealed class GlyphAtlasCache : IGlyphProvider, IDisposable
                 info.OffsetX, info.OffsetY - ascentPx, rec.Width, rec.Height, emActual);
         }
         Raylib.UnloadFontData(glyphs, count);
-        Raylib.MemFree(recs);
     }
 
     public void Dispose()

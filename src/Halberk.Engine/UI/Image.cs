@@ -1,4 +1,5 @@
 using System.Numerics;
+using Halberk.Engine.Rendering;
 
 namespace Halberk.Engine.UI;
 
@@ -26,6 +27,9 @@ public sealed class Image : Graphic, ILayoutElement
 
     public Sprite? Sprite { get; set; }
 
+    /// <summary>Nine-slice borders of the sprite in texels (left, bottom, right, top), kept unstretched when sliced.</summary>
+    public Vector4 SliceBorder { get; set; }
+
     public ImageType Type { get; set; } = ImageType.Simple;
 
     public FillMethod FillMethodKind { get; set; } = FillMethod.Horizontal;
@@ -51,17 +55,17 @@ public sealed class Image : Graphic, ILayoutElement
     /// <summary>Outline width in canvas units (0: none), drawn inside the rectangle.</summary>
     public float OutlineWidth { get; set; }
 
-    public override Vector2 PreferredSize => Sprite?.Size ?? Vector2.Zero;
+    public override Vector2 PreferredSize => Sprite?.NativeSize ?? Vector2.Zero;
 
     public float MinWidth => 0;
 
-    public float PreferredWidth => Sprite?.Size.X ?? 0;
+    public float PreferredWidth => Sprite?.NativeSize.X ?? 0;
 
     public float FlexibleWidth => -1;
 
     public float MinHeight => 0;
 
-    public float PreferredHeight => Sprite?.Size.Y ?? 0;
+    public float PreferredHeight => Sprite?.NativeSize.Y ?? 0;
 
     public float FlexibleHeight => -1;
 
@@ -80,17 +84,18 @@ public sealed class Image : Graphic, ILayoutElement
         }
         var rect = RectTransform;
         rect.AnchorMax = rect.AnchorMin;
-        rect.SizeDelta = Sprite.Size;
+        rect.SizeDelta = Sprite.NativeSize;
     }
 
     public override void Populate(UIMesh mesh, UIRect rect)
     {
         var texture = Sprite?.Texture;
-        var tex = texture != null && texture.TextureId != 0 ? texture.TextureId : mesh.WhiteTexture;
-        var uv = texture != null && tex != mesh.WhiteTexture ? Sprite!.Uv : new UIRect(0, 0, 1, 1);
-        if (PreserveAspect && Sprite != null && Sprite.Size.X > 0 && Sprite.Size.Y > 0)
+        var id = texture == null ? 0u : UITextures.IdOf(texture);
+        var tex = id != 0 ? id : mesh.WhiteTexture;
+        var uv = id != 0 ? UITextures.Uv(Sprite!) : new UIRect(0, 0, 1, 1);
+        if (PreserveAspect && Sprite != null && Sprite.NativeSize.X > 0 && Sprite.NativeSize.Y > 0)
         {
-            rect = FitAspect(rect, Sprite.Size.X / Sprite.Size.Y);
+            rect = FitAspect(rect, Sprite.NativeSize.X / Sprite.NativeSize.Y);
         }
         var plain = tex == mesh.WhiteTexture;
         if (Type == ImageType.Filled)
@@ -106,9 +111,9 @@ public sealed class Image : Graphic, ILayoutElement
             }
             (rect, uv) = Crop(rect, uv);
         }
-        if (Type == ImageType.Sliced && Sprite is { HasBorder: true } && !plain)
+        if (Type == ImageType.Sliced && SliceBorder != Vector4.Zero && !plain)
         {
-            mesh.AddSliced(tex, rect, uv, Sprite.Border, new Vector2(texture!.Width, texture.Height), 1f, Color);
+            mesh.AddSliced(tex, rect, uv, SliceBorder, new Vector2(texture!.Width, texture.Height), 1f, Color);
             return;
         }
         if (plain && CornerRadius > 0)

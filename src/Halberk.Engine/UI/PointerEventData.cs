@@ -1,5 +1,6 @@
 using System.Numerics;
 using Halberk.Engine.Host;
+using Halberk.Engine.Rendering;
 
 namespace Halberk.Engine.UI;
 
@@ -43,9 +44,9 @@ public sealed class PointerEventData
     public float PressDuration { get; internal set; }
 
     /// <summary>The camera of the canvas hit when pressed (world-space canvases), for screen-to-local conversions.</summary>
-    public IScreenCamera? PressEventCamera => PointerPressRaycast.Canvas?.EffectiveCamera;
+    public Camera? PressEventCamera => PointerPressRaycast.Canvas?.EffectiveCamera;
 
-    public IScreenCamera? EnterEventCamera => PointerCurrentRaycast.Canvas?.EffectiveCamera;
+    public Camera? EnterEventCamera => PointerCurrentRaycast.Canvas?.EffectiveCamera;
 
     /// <summary>Set by a handler to stop the event bubbling further (the scroll view's drag forwarded by a child).</summary>
     public bool Used { get; set; }

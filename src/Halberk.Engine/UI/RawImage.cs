@@ -1,17 +1,15 @@
 using System.Numerics;
+using Halberk.Engine.Rendering;
 
 namespace Halberk.Engine.UI;
 
 /// <summary>Shows a whole texture (or a part of it), such as the render texture of a model preview.</summary>
 public sealed class RawImage : Graphic
 {
-    public ITextureSource? Texture { get; set; }
+    public Texture? Texture { get; set; }
 
     /// <summary>The part of the texture shown (0..1, origin top-left).</summary>
     public UIRect UvRect { get; set; } = new(0, 0, 1, 1);
-
-    /// <summary>Render textures come upside down from the graphics card: flip them when shown.</summary>
-    public bool FlipVertically { get; set; }
 
     public override Vector2 PreferredSize => Texture == null ? Vector2.Zero : new Vector2(Texture.Width, Texture.Height);
 
@@ -28,7 +26,7 @@ public sealed class RawImage : Graphic
 
     public override void Populate(UIMesh mesh, UIRect rect)
     {
-        var id = Texture?.TextureId ?? 0;
+        var id = Texture == null ? 0u : UITextures.IdOf(Texture);
         if (id == 0)
         {
             if (Texture == null)
@@ -38,7 +36,8 @@ public sealed class RawImage : Graphic
             return;
         }
         var uv = UvRect;
-        if (FlipVertically)
+        // render targets are stored bottom row first
+        if (Texture is RenderTexture)
         {
             uv = new UIRect(uv.X, uv.YMax, uv.Width, -uv.Height);
         }

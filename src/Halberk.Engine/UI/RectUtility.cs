@@ -1,5 +1,6 @@
 using System.Numerics;
 using Halberk.Engine.Host;
+using Halberk.Engine.Rendering;
 
 namespace Halberk.Engine.UI;
 
@@ -32,7 +33,7 @@ public static class RectUtility
     /// The point of a rectangle's plane under a window pixel, in the rectangle's local units. The camera
     /// matters only for world-space canvases (their own or the main camera when null).
     /// </summary>
-    public static bool ScreenPointToLocalPointInRectangle(RectTransform rect, Vector2 screen, IScreenCamera? camera, out Vector2 local)
+    public static bool ScreenPointToLocalPointInRectangle(RectTransform rect, Vector2 screen, Camera? camera, out Vector2 local)
     {
         rect.SyncChain();
         var canvas = Canvas.FindFor(rect);
@@ -48,7 +49,9 @@ public static class RectUtility
         {
             return false;
         }
-        cam.ScreenPointToRay(screen, out var origin, out var dir);
+        var ray = cam.ScreenPointToRay(screen);
+        var origin = ray.Origin;
+        var dir = ray.Direction;
         var m = rect.Transform.LocalToWorld;
         var planePoint = m.Translation;
         var normal = Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitZ, m));
@@ -67,7 +70,7 @@ public static class RectUtility
         return true;
     }
 
-    public static bool ScreenPointToWorldPointInRectangle(RectTransform rect, Vector2 screen, IScreenCamera? camera, out Vector3 world)
+    public static bool ScreenPointToWorldPointInRectangle(RectTransform rect, Vector2 screen, Camera? camera, out Vector3 world)
     {
         if (ScreenPointToLocalPointInRectangle(rect, screen, camera, out var local))
         {
@@ -78,7 +81,7 @@ public static class RectUtility
         return false;
     }
 
-    public static bool RectangleContainsScreenPoint(RectTransform rect, Vector2 screen, IScreenCamera? camera = null) =>
+    public static bool RectangleContainsScreenPoint(RectTransform rect, Vector2 screen, Camera? camera = null) =>
         ScreenPointToLocalPointInRectangle(rect, screen, camera, out var local) && rect.Rect.Contains(local);
 
     /// <summary>The rectangle's bounds in window pixels.</summary>

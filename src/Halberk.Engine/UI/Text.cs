@@ -151,7 +151,7 @@ public sealed class Text : Graphic, ILayoutElement
             return;
         }
         Generate(rect.Size);
-        var em = (int)Math.Clamp(MathF.Round(FontSize * mesh.PixelScale), 4, 256);
+        var em = EmPixels(FontSize, mesh.PixelScale, mesh.IsFlat);
         if (ShadowOffset != Vector2.Zero && ShadowColor.W > 0)
         {
             AddGlyphs(mesh, glyphs, rect, em, new Vector2(ShadowOffset.X, ShadowOffset.Y), ShadowColor);
@@ -166,6 +166,14 @@ public sealed class Text : Graphic, ILayoutElement
             }
         }
         AddGlyphs(mesh, glyphs, rect, em, Vector2.Zero, null);
+    }
+
+    /// <summary>The raster size of a label: its size on screen; in the 3D world rounded to steps of 8 so a moving camera does not rasterise every frame.</summary>
+    internal static int EmPixels(float fontSize, float pixelScale, bool flat)
+    {
+        var px = fontSize * pixelScale;
+        var em = flat ? MathF.Round(px) : MathF.Ceiling(px / 8f) * 8f;
+        return (int)Math.Clamp(em, 4, 256);
     }
 
     private void AddGlyphs(UIMesh mesh, IGlyphProvider provider, UIRect rect, int em, Vector2 offset, Vector4? color)

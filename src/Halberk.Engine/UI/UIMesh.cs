@@ -38,8 +38,11 @@ public sealed class UIMesh
     /// <summary>Texture id of a plain white texel (0 where nothing draws).</summary>
     public uint WhiteTexture { get; set; }
 
-    /// <summary>A white disc quartered into four corners, for rounded rectangles.</summary>
-    public ITextureSource? RoundTexture { get; set; }
+    /// <summary>A white disc quartered into four corners, for rounded rectangles (0: none).</summary>
+    public uint RoundTexture { get; set; }
+
+    /// <summary>Texels across the round texture.</summary>
+    public int RoundTextureSize { get; set; }
 
     /// <summary>Texels of the round texture's corner radius.</summary>
     public int RoundRadius { get; set; } = 32;
@@ -146,15 +149,14 @@ public sealed class UIMesh
     /// <summary>A rectangle with rounded corners (radius in local units), smooth-edged through the round texture.</summary>
     public void AddRoundedRect(UIRect r, float radius, Vector4 color)
     {
-        var round = RoundTexture;
         radius = MathF.Min(radius, MathF.Min(r.Width, r.Height) / 2f);
-        if (round == null || round.TextureId == 0 || radius * PixelScale < 0.75f)
+        if (RoundTexture == 0 || RoundTextureSize <= 0 || radius * PixelScale < 0.75f)
         {
             AddRect(r, color);
             return;
         }
         // nine slices: the corners from the texture's quarter discs, the rest from its solid middle
-        float tw = round.Width, th = round.Height;
+        float tw = RoundTextureSize, th = RoundTextureSize;
         var cu = RoundRadius / tw;
         var cv = RoundRadius / th;
         var mu = (RoundRadius + 1) / tw;
@@ -175,7 +177,7 @@ public sealed class UIMesh
                 var u1 = i == 1 ? mu : us[i + 1];
                 var v0 = j == 1 ? mv : vs[j];
                 var v1 = j == 1 ? mv : vs[j + 1];
-                AddQuad(round.TextureId,
+                AddQuad(RoundTexture,
                     new Vector2(xs[i], ys[j]), new Vector2(xs[i], ys[j + 1]), new Vector2(xs[i + 1], ys[j + 1]), new Vector2(xs[i + 1], ys[j]),
                     new Vector2(u0, v0), new Vector2(u0, v1), new Vector2(u1, v1), new Vector2(u1, v0),
                     color, color, color, color);

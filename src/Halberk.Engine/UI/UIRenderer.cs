@@ -1,15 +1,16 @@
 using System.Numerics;
 using Halberk.Engine.Host;
+using Halberk.Engine.Rendering;
 using Raylib_cs;
 
 namespace Halberk.Engine.UI;
 
 /// <summary>
 /// Draws the canvases in the window through Raylib: screen-space canvases in one draw hook after the
-/// 3D pass, in sorting order; world-space canvases when the 3D pass calls <see cref="DrawWorldSpace"/>
-/// inside its camera. Quads sharing a texture go out as one run.
+/// 3D pass, in sorting order; world-space canvases inside each camera's 3D pass (as a world-pass
+/// drawer of the rendering pipeline). Quads sharing a texture go out as one run.
 /// </summary>
-internal sealed class UIRenderer : IDisposable
+internal sealed class UIRenderer : IWorldPassDrawer, IDisposable
 {
     public const int DrawOrder = 100;
     private const int RoundRadius = 32;
@@ -40,11 +41,12 @@ internal sealed class UIRenderer : IDisposable
         var h = _ui.ScreenHeight;
         // canvas world (y up from the bottom) to window pixels (y down)
         var flip = new Matrix4x4(1, 0, 0, 0, 0, -1, 0, 0, 0, 0, 1, 0, 0, h, 0, 1);
-        RequireGlyphs(entries, flip, flat: true);
+        RequireGlyphs(entries, e => PixelScale(e.Graphic.Transform.LocalToWorld * flip), flat: true);
         for (var i = 0; i < entries.Count; i++)
         {
             var e = entries[i];
-            Emit(e, e.Graphic.Transform.LocalToWorld * flip, flat: true);
+            var m = e.Graphic.Transform.LocalToWorld * flip;
+            Emit(e, m, flat: true, PixelScale(m));
         }
         Flush(threeD: false);
         LastQuadCount = _mesh.QuadCount;
@@ -52,33 +54,57 @@ internal sealed class UIRenderer : IDisposable
         _glyphs.EndFrame();
     }
 
-    /// <summary>Draws the world-space canvases; call inside the 3D camera pass.</summary>
-    public void DrawWorldSpace()
+    public int WorldDrawOrder => DrawOrder;
+
+    /// <summary>Draws the world-space canvases this camera sees; called inside its 3D pass.</summary>
+    public void DrawInWorld(Camera camera)
     {
+        var entries = _ui.WorldEntries;
+        if (entries.Count == 0)
+        {
+            return;
+        }
         Prepare();
         _mesh.Clear();
-        var entries = _ui.WorldEntries;
-        RequireGlyphs(entries, Matrix4x4.Identity, flat: false);
+        RequireGlyphs(entries, e => WorldPixelScale(camera, e.Graphic.Transform.LocalToWorld), flat: false);
         // engine axes are left-handed, Raylib's right-handed: z turns over
         var toRaylib = Matrix4x4.CreateScale(1, 1, -1);
         for (var i = 0; i < entries.Count; i++)
         {
             var e = entries[i];
-            Emit(e, e.Graphic.Transform.LocalToWorld * toRaylib, flat: false);
+            if (!camera.DrawsLayer(e.Canvas.SceneObject.Layer))
+            {
+                continue;
+            }
+            var m = e.Graphic.Transform.LocalToWorld;
+            Emit(e, m * toRaylib, flat: false, WorldPixelScale(camera, m));
         }
         Flush(threeD: true);
+    }
+
+    /// <summary>Window pixels per local unit where a world-space graphic is, seen by the camera.</summary>
+    private static float WorldPixelScale(Camera camera, Matrix4x4 m)
+    {
+        var a = camera.WorldToScreenPoint(m.Translation);
+        var b = camera.WorldToScreenPoint(m.Translation + new Vector3(m.M11, m.M12, m.M13));
+        if (a.Z <= 0 || b.Z <= 0)
+        {
+            return 1f;
+        }
+        return Math.Clamp(Vector2.Distance(new Vector2(a.X, a.Y), new Vector2(b.X, b.Y)), 0.05f, 8f);
     }
 
     private void Prepare()
     {
         _mesh.WhiteTexture = Rlgl.GetTextureIdDefault();
         _round ??= MakeRoundTexture();
-        _mesh.RoundTexture = _round;
+        _mesh.RoundTexture = _round.TextureId;
+        _mesh.RoundTextureSize = _round.Width;
     }
 
-    private static float PixelScale(Matrix4x4 m, bool flat) => flat ? MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12) : 1f;
+    private static float PixelScale(Matrix4x4 m) => MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12);
 
-    private void RequireGlyphs(IReadOnlyList<UIEntry> entries, Matrix4x4 post, bool flat)
+    private void RequireGlyphs(IReadOnlyList<UIEntry> entries, Func<UIEntry, float> pixelScale, bool flat)
     {
         for (var i = 0; i < entries.Count; i++)
         {
@@ -86,8 +112,8 @@ internal sealed class UIRenderer : IDisposable
             {
                 continue;
             }
-            var scale = PixelScale(t.Transform.LocalToWorld * post, flat);
-            var em = (int)Math.Clamp(MathF.Round(t.FontSize * scale), 4, 256);
+            var scale = pixelScale(entries[i]);
+            var em = Text.EmPixels(t.FontSize, scale, flat);
             var glyphs = t.Layout.Glyphs;
             for (var g = 0; g < glyphs.Count; g++)
             {
@@ -97,14 +123,14 @@ internal sealed class UIRenderer : IDisposable
         _glyphs.Commit();
     }
 
-    private void Emit(in UIEntry e, Matrix4x4 toTarget, bool flat)
+    private void Emit(in UIEntry e, Matrix4x4 toTarget, bool flat, float pixelScale)
     {
         var g = e.Graphic;
         if (e.Alpha <= 0)
         {
             return;
         }
-        _mesh.SetTarget(toTarget, flat, PixelScale(toTarget, flat), e.Alpha, e.HasClip ? e.Clip : null, g.StateTint);
+        _mesh.SetTarget(toTarget, flat, pixelScale, e.Alpha, e.HasClip ? e.Clip : null, g.StateTint);
         try
         {
             g.Populate(_mesh, g.RectTransform.Rect);
@@ -124,6 +150,11 @@ internal sealed class UIRenderer : IDisposable
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
+        if (threeD)
+        {
+            // hidden by the scene in front, but the layers of one canvas share a plane: draw them in order
+            Rlgl.DisableDepthMask();
+        }
         foreach (var cmd in _mesh.Commands)
         {
             Rlgl.SetTexture(cmd.TextureId);
@@ -147,6 +178,10 @@ internal sealed class UIRenderer : IDisposable
         Rlgl.SetTexture(0);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
+        if (threeD)
+        {
+            Rlgl.EnableDepthMask();
+        }
     }
 
     /// <summary>A white disc quartered into the corners of a square with a one-texel solid cross between, anti-aliased by coverage.</summary>

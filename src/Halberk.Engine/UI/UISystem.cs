@@ -1,5 +1,6 @@
 using System.Numerics;
 using Halberk.Engine.Host;
+using Halberk.Engine.Rendering;
 
 namespace Halberk.Engine.UI;
 
@@ -33,25 +34,13 @@ public sealed class UISystem : IDisposable
         {
             Renderer = new UIRenderer(this);
             _host.AddDrawHook(UIRenderer.DrawOrder, Renderer.DrawScreenSpace);
+            RenderPipeline.Require().AddWorldDrawer(Renderer);
         }
     }
 
     public static UISystem Require() => EngineHost.Require().GetService<UISystem>();
 
     public static UISystem? Find() => EngineHost.Current?.FindService<UISystem>();
-
-    /// <summary>
-    /// Draws the world-space canvases (bars over objects). The 3D pass calls this inside its camera,
-    /// after the opaque scene; nothing happens on the headless host or without world canvases.
-    /// </summary>
-    public static void DrawWorldSpaceCanvases()
-    {
-        var ui = Find();
-        if (ui?.Renderer != null && ui.WorldEntries.Count > 0)
-        {
-            ui.Renderer.DrawWorldSpace();
-        }
-    }
 
     /// <summary>Quads and texture runs the window drew in the last screen-space pass (0 on the headless host).</summary>
     public (int Quads, int Runs) LastDrawStats => Renderer == null ? (0, 0) : (Renderer.LastQuadCount, Renderer.LastRunCount);
@@ -253,6 +242,7 @@ public sealed class UISystem : IDisposable
         if (Renderer != null)
         {
             _host.RemoveDrawHook(UIRenderer.DrawOrder, Renderer.DrawScreenSpace);
+            _host.FindService<RenderPipeline>()?.RemoveWorldDrawer(Renderer);
             Renderer.Dispose();
         }
     }

@@ -7,7 +7,7 @@ namespace Halberk.Engine.UI;
 /// A texture made in code from RGBA pixels (rows from the top). It goes to the graphics card the first
 /// time the window draws it; on the headless host it stays pixels only.
 /// </summary>
-public sealed class UITexture : ITextureSource, IDisposable
+internal sealed class UITexture : IDisposable
 {
     private readonly byte[] _pixels;
     private Texture2D _texture;
