@@ -6,7 +6,7 @@ namespace Core.Logic.Game.TableUtils;
 /// <summary>Level lookups by address (game model, chapter, level number), battle-type rows and stars.</summary>
 public static class LevelTableUtil
 {
-    private static readonly Dictionary<int, Dictionary<int, Dictionary<int, Levelconfigure>>> _cashDic = new();
+    private static readonly LevelAddressCache<Levelconfigure> _cashDic = new();
 
     /// <summary>
     /// The level's configuration row, or null. An address the chapter table does not know answers
@@ -50,27 +50,12 @@ public static class LevelTableUtil
 
     public static bool CheckCash(int gameModelType, int stageId, int levelId, out Levelconfigure? levelconf)
     {
-        levelconf = null;
-        return _cashDic.TryGetValue(gameModelType, out var chapters)
-            && chapters.TryGetValue(stageId, out var levels)
-            && levels.TryGetValue(levelId, out levelconf);
+        return _cashDic.TryGet(gameModelType, stageId, levelId, out levelconf);
     }
 
     public static void TableUtilCash(int gameModelType, int stageId, int levelId, Levelconfigure levelConf)
     {
-        if (!_cashDic.TryGetValue(gameModelType, out var chapters))
-        {
-            chapters = new Dictionary<int, Dictionary<int, Levelconfigure>>();
-            _cashDic[gameModelType] = chapters;
-        }
-
-        if (!chapters.TryGetValue(stageId, out var levels))
-        {
-            levels = new Dictionary<int, Levelconfigure>();
-            chapters[stageId] = levels;
-        }
-
-        levels.TryAdd(levelId, levelConf);
+        _cashDic.Add(gameModelType, stageId, levelId, levelConf);
     }
 
     public static Chapterleveltable? GetChapterTableById(int id)

@@ -6,7 +6,7 @@ namespace Core.Logic.Game.TableUtils;
 /// <summary>The Roguelike level family: Newchapterleveltable, Newlevelconfigure and the waves.</summary>
 public static class NewLevelTableUtil
 {
-    private static readonly Dictionary<int, Dictionary<int, Dictionary<int, Newlevelconfigure>>> _cashDic = new();
+    private static readonly LevelAddressCache<Newlevelconfigure> _cashDic = new();
 
     /// <summary>The level's Roguelike row, or null; an unknown address never lands on another level's row.</summary>
     public static Newlevelconfigure? GetLevelTableByLevelId(int gameModelType, int stageId, int levelId)
@@ -46,27 +46,12 @@ public static class NewLevelTableUtil
 
     public static bool CheckCash(int gameModelType, int stageId, int levelId, out Newlevelconfigure? levelconf)
     {
-        levelconf = null;
-        return _cashDic.TryGetValue(gameModelType, out var chapters)
-            && chapters.TryGetValue(stageId, out var levels)
-            && levels.TryGetValue(levelId, out levelconf);
+        return _cashDic.TryGet(gameModelType, stageId, levelId, out levelconf);
     }
 
     public static void TableUtilCash(int gameModelType, int stageId, int levelId, Newlevelconfigure levelConf)
     {
-        if (!_cashDic.TryGetValue(gameModelType, out var chapters))
-        {
-            chapters = new Dictionary<int, Dictionary<int, Newlevelconfigure>>();
-            _cashDic[gameModelType] = chapters;
-        }
-
-        if (!chapters.TryGetValue(stageId, out var levels))
-        {
-            levels = new Dictionary<int, Newlevelconfigure>();
-            chapters[stageId] = levels;
-        }
-
-        levels.TryAdd(levelId, levelConf);
+        _cashDic.Add(gameModelType, stageId, levelId, levelConf);
     }
 
     public static Newchapterleveltable? GetChapterTableById(int id)
