@@ -1,7 +1,9 @@
 using Core.Logic.Game.UserData;
 using Core.Model;
 using Core.View.Framework.Event;
+using Core.View.Framework.Particle;
 using Core.View.Framework.UI;
+using Halberk.Engine.Tasks;
 
 namespace Core.View.Game.ScenesBoot;
 
@@ -36,5 +38,12 @@ public sealed class HomeSceneBoot : BaseSceneBoot
     {
         EventManager.Instance.BroadCast(EventEnum.OnLoadingUIEvent, 100);
         UIManager.Instance?.CloseUI(LoadingUIPath);
+        LoadHomeEffectRes().Forget("home effects");
+    }
+
+    private static async Task LoadHomeEffectRes()
+    {
+        await EngineTask.NextFrame();
+        ParticleManager.Instance.LoadAsset(ParticleLoadType.HomeSceneRes);
     }
 }

@@ -1,0 +1,74 @@
+using System.Numerics;
+using Halberk.Engine.Assets;
+using Halberk.Engine.Host;
+using Halberk.Engine.Rendering;
+
+namespace Core.View.Framework.Particle;
+
+/// <summary>The shipped effect database: every effect key as a particle template made in code.</summary>
+public static class ParticleDatabaseContent
+{
+    public static void Register() =>
+        AssetDatabase.RegisterLoader(path => AssetDatabase.Normalize(path) == ParticleDatabase.AssetPath ? Build() : null);
+
+    public static ParticleDatabase Build()
+    {
+        var db = new ParticleDatabase();
+        const ParticleLoadType fight = ParticleLoadType.FightSceneRes;
+        const ParticleLoadType home = ParticleLoadType.HomeSceneRes;
+        Add(db, "blue", fight, 1, Rgb(0x3C, 0x8C, 0xFF), burst: 0, rate: 30, life: 0.8f, speed: 0.2f, size: 0.18f, loop: true, ring: 0.6f);
+        Add(db, "blood", fight, 10, Rgb(0xC8, 0x1E, 0x1E), burst: 14, speed: 2.5f, size: 0.12f, gravity: 1);
+        Add(db, "DieRed", fight, 5, Rgb(0xE0, 0x40, 0x30), burst: 30, speed: 3f, size: 0.2f, gravity: 0.5f);
+        Add(db, "DieBlue", fight, 5, Rgb(0x30, 0x70, 0xE0), burst: 30, speed: 3f, size: 0.2f, gravity: 0.5f);
+        Add(db, "Poison", fight, 2, Rgb(0x7C, 0xD9, 0x3A), burst: 20, speed: 1f, size: 0.25f, life: 1.2f);
+        Add(db, "Dizzy", fight, 2, Rgb(0xFF, 0xE0, 0x5A), burst: 12, speed: 0.6f, size: 0.18f, life: 1.2f, ring: 0.4f);
+        Add(db, "Health", fight, 2, Rgb(0x5A, 0xF0, 0x8C), burst: 18, speed: 1.2f, size: 0.22f, life: 1.1f);
+        Add(db, "SummonVfx", fight, 2, Rgb(0xB0, 0x6C, 0xFF), burst: 40, speed: 2f, size: 0.25f, ring: 0.8f, additive: true);
+        Add(db, "StatueExplode", fight, 1, Rgb(0xFF, 0x9A, 0x2E), burst: 80, speed: 6f, size: 0.45f, life: 1.6f, gravity: 0.6f, additive: true);
+        Add(db, "StatueBeAttacked", fight, 3, Rgb(0xE8, 0xD9, 0xB0), burst: 12, speed: 2f, size: 0.2f);
+        Add(db, "Ice", fight, 0, Rgb(0xA8, 0xE8, 0xFF), burst: 16, speed: 1.5f, size: 0.2f);
+        Add(db, "ArmorPenetration", fight, 0, Rgb(0xFF, 0xF2, 0xC0), burst: 10, speed: 3f, size: 0.12f);
+        Add(db, "IceManaBall", fight, 0, Rgb(0x8C, 0xD8, 0xFF), burst: 20, speed: 1.5f, size: 0.2f, additive: true);
+        Add(db, "PoisonManaBall", fight, 0, Rgb(0x90, 0xE0, 0x40), burst: 20, speed: 1.5f, size: 0.2f, additive: true);
+        Add(db, "FireManaBall", fight, 0, Rgb(0xFF, 0x70, 0x20), burst: 20, speed: 1.5f, size: 0.2f, additive: true);
+        Add(db, "PurpleManaBall", fight, 0, Rgb(0xC0, 0x60, 0xFF), burst: 20, speed: 1.5f, size: 0.2f, additive: true);
+        Add(db, "weaponBlue", home, 1, Rgb(0x48, 0x9C, 0xFF), burst: 24, speed: 1f, size: 0.2f, ring: 0.5f, additive: true);
+        Add(db, "OpenUncommon", home, 1, Rgb(0x4C, 0xC0, 0xFF), burst: 50, speed: 3f, size: 0.22f, additive: true);
+        Add(db, "OpenBest", home, 1, Rgb(0xFF, 0xC8, 0x3C), burst: 80, speed: 4f, size: 0.28f, additive: true);
+        Add(db, "Upgrade", home, 1, Rgb(0x7C, 0xFF, 0x9C), burst: 36, speed: 2f, size: 0.22f, life: 1.2f, additive: true);
+        return db;
+    }
+
+    private static Vector4 Rgb(byte r, byte g, byte b) => new(r / 255f, g / 255f, b / 255f, 1f);
+
+    private static void Add(ParticleDatabase db, string name, ParticleLoadType kind, uint preload, Vector4 color,
+        int burst, float speed, float size, float life = 0.8f, float rate = 0, float gravity = 0, bool loop = false,
+        float ring = 0, bool additive = false)
+    {
+        var template = SceneObject.CreateTemplate(name);
+        var particles = template.AddComponent<ParticleSystem>();
+        particles.Loop = loop;
+        particles.Duration = Math.Max(0.2f, life);
+        particles.EmissionRate = rate;
+        if (burst > 0)
+        {
+            particles.Bursts.Add(new ParticleBurst(0f, burst));
+        }
+        particles.Lifetime = new Vector2(life * 0.6f, life);
+        particles.Speed = new Vector2(speed * 0.5f, speed);
+        particles.Size = new Vector2(size * 0.7f, size);
+        particles.StartColor = color;
+        particles.EndColor = color with { W = 0 };
+        particles.GravityModifier = gravity;
+        particles.ShapeRadius = ring;
+        particles.ConeAngle = ring > 0 ? 90 : 40;
+        particles.Additive = additive;
+        if (!loop)
+        {
+            // a one-off effect goes back to its pool by itself once its last particle is gone
+            particles.StopAction = ParticleStopAction.Callback;
+            template.AddComponent<ReturnParticlesToPool>();
+        }
+        db.particleContainer.Add(new ParticleDetail { name = name, particleLoadType = kind, ParticleSystem = particles, preloadCount = preload });
+    }
+}
