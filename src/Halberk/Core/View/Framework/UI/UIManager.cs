@@ -1,6 +1,7 @@
 using Core.View.Framework.Asset;
 using Halberk.Engine.Assets;
 using Halberk.Engine.Host;
+using Halberk.Engine.Rendering;
 using Halberk.Engine.Tasks;
 using Halberk.Engine.UI;
 using EngineTime = Halberk.Engine.Host.Time;
@@ -32,6 +33,8 @@ public sealed class UIManager : DontDestroyMSingleton<UIManager>
     private float curDurTime;
     private SceneObject? uiRoot;
     private readonly List<Transform> uiLayers = [];
+    private Camera? mainCamera;
+    private Camera? uiCamera;
     private RenderMode renderMode = RenderMode.ScreenSpaceOverlay;
 
     private sealed class OpenRequest(object? data, Action? callback)
@@ -90,6 +93,13 @@ public sealed class UIManager : DontDestroyMSingleton<UIManager>
             uiRoot = found;
         }
 
+        // The UI camera draws over the scene's main camera as part of its stack.
+        uiCamera = uiRoot!.Transform.Find("UICamera")?.SceneObject.GetComponent<Camera>();
+        if (uiCamera != null)
+        {
+            uiCamera.RenderType = CameraRenderType.Overlay;
+        }
+
         if (uiLayers.Count > 0)
         {
             return;
@@ -108,8 +118,24 @@ public sealed class UIManager : DontDestroyMSingleton<UIManager>
         }
     }
 
-    public void OpenUI(string uiPath, object? uiData = null, Action? callback = null) =>
+    public void OpenUI(string uiPath, object? uiData = null, Action? callback = null)
+    {
+        // A scene change brings a new main camera: the UI camera joins its stack on the first open after it.
+        var main = Camera.Main;
+        if (main != null && !ReferenceEquals(main, mainCamera))
+        {
+            mainCamera = main;
+            if (uiCamera != null && !main.Stack.Contains(uiCamera))
+            {
+                main.Stack.Add(uiCamera);
+            }
+        }
         DoOpenUI(GetFullUIPath(uiPath), uiData, callback).Forget("open screen " + uiPath);
+    }
+
+    public Camera? UICamera => uiCamera;
+
+    protected override void OnDestroy() => mainCamera = null;
 
     private async Task DoOpenUI(string fullPath, object? uiData, Action? callback)
     {
@@ -358,7 +384,10 @@ public sealed class UIManager : DontDestroyMSingleton<UIManager>
         AssetManager.RegisterTemplate(UIRootPath, () =>
         {
             var root = SceneObject.CreateTemplate("UIRoot");
-            _ = new SceneObject("UICamera", root.Transform);
+            var camera = new SceneObject("UICamera", root.Transform) { Layer = "UI" }.AddComponent<Camera>();
+            camera.RenderType = CameraRenderType.Overlay;
+            camera.ClearMode = CameraClearMode.DepthOnly;
+            camera.CullingLayers = ["UI"];
             return root;
         });
     }

@@ -2,6 +2,7 @@ using Core.View;
 using Core.View.Framework.UI;
 using Halberk.Engine.Assets;
 using Halberk.Engine.Host;
+using Halberk.Engine.Rendering;
 using Halberk.Engine.UI;
 
 namespace Halberk.Tests.Core.View.Framework.UI;
@@ -213,5 +214,19 @@ public class UIManagerTests
         var b = ui.GetUI("Test/B")!;
         ui.Destroy();
         Assert.True(b.SceneObject.IsDestroyed);
+    }
+
+    [Fact]
+    public void The_UI_camera_joins_the_main_camera_stack_once_per_main_camera()
+    {
+        using var t = new TestHost();
+        var ui = Start(t);
+        Assert.Equal(CameraRenderType.Overlay, ui.UICamera!.RenderType);
+        var main = new SceneObject("Main Camera").AddComponent<Camera>();
+        ui.OpenUI("Test/A");
+        ui.OpenUI("Test/B");
+        t.Host.Step(2);
+        Assert.Equal([ui.UICamera], main.Stack);
+        Assert.NotSame(ui.UICamera, Camera.Main);
     }
 }
