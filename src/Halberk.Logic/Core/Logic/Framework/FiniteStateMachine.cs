@@ -27,6 +27,9 @@ public class FiniteStateMachine<T, Owner> where T : struct, Enum where Owner : c
         _states[stateName] = fsmState;
     }
 
+    /// <summary>Whether a state was added under the id.</summary>
+    public bool HasState(T stateName) => _states.ContainsKey(stateName);
+
     /// <summary>
     /// Leaves the current state, then enters the named one. The current id is not special:
     /// it is exited and entered again. An unknown id is logged after the exit, and the exited

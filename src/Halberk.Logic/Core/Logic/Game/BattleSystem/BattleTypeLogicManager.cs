@@ -1,0 +1,95 @@
+using Core.Logic.Game.SystemBase;
+using Core.Logic.Game.WeakGuide;
+using Core.Model;
+
+namespace Core.Logic.Game.BattleSystem;
+
+/// <summary>Makes the level's battle-type unit and forwards the battle's events to it.</summary>
+public class BattleTypeLogicManager : LogicManagerBase
+{
+    private BattleTypeLogicUnitBase? _battleType;
+
+    public BattleType BattleType { get; private set; }
+    public int CurLevel { get; private set; }
+    public int CurChapter { get; private set; }
+    public GameModelType CurGameModel { get; private set; }
+
+    public override void OnInitData()
+    {
+        CurLevel = CurrentLevel.Level;
+        CurChapter = CurrentLevel.Chapter;
+        CurGameModel = CurrentLevel.GameModel;
+        BattleType = (BattleType)CurrentLevel.GetLevelRow(CurGameModel, CurChapter, CurLevel).LevelType;
+        InitBattleType();
+    }
+
+    public void InitBattleType()
+    {
+        _battleType = BattleType switch
+        {
+            BattleType.Normal => CreateLogicUnit<NormalTypeLogicUnit>(),
+            BattleType.Survive => CreateLogicUnit<SurviveTypeLogicUnit>(),
+            BattleType.Boss => CreateLogicUnit<BossTypeLogicUnit>(),
+            BattleType.GoldBoom => CreateLogicUnit<GoldBoomTypeLogicUnit>(),
+            BattleType.LiveOrDead => CreateLogicUnit<LiveOrDeadTypeLogicUnit>(),
+            BattleType.Endless => CreateLogicUnit<EndlessTypeLogicUnit>(),
+            BattleType.CountDown => CreateLogicUnit<CountDownTypeLogicUnit>(),
+            _ => null,
+        };
+        _battleType?.InitBattleType(BattleType, CurLevel, CurChapter, CurGameModel);
+    }
+
+    /// <summary>The battle-type view calls it once while the scene is made, then binds the callbacks and starts the unit.</summary>
+    public BattleTypeLogicUnitBase? InitAndGetBattleLogicUnit()
+    {
+        _battleType?.InitBattleScene();
+        return _battleType;
+    }
+
+    public void StartUpdate() => _battleType?.StartUpdate();
+
+    public void StopUpdate() => _battleType?.StopUpdate();
+
+    public override void OnUpdate() => _battleType?.OnUpdate();
+
+    public override void OnResetData() => _battleType?.Reset();
+
+    public override void OnReleaseData()
+    {
+        if (_battleType is null)
+        {
+            return;
+        }
+        var unit = _battleType;
+        _battleType = null;
+        unit.Destroy();
+        RemoveLogicUnit(unit);
+    }
+
+    public void OnStatueDestroyed(TeamType teamType) => _battleType?.OnStatueDestroyed(teamType);
+
+    public void OnStatueHalfLife(TeamType teamType) => _battleType?.OnStatueHalfLife(teamType);
+
+    public void OnHeroDied(HeroType heroType, TeamType teamType, bool isSummoned) =>
+        _battleType?.OnHeroDied(heroType, teamType, isSummoned);
+
+    /// <summary>The end of the battle: free miners, hints and the unit's own rules stop.</summary>
+    public void StopModules()
+    {
+        IOCResolve<MinerBuilderLogicManager>().Stop();
+        IOCResolve<WeakGuideLogicManager>().Stop();
+        _battleType?.StopUpdate();
+    }
+
+    public void OnGameWin() => StopModules();
+
+    public void OnGameLose() => StopModules();
+
+    public BattleType GetBattleType() => BattleType;
+
+    public BattleTypeLogicUnitBase? GetBattleTypeBase() => _battleType;
+
+    public int GetWave() => _battleType?.GetWave() ?? 0;
+
+    public int GetRewardDiamond() => _battleType?.GetRewardDiamond() ?? 0;
+}

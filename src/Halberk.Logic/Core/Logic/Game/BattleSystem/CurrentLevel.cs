@@ -1,0 +1,29 @@
+using Core.Logic.Game.TableUtils;
+using Core.Logic.Game.UserData;
+using Core.Model;
+using Core.Model.ExcelConfiguration;
+
+namespace Core.Logic.Game.BattleSystem;
+
+/// <summary>The level being played, as the level progress names it, and its rows.</summary>
+public static class CurrentLevel
+{
+    public static GameModelType GameModel => (GameModelType)UserLevelDataManager.GetCurGameModel();
+
+    public static int Chapter => UserLevelDataManager.GetCurChapter();
+
+    public static int Level => UserLevelDataManager.GetCurLevelId();
+
+    /// <summary>Chapter 1, level 1 of the Classic model: the scripted tutorial.</summary>
+    public static bool IsFirstPass => Chapter == 1 && Level == 1 && GameModel == GameModelType.Classic;
+
+    /// <summary>The level's row; a missing row is logged by the lookup and an empty row stands in.</summary>
+    public static Levelconfigure GetLevelRow() => GetLevelRow(GameModel, Chapter, Level);
+
+    public static Levelconfigure GetLevelRow(GameModelType gameModel, int chapter, int level) =>
+        LevelTableUtil.GetLevelTableByLevelId((int)gameModel, chapter, level) ?? new Levelconfigure();
+
+    /// <summary>The environment row of a level; an empty row stands in when it is missing.</summary>
+    public static Levelenvironmentconfig GetEnvironment(Levelconfigure levelRow) =>
+        LevelEnvironmentUtil.GetEnvironmentByLevelID(levelRow.EnvironmentConfig) ?? new Levelenvironmentconfig();
+}
