@@ -176,4 +176,20 @@ public class GameLauncherTests
             File.Copy(file, file.Replace(from, to), true);
         }
     }
+
+    [Fact]
+    public void A_logic_error_during_a_battle_takes_the_player_back_home()
+    {
+        using var t = Launch();
+        SceneManager.Register(GameScenes.GrassMap, () => { });
+        t.Host.Step(30);
+        var scenes = global::Core.View.Game.ScenesBoot.GameSceneManager.Instance!;
+        scenes.LoadSceneAsync(GameScenes.GrassMap, null);
+        t.Host.Step(10);
+        Assert.Equal(GameScenes.GrassMap, scenes.GetGetActiveSceneName());
+        LogicScheduler.Instance.OnLogicUpdateError!(new InvalidOperationException("tick broke"));
+        t.Host.Step(10);
+        Assert.Equal(GameScenes.Home, scenes.GetGetActiveSceneName());
+        Assert.Contains("Battle aborted after a logic error; back to Home: tick broke", t.LogText());
+    }
 }

@@ -1,6 +1,7 @@
 using Halberk.Engine.Assets;
 using System.Reflection;
 using Halberk.Engine.Host;
+using Halberk.Engine.Rendering;
 using Halberk.Engine.Tasks;
 
 namespace Core.View.Framework.Asset;
@@ -20,6 +21,8 @@ public sealed class AssetManager : DontDestroyMSingleton<AssetManager>
     // Exact types only; other kinds carry their own extension in the path.
     private static readonly Dictionary<Type, string> Extensions = new()
     {
+        [typeof(Sprite)] = ".png",
+        [typeof(Material)] = ".mat",
         [typeof(SceneObject)] = TemplateExtension,
         [typeof(EngineObject)] = TemplateExtension,
     };

@@ -2,6 +2,7 @@ using Core.View;
 using Core.View.Framework.Asset;
 using Halberk.Engine.Assets;
 using Halberk.Engine.Host;
+using Halberk.Engine.Rendering;
 
 namespace Halberk.Tests.Core.View.Framework.Asset;
 
@@ -23,6 +24,23 @@ public class AssetManagerTests
     public void Other_kinds_keep_their_own_extension(string path, string full)
     {
         Assert.Equal(full, AssetManager.GetFullAssetPath(path, typeof(TextAsset)));
+    }
+
+    [Theory]
+    [InlineData("Images/HeroIcon/Statue", "Assets/ProjectResources/Images/HeroIcon/Statue.png")]
+    [InlineData("Images\\HeroIcon\\Statue", "Assets/ProjectResources/Images/HeroIcon/Statue.png")]
+    [InlineData("Images/HeroIcon/Statue.png", "Assets/ProjectResources/Images/HeroIcon/Statue.png")]
+    public void Sprites_get_png_once(string path, string full)
+    {
+        Assert.Equal(full, AssetManager.GetFullAssetPath(path, typeof(Sprite)));
+    }
+
+    [Theory]
+    [InlineData("Materials/Gray", "Assets/ProjectResources/Materials/Gray.mat")]
+    [InlineData("Materials/Gray.mat", "Assets/ProjectResources/Materials/Gray.mat")]
+    public void Materials_get_mat_once(string path, string full)
+    {
+        Assert.Equal(full, AssetManager.GetFullAssetPath(path, typeof(Material)));
     }
 
     [Fact]
