@@ -327,11 +327,42 @@ public sealed class RectTransform : Component
     internal void SyncTree()
     {
         Sync();
+        SyncChildren(Rect);
+    }
+
+    // the parent's rectangle is handed down, so a pass over n rectangles costs n, not n times the depth
+    private void SyncChildren(UIRect rect)
+    {
         var t = Transform;
         for (var i = 0; i < t.ChildCount; i++)
         {
-            t.GetChild(i).SceneObject.GetComponent<RectTransform>()?.SyncTree();
+            var child = t.GetChild(i).SceneObject.GetComponent<RectTransform>();
+            child?.SyncUnder(rect);
         }
+    }
+
+    private void SyncUnder(UIRect parent)
+    {
+        if (IsDestroyed)
+        {
+            return;
+        }
+        var lp = Transform.LocalPosition;
+        if (_hasWritten && (lp.X != _written.X || lp.Y != _written.Y))
+        {
+            _anchoredPosition += new Vector2(lp.X - _written.X, lp.Y - _written.Y);
+        }
+        var refMin = new Vector2(parent.X, parent.Y) + _anchorMin * parent.Size;
+        var refMax = new Vector2(parent.X, parent.Y) + _anchorMax * parent.Size;
+        var target = refMin + (refMax - refMin) * _pivot + _anchoredPosition;
+        if (target.X != lp.X || target.Y != lp.Y)
+        {
+            Transform.LocalPosition = new Vector3(target, lp.Z);
+        }
+        _written = target;
+        _hasWritten = true;
+        var size = (_anchorMax - _anchorMin) * parent.Size + _sizeDelta;
+        SyncChildren(new UIRect(-_pivot.X * size.X, -_pivot.Y * size.Y, size.X, size.Y));
     }
 
     private void Changed(bool sizeChanged)

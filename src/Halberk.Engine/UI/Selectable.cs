@@ -9,7 +9,6 @@ namespace Halberk.Engine.UI;
 /// </summary>
 public abstract class Selectable : UIBehaviour, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler
 {
-    private readonly List<CanvasGroup> _groups = new();
     private bool _interactable = true;
 
     public bool Interactable
@@ -51,10 +50,13 @@ public abstract class Selectable : UIBehaviour, IPointerDownHandler, IPointerUpH
         }
         for (var t = Transform; t != null; t = t.Parent)
         {
-            _groups.Clear();
-            t.SceneObject.GetComponents(_groups);
-            foreach (var g in _groups)
+            var comps = t.SceneObject.Components;
+            for (var i = 0; i < comps.Count; i++)
             {
+                if (comps[i] is not CanvasGroup g || g.IsDestroyed)
+                {
+                    continue;
+                }
                 if (!g.Interactable)
                 {
                     return false;

@@ -9,7 +9,7 @@ namespace Halberk.Engine.UI;
 /// </summary>
 public sealed class Text : Graphic, ILayoutElement
 {
-    private readonly TextLayout _layout = new();
+    private TextLayout _layout = new();
     private string _text = string.Empty;
     private Font? _font;
 
@@ -18,6 +18,15 @@ public sealed class Text : Graphic, ILayoutElement
     private TextSettings _laidSettings;
     private Vector2 _laidExtents = new(float.NaN, float.NaN);
     private Font? _laidFont;
+
+    // preferred sizes the layout asks for every frame, kept until the text or settings change
+    private TextLayout _measure = new();
+    private string? _measuredText;
+    private TextSettings _measuredSettings;
+    private Font? _measuredFont;
+    private float _measuredWidthFor = float.NaN;
+    private float _preferredWidth;
+    private float _preferredHeight;
 
     public string Value
     {
@@ -78,18 +87,50 @@ public sealed class Text : Graphic, ILayoutElement
     /// <summary>Characters of the value shown before truncation cuts the rest.</summary>
     public int VisibleCharacterCount => Layout.VisibleCharacterCount;
 
-    public float PreferredWidth => TextLayout.PreferredWidth(_text, GetGenerationSettings());
+    /// <summary>Width on one line per explicit break.</summary>
+    public float PreferredWidth
+    {
+        get
+        {
+            Measure(float.NaN);
+            return _preferredWidth;
+        }
+    }
 
+    /// <summary>Height of all the lines at the current width.</summary>
     public float PreferredHeight
     {
         get
         {
-            var settings = GetGenerationSettings();
-            settings.VerticalOverflow = VerticalWrapMode.Overflow;
-            var t = new TextLayout();
-            t.Generate(_text, settings, new Vector2(RectTransform.Size.X, 0));
-            return t.Height;
+            Measure(RectTransform.Size.X);
+            return _preferredHeight;
         }
+    }
+
+    private void Measure(float width)
+    {
+        var s = GetGenerationSettings();
+        var sameText = ReferenceEquals(_measuredText, _text) && _measuredFont == s.Font && Same(_measuredSettings, s);
+        if (!sameText)
+        {
+            var wide = s;
+            wide.HorizontalOverflow = HorizontalWrapMode.Overflow;
+            wide.VerticalOverflow = VerticalWrapMode.Overflow;
+            _measure.Generate(_text, wide, Vector2.Zero);
+            _preferredWidth = _measure.Width;
+            _measuredText = _text;
+            _measuredFont = s.Font;
+            _measuredSettings = s;
+            _measuredWidthFor = float.NaN;
+        }
+        if (float.IsNaN(width) || width == _measuredWidthFor)
+        {
+            return;
+        }
+        s.VerticalOverflow = VerticalWrapMode.Overflow;
+        _measure.Generate(_text, s, new Vector2(width, 0));
+        _preferredHeight = _measure.Height;
+        _measuredWidthFor = width;
     }
 
     public float MinWidth => 0;
@@ -166,6 +207,16 @@ public sealed class Text : Graphic, ILayoutElement
             }
         }
         AddGlyphs(mesh, glyphs, rect, em, Vector2.Zero, null);
+    }
+
+    private protected override void OnCloned()
+    {
+        base.OnCloned();
+        // each copy lays itself out
+        _layout = new TextLayout();
+        _measure = new TextLayout();
+        _laidText = null;
+        _measuredText = null;
     }
 
     /// <summary>The raster size of a label: its size on screen; in the 3D world rounded to steps of 8 so a moving camera does not rasterise every frame.</summary>

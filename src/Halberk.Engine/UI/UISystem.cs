@@ -19,6 +19,7 @@ public sealed class UISystem : IDisposable
     private readonly List<CanvasGroup> _groups = new();
     private readonly List<Graphic> _graphics = new();
     private readonly Vector3[] _corners = new Vector3[4];
+    private readonly List<Transform> _chain = new();
     private readonly EngineHost _host;
     private int _sequence;
     private int _orderFrame = -1;
@@ -212,7 +213,8 @@ public sealed class UISystem : IDisposable
             return;
         }
         // ancestors apply top down
-        var chain = new List<Transform>();
+        var chain = _chain;
+        chain.Clear();
         for (var t = from; t != null; t = t.Parent)
         {
             chain.Add(t);
