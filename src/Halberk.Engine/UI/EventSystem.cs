@@ -65,10 +65,18 @@ public sealed class EventSystem
     /// <summary>Whether a UI graphic that blocks touches lies under the pointer (the mouse by default).</summary>
     public bool IsPointerOverUI(int pointerId = 0)
     {
-        var pos = _pointers.TryGetValue(pointerId, out var d) ? d.Position : EngineHost.Current?.Input.MousePosition ?? Vector2.Zero;
-        if (pointerId == 0 && EngineHost.Current is { } host)
+        Vector2 pos;
+        if (pointerId == 0)
         {
-            pos = host.Input.MousePosition;
+            pos = EngineHost.Current?.Input.MousePosition ?? Vector2.Zero;
+        }
+        else if (_pointers.TryGetValue(pointerId, out var d) && d.IsPressed)
+        {
+            pos = d.Position;
+        }
+        else
+        {
+            return false;
         }
         return RaycastFirst(pos).IsValid;
     }
@@ -254,6 +262,7 @@ public sealed class EventSystem
         data.IsPressed = true;
         data.Dragging = false;
         data.PressDuration = 0;
+        data.UseDragThreshold = true;
         LastPressed = press ?? go;
         data.PointerDrag = FindHandler<IDragHandler>(go);
         if (data.PointerDrag != null)
@@ -269,7 +278,8 @@ public sealed class EventSystem
         var hit = RaycastFirst(pos);
         data.PointerCurrentRaycast = hit;
         HandleEnter(data, hit.SceneObject);
-        if (data.PointerDrag != null && !data.Dragging && Vector2.Distance(pos, data.PressPosition) >= DragThreshold)
+        if (data.PointerDrag != null && !data.Dragging && data.Delta != Vector2.Zero &&
+            (!data.UseDragThreshold || Vector2.Distance(pos, data.PressPosition) >= DragThreshold))
         {
             Execute<IBeginDragHandler>(data.PointerDrag, data, static (h, d) => h.OnBeginDrag(d!));
             data.Dragging = true;

@@ -15,6 +15,8 @@ public sealed class InputField : Selectable, IPointerClickHandler, IUpdateSelect
     private int _caret;
     private Image? _caretImage;
     private double _focusTime;
+    private Key _repeatKey;
+    private double _repeatAt;
 
     public Text? TextComponent { get; set; }
 
@@ -118,22 +120,22 @@ public sealed class InputField : Selectable, IPointerClickHandler, IUpdateSelect
             }
             Insert(clean.ToString());
         }
-        if (input.GetKeyDown(Key.Backspace) && _caret > 0)
+        if (Pressed(input, Key.Backspace) && _caret > 0)
         {
             var n = _caret >= 2 && char.IsLowSurrogate(_text[_caret - 1]) ? 2 : 1;
             _caret -= n;
             Edit(_text.Remove(_caret, n));
         }
-        if (input.GetKeyDown(Key.Delete) && _caret < _text.Length)
+        if (Pressed(input, Key.Delete) && _caret < _text.Length)
         {
             var n = _caret + 1 < _text.Length && char.IsHighSurrogate(_text[_caret]) ? 2 : 1;
             Edit(_text.Remove(_caret, n));
         }
-        if (input.GetKeyDown(Key.Left))
+        if (Pressed(input, Key.Left))
         {
             _caret = Math.Max(0, _caret - 1);
         }
-        if (input.GetKeyDown(Key.Right))
+        if (Pressed(input, Key.Right))
         {
             _caret = Math.Min(_text.Length, _caret + 1);
         }
@@ -149,6 +151,24 @@ public sealed class InputField : Selectable, IPointerClickHandler, IUpdateSelect
         {
             DeactivateInputField();
         }
+    }
+
+    // a held editing key repeats after half a second, twenty times a second
+    private bool Pressed(InputState input, Key key)
+    {
+        var now = Time.RealtimeSinceStartupAsDouble;
+        if (input.GetKeyDown(key))
+        {
+            _repeatKey = key;
+            _repeatAt = now + 0.5;
+            return true;
+        }
+        if (_repeatKey == key && input.GetKey(key) && now >= _repeatAt)
+        {
+            _repeatAt = now + 0.05;
+            return true;
+        }
+        return false;
     }
 
     private void Insert(string s)

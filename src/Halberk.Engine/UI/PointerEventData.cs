@@ -48,6 +48,9 @@ public sealed class PointerEventData
 
     public Camera? EnterEventCamera => PointerCurrentRaycast.Canvas?.EffectiveCamera;
 
+    /// <summary>A drag begins only after the pointer travels the threshold; a slider switches this off to follow at once.</summary>
+    public bool UseDragThreshold { get; set; } = true;
+
     /// <summary>Set by a handler to stop the event bubbling further (the scroll view's drag forwarded by a child).</summary>
     public bool Used { get; set; }
 }

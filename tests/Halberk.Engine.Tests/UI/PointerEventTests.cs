@@ -247,6 +247,42 @@ public class PointerEventTests
     }
 
     [Fact]
+    public void Held_backspace_repeats_after_a_pause()
+    {
+        using var ui = new UIHost();
+        var canvas = UINode.Canvas("Canvas");
+        var field = UIWidgets.InputField(canvas, "Name").Get<InputField>();
+        ui.Step();
+        ui.Driver.Type("Canvas/Name", "abcdefghij");
+        ui.Host.Input.FeedKey(Halberk.Engine.Input.Key.Backspace, true);
+        ui.Host.StepSeconds(0.4);
+        Assert.Equal("abcdefghi", field.Text);
+        // from half a second on, twenty a second
+        ui.Host.StepSeconds(0.3);
+        Assert.InRange(field.Text.Length, 3, 6);
+        ui.Host.Input.FeedKey(Halberk.Engine.Input.Key.Backspace, false);
+        ui.Step();
+        var left = field.Text.Length;
+        ui.Host.StepSeconds(0.5);
+        Assert.Equal(left, field.Text.Length);
+    }
+
+    [Fact]
+    public void Slider_drag_follows_the_pointer_without_a_threshold()
+    {
+        using var ui = new UIHost(1920, 1080);
+        var canvas = UINode.Canvas("Canvas");
+        var slider = UIWidgets.Slider(canvas, "S", 0, 1, 0.5f, 1000, 40).Get<Slider>();
+        ui.Step();
+        ui.Driver.DragAt(new Vector2(960, 540), new Vector2(4, 0), 1, release: false);
+        Assert.Equal(0.504f, slider.Value, 3);
+        ui.Host.Input.FeedPointer(new Vector2(960 - 400, 540), true, false, false);
+        ui.Step();
+        Assert.Equal(0.1f, slider.Value, 3);
+        ui.Driver.Release();
+    }
+
+    [Fact]
     public void Input_field_respects_its_character_limit()
     {
         using var ui = new UIHost();
