@@ -4,5 +4,14 @@ namespace Halberk.Bench;
 
 public static class Program
 {
-    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    public static void Main(string[] args)
+    {
+        // a whole-run measurement in the window, outside BenchmarkDotNet
+        if (args.Length > 0 && args[0] == "drawing")
+        {
+            DrawingBench.Run(args.Skip(1).ToArray());
+            return;
+        }
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    }
 }

@@ -42,6 +42,17 @@ public sealed class Camera : Component
     /// <summary>Layers drawn; null draws every layer.</summary>
     public HashSet<string>? CullingLayers { get; set; }
 
+    /// <summary>Lights what this camera draws from this world direction instead of the scene light's (previews, portraits).</summary>
+    public Vector3? LightDirection { get; set; }
+
+    /// <summary>Draws one frame, then disables itself and raises <see cref="Rendered"/> (icons made from models).</summary>
+    public bool RenderOnce { get; set; }
+
+    /// <summary>Raised in the window after this camera has drawn a frame marked <see cref="RenderOnce"/>.</summary>
+    public event Action<Camera>? Rendered;
+
+    internal void RaiseRendered() => Rendered?.Invoke(this);
+
     /// <summary>Marks the scene's main camera (the one <see cref="Main"/> answers).</summary>
     public bool IsMain { get; set; }
 
@@ -145,6 +156,8 @@ public sealed class Camera : Component
         }
         return (halfH * Aspect, halfH);
     }
+
+    private protected override void OnCloned() => Rendered = null;
 
     protected override void OnEnable() => RenderPipeline.Require().Add(this);
 

@@ -36,7 +36,10 @@ internal static class LitShaderSource
         void main()
         {
             fragTexCoord = vertexTexCoord;
-            fragNormal = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
+            // the cofactor matrix is the inverse transpose times the determinant, which normalising removes
+            mat3 m = mat3(instanceTransform);
+            mat3 cofactor = mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1]));
+            fragNormal = normalize(cofactor * vertexNormal);
             fragPosition = vec3(instanceTransform * vec4(vertexPosition, 1.0));
             gl_Position = mvp * vec4(fragPosition, 1.0);
         }

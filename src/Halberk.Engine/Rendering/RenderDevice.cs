@@ -86,6 +86,18 @@ internal sealed unsafe class RenderDevice : IDisposable
                     RenderCamera(pipeline, overlay, cam.TargetTexture);
                 }
             }
+            if (cam.RenderOnce)
+            {
+                cam.Enabled = false;
+                try
+                {
+                    cam.RaiseRendered();
+                }
+                catch (Exception e)
+                {
+                    EngineConsole.LogException(e);
+                }
+            }
         }
         pipeline.LastFrame = new RenderStats(_drawCalls, _objects, _culled, _particles, Instancing);
     }
@@ -135,6 +147,31 @@ internal sealed unsafe class RenderDevice : IDisposable
             }
             default:
                 return null;
+        }
+    }
+
+    /// <summary>Copies what a render texture holds into an image, top row first.</summary>
+    public void ReadPixels(RenderTexture source, Texture2D into)
+    {
+        if (source.IsReleased || source.Gpu is not RenderTexture2D target)
+        {
+            return;
+        }
+        var image = Raylib.LoadImageFromTexture(target.Texture);
+        try
+        {
+            Raylib.ImageFlipVertical(ref image);
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            var count = Math.Min(into.Pixels.Length, image.Width * image.Height * 4);
+            if (image.Width == into.Width && image.Height == into.Height)
+            {
+                Marshal.Copy((IntPtr)image.Data, into.Pixels, 0, count);
+                into.Apply();
+            }
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
         }
     }
 
@@ -271,6 +308,10 @@ internal sealed unsafe class RenderDevice : IDisposable
             // without a light the scene still reads as 3D
             dir = Vector3.Normalize(new Vector3(0.35f, -1f, 0.45f));
             color = new Vector3(0.9f);
+        }
+        if (cam.LightDirection is { } own && own.LengthSquared() > 1e-8f)
+        {
+            dir = Vector3.Normalize(own);
         }
         var s = pipeline.Settings;
         SetFrameUniforms(_lit, _locs, dir, color, s, cam);

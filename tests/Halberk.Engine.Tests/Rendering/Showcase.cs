@@ -86,7 +86,7 @@ public static class Showcase
         stage.Transform.Position = new Vector3(1000, 0, 0);
         var figure = BuildFigure("Staff", Blue);
         figure.Transform.SetParent(stage.Transform, false);
-        figure.Transform.LocalEulerAngles = new Vector3(0, 200, 0);
+        figure.Transform.LocalEulerAngles = new Vector3(0, 20, 0);
         foreach (var t in figure.GetComponentsInChildren<MeshRenderer>())
         {
             t.SceneObject.Layer = "Preview";
@@ -100,6 +100,7 @@ public static class Showcase
         cam.ClearMode = CameraClearMode.SolidColor;
         cam.BackgroundColor = new Vector4(0.16f, 0.18f, 0.24f, 1f);
         cam.CullingLayers = ["Preview"];
+        cam.LightDirection = new Vector3(0.4f, -1f, -0.8f);
         var texture = RenderTexture.GetTemporary(size, size);
         cam.TargetTexture = texture;
         return (cam, texture);

@@ -25,6 +25,10 @@ public sealed class ShowcaseWindowTests
                 host.AddDrawHook(150, () => TextureDrawing.Draw(preview, new RectangleF(1280 - 236, 20, 216, 216), Vector4.One));
                 host.Step(95);
                 Showcase.SpawnNumbers(scene);
+                var sitter = Showcase.BuildFigure("Sword", Showcase.Red);
+                var portrait = SpriteFactory.FromModel(sitter, 160, 160, new Vector4(1, 1, 1, 0.35f));
+                SceneObject.Destroy(sitter);
+                host.AddDrawHook(150, () => TextureDrawing.Draw(portrait.Texture, new RectangleF(20, 720 - 180, 160, 160), Vector4.One));
                 blueScreen = scene.Camera.WorldToScreenPoint(new Vector3(-1.6f, 1.2f, 0));
                 redScreen = scene.Camera.WorldToScreenPoint(new Vector3(1.6f, 1.2f, 0));
                 host.Step(1);
@@ -42,6 +46,7 @@ public sealed class ShowcaseWindowTests
                 Assert.True(CountNear(image, Showcase.Blue, blueScreen, 60) > 30, "blue figures are not where the camera says they are");
                 Assert.True(CountNear(image, Showcase.Red, redScreen, 60) > 30, "red figures are not where the camera says they are");
                 Assert.True(CountNear(image, Showcase.Blue, new Vector3(1280 - 128, 128, 0), 100) > 30, "the preview texture does not show its figure");
+                Assert.True(CountNear(image, Showcase.Red, new Vector3(100, 720 - 100, 0), 80) > 30, "the portrait made from a model is blank");
             }
             finally
             {

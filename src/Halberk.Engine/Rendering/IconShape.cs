@@ -1,0 +1,12 @@
+namespace Halberk.Engine.Rendering;
+
+public enum IconShape
+{
+    Square,
+    RoundedSquare,
+    Circle,
+    Ring,
+    Diamond,
+    Triangle,
+    Star,
+}
