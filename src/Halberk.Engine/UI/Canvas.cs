@@ -124,6 +124,14 @@ public sealed class Canvas : Component
         }
     }
 
+    private protected override void OnCloned()
+    {
+        base.OnCloned();
+        // a copy of a live canvas registers itself when it is enabled
+        _registered = false;
+        _rect = null;
+    }
+
     /// <summary>Sizes and places a screen-space root canvas over the window.</summary>
     internal void PlaceRoot()
     {

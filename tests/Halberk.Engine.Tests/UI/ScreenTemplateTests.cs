@@ -46,6 +46,21 @@ public class ScreenTemplateTests
     }
 
     [Fact]
+    public void A_copy_of_a_live_canvas_draws_and_is_hit_on_its_own()
+    {
+        using var ui = new UIHost();
+        var first = UINode.Canvas("Popup", 3);
+        first.Child("Box").Size(200, 200).Image(Colors.White);
+        ui.Step();
+        var copy = SceneObject.Instantiate(first.Object);
+        copy.GetComponent<Canvas>()!.SortingOrder = 4;
+        first.Object.SetActive(false);
+        ui.Step();
+        Assert.Equal("Popup(Clone)/Box", ui.Driver.HitAt(new Vector2(960, 540)));
+        Assert.Contains(copy.GetComponent<Canvas>()!, UISystem.Require().Canvases);
+    }
+
+    [Fact]
     public void Nested_canvas_without_override_draws_and_hits_inline_with_its_parent()
     {
         using var ui = new UIHost();
