@@ -167,6 +167,7 @@ public class GameLauncherTests
 
     private static void CopyFolder(string from, string to)
     {
+        Directory.CreateDirectory(to);
         foreach (var dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
         {
             Directory.CreateDirectory(dir.Replace(from, to));
@@ -191,5 +192,32 @@ public class GameLauncherTests
         t.Host.Step(10);
         Assert.Equal(GameScenes.Home, scenes.GetGetActiveSceneName());
         Assert.Contains("Battle aborted after a logic error; back to Home: tick broke", t.LogText());
+    }
+
+    [Fact]
+    public void A_debug_start_with_a_typed_folder_reads_the_tables_from_it()
+    {
+        var folder = Directory.CreateTempSubdirectory("halberk-config-").FullName;
+        try
+        {
+            CopyFolder(Path.Combine(AppContext.BaseDirectory, "assets", "Template", "Classic"), Path.Combine(folder, "Template"));
+            using var t = Launch(debug: true);
+            t.Host.Step(30);
+            var driver = new UITestDriver(t.Host);
+            Assert.False(driver.IsShown("Panel/ConfirmButton"));
+            driver.Type("Panel/PathField", folder);
+            Assert.True(driver.IsShown("Panel/ConfirmButton"));
+            Assert.False(driver.IsShown("Panel/Modes"));
+            driver.Tap("Panel/ConfirmButton");
+            t.Host.Step(30);
+            Assert.True(Launcher().IsInit);
+            Assert.Equal(GamePlayMode.Classic, GameConst.CurGamePlayMode);
+            Assert.Equal(folder, t.Host.Settings.GetString(CustomConfigUI.CustomConfigKey));
+            Assert.NotNull(UIManager.Instance!.GetUI(LoginUI.UIPath));
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
     }
 }
