@@ -33,6 +33,7 @@ public sealed class BattleHarness : IDisposable
         ShippedTables.Load("Classic");
         _user = new UserDataState();
         UserLevelDataManager.CreateLevelData();
+        UserLevelDataManager.InitStageMaxDic();
         UserHeroDataManager.CreateHeroLocalData();
         UserWeaponDataManager.CreateWeaponData();
         UserHomeDataManager.CreateUserHomeData();
@@ -131,7 +132,17 @@ public sealed class BattleHarness : IDisposable
         EnemyAI.OnConductorEnemy = order => Events.Add("enemy order " + order);
         EnemyAI.OnBuildHeroEnqueue = info => BuyFor(TeamType.Enemy, info, queued: true);
         EnemyAI.OnBuildHeroImmediately = info => BuyFor(TeamType.Enemy, info, queued: false);
-        EnemyAI.OnCanNextWavSend = () => Events.Add("enemy wave over");
+        // The endless view sends the next wave when the commander reports the last one dead.
+        EnemyAI.OnCanNextWavSend = () =>
+        {
+            Events.Add("enemy wave over");
+            var typeUnit = BattleType.GetBattleTypeBase();
+            typeUnit?.CanSendNextWave();
+            if (typeUnit is { IsGameOver: false })
+            {
+                EnemyAI?.OnNextWave(typeUnit.GetWave());
+            }
+        };
         EnemyAI.OnWaveTotalEnemyUpdate = n => BattleType.GetBattleTypeBase()?.UpdateWaveTotalEnemyNum(n);
         var unit = BattleType.InitAndGetBattleLogicUnit();
         if (unit is not null)

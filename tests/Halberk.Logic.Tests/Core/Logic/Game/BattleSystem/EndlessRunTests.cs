@@ -1,0 +1,119 @@
+using Core.Logic.Game.BattleSystem;
+using Core.Logic.Game.UserData;
+using Core.Model;
+
+namespace Halberk.Logic.Tests.Core.Logic.Game.BattleSystem;
+
+[Collection(LogSinkCollection.Name)]
+public class EndlessRunTests
+{
+    private static BattleHarness Endless(Action? saved = null) => new(1, 1, GameModelType.Endless, saved);
+
+    /// <summary>Buys the wave's zombies with the given gold and answers how many were bought.</summary>
+    private static int BuildWave(BattleHarness battle, int gold)
+    {
+        battle.Data.SetEnemyMoney(gold);
+        var before = battle.Data.GetHeroCount(TeamType.Enemy, HeroType.NormalZombies);
+        for (var step = 0; step < 20 && battle.EnemyAI!.GetEnemyCreateAI(out _)!.CanCreateHero; step++)
+        {
+            battle.EnemyAI.CheckCanCreateHero();
+        }
+        return battle.Data.GetHeroCount(TeamType.Enemy, HeroType.NormalZombies) - before;
+    }
+
+    [Fact]
+    public void Waves_are_bought_killed_and_paid_and_leaving_mid_run_saves_the_live_battle()
+    {
+        using var battle = Endless();
+        var ai = battle.EnemyAI!;
+        Assert.True(ai.CanLoadEnemyAIBrain);
+        Assert.False(ai.CanEnemyAIWorking);
+        Assert.False(ai.CheckCanCreateHero());
+        Assert.Equal(600, UserEndlessDataManager.GetEndlessMoney());
+
+        // Wave 1 allows normal zombies (100 gold each) only.
+        ai.OnNextWave(1);
+        Assert.Equal(3, BuildWave(battle, 300));
+        var unit = (EndlessTypeLogicUnit)battle.Unit!;
+        Assert.Equal(3, unit.WaveEnemyNum);
+        for (var i = 0; i < 3; i++)
+        {
+            battle.Kill(TeamType.Enemy, HeroType.NormalZombies);
+        }
+        Assert.Single(battle.Events, e => e == "enemy wave over");
+        Assert.Contains("endless wave 2", battle.Events);
+        Assert.Equal((2, 6, 3), (unit.GetWave(), unit.GetRewardDiamond(), unit.TotalKilledEnemyNum));
+        Assert.Equal(2, UserEndlessDataManager.GetEndlessWave());
+
+        // The player's army at the moment of leaving.
+        battle.Buy(HeroType.SwordsMan);
+        battle.Seconds(4.1f);
+        battle.Leave();
+
+        Assert.True(UserEndlessDataManager.GetEndlessHaveData());
+        Assert.Equal(450, UserEndlessDataManager.GetEndlessMoney());
+        Assert.Equal(1, UserEndlessDataManager.GetEndlessPopulation());
+        Assert.Equal(15, UserEndlessDataManager.GetEndlessPopulationLimit());
+        Assert.Equal([2], UserEndlessDataManager.GetEndlessHeroes());
+        Assert.Equal(6, UserEndlessDataManager.GetDiamondRestore());
+        Assert.Equal(3, UserEndlessDataManager.GetKilledEnemy());
+    }
+
+    private static void SavedRun(int wave)
+    {
+        UserEndlessDataManager.SetEndlessWave(wave);
+        UserEndlessDataManager.SetEndlessMoney(250);
+        UserEndlessDataManager.SetDiamondRestore(20);
+        UserEndlessDataManager.SetKilledEnemy(9);
+        UserEndlessDataManager.SetEndlessPopulationLimit(22);
+        UserEndlessDataManager.SetEndlessHaveData(true);
+    }
+
+    [Fact]
+    public void A_lost_run_pays_its_diamonds_once_and_is_not_saved_again_on_leaving()
+    {
+        using var battle = Endless(() => SavedRun(5));
+        var unit = (EndlessTypeLogicUnit)battle.Unit!;
+        Assert.Equal((5, 20, 9), (unit.GetWave(), unit.GetRewardDiamond(), unit.TotalKilledEnemyNum));
+        Assert.Equal((250, 22), (battle.Data.GetPlayerMoney(), battle.Data.GetPlayerPopulationLimit()));
+        var diamonds = UserAssetDataManager.GetDiamond();
+
+        battle.StatueFalls(TeamType.Myself);
+        Assert.Equal(diamonds + 20, UserAssetDataManager.GetDiamond());
+        Assert.False(UserEndlessDataManager.GetEndlessHaveData());
+        Assert.False(battle.Manager<MinerBuilderLogicManager>().IsStart);
+        battle.StatueFalls(TeamType.Myself);
+        battle.Leave();
+
+        Assert.False(UserEndlessDataManager.GetEndlessHaveData());
+        Assert.Equal(0, UserEndlessDataManager.GetDiamondRestore());
+        Assert.Equal(1, UserEndlessDataManager.GetEndlessWave());
+        Assert.Equal(diamonds + 20, UserAssetDataManager.GetDiamond());
+    }
+
+    [Fact]
+    public void Clearing_the_last_wave_wins_and_ends_the_run()
+    {
+        // 30 endless rows; wave 30 pays 6 + ... as the table says.
+        using var battle = Endless(() => SavedRun(30));
+        var unit = (EndlessTypeLogicUnit)battle.Unit!;
+        var diamonds = UserAssetDataManager.GetDiamond();
+        var last = global::Core.Logic.Game.TableUtils.LevelTableUtil.GetEndlessConfigById(30)!;
+        unit.CanSendNextWave();
+        Assert.True(unit.IsGameOver);
+        Assert.Equal(diamonds + 20 + last.AddDiamond, UserAssetDataManager.GetDiamond());
+        Assert.Equal(30, UserEndlessDataManager.GetHighestScore());
+        battle.Leave();
+        Assert.False(UserEndlessDataManager.GetEndlessHaveData());
+    }
+
+    [Fact]
+    public void A_retry_starts_the_run_over()
+    {
+        using var battle = Endless(() => SavedRun(5));
+        battle.Retry();
+        var unit = (EndlessTypeLogicUnit)battle.Unit!;
+        Assert.Equal((1, 0, 0), (unit.GetWave(), unit.GetRewardDiamond(), unit.TotalKilledEnemyNum));
+        Assert.False(UserEndlessDataManager.GetEndlessHaveData());
+    }
+}
