@@ -128,6 +128,7 @@ public sealed class CutoutMask : Graphic, ICanvasRaycastFilter
                 i++;
             }
         }
+        Span<Vector2> corners = stackalloc Vector2[4];
         for (var j = 0; j < n; j++)
         {
             var a = j;
@@ -136,13 +137,23 @@ public sealed class CutoutMask : Graphic, ICanvasRaycastFilter
             {
                 mesh.AddQuad(tex, inner[a], outer[a], outer[b], inner[b], uv, uv, uv, uv, clear, Color, Color, clear);
             }
+            if (outer[a] == outer[b])
+            {
+                continue;
+            }
             var fa = ToBoundary(rect, c, outer[a]);
             var fb = ToBoundary(rect, c, outer[b]);
             mesh.AddQuad(tex, outer[a], fa, fb, outer[b], uv, uv, uv, uv, Color, Color, Color, Color);
-            // a rectangle corner between the two rays is outside that quad
-            if (CornerBetween(rect, fa, fb, out var corner))
+            // the rectangle's corners between the two rays lie beyond the chord fa-fb: fan them from fa
+            var prev = fa;
+            foreach (var corner in CornersBetween(rect, c, fa, fb, corners))
             {
-                mesh.AddTriangle(tex, fa, corner, fb, uv, uv, uv, Color);
+                mesh.AddTriangle(tex, fa, prev, corner, uv, uv, uv, Color);
+                prev = corner;
+            }
+            if (prev != fa)
+            {
+                mesh.AddTriangle(tex, fa, prev, fb, uv, uv, uv, Color);
             }
         }
     }
@@ -160,24 +171,33 @@ public sealed class CutoutMask : Graphic, ICanvasRaycastFilter
         return from + d * t;
     }
 
-    private static bool CornerBetween(UIRect r, Vector2 a, Vector2 b, out Vector2 corner)
+    // the rectangle corners whose direction from the centre lies strictly between the rays to a and b (counter-clockwise)
+    private static Span<Vector2> CornersBetween(UIRect r, Vector2 center, Vector2 a, Vector2 b, Span<Vector2> into)
     {
-        const float eps = 0.01f;
-        var aOnX = MathF.Abs(a.X - r.XMin) < eps || MathF.Abs(a.X - r.XMax) < eps;
-        var bOnY = MathF.Abs(b.Y - r.YMin) < eps || MathF.Abs(b.Y - r.YMax) < eps;
-        var aOnY = MathF.Abs(a.Y - r.YMin) < eps || MathF.Abs(a.Y - r.YMax) < eps;
-        var bOnX = MathF.Abs(b.X - r.XMin) < eps || MathF.Abs(b.X - r.XMax) < eps;
-        if (aOnX && bOnY && !aOnY)
+        var start = MathF.Atan2(a.Y - center.Y, a.X - center.X);
+        var span = Wrap(MathF.Atan2(b.Y - center.Y, b.X - center.X) - start);
+        Span<Vector2> all = [new(r.XMax, r.YMax), new(r.XMin, r.YMax), new(r.XMin, r.YMin), new(r.XMax, r.YMin)];
+        Span<float> at = stackalloc float[4];
+        var n = 0;
+        foreach (var k in all)
         {
-            corner = new Vector2(a.X, b.Y);
-            return true;
+            var d = Wrap(MathF.Atan2(k.Y - center.Y, k.X - center.X) - start);
+            if (d > 1e-5f && d < span - 1e-5f)
+            {
+                var i = n++;
+                // keep them in order of angle
+                while (i > 0 && at[i - 1] > d)
+                {
+                    at[i] = at[i - 1];
+                    into[i] = into[i - 1];
+                    i--;
+                }
+                at[i] = d;
+                into[i] = k;
+            }
         }
-        if (aOnY && bOnX && !aOnX)
-        {
-            corner = new Vector2(b.X, a.Y);
-            return true;
-        }
-        corner = default;
-        return false;
+        return into[..n];
     }
+
+    private static float Wrap(float a) => (a % MathF.Tau + MathF.Tau) % MathF.Tau;
 }
