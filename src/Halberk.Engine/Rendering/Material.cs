@@ -42,6 +42,7 @@ public sealed class Material
         EmissionColor = source.EmissionColor;
         RenderQueue = source.RenderQueue;
         DoubleSided = source.DoubleSided;
+        Decal = source.Decal;
         foreach (var (k, v) in source._floats)
         {
             _floats[k] = v;
@@ -71,6 +72,12 @@ public sealed class Material
 
     /// <summary>Draws both faces (leaves, flags, quads seen from behind).</summary>
     public bool DoubleSided { get; set; }
+
+    /// <summary>
+    /// Drawn see-through after the opaque surfaces, without depth writes and grouped rather than
+    /// sorted, because their order does not show: ground marks, blob shadows.
+    /// </summary>
+    public bool Decal { get; set; }
 
     /// <summary>Explicit queue; null means opaque unless the colour's alpha is below 1.</summary>
     public int? RenderQueue { get; set; }

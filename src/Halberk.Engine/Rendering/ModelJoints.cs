@@ -13,4 +13,5 @@ public static class ModelJoints
     public const string LeftHand = "LeftHand";
     public const string RightHand = "RightHand";
     public const string Back = "Back";
+    public const string Shadow = "Shadow";
 }

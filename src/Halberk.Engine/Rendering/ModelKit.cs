@@ -10,7 +10,14 @@ namespace Halberk.Engine.Rendering;
 /// </summary>
 public static class ModelKit
 {
+    /// <summary>The palette key of a soft dark spot on the ground under a model; palettes need not name it.</summary>
+    public const string ShadowKey = "Shadow";
+
     private static readonly Material Fallback = new("Fallback", new Vector4(0.6f, 0.6f, 0.6f, 1f));
+    private static readonly Lazy<Material> Shadow = new(MakeShadow);
+
+    /// <summary>A see-through dark spot, fading to its edge, drawn on the ground under figures.</summary>
+    public static Material ShadowMaterial => Shadow.Value;
     private static readonly HashSet<string> Reported = new();
 
     /// <summary>A live model under parent (or at the scene's root).</summary>
@@ -89,11 +96,32 @@ public static class ModelKit
         r.SetMeshPlacement(offset, scale, MathUtil.FromEuler(rotation));
     }
 
+    private static Material MakeShadow()
+    {
+        const int size = 64;
+        var tex = new Texture2D(size, size) { Name = "BlobShadow", WrapMode = TextureWrapMode.Clamp };
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                var dx = (x + 0.5f) / size * 2f - 1f;
+                var dy = (y + 0.5f) / size * 2f - 1f;
+                var a = Math.Clamp(1f - MathF.Sqrt(dx * dx + dy * dy), 0f, 1f);
+                tex.SetPixel(x, y, new Vector4(1f, 1f, 1f, MathF.Min(1f, a * 1.6f)));
+            }
+        }
+        return new Material("BlobShadow", new Vector4(0f, 0f, 0.02f, 0.5f), Shader.Unlit) { MainTexture = tex, Decal = true };
+    }
+
     private static Material Lookup(IReadOnlyDictionary<string, Material> palette, string key, string model)
     {
         if (palette.TryGetValue(key, out var m))
         {
             return m;
+        }
+        if (key == ShadowKey)
+        {
+            return ShadowMaterial;
         }
         lock (Reported)
         {

@@ -62,8 +62,8 @@ public sealed class ModelTemplate
 
     /// <summary>
     /// A standing figure about <paramref name="height"/> tall, facing +Z: hips, body, head, arms
-    /// and legs as joints at shoulders and hips, hands and a back point to attach gear to. Palette
-    /// keys: "Body", "Skin", "Limb".
+    /// and legs as joints at shoulders and hips, hands and a back point to attach gear to, and a
+    /// soft shadow on the ground. Palette keys: "Body", "Skin", "Limb" (and "Shadow", optional).
     /// </summary>
     public static ModelTemplate Biped(string name, float height = 1.8f, float build = 1f)
     {
@@ -73,6 +73,13 @@ public sealed class ModelTemplate
         var bodyHeight = 0.62f * u;
         var armLength = 0.62f * u;
         var t = new ModelTemplate(name);
+        t.Add(new ModelPart(ModelJoints.Shadow)
+        {
+            Shape = PrimitiveKind.Plane,
+            Size = new Vector3(0.95f * w, 1f, 0.95f * w),
+            Position = new Vector3(0, 0.02f, 0),
+            Material = ModelKit.ShadowKey,
+        });
         t.Add(new ModelPart(ModelJoints.Hips) { Position = new Vector3(0, legLength, 0) });
         t.Add(new ModelPart(ModelJoints.Body, ModelJoints.Hips)
         {

@@ -22,6 +22,7 @@ internal sealed unsafe class RenderDevice : IDisposable
     private readonly List<RlTexture> _textures = new();
     private readonly List<RenderTexture2D> _targets = new();
     private readonly List<MeshRenderer> _visible = new();
+    private readonly List<MeshRenderer> _decals = new();
     private readonly List<(MeshRenderer Renderer, float Distance)> _transparent = new();
     private readonly List<Camera> _order = new();
     private Matrix4x4[] _instances = new Matrix4x4[256];
@@ -335,12 +336,17 @@ internal sealed unsafe class RenderDevice : IDisposable
         pipeline.CollectVisible(cam, _visible);
         _culled += pipeline.MeshRenderers.Count - _visible.Count;
         _transparent.Clear();
+        _decals.Clear();
         var write = 0;
         for (var i = 0; i < _visible.Count; i++)
         {
             var r = _visible[i];
             var m = r.SharedMaterial;
-            if (m != null && m.IsTransparent)
+            if (m is { Decal: true })
+            {
+                _decals.Add(r);
+            }
+            else if (m != null && m.IsTransparent)
             {
                 _transparent.Add((r, Vector3.DistanceSquared(cam.ViewPosition, r.Transform.Position)));
             }
@@ -350,28 +356,40 @@ internal sealed unsafe class RenderDevice : IDisposable
             }
         }
         _visible.RemoveRange(write, _visible.Count - write);
-        _visible.Sort(static (a, b) =>
+        DrawGrouped(_visible);
+        if (_decals.Count > 0)
+        {
+            Rlgl.DisableDepthMask();
+            DrawGrouped(_decals);
+            Rlgl.EnableDepthMask();
+        }
+    }
+
+    /// <summary>Draws renderers grouped by material, then mesh: one instanced call per group where it works.</summary>
+    private void DrawGrouped(List<MeshRenderer> list)
+    {
+        list.Sort(static (a, b) =>
         {
             var ma = a.SharedMaterial?.Id ?? 0;
             var mb = b.SharedMaterial?.Id ?? 0;
             return ma != mb ? ma.CompareTo(mb) : a.Mesh!.Id.CompareTo(b.Mesh!.Id);
         });
         var start = 0;
-        while (start < _visible.Count)
+        while (start < list.Count)
         {
-            var first = _visible[start];
+            var first = list[start];
             var end = start + 1;
-            while (end < _visible.Count && _visible[end].SharedMaterial == first.SharedMaterial && _visible[end].Mesh == first.Mesh)
+            while (end < list.Count && list[end].SharedMaterial == first.SharedMaterial && list[end].Mesh == first.Mesh)
             {
                 end++;
             }
-            DrawGroup(first.SharedMaterial, first.Mesh!, start, end - start);
+            DrawGroup(list, first.SharedMaterial, first.Mesh!, start, end - start);
             start = end;
         }
-        _objects += _visible.Count;
+        _objects += list.Count;
     }
 
-    private void DrawGroup(Material? material, Mesh mesh, int start, int count)
+    private void DrawGroup(List<MeshRenderer> list, Material? material, Mesh mesh, int start, int count)
     {
         var gpu = GetMesh(mesh);
         if (gpu == null)
@@ -392,7 +410,7 @@ internal sealed unsafe class RenderDevice : IDisposable
             }
             for (var i = 0; i < count; i++)
             {
-                _instances[i] = RenderSpace.ToRaylibMatrix(_visible[start + i].DrawMatrix);
+                _instances[i] = RenderSpace.ToRaylibMatrix(list[start + i].DrawMatrix);
             }
             Raylib.DrawMeshInstanced(gpu.Value, _materialInstanced, _instances, count);
             _drawCalls++;
@@ -402,7 +420,7 @@ internal sealed unsafe class RenderDevice : IDisposable
             PrepareMaterial(ref _material, _lit, _locs, material);
             for (var i = 0; i < count; i++)
             {
-                Raylib.DrawMesh(gpu.Value, _material, RenderSpace.ToRaylibMatrix(_visible[start + i].DrawMatrix));
+                Raylib.DrawMesh(gpu.Value, _material, RenderSpace.ToRaylibMatrix(list[start + i].DrawMatrix));
                 _drawCalls++;
             }
         }

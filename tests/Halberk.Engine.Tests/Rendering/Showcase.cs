@@ -217,8 +217,8 @@ public static class Showcase
         var leaves = new Material("Leaves", new Vector4(0.25f, 0.5f, 0.24f, 1f));
         var rock = new Material("Rock", new Vector4(0.6f, 0.6f, 0.62f, 1f));
         ModelKit.Ground(new Vector2(400, 400), grass, root.Transform);
-        var laneObject = ModelKit.Primitive("Lane", PrimitiveKind.Box, new Vector3(60f, 0.04f, 9f), lane, root.Transform);
-        laneObject.Transform.LocalPosition = new Vector3(0, 0.02f, 0);
+        var laneObject = ModelKit.Primitive("Lane", PrimitiveKind.Box, new Vector3(60f, 0.01f, 9f), lane, root.Transform);
+        laneObject.Transform.LocalPosition = new Vector3(0, 0.005f, 0);
         foreach (var z in new[] { -4.7f, 4.7f })
         {
             var e = ModelKit.Primitive("LaneEdge", PrimitiveKind.Box, new Vector3(60f, 0.16f, 0.4f), edge, root.Transform);
