@@ -84,7 +84,20 @@ public sealed class FontFace
         return face;
     }
 
+    /// <summary>Reads the metrics; a file that is cut short or malformed gives an <see cref="InvalidDataException"/>.</summary>
     public static FontFace Parse(byte[] data, string name, string? path = null)
+    {
+        try
+        {
+            return ParseTables(data, name, path);
+        }
+        catch (Exception e) when (e is ArgumentOutOfRangeException or IndexOutOfRangeException or ArgumentException)
+        {
+            throw new InvalidDataException($"Font '{name}' is damaged.", e);
+        }
+    }
+
+    private static FontFace ParseTables(byte[] data, string name, string? path)
     {
         var span = data.AsSpan();
         var offset = 0;

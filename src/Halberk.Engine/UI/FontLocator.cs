@@ -95,7 +95,7 @@ public static class FontLocator
         {
             return FontFace.Load(path);
         }
-        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException or ArgumentOutOfRangeException)
+        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException or ArgumentOutOfRangeException or IndexOutOfRangeException)
         {
             EngineConsole.LogWarning($"Font '{path}' could not be read: {e.Message}");
             return null;

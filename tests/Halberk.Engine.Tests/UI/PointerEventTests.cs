@@ -126,6 +126,39 @@ public class PointerEventTests
     }
 
     [Fact]
+    public void Pressed_and_disabled_looks_tint_the_target_graphic_and_hold_reports_its_duration()
+    {
+        using var ui = new UIHost();
+        var canvas = UINode.Canvas("Canvas");
+        var node = UIWidgets.TextButton(canvas, "Btn", "Hold").Add<HoldCounter>(out var hold);
+        var button = node.Get<Button>();
+        var image = node.Get<Image>();
+        ui.Step();
+        Assert.Equal(button.NormalColor, image.StateTint);
+        var at = ui.Driver.ScreenCenter("Canvas/Btn");
+        ui.Host.Input.FeedPointer(at, true, false, false);
+        ui.Host.StepSeconds(0.5);
+        Assert.Equal(button.PressedColor, image.StateTint);
+        Assert.InRange(hold.Longest, 0.45f, 0.55f);
+        ui.Host.Input.FeedPointer(at, false, false, false);
+        ui.Step();
+        Assert.NotEqual(button.PressedColor, image.StateTint);
+        button.Interactable = false;
+        Assert.Equal(button.DisabledColor, image.StateTint);
+        button.Interactable = true;
+        canvas.CanvasGroup().Get<CanvasGroup>().Interactable = false;
+        ui.Step();
+        Assert.Equal(button.DisabledColor, image.StateTint);
+    }
+
+    private sealed class HoldCounter : Behaviour, IPointerHoldHandler
+    {
+        public float Longest { get; private set; }
+
+        public void OnPointerHold(PointerEventData eventData) => Longest = Math.Max(Longest, eventData.PressDuration);
+    }
+
+    [Fact]
     public void Cutout_takes_touches_outside_the_hole_and_passes_those_inside()
     {
         using var ui = new UIHost();

@@ -33,6 +33,15 @@ public class TextLayoutTests
     }
 
     [Fact]
+    public void A_damaged_font_file_is_refused_with_a_clear_error()
+    {
+        var good = File.ReadAllBytes(Font.Default.Faces[0].Path!);
+        Assert.Throws<InvalidDataException>(() => FontFace.Parse(new byte[64], "Zeros"));
+        var cut = good.AsSpan(0, 2000).ToArray();
+        Assert.Throws<InvalidDataException>(() => FontFace.Parse(cut, "Cut"));
+    }
+
+    [Fact]
     public void Chinese_and_full_width_colon_resolve_to_a_face_that_has_them_where_one_exists()
     {
         var font = Font.Default;
