@@ -58,6 +58,9 @@ public sealed class Mesh
     /// <summary>Set once the window's renderer has a copy on the GPU.</summary>
     internal object? Gpu { get; set; }
 
+    /// <summary>Which window made the GPU copy; a copy from a closed window is made again.</summary>
+    internal int GpuOwner { get; set; }
+
     private static Bounds ComputeBounds(Vector3[] positions)
     {
         if (positions.Length == 0)

@@ -42,6 +42,10 @@ internal sealed unsafe class RenderDevice : IDisposable
     private int _particles;
     private delegate* unmanaged<uint, void> _glClear;
 
+    private static int _devices;
+
+    private readonly int _id = Interlocked.Increment(ref _devices);
+
     public RenderDevice()
     {
         Current = this;
@@ -112,6 +116,10 @@ internal sealed unsafe class RenderDevice : IDisposable
                 return rt.IsReleased ? null : GetTarget(rt).Texture;
             case Texture2D t2:
             {
+                if (t2.GpuOwner != _id)
+                {
+                    t2.Gpu = null;
+                }
                 if (t2.Gpu is GpuTexture g)
                 {
                     if (g.Version != t2.Version)
@@ -132,6 +140,11 @@ internal sealed unsafe class RenderDevice : IDisposable
                             return GetTexture(t2);
                         }
                     }
+                    if (g.Wrap != t2.WrapMode)
+                    {
+                        Raylib.SetTextureWrap(g.Texture, t2.WrapMode == TextureWrapMode.Clamp ? TextureWrap.Clamp : TextureWrap.Repeat);
+                        g.Wrap = t2.WrapMode;
+                    }
                     return g.Texture;
                 }
                 RlTexture tex;
@@ -143,7 +156,8 @@ internal sealed unsafe class RenderDevice : IDisposable
                 Raylib.SetTextureWrap(tex, t2.WrapMode == TextureWrapMode.Clamp ? TextureWrap.Clamp : TextureWrap.Repeat);
                 Raylib.SetTextureFilter(tex, t2.FilterMode == TextureFilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
                 _textures.Add(tex);
-                t2.Gpu = new GpuTexture { Texture = tex, Version = t2.Version };
+                t2.Gpu = new GpuTexture { Texture = tex, Version = t2.Version, Wrap = t2.WrapMode };
+                t2.GpuOwner = _id;
                 return tex;
             }
             default:
@@ -154,7 +168,7 @@ internal sealed unsafe class RenderDevice : IDisposable
     /// <summary>Copies what a render texture holds into an image, top row first.</summary>
     public void ReadPixels(RenderTexture source, Texture2D into)
     {
-        if (source.IsReleased || source.Gpu is not RenderTexture2D target)
+        if (source.IsReleased || source.GpuOwner != _id || source.Gpu is not RenderTexture2D target)
         {
             return;
         }
@@ -178,6 +192,10 @@ internal sealed unsafe class RenderDevice : IDisposable
 
     public void Forget(RenderTexture rt)
     {
+        if (rt.GpuOwner != _id)
+        {
+            rt.Gpu = null;
+        }
         if (rt.Gpu is RenderTexture2D target)
         {
             Raylib.UnloadRenderTexture(target);
@@ -188,7 +206,7 @@ internal sealed unsafe class RenderDevice : IDisposable
 
     private RenderTexture2D GetTarget(RenderTexture rt)
     {
-        if (rt.Gpu is RenderTexture2D t && t.Texture.Width == rt.Width && t.Texture.Height == rt.Height)
+        if (rt.GpuOwner == _id && rt.Gpu is RenderTexture2D t && t.Texture.Width == rt.Width && t.Texture.Height == rt.Height)
         {
             return t;
         }
@@ -197,6 +215,7 @@ internal sealed unsafe class RenderDevice : IDisposable
         Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
         _targets.Add(target);
         rt.Gpu = target;
+        rt.GpuOwner = _id;
         return target;
     }
 
@@ -595,6 +614,10 @@ internal sealed unsafe class RenderDevice : IDisposable
 
     private RlMesh? GetMesh(Mesh mesh)
     {
+        if (mesh.GpuOwner != _id)
+        {
+            mesh.Gpu = null;
+        }
         if (mesh.Gpu is RlMesh m)
         {
             return m;
@@ -607,6 +630,7 @@ internal sealed unsafe class RenderDevice : IDisposable
         {
             EngineConsole.LogError($"Mesh '{mesh.Name}' has {mesh.VertexCount} vertices; a drawn mesh holds 1 to {ushort.MaxValue}.");
             mesh.Gpu = false;
+            mesh.GpuOwner = _id;
             return null;
         }
         var rl = new RlMesh(mesh.VertexCount, mesh.TriangleCount);
@@ -641,6 +665,7 @@ internal sealed unsafe class RenderDevice : IDisposable
         Raylib.UploadMesh(ref rl, false);
         _meshes.Add(rl);
         mesh.Gpu = rl;
+        mesh.GpuOwner = _id;
         return rl;
     }
 
@@ -770,6 +795,7 @@ internal sealed unsafe class RenderDevice : IDisposable
     {
         public RlTexture Texture;
         public int Version;
+        public TextureWrapMode Wrap;
     }
 
     private readonly record struct ShaderLocations(int LightDir, int LightColor, int AmbientSky, int AmbientGround, int Emissive,

@@ -27,6 +27,9 @@ public abstract class Texture
     /// <summary>The window renderer's handle; null on the headless host.</summary>
     internal object? Gpu { get; set; }
 
+    /// <summary>Which window made the GPU copy; a copy from a closed window is made again.</summary>
+    internal int GpuOwner { get; set; }
+
     /// <summary>Bumped when the pixels change, so the window copy is refreshed.</summary>
     internal int Version { get; set; }
 }

@@ -62,6 +62,43 @@ public sealed class ShowcaseWindowTests
         }
     }
 
+    [WindowFact]
+    public void ASecondWindowInTheSameRunDrawsTheSharedMeshesAgain()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "halberk-window2-" + Guid.NewGuid().ToString("N"));
+        var shot = Path.Combine(dir, "again.png");
+        try
+        {
+            for (var run = 0; run < 2; run++)
+            {
+                var options = new HostOptions { DataDir = dir, InMemorySettings = true, Width = 640, Height = 360, ScreenshotPath = shot, QuitAfterFrames = 8 };
+                Vector3 blue;
+                using (var host = new EngineHost(options, new RaylibBackend()))
+                {
+                    var scene = Showcase.Build(perSide: 5);
+                    blue = scene.Camera.WorldToScreenPoint(new Vector3(-1.6f, 1.2f, 0));
+                    host.Run();
+                }
+                var image = Raylib.LoadImage(shot);
+                try
+                {
+                    Assert.True(CountNear(image, Showcase.Blue, blue, 40) > 20, $"run {run + 1} drew no figures");
+                }
+                finally
+                {
+                    Raylib.UnloadImage(image);
+                }
+            }
+        }
+        finally
+        {
+            if (Directory.Exists(dir))
+            {
+                Directory.Delete(dir, true);
+            }
+        }
+    }
+
     /// <summary>Pixels within a box around a screen point whose hue is near a team colour.</summary>
     private static int CountNear(Image image, Vector4 colour, Vector3 screen, int radius)
     {
