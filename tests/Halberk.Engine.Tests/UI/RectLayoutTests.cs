@@ -37,6 +37,18 @@ public class RectLayoutTests
     }
 
     [Fact]
+    public void Camera_mode_canvas_lays_out_and_hits_like_the_overlay()
+    {
+        using var ui = new UIHost(1280, 720);
+        var canvas = UINode.Canvas("Camera", mode: RenderMode.ScreenSpaceCamera);
+        var box = canvas.Child("Box").Align(0, 0).Size(300, 150).Image(Colors.White);
+        ui.Step();
+        var s = 720 / 1080f;
+        Assert.Equal(new UIRect(0, 720 - 150 * s, 300 * s, 150 * s), RectUtility.ScreenBounds(box.Rect), new RectComparer());
+        Assert.Equal("Camera/Box", ui.Driver.HitAt(new Vector2(10, 710)));
+    }
+
+    [Fact]
     public void Window_resize_refits_the_canvas_the_next_frame()
     {
         using var ui = new UIHost(1920, 1080);

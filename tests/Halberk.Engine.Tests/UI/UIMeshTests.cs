@@ -123,6 +123,24 @@ public class UIMeshTests
     }
 
     [Fact]
+    public void Nine_slice_keeps_its_borders_and_fills_the_rectangle()
+    {
+        var mesh = Flat();
+        // a 64-texel texture with 16-texel borders, drawn 300 x 100
+        mesh.AddSliced(5, new UIRect(0, 0, 300, 100), new UIRect(0, 0, 1, 1), new Vector4(16), new Vector2(64, 64), 1f, Colors.White);
+        Assert.Equal(9, mesh.QuadCount);
+        Assert.Equal(300 * 100, Area(mesh), 1);
+        // the bottom-left corner piece: 16 x 16 units over the texture's bottom-left 16 texels
+        var v = mesh.Vertices;
+        Assert.Equal(new Vector3(16, 16, 0), v[2].Position);
+        Assert.Equal(new Vector2(0.25f, 0.75f), v[2].Uv);
+        // too small for both borders: they shrink to fit
+        mesh.Clear();
+        mesh.AddSliced(5, new UIRect(0, 0, 20, 100), new UIRect(0, 0, 1, 1), new Vector4(16), new Vector2(64, 64), 1f, Colors.White);
+        Assert.Equal(20 * 100, Area(mesh), 1);
+    }
+
+    [Fact]
     public void Rounded_rectangle_without_its_texture_is_a_plain_rectangle()
     {
         var mesh = Flat();
