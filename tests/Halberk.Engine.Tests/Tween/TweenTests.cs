@@ -213,6 +213,20 @@ public sealed class TweenTests : IDisposable
         Assert.Equal(new Vector4(1, 0, 0, 1), target.Color);
     }
 
+    [Fact]
+    public void UIRectsAndCanvasGroupsTween()
+    {
+        var o = new SceneObject("panel");
+        var rect = o.AddComponent<Halberk.Engine.UI.RectTransform>();
+        var group = o.AddComponent<Halberk.Engine.UI.CanvasGroup>();
+        rect.AnchoredPosition = new Vector2(10, 1080);
+        rect.AnchorMoveYTo(0f, 0.5f).SetEase(Ease.OutQuad).SetUnscaledTime();
+        group.FadeTo(0f, 0.4f).SetEase(Ease.InCubic);
+        _fixture.Host.StepSeconds(0.6);
+        Assert.Equal(new Vector2(10, 0), rect.AnchoredPosition);
+        Assert.Equal(0f, group.Alpha);
+    }
+
     private sealed class Swatch : IAlphaTweenTarget, IColorTweenTarget
     {
         public float Alpha { get; set; } = 1f;
