@@ -16,6 +16,9 @@ public sealed class InputField : Selectable, IPointerClickHandler, IUpdateSelect
     private Image? _caretImage;
     private double _focusTime;
     private Key _repeatKey;
+    private float _scroll;
+    private Vector2 _textHome;
+    private bool _homeKnown;
     private double _repeatAt;
 
     public Text? TextComponent { get; set; }
@@ -220,21 +223,31 @@ public sealed class InputField : Selectable, IPointerClickHandler, IUpdateSelect
     {
         base.Awake();
         ShowText();
-        if (TextComponent != null)
+    }
+
+    // made on first use: the label may be set after the field is added
+    private void EnsureCaret()
+    {
+        if (_caretImage != null && !_caretImage.IsDestroyed || TextComponent == null || TextComponent.IsDestroyed)
         {
-            var caret = new SceneObject("Caret", TextComponent.Transform);
-            var rect = caret.AddComponent<RectTransform>();
-            rect.AnchorMin = rect.AnchorMax = new Vector2(0, 0.5f);
-            rect.Pivot = new Vector2(0, 0.5f);
-            _caretImage = caret.AddComponent<Image>();
-            _caretImage.RaycastTarget = false;
-            _caretImage.Enabled = false;
+            return;
         }
+        var caret = new SceneObject("Caret", TextComponent.Transform);
+        var rect = caret.AddComponent<RectTransform>();
+        rect.AnchorMin = rect.AnchorMax = new Vector2(0, 0.5f);
+        rect.Pivot = new Vector2(0, 0.5f);
+        _caretImage = caret.AddComponent<Image>();
+        _caretImage.RaycastTarget = false;
+        _caretImage.Enabled = false;
     }
 
     protected override void LateUpdate()
     {
         base.LateUpdate();
+        if (IsFocused)
+        {
+            EnsureCaret();
+        }
         if (_caretImage == null || _caretImage.IsDestroyed || TextComponent == null)
         {
             return;
@@ -243,6 +256,7 @@ public sealed class InputField : Selectable, IPointerClickHandler, IUpdateSelect
         _caretImage.Enabled = IsFocused && blinkOn;
         if (!IsFocused)
         {
+            ScrollText(0);
             return;
         }
         // after the glyph before the caret, on the text's line
@@ -268,6 +282,42 @@ public sealed class InputField : Selectable, IPointerClickHandler, IUpdateSelect
         var centerY = rect.Height / 2 - (lineTop + layout.LineHeight / 2);
         cr.AnchoredPosition = new Vector2(x, centerY);
         _caretImage.Color = CaretColor;
+
+        // a text longer than the box slides so the caret stays inside it
+        var view = rect.Width;
+        var scroll = _scroll;
+        if (x + scroll > view)
+        {
+            scroll = view - x;
+        }
+        else if (x + scroll < 0)
+        {
+            scroll = -x;
+        }
+        ScrollText(Math.Min(0, scroll));
+    }
+
+    /// <summary>How far the text is slid left to keep the caret in view (0 or less).</summary>
+    public float TextScroll => _scroll;
+
+    private void ScrollText(float scroll)
+    {
+        if (TextComponent == null || TextComponent.IsDestroyed)
+        {
+            return;
+        }
+        var tr = TextComponent.RectTransform;
+        if (!_homeKnown)
+        {
+            _textHome = tr.AnchoredPosition;
+            _homeKnown = true;
+        }
+        if (scroll == _scroll && tr.AnchoredPosition == _textHome + new Vector2(_scroll, 0))
+        {
+            return;
+        }
+        _scroll = scroll;
+        tr.AnchoredPosition = _textHome + new Vector2(scroll, 0);
     }
 
     protected override void OnDisable()

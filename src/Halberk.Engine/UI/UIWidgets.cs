@@ -94,7 +94,7 @@ public static class UIWidgets
 
     public static UINode InputField(UINode parent, string name, string placeholder = "", float width = 560, float height = 80, float fontSize = 32)
     {
-        var node = parent.Child(name).Size(width, height).Image(Colors.White, 16, 3, Line);
+        var node = parent.Child(name).Size(width, height).Image(Colors.White, 16, 3, Line).Add<RectMask>();
         node.Child("Placeholder", p => p.Stretch(20, 20).Label(placeholder, fontSize, Muted, TextAnchor.MiddleLeft));
         node.Child("Text", t => t.Stretch(20, 20).Label(string.Empty, fontSize, Ink, TextAnchor.MiddleLeft));
         var field = node.Object.AddComponent<InputField>();

@@ -316,6 +316,26 @@ public class PointerEventTests
     }
 
     [Fact]
+    public void Long_input_slides_to_keep_the_caret_in_the_box_and_back_when_done()
+    {
+        using var ui = new UIHost();
+        var canvas = UINode.Canvas("Canvas");
+        var field = UIWidgets.InputField(canvas, "Path", width: 300).Get<InputField>();
+        ui.Step();
+        ui.Driver.Type("Canvas/Path", "a/very/long/folder/path/that/does/not/fit/in/the/box");
+        ui.Step();
+        Assert.True(field.TextScroll < 0);
+        // the caret's end of the text is inside the visible box
+        var text = field.TextComponent!;
+        var end = text.Layout.Width + field.TextScroll;
+        Assert.InRange(end, 0, text.RectTransform.Width + 0.01f);
+        Assert.True(ui.Driver.Require("Canvas/Path/Text/Caret").ActiveInHierarchy);
+        ui.Driver.PressKey(Halberk.Engine.Input.Key.Enter);
+        ui.Step();
+        Assert.Equal(0, field.TextScroll);
+    }
+
+    [Fact]
     public void Input_field_respects_its_character_limit()
     {
         using var ui = new UIHost();

@@ -117,6 +117,10 @@ public class WidgetGalleryTests
             var mask = SceneObject.Find("Guide")!.Transform.Find("Mask")!.SceneObject.GetComponent<CutoutMask>()!;
             var target = SceneObject.Find("Gallery")!.Transform.Find("Left/Buttons/BtnStart")!.SceneObject.GetComponent<RectTransform>()!;
             mask.SetHole(target, 10);
+            // a focused field with more text than fits: it slides to show the caret
+            var field = SceneObject.Find("Gallery")!.Transform.Find("Left/Folder")!.SceneObject.GetComponent<InputField>()!;
+            field.SetTextWithoutNotify("assets/Template/Classic/Herotable and more");
+            field.ActivateInputField();
             var stats = (0, 0);
             while (host.IsRunning)
             {
