@@ -167,8 +167,8 @@ public class PointerEventTests
         UIWidgets.TextButton(canvas, "Target", "Go", () => clicks++, 200, 100);
         var other = 0;
         UIWidgets.TextButton(canvas, "Other", "No", () => other++, 200, 100).Pos(-500, 0);
-        var guide = UINode.Canvas("Guide", 10);
-        var mask = UIWidgets.Cutout(guide).Get<CutoutMask>();
+        var overlay = UINode.Canvas("Overlay", 10);
+        var mask = UIWidgets.Cutout(overlay).Get<CutoutMask>();
         ui.Step();
 
         // no hole: every touch passes
@@ -183,7 +183,7 @@ public class PointerEventTests
         Assert.Equal(1, other);
         // just outside the hole's edge is swallowed
         var edge = ui.Driver.ScreenCenter("Canvas/Target") + new Vector2(101 * 1080 / 1080f, 0);
-        Assert.Equal("Guide/Mask", ui.Driver.HitAt(edge));
+        Assert.Equal("Overlay/Mask", ui.Driver.HitAt(edge));
         // a see-through mask still filters
         mask.Color = Colors.Clear;
         Assert.False(ui.Driver.TryTap("Canvas/Other"));

@@ -10,7 +10,7 @@ public class ScreenTemplateTests
 
     private static SceneObject BuildTemplate()
     {
-        var screen = UINode.Screen("LoginUI");
+        var screen = UINode.Screen("MenuScreen");
         var panel = screen.Child("Panel").Align(0.5f, 0.5f).Size(800, 500).Image(UIWidgets.Panel, 24);
         panel.Child("Title").Align(0.5f, 1).Pos(0, -40).Size(700, 80).Label("Title", 48);
         UIWidgets.TextButton(panel, "BtnStart", "Start", () => _starts++).Align(0.5f, 0).Pos(0, 40);
@@ -31,16 +31,16 @@ public class ScreenTemplateTests
         b.SetActive(false);
         ui.Step();
 
-        Assert.Equal("LoginUI(Clone)", a.Name);
+        Assert.Equal("MenuScreen(Clone)", a.Name);
         Assert.Equal(layer.Rect.Size, a.GetComponent<RectTransform>()!.Size);
-        Assert.Equal("Title", ui.Driver.GetText("Normal/LoginUI(Clone)/Panel/Title"));
+        Assert.Equal("Title", ui.Driver.GetText("Normal/MenuScreen(Clone)/Panel/Title"));
         Assert.Equal("Second", b.Transform.Find("Panel/Title")!.SceneObject.GetComponent<Text>()!.Value);
         // a path relative to a canvas's screen, as screens look their children up
         ui.Driver.Tap("Panel/BtnStart");
         Assert.Equal(1, _starts);
 
         // the button sits 40 units above the panel's bottom: 720/1080 pixels per unit
-        var bounds = RectUtility.ScreenBounds(ui.Driver.Get<RectTransform>("Normal/LoginUI(Clone)/Panel/BtnStart"));
+        var bounds = RectUtility.ScreenBounds(ui.Driver.Get<RectTransform>("Normal/MenuScreen(Clone)/Panel/BtnStart"));
         var s = 720 / 1080f;
         Assert.Equal(360 + 250 * s - 40 * s, bounds.YMax, 1);
     }

@@ -5,7 +5,7 @@ namespace Halberk.Engine.Tests.UI;
 
 public class ScrollRectTests
 {
-    private static (UIHost Ui, ScrollRect Scroll) Level(int items = 10)
+    private static (UIHost Ui, ScrollRect Scroll) Strip(int items = 10)
     {
         var ui = new UIHost(1920, 1080);
         var canvas = UINode.Canvas("Canvas");
@@ -22,7 +22,7 @@ public class ScrollRectTests
     [Fact]
     public void Content_and_viewport_sizes_are_known_a_frame_after_layout()
     {
-        var (ui, scroll) = Level();
+        var (ui, scroll) = Strip();
         using (ui)
         {
             Assert.Equal(10 * 200 + 9 * 16, scroll.ContentSize.X, 1);
@@ -37,7 +37,7 @@ public class ScrollRectTests
     [Fact]
     public void Normalised_position_moves_the_content_and_reads_back()
     {
-        var (ui, scroll) = Level();
+        var (ui, scroll) = Strip();
         using (ui)
         {
             scroll.HorizontalNormalizedPosition = 1;
@@ -53,7 +53,7 @@ public class ScrollRectTests
     [Fact]
     public void Released_drag_keeps_moving_and_slows_down()
     {
-        var (ui, scroll) = Level(30);
+        var (ui, scroll) = Strip(30);
         using (ui)
         {
             ui.Driver.DragAt(new Vector2(1200, 540), new Vector2(-300, 0), 5);
@@ -75,7 +75,7 @@ public class ScrollRectTests
     [Fact]
     public void Dragging_past_the_end_springs_back_and_a_drag_over_a_button_does_not_click_it()
     {
-        var (ui, scroll) = Level();
+        var (ui, scroll) = Strip();
         using (ui)
         {
             var clicks = 0;
@@ -96,7 +96,7 @@ public class ScrollRectTests
     [Fact]
     public void Items_outside_the_viewport_are_clipped_from_hit_tests()
     {
-        var (ui, _) = Level();
+        var (ui, _) = Strip();
         using (ui)
         {
             // item 6 starts beyond the viewport's right edge

@@ -32,26 +32,26 @@ public class WidgetGalleryTests
                    "tint <color=#B640EA>a span</color> and the rest keeps the label colour. 中文文本也会自动换行，全角冒号：没问题。",
                 28, UIWidgets.Ink, TextAnchor.UpperLeft);
         left.Child("Small").Align(0, 1).Pos(40, -280).Size(780, 40)
-            .Label("Small caption text, 20 units — Lv.3 英雄  x12  +500", 20, UIWidgets.Muted, TextAnchor.MiddleLeft);
+            .Label("Small caption text, 20 units — Lv.3 单位  x12  +500", 20, UIWidgets.Muted, TextAnchor.MiddleLeft);
         var buttons = left.Child("Buttons").Align(0, 1).Pos(40, -340).Size(780, 100).HorizontalLayout(24);
         UIWidgets.TextButton(buttons, "BtnStart", "Start", width: 240, height: 96);
         UIWidgets.TextButton(buttons, "BtnCancel", "取消", width: 240, height: 96, color: Colors.Rgb(0xE5, 0x48, 0x4D));
         UIWidgets.TextButton(buttons, "BtnOff", "Disabled", width: 240, height: 96).Get<Button>().Interactable = false;
         var group = left.Child("Choices").Align(0, 1).Pos(40, -470).Size(780, 150).VerticalLayout(12, controlHeight: false)
             .Add<ToggleGroup>(out var tg);
-        UIWidgets.Toggle(group, "Classic", "Classic", true, tg, 400, 60);
-        UIWidgets.Toggle(group, "Roguelike", "Roguelike 肉鸽", false, tg, 400, 60);
+        UIWidgets.Toggle(group, "OptionA", "Option A", true, tg, 400, 60);
+        UIWidgets.Toggle(group, "OptionB", "Option B 选项", false, tg, 400, 60);
         left.Child("SliderLabel").Align(0, 1).Pos(40, -650).Size(400, 40).Label("Loading... 64%", 28, UIWidgets.Ink, TextAnchor.MiddleLeft);
         UIWidgets.Slider(left, "Slider", 0, 100, 64, 500, 40).Align(0, 1).Pos(40, -700);
         var field = UIWidgets.InputField(left, "Folder", "Folder path", 700, 80).Align(0, 1).Pos(40, -770);
-        field.Get<InputField>().SetTextWithoutNotify("assets/Template/Classic");
+        field.Get<InputField>().SetTextWithoutNotify("assets/Data/Tables");
 
         // right top: scroll view of cards
-        var scroll = UIWidgets.ScrollView(canvas, "Levels", horizontal: true, 940, 300).Align(1, 1).Pos(-40, -150);
+        var scroll = UIWidgets.ScrollView(canvas, "Cards", horizontal: true, 940, 300).Align(1, 1).Pos(-40, -150);
         var content = scroll.Find("Viewport/Content");
         for (var i = 1; i <= 8; i++)
         {
-            var card = content.Child("Level" + i).LayoutSize(preferredWidth: 200)
+            var card = content.Child("Card" + i).LayoutSize(preferredWidth: 200)
                 .Image(i == 3 ? UIWidgets.Accent : Colors.White, 22, 3, i == 3 ? Colors.White : UIWidgets.Line);
             card.Child("Number").Stretch(0, 0, 20, 120).Label(i.ToString(), 64, i == 3 ? Colors.White : UIWidgets.Ink, style: FontStyle.Bold);
             card.Child("Stars").Align(0.5f, 0).Pos(0, 24).Size(160, 40).Label(i < 3 ? "★★★" : "☆☆☆", 32, Colors.Rgb(0xF1, 0x9A, 0x02));
@@ -74,25 +74,25 @@ public class WidgetGalleryTests
 
         // right bottom: bars, joystick, labels over a busy background
         var hud = canvas.Child("Hud").Align(1, 0).Pos(-40, 40).Size(940, 240).Image(Colors.Rgb(0x6D, 0x9B, 0x4A), 24);
-        hud.Child("SelfHP", b => b.Align(0, 1).Pos(30, -30).Size(500, 44).Image(new Vector4(0, 0, 0, 0.45f), 22)
+        hud.Child("BarA", b => b.Align(0, 1).Pos(30, -30).Size(500, 44).Image(new Vector4(0, 0, 0, 0.45f), 22)
             .Child("Fill", f => f.Stretch(4, 4, 4, 4).Image(Colors.Rgb(0x3C, 0xC8, 0x5A), 18).Get<Image>().Type = Image.ImageType.Filled));
-        hud.Find("SelfHP/Fill").Get<Image>().FillAmount = 0.7f;
-        hud.Child("EnemyHP", b => b.Align(0, 1).Pos(30, -90).Size(500, 44).Image(new Vector4(0, 0, 0, 0.45f), 22)
+        hud.Find("BarA/Fill").Get<Image>().FillAmount = 0.7f;
+        hud.Child("BarB", b => b.Align(0, 1).Pos(30, -90).Size(500, 44).Image(new Vector4(0, 0, 0, 0.45f), 22)
             .Child("Fill", f => f.Stretch(4, 4, 4, 4).Image(Colors.Rgb(0xE5, 0x48, 0x4D), 18)));
-        var enemy = hud.Find("EnemyHP/Fill").Get<Image>();
-        enemy.Type = Image.ImageType.Filled;
-        enemy.FillAmount = 0.35f;
-        enemy.FillOrigin = 1;
-        var gold = hud.Child("Gold").Align(0, 0).Pos(30, 20).Size(500, 70).Label("Gold 1,250  金币：1250", 36, Colors.White, TextAnchor.MiddleLeft, FontStyle.Bold).Get<Text>();
-        gold.ShadowOffset = new Vector2(2, 3);
-        gold.OutlineWidth = 1.5f;
+        var barB = hud.Find("BarB/Fill").Get<Image>();
+        barB.Type = Image.ImageType.Filled;
+        barB.FillAmount = 0.35f;
+        barB.FillOrigin = 1;
+        var score = hud.Child("Score").Align(0, 0).Pos(30, 20).Size(500, 70).Label("Score 1,250  分数：1250", 36, Colors.White, TextAnchor.MiddleLeft, FontStyle.Bold).Get<Text>();
+        score.ShadowOffset = new Vector2(2, 3);
+        score.OutlineWidth = 1.5f;
         UIWidgets.Joystick(hud, "Joystick", 200).Align(1, 0.5f).Pos(-30, 0);
 
-        // a guided step: the screen darkened except over the start button
-        var guide = UINode.Canvas("Guide", 10);
-        var mask = UIWidgets.Cutout(guide).Get<CutoutMask>();
+        // a guided step: the screen darkened except over one button
+        var overlay = UINode.Canvas("Overlay", 10);
+        var mask = UIWidgets.Cutout(overlay).Get<CutoutMask>();
         mask.Color = new Vector4(0, 0, 0, 0.45f);
-        guide.Child("Tip").Align(0, 1).Pos(330, -590).Size(420, 90).Image(Colors.White, 20)
+        overlay.Child("Tip").Align(0, 1).Pos(330, -590).Size(420, 90).Image(Colors.White, 20)
             .TextChild("Tap Start to begin 点击开始", 30, UIWidgets.Ink);
     }
 
@@ -114,12 +114,12 @@ public class WidgetGalleryTests
             Build();
             ui = UISystem.Require();
             host.Step(5);
-            var mask = SceneObject.Find("Guide")!.Transform.Find("Mask")!.SceneObject.GetComponent<CutoutMask>()!;
+            var mask = SceneObject.Find("Overlay")!.Transform.Find("Mask")!.SceneObject.GetComponent<CutoutMask>()!;
             var target = SceneObject.Find("Gallery")!.Transform.Find("Left/Buttons/BtnStart")!.SceneObject.GetComponent<RectTransform>()!;
             mask.SetHole(target, 10);
             // a focused field with more text than fits: it slides to show the caret
             var field = SceneObject.Find("Gallery")!.Transform.Find("Left/Folder")!.SceneObject.GetComponent<InputField>()!;
-            field.SetTextWithoutNotify("assets/Template/Classic/Herotable and more");
+            field.SetTextWithoutNotify("assets/Data/Tables/first table and more");
             field.ActivateInputField();
             var stats = (0, 0);
             while (host.IsRunning)
