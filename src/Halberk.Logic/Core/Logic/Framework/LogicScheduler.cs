@@ -25,6 +25,8 @@ public class LogicScheduler : LogicSingleton<LogicScheduler>
     private bool _hasStamp;
     private bool isGamePause;
     private Task? _loop;
+    private CancellationTokenSource? _loopStop;
+    private TimeProvider? _loopClock;
 
     private LogicScheduler()
     {
@@ -103,31 +105,47 @@ public class LogicScheduler : LogicSingleton<LogicScheduler>
     /// <summary>Runs the loop; completes when it stops. A loop that is still pending is reused, never doubled.</summary>
     public Task Start()
     {
-        if (_loop is { IsCompleted: false })
+        // a loop waiting on another clock (a host that has gone) would never wake: start afresh
+        if (_loop is { IsCompleted: false } && _loopStop is { IsCancellationRequested: false } && ReferenceEquals(_loopClock, TimeProvider))
         {
             return _loop;
         }
-        _loop = Update();
+        _loopStop?.Cancel();
+        _loopStop = new CancellationTokenSource();
+        _loopClock = TimeProvider;
+        _loop = Update(_loopStop.Token);
         return _loop;
     }
 
-    private async Task Update()
+    private async Task Update(CancellationToken stop)
     {
-        while (isRunning)
+        try
+        {
+            await Run(stop);
+        }
+        catch (OperationCanceledException) when (stop.IsCancellationRequested)
+        {
+            // stopped while waiting
+        }
+    }
+
+    private async Task Run(CancellationToken stop)
+    {
+        while (isRunning && !stop.IsCancellationRequested)
         {
             if (isGamePause)
             {
-                while (isGamePause && isRunning)
+                while (isGamePause && isRunning && !stop.IsCancellationRequested)
                 {
                     // Keep the stamp fresh so the first tick after the pause never counts the pause.
                     _lastStamp = TimeProvider.GetTimestamp();
                     _hasStamp = true;
-                    await Task.Delay(TimeSpan.FromMilliseconds(PausePollMs), TimeProvider);
+                    await Task.Delay(TimeSpan.FromMilliseconds(PausePollMs), TimeProvider, stop);
                 }
                 continue;
             }
 
-            await Task.Delay(TimeSpan.FromMilliseconds(timeInterval), TimeProvider);
+            await Task.Delay(TimeSpan.FromMilliseconds(timeInterval), TimeProvider, stop);
             if (!isRunning || isGamePause)
             {
                 // Stopped or paused during the wait: that tick is not due any more.
@@ -189,7 +207,11 @@ public class LogicScheduler : LogicSingleton<LogicScheduler>
     }
 
     /// <summary>Stops the loop at its next check, also while paused.</summary>
-    public void Destroy() => isRunning = false;
+    public void Destroy()
+    {
+        isRunning = false;
+        _loopStop?.Cancel();
+    }
 
     /// <summary>Duplicates are allowed: each occurrence is updated.</summary>
     public void Register(ILogicUpdate logicUpdateObj) => _logicUpdateList.Add(logicUpdateObj);

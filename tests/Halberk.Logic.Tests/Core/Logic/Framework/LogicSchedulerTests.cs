@@ -244,6 +244,30 @@ public class LogicSchedulerTests
     }
 
     [Fact]
+    public void ARelaunchOnANewClockTicksEvenThoughTheOldClockNeverMovesAgain()
+    {
+        using var h = new LogicLoopHarness();
+        h.Launch();
+        h.Millis(20);
+        LogicLauncher.Instance.Destroy();
+
+        // the old clock stops for good, as when the host that drove it has quit
+        var next = new ManualTimeProvider();
+        h.Scheduler.TimeProvider = next;
+        h.Launch();
+        var rec = new TickRecorder();
+        h.Scheduler.Register(rec);
+        for (var i = 0; i < 16 * 3; i++)
+        {
+            next.Advance(LogicLoopHarness.Ms);
+            h.Main.RunPending();
+        }
+
+        Assert.Equal(3, rec.Ticks);
+        h.Scheduler.TimeProvider = h.Clock;
+    }
+
+    [Fact]
     public void TimeStampFollowsTheWallClock()
     {
         using var h = new LogicLoopHarness();
