@@ -22,5 +22,8 @@ public sealed class MeshRenderer : Renderer
     /// <summary>Mesh space to world space.</summary>
     public Matrix4x4 DrawMatrix => _meshMatrix * Transform.LocalToWorld;
 
+    /// <summary>The draw matrix as of the last culling pass, reused by the draw.</summary>
+    internal Matrix4x4 FrameMatrix;
+
     public override Bounds WorldBounds => Mesh == null ? new Bounds(Transform.Position, Vector3.Zero) : Mesh.Bounds.Transform(DrawMatrix);
 }

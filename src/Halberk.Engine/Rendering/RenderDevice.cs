@@ -23,6 +23,8 @@ internal sealed unsafe class RenderDevice : IDisposable
     private readonly List<RenderTexture2D> _targets = new();
     private readonly List<MeshRenderer> _visible = new();
     private readonly List<MeshRenderer> _decals = new();
+    private long[] _sortKeys = new long[256];
+    private MeshRenderer[] _sortItems = new MeshRenderer[256];
     private readonly List<(MeshRenderer Renderer, float Distance)> _transparent = new();
     private readonly List<Camera> _order = new();
     private Matrix4x4[] _instances = new Matrix4x4[256];
@@ -387,28 +389,37 @@ internal sealed unsafe class RenderDevice : IDisposable
     /// <summary>Draws renderers grouped by material, then mesh: one instanced call per group where it works.</summary>
     private void DrawGrouped(List<MeshRenderer> list)
     {
-        list.Sort(static (a, b) =>
+        var n = list.Count;
+        if (_sortKeys.Length < n)
         {
-            var ma = a.SharedMaterial?.Id ?? 0;
-            var mb = b.SharedMaterial?.Id ?? 0;
-            return ma != mb ? ma.CompareTo(mb) : a.Mesh!.Id.CompareTo(b.Mesh!.Id);
-        });
+            _sortKeys = new long[Math.Max(n, _sortKeys.Length * 2)];
+            _sortItems = new MeshRenderer[_sortKeys.Length];
+        }
+        for (var i = 0; i < n; i++)
+        {
+            var r = list[i];
+            _sortKeys[i] = ((long)(r.SharedMaterial?.Id ?? 0) << 32) | (uint)r.Mesh!.Id;
+            _sortItems[i] = r;
+        }
+        Array.Sort(_sortKeys, _sortItems, 0, n);
         var start = 0;
-        while (start < list.Count)
+        while (start < n)
         {
-            var first = list[start];
+            var key = _sortKeys[start];
             var end = start + 1;
-            while (end < list.Count && list[end].SharedMaterial == first.SharedMaterial && list[end].Mesh == first.Mesh)
+            while (end < n && _sortKeys[end] == key)
             {
                 end++;
             }
-            DrawGroup(list, first.SharedMaterial, first.Mesh!, start, end - start);
+            var first = _sortItems[start];
+            DrawGroup(_sortItems, first.SharedMaterial, first.Mesh!, start, end - start);
             start = end;
         }
-        _objects += list.Count;
+        Array.Clear(_sortItems, 0, n);
+        _objects += n;
     }
 
-    private void DrawGroup(List<MeshRenderer> list, Material? material, Mesh mesh, int start, int count)
+    private void DrawGroup(MeshRenderer[] list, Material? material, Mesh mesh, int start, int count)
     {
         var gpu = GetMesh(mesh);
         if (gpu == null)
@@ -429,7 +440,7 @@ internal sealed unsafe class RenderDevice : IDisposable
             }
             for (var i = 0; i < count; i++)
             {
-                _instances[i] = RenderSpace.ToRaylibMatrix(list[start + i].DrawMatrix);
+                _instances[i] = RenderSpace.ToRaylibMatrix(list[start + i].FrameMatrix);
             }
             Raylib.DrawMeshInstanced(gpu.Value, _materialInstanced, _instances, count);
             _drawCalls++;
@@ -439,7 +450,7 @@ internal sealed unsafe class RenderDevice : IDisposable
             PrepareMaterial(ref _material, _lit, _locs, material);
             for (var i = 0; i < count; i++)
             {
-                Raylib.DrawMesh(gpu.Value, _material, RenderSpace.ToRaylibMatrix(list[start + i].DrawMatrix));
+                Raylib.DrawMesh(gpu.Value, _material, RenderSpace.ToRaylibMatrix(list[start + i].FrameMatrix));
                 _drawCalls++;
             }
         }
@@ -465,7 +476,7 @@ internal sealed unsafe class RenderDevice : IDisposable
                 continue;
             }
             PrepareMaterial(ref _material, _lit, _locs, r.SharedMaterial);
-            Raylib.DrawMesh(gpu.Value, _material, RenderSpace.ToRaylibMatrix(r.DrawMatrix));
+            Raylib.DrawMesh(gpu.Value, _material, RenderSpace.ToRaylibMatrix(r.FrameMatrix));
             _drawCalls++;
             _objects++;
         }

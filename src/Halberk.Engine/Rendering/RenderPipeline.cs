@@ -1,3 +1,4 @@
+using System.Numerics;
 using Halberk.Engine.Host;
 
 namespace Halberk.Engine.Rendering;
@@ -95,8 +96,13 @@ public sealed class RenderPipeline : IDisposable
             {
                 continue;
             }
-            if (volume.Contains(r.WorldBounds))
+            var m = r.DrawMatrix;
+            var bounds = r.Mesh.Bounds;
+            var scale2 = MathF.Max(new Vector3(m.M11, m.M12, m.M13).LengthSquared(),
+                MathF.Max(new Vector3(m.M21, m.M22, m.M23).LengthSquared(), new Vector3(m.M31, m.M32, m.M33).LengthSquared()));
+            if (volume.ContainsSphere(Vector3.Transform(bounds.Center, m), bounds.Extents.Length() * MathF.Sqrt(scale2)))
             {
+                r.FrameMatrix = m;
                 into.Add(r);
             }
         }
