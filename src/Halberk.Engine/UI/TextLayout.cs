@@ -151,13 +151,14 @@ public sealed class TextLayout
         EmitLine(lineStart, _chars.Count, text.Length);
         TotalLineCount = _lines.Count;
 
-        // vertical truncation: keep whole lines that fit, with a little slack for rounding
+        // vertical truncation: keep whole lines that fit, with a little slack for rounding; the first
+        // line always shows, so a label a little shorter than its type does not go blank
         if (s.VerticalOverflow == VerticalWrapMode.Truncate)
         {
             var fit = LineHeight <= 0 ? _lines.Count : (int)Math.Floor((extents.Y + LineHeight * 0.1f) / LineHeight);
             if (fit < _lines.Count)
             {
-                var keep = Math.Max(0, fit);
+                var keep = Math.Max(1, fit);
                 _lines.RemoveRange(keep, _lines.Count - keep);
             }
         }

@@ -149,6 +149,10 @@ public class TextLayoutTests
         Assert.Equal("aaaa bbbb ".Length, layout.VisibleCharacterCount);
         layout.Generate("aaaa", s, new Vector2(width, lh * 2));
         Assert.Equal(4, layout.VisibleCharacterCount);
+        // a box shorter than one line still shows the first line
+        layout.Generate("aaaa bbbb", s, new Vector2(width, lh * 0.5f));
+        Assert.Equal(1, layout.LineCount);
+        Assert.Equal("aaaa ".Length, layout.VisibleCharacterCount);
     }
 
     [Theory]
