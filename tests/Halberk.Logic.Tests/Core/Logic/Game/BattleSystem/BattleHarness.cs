@@ -28,9 +28,12 @@ public sealed class BattleHarness : IDisposable
     private readonly List<(TeamType Team, float Left)> _pendingMiners = [];
     private float _battleTime;
 
-    public BattleHarness(int chapter, int level, GameModelType model = GameModelType.Classic, Action? beforeBattle = null, bool scene = true)
+    public BattleHarness(int chapter, int level, GameModelType model = GameModelType.Classic, Action? beforeBattle = null,
+        bool scene = true, GamePlayMode playMode = GamePlayMode.Classic)
     {
-        ShippedTables.Load("Classic");
+        PlayMode = playMode;
+        GameConst.CurGamePlayMode = playMode;
+        ShippedTables.Load(playMode.ToString());
         _user = new UserDataState();
         UserLevelDataManager.CreateLevelData();
         UserLevelDataManager.InitStageMaxDic();
@@ -51,7 +54,7 @@ public sealed class BattleHarness : IDisposable
 
         _loop = new LogicLoopHarness();
         _loop.Launch();
-        System.InitWithPlayMode(new ClassicLogicPlayModeController());
+        System.InitWithPlayMode(playMode == GamePlayMode.Roguelike ? new RoguelikeLogicPlayModeController() : new ClassicLogicPlayModeController());
         var container = System.GetIOCContainer();
         foreach (var type in container.ContainerSort)
         {
@@ -66,6 +69,11 @@ public sealed class BattleHarness : IDisposable
     }
 
     public BattleLogicSystem System => BattleLogicSystem.Instance;
+
+    public GamePlayMode PlayMode { get; }
+
+    /// <summary>Summoned heroes per type, as the roguelike view reports them.</summary>
+    public Dictionary<HeroType, int> Summoned { get; } = [];
 
     public LogCapture Log => _loop.Log;
 
@@ -116,11 +124,38 @@ public sealed class BattleHarness : IDisposable
         firstPass.OnBattleFlowStateChange = s => Events.Add("tutorial " + s);
         var stars = Manager<ThreeStarsLogicManager>();
         stars.OnUpdateStarUI = id => Events.Add("star " + id);
+        if (PlayMode == GamePlayMode.Roguelike)
+        {
+            BindRoguelikeView();
+        }
         stars.OnOpenResUI = (win, level, chapter, diamonds, boxes, count) =>
         {
             Result = (win, level, chapter, diamonds, boxes, count);
             Events.Add(win ? "result win" : "result lose");
         };
+    }
+
+    private void BindRoguelikeView()
+    {
+        var rogue = Manager<RoguelikeBattleLogicManager>();
+        rogue.OnCreateEnemiesByWave = heroes =>
+        {
+            Events.Add($"enemies {heroes.Count}");
+            foreach (var hero in heroes)
+            {
+                Data.OnCreateHero(TeamType.Enemy, hero);
+            }
+        };
+        rogue.OnShowCountdown = s => Events.Add("countdown " + s);
+        rogue.OnInitiativeAttack = () => Events.Add("initiative attack");
+        rogue.OnWaveWin = () => Events.Add("wave win");
+        rogue.OnCreateGarrisonArchers = () => Events.Add("garrison archers");
+        rogue.OnGameWin = (win, level, chapter, point) => Events.Add($"game win {level} {chapter} {point}");
+        rogue.OnGameLose = (win, level, chapter, point) => Events.Add($"game lose {point}");
+        rogue.OnShowHeroCard = t => Events.Add("hero card " + t);
+        rogue.OnCreateHero = (t, team) => Events.Add($"grant {t} {team}");
+        rogue.OnAliveHeroAddWeaponInfo = (t, w) => Events.Add($"weapon {t} {w.CreateWeaponType}");
+        rogue.OnRefreshSummonHeroDict = () => rogue.HandleRefreshSummonHeroDict(Summoned);
     }
 
     /// <summary>What the play mode's scene creation asks of the logic after the statues.</summary>
@@ -356,6 +391,7 @@ public sealed class BattleHarness : IDisposable
         }
         _loop.Dispose();
         _user.Dispose();
+        GameConst.CurGamePlayMode = GamePlayMode.Classic;
     }
 
     private sealed class Queued(TeamType team, HeroType type, float left)

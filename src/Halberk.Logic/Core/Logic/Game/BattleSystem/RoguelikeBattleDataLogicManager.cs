@@ -1,0 +1,99 @@
+using Core.Logic.Game.SystemBase;
+using Core.Logic.Game.TableUtils;
+using Core.Model;
+using Core.Model.BattleSystem;
+using Core.Model.ExcelConfiguration;
+
+namespace Core.Logic.Game.BattleSystem;
+
+/// <summary>
+/// The roguelike additions to the battle data: waves, the word hero level, the words and
+/// weapons taken, and the roguelike level's money and population limits.
+/// </summary>
+public class RoguelikeBattleDataLogicManager : LogicManagerBase
+{
+    private RoguelikeBattleData _battleData = new();
+
+    public RoguelikeBattleData BattleData => _battleData;
+
+    public override void OnInitData()
+    {
+        _battleData = new RoguelikeBattleData();
+        ApplyLevelEconomy();
+        var data = GetBattleDataLogicManager();
+        foreach (var row in HeroTableUtil.GetAllHero().Values)
+        {
+            data.GetHeroCostDic().TryAdd(row.HeroType, row.Cost);
+            data.GetPlayerCostTimeDic().TryAdd(row.HeroType, row.TimeCost);
+            data.GetHeroPopulationDic().TryAdd(row.HeroType, row.Population);
+        }
+        _battleData.AllHeroLevelByWord = 1;
+    }
+
+    /// <summary>
+    /// Puts the roguelike level's gold and population limits into the battle data. The battle
+    /// data's own set-up and retry read the ordinary level table, so this runs after both.
+    /// </summary>
+    public void ApplyLevelEconomy()
+    {
+        var row = GetNewLevelConfigure();
+        var data = GetBattleDataLogicManager();
+        data.SetBattleType((int)BattleType.Normal);
+        data.SetPlayerMoney(row.MyMoney);
+        data.SetTotalMoney(row.MyMoney);
+        data.SetEnemyMoney(row.EnemyMoney);
+        data.SetPlayerPopulationLimit(row.PopulationLimit);
+        data.SetEnemyPopulationLimit(row.PopulationLimitEnemy);
+    }
+
+    public static Newlevelconfigure GetNewLevelConfigure() =>
+        NewLevelTableUtil.GetLevelTableByLevelId((int)CurrentLevel.GameModel, CurrentLevel.Chapter, CurrentLevel.Level) ?? new Newlevelconfigure();
+
+    /// <summary>A retry starts the run over: the failed attempt's words and their perks go too.</summary>
+    public override void OnResetData()
+    {
+        _battleData.MyselfAliveHeroNumDic.Clear();
+        _battleData.WaveNumber = 0;
+        _battleData.WaveEnemyNumber = 0;
+        _battleData.AllHeroLevelByWord = 1;
+        _battleData.WordRecordDic.Clear();
+        _battleData.WordHeroWeaponDic.Clear();
+    }
+
+    public override void OnReleaseData()
+    {
+        _battleData.WordRecordDic.Clear();
+        _battleData.WordHeroWeaponDic.Clear();
+    }
+
+    public BattleDataLogicManager GetBattleDataLogicManager() => IOCResolve<BattleDataLogicManager>();
+
+    public int GetWaveNumber() => _battleData.WaveNumber;
+
+    public void SetWaveNumber(int waveNumber) => _battleData.WaveNumber = waveNumber;
+
+    public int GetWaveMaxEnemyNumber() => _battleData.WaveEnemyNumber;
+
+    public void SetWaveMaxEnemyNumber(int waveEnemyNumber) => _battleData.WaveEnemyNumber = waveEnemyNumber;
+
+    public int GetAllHeroLevelByWord() => _battleData.AllHeroLevelByWord;
+
+    public void SetAllHeroLevelByWord(int allHeroLevelByWord) => _battleData.AllHeroLevelByWord = allHeroLevelByWord;
+
+    public void SetAllHeroLevel(int level) => _battleData.AllHeroLevelByWord = level;
+
+    public Dictionary<int, int> GetPlayerAliveHeroNumDic() => _battleData.MyselfAliveHeroNumDic;
+
+    public Dictionary<int, WordData> GetWordRecordDic() => _battleData.WordRecordDic;
+
+    public Dictionary<int, List<CreateWeaponInfo>> GetWordHeroWeaponDic() => _battleData.WordHeroWeaponDic;
+
+    public List<CreateWeaponInfo> ChangeDefaultHeroInfoByWord(int heroType, List<CreateWeaponInfo> createWeaponInfoList)
+    {
+        if (_battleData.WordHeroWeaponDic.TryGetValue(heroType, out var weapons))
+        {
+            createWeaponInfoList.AddRange(weapons);
+        }
+        return createWeaponInfoList;
+    }
+}
