@@ -69,7 +69,8 @@ public class ExecutableTests
             {
                 Assert.Equal(1280, image.Width);
                 Assert.Equal(720, image.Height);
-                Assert.True(DistinctColours(image) >= 1);
+                // the login screen: sky, ground, statues, panel and type, not a cleared window
+                Assert.True(DistinctColours(image) > 8, $"only {DistinctColours(image)} colours");
             }
             finally
             {
