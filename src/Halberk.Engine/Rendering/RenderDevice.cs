@@ -90,7 +90,7 @@ internal sealed unsafe class RenderDevice : IDisposable
             {
                 if (overlay != cam && overlay.IsActiveAndEnabled)
                 {
-                    RenderCamera(pipeline, overlay, cam.TargetTexture);
+                    RenderCamera(pipeline, overlay, cam.TargetTexture, overlay: true);
                 }
             }
             if (cam.RenderOnce)
@@ -221,7 +221,7 @@ internal sealed unsafe class RenderDevice : IDisposable
         return target;
     }
 
-    private void RenderCamera(RenderPipeline pipeline, Camera cam, RenderTexture? target)
+    private void RenderCamera(RenderPipeline pipeline, Camera cam, RenderTexture? target, bool overlay = false)
     {
         if (target is { IsReleased: true })
         {
@@ -234,7 +234,9 @@ internal sealed unsafe class RenderDevice : IDisposable
         var w = cam.PixelWidth;
         var h = cam.PixelHeight;
         var settings = pipeline.Settings;
-        switch (cam.ClearMode)
+        // an overlay draws over its base camera's picture: at most it clears depth
+        var clear = overlay && cam.ClearMode is CameraClearMode.Sky or CameraClearMode.SolidColor ? CameraClearMode.DepthOnly : cam.ClearMode;
+        switch (clear)
         {
             case CameraClearMode.Sky:
                 Raylib.ClearBackground(ToColor(settings.SkyHorizonColor));

@@ -21,6 +21,11 @@ public sealed class ShowcaseWindowTests
             {
                 var scene = Showcase.Build(perSide: 10);
                 var (_, preview) = Showcase.BuildPreview(scene);
+                // a UI camera stacked on the main one, left at its default clear: it must not paint over the scene
+                var overlay = new SceneObject("UICamera").AddComponent<Camera>();
+                overlay.RenderType = CameraRenderType.Overlay;
+                overlay.CullingLayers = ["UI"];
+                scene.Camera.Stack.Add(overlay);
                 // a raw image in the corner, as a UI canvas would show it
                 host.AddDrawHook(150, () => TextureDrawing.Draw(preview, new RectangleF(1280 - 236, 20, 216, 216), Vector4.One));
                 host.Step(95);
