@@ -44,6 +44,19 @@ public class BattleEconomyTests
         Assert.False(data.CheckPopulationCanAdd(HeroType.SwordsMan, TeamType.None));
     }
 
+    [Fact]
+    public void The_queue_record_holds_every_hero_type_and_a_retry_zeroes_it()
+    {
+        using var battle = new BattleHarness(1, 2);
+        var unit = battle.System.GetBuildHeroLogicManager().GetBuildHeroLogicUnit()!;
+        Assert.Equal(Enum.GetValues<HeroType>(), unit.GetEnemyBuildDict().Keys);
+        Assert.All(unit.GetSelfBuildDict().Values, v => Assert.Equal(0, v));
+        battle.Buy(HeroType.Archer);
+        battle.Retry();
+        Assert.Equal(14, unit.GetSelfBuildDict().Count);
+        Assert.All(unit.GetSelfBuildDict().Values, v => Assert.Equal(0, v));
+    }
+
     [Theory]
     [InlineData(50, -60, false, 50)]
     [InlineData(50, -50, true, 0)]

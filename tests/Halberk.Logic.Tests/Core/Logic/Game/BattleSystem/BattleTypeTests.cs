@@ -49,12 +49,18 @@ public class BattleTypeTests
     }
 
     [Fact]
-    public void Win_unlocks_the_level_heroes()
+    public void Win_unlocks_the_level_heroes_and_every_changed_record_is_saved()
     {
         // Level 1-2 unlocks the archer.
         using var battle = new BattleHarness(1, 2);
+        battle.TakeSaves();
         battle.StatueFalls(TeamType.Enemy);
         Assert.Contains(3, UserHeroDataManager.GetUnLockedHero());
+        var saves = battle.TakeSaves();
+        foreach (var record in new[] { "hero", "level", "assets", "stars", "box" })
+        {
+            Assert.True(saves.ContainsKey(record), record + " was not saved");
+        }
     }
 
     [Fact]
