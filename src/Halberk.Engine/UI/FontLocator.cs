@@ -4,14 +4,15 @@ using Halberk.Engine.Host;
 namespace Halberk.Engine.UI;
 
 /// <summary>
-/// Finds the font files: the Latin faces shipped under "assets/Fonts", else the system's DejaVu Sans;
-/// a CJK face from the usual system places or fontconfig. Without any file the built-in stand-in is
+/// Finds the font files: the Latin and CJK faces shipped under "assets/Fonts", else the system's
+/// DejaVu Sans and a CJK face from the usual system places or fontconfig. Without any file the built-in stand-in is
 /// used and one warning says so.
 /// </summary>
 public static class FontLocator
 {
     public const string RegularFile = "Fonts/DejaVuSans.ttf";
     public const string BoldFile = "Fonts/DejaVuSans-Bold.ttf";
+    public const string CjkFile = "Fonts/DroidSansFallbackFull.ttf";
 
     private static readonly string[] SystemRegular =
     [
@@ -52,7 +53,7 @@ public static class FontLocator
             return new Font("Builtin", [FontFace.CreateFallback()]);
         }
         var bold = TryLoad(Path.Combine(assets, BoldFile)) ?? TryFirst(SystemBold);
-        var cjk = TryFirst(SystemCjk) ?? TryLoad(FontConfigMatch(":lang=zh"));
+        var cjk = TryLoad(Path.Combine(assets, CjkFile)) ?? TryFirst(SystemCjk) ?? TryLoad(FontConfigMatch(":lang=zh"));
         if (cjk != null && !cjk.HasGlyph(0x4E2D))
         {
             cjk = null;
