@@ -69,6 +69,14 @@ public static class Showcase
             }
         }
 
+        // a marker sprite over the first blue figure, turned to the camera
+        var marker = new SceneObject("UpIcon", scene.Animators[0].Transform);
+        marker.Transform.LocalPosition = new Vector3(0, 2.5f, 0);
+        marker.Transform.LocalScale = new Vector3(0.6f);
+        var sprite = marker.AddComponent<SpriteRenderer>();
+        sprite.Sprite = SpriteFactory.Icon(IconShape.Star, new Vector4(1f, 0.85f, 0.2f, 1f), 64, new Vector4(0.45f, 0.25f, 0f, 1f), 0.12f);
+        sprite.Billboard = true;
+
         scene.Effects.Add(Effect("Sparks", new Vector3(0, 1.2f, 0), new Vector4(1f, 0.75f, 0.25f, 1f), burst: 40, loop: true, additive: true));
         scene.Effects.Add(Effect("Glow", new Vector3(-3.2f, 0.2f, 2.2f), new Vector4(0.35f, 0.6f, 1f, 0.9f), burst: 0, loop: true, additive: true, rate: 40));
         scene.Effects.Add(Effect("Blood", new Vector3(3.2f, 1f, -2.2f), new Vector4(0.75f, 0.05f, 0.05f, 1f), burst: 30, loop: true, additive: false));
