@@ -9,7 +9,8 @@ namespace Halberk.Engine.Rendering;
 /// Plays a controller's states on layer 0: clip time advances by scaled time times the animator's
 /// speed, the state's speed and its speed parameter (speed 0 freezes, and no event fires). Events
 /// call methods by name on the components of this object, at their clip times, in order; they fire
-/// the same on the headless host. Poses move the named joints of the object's subtree.
+/// the same on the headless host. Poses move the named joints of the object's subtree. Animators
+/// step after the frame pass, so a state played in a frame hook moves in that same frame.
 /// </summary>
 public sealed class Animator : Component
 {
@@ -190,7 +191,18 @@ public sealed class Animator : Component
 
     protected override void Start() => EnsureState();
 
-    protected override void Update() => Advance(UnscaledTime ? Host.Time.UnscaledDeltaTime : Host.Time.DeltaTime);
+    protected override void OnEnable() => AnimatorSystem.Require().Add(this);
+
+    protected override void OnDisable() => AnimatorSystem.Current?.Remove(this);
+
+    /// <summary>The frame's step, run by <see cref="AnimatorSystem"/> after every behaviour's frame hook.</summary>
+    internal void Tick(float scaled, float unscaled)
+    {
+        if (Started)
+        {
+            Advance(UnscaledTime ? unscaled : scaled);
+        }
+    }
 
     private void EnsureState()
     {

@@ -146,6 +146,33 @@ public sealed class AnimatorTests : IDisposable
         Assert.Equal("Skill", animator.CurrentStateName);
     }
 
+    public sealed class Driver : Behaviour
+    {
+        public int PlayedOnFrame = -1;
+
+        protected override void Update()
+        {
+            if (PlayedOnFrame < 0)
+            {
+                PlayedOnFrame = Time.FrameCount;
+                GetComponent<Animator>()!.Play("Walk");
+            }
+        }
+    }
+
+    [Fact]
+    public void AnimatorsStepAfterEveryFrameHookSoAStatePlayedThereMovesThatFrame()
+    {
+        var (animator, relay, model) = Figure();
+        // added after the animator: in creation order its frame hook runs later
+        var driver = model.AddComponent<Driver>();
+        var frames = new List<int>();
+        animator.EventFired += (_, _) => frames.Add(Time.FrameCount);
+        _fixture.Host.Step(3);
+        Assert.Equal(driver.PlayedOnFrame, frames[0]);
+        Assert.Single(relay.Calls);
+    }
+
     [Fact]
     public void ACopyOfAModelAnimatesItsOwnJoints()
     {
