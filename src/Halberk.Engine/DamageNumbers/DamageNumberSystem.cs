@@ -7,18 +7,18 @@ namespace Halberk.Engine.DamageNumbers;
 
 /// <summary>
 /// Runs the host's floating numbers: pooled per preset, aged after the late pass, drawn in the
-/// window over the 3D scene through the main camera, facing the viewer.
+/// window in the main camera's 3D pass, facing the viewer.
 /// </summary>
-public sealed class DamageNumberSystem : IDisposable
+public sealed class DamageNumberSystem : IDisposable, IWorldPassDrawer
 {
-    /// <summary>After the 3D pass, before the UI canvases.</summary>
-    public const int DrawOrder = 90;
+    /// <summary>Its place among the 3D pass's world drawers: after world-space canvases.</summary>
+    public const int DrawOrder = 500;
 
     private readonly Dictionary<DamageNumberPreset, Stack<DamageNumber>> _pools = new(ReferenceEqualityComparer.Instance);
     private readonly List<DamageNumber> _active = new();
     private readonly EngineHost? _host;
     private readonly Action _tick;
-    private readonly Action? _draw;
+    private readonly RenderPipeline? _pipeline;
 
     public DamageNumberSystem()
     {
@@ -27,8 +27,8 @@ public sealed class DamageNumberSystem : IDisposable
         _host?.AddFrameHook(FramePhase.AfterLateUpdate, _tick);
         if (_host != null && !_host.Backend.IsHeadless)
         {
-            _draw = Draw;
-            _host.AddDrawHook(DrawOrder, _draw);
+            _pipeline = RenderPipeline.Require();
+            _pipeline.AddWorldDrawer(this);
         }
     }
 
@@ -91,61 +91,91 @@ public sealed class DamageNumberSystem : IDisposable
         }
     }
 
-    private void Draw()
+    public int WorldDrawOrder => DrawOrder;
+
+    /// <summary>
+    /// Each number as text in the world at its point, turned to the main camera (then by its own
+    /// rotation: a tilt about x leans it back), drawn over the scene without depth so figures never hide it.
+    /// </summary>
+    public void DrawInWorld(Camera camera)
     {
-        var cam = Camera.Main;
-        if (cam == null || _active.Count == 0)
+        if (_active.Count == 0 || camera != Camera.Main)
         {
             return;
         }
         var font = Raylib.GetFontDefault();
+        var viewRotation = camera.ViewRotation;
+        // world units per pixel at one unit of distance, from the view's height in pixels
+        var unitsPerPixel = camera.Orthographic
+            ? camera.OrthographicSize * 2f / camera.PixelHeight
+            : 2f * MathF.Tan(camera.FieldOfView * 0.5f * MathUtil.Deg2Rad) / camera.PixelHeight;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableBackfaceCulling();
         foreach (var n in _active)
         {
-            var p = cam.WorldToScreenPoint(n.CurrentPosition);
-            if (p.Z <= cam.NearClipPlane)
-            {
-                continue;
-            }
-            var preset = n.Preset!;
-            var size = Math.Clamp(preset.FontSize * n.CurrentScale * preset.ReferenceDistance / p.Z, 6f, 240f);
-            var alpha = n.CurrentAlpha;
             var text = n.Text;
-            var spacing = size / 10f;
-            var measured = text.Length == 0 ? Vector2.Zero : Raylib.MeasureTextEx(font, text, size, spacing);
-            var iconSize = preset.Icon != null ? size : 0f;
-            var origin = new Vector2(p.X - (measured.X + iconSize) * 0.5f, p.Y - size * 0.5f);
-            if (preset.Icon != null)
-            {
-                TextureDrawing.Draw(preset.Icon.Texture, new RectangleF(origin.X, origin.Y, iconSize, iconSize), new Vector4(1, 1, 1, alpha), preset.Icon.Rect);
-            }
-            if (text.Length == 0)
+            var preset = n.Preset!;
+            var position = n.CurrentPosition;
+            var toNumber = position - camera.ViewPosition;
+            if (Vector3.Dot(toNumber, camera.Forward) <= camera.NearClipPlane)
             {
                 continue;
             }
-            var at = origin + new Vector2(iconSize, 0);
-            var outline = RenderDevice.ToColor(preset.OutlineColor with { W = preset.OutlineColor.W * alpha });
-            var o = MathF.Max(1f, size / 14f);
-            var roll = n.Rotation.Z;
-            for (var dx = -1; dx <= 1; dx++)
+            const float glyphSize = 40f;
+            var pixels = preset.FontSize * n.CurrentScale;
+            var worldHeight = pixels * unitsPerPixel * (camera.Orthographic ? 1f : preset.ReferenceDistance);
+            var s = worldHeight / glyphSize;
+            var rotation = viewRotation * MathUtil.FromEuler(n.Rotation);
+            var right = RenderSpace.ToRaylib(Vector3.Transform(Vector3.UnitX, rotation)) * s;
+            var down = RenderSpace.ToRaylib(Vector3.Transform(-Vector3.UnitY, rotation)) * s;
+            var normal = RenderSpace.ToRaylib(Vector3.Transform(-Vector3.UnitZ, rotation));
+            var at = RenderSpace.ToRaylib(position);
+            var spacing = glyphSize / 10f;
+            var size = text.Length == 0 ? Vector2.Zero : Raylib.MeasureTextEx(font, text, glyphSize, spacing);
+            var iconSize = preset.Icon != null ? glyphSize : 0f;
+            var origin = new Vector2(-(size.X + iconSize) * 0.5f, -glyphSize * 0.5f);
+            var m = new Matrix4x4(
+                right.X, down.X, normal.X, at.X,
+                right.Y, down.Y, normal.Y, at.Y,
+                right.Z, down.Z, normal.Z, at.Z,
+                0, 0, 0, 1);
+            var alpha = n.CurrentAlpha;
+            Rlgl.PushMatrix();
+            Rlgl.MultMatrixf(m);
+            if (preset.Icon != null && RenderDevice.Current?.GetTexture(preset.Icon.Texture) is { } icon)
             {
-                for (var dy = -1; dy <= 1; dy++)
+                var r = preset.Icon.Rect;
+                Raylib.DrawTexturePro(icon, new Rectangle(r.X, r.Y, r.Width, r.Height), new Rectangle(origin.X, origin.Y, iconSize, iconSize),
+                    Vector2.Zero, 0f, RenderDevice.ToColor(new Vector4(1, 1, 1, alpha)));
+            }
+            if (text.Length > 0)
+            {
+                var textAt = origin + new Vector2(iconSize, 0);
+                var outline = RenderDevice.ToColor(preset.OutlineColor with { W = preset.OutlineColor.W * alpha });
+                var o = glyphSize / 14f;
+                for (var dx = -1; dx <= 1; dx++)
                 {
-                    if (dx != 0 || dy != 0)
+                    for (var dy = -1; dy <= 1; dy++)
                     {
-                        Raylib.DrawTextPro(font, text, at + new Vector2(dx * o, dy * o), Vector2.Zero, roll, size, spacing, outline);
+                        if (dx != 0 || dy != 0)
+                        {
+                            Raylib.DrawTextEx(font, text, textAt + new Vector2(dx * o, dy * o), glyphSize, spacing, outline);
+                        }
                     }
                 }
+                Raylib.DrawTextEx(font, text, textAt, glyphSize, spacing, RenderDevice.ToColor(n.Color with { W = alpha }));
             }
-            Raylib.DrawTextPro(font, text, at, Vector2.Zero, roll, size, spacing, RenderDevice.ToColor(n.Color with { W = alpha }));
+            Rlgl.PopMatrix();
         }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthTest();
     }
 
     public void Dispose()
     {
         _host?.RemoveFrameHook(FramePhase.AfterLateUpdate, _tick);
-        if (_draw != null)
-        {
-            _host?.RemoveDrawHook(DrawOrder, _draw);
-        }
+        _pipeline?.RemoveWorldDrawer(this);
     }
 }

@@ -120,6 +120,8 @@ public static class Showcase
         scene.Numbers.Spawn(new Vector3(1.6f, 2.4f, 0f), 128).SetScale(1.3f).SetColor(new Vector4(1f, 0.2f, 0.2f, 1f));
         scene.Numbers.Spawn(new Vector3(-1.6f, 2.6f, 2.2f), 57).SetScale(2f).SetRightText("!").EnableRightText(true);
         scene.Numbers.Spawn(new Vector3(-1.6f, 2.3f, -2.2f), 35).SetLeftText("+").EnableLeftText(true).SetColor(new Vector4(0.35f, 1f, 0.4f, 1f));
+        scene.Numbers.Spawn(new Vector3(3.5f, 2.2f, 2.5f), 20).SetLeftText("+").EnableLeftText(true).SetRotation(new Vector3(40, 0, 0))
+            .SetColor(new Vector4(1f, 0.8f, 0.2f, 1f));
     }
 
     public static AnimatorController Controller { get; } = MakeController();
