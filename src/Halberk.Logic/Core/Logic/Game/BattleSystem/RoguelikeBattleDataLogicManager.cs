@@ -58,6 +58,21 @@ public class RoguelikeBattleDataLogicManager : LogicManagerBase
         _battleData.AllHeroLevelByWord = 1;
         _battleData.WordRecordDic.Clear();
         _battleData.WordHeroWeaponDic.Clear();
+        RestoreHeroCosts();
+    }
+
+    /// <summary>Undoes the price-cut words: the battle data keeps its cost table across a retry.</summary>
+    private void RestoreHeroCosts()
+    {
+        var costs = GetBattleDataLogicManager().GetHeroCostDic();
+        var seen = new HashSet<int>();
+        foreach (var row in HeroTableUtil.GetAllHero().Values)
+        {
+            if (seen.Add(row.HeroType))
+            {
+                costs[row.HeroType] = row.Cost;
+            }
+        }
     }
 
     public override void OnReleaseData()

@@ -128,6 +128,9 @@ public class RoguelikeBattleTests
         rogue.ExecuteWord(words.WordPool[1]);
         rogue.ExecuteWord(words.WordPool[2]);
         rogue.ExecuteWord(words.WordPool[17]);
+        var cost = battle.Data.GetHeroCost(HeroType.Archer);
+        rogue.ExecuteWord(words.WordPool[5]);
+        Assert.NotEqual(cost, battle.Data.GetHeroCost(HeroType.Archer));
         battle.Data.SetPlayerMoney(5);
         Assert.Equal(25, battle.Data.GetPlayerPopulationLimit());
         Assert.Equal(2, common.GetDefaultHeroInfo(HeroType.Archer, TeamType.Myself).HeroLevel);
@@ -135,6 +138,7 @@ public class RoguelikeBattleTests
         battle.Retry();
         Assert.Equal((300, 20, 99), (battle.Data.GetPlayerMoney(), battle.Data.GetPlayerPopulationLimit(), battle.Data.GetEnemyPopulationLimit()));
         Assert.Equal(300, battle.Data.GetTotalMoney());
+        Assert.Equal(cost, battle.Data.GetHeroCost(HeroType.Archer));
         Assert.Equal((0, 1), (rogueData.GetWaveNumber(), rogueData.GetAllHeroLevelByWord()));
         Assert.Empty(rogueData.GetWordRecordDic());
         Assert.All(words.WordPool.Values, w => Assert.Equal(0, w.SelectNum));
