@@ -129,6 +129,8 @@ public class GameLauncherTests
             var table = Path.Combine(assets, "Template", "Classic", "Herotable.txt");
             File.AppendAllText(table, "not|a|number|row\n");
             using var t = Launch(assetsFolder: assets);
+            const string saved = "{\"CurLevelId\":7,\"CurChapter\":2}";
+            t.Host.Settings.SetString("halberk_local_level_key", saved);
             t.Host.Step(60);
             var launcher = Launcher();
             Assert.NotNull(launcher.StartupError);
@@ -138,6 +140,13 @@ public class GameLauncherTests
             Assert.Contains("App Launch start-up failed", log);
             Assert.Contains("Herotable", log);
             Assert.DoesNotContain("App Launch OpenLoginUI Finished.", log);
+
+            // the save was never read, so quitting must leave it as it was
+            t.Host.RequestQuit();
+            t.Host.Step();
+            Assert.Equal(saved, t.Host.Settings.GetString("halberk_local_level_key"));
+            Assert.False(t.Host.Settings.HasKey("halberk_hero_local_key"));
+            Assert.EndsWith("App Launch Quit", MessageLines(t.LogText())[^1]);
         }
         finally
         {

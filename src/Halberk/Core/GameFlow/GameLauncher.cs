@@ -32,6 +32,10 @@ public sealed class GameLauncher : Behaviour
     private bool isInit;
     private bool _isDuplicate;
 
+    // Set once the player data is in memory. A start-up that failed before that point (a fatal
+    // table error) must not write the blank records over the player's save at quit.
+    private bool _playerDataLoaded;
+
     /// <summary>True once module initialisation has passed the custom-configuration wait.</summary>
     public bool IsInit => isInit;
 
@@ -92,7 +96,11 @@ public sealed class GameLauncher : Behaviour
         // Each step runs even when an earlier one fails: the player data must still be saved.
         if (isInit)
         {
-            Step("Reporter snapshot", () =>
+            if (!_playerDataLoaded)
+            {
+                DDebug.LogWarning("Start-up stopped before the player data was loaded: quitting without the snapshot or a save.");
+            }
+            StepIf(_playerDataLoaded, "Reporter snapshot", () =>
             {
                 Reporter.ReportHeroAssets();
                 Reporter.ReportBoxAssets();
@@ -107,7 +115,7 @@ public sealed class GameLauncher : Behaviour
             Step("AudioManager.Destroy", () => AudioManager.Instance?.Destroy());
             Step("UIManager.Destroy", () => UIManager.Instance?.Destroy());
             Step("TimerManager.Destroy", () => TimerManager.Instance?.Destroy());
-            Step("LocalDataManager.Destroy", () => LocalDataManager.Instance.Destroy());
+            StepIf(_playerDataLoaded, "LocalDataManager.Destroy", () => LocalDataManager.Instance.Destroy());
             Step("TemplateTableLoader.Destroy", () => TemplateTableLoader.Instance.Destroy());
         }
         else
@@ -159,6 +167,7 @@ public sealed class GameLauncher : Behaviour
         Reporter.Initialization();
         GuideManager.Instance!.InitData();
         LocalDataManager.Instance.Initialization();
+        _playerDataLoaded = true;
         FPSManager.Instance.Initialization(3, DDebug.IsPrintDebug);
         TimerManager.Instance!.Initialization();
         AudioManager.Instance!.Initialization();
@@ -235,6 +244,14 @@ public sealed class GameLauncher : Behaviour
         }
         DDebug.LogError("Battle aborted after a logic error; back to Home: " + e.Message);
         scenes.LoadSceneAsync(GameScenes.Home, null);
+    }
+
+    private static void StepIf(bool condition, string what, Action step)
+    {
+        if (condition)
+        {
+            Step(what, step);
+        }
     }
 
     private static void Step(string what, Action step)
