@@ -184,6 +184,10 @@ public class BattleDataLogicManager : LogicManagerBase
 
     // Hero tables
 
+    /// <summary>
+    /// The battle's price of one hero: build controllers charge and refund this one, not the hero
+    /// row's cost, so a price cut reaches the purchase and a refund matches its charge.
+    /// </summary>
     public int GetHeroCost(HeroType heroType) => Data.HeroCostDic.GetValueOrDefault((int)heroType);
 
     public float GetHeroTimeCost(HeroType heroType) => Data.PlayerCostTimeDic.GetValueOrDefault((int)heroType);
