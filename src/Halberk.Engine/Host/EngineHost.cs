@@ -501,12 +501,12 @@ public sealed class EngineHost : IDisposable
         {
             return;
         }
-        foreach (var c in _awoken.ToArray())
+        // Who hears the quit is settled first: a quit hook that destroys another object (a launcher
+        // tearing down its managers) must not cost that object its own notice.
+        var listeners = _awoken.Where(c => !c.IsDestroyed && (c.Hooks & Component.HookMask.Quit) != 0).ToArray();
+        foreach (var c in listeners)
         {
-            if (!c.IsDestroyed && (c.Hooks & Component.HookMask.Quit) != 0)
-            {
-                c.InvokeQuit();
-            }
+            c.InvokeQuit();
         }
         _shutDown = true;
         foreach (var scene in new[] { ActiveScene, PersistentScene })

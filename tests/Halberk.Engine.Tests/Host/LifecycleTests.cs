@@ -122,6 +122,21 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void A_quit_notice_that_destroys_another_object_does_not_cost_that_object_its_own_notice()
+    {
+        using var f = new HostFixture();
+        var journal = new List<string>();
+        var quitter = new SceneObject("launcher").AddComponent<QuitDestroyer>();
+        var manager = new SceneObject("manager").AddComponent<Recorder>();
+        (manager.Tag, manager.Journal) = ("m", journal);
+        quitter.Journal = journal;
+        quitter.Victim = manager.SceneObject;
+        f.Backend.InjectClose();
+        f.Host.Step();
+        Assert.Equal(new[] { "launcher:Quit", "m:Quit", "m:OnDisable", "m:OnDestroy" }, journal.SkipWhile(j => j != "launcher:Quit"));
+    }
+
+    [Fact]
     public void Focus_loss_and_return_send_the_pause_notice()
     {
         using var f = new HostFixture();
@@ -150,6 +165,19 @@ public class LifecycleTests
         public SceneObject? Victim;
 
         protected override void Update() => SceneObject.Destroy(Victim);
+    }
+
+    private sealed class QuitDestroyer : Behaviour
+    {
+        public List<string> Journal = new();
+        public SceneObject? Victim;
+
+        protected override void OnApplicationQuit()
+        {
+            Journal.Add("launcher:Quit");
+            // a quit sequence tears down managers that must still hear the quit themselves
+            SceneObject.Destroy(Victim);
+        }
     }
 
     private sealed class Thrower : Behaviour
