@@ -94,6 +94,27 @@ public class GameLauncherTests
     }
 
     [Fact]
+    public void A_debug_start_with_another_play_mode_loads_and_saves_under_that_mode()
+    {
+        using var t = Launch(debug: true);
+        t.Host.Step(30);
+        t.Host.Settings.SetString(CustomConfigUI.CustomConfigKey, "/some/folder");
+        new UITestDriver(t.Host).Tap("Panel/Modes/Roguelike");
+        t.Host.Step(30);
+        Assert.True(Launcher().IsInit);
+        Assert.Equal(GamePlayMode.Roguelike, GameConst.CurGamePlayMode);
+        Assert.False(t.Host.Settings.HasKey(CustomConfigUI.CustomConfigKey));
+        Assert.NotNull(UIManager.Instance!.GetUI(LoginUI.UIPath));
+        Assert.DoesNotContain("App Launch start-up failed", t.LogText());
+
+        t.Host.RequestQuit();
+        t.Host.Step();
+        Assert.True(t.Host.Settings.HasKey("Roguelike_halberk_local_level_key"));
+        Assert.False(t.Host.Settings.HasKey("halberk_local_level_key"));
+        GameConst.CurGamePlayMode = GamePlayMode.Classic;
+    }
+
+    [Fact]
     public void Quitting_during_the_configuration_wait_tears_down_only_the_screens_and_logs()
     {
         using var t = Launch(debug: true);
