@@ -27,6 +27,7 @@ public sealed class BattleHarness : IDisposable
     private readonly List<Queued> _queues = [];
     private readonly List<(TeamType Team, float Left)> _pendingMiners = [];
     private float _battleTime;
+    private Exception? _tickError;
 
     public BattleHarness(int chapter, int level, GameModelType model = GameModelType.Classic, Action? beforeBattle = null,
         bool scene = true, GamePlayMode playMode = GamePlayMode.Classic)
@@ -53,6 +54,8 @@ public sealed class BattleHarness : IDisposable
         _user.TakeSaves();
 
         _loop = new LogicLoopHarness();
+        // The scheduler logs a throwing tick and goes on; a battle test must fail on it instead.
+        LogicScheduler.Instance.OnLogicUpdateError = e => _tickError ??= e;
         _loop.Launch();
         System.InitWithPlayMode(playMode == GamePlayMode.Roguelike ? new RoguelikeLogicPlayModeController() : new ClassicLogicPlayModeController());
         var container = System.GetIOCContainer();
@@ -217,6 +220,10 @@ public sealed class BattleHarness : IDisposable
         for (var i = 0; i < count; i++)
         {
             _loop.Frames(1, TimeSpan.FromMilliseconds(16));
+            if (_tickError is not null)
+            {
+                throw new InvalidOperationException("a logic tick threw", _tickError);
+            }
             _battleTime += Tick;
             StepQueues(Tick);
         }
