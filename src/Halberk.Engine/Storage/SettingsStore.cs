@@ -223,7 +223,8 @@ public sealed class SettingsStore
             }
             return true;
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException or FormatException)
+        // a repeated key surfaces as ArgumentException; a hand-edited or damaged file must not stop the start
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException or FormatException or ArgumentException)
         {
             return false;
         }

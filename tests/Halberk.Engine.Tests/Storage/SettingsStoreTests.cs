@@ -56,6 +56,10 @@ public class SettingsStoreTests : IDisposable
     [InlineData("garbage")]
     [InlineData("truncated")]
     [InlineData("empty")]
+    [InlineData("duplicate key")]
+    [InlineData("int out of range")]
+    [InlineData("wrong kinds")]
+    [InlineData("null root")]
     public void A_damaged_file_is_reported_set_aside_and_the_previous_copy_used(string damage)
     {
         var store = new SettingsStore(FilePath);
@@ -68,6 +72,10 @@ public class SettingsStoreTests : IDisposable
         {
             "garbage" => "\u0001\u0002not json at all"u8.ToArray(),
             "truncated" => good[..(good.Length / 2)],
+            "duplicate key" => "{\"version\":1,\"strings\":{\"progress\":\"a\",\"progress\":\"b\"},\"ints\":{}}"u8.ToArray(),
+            "int out of range" => "{\"version\":1,\"strings\":{},\"ints\":{\"gold\":99999999999}}"u8.ToArray(),
+            "wrong kinds" => "{\"version\":1,\"strings\":{\"progress\":{\"x\":1}},\"ints\":{\"gold\":\"ten\"}}"u8.ToArray(),
+            "null root" => "null"u8.ToArray(),
             _ => Array.Empty<byte>(),
         };
         File.WriteAllBytes(FilePath, damaged);
