@@ -26,6 +26,9 @@ public sealed class AudioSourcePlayer : Behaviour
     // The clip asked for last; a load that finishes for an older request is not applied.
     private string? _requestedName;
     private string? _loadingName;
+    // Numbers each load: only the newest one may apply its clip, even when an older load of the
+    // same clip (asked for, replaced, then asked for again) finishes too.
+    private int _loadSerial;
     private float _oneShotScale = 1f;
 
     public string AudioName => audioName;
@@ -105,12 +108,15 @@ public sealed class AudioSourcePlayer : Behaviour
     public async Task AddAudioClip(string audioNameParam)
     {
         _loadingName = audioNameParam;
+        var serial = ++_loadSerial;
         var manager = AssetManager.Instance;
         var clip = manager == null ? null : await manager.LoadAsync<AudioClip>(audioNameParam);
-        if (_loadingName == audioNameParam)
+        if (serial != _loadSerial)
         {
-            _loadingName = null;
+            // A newer load has started since; it serves the request.
+            return;
         }
+        _loadingName = null;
         if (IsDestroyed || audioSource == null || _requestedName != audioNameParam)
         {
             // A newer request has taken this player over; this clip must not play.

@@ -116,6 +116,25 @@ public class AudioManagerTests
     }
 
     [Fact]
+    public void Music_asked_for_again_after_another_track_plays_once_from_the_last_load()
+    {
+        var (t, output, audio) = Start();
+        using (t)
+        {
+            AssetDatabase.Completion = AsyncCompletion.Held;
+            audio.PlayBGM("Test/A", 0.5f);
+            audio.PlayBGM("Test/B", 0.5f);
+            audio.PlayBGM("Test/A", 0.5f);
+            AssetDatabase.ReleaseHeld("Audios/Test/A");
+            t.Host.Step(2);
+            AssetDatabase.ReleaseHeld("Audios/Test/B");
+            t.Host.Step(2);
+            Assert.Equal(["Play A gain=0.5 loop=True"], output.Lines.Where(l => l.StartsWith("Play", StringComparison.Ordinal)));
+            Assert.Equal("Audios/Test/A", audio.BgmPlayer!.AudioName);
+        }
+    }
+
+    [Fact]
     public void Unpausing_music_keeps_resumes_or_starts_a_track()
     {
         var (t, output, audio) = Start();
