@@ -1,4 +1,5 @@
 using Core.Logic.Game.BattleSystem;
+using Core.Logic.Game.TableUtils;
 using Core.Logic.Game.UserData;
 using Core.Model;
 
@@ -57,6 +58,37 @@ public class EndlessRunTests
         Assert.Equal([2], UserEndlessDataManager.GetEndlessHeroes());
         Assert.Equal(6, UserEndlessDataManager.GetDiamondRestore());
         Assert.Equal(3, UserEndlessDataManager.GetKilledEnemy());
+    }
+
+    [Fact]
+    public void Each_wave_sets_the_commanders_types_and_ratios_from_its_row()
+    {
+        using var battle = Endless();
+        var ai = battle.EnemyAI!;
+        var rule = (CreateHeroRuleForSurvivalBattleType)ai.GetEnemyCreateAI(out _)!;
+        var row = LevelTableUtil.GetEndlessConfigById(2)!;
+        row.AIArray = [(int)HeroType.SwordsMan, (int)HeroType.Archer];
+        row.Ratio = [3, 1];
+        ai.OnNextWave(2);
+        // Archer comes before SwordsMan in the endless count order, so it is the base type.
+        Assert.Equal(HeroType.Archer, rule.BaseHeroType);
+        battle.Data.SetEnemyMoney(100000);
+        battle.Data.SetEnemyPopulationLimit(1000);
+        for (var step = 0; step < 12; step++)
+        {
+            ai.CheckCanCreateHero();
+        }
+        var archers = rule.Counts[HeroType.Archer];
+        var swordsmen = rule.Counts[HeroType.SwordsMan];
+        Assert.True(archers > 0);
+        Assert.InRange(swordsmen, 1, 3 * archers);
+        Assert.Equal(0, rule.Counts[HeroType.NormalZombies]);
+
+        // A row whose ratios outnumber its types is logged, not a crash of the wave.
+        row.Ratio = [3, 1, 5];
+        ai.OnNextWave(2);
+        Assert.Contains("Endlesstypetable 2: Ratio has 3 entries, AIArray 2", battle.Log.Of("Error"));
+        Assert.True(rule.CanCreateHero);
     }
 
     private static void SavedRun(int wave)
