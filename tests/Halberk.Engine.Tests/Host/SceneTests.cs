@@ -50,6 +50,31 @@ public class SceneTests
         Assert.Equal(new[] { "wake:set-by-builder:True", "enable" }, Boot.Seen);
     }
 
+    private sealed class Starter : Behaviour
+    {
+        public static readonly List<string> Seen = new();
+
+        protected override void Awake() => Seen.Add("wake:" + SceneObject.Name);
+
+        protected override void Start() => Seen.Add("start:" + SceneObject.Name);
+    }
+
+    [Fact]
+    public void Start_hooks_of_a_scene_run_after_every_object_of_it_woke()
+    {
+        using var f = new HostFixture();
+        Starter.Seen.Clear();
+        SceneManager.Register("T.Starts", () =>
+        {
+            new SceneObject("First").AddComponent<Starter>();
+            var holder = new SceneObject("Holder");
+            new SceneObject("Second", holder.Transform).AddComponent<Starter>();
+        });
+        SceneManager.LoadScene("T.Starts");
+        f.Host.Step();
+        Assert.Equal(new[] { "wake:First", "wake:Second", "start:First", "start:Second" }, Starter.Seen);
+    }
+
     [Fact]
     public async Task An_unknown_scene_faults_the_load_and_leaves_the_current_scene()
     {

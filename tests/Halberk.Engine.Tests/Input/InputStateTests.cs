@@ -58,4 +58,37 @@ public class InputStateTests
         Assert.True(input.GetKeyUp(Key.Space));
         Assert.False(input.GetKey(Key.Space));
     }
+
+    [Fact]
+    public void Input_fed_to_the_headless_host_shows_from_its_next_frame()
+    {
+        using var f = new HostFixture();
+        var input = f.Host.Input;
+        input.FeedPointer(new Vector2(100, 50), true, false, false);
+        input.FeedKey(Key.A, true);
+        input.FeedText("a");
+        input.FeedWheel(1.5f);
+        input.FeedFinger(1, new Vector2(300, 300));
+        Assert.Equal(0, Engine.Input.Input.TouchCount);
+
+        f.Host.Step();
+        Assert.Equal(2, Engine.Input.Input.TouchCount);
+        Assert.Equal((TouchPhase.Began, new Vector2(100, 50)), (Engine.Input.Input.GetTouch(0).Phase, Engine.Input.Input.GetTouch(0).Position));
+        Assert.Equal((1, TouchPhase.Began), (Engine.Input.Input.GetTouch(1).FingerId, Engine.Input.Input.GetTouch(1).Phase));
+        Assert.True(Engine.Input.Input.GetMouseButtonDown(MouseButton.Left));
+        Assert.True(Engine.Input.Input.GetKeyDown(Key.A));
+        Assert.Equal("a", Engine.Input.Input.TypedText);
+        Assert.Equal(1.5f, Engine.Input.Input.MouseWheel);
+
+        input.FeedPointer(new Vector2(100, 50), false, false, false);
+        input.FeedFinger(1, null);
+        f.Host.Step();
+        Assert.Equal(new[] { TouchPhase.Ended, TouchPhase.Ended }, Engine.Input.Input.State.Touches.Select(t => t.Phase));
+        Assert.True(Engine.Input.Input.GetMouseButtonUp(MouseButton.Left));
+        Assert.Equal(0f, Engine.Input.Input.MouseWheel);
+        Assert.Equal("", Engine.Input.Input.TypedText);
+
+        f.Host.Step();
+        Assert.Equal(0, Engine.Input.Input.TouchCount);
+    }
 }

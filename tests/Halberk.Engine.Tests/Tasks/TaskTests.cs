@@ -48,6 +48,40 @@ public class TaskTests
     }
 
     [Fact]
+    public void Continuations_run_first_in_first_out_and_waits_resume_in_the_order_they_were_made()
+    {
+        using var f = new HostFixture();
+        var log = new List<string>();
+        var context = f.Host.Context;
+        var worker = new Thread(() =>
+        {
+            context.Post(_ => log.Add("worker 1"), null);
+            context.Post(_ => log.Add("worker 2"), null);
+        });
+        worker.Start();
+        worker.Join();
+        context.Post(_ =>
+        {
+            log.Add("main");
+            // queued from inside the drain: runs in the same drain, after what was already waiting
+            context.Post(_ => log.Add("posted while draining"), null);
+        }, null);
+        context.Post(_ => log.Add("main 2"), null);
+
+        async Task Wait(string name, Func<Task> wait)
+        {
+            await wait();
+            log.Add(name);
+        }
+
+        Wait("next frame A", () => EngineTask.NextFrame()).Forget();
+        Wait("delay 0", () => EngineTask.Delay(0)).Forget();
+        Wait("next frame B", () => EngineTask.NextFrame()).Forget();
+        f.Host.Step();
+        Assert.Equal(new[] { "worker 1", "worker 2", "main", "main 2", "next frame A", "delay 0", "next frame B", "posted while draining" }, log);
+    }
+
+    [Fact]
     public void A_cancelled_wait_ends_cancelled_and_a_forgotten_failure_is_reported()
     {
         using var f = new HostFixture();
