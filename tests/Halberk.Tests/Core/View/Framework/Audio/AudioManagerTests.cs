@@ -95,42 +95,29 @@ public class AudioManagerTests
         }
     }
 
-    [Fact]
-    public void Music_asked_for_twice_while_loading_plays_the_newest_track_once()
+    // Requests while the loads are held, then the order the loads finish: only the newest
+    // request plays, once, whichever load ends last.
+    [Theory]
+    [InlineData("A,B,B", "B,A", "B")]
+    [InlineData("A,B,A", "A,B", "A")]
+    [InlineData("A,B,A", "B,A", "A")]
+    public void Music_asked_for_while_loading_plays_the_newest_track_once(string requests, string finishes, string plays)
     {
         var (t, output, audio) = Start();
         using (t)
         {
             AssetDatabase.Completion = AsyncCompletion.Held;
-            audio.PlayBGM("Test/A", 0.5f);
-            audio.PlayBGM("Test/B", 0.5f);
-            audio.PlayBGM("Test/B", 0.5f);
-            // the older load finishes last: it must not take over
-            AssetDatabase.ReleaseHeld("Audios/Test/B");
-            t.Host.Step(2);
-            AssetDatabase.ReleaseHeld("Audios/Test/A");
-            t.Host.Step(2);
-            Assert.Equal(["Play B gain=0.5 loop=True"], output.Lines.Where(l => l.StartsWith("Play", StringComparison.Ordinal)));
-            Assert.Equal("Audios/Test/B", audio.BgmPlayer!.AudioName);
-        }
-    }
-
-    [Fact]
-    public void Music_asked_for_again_after_another_track_plays_once_from_the_last_load()
-    {
-        var (t, output, audio) = Start();
-        using (t)
-        {
-            AssetDatabase.Completion = AsyncCompletion.Held;
-            audio.PlayBGM("Test/A", 0.5f);
-            audio.PlayBGM("Test/B", 0.5f);
-            audio.PlayBGM("Test/A", 0.5f);
-            AssetDatabase.ReleaseHeld("Audios/Test/A");
-            t.Host.Step(2);
-            AssetDatabase.ReleaseHeld("Audios/Test/B");
-            t.Host.Step(2);
-            Assert.Equal(["Play A gain=0.5 loop=True"], output.Lines.Where(l => l.StartsWith("Play", StringComparison.Ordinal)));
-            Assert.Equal("Audios/Test/A", audio.BgmPlayer!.AudioName);
+            foreach (var name in requests.Split(','))
+            {
+                audio.PlayBGM("Test/" + name, 0.5f);
+            }
+            foreach (var name in finishes.Split(','))
+            {
+                AssetDatabase.ReleaseHeld("Audios/Test/" + name);
+                t.Host.Step(2);
+            }
+            Assert.Equal([$"Play {plays} gain=0.5 loop=True"], output.Lines.Where(l => l.StartsWith("Play", StringComparison.Ordinal)));
+            Assert.Equal("Audios/Test/" + plays, audio.BgmPlayer!.AudioName);
         }
     }
 
