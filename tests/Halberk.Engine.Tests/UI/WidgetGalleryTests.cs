@@ -11,7 +11,7 @@ namespace Halberk.Engine.Tests.UI;
 /// </summary>
 public class WidgetGalleryTests
 {
-    public static string ScreenshotPath => Path.Combine(AppContext.BaseDirectory, "ui-gallery.png");
+    public static string ScreenshotPath(int width, int height) => Path.Combine(AppContext.BaseDirectory, $"ui-gallery-{width}x{height}.png");
 
     /// <summary>The gallery: panels, type, buttons, toggles, slider, input, scroll view, grid, fills, cut-out and joystick.</summary>
     internal static void Build()
@@ -96,8 +96,13 @@ public class WidgetGalleryTests
             .TextChild("Tap Start to begin 点击开始", 30, UIWidgets.Ink);
     }
 
-    [Fact]
-    public void Gallery_draws_in_a_window_and_is_written_to_a_png()
+    /// <summary>The reference size, smaller and wider windows: the layout scales on height, so every size is worth a look.</summary>
+    [Theory]
+    [InlineData(1920, 1080)]
+    [InlineData(1280, 720)]
+    [InlineData(1600, 900)]
+    [InlineData(2560, 1080)]
+    public void Gallery_draws_in_a_window_and_is_written_to_a_png(int width, int height)
     {
         if (Environment.GetEnvironmentVariable("DISPLAY") is null or "" && !OperatingSystem.IsWindows() && !OperatingSystem.IsMacOS())
         {
@@ -105,9 +110,9 @@ public class WidgetGalleryTests
             return;
         }
         var dir = Path.Combine(Path.GetTempPath(), "halberk-gallery-" + Guid.NewGuid().ToString("N"));
-        var shot = ScreenshotPath;
+        var shot = ScreenshotPath(width, height);
         File.Delete(shot);
-        var options = new HostOptions { DataDir = dir, InMemorySettings = true, Width = 1600, Height = 900, QuitAfterFrames = 20, ScreenshotPath = shot };
+        var options = new HostOptions { DataDir = dir, InMemorySettings = true, Width = width, Height = height, QuitAfterFrames = 20, ScreenshotPath = shot };
         UISystem? ui;
         using (var host = new EngineHost(options, new RaylibBackend()))
         {
