@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using System.Reflection;
 using System.Text.RegularExpressions;
 using Core.Logic.Framework;
@@ -9,6 +10,7 @@ using Core.View.Game.Managers;
 using Core.View.Game.UserData;
 using Halberk.Engine.Assets;
 using Halberk.Engine.Localisation;
+using Halberk.Engine.UI;
 
 namespace Halberk.Tests.Content;
 
@@ -57,6 +59,38 @@ public sealed partial class ShippedTextsTests : IDisposable
         ("ResultMsg/ResultMsg_Join", 30),
         ("ConfirmUI/Confirm_Confirm", 30),
         ("", 22),
+    ];
+
+    /// <summary>
+    /// The box each family of texts gets at the 1920x1080 reference: width, type size, whether the
+    /// label is bold, and the lines it has room for. Measured with the shipped fonts, so a Chinese line
+    /// and a Latin line of the same length in characters are judged by their real widths.
+    /// </summary>
+    private static readonly (string Prefix, float Width, float Size, bool Bold, int Lines)[] Boxes =
+    [
+        ("Toast/", 760, 36, false, 1),
+        ("Star/", 560, 30, false, 1),
+        ("LevelConfig/LevelConfig_Goal_", 560, 30, false, 1),
+        ("LevelConfig/LevelConfig_Hint_", 900, 32, false, 2),
+        ("LevelConfig/LevelConfig_Tip_", 900, 30, false, 3),
+        ("LevelConfig/LevelConfig_Info_", 1100, 30, false, 3),
+        ("Guide/", 600, 30, false, 3),
+        ("HeroTable/HeroDesc_", 800, 28, false, 4),
+        // the enemy card's name: the smaller of the briefing's grid cells
+        ("HeroTable/HeroTable_", 150, 24, true, 2),
+        ("WeaponTable/WeaponDec_", 640, 28, false, 3),
+        // a suit in the equipment list, and the title of a word card
+        ("WeaponTable/WeaponName_", 240, 26, true, 2),
+        ("Entry/EntryName_", 400, 30, true, 1),
+        ("Entry/EntryDesc_", 380, 26, false, 5),
+        ("Endless/Endless_EndlessDec", 900, 30, false, 2),
+        ("Privacy/Info", 1000, 32, false, 3),
+        ("Main/", 460, 32, true, 1),
+        ("ResultMsg/ResultMsg_Join", 700, 34, true, 1),
+        ("ConfirmUI/Confirm_Confirm", 700, 40, false, 2),
+        ("SkillUI/", 200, 24, true, 1),
+        // buttons, tabs, captions and row names
+        ("", 360, 32, true, 1),
     ];
 
     /// <summary>Item-word effects the roguelike rules fix in code (population +5 and +10, a level, a tenth off).</summary>
@@ -177,6 +211,42 @@ public sealed partial class ShippedTextsTests : IDisposable
                 {
                     faults.Add($"{term} ({_source.Languages[language]}): {width} columns, at most {limit}: {line}");
                 }
+            }
+        }
+
+        NoFaults(faults);
+    }
+
+    [Fact]
+    public void EveryTextFitsItsBoxWithTheShippedFonts()
+    {
+        var font = Font.Default;
+        Assert.False(font.IsBuiltin);
+        Assert.True(font.HasCharacter('中') && font.HasCharacter('：'), "the shipped CJK face is not in use");
+        var layout = new TextLayout();
+        var faults = new List<string>();
+        foreach (var (term, language, text) in AllTexts())
+        {
+            var box = Boxes.First(b => term.StartsWith(b.Prefix, StringComparison.Ordinal));
+            // placeholders as the screens fill them: a three-digit number, a hero's name
+            var shown = text.Replace("\\n", "\n").Replace("{0}", term == "ResultMsg/ResultMsg_Join" ? Text("HeroTable/HeroTable_2", language) : "888")
+                .Replace("{1}", "88");
+            var settings = new TextSettings
+            {
+                Font = font,
+                FontSize = box.Size,
+                Style = box.Bold ? FontStyle.Bold : FontStyle.Normal,
+                HorizontalOverflow = HorizontalWrapMode.Wrap,
+                VerticalOverflow = VerticalWrapMode.Overflow,
+                LineSpacing = 1,
+                Color = Vector4.One,
+            };
+            layout.Generate(shown, settings, new Vector2(box.Width, 10_000));
+            var longest = shown.Split('\n').Max(l => font.MeasureWidth(l, box.Size, settings.Style));
+            if (layout.TotalLineCount > box.Lines || (box.Lines == 1 && longest > box.Width))
+            {
+                faults.Add($"{term} ({_source.Languages[language]}) takes {layout.TotalLineCount} line(s), {longest:0} wide at {box.Size}; " +
+                    $"its box is {box.Width} wide with {box.Lines} line(s): {text}");
             }
         }
 
