@@ -64,6 +64,12 @@ public static class EnemyHeroesConfig
 
             _enemyHeroDict[row.HeroType] = _enemyHeroDict.ContainsKey(row.HeroType) ? level : row.HeroLevel;
             var count = Math.Min(row.WeaponType.Count, Math.Min(row.WeaponSuitType.Count, row.WeaponSuitLevel.Count));
+            if (count != row.WeaponType.Count || count != row.WeaponSuitType.Count || count != row.WeaponSuitLevel.Count)
+            {
+                // a short list: the pieces it cannot describe keep suit 1, level 1
+                DDebug.LogError($"InitEnemyWeaponSuitTypesDict enemy suit row {suitId}: WeaponType, WeaponSuitType and WeaponSuitLevel differ in length, only the first {count} pieces are used");
+            }
+
             for (var j = 0; j < count; j++)
             {
                 _enemyWeaponSuitTypes[row.WeaponType[j]] = new WeaponInfo { SuitType = row.WeaponSuitType[j], WeaponLevel = row.WeaponSuitLevel[j] };

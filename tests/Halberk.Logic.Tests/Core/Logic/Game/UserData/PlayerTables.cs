@@ -49,9 +49,11 @@ public static class PlayerTables
             ("Levelconfigure", Row("Levelconfigure", 101, ("EnemyWeaponSuitInfo", "11,12,13"))),
             ("Enemyweaponsuitinfotable",
                 Row("Enemyweaponsuitinfotable", 11, ("WeaponSuitInfoList", "21"))
+                + Row("Enemyweaponsuitinfotable", 12, ("WeaponSuitInfoList", "23"))
                 + Row("Enemyweaponsuitinfotable", 13, ("WeaponSuitInfoList", "21,22"))),
             ("Enemysuittable",
                 Row("Enemysuittable", 21, ("HeroType", 3), ("HeroLevel", 9), ("WeaponType", "7,8"), ("WeaponSuitType", "2,2"), ("WeaponSuitLevel", "3,1"))
-                + Row("Enemysuittable", 22, ("HeroType", 2), ("HeroLevel", 9), ("WeaponType", "7"), ("WeaponSuitType", "4"), ("WeaponSuitLevel", "5"))));
+                + Row("Enemysuittable", 22, ("HeroType", 2), ("HeroLevel", 9), ("WeaponType", "7"), ("WeaponSuitType", "4"), ("WeaponSuitLevel", "5"))
+                + Row("Enemysuittable", 23, ("HeroType", 1), ("HeroLevel", 6), ("WeaponType", "1,2"), ("WeaponSuitType", "3"), ("WeaponSuitLevel", "2,2"))));
     }
 }

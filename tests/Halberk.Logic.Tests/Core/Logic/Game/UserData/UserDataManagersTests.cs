@@ -357,5 +357,12 @@ public sealed class UserDataManagersTests : IDisposable
         EnemyHeroesConfig.Destroy();
         Assert.Equal((1, 1), UserWeaponDataManager.GetWeaponSuitTypeAndLevel(7, TeamType.Enemy));
         Assert.Equal(2, UserHeroDataManager.GetHeroCurLevel(3, TeamType.Enemy));
+
+        // A suit row with lists of different lengths: the pieces it describes fully, and an error.
+        EnemyHeroesConfig.InitEnemyWeaponSuitTypesDict(1, 3);
+        Assert.Contains(_log.Of("Error"), e => e.StartsWith("InitEnemyWeaponSuitTypesDict enemy suit row 23:", StringComparison.Ordinal));
+        Assert.Equal((3, 2), UserWeaponDataManager.GetWeaponSuitTypeAndLevel(1, TeamType.Enemy));
+        Assert.Equal((1, 1), UserWeaponDataManager.GetWeaponSuitTypeAndLevel(2, TeamType.Enemy));
+        EnemyHeroesConfig.Destroy();
     }
 }
