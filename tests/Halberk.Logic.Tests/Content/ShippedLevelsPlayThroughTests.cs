@@ -1,3 +1,4 @@
+using Core.Logic.Framework;
 using Core.Logic.Game.BattleSystem;
 using Core.Logic.Game.TableUtils;
 using Core.Logic.Game.UserData;
@@ -9,9 +10,10 @@ using Halberk.Logic.Tests.Core.Logic.Game.BattleSystem;
 namespace Halberk.Logic.Tests.Content;
 
 /// <summary>
-/// The shipped Classic levels played on the battle logic alone: every level sets up and runs
+/// The shipped levels played on the battle logic alone: every Classic level sets up and runs
 /// from its tables without a lookup error, and a new player who wins every level in order with
-/// three stars meets every unlock in time and earns what the homes cost.
+/// three stars meets every unlock in time and earns what the homes cost; every Roguelike run
+/// goes through all its waves and words to the win.
 /// </summary>
 [Collection(LogSinkCollection.Name)]
 public class ShippedLevelsPlayThroughTests
@@ -50,6 +52,56 @@ public class ShippedLevelsPlayThroughTests
         battle.Unit!.OnGameWin();
         Assert.True(battle.Unit.IsGameOver);
         Assert.True(model == (int)GameModelType.Endless || battle.Result?.IsWin == true, $"{model}/{chapter}/{level} did not end in a win");
+        Assert.Empty(battle.Log.Of("Error"));
+    }
+
+    /// <summary>Every level address of the Roguelike folder's chapters.</summary>
+    public static TheoryData<int, int> RoguelikeLevels()
+    {
+        var data = new TheoryData<int, int>();
+        foreach (var row in ShippedTables.Load("Roguelike").GetNewchapterleveltable().Values.Where(r => r.GameModel == (int)GameModelType.Classic))
+        {
+            data.Add(row.Chapter, row.ChapterLevelID);
+        }
+
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(RoguelikeLevels))]
+    public void Every_roguelike_run_plays_through_its_waves_and_words_without_an_error(int chapter, int level)
+    {
+        using var battle = new BattleHarness(chapter, level, beforeBattle: () => UserLevelDataManager.SetCurGameModel((int)GameModelType.Classic), playMode: GamePlayMode.Roguelike);
+        var flow = battle.Manager<BattleFlowLogicManager>();
+        var words = battle.Manager<WordLogicManager>();
+        var rogue = battle.Manager<RoguelikeBattleLogicManager>();
+        var waves = battle.Manager<RoguelikeBattleDataLogicManager>();
+        var expected = NewLevelTableUtil.GetLevelTableByLevelId((int)GameModelType.Classic, chapter, level)!.WaveEnemies.Count;
+
+        // Take the first word offered, and clear each wave a few seconds into its fight.
+        for (var step = 0; step < 2000 && flow.FSM!.CurrentState is not (BattleFlowType.Win or BattleFlowType.Lose); step++)
+        {
+            battle.Seconds(0.5f);
+            if (flow.FSM.CurrentState == BattleFlowType.TermSelecting)
+            {
+                var word = words.GetResultWordCache()[0];
+                rogue.ExecuteWord(word);
+                words.ChooseWord(word.ID);
+            }
+            else if (flow.FSM.CurrentState == BattleFlowType.Fighting)
+            {
+                foreach (var (type, count) in battle.Data.GetEnemyHeroNumDic().ToList())
+                {
+                    for (var i = 0; i < count; i++)
+                    {
+                        battle.Kill(TeamType.Enemy, (HeroType)type);
+                    }
+                }
+            }
+        }
+
+        Assert.Equal(BattleFlowType.Win, flow.FSM!.CurrentState);
+        Assert.Equal(expected, waves.GetWaveNumber());
         Assert.Empty(battle.Log.Of("Error"));
     }
 
