@@ -21,6 +21,7 @@ public sealed class EngineHost : IDisposable
     private readonly Queue<SceneLoadOperation> _sceneLoads = new();
     private readonly List<Action>[] _frameHooks = [new(), new(), new(), new()];
     private readonly SortedList<int, List<Action>> _drawHooks = new();
+    private readonly List<Action> _drawSnapshot = new();
     private readonly Dictionary<Type, object> _services = new();
     private readonly SynchronizationContext? _previousContext;
     private int _targetFrameRate = -1;
@@ -173,9 +174,14 @@ public sealed class EngineHost : IDisposable
     /// <summary>Called by backends inside their drawing pass.</summary>
     public void RunDrawHooks()
     {
-        foreach (var list in _drawHooks.Values)
+        var lists = _drawHooks.Values;
+        for (var i = 0; i < lists.Count; i++)
         {
-            foreach (var draw in list.ToArray())
+            var list = lists[i];
+            // a copy, as a hook may add or remove hooks; reused, as this runs every frame
+            _drawSnapshot.Clear();
+            _drawSnapshot.AddRange(list);
+            foreach (var draw in _drawSnapshot)
             {
                 try
                 {
@@ -187,6 +193,7 @@ public sealed class EngineHost : IDisposable
                 }
             }
         }
+        _drawSnapshot.Clear();
     }
 
     public void RequestQuit() => QuitRequested = true;
@@ -381,7 +388,12 @@ public sealed class EngineHost : IDisposable
         {
             return;
         }
-        var op = _sceneLoads.Dequeue();
+        Activate(_sceneLoads.Dequeue());
+    }
+
+    // Apart from the check above: its closure would otherwise be allocated on every frame.
+    private void Activate(SceneLoadOperation op)
+    {
         if (!SceneManager.TryGetBuilder(op.SceneName, out var build))
         {
             op.Fail(new InvalidOperationException($"Scene '{op.SceneName}' is not registered."));

@@ -11,6 +11,7 @@ public sealed class FrameTimeProvider : TimeProvider
 {
     private readonly EngineHost _host;
     private readonly List<FrameTimer> _timers = new();
+    private readonly List<FrameTimer> _snapshot = new();
 
     internal FrameTimeProvider(EngineHost host)
     {
@@ -38,20 +39,22 @@ public sealed class FrameTimeProvider : TimeProvider
 
     internal void Poll()
     {
-        FrameTimer[] snapshot;
         lock (_timers)
         {
             if (_timers.Count == 0)
             {
                 return;
             }
-            snapshot = _timers.ToArray();
+            // a callback may make or drop timers; the copy is reused, as this runs every frame
+            _snapshot.Clear();
+            _snapshot.AddRange(_timers);
         }
         var now = _host.Clock.UnscaledTime;
-        foreach (var t in snapshot)
+        foreach (var t in _snapshot)
         {
             t.FireIfDue(now);
         }
+        _snapshot.Clear();
     }
 
     private void Remove(FrameTimer timer)

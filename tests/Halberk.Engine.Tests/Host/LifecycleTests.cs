@@ -1,4 +1,6 @@
+using System.Collections;
 using Halberk.Engine.Host;
+using Halberk.Engine.Tasks;
 
 namespace Halberk.Engine.Tests.Host;
 
@@ -210,5 +212,37 @@ public class FramePassAllocationTests
         f.Host.Step(60);
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.True(allocated < 64 * 60, $"{allocated} bytes allocated over 60 frames");
+    }
+
+    [Fact]
+    public void A_warm_frame_with_a_routine_pending_waits_and_draw_hooks_allocates_nothing()
+    {
+        using var f = new HostFixture();
+        var looper = new SceneObject("looper").AddComponent<Ticker>();
+        looper.StartRoutine(Forever());
+        using var timer = f.Host.FrameTime.CreateTimer(_ => { }, null, TimeSpan.FromHours(1), TimeSpan.FromHours(1));
+        var waiting = EngineTask.Delay(3_600_000);
+        var draws = 0;
+        f.Host.AddDrawHook(0, () => draws++);
+        f.Host.Step(5);
+        f.Host.RunDrawHooks();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 60; i++)
+        {
+            f.Host.Step();
+            f.Host.RunDrawHooks();
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(61, draws);
+        Assert.False(waiting.IsCompleted);
+
+        static IEnumerator Forever()
+        {
+            while (true)
+            {
+                yield return null;
+            }
+        }
     }
 }
