@@ -710,6 +710,14 @@ public class ShippedTablesTests
         var lord = s.GetLordzombiessummontableListBySkillLevel(1).FirstOrDefault();
         p.Check(lord != null && lord.SummonHeroNum.Count >= lord.SummonHeroID.Count && lord.SummonHeroID.Distinct().Count() == lord.SummonHeroID.Count,
             "Lordzombiessummontable", 1, "SummonHeroNum", "a level-1 row, a count per type, each type once");
+        foreach (var summon in s.GetLordzombiessummontable().Values)
+        {
+            foreach (var t in summon.SummonHeroID)
+            {
+                p.Check(s.GetHerotableListByHeroType(t).Count > 0, "Lordzombiessummontable", summon.ID, "SummonHeroID", $"hero type {t} has no Herotable rows");
+            }
+        }
+
         p.Check(s.GetEnemybossskilltableListBySkillLevel(1).Count > 0, "Enemybossskilltable", 1, "SkillLevel", "a level-1 row");
         p.AssertNone(playMode);
     }
@@ -811,6 +819,8 @@ public class ShippedTablesTests
                     var w = s.GetWaveconfigtableByID(wave);
                     p.Check(w != null && w.EnemyTypes.Count == w.EachEnemyNums.Count && w.EnemyTypes.All(t => s.GetHerotableListByHeroType(t).Count > 0),
                         "Newlevelconfigure", config!.ID, "WaveEnemies", $"wave {wave} exists with a count per existing type");
+                    p.Check(w == null || w.EnemyTypes.All(t => s.GetHerotableListByHeroType(t).Any(r => r.Level == w.EnemyLevel)),
+                        "Waveconfigtable", wave, "EnemyLevel", "every enemy type of the wave has a row at its level");
                 }
             }
         }
