@@ -20,7 +20,7 @@ public class CrowdStepBenchmarks
     private Vector2[] _positions = null!;
     private Vector2[] _velocities = null!;
 
-    [Params(100, 200, 400, 800, 2000)]
+    [Params(100, 200, 400, 500, 800, 2000)]
     public int Agents { get; set; }
 
     [GlobalSetup]
