@@ -28,9 +28,11 @@ public static class LayoutUtility
 
     public static bool IsIgnored(RectTransform rect)
     {
-        foreach (var c in rect.SceneObject.Components)
+        // indexed: a foreach over the read-only list boxes its enumerator, once per child per frame
+        var comps = rect.SceneObject.Components;
+        for (var i = 0; i < comps.Count; i++)
         {
-            if (c is ILayoutIgnorer { IgnoreLayout: true } && c.IsActiveAndEnabled)
+            if (comps[i] is ILayoutIgnorer { IgnoreLayout: true } && comps[i].IsActiveAndEnabled)
             {
                 return true;
             }

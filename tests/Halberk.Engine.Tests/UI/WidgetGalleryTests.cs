@@ -96,6 +96,18 @@ public class WidgetGalleryTests
             .TextChild("Tap Start to begin 点击开始", 30, UIWidgets.Ink);
     }
 
+    /// <summary>Layout, hit lists and widget updates of a whole screen, frame after frame, without garbage.</summary>
+    [Fact]
+    public void A_warm_frame_of_the_gallery_allocates_nothing()
+    {
+        using var ui = new UIHost(1280, 720);
+        Build();
+        ui.Step(30);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        ui.Step(60);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     /// <summary>The reference size, smaller and wider windows: the layout scales on height, so every size is worth a look.</summary>
     [Theory]
     [InlineData(1920, 1080)]
