@@ -41,7 +41,7 @@ internal sealed class UIRenderer : IWorldPassDrawer, IDisposable
         var h = _ui.ScreenHeight;
         // canvas world (y up from the bottom) to window pixels (y down)
         var flip = new Matrix4x4(1, 0, 0, 0, 0, -1, 0, 0, 0, 0, 1, 0, 0, h, 0, 1);
-        RequireGlyphs(entries, e => PixelScale(e.Graphic.Transform.LocalToWorld * flip), flat: true);
+        RequireGlyphs(entries, flip, null);
         for (var i = 0; i < entries.Count; i++)
         {
             var e = entries[i];
@@ -66,7 +66,7 @@ internal sealed class UIRenderer : IWorldPassDrawer, IDisposable
         }
         Prepare();
         _mesh.Clear();
-        RequireGlyphs(entries, e => WorldPixelScale(camera, e.Graphic.Transform.LocalToWorld), flat: false);
+        RequireGlyphs(entries, Matrix4x4.Identity, camera);
         // engine axes are left-handed, Raylib's right-handed: z turns over
         var toRaylib = Matrix4x4.CreateScale(1, 1, -1);
         for (var i = 0; i < entries.Count; i++)
@@ -104,16 +104,19 @@ internal sealed class UIRenderer : IWorldPassDrawer, IDisposable
 
     private static float PixelScale(Matrix4x4 m) => MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12);
 
-    private void RequireGlyphs(IReadOnlyList<UIEntry> entries, Func<UIEntry, float> pixelScale, bool flat)
+    /// <summary>Glyphs at the sizes the texts show at: flat on screen through <paramref name="toScreen"/>, else as the camera sees them.</summary>
+    private void RequireGlyphs(IReadOnlyList<UIEntry> entries, Matrix4x4 toScreen, Camera? camera)
     {
+        // the scale is worked out here, not by a passed lambda: capturing the matrix or camera allocated every frame
         for (var i = 0; i < entries.Count; i++)
         {
             if (entries[i].Graphic is not Text t || t.Value.Length == 0)
             {
                 continue;
             }
-            var scale = pixelScale(entries[i]);
-            var em = Text.EmPixels(t.FontSize, scale, flat);
+            var world = t.Transform.LocalToWorld;
+            var scale = camera == null ? PixelScale(world * toScreen) : WorldPixelScale(camera, world);
+            var em = Text.EmPixels(t.FontSize, scale, camera == null);
             var glyphs = t.Layout.Glyphs;
             for (var g = 0; g < glyphs.Count; g++)
             {
@@ -155,8 +158,11 @@ internal sealed class UIRenderer : IWorldPassDrawer, IDisposable
             // hidden by the scene in front, but the layers of one canvas share a plane: draw them in order
             Rlgl.DisableDepthMask();
         }
-        foreach (var cmd in _mesh.Commands)
+        // indexed: a foreach over the read-only list boxes its enumerator
+        var commands = _mesh.Commands;
+        for (var c = 0; c < commands.Count; c++)
         {
+            var cmd = commands[c];
             Rlgl.SetTexture(cmd.TextureId);
             Rlgl.Begin(DrawMode.Quads);
             for (var i = cmd.FirstVertex; i < cmd.FirstVertex + cmd.VertexCount; i++)

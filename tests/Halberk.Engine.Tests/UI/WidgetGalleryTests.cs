@@ -108,6 +108,29 @@ public class WidgetGalleryTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
+    /// <summary>The same in the window, where glyph sizes are worked out and the draw list is sent each frame.</summary>
+    [WindowFact]
+    public void A_warm_drawn_frame_of_the_gallery_allocates_nothing()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "halberk-gallery-" + Guid.NewGuid().ToString("N"));
+        var options = new HostOptions { DataDir = dir, InMemorySettings = true, Width = 1280, Height = 720 };
+        using (var host = new EngineHost(options, new RaylibBackend()))
+        {
+            Build();
+            for (var i = 0; i < 30; i++)
+            {
+                host.RunFrame();
+            }
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < 30; i++)
+            {
+                host.RunFrame();
+            }
+            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        Directory.Delete(dir, true);
+    }
+
     /// <summary>The reference size, smaller and wider windows: the layout scales on height, so every size is worth a look.</summary>
     [Theory]
     [InlineData(1920, 1080)]
