@@ -154,6 +154,8 @@ public abstract class Component : EngineObject
     {
         if (!EnableHooked)
         {
+            // a disabled behaviour's routines still run, and must stop when its object goes inactive
+            OnDeactivated();
             return;
         }
         EnableHooked = false;

@@ -106,4 +106,20 @@ public class RoutineTests
         Assert.False(routine.IsDone);
         Assert.Equal(3, r.Log.Count);
     }
+
+    [Fact]
+    public void A_disabled_behaviours_routine_stops_when_its_object_is_deactivated_even_if_reactivated_at_once()
+    {
+        using var f = new HostFixture();
+        var r = new SceneObject("r").AddComponent<Runner>();
+        var routine = r.StartRoutine(r.Forever());
+        r.Enabled = false;
+        f.Host.Step();
+        r.SceneObject.SetActive(false);
+        r.SceneObject.SetActive(true);
+        Assert.True(routine.IsDone);
+        var ticks = r.Log.Count;
+        f.Host.Step(2);
+        Assert.Equal(ticks, r.Log.Count);
+    }
 }
