@@ -12,8 +12,6 @@ namespace Halberk.Engine.Rendering;
 /// </summary>
 public sealed class ParticleSystem : Component
 {
-    private static int _seed = 1234;
-
     private Particle[]? _particles;
     private int _alive;
     private float _time;
@@ -22,7 +20,7 @@ public sealed class ParticleSystem : Component
     private bool _emitting;
     private bool _stopReported = true;
     private bool _begun;
-    private Random _random = new(Interlocked.Increment(ref _seed));
+    private Random _random = new(NextSeed());
 
     public float Duration { get; set; } = 1f;
 
@@ -388,6 +386,8 @@ public sealed class ParticleSystem : Component
         }
     }
 
+    private static int NextSeed() => RenderPipeline.Current?.NextParticleSeed() ?? 1234;
+
     private protected override void OnCloned()
     {
         _particles = null;
@@ -398,6 +398,6 @@ public sealed class ParticleSystem : Component
         _stopReported = true;
         Bursts = new List<ParticleBurst>(Bursts);
         Stopped = null;
-        _random = new Random(Interlocked.Increment(ref _seed));
+        _random = new Random(NextSeed());
     }
 }

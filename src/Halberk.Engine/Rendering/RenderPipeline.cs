@@ -22,6 +22,7 @@ public sealed class RenderPipeline : IDisposable
     private readonly EngineHost? _host;
     private readonly Action? _draw;
     private RenderDevice? _device;
+    private int _particleSeed = 1234;
 
     public RenderPipeline()
     {
@@ -56,6 +57,12 @@ public sealed class RenderPipeline : IDisposable
     public RenderStats LastFrame { get; internal set; }
 
     internal List<SpriteRenderer> SpriteList => _sprites;
+
+    /// <summary>
+    /// Seeds for particle systems, counted per host: a scene built on a fresh host plays the same
+    /// sparks whatever ran in this process before it.
+    /// </summary>
+    internal int NextParticleSeed() => ++_particleSeed;
 
     public void AddWorldDrawer(IWorldPassDrawer drawer)
     {

@@ -128,4 +128,26 @@ public sealed class ParticleSystemTests : IDisposable
         _fixture.Host.StepSeconds(0.7);
         Assert.True(o.IsDestroyed);
     }
+
+    [Fact]
+    public void AFreshHostPlaysTheSameParticlesWhateverRanBeforeIt()
+    {
+        Vector3[] Sparks()
+        {
+            var ps = Burst(new SceneObject("sparks"));
+            ps.Speed = new Vector2(1f, 4f);
+            ps.ConeAngle = 45f;
+            ps.Play();
+            EngineHost.Require().Step(3);
+            return ps.Particles.ToArray().Select(p => ps.WorldPosition(p)).ToArray();
+        }
+
+        var first = Sparks();
+        Burst(new SceneObject("left over")).Play();
+        _fixture.Host.Dispose();
+        using var again = new HostFixture();
+        Assert.Equal(first, Sparks());
+        // within one host each system still draws its own numbers
+        Assert.NotEqual(first, Sparks());
+    }
 }

@@ -28,7 +28,7 @@ public sealed class ShowcaseWindowTests
                 scene.Camera.Stack.Add(overlay);
                 // a raw image in the corner, as a UI canvas would show it
                 host.AddDrawHook(150, () => TextureDrawing.Draw(preview, new RectangleF(1280 - 236, 20, 216, 216), Vector4.One));
-                host.Step(95);
+                StepFixed(host, 95);
                 Showcase.SpawnNumbers(scene);
                 var sitter = Showcase.BuildFigure("Sword", Showcase.Red);
                 var portrait = SpriteFactory.FromModel(sitter, 160, 160, new Vector4(1, 1, 1, 0.35f));
@@ -36,10 +36,9 @@ public sealed class ShowcaseWindowTests
                 host.AddDrawHook(150, () => TextureDrawing.Draw(portrait.Texture, new RectangleF(20, 720 - 180, 160, 160), Vector4.One));
                 blueScreen = scene.Camera.WorldToScreenPoint(new Vector3(-1.6f, 1.2f, 0));
                 redScreen = scene.Camera.WorldToScreenPoint(new Vector3(1.6f, 1.2f, 0));
-                host.Step(1);
-                var stats = RenderPipeline.Require().LastFrame;
-                Console.Error.WriteLine($"showcase: {stats}, {1f / Time.UnscaledDeltaTime:0} fps");
-                host.Run();
+                StepFixed(host, 1);
+                Console.Error.WriteLine($"showcase: {RenderPipeline.Require().LastFrame}");
+                StepFixed(host, int.MaxValue);
             }
             Assert.True(File.Exists(shot), "no screenshot written");
             var image = Raylib.LoadImage(shot);
@@ -82,7 +81,7 @@ public sealed class ShowcaseWindowTests
                 {
                     var scene = Showcase.Build(perSide: 5);
                     blue = scene.Camera.WorldToScreenPoint(new Vector3(-1.6f, 1.2f, 0));
-                    host.Run();
+                    StepFixed(host, int.MaxValue);
                 }
                 var image = Raylib.LoadImage(shot);
                 try
@@ -101,6 +100,18 @@ public sealed class ShowcaseWindowTests
             {
                 Directory.Delete(dir, true);
             }
+        }
+    }
+
+    /// <summary>
+    /// Runs frames of one fixed length (until quit, at most n), so the picture shows the same moment
+    /// of every animation and effect however slowly the virtual display draws.
+    /// </summary>
+    private static void StepFixed(EngineHost host, int frames)
+    {
+        for (var i = 0; i < frames && host.IsRunning; i++)
+        {
+            host.RunFrame(1.0 / 60.0);
         }
     }
 
