@@ -28,6 +28,12 @@ public sealed class RaylibBackend : IPlatformBackend
 
     public void Open(HostOptions options)
     {
+        // without a display the native window library crashes the process instead of failing
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) &&
+            string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            throw new InvalidOperationException("There is no display to open the window on (DISPLAY is not set).");
+        }
         Raylib.SetTraceLogLevel(options.DebugBuild ? TraceLogLevel.Info : TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(options.Width, options.Height, options.WindowTitle);

@@ -8,9 +8,12 @@ public class ExecutableTests
 {
     private static string GameDll => Path.Combine(AppContext.BaseDirectory, "Halberk.dll");
 
-    private static (int Code, string Err) Run(params string[] args)
+    private static (int Code, string Err) Run(params string[] args) => Run(null, args);
+
+    private static (int Code, string Err) Run(Action<ProcessStartInfo>? adjust, params string[] args)
     {
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
+        adjust?.Invoke(psi);
         psi.ArgumentList.Add(GameDll);
         foreach (var a in args)
         {
@@ -44,6 +47,33 @@ public class ExecutableTests
         {
             var (code, err) = Run("--headless", "--frames", "600", "--data-dir", dir);
             Assert.True(code == 0, err);
+        }
+        finally
+        {
+            if (Directory.Exists(dir))
+            {
+                Directory.Delete(dir, true);
+            }
+        }
+    }
+
+    [Fact]
+    public void Without_a_display_the_window_run_says_to_use_headless_instead_of_crashing()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+        var dir = Path.Combine(Path.GetTempPath(), "halberk-nodisplay-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var (code, err) = Run(psi =>
+            {
+                psi.Environment.Remove("DISPLAY");
+                psi.Environment.Remove("WAYLAND_DISPLAY");
+            }, "--frames", "5", "--data-dir", dir);
+            Assert.Equal(1, code);
+            Assert.Contains("--headless", err);
         }
         finally
         {
