@@ -7,7 +7,8 @@ namespace Halberk.Tests;
 /// <summary>A headless host over its own temporary data folder, with the log system reset around it.</summary>
 public sealed class TestHost : IDisposable
 {
-    public TestHost(bool debug = false, TimeProvider? wall = null, string? dataDir = null, string? assetsFolder = null)
+    public TestHost(bool debug = false, TimeProvider? wall = null, string? dataDir = null, string? assetsFolder = null,
+        SystemLanguage language = SystemLanguage.English)
     {
         DataDir = dataDir ?? Directory.CreateTempSubdirectory("halberk-test-").FullName;
         DDebug.ResetForTests();
@@ -18,6 +19,8 @@ public sealed class TestHost : IDisposable
             InMemorySettings = true,
             DebugBuild = debug,
             AssetsFolder = assetsFolder,
+            // pinned, so no test depends on the machine's locale
+            SystemLanguage = language,
         };
         if (wall != null)
         {

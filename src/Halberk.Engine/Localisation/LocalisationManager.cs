@@ -1,4 +1,5 @@
 using Halberk.Engine.Host;
+using Halberk.Engine.Storage;
 
 namespace Halberk.Engine.Localisation;
 
@@ -43,11 +44,23 @@ public sealed class LocalisationManager
 
     public IReadOnlyList<LocalisationSource> Sources => _sources;
 
+    /// <summary>Where the language the player last chose is kept, so the next run starts in it.</summary>
+    public const string StoredLanguageKey = "Localisation.Language";
+
     public void AddSource(LocalisationSource source)
     {
-        if (!_sources.Contains(source))
+        if (_sources.Contains(source))
         {
-            _sources.Add(source);
+            return;
+        }
+        _sources.Add(source);
+        if (_current == null)
+        {
+            var remembered = StoredSettings.GetString(StoredLanguageKey);
+            if (remembered.Length > 0 && source.IndexOfLanguage(remembered) >= 0)
+            {
+                _current = remembered;
+            }
         }
     }
 
@@ -67,8 +80,18 @@ public sealed class LocalisationManager
             return true;
         }
         _current = language;
+        Remember(language);
         LanguageChanged?.Invoke(language);
         return true;
+    }
+
+    private static void Remember(string language)
+    {
+        if (StoredSettings.GetString(StoredLanguageKey) != language)
+        {
+            StoredSettings.SetString(StoredLanguageKey, language);
+            StoredSettings.Save();
+        }
     }
 
     public bool HasTerm(string term)

@@ -89,6 +89,26 @@ public sealed class LocalisationTests : IDisposable
     }
 
     [Fact]
+    public void The_chosen_language_is_kept_for_the_next_run()
+    {
+        var data = Path.Combine(_dir, "kept");
+        EngineHost Run() => new(new HostOptions { Headless = true, DataDir = data, AssetsFolder = Path.Combine(_dir, "assets") }, new HeadlessBackend());
+
+        _host.Dispose();
+        using (Run())
+        {
+            Assert.Equal("English", PutInPlay().CurrentLanguage);
+            PutInPlay().SetLanguage("Chinese");
+        }
+        using (Run())
+        {
+            var loc = PutInPlay();
+            Assert.Equal("Chinese", loc.CurrentLanguage);
+            Assert.Equal("第{0}波", loc.GetTranslation("Main/LevelTip_Wav"));
+        }
+    }
+
+    [Fact]
     public void Misses_fall_back_to_the_source_language_or_the_key_with_one_warning_each()
     {
         var loc = PutInPlay();

@@ -4,6 +4,7 @@ using Core.View;
 using Core.View.Framework.UI;
 using Core.View.Game.UI;
 using Core.View.Game.UI.Login;
+using Core.View.Game.UserData;
 using Halberk.Engine.Host;
 using Halberk.Engine.UI;
 
@@ -22,9 +23,9 @@ public class GameLauncherTests
         "App Launch OpenLoginUI Finished.",
     ];
 
-    private static TestHost Launch(bool debug = false, string? assetsFolder = null)
+    private static TestHost Launch(bool debug = false, string? assetsFolder = null, SystemLanguage language = SystemLanguage.English)
     {
-        var t = new TestHost(debug: debug, assetsFolder: assetsFolder);
+        var t = new TestHost(debug: debug, assetsFolder: assetsFolder, language: language);
         GameConst.CurGamePlayMode = GamePlayMode.Classic;
         GameScenes.Register();
         ScreenTemplates.Register();
@@ -54,6 +55,17 @@ public class GameLauncherTests
         Assert.Equal("App Launch Quit", all[^1]);
         // the player data was written by the quit sequence
         Assert.True(t.Host.Settings.HasKey("halberk_local_level_key"));
+    }
+
+    [Theory]
+    [InlineData(SystemLanguage.ChineseSimplified, "Chinese")]
+    [InlineData(SystemLanguage.German, "English")]
+    public void The_first_start_speaks_the_system_language(SystemLanguage system, string expected)
+    {
+        using var t = Launch(language: system);
+        t.Host.Step(30);
+        Assert.Equal(expected, Halberk.Engine.Localisation.LocalisationManager.Instance.CurrentLanguage);
+        Assert.Equal(1, t.Host.Settings.GetInt(LanguageTag.IsFirstKey));
     }
 
     [Fact]

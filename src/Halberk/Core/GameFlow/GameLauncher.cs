@@ -153,6 +153,8 @@ public sealed class GameLauncher : Behaviour
         Application.TargetFrameRate = 60;
         PlatformAPI.API.Initialize();
         LanguageTag.Initialization();
+        // the first start speaks the system's language; later starts keep the player's choice
+        LanguageTag.SetDefaultLanguage();
         UIManager.Instance!.Initialization(RenderMode.ScreenSpaceOverlay);
         await CustomConfigAction();
 
