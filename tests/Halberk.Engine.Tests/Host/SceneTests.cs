@@ -76,6 +76,26 @@ public class SceneTests
     }
 
     [Fact]
+    public void An_object_moved_under_a_survivor_survives_with_it_and_one_moved_back_out_does_not()
+    {
+        using var f = new HostFixture();
+        SceneManager.Register("T.Empty", () => { });
+        var manager = new SceneObject("Manager");
+        SceneObject.DontDestroyOnLoad(manager);
+        var root = new SceneObject("Root").AddComponent<Recorder>();
+        var leaver = new SceneObject("Leaver", manager.Transform).AddComponent<Recorder>();
+        root.Transform.SetParent(manager.Transform, worldPositionStays: false);
+        leaver.Transform.SetParent(null);
+
+        SceneManager.LoadScene("T.Empty");
+        f.Host.Step();
+        Assert.False(EngineObject.IsMissing(root));
+        Assert.Same(manager.Transform, root.Transform.Parent);
+        Assert.Contains("r:OnDestroy", leaver.Journal);
+        Assert.Null(SceneObject.Find("Leaver"));
+    }
+
+    [Fact]
     public async Task An_unknown_scene_faults_the_load_and_leaves_the_current_scene()
     {
         using var f = new HostFixture();
