@@ -58,22 +58,14 @@ public sealed class Timer
             RunRefused(onComplete);
             return -1;
         }
-        var manager = TimerManager.Instance;
-        if (manager == null)
+        var timer = Take(TimerType.Time, onComplete, onUpdate, autoDestroyOwner);
+        if (timer == null)
         {
             return -1;
         }
-        var timer = manager.GetTimer();
-        timer.Reset();
-        timer.timerType = TimerType.Time;
         timer.duration = duration;
-        timer.Id = manager.GetId();
-        timer.onComplete = onComplete;
-        timer.onUpdate = onUpdate;
         timer.onPerSecond = onPerSecond;
         timer.onCountDown = onCountDown;
-        timer.autoDestroyOwner = autoDestroyOwner;
-        timer.hasAutoDestroyOwner = autoDestroyOwner != null;
         timer.useRealTime = useRealTime;
         timer.isLoop = isLoop;
         timer.startTime = timer.GetWorldTime();
@@ -91,21 +83,32 @@ public sealed class Timer
             RunRefused(onComplete);
             return -1;
         }
-        var manager = TimerManager.Instance;
-        if (manager == null)
+        var timer = Take(TimerType.Frame, onComplete, onUpdate, autoDestroyOwner);
+        if (timer == null)
         {
             return -1;
         }
+        timer.delayFrames = framesCount;
+        return timer.Id;
+    }
+
+    /// <summary>A fresh timer from the manager's pool with its id, callbacks and owner set; null without a manager.</summary>
+    private static Timer? Take(TimerType type, Action? onComplete, Action<float>? onUpdate, Component? autoDestroyOwner)
+    {
+        var manager = TimerManager.Instance;
+        if (manager == null)
+        {
+            return null;
+        }
         var timer = manager.GetTimer();
         timer.Reset();
-        timer.timerType = TimerType.Frame;
-        timer.delayFrames = framesCount;
+        timer.timerType = type;
         timer.Id = manager.GetId();
         timer.onComplete = onComplete;
         timer.onUpdate = onUpdate;
         timer.autoDestroyOwner = autoDestroyOwner;
         timer.hasAutoDestroyOwner = autoDestroyOwner != null;
-        return timer.Id;
+        return timer;
     }
 
     public static long WaitTime(float duration, Action? onComplete, Action<float>? onUpdate = null,
