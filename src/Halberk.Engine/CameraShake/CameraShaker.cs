@@ -10,9 +10,6 @@ namespace Halberk.Engine.CameraShake;
 /// </summary>
 public sealed class CameraShaker : Component
 {
-    private static readonly List<CameraShaker> Running = new();
-    private static int _seed = 97;
-
     private List<Instance> _shakes = new();
     private Camera? _camera;
 
@@ -23,12 +20,14 @@ public sealed class CameraShaker : Component
 
     public Vector3 RotationOffsetDegrees { get; private set; }
 
-    public static IReadOnlyList<CameraShaker> AllEnabled => Running;
+    /// <summary>The enabled shakers of the running host.</summary>
+    public static IReadOnlyList<CameraShaker> AllEnabled => Shakers()?.Running ?? (IReadOnlyList<CameraShaker>)Array.Empty<CameraShaker>();
 
     /// <summary>Starts a shake on top of any running ones.</summary>
     public void Shake(CameraShakePreset preset)
     {
-        var r = new Random(Interlocked.Increment(ref _seed));
+        var shakers = Shakers();
+        var r = new Random(shakers == null ? 97 : ++shakers.Seed);
         var phases = new Vector3[6];
         for (var i = 0; i < phases.Length; i++)
         {
@@ -47,7 +46,7 @@ public sealed class CameraShaker : Component
     public static int ShakeAllWithin(Vector3 point, float distance, CameraShakePreset preset)
     {
         var n = 0;
-        foreach (var s in Running.ToArray())
+        foreach (var s in AllEnabled.ToArray())
         {
             if (Vector3.Distance(s.Transform.Position, point) <= distance)
             {
@@ -61,15 +60,16 @@ public sealed class CameraShaker : Component
     protected override void OnEnable()
     {
         _camera = GetComponent<Camera>();
-        if (!Running.Contains(this))
+        var running = Shakers()?.Running;
+        if (running != null && !running.Contains(this))
         {
-            Running.Add(this);
+            running.Add(this);
         }
     }
 
     protected override void OnDisable()
     {
-        Running.Remove(this);
+        Shakers()?.Running.Remove(this);
         StopAll();
     }
 
@@ -124,6 +124,19 @@ public sealed class CameraShaker : Component
     {
         _camera = null;
         _shakes = new List<Instance>();
+    }
+
+    private static Registry? Shakers() => EngineHost.Current?.GetService<Registry>();
+
+    /// <summary>
+    /// A host's shakers and shake seeds: one host never shakes another's cameras, and a fresh host
+    /// shakes the same way whatever ran in this process before it.
+    /// </summary>
+    private sealed class Registry
+    {
+        public List<CameraShaker> Running { get; } = new();
+
+        public int Seed { get; set; } = 97;
     }
 
     private sealed class Instance(CameraShakePreset preset, Vector3[] phases)

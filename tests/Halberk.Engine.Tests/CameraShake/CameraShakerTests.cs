@@ -64,4 +64,24 @@ public sealed class CameraShakerTests : IDisposable
         Assert.Same(CameraShakePresets.Explosion, explosion);
         Assert.False(db.TryGet("Wobble", out _));
     }
+
+    [Fact]
+    public void AFreshHostShakesTheSameWayAndOnlyItsOwnCameras()
+    {
+        Vector3 Offset()
+        {
+            var (_, shaker) = MakeCamera(Vector3.Zero);
+            shaker.Shake(CameraShakePresets.Punch);
+            EngineHost.Require().Step(5);
+            return shaker.PositionOffset;
+        }
+
+        var first = Offset();
+        MakeCamera(Vector3.Zero).Shaker.Shake(CameraShakePresets.Punch);
+        _fixture.Host.Dispose();
+        using var again = new HostFixture();
+        Assert.Empty(CameraShaker.AllEnabled);
+        Assert.Equal(first, Offset());
+        Assert.Single(CameraShaker.AllEnabled);
+    }
 }
