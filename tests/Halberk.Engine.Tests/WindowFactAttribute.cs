@@ -9,6 +9,8 @@ public sealed class WindowFactAttribute : FactAttribute
             string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
         {
             Skip = "No display: run under xvfb-run to open the real window.";
+            return;
         }
+        DisplayKeeper.Hold();
     }
 }
