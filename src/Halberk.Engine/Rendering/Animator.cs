@@ -277,6 +277,12 @@ public sealed class Animator : Component
             if (to <= 0f)
             {
                 time = 0f;
+                // the step ended exactly where the next cycle begins; the next step starts past
+                // its events at 0, so they fire now
+                if (fireEvents)
+                {
+                    Fire(state, 0f, 0f, includeStart: true);
+                }
                 return;
             }
         }

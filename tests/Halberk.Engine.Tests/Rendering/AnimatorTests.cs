@@ -91,8 +91,11 @@ public sealed class AnimatorTests : IDisposable
         Assert.Equal(0f, animator.GetClipLength("Nothing"));
     }
 
-    [Fact]
-    public void EventsPassTheirParameterAndLoopingEventsFireEachCycle()
+    [Theory]
+    [InlineData(1.0 / 60.0)]
+    // frames that end exactly on each cycle's end
+    [InlineData(0.25)]
+    public void EventsPassTheirParameterAndLoopingEventsFireEachCycle(double frame)
     {
         var (animator, relay, _) = Figure();
         animator.Play("Skill");
@@ -101,7 +104,7 @@ public sealed class AnimatorTests : IDisposable
 
         relay.Calls.Clear();
         animator.Play("Walk");
-        _fixture.Host.StepSeconds(1.2);
+        _fixture.Host.StepSeconds(1.2, frame);
         // at 0, 0.5 and 1.0 seconds
         Assert.Equal(3, relay.Calls.Count);
     }
