@@ -206,6 +206,17 @@ internal sealed unsafe class RenderDevice : IDisposable
         }
     }
 
+    /// <summary>Frees a mesh's GPU copy (a static batch merged again no longer draws the old one).</summary>
+    public void Forget(Mesh mesh)
+    {
+        if (mesh.GpuOwner == _id && mesh.Gpu is RlMesh m)
+        {
+            _meshes.Remove(m);
+            Raylib.UnloadMesh(m);
+        }
+        mesh.Gpu = null;
+    }
+
     private RenderTexture2D GetTarget(RenderTexture rt)
     {
         if (rt.GpuOwner == _id && rt.Gpu is RenderTexture2D t && t.Texture.Width == rt.Width && t.Texture.Height == rt.Height)

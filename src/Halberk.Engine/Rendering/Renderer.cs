@@ -43,6 +43,9 @@ public abstract class Renderer : Component
     /// <summary>Set when a static batch draws this renderer's geometry instead.</summary>
     public bool IsBatched { get; internal set; }
 
+    /// <summary>The batch that merged this renderer's geometry.</summary>
+    internal StaticBatch? Batch { get; set; }
+
     public string Layer => SceneObject.Layer;
 
     public abstract Bounds WorldBounds { get; }
@@ -53,7 +56,23 @@ public abstract class Renderer : Component
         _ownsMaterial = false;
     }
 
-    protected override void OnEnable() => RenderPipeline.Require().Add(this);
+    protected override void OnEnable()
+    {
+        RenderPipeline.Require().Add(this);
+        MarkBatchDirty();
+    }
 
-    protected override void OnDisable() => RenderPipeline.Current?.Remove(this);
+    protected override void OnDisable()
+    {
+        RenderPipeline.Current?.Remove(this);
+        MarkBatchDirty();
+    }
+
+    private void MarkBatchDirty()
+    {
+        if (Batch != null && !Batch.IsDestroyed)
+        {
+            Batch.MarkDirty();
+        }
+    }
 }

@@ -6,7 +6,8 @@ namespace Halberk.Engine.Rendering;
 /// <summary>
 /// Merges the static, active mesh renderers of a subtree into one mesh per material, so scenery
 /// costs a few draw calls. The originals stay (for their colliders and logic) but are no longer
-/// drawn; the merged meshes hang under the root in its space and move with it.
+/// drawn; the merged meshes hang under the root in its space and move with it, and leave out an
+/// original once it is hidden.
 /// </summary>
 public static class StaticBatching
 {
@@ -27,29 +28,28 @@ public static class StaticBatching
         var made = 0;
         foreach (var group in renderers.GroupBy(r => r.SharedMaterial))
         {
-            var builder = new MeshBuilder();
+            var batch = Emit(root, group.Key, 0);
+            var vertices = 0;
             var part = 0;
             foreach (var r in group)
             {
-                if (builder.VertexCount + r.Mesh!.VertexCount > MaxVertices && builder.VertexCount > 0)
+                if (vertices + r.Mesh!.VertexCount > MaxVertices && vertices > 0)
                 {
-                    Emit(root, group.Key, builder, part++);
+                    batch.Rebuild();
                     made++;
-                    builder = new MeshBuilder();
+                    batch = Emit(root, group.Key, ++part);
+                    vertices = 0;
                 }
-                builder.Append(r.Mesh, r.DrawMatrix * toRoot);
-                r.IsBatched = true;
+                batch.Add(r, r.DrawMatrix * toRoot);
+                vertices += r.Mesh.VertexCount;
             }
-            if (builder.VertexCount > 0)
-            {
-                Emit(root, group.Key, builder, part);
-                made++;
-            }
+            batch.Rebuild();
+            made++;
         }
         return made;
     }
 
-    private static void Emit(SceneObject root, Material? material, MeshBuilder builder, int part)
+    private static StaticBatch Emit(SceneObject root, Material? material, int part)
     {
         var name = BatchPrefix + (material?.Name ?? "Default") + (part > 0 ? " " + part : string.Empty);
         var o = new SceneObject(name, root.Transform);
@@ -59,8 +59,8 @@ public static class StaticBatching
         o.Transform.LocalRotation = Quaternion.Identity;
         o.Transform.LocalScale = Vector3.One;
         var r = o.AddComponent<MeshRenderer>();
-        r.Mesh = builder.Build(name);
         r.SharedMaterial = material;
+        return o.AddComponent<StaticBatch>();
     }
 
     private static void Collect(SceneObject o, List<MeshRenderer> into)

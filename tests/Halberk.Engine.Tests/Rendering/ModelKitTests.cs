@@ -134,6 +134,41 @@ public sealed class ModelKitTests : IDisposable
     }
 
     [Fact]
+    public void APartHiddenAfterBatchingIsNoLongerDrawnInTheMergedMesh()
+    {
+        var root = new SceneObject("MineRoot");
+        var stone = new Material("stone", Vector4.One);
+        var mines = new List<SceneObject>();
+        for (var i = 0; i < 3; i++)
+        {
+            var mine = ModelKit.Primitive("mine" + i, PrimitiveKind.Box, Vector3.One, stone, root.Transform);
+            mine.Transform.LocalPosition = new Vector3(i * 4, 0, 0);
+            mines.Add(mine);
+        }
+        root.SetStaticRecursively(true);
+        StaticBatching.Combine(root);
+        var batch = root.GetComponentsInChildren<MeshRenderer>().Single(r => r.Name.StartsWith(StaticBatching.BatchPrefix));
+        var perMine = batch.Mesh!.VertexCount / 3;
+
+        // a mine dug empty is hidden: the batch leaves it out from the next frame on
+        mines[2].SetActive(false);
+        _fixture.Host.Step(1);
+        Assert.Equal(2 * perMine, batch.Mesh!.VertexCount);
+        Assert.Equal(4.5f, batch.WorldBounds.Max.X, 3);
+
+        mines[2].SetActive(true);
+        SceneObject.Destroy(mines[0]);
+        _fixture.Host.Step(1);
+        Assert.Equal(2 * perMine, batch.Mesh!.VertexCount);
+        Assert.Equal(3.5f, batch.WorldBounds.Min.X, 3);
+
+        mines[1].SetActive(false);
+        mines[2].GetComponent<MeshRenderer>()!.Enabled = false;
+        _fixture.Host.Step(1);
+        Assert.Null(batch.Mesh);
+    }
+
+    [Fact]
     public void TemporaryRenderTexturesComeBackFromThePool()
     {
         var a = RenderTexture.GetTemporary(200, 100);
