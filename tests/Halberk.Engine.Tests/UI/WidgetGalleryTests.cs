@@ -117,14 +117,16 @@ public class WidgetGalleryTests
         using (var host = new EngineHost(options, new RaylibBackend()))
         {
             Build();
-            for (var i = 0; i < 30; i++)
+            // frames of a fixed length: on real time a slow frame can land the caret blink or
+            // scroll inertia on a state the warm-up never drew
+            for (var i = 0; i < 60; i++)
             {
-                host.RunFrame();
+                host.RunFrame(1.0 / 60);
             }
             var before = GC.GetAllocatedBytesForCurrentThread();
             for (var i = 0; i < 30; i++)
             {
-                host.RunFrame();
+                host.RunFrame(1.0 / 60);
             }
             Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         }
