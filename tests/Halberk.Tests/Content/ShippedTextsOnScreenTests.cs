@@ -33,9 +33,9 @@ public sealed class ShippedTextsOnScreenTests
     }
 
     [Theory]
-    [InlineData("English", "Tap to start")]
-    [InlineData("Chinese", "点击开始")]
-    public void The_login_label_shows_the_chosen_language_on_one_line_inside_its_button(string language, string expected)
+    [InlineData("English", "Tap to start", "Destroy the enemy statue to win!")]
+    [InlineData("Chinese", "点击开始", "摧毁敌方雕像即可获胜！")]
+    public void The_login_label_shows_the_chosen_language_on_one_line_inside_its_button(string language, string expected, string tagline)
     {
         using var t = new TestHost();
         try
@@ -45,6 +45,7 @@ public sealed class ShippedTextsOnScreenTests
             Assert.Equal(1, label.Layout.TotalLineCount);
             var button = label.Transform.Parent!.SceneObject.GetComponent<RectTransform>()!;
             Assert.True(label.PreferredWidth < button.Rect.Width, $"{label.PreferredWidth} wide in a {button.Rect.Width} button");
+            Assert.Equal(tagline, button.Transform.Parent!.Find("Tagline")!.SceneObject.GetComponent<Text>()!.Value);
         }
         finally
         {

@@ -29,15 +29,19 @@ public sealed class LoginUI : UIBaseBehaviour
         base.OnData(data);
         if (GetObjectByPath("Panel/LoginButton/Text")?.GetComponent<Text>() is { } label)
         {
-            label.Value = LoginText();
+            label.Value = Localised("Launch/Launch_LogIn", () => ScriptLocalization.Launch.Launch_LogIn, "Log In");
+        }
+        if (GetObjectByPath("Panel/Tagline")?.GetComponent<Text>() is { } tagline)
+        {
+            tagline.Value = Localised("Guide/Guide_1", () => ScriptLocalization.Guide.Guide_1, "Destroy the enemy statue to win!");
         }
     }
 
-    private static string LoginText()
+    /// <summary>The term's text in the current language; the English text while no texts are loaded.</summary>
+    private static string Localised(string term, Func<string> text, string english)
     {
-        const string term = "Launch/Launch_LogIn";
         var localisation = EngineHost.Current?.FindService<LocalisationManager>();
-        return localisation != null && localisation.HasTerm(term) ? ScriptLocalization.Launch.Launch_LogIn : "Log In";
+        return localisation != null && localisation.HasTerm(term) ? text() : english;
     }
 
     private void OnClickLogin() => GameSceneManager.Instance?.LoadSceneAsync(GameScenes.Home, null);
@@ -60,7 +64,7 @@ public sealed class LoginUI : UIBaseBehaviour
         panel.Child("Title").Anchor(0.5f, 0.76f).Size(900, 170)
             .Label("HALBERK", 150, UIWidgets.Ink, TextAnchor.MiddleCenter, FontStyle.Bold);
         panel.Child("Tagline").Anchor(0.5f, 0.53f).Size(900, 60)
-            .Label("Hold the lane. Topple their statue.", 40, UIWidgets.Muted);
+            .Label("Destroy the enemy statue to win!", 40, UIWidgets.Muted);
         UIWidgets.TextButton(panel, "LoginButton", "Log In", null, 460, 120, UIWidgets.Accent, 48).Anchor(0.5f, 0.22f);
         root.Child("Version").Anchor(1, 0).Pivot(1, 0).Pos(-30, 20).Size(600, 50)
             .Label("v" + Application.Version, 30, Colors.Rgb(0xFF, 0xFF, 0xFF, 0xCC), TextAnchor.LowerRight);
