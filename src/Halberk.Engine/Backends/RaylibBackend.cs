@@ -13,6 +13,8 @@ public sealed class RaylibBackend : IPlatformBackend
     private static readonly (Key Key, KeyboardKey Rl)[] KeyMap = BuildKeyMap();
 
     private readonly Stopwatch _clock = new();
+    private HashSet<int> _fingersDown = new();
+    private HashSet<int> _fingersNow = new();
     private double _lastFrame;
     private bool _open;
     private bool _focused = true;
@@ -88,11 +90,23 @@ public sealed class RaylibBackend : IPlatformBackend
         {
             input.FeedText(char.ConvertFromUtf32(ch));
         }
+        // touch 0 is the mouse; the other fingers are lifted once the platform stops reporting them
+        _fingersNow.Clear();
         var touches = Raylib.GetTouchPointCount();
         for (var i = 1; i < touches; i++)
         {
-            input.FeedFinger(Raylib.GetTouchPointId(i) + 1, Raylib.GetTouchPosition(i));
+            var id = Raylib.GetTouchPointId(i) + 1;
+            _fingersNow.Add(id);
+            input.FeedFinger(id, Raylib.GetTouchPosition(i));
         }
+        foreach (var id in _fingersDown)
+        {
+            if (!_fingersNow.Contains(id))
+            {
+                input.FeedFinger(id, null);
+            }
+        }
+        (_fingersDown, _fingersNow) = (_fingersNow, _fingersDown);
     }
 
     public void ApplyFramePacing(int targetFrameRate, int vSyncCount)
