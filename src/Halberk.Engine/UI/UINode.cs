@@ -221,22 +221,15 @@ public readonly struct UINode
 
     public UINode VerticalLayout(float spacing = 0, RectOffset? padding = null, TextAnchor align = TextAnchor.UpperCenter,
         bool controlWidth = true, bool controlHeight = false, bool expandWidth = true, bool expandHeight = false)
-    {
-        var g = Object.GetOrAddComponent<VerticalLayoutGroup>();
-        g.Spacing = spacing;
-        g.Padding = padding ?? new RectOffset();
-        g.ChildAlignment = align;
-        g.ChildControlWidth = controlWidth;
-        g.ChildControlHeight = controlHeight;
-        g.ChildForceExpandWidth = expandWidth;
-        g.ChildForceExpandHeight = expandHeight;
-        return this;
-    }
+        => Linear(Object.GetOrAddComponent<VerticalLayoutGroup>(), spacing, padding, align, controlWidth, controlHeight, expandWidth, expandHeight);
 
     public UINode HorizontalLayout(float spacing = 0, RectOffset? padding = null, TextAnchor align = TextAnchor.MiddleLeft,
         bool controlWidth = false, bool controlHeight = false, bool expandWidth = false, bool expandHeight = false)
+        => Linear(Object.GetOrAddComponent<HorizontalLayoutGroup>(), spacing, padding, align, controlWidth, controlHeight, expandWidth, expandHeight);
+
+    private UINode Linear(HorizontalOrVerticalLayoutGroup g, float spacing, RectOffset? padding, TextAnchor align,
+        bool controlWidth, bool controlHeight, bool expandWidth, bool expandHeight)
     {
-        var g = Object.GetOrAddComponent<HorizontalLayoutGroup>();
         g.Spacing = spacing;
         g.Padding = padding ?? new RectOffset();
         g.ChildAlignment = align;
