@@ -1,0 +1,9 @@
+namespace Core.View.Game.BattleSystem.Buff;
+
+public sealed class AttackDistanceBuffContext : BuffContext
+{
+    public IBuffAttackDistance? Modify;
+
+    // a stat object without this stat is a wiring fault: fail loudly rather than buff nothing
+    public override void Init(IBuff? modify) => Modify = modify == null ? null : (IBuffAttackDistance)modify;
+}

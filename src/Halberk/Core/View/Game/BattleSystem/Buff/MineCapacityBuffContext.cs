@@ -1,0 +1,9 @@
+namespace Core.View.Game.BattleSystem.Buff;
+
+public sealed class MineCapacityBuffContext : BuffContext
+{
+    public IBuffMineCapacity? Modify;
+
+    // a stat object without this stat is a wiring fault: fail loudly rather than buff nothing
+    public override void Init(IBuff? modify) => Modify = modify == null ? null : (IBuffMineCapacity)modify;
+}
