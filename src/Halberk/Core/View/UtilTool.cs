@@ -15,4 +15,13 @@ public static class UtilTool
         Time.TimeScale = timeScale;
         LogicScheduler.Instance.IsGamePause = timeScale == 0;
     }
+
+    /// <summary>Changes the active flag only when it differs, so a refresh does not re-run enable hooks.</summary>
+    public static void OptimizeSetActive(SceneObject? obj, bool active)
+    {
+        if (obj != null && !obj.IsDestroyed && obj.ActiveSelf != active)
+        {
+            obj.SetActive(active);
+        }
+    }
 }
