@@ -1,5 +1,6 @@
 using Core.View.Framework.UI;
 using Core.View.Game.UI.Login;
+using Core.View.Game.UI.Main;
 
 namespace Core.View.Game.UI;
 
@@ -10,5 +11,6 @@ public static class ScreenTemplates
     {
         UIManager.RegisterScreen(LoginUI.UIPath, LoginUI.Build);
         UIManager.RegisterScreen(CustomConfigUI.UIPath, CustomConfigUI.Build);
+        HudScreenTemplates.Register();
     }
 }
