@@ -3,9 +3,18 @@ using Halberk.Engine.Host;
 
 namespace Core.View;
 
-/// <summary>View-side helpers shared by the scene boots and the battle scene.</summary>
+/// <summary>View-side helpers shared by the scene boots, the battle scene and the screens.</summary>
 public static class UtilTool
 {
+    private const float DoublePI = 6.2831855f;
+    private const double JitterMin = 0.0000001;
+    private const double JitterMax = 0.9999999;
+
+    private static long _uniqueId;
+    private static int _agentId;
+    // Jitter only; kept apart from the logic side's generator so drawing it never shifts a seeded battle.
+    private static readonly Random JitterRandom = new(7919);
+
     /// <summary>Marks the object and everything below it static, for batching.</summary>
     public static void SetNodeAndChildrenStatic(SceneObject node) => node.SetStaticRecursively(true);
 
@@ -16,12 +25,41 @@ public static class UtilTool
         LogicScheduler.Instance.IsGamePause = timeScale == 0;
     }
 
-    /// <summary>Changes the active flag only when it differs, so a refresh does not re-run enable hooks.</summary>
+    /// <summary>Changing the flag to what it already is would still run enable or disable work on some objects.</summary>
     public static void OptimizeSetActive(SceneObject? obj, bool active)
     {
-        if (obj != null && !obj.IsDestroyed && obj.ActiveSelf != active)
+        if (EngineObject.IsMissing(obj) || obj!.ActiveSelf == active)
         {
-            obj.SetActive(active);
+            return;
         }
+        obj.SetActive(active);
     }
+
+    /// <summary>1, 2, 3, ... for the whole run.</summary>
+    public static long GetUniqueID() => ++_uniqueId;
+
+    public static int GetAgentID() => ++_agentId;
+
+    /// <summary>The next agent id is 1 again.</summary>
+    public static void ResetAgentID() => _agentId = 0;
+
+    public static string? ToUpperFirst(string? str)
+    {
+        if (str is null)
+        {
+            return null;
+        }
+        if (str.Length == 0)
+        {
+            return str;
+        }
+        var lower = str.ToLowerInvariant();
+        return char.ToUpperInvariant(lower[0]) + lower[1..];
+    }
+
+    public static float GetDoublePI() => DoublePI;
+
+    public static float GetRandomNextDouble() => (float)(JitterMin + JitterRandom.NextDouble() * (JitterMax - JitterMin));
+
+    public static float GetRandomNextDouble0001() => GetRandomNextDouble() * 0.0001f;
 }

@@ -2,6 +2,7 @@ using Core.Logic.Framework;
 using Core.Logic.Game.BattleSystem;
 using Core.View.Game.PlayModes;
 using Core.View.Game.SystemBase;
+using Core.View.Game.WeakGuide;
 
 namespace Core.View.Game.BattleSystem;
 
@@ -22,7 +23,18 @@ public sealed class BattleViewSystem : Singleton<BattleViewSystem>
     {
     }
 
+    private StatueViewManager? _statueViewManager;
+
     public IOCContainer GetIOCContainer() => _iocContainer;
+
+    public BuildHeroViewManager GetBuildHeroViewManager() => _iocContainer.Resolve<BuildHeroViewManager>();
+
+    public WeakGuideViewManager GetWeakGuideViewManager() => _iocContainer.Resolve<WeakGuideViewManager>();
+
+    public ThreeStarsViewManager GetThreeStarsViewManager() => _iocContainer.Resolve<ThreeStarsViewManager>();
+
+    /// <summary>Resolved once per battle and kept.</summary>
+    public StatueViewManager GetStatueViewManager() => _statueViewManager ??= _iocContainer.Resolve<StatueViewManager>();
 
     public void InitWithPlayMode(BattleViewPlayModeControllerBase playModeController, BattleLogicSystem battleLogicSystem)
     {
@@ -110,5 +122,6 @@ public sealed class BattleViewSystem : Singleton<BattleViewSystem>
         }
         _playModeController = null;
         _battleLogicSystem = null;
+        _statueViewManager = null;
     }
 }

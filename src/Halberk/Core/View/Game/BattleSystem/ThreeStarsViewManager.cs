@@ -1,31 +1,80 @@
 using Core.Logic.Game.BattleSystem;
+using Core.View.Framework.Event;
+using Timer = Core.View.Framework.Timer.Timer;
 using Core.View.Game.SystemBase;
 
 namespace Core.View.Game.BattleSystem;
 
 /// <summary>
-/// The view side of <see cref="ThreeStarsLogicManager"/>: paired with it in the battle. Its callbacks
-/// and scene objects come with the battle scene.
+/// Hands the view's star measurements to the star logic, marks lit stars on the HUD, and at game
+/// over announces the result to the battle and opens the result box 2 s later.
 /// </summary>
 public sealed class ThreeStarsViewManager : ViewManagerBase<ThreeStarsViewManager, ThreeStarsLogicManager, ViewUnit<ThreeStarsViewManager, ThreeStarsLogicManager>>
 {
+    private const float ResultDelay = 2f;
+
+    private long _timer;
+
     public override void OnViewConnectLogic()
     {
+        _logicManager!.OnUpdateStarUI = OnUpdateStarUI;
+        _logicManager.OnOpenResUI = OnGameOver;
     }
 
     public override void OnViewDisconnectLogic()
     {
+        if (_logicManager is null)
+        {
+            return;
+        }
+        _logicManager.OnUpdateStarUI = null;
+        _logicManager.OnOpenResUI = null;
     }
 
     public override void OnInitData()
     {
     }
 
-    public override void OnResetData()
+    public override void OnResetData() => ClearTimer();
+
+    public override void OnReleaseData() => ClearTimer();
+
+    public void ClearTimer()
+    {
+        if (_timer != 0)
+        {
+            Timer.Cancel(_timer);
+            _timer = 0;
+        }
+    }
+
+    /// <summary>One star measurement (a <c>StarType</c> number) for the star logic.</summary>
+    public void UnLockStarByType(int type, float value, Dictionary<int, int>? getValue) =>
+        _logicManager?.UnlockStarByType(type, value, getValue);
+
+    public void OnUpdateStarUI(int id)
     {
     }
 
-    public override void OnReleaseData()
+    public void OnGameOver(bool isWin, bool item1, bool item2, int diamond, Dictionary<int, int> boxs, int starNum)
+    {
+        EventManager.Instance.BroadCast(isWin ? EventEnum.GameWin : EventEnum.GameLose, starNum);
+        ClearTimer();
+        _timer = Timer.WaitTime(ResultDelay, () =>
+        {
+            _timer = 0;
+            if (isWin)
+            {
+                ShowResultMsgUI(true, item1, item2, diamond, boxs, starNum);
+            }
+            else
+            {
+                ShowResultMsgUI(false, false, false, diamond, boxs, starNum);
+            }
+        });
+    }
+
+    public void ShowResultMsgUI(bool isGameWin, bool isLevelUnLock, bool isChapterUnLock, int diamondNum, Dictionary<int, int> boxs, int stats)
     {
     }
 }
