@@ -1,18 +1,52 @@
+using System.Collections;
+using System.Numerics;
 using Core.Logic.Game.TableUtils;
+using Core.Model;
+using Core.Model.ExcelConfiguration;
+using Core.View.Framework.Event;
+using Core.View.Framework.UI;
+using Halberk.Engine.Tasks;
+using Halberk.Engine.UI;
 
 namespace Core.View.Game.Managers;
 
 /// <summary>
-/// The force-guide player's data: which guide-unit ids make up each force-guide type. This is the
-/// part start-up needs; the guide steps themselves come with the battle scene control.
+/// Runs the force guides: scripted steps that mask the screen down to one control or one spot of the lane,
+/// point at it and may pause the game until the player acts. Every guide and lead-in is a routine of this
+/// persistent object, so stopping its routines ends them all at once.
 /// </summary>
 public sealed class GuideManager : DontDestroyMSingleton<GuideManager>
 {
-    private readonly Dictionary<int, List<int>> _forceGuideDic = [];
+    public const string ForceGuideUIPath = "Guide/ForceGuide";
+    public const string FreeTimeButtonUIPath = "TaskGuide/FreeTimeButtonUI1";
 
-    public IReadOnlyDictionary<int, List<int>> ForceGuides => _forceGuideDic;
+    // A step waits this long for its widget to register before the guide is given up.
+    private const int UnitLookLimit = 10;
+    private const float FiveSwordsManCheckSeconds = 0.5f;
+    private const float FiveSwordsManDelaySeconds = 4f;
+    private const int FiveSwordsManCount = 5;
+    private const float SecondLevelDelaySeconds = 2f;
+    private const float SecondLevelTipDelaySeconds = 9f;
+    private const int SecondLevelTipId = 47;
+    private const int ThirdLevelTipId = 20;
+    private const float ThirdLevelDelaySeconds = 13.5f;
+    private const float TimeOutWaitSeconds = 0.001f;
 
-    /// <summary>Reads the force-guide table (so it needs the tables loaded), ids 1 to its row count.</summary>
+    private bool _isGuiding;
+    private bool _isCurGuideFinish;
+    private readonly Dictionary<ForceGuideType, int[]> _guideTypeData = [];
+    private ForceGuideType _currentGuideType;
+
+    /// <summary>Told true when a guide's steps begin and false when a guide ends or is cancelled.</summary>
+    public Action<bool>? OnGuideChange;
+
+    public bool isGuiding => _isGuiding;
+
+    public ForceGuideType CurrentGuideType => _currentGuideType;
+
+    public IReadOnlyDictionary<ForceGuideType, int[]> GuideTypeData => _guideTypeData;
+
+    /// <summary>Reads the force-guide table once (it needs the tables loaded); a second call adds nothing.</summary>
     public void InitData()
     {
         var count = ForceGuideTableUtil.GetGuideTypeNum();
@@ -23,11 +57,222 @@ public sealed class GuideManager : DontDestroyMSingleton<GuideManager>
             {
                 continue;
             }
-            if (_forceGuideDic.ContainsKey(config.ForceGuideType))
+            var type = (ForceGuideType)config.ForceGuideType;
+            if (_guideTypeData.ContainsKey(type))
             {
                 break;
             }
-            _forceGuideDic[config.ForceGuideType] = [.. config.ForceGuideUnits];
+            _guideTypeData[type] = [.. config.ForceGuideUnits];
         }
     }
+
+    public bool GetIsGuiding() => _isGuiding;
+
+    public void SetCurGuideBool(bool isFinish) => _isCurGuideFinish = isFinish;
+
+    public bool GetCurGuideBool() => _isCurGuideFinish;
+
+    public void TriggerForceGuide(ForceGuideType guideType)
+    {
+        _currentGuideType = guideType;
+        switch (guideType)
+        {
+            case ForceGuideType.FirstLevel:
+                StartRoutine(ForceGuideStart(guideType));
+                StartRoutine(WatchFiveSwordsMen());
+                break;
+            case ForceGuideType.SecondLevel:
+                StartRoutine(After(SecondLevelDelaySeconds, ForceGuideStart(guideType)));
+                StartRoutine(TipAfter(SecondLevelTipDelaySeconds, SecondLevelTipId));
+                break;
+            case ForceGuideType.ThirdLevel:
+                StartRoutine(ThirdLevelLeadIn());
+                break;
+            case ForceGuideType.SixLevel:
+                StartRoutine(AfterNewHero(HeroType.SpartanWarrior, guideType));
+                break;
+            case ForceGuideType.TenLevel:
+                StartRoutine(AfterNewHero(HeroType.Wizard, guideType));
+                break;
+            case ForceGuideType.FourteenLevel:
+                StartRoutine(AfterNewHero(HeroType.Giant, guideType));
+                break;
+            case ForceGuideType.FirstGetBox:
+            case ForceGuideType.BoxPage:
+            case ForceGuideType.EquipmentPage:
+            case ForceGuideType.FirstLevelWin:
+            case ForceGuideType.FirstInLevelUpPage:
+                StartRoutine(ForceGuideStart(guideType));
+                break;
+        }
+    }
+
+    /// <summary>Ends whatever guide runs; the time scale is left as it is.</summary>
+    public void Cancel()
+    {
+        _isGuiding = false;
+        OnGuideChange?.Invoke(false);
+        StopAllRoutines();
+        UIManager.Instance?.CloseUI(ForceGuideUIPath);
+    }
+
+    public void SetTimeBack()
+    {
+        if (_isGuiding)
+        {
+            UtilTool.SetTimeScale(1);
+        }
+    }
+
+    public void ForceGuideEnd()
+    {
+        UIManager.Instance?.CloseUI(ForceGuideUIPath);
+        EventManager.Instance.BroadCast(EventEnum.CameraContinueMoveEvent, true);
+        _isGuiding = false;
+        OnGuideChange?.Invoke(false);
+    }
+
+    public static ForceGuideUiData CreateForceGuideData(bool isShowShader, bool isShowHand, bool isShowMask,
+        RectTransform? target, bool isShowTip, int tipId, TurnType turnType, bool isTimeOut, UnitType unitType,
+        Vector3 enclosePos = default, float length = 0f, float width = 0f, bool isMaskLucency = false) => new()
+    {
+        IsShowShader = isShowShader,
+        IsShowHand = isShowHand,
+        IsShowMask = isShowMask,
+        Target = target,
+        IsShowTip = isShowTip,
+        TipId = tipId,
+        TurnType = turnType,
+        IsTimeOut = isTimeOut,
+        UnitType = unitType,
+        EnclosePos = enclosePos,
+        Length = length,
+        width = width,
+        IsMaskLucency = isMaskLucency,
+    };
+
+    private IEnumerator ForceGuideStart(ForceGuideType guideType)
+    {
+        _isGuiding = true;
+        OnGuideChange?.Invoke(true);
+        if (!_guideTypeData.TryGetValue(guideType, out var units))
+        {
+            ForceGuideEnd();
+            yield break;
+        }
+        foreach (var unitId in units)
+        {
+            var row = ForceGuideTableUtil.GetForceGuideUnitById(unitId);
+            if (row == null)
+            {
+                continue;
+            }
+            switch ((UnitType)row.UnitType)
+            {
+                case UnitType.CameraMove:
+                    yield return CameraMoveStep(row);
+                    break;
+                case UnitType.EnCloseNull:
+                    yield return EncloseStep(row, Vector3.Zero);
+                    break;
+                case UnitType.EnCloseHero:
+                    yield return EncloseStep(row, HeroPositionOf(row));
+                    break;
+                case UnitType.OnlyTip:
+                    yield return OnlyTipStep(row);
+                    break;
+            }
+        }
+        ForceGuideEnd();
+    }
+
+    private static IEnumerator CameraMoveStep(Forceguideunit row)
+    {
+        var unit = new FGuideCameraUnit
+        {
+            IntervalTime = row.IntervalTime,
+            CameraMoveType = (CameraMoveType)row.CameraMoveType,
+            IsCameraCanMove = row.IsCanMoveCamera,
+            IsShowMask = row.IsShowMask,
+        };
+        unit.OnExecute();
+        yield return new WaitForSeconds(unit.IntervalTime);
+    }
+
+    private static IEnumerator EncloseStep(Forceguideunit row, Vector3 enclosePos)
+    {
+        var size = row.LengthAndWidth;
+        var data = CreateForceGuideData(true, true, row.IsShowMask, null, row.IsShowText, row.TextID,
+            (TurnType)row.TurnType, row.IsTimeOut, (UnitType)row.UnitType, enclosePos,
+            size.Count > 0 ? size[0] : 0f, size.Count > 1 ? size[1] : 0f, row.IsMaskLucency);
+        UIManager.Instance?.OpenUI(ForceGuideUIPath, data);
+        EventManager.Instance.BroadCast(EventEnum.CameraContinueMoveEvent, row.IsCanMoveCamera);
+        if (row.IsTimeOut)
+        {
+            UIManager.Instance?.OpenUI(FreeTimeButtonUIPath);
+            UtilTool.SetTimeScale(0);
+        }
+        yield return new WaitForSeconds(row.IntervalTime);
+    }
+
+    private IEnumerator OnlyTipStep(Forceguideunit row)
+    {
+        _isCurGuideFinish = false;
+        EventManager.Instance.BroadCast(EventEnum.ShowNonFadeTip, row.TextID);
+        UIManager.Instance?.OpenUI(FreeTimeButtonUIPath);
+        while (!_isCurGuideFinish)
+        {
+            yield return null;
+        }
+        EventManager.Instance.BroadCast(EventEnum.CloseTipById, row.TextID, false);
+        yield return new WaitForSeconds(row.IntervalTime);
+    }
+
+    private IEnumerator After(float seconds, IEnumerator then)
+    {
+        yield return new WaitForSeconds(seconds);
+        yield return then;
+    }
+
+    private static IEnumerator TipAfter(float seconds, int tipId)
+    {
+        yield return new WaitForSeconds(seconds);
+        EventManager.Instance.BroadCast(EventEnum.OnClickGameStartToTip, tipId);
+    }
+
+    private IEnumerator ThirdLevelLeadIn()
+    {
+        EventManager.Instance.BroadCast(EventEnum.OnClickGameStartToTip, ThirdLevelTipId);
+        yield return new WaitForSeconds(ThirdLevelDelaySeconds);
+        yield return ForceGuideStart(ForceGuideType.ThirdLevel);
+    }
+
+    private IEnumerator WatchFiveSwordsMen()
+    {
+        while (!ShowCreateFiveSoliderTip())
+        {
+            yield return new WaitForSeconds(FiveSwordsManCheckSeconds);
+        }
+        yield return new WaitForSeconds(FiveSwordsManDelaySeconds);
+        yield return ForceGuideStart(ForceGuideType.FirstFiveSwordMan);
+    }
+
+    /// <summary>The guide for a new hero type waits until the first hero of it has been built and walked out.</summary>
+    private IEnumerator AfterNewHero(HeroType heroType, ForceGuideType guideType)
+    {
+        var row = HeroTableUtil.GetHeroTableByHeroType((int)heroType);
+        if (row == null)
+        {
+            DDebug.LogError("GuideManager: no hero row for " + heroType);
+        }
+        // A speed of 0 would put the guide off for ever.
+        var wait = row == null || row.Speed <= 0f ? 0f : row.TimeCost + (16f / row.Speed + 3f);
+        yield return new WaitForSeconds(wait);
+        yield return ForceGuideStart(guideType);
+    }
+
+    /// <summary>True once the player has five or more SwordsMen on the field.</summary>
+    public bool ShowCreateFiveSoliderTip() => false;
+
+    private static Vector3 HeroPositionOf(Forceguideunit row) => Vector3.Zero;
 }

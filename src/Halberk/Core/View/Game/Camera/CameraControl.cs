@@ -1,0 +1,274 @@
+using System.Numerics;
+using Core.Logic.Framework;
+using Core.Logic.Game.BattleSystem;
+using Core.View.Framework.Event;
+using Halberk.Engine.Host;
+using Halberk.Engine.Input;
+using Halberk.Engine.Tween;
+using Halberk.Engine.UI;
+using EngineCamera = Halberk.Engine.Rendering.Camera;
+
+namespace Core.View.Game.Camera;
+
+/// <summary>
+/// The battle camera: slides along the lane only, dragged by one finger with inertia after a swipe, follows the
+/// selected hero, and tweens to a given x for guides and battle events. It moves in the late pass, after the
+/// heroes have moved.
+/// </summary>
+public sealed class CameraControl : Behaviour
+{
+    public const float LimitOffset = 15f;
+
+    public float limitOffset;
+    public float limitoffsetLeft;
+    public float limitoffsetRight;
+    public int cameraOffsetBaseWidth = 1920;
+    public int cameraOffsetBaseHight = 1080;
+    public float designTimeVerticalFieldOfView = 60f;
+    public Vector3 cameraVec = new(15f, 8.5f, -14f);
+    public Quaternion cameraRo = MathUtil.FromEuler(30f, -0.18f, 0f);
+    public Vector3 curCameraVec;
+    private Vector3 _targetPosition;
+    public Vector3 curPos;
+    public Vector3 cameraMovePoint;
+    public float xOffset = 2.5f;
+    public float followSpeed = 3f;
+    public float dampingTime = 0.8f;
+    public Transform? CameraTrans;
+    public EngineCamera? mainCamera;
+    public float curCameraOffset;
+    private bool _isInControlSolider;
+    public Transform? target;
+    public float moveSpeed;
+    public Vector3 deltaMove;
+    public Vector3 mouseDownPos;
+    public float mouseDownTime;
+    public Vector3 mouseMoveBegin;
+    private bool _canCameraMove;
+    private Tweener? _moveTween;
+
+    private CallBack<float, float>? _onCameraMove;
+    private CallBack<bool>? _onContinueMove;
+    private CallBack<float>? _onViewCastle;
+    private CallBack<int>? _onGameOver;
+    private CallBack? _onSelectCancel;
+
+    public bool CanCameraMove => _canCameraMove;
+
+    public bool IsFollowing => _isInControlSolider;
+
+    protected override void Awake()
+    {
+        CameraTrans ??= Transform;
+        mainCamera = SceneObject.GetComponent<EngineCamera>();
+        limitOffset = LimitOffset;
+        curCameraOffset = CameraTrans.Position.X;
+        CameraTrans.Position = cameraVec;
+        CameraTrans.Rotation = cameraRo;
+        _onCameraMove = OnCameraMoveEvent;
+        _onContinueMove = OnCameraContinueMove;
+        _onViewCastle = ViewEnemyOrHome;
+        _onGameOver = OnGameOver;
+        _onSelectCancel = OnSelectedHeroCancel;
+        var events = EventManager.Instance;
+        events.AddListener(EventEnum.CameraMoveEvent, _onCameraMove);
+        events.AddListener(EventEnum.CameraContinueMoveEvent, _onContinueMove);
+        events.AddListener(EventEnum.CameraViewCastle, _onViewCastle);
+        events.AddListener(EventEnum.GameWin, _onGameOver);
+        events.AddListener(EventEnum.GameLose, _onGameOver);
+        events.AddListener(EventEnum.SelectedHeroCancelEvent, _onSelectCancel);
+    }
+
+    protected override void OnEnable()
+    {
+        limitoffsetRight = curCameraOffset + limitOffset;
+        limitoffsetLeft = curCameraOffset - limitOffset;
+        var trans = CameraTrans!;
+        var p = trans.Position;
+        trans.Position = new Vector3(limitOffset, p.Y, p.Z);
+        var environment = CurrentLevel.GetEnvironment(CurrentLevel.GetLevelRow());
+        p = trans.Position;
+        trans.Position = new Vector3(environment.EnemyStatuePosition * 0.5f, p.Y, p.Z);
+        curCameraVec = trans.Position;
+    }
+
+    protected override void Start()
+    {
+        cameraMovePoint = CameraTrans!.Position;
+        _canCameraMove = true;
+        _isInControlSolider = false;
+        target = null;
+        if (mainCamera != null)
+        {
+            mainCamera.FieldOfView = VertMinusCameraFov.AdjustFieldOfView(cameraOffsetBaseWidth, cameraOffsetBaseHight, designTimeVerticalFieldOfView);
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        _moveTween?.Kill();
+        var events = EventManager.Instance;
+        events.RemoveListener(EventEnum.CameraMoveEvent, _onCameraMove);
+        events.RemoveListener(EventEnum.CameraContinueMoveEvent, _onContinueMove);
+        events.RemoveListener(EventEnum.CameraViewCastle, _onViewCastle);
+        events.RemoveListener(EventEnum.GameWin, _onGameOver);
+        events.RemoveListener(EventEnum.GameLose, _onGameOver);
+        events.RemoveListener(EventEnum.SelectedHeroCancelEvent, _onSelectCancel);
+    }
+
+    protected override void LateUpdate()
+    {
+        if (!_canCameraMove)
+        {
+            return;
+        }
+        if (_isInControlSolider && target != null && !EngineObject.IsMissing(target.SceneObject))
+        {
+            FollowStep();
+            moveSpeed = 0f;
+            return;
+        }
+        HandleInput();
+        if (moveSpeed > 0f)
+        {
+            InertiaStep();
+        }
+    }
+
+    /// <summary>Listener of the camera-move event: a tween to that x over that many seconds.</summary>
+    public void OnCameraMoveEvent(float positionX, float duration) => MoveCamera2Position(positionX, duration, null);
+
+    public void MoveCamera2Position(float positionX, float duration, Action? callBack)
+    {
+        _canCameraMove = false;
+        moveSpeed = 0f;
+        var trans = CameraTrans!;
+        var p = trans.Position;
+        curCameraVec = new Vector3(ClampX(positionX), p.Y, p.Z);
+        _moveTween?.Kill();
+        _moveTween = trans.MoveTo(curCameraVec, duration);
+        _moveTween.SetTarget(trans);
+        if (callBack != null)
+        {
+            _moveTween.OnComplete(callBack);
+        }
+    }
+
+    public void ViewEnemyOrHome(float duration) =>
+        MoveCamera2Position(CameraTrans!.Position.X > 0f ? HeroLogicConst.MyselfHomePositionX : HeroLogicConst.EnemyHomePositionX, duration, null);
+
+    /// <summary>Follows this node (the selected hero's) until the selection is dropped.</summary>
+    public void SetTarget(Transform? node)
+    {
+        target = node;
+        _isInControlSolider = node != null;
+    }
+
+    public float GetLimitLeft() => HeroLogicConst.MyselfHomePositionX - limitoffsetLeft;
+
+    public float GetLimitRight() => HeroLogicConst.EnemyHomePositionX - limitoffsetRight;
+
+    public float ClampX(float positionX)
+    {
+        var left = GetLimitLeft();
+        var right = GetLimitRight();
+        if (positionX < left)
+        {
+            return left;
+        }
+        return positionX > right ? right : positionX;
+    }
+
+    public void Clamp()
+    {
+        var trans = CameraTrans!;
+        var p = trans.Position;
+        curCameraVec = new Vector3(ClampX(p.X), p.Y, p.Z);
+        trans.Position = curCameraVec;
+    }
+
+    private void OnCameraContinueMove(bool canMove) => _canCameraMove = canMove;
+
+    private void OnGameOver(int stars) => _canCameraMove = false;
+
+    private void OnSelectedHeroCancel() => SetTarget(null);
+
+    private void FollowStep()
+    {
+        var trans = CameraTrans!;
+        var now = trans.Position;
+        _targetPosition = new Vector3(target!.Position.X + xOffset - curCameraOffset, now.Y, now.Z);
+        var dt = Time.DeltaTime;
+        if (Vector3.DistanceSquared(_targetPosition, curPos) < 1e-10f)
+        {
+            trans.Position = Vector3.Lerp(now, _targetPosition, Math.Clamp(dt / dampingTime, 0f, 1f));
+        }
+        else
+        {
+            curPos = _targetPosition;
+            cameraMovePoint = now;
+            trans.Position = Vector3.Lerp(cameraMovePoint, _targetPosition, Math.Clamp(followSpeed * dt, 0f, 1f));
+        }
+        Clamp();
+    }
+
+    private void HandleInput()
+    {
+        var count = Input.TouchCount;
+        if (count != 1)
+        {
+            return;
+        }
+        var touch = Input.GetTouch(0);
+        var trans = CameraTrans!;
+        switch (touch.Phase)
+        {
+            case TouchPhase.Began:
+                mouseDownPos = new Vector3(touch.Position, 0f);
+                mouseDownTime = Time.TimeSinceStart;
+                moveSpeed = 0f;
+                mouseMoveBegin = WorldUnder(touch.Position.X);
+                break;
+            case TouchPhase.Moved:
+            case TouchPhase.Stationary:
+                var point = WorldUnder(touch.Position.X);
+                var p = trans.Position;
+                trans.Position = new Vector3(p.X - (point.X - mouseMoveBegin.X), p.Y, p.Z);
+                Clamp();
+                break;
+            case TouchPhase.Ended:
+                if (IsOverControl(touch.Position))
+                {
+                    break;
+                }
+                var dx = touch.Position.X - mouseDownPos.X;
+                deltaMove = new Vector3(dx, 0f, 0f);
+                var dtime = Time.TimeSinceStart - mouseDownTime;
+                moveSpeed = dtime == 0f ? 0f : MathF.Abs(dx / dtime * 0.01f);
+                break;
+        }
+    }
+
+    private void InertiaStep()
+    {
+        var dt = Time.DeltaTime;
+        var direction = deltaMove.Length() < 0.00001f ? Vector3.Zero : Vector3.Normalize(deltaMove);
+        var trans = CameraTrans!;
+        trans.Position -= direction * moveSpeed * dt;
+        moveSpeed = MathF.Max(0f, moveSpeed - 10f * dt);
+        Clamp();
+    }
+
+    // The depth is the camera's distance to the lane's middle line, so a drag keeps the lane under the finger.
+    private Vector3 WorldUnder(float screenX)
+    {
+        var p = CameraTrans!.Position;
+        return mainCamera == null ? new Vector3(screenX, p.Y, -p.Z) : mainCamera.ScreenToWorldPoint(new Vector3(screenX, p.Y, -p.Z));
+    }
+
+    private static bool IsOverControl(Vector2 screen)
+    {
+        var ui = UISystem.Find();
+        return ui != null && ui.Events.IsPointerOverUI(screen);
+    }
+}

@@ -1,0 +1,32 @@
+using Core.Logic.Framework;
+using Core.View.Framework.Event;
+using Core.View.Framework.UI;
+
+namespace Core.View.Game.Managers;
+
+/// <summary>A force-guide step that shows the player one end of the lane.</summary>
+public sealed class FGuideCameraUnit
+{
+    public const float MoveSeconds = 1.5f;
+
+    public float IntervalTime;
+    public CameraMoveType CameraMoveType;
+    public bool IsCameraCanMove;
+    public bool IsShowMask;
+
+    public void OnExecute()
+    {
+        switch (CameraMoveType)
+        {
+            case CameraMoveType.EnemyHome:
+                EventManager.Instance.BroadCast(EventEnum.CameraMoveEvent, HeroLogicConst.EnemyHomePositionX, MoveSeconds);
+                break;
+            case CameraMoveType.MyHome:
+                EventManager.Instance.BroadCast(EventEnum.CameraMoveEvent, HeroLogicConst.MyselfHomePositionX, MoveSeconds);
+                break;
+        }
+        EventManager.Instance.BroadCast(EventEnum.CameraContinueMoveEvent, IsCameraCanMove);
+        var data = new ForceGuideUiData { UnitType = UnitType.CameraMove, IsShowMask = IsShowMask };
+        UIManager.Instance?.OpenUI(GuideManager.ForceGuideUIPath, data);
+    }
+}

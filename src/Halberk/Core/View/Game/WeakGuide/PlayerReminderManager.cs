@@ -1,0 +1,123 @@
+using System.Numerics;
+using Core.Logic.Game.BattleSystem;
+using Core.Logic.Game.TableUtils;
+using Core.Logic.Game.WeakGuide;
+using Core.View.Framework.Event;
+using Core.View.Game.SystemBase;
+using Halberk.Engine.Host;
+using Halberk.Engine.Tween;
+using Halberk.Engine.UI;
+
+namespace Core.View.Game.WeakGuide;
+
+/// <summary>
+/// Carries out the battle reminders the weak-guide logic decides: sends the tip and draws the eye with a pulse of
+/// the army-order button or a jump of the hero cards.
+/// </summary>
+public sealed class PlayerReminderManager : ViewUnitBase<WeakGuideViewManager, WeakGuideLogicManager, PlayerReminderManager>
+{
+    public const int AIAttackTipId = 24;
+
+    public int buyTipId;
+    public int atkTipId;
+    public int runTipId;
+
+    /// <summary>The battle screen's army-order button.</summary>
+    public RectTransform? CmdBtnRect;
+
+    /// <summary>The container of the hero build cards.</summary>
+    public Transform? CardContent;
+
+    public Vector3 CardContentOriPos;
+
+    public float cardJumpHeight = 16f;
+    public float cardJumpTime = 0.5f;
+    public int cardJumpNum = 2;
+    public float cmdBtnAnimTime = 0.5f;
+    public float cmdBtnAnimScale = 1.1f;
+    public int cmdBtnAnimLoop = 2;
+
+    /// <summary>Reads the level's reminder settings; a level without a row keeps the defaults.</summary>
+    public void Initialize()
+    {
+        var level = CurrentLevel.GetLevelRow();
+        var row = GuideTableUtil.GetWeakGuideConfigById(level.WeakGuideConfig);
+        if (row == null)
+        {
+            return;
+        }
+        buyTipId = row.IsShowBuyRemind;
+        atkTipId = row.AttackRemind;
+        runTipId = row.RunRemind;
+        cardJumpHeight = row.cardJumpHeight;
+        cardJumpTime = row.cardJumpTime;
+        cardJumpNum = row.cardJumpNum;
+        cmdBtnAnimTime = row.cmdBtnAnimTime;
+        cmdBtnAnimScale = row.cmdBtnAnimScale;
+        cmdBtnAnimLoop = row.cmdBtnAnimLoop;
+    }
+
+    /// <summary>The player attacks while weaker: hint at retreating.</summary>
+    public void RemindAttack()
+    {
+        ShowGuide(CmdBtnRect, runTipId);
+        DoCmdBtnAnim();
+    }
+
+    /// <summary>The player defends while much stronger: hint at attacking.</summary>
+    public void RemindDefence()
+    {
+        ShowGuide(CmdBtnRect, atkTipId);
+        DoCmdBtnAnim();
+    }
+
+    public void RemindBuyHero()
+    {
+        EventManager.Instance.BroadCast(EventEnum.OnClickGameStartToTip, buyTipId);
+        DoCardAnim();
+    }
+
+    public void AIAttack() => EventManager.Instance.BroadCast(EventEnum.OnClickGameStartToTip, AIAttackTipId);
+
+    public void ShowGuide(RectTransform? rectTransform, int tipId) =>
+        EventManager.Instance.BroadCast(EventEnum.RemindPlayerConductor, rectTransform, tipId);
+
+    /// <summary>Pulses the army-order button; it always ends at scale 1, even when pulses overlap.</summary>
+    public void DoCmdBtnAnim()
+    {
+        if (CmdBtnRect == null || CmdBtnRect.IsDestroyed)
+        {
+            return;
+        }
+        var t = CmdBtnRect.Transform;
+        var s = t.LocalScale;
+        var sequence = Tweens.Sequence(t);
+        sequence.Append(t.ScaleTo(s * cmdBtnAnimScale, cmdBtnAnimTime).SetEase(Ease.OutQuad));
+        sequence.Append(t.ScaleTo(s, cmdBtnAnimTime).SetEase(Ease.OutQuad).OnComplete(() => t.LocalScale = Vector3.One));
+        sequence.SetLoops(cmdBtnAnimLoop);
+    }
+
+    /// <summary>The hero cards jump and land back where the battle screen put them.</summary>
+    public void DoCardAnim()
+    {
+        var card = CardContent;
+        if (card == null || EngineObject.IsMissing(card.SceneObject))
+        {
+            return;
+        }
+        var end = card.LocalPosition + new Vector3(0f, cardJumpHeight, 0f);
+        var origin = CardContentOriPos;
+        var sequence = Tweens.Sequence(card);
+        sequence.Append(card.JumpTo(end, cardJumpHeight, cardJumpNum, cardJumpTime, local: true));
+        sequence.OnComplete(() => card.LocalPosition = origin);
+    }
+
+    /// <summary>Bound to the battle screen's test button.</summary>
+    public void TestAnim()
+    {
+        DoCardAnim();
+        DoCmdBtnAnim();
+    }
+
+    public void Release() => CmdBtnRect = null;
+}
