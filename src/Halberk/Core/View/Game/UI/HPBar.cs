@@ -19,7 +19,7 @@ public sealed class HPBar : UIBehaviour
     private const int DepthUpdateInterval = 60;
 
     public SliderBar? hpSliderBar;
-    private Camera? _camera;
+    private Halberk.Engine.Rendering.Camera? _camera;
     public Transform? LeftPoint;
     public Transform? levelIconTransform;
     public Image? LevelIconImg;
@@ -45,7 +45,7 @@ public sealed class HPBar : UIBehaviour
     {
         base.Awake();
         rectTransform = RectTransform;
-        _camera = Camera.Main;
+        _camera = Halberk.Engine.Rendering.Camera.Main;
         hpSliderBar ??= SceneObject.GetComponentInChildren<SliderBar>();
         parentRectTransform = rectTransform.ParentRect;
     }
@@ -164,7 +164,7 @@ public sealed class HPBar : UIBehaviour
         }
         if (EngineObject.IsMissing(_camera))
         {
-            _camera = Camera.Main;
+            _camera = Halberk.Engine.Rendering.Camera.Main;
         }
         if (_camera == null || rectTransform == null)
         {

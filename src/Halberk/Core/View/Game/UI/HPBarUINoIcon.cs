@@ -16,11 +16,11 @@ public sealed class HPBarUINoIcon : UIBehaviour
 
     public SliderBar? hpSliderBar;
     public Text? hpText;
-    private Camera? _camera;
+    private Halberk.Engine.Rendering.Camera? _camera;
 
     public void InitHpBar(float maxHp)
     {
-        _camera = Camera.Main;
+        _camera = Halberk.Engine.Rendering.Camera.Main;
         hpSliderBar ??= SceneObject.GetComponentInChildren<SliderBar>();
         SetMaxHp(maxHp);
         if (hpText != null)
