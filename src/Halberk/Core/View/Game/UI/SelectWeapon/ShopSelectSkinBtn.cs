@@ -1,0 +1,20 @@
+using Core.Model;
+using Halberk.Engine.UI;
+
+namespace Core.View.Game.UI.SelectWeapon;
+
+/// <summary>One suit button of the equipment screen's list.</summary>
+public sealed class ShopSelectSkinBtn : UIBehaviour
+{
+    public Button? selectSkinBtn;
+    public Text? EquipName;
+    public WeaponSuitType weaponSuitType;
+    public Image? frameImage;
+    public Image? LockImage;
+    public Image? SelectImage;
+    public WeaponType weaponType;
+    public HeroType heroType;
+    public EquipSlot equipSlot;
+    public EquipInfoForShop? EquipInfoForShop;
+    public Image? IconImage;
+}
