@@ -124,7 +124,7 @@ public static class HomeLook
         place.Layer = layer;
         var cameraRoot = new SceneObject("CameraRoot", stage.Transform);
         var cameraObject = new SceneObject("ModelCamera", cameraRoot.Transform);
-        var camera = cameraObject.AddComponent<Camera>();
+        var camera = cameraObject.AddComponent<Halberk.Engine.Rendering.Camera>();
         camera.FieldOfView = cameraFov;
         camera.ClearMode = CameraClearMode.SolidColor;
         camera.BackgroundColor = Colors.Clear;

@@ -19,7 +19,7 @@ public sealed class ModelRawImage : Behaviour, IPointerClickHandler
     public float widthRatio = 1f;
     public float heightRatio = 1f;
     public RenderTexture? modelTexture;
-    public Camera? modelCamera;
+    public Halberk.Engine.Rendering.Camera? modelCamera;
 
     protected override void Awake() => Initialized();
 

@@ -7,11 +7,11 @@ namespace Core.View.Game.UI.Troop;
 /// <summary>The shared set-up of the model previews: place the model camera and give it a pooled texture to draw into.</summary>
 internal static class PreviewTexture
 {
-    public static Camera? Attach(Component image, Transform? cameraRoot, float cameraDistance, float cameraHeight,
+    public static Halberk.Engine.Rendering.Camera? Attach(Component image, Transform? cameraRoot, float cameraDistance, float cameraHeight,
         float widthRatio, float heightRatio, out RenderTexture? texture)
     {
         texture = null;
-        var camera = cameraRoot?.SceneObject.GetComponentInChildren<Camera>();
+        var camera = cameraRoot?.SceneObject.GetComponentInChildren<Halberk.Engine.Rendering.Camera>();
         if (camera == null)
         {
             DDebug.LogError("model preview without a camera: " + image.SceneObject.Name);
