@@ -1,5 +1,6 @@
 using System.Numerics;
 using Core.Model;
+using Core.View.Framework.Asset;
 using Halberk.Engine.Rendering;
 using Halberk.Engine.UI;
 
@@ -22,6 +23,8 @@ public static class HudSprites
     private delegate float Shape(Vector2 p);
 
     public static string HeroIconPath(HeroType type) => HeroIconFolder + type;
+
+    public static Sprite? Load(string path) => AssetManager.Instance?.Load<Sprite>(path);
 
     public static void Register()
     {

@@ -1,0 +1,22 @@
+using System.Globalization;
+using Halberk.Engine.Host;
+using Halberk.Engine.Localisation;
+
+namespace Core.View.Game.UI.Main;
+
+/// <summary>Texts of the HUD by term, in the current language.</summary>
+public static class HudText
+{
+    /// <summary>The term's translation; the key itself while no texts are loaded.</summary>
+    public static string Get(string term) =>
+        EngineHost.Current?.FindService<LocalisationManager>() is { } l ? l.GetTranslation(term) : term;
+
+    public static string Format(string term, params object[] args) =>
+        string.Format(CultureInfo.CurrentCulture, Get(term), args);
+
+    /// <summary>The level caption: the endless text, or chapter and level.</summary>
+    public static string LevelCaption(Core.Model.GameModelType model, int chapter, int level) =>
+        model != Core.Model.GameModelType.Classic
+            ? Get("ChapterUI/ChapterUI_Endless")
+            : Format("Main/Main_LevelInfo", chapter, level);
+}

@@ -1,0 +1,205 @@
+using System.Collections;
+using System.Numerics;
+using Core.Logic.Game.BattleSystem;
+using Core.Logic.Game.TableUtils;
+using Core.View.Framework.Event;
+using Halberk.Engine.Host;
+using Halberk.Engine.Tasks;
+using Halberk.Engine.Tween;
+using Halberk.Engine.UI;
+
+namespace Core.View.Game.UI.Main;
+
+/// <summary>
+/// The level's star conditions: a row of small stars that light as conditions are met, and a card
+/// with each condition's text that slides out at battle start and on demand, then back after 2 s.
+/// </summary>
+public sealed class LevelInfoPanelUI : Behaviour
+{
+    public const float SlideTime = 0.5f;
+    public const float ShownTime = 2f;
+
+    public Button? levelInfoButton;
+    public List<SceneObject> levelInfoStars = [];
+    public Button? starDetailButton;
+    public Transform? starDetailTransform;
+    public List<StarInfoItem> starInfoItemsList = [];
+    public int starCount;
+    public Vector3 startPosition;
+    public string? audioPath;
+    public bool starDetailIsShow;
+    private readonly CallBack _onRetry;
+
+    public LevelInfoPanelUI()
+    {
+        _onRetry = ResetStarInfo;
+    }
+
+    public int StarCount => starCount;
+
+    public void InitStarInfo()
+    {
+        audioPath = ResourceTableUtil.GetAssetPathByID(HudSound.StarReached);
+        var row = LevelTableUtil.GetLevelTableByLevelId((int)CurrentLevel.GameModel, CurrentLevel.Chapter, CurrentLevel.Level);
+        var stars = row?.ThreeStars ?? [];
+        if (starDetailTransform != null)
+        {
+            startPosition = starDetailTransform.LocalPosition;
+        }
+        starCount = 0;
+        HideLevelStarInfo();
+        for (var i = 0; i < starInfoItemsList.Count; i++)
+        {
+            var item = starInfoItemsList[i];
+            item.YellowStar?.SetActive(false);
+            // a level with fewer conditions than lines leaves the rest empty rather than failing
+            var has = i < stars.Count;
+            item.SceneObject.SetActive(has);
+            item.StarId = has ? stars[i] : 0;
+            if (item.StarCondition != null)
+            {
+                item.StarCondition.Value = has ? HudText.Get("Star/StarId_" + stars[i]) : string.Empty;
+            }
+        }
+        levelInfoButton?.OnClick.AddListener(OnLevelInfoClick);
+        starDetailButton?.OnClick.AddListener(HideStarDetail);
+        HideStarDetailButton();
+        EventManager.Instance.AddListener(EventEnum.GameRetry, _onRetry);
+        ShowStarDetail();
+    }
+
+    private void OnLevelInfoClick()
+    {
+        PlayBtnAudio();
+        if (starDetailIsShow)
+        {
+            HideStarDetail();
+        }
+        else
+        {
+            ShowStarDetail();
+        }
+    }
+
+    public void ShowStarDetail()
+    {
+        if (starDetailTransform == null)
+        {
+            return;
+        }
+        starDetailTransform.SceneObject.SetActive(true);
+        starDetailIsShow = true;
+        var half = (levelInfoButton?.RectTransform.Width ?? 0) / 2f;
+        var card = starDetailTransform;
+        Tweens.Kill(card);
+        card.LocalMoveXTo(startPosition.X + half, SlideTime).OnComplete(() =>
+        {
+            if (SceneObject.ActiveInHierarchy && !IsDestroyed)
+            {
+                StartRoutine(HideLater());
+            }
+        });
+    }
+
+    private IEnumerator HideLater()
+    {
+        yield return new WaitForSeconds(ShownTime);
+        starDetailIsShow = false;
+        if (starDetailTransform != null)
+        {
+            starDetailTransform.SceneObject.SetActive(false);
+            starDetailTransform.LocalMoveXTo(startPosition.X, SlideTime);
+        }
+    }
+
+    public void HideStarDetail()
+    {
+        PlayBtnAudio();
+        StopAllRoutines();
+        StopTweens();
+        HideStarDetailButton();
+        starDetailIsShow = false;
+        if (starDetailTransform != null)
+        {
+            starDetailTransform.SceneObject.SetActive(false);
+            starDetailTransform.LocalMoveXTo(startPosition.X, SlideTime);
+        }
+    }
+
+    public void PlayBtnAudio() => HudSound.PlayClick();
+
+    public void OnGetStar(int id)
+    {
+        foreach (var item in starInfoItemsList)
+        {
+            if (item.StarId != id)
+            {
+                continue;
+            }
+            Framework.Audio.AudioManager.Instance?.PlayOneShotSound(audioPath, 1);
+            starCount++;
+            item.YellowStar?.SetActive(true);
+        }
+        for (var k = 0; k < 3 && k < levelInfoStars.Count; k++)
+        {
+            levelInfoStars[k].SetActive(k < starCount);
+        }
+    }
+
+    public void ResetStarInfo()
+    {
+        HideLevelStarInfo();
+        starCount = 0;
+        HideStarDetailButton();
+        if (starDetailTransform != null)
+        {
+            StopTweens();
+            starDetailTransform.LocalPosition = startPosition;
+        }
+        foreach (var item in starInfoItemsList)
+        {
+            item.YellowStar?.SetActive(false);
+        }
+        ShowStarDetail();
+    }
+
+    public void ReleaseStarInfo()
+    {
+        if (starDetailTransform != null)
+        {
+            StopTweens();
+            starDetailTransform.LocalPosition = startPosition;
+        }
+        levelInfoButton?.OnClick.RemoveAllListeners();
+        starDetailButton?.OnClick.RemoveAllListeners();
+        StopAllRoutines();
+        EventManager.Instance.RemoveListener(EventEnum.GameRetry, _onRetry);
+    }
+
+    public void HideLevelStarInfo()
+    {
+        foreach (var star in levelInfoStars)
+        {
+            star.SetActive(false);
+        }
+    }
+
+    public void HideStarDetailButton()
+    {
+        if (starDetailButton == null)
+        {
+            return;
+        }
+        starDetailButton.Interactable = false;
+        starDetailButton.SceneObject.SetActive(false);
+    }
+
+    // Only the card's own slides: stopping every tween of the game would freeze other screens and units mid-move.
+    private void StopTweens()
+    {
+        if (starDetailTransform != null)
+        {
+            Tweens.Kill(starDetailTransform);
+        }
+    }
+}
