@@ -1,59 +1,494 @@
+using Core.Logic.Game.TableUtils;
 using Core.Model;
+using Core.Model.ExcelConfiguration;
+using Timer = Core.View.Framework.Timer.Timer;
 using Core.View.Game.BattleSystem.Hero;
 
 namespace Core.View.Game.BattleSystem.Skill;
 
 /// <summary>
-/// A hero's skills, skill groups and live skill units. This is the part the hero calls; the skill
-/// system fills it.
+/// A hero's skills, its three skill groups with their cool-downs, and its live skill units. Kept for the
+/// hero object's whole life, across pool reuse.
 /// </summary>
-public class SkillComponent
+public sealed class SkillComponent
 {
+    private const int CastLockFrames = 5;
+
+    private readonly Dictionary<SkillType, List<SkillUnit>> _skillUnitPool = new();
+    private readonly LinkedList<SkillUnit> _skillUnitLinkList = new();
+    private readonly List<Skill> _skillList = [];
+    private readonly List<SkillGroup> _skillGroupList = [];
+    private readonly SkillFactory _skillFactory = new();
     private SkillInputType _curSKillIndex;
+    private readonly Dictionary<SkillInputType, float> _skillCdTimeDic = new();
+    private long _clickTimer = -1;
+
+    // one injector and one timer callback for the component's life: triggers run on every hit
+    private readonly SkillInjector _injector = new();
+    private readonly Action _onCastLockExpired;
+
+    public SkillComponent()
+    {
+        _onCastLockExpired = () =>
+        {
+            _clickTimer = -1;
+            _curSKillIndex = SkillInputType.None;
+        };
+    }
 
     public void Init() => _curSKillIndex = SkillInputType.None;
 
-    public void CreateSkill(List<int>? skillIds, HeroBase host)
+    public void CreateSkill(IReadOnlyList<int>? skillIds, HeroBase host)
     {
+        if (skillIds == null || skillIds.Count == 0)
+        {
+            return;
+        }
+        foreach (var id in skillIds)
+        {
+            if (id == 0 || NewSkillTableUtil.GetAssetPathBySkillId(id) is not { } row)
+            {
+                continue;
+            }
+            var skill = new Skill();
+            skill.Init(row, host);
+            _skillList.Add(skill);
+        }
+        InitSkillCdTime(host);
+        InitSkillGroupList(host);
+    }
+
+    public void InitSkillCdTime(HeroBase host)
+    {
+        _skillCdTimeDic.Clear();
+        Skill? firstActive = null;
+        var activeCount = 0;
+        foreach (var skill in _skillList)
+        {
+            if (skill.GetSkillInputType() == SkillInputType.Active)
+            {
+                firstActive ??= skill;
+                activeCount++;
+            }
+        }
+        if (activeCount > 1)
+        {
+            DDebug.LogError("active skill num is wrong ,only first cd be used");
+        }
+        _skillCdTimeDic[SkillInputType.Active] = firstActive?.GetSkillCdTime() ?? 0.1f;
+        var attackSpeed = host.GetAttackSpeed();
+        if (attackSpeed <= 0f)
+        {
+            attackSpeed = 1f;
+        }
+        _skillCdTimeDic[SkillInputType.FlatA] = host.GetAnimationLengthByName(host.GetAttackAnimationName()) / attackSpeed + 0.1f;
+        _skillCdTimeDic[SkillInputType.Defense] = host.GetAnimationLengthByName(host.GetDefenseAnimationName()) + 0.1f;
+    }
+
+    public void InitSkillGroupList(HeroBase host)
+    {
+        _skillGroupList.Clear();
+        var active = GetSkillList(SkillInputType.Active);
+        AddGroup(SkillInputType.Active, active.Count > 0 ? active[0].GetSkillAnimationName() : string.Empty, active);
+        AddGroup(SkillInputType.FlatA, host.GetAttackAnimationName(), GetSkillList(SkillInputType.FlatA));
+        AddGroup(SkillInputType.Defense, host.GetDefenseAnimationName(), GetSkillList(SkillInputType.Defense));
+    }
+
+    private void AddGroup(SkillInputType type, string animName, List<Skill> skills)
+    {
+        var group = new SkillGroup();
+        group.Init(type, GetSkillCdTime(type), animName ?? string.Empty, skills);
+        _skillGroupList.Add(group);
+    }
+
+    public float GetSkillCdTime(SkillInputType skillInputType)
+    {
+        if (_skillCdTimeDic.TryGetValue(skillInputType, out var cd))
+        {
+            return cd;
+        }
+        DDebug.LogError(skillInputType + " skill cd time not init");
+        return 0f;
+    }
+
+    /// <summary>A cast request; refused (with an error line) while another cast runs, without a group, or cooling down.</summary>
+    public void FreedSkill(HeroBase hero, SkillInputType skillInputType, bool isByHeroSelfAction)
+    {
+        var name = hero.SceneObject.Name;
+        if (skillInputType == SkillInputType.None)
+        {
+            DDebug.LogError("【" + name + "】 FreedSkill error, sKillIndex is None.");
+            return;
+        }
+        if (IsSkillFreedIng())
+        {
+            DDebug.LogError("【" + name + "】 FreedSkill fail, skill freed ing => sKillIndex: " + skillInputType);
+            return;
+        }
+        var group = FindGroup(skillInputType);
+        if (group == null)
+        {
+            DDebug.LogError("【" + name + "】 FreedSkill error, sKillIndex: " + skillInputType);
+            return;
+        }
+        if (group.GetRemainingSkillCdTime() > 0f)
+        {
+            DDebug.LogError("【" + name + "】 FreedSkill fail, skill cd => sKillIndex: " + skillInputType);
+            return;
+        }
+        if (_curSKillIndex != SkillInputType.None)
+        {
+            DDebug.LogError(string.Format("【{0}】 FreedSkill fail, _curSKillIndex[{1}] != None", name, _curSKillIndex));
+            return;
+        }
+        _curSKillIndex = skillInputType;
+        StopTimer();
+        _clickTimer = Timer.WaitFrame(CastLockFrames, _onCastLockExpired);
+        if (!isByHeroSelfAction)
+        {
+            hero.SendEvent(GetSkillSentBtEvent((int)group.GetSkillInputType()));
+        }
     }
 
     public void OnSkillTrigger(SkillInputType skillInputType, HeroBase host)
     {
+        TriggerSkillGroups(skillInputType, host);
+        TriggerSkills(skillInputType, host);
     }
 
-    public void OnSkillUnitTrigger(SkillTriggerType triggerType, HeroBase? target, HeroBase? other)
+    private void TriggerSkillGroups(SkillInputType skillInputType, HeroBase host)
     {
+        foreach (var group in _skillGroupList)
+        {
+            if (group.GetSkillInputType() != skillInputType || (skillInputType == SkillInputType.Passive && group.IsSkillLoad))
+            {
+                continue;
+            }
+            StopTimer();
+            group.OnTriggerStart(host);
+            if (skillInputType == SkillInputType.Passive)
+            {
+                group.IsSkillLoad = true;
+            }
+        }
+    }
+
+    private void TriggerSkills(SkillInputType skillInputType, HeroBase host)
+    {
+        // indexed: a unit added here may not add skills, but the list must not be walked by an enumerator that breaks on change
+        for (var i = 0; i < _skillList.Count; i++)
+        {
+            var skill = _skillList[i];
+            if (skill.GetSkillInputType() != skillInputType || (skillInputType == SkillInputType.Passive && skill.IsSkillLoad))
+            {
+                continue;
+            }
+            foreach (var unitId in skill.GetSkillUnitList())
+            {
+                AddSkillUnit(unitId, skill, SkillImposedType.Myself, this);
+            }
+            if (skillInputType == SkillInputType.Passive)
+            {
+                skill.IsSkillLoad = true;
+            }
+        }
+    }
+
+    /// <summary>Runs the live units waiting for this moment, in the order they were added; Begin units run once.</summary>
+    public void OnSkillUnitTrigger(SkillTriggerType skillTriggerType, HeroBase? target, HeroBase? attacker)
+    {
+        _injector.BeAttacker = target;
+        _injector.Attacker = attacker;
+        _injector.SkillComponent = this;
+        var node = _skillUnitLinkList.First;
+        while (node != null)
+        {
+            var next = node.Next;
+            var unit = node.Value;
+            var isBegin = unit.SkillTriggerType == SkillTriggerType.Begin;
+            if (unit.SkillTriggerType == skillTriggerType && !(isBegin && unit.IsSkillLoad))
+            {
+                unit.SkillDataInjector(_injector).Start().Execute();
+            }
+            if (isBegin)
+            {
+                unit.IsSkillLoad = true;
+            }
+            node = next;
+        }
+        _injector.BeAttacker = null;
+        _injector.Attacker = null;
+    }
+
+    /// <summary>Units a weapon hit brings onto this hero: the attacker's skill makes the attacker their caster.</summary>
+    public void OnSkillEntityTrigger(int[]? skillUnitIds, Skill skill, SkillComponent? component)
+    {
+        if (skillUnitIds == null)
+        {
+            return;
+        }
+        foreach (var id in skillUnitIds)
+        {
+            AddSkillUnit(id, skill, SkillImposedType.Other, component);
+        }
+    }
+
+    public void AddSkillUnit(int skillUnitId, Skill skill, SkillImposedType skillImposedType, SkillComponent? component)
+    {
+        var row = NewSkillTableUtil.GetAssetPathBySkillUnitId(skillUnitId);
+        if (row == null || row.SkillImposedType != (int)skillImposedType)
+        {
+            return;
+        }
+        if (!HandleSkillStack(row))
+        {
+            return;
+        }
+        var unit = _skillFactory.RegisterSkill(row);
+        if (unit == null)
+        {
+            return;
+        }
+        if (component == null)
+        {
+            // a unit without its component could never be taken out again: add nothing
+            DDebug.LogError(string.Format("SkillUnit ID:{0} is null", skillUnitId));
+            return;
+        }
+        unit.Init(row, skill, component);
+        var type = (SkillType)row.SkillType;
+        if (!_skillUnitPool.TryGetValue(type, out var list))
+        {
+            list = [];
+            _skillUnitPool[type] = list;
+        }
+        list.Add(unit);
+        _skillUnitLinkList.AddLast(unit);
+    }
+
+    public bool HandleSkillStack(Skillunittable skillUnitTable)
+    {
+        var type = (SkillType)skillUnitTable.SkillType;
+        switch ((SkillCombineType)skillUnitTable.SkillCombineType)
+        {
+            case SkillCombineType.Single:
+                return GetSkillUnitByID(type, skillUnitTable.ID) == null;
+            case SkillCombineType.Cover:
+                GetSkillUnitByID(type, skillUnitTable.ID)?.Remove();
+                return true;
+            default:
+                return true;
+        }
+    }
+
+    public void RemoveSkillFromSkillPool(SkillType skillType, SkillUnit skillUnit)
+    {
+        if (_skillUnitPool.TryGetValue(skillType, out var list))
+        {
+            list.Remove(skillUnit);
+        }
+        _skillUnitLinkList.Remove(skillUnit);
     }
 
     public void Update(HeroBase hero)
     {
+        foreach (var group in _skillGroupList)
+        {
+            group.OnUpdate(hero);
+        }
+        if (_skillUnitPool.Count == 0)
+        {
+            return;
+        }
+        var node = _skillUnitLinkList.First;
+        while (node != null)
+        {
+            var next = node.Next;
+            var unit = node.Value;
+            if (unit.IsFinished)
+            {
+                RemoveSkillFromSkillPool(unit.SkillType, unit);
+            }
+            else
+            {
+                unit.Update();
+            }
+            node = next;
+        }
     }
 
-    public void Trigger(HeroBase hero)
-    {
-    }
+    /// <summary>The skill-use moment of the cast animation.</summary>
+    public void Trigger(HeroBase hero) => GetSkill()?.OnTrigger(hero);
 
+    /// <summary>The cast animation ended.</summary>
     public void EndTrigger(HeroBase hero)
     {
+        if (_curSKillIndex == SkillInputType.None)
+        {
+            return;
+        }
+        GetSkill()?.OnTriggerEnd(hero);
+        _curSKillIndex = SkillInputType.None;
     }
 
+    /// <summary>The cast was cut off: the group's cool-down is given back.</summary>
     public void Cancel(HeroBase hero)
     {
+        if (_curSKillIndex == SkillInputType.None)
+        {
+            return;
+        }
+        GetSkill()?.OnCancel(hero);
+        _curSKillIndex = SkillInputType.None;
     }
 
-    public void FreedSkill(HeroBase hero, SkillInputType skillInputType, bool isByHeroSelfAction)
+    public SkillGroup? GetSkill()
     {
+        if (_curSKillIndex == SkillInputType.None)
+        {
+            DDebug.LogError("GetSkill error, _curSKillIndex is None.");
+            return null;
+        }
+        SkillGroup? found = null;
+        foreach (var group in _skillGroupList)
+        {
+            if (group.GetSkillInputType() == _curSKillIndex)
+            {
+                found = group;
+            }
+        }
+        if (found == null)
+        {
+            DDebug.LogError("CurSkill" + _curSKillIndex + " is not found");
+        }
+        return found;
     }
 
-    public bool IsSkillFreedIng() => _curSKillIndex != SkillInputType.None;
+    public string? GetSkillAnimationName()
+    {
+        var group = _curSKillIndex == SkillInputType.None ? null : FindGroup(_curSKillIndex);
+        if (group == null)
+        {
+            DDebug.LogError("GetSkillAnimationName error, _curSKillIndex: " + _curSKillIndex);
+            return null;
+        }
+        return group.GetSkillAnimationName();
+    }
 
-    public bool IsSkillCoolDownIng(SkillInputType skillInputType) => false;
+    public string GetSkillSentBtEvent(int skillInput) => string.Format("{0}_BT_Event", skillInput);
 
-    public string? GetSkillAnimationName() => null;
+    public void SetCurSkillInput(SkillInputType skillInputType) => _curSKillIndex = skillInputType;
 
-    public bool IsHaveSkillType(SkillType skillType) => false;
+    public SkillInputType GetCurSkillInput() => _curSKillIndex;
 
-    public void ClearSkill() => _curSKillIndex = SkillInputType.None;
+    public bool IsSkillFreedIng()
+    {
+        foreach (var group in _skillGroupList)
+        {
+            if (group.IsFreedIng())
+            {
+                return true;
+            }
+        }
+        return false;
+    }
 
-    public void Destroy() => ClearSkill();
+    public bool IsSkillCoolDownIng(SkillInputType skillInputType) => FindGroup(skillInputType)?.IsCoolDownIng() ?? false;
+
+    public SkillGroup? GetSkillGroup(SkillInputType skillInputType)
+    {
+        var group = FindGroup(skillInputType);
+        if (group == null)
+        {
+            DDebug.LogError(string.Format("not found {0} skill", skillInputType));
+        }
+        return group;
+    }
+
+    public List<Skill> GetSkillList(SkillInputType skillInputType)
+    {
+        var list = new List<Skill>();
+        foreach (var skill in _skillList)
+        {
+            if (skill.GetSkillInputType() == skillInputType)
+            {
+                list.Add(skill);
+            }
+        }
+        return list;
+    }
+
+    public bool IsHaveSkillType(SkillType skillType) => _skillUnitPool.TryGetValue(skillType, out var list) && list.Count > 0;
+
+    public bool IsHaveSkillId(SkillType skillType, int id) => GetSkillUnitByID(skillType, id) != null;
+
+    public SkillUnit? GetSkillUnitByID(SkillType skillType, int id)
+    {
+        if (!_skillUnitPool.TryGetValue(skillType, out var list))
+        {
+            return null;
+        }
+        foreach (var unit in list)
+        {
+            if (unit.SkillConfig.ID == id)
+            {
+                return unit;
+            }
+        }
+        return null;
+    }
+
+    public List<SkillUnit>? GetSkillUnitListBySkillType(SkillType skillType) =>
+        _skillUnitPool.TryGetValue(skillType, out var list) ? list : null;
+
+    /// <summary>The hero goes back to its pool: everything is dropped, no unit's end runs; the cool-down table stays.</summary>
+    public void ClearSkill()
+    {
+        StopTimer();
+        foreach (var group in _skillGroupList)
+        {
+            group.Reset();
+        }
+        _skillUnitPool.Clear();
+        _skillUnitLinkList.Clear();
+        _skillList.Clear();
+        _skillGroupList.Clear();
+        _curSKillIndex = SkillInputType.None;
+    }
+
+    public void Destroy()
+    {
+        StopTimer();
+        foreach (var group in _skillGroupList)
+        {
+            group.Destroy();
+        }
+        _skillUnitPool.Clear();
+        _skillUnitLinkList.Clear();
+        _skillList.Clear();
+        _skillGroupList.Clear();
+        _skillCdTimeDic.Clear();
+        _curSKillIndex = SkillInputType.None;
+    }
+
+    public void StopTimer()
+    {
+        if (_clickTimer != -1)
+        {
+            Timer.Cancel(_clickTimer);
+            _clickTimer = -1;
+        }
+    }
+
+    private SkillGroup? FindGroup(SkillInputType skillInputType)
+    {
+        foreach (var group in _skillGroupList)
+        {
+            if (group.GetSkillInputType() == skillInputType)
+            {
+                return group;
+            }
+        }
+        return null;
+    }
 }

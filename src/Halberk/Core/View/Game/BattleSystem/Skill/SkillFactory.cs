@@ -1,0 +1,63 @@
+using Core.Model;
+using Core.Model.ExcelConfiguration;
+using Core.View.Game.BattleSystem.Skill.Units;
+
+namespace Core.View.Game.BattleSystem.Skill;
+
+/// <summary>Makes the live unit of a skill-unit row by the row's kind.</summary>
+public sealed class SkillFactory
+{
+    private const int KindCount = 45;
+
+    // one builder per kind for the whole run, made when the kind is first asked for and shared by every factory
+    private static readonly Func<SkillUnit>?[] Builders = new Func<SkillUnit>?[KindCount + 1];
+    private static readonly Lock BuildersLock = new();
+
+    /// <summary>A new unit of the row's kind, not yet initialised; null (logged) for a kind without a unit.</summary>
+    public SkillUnit? RegisterSkill(Skillunittable skillUnitTable)
+    {
+        var builder = GetBuilder(skillUnitTable.SkillType);
+        if (builder == null)
+        {
+            DDebug.LogError("Not found this SkillUnit, SkillUnitName is " + skillUnitTable.Name);
+            return null;
+        }
+        return CreateSKillUnit(builder);
+    }
+
+    public SkillUnit CreateSKillUnit(Func<SkillUnit> builder) => builder();
+
+    private static Func<SkillUnit>? GetBuilder(int kind)
+    {
+        if (kind < 1 || kind > KindCount)
+        {
+            return null;
+        }
+        lock (BuildersLock)
+        {
+            return Builders[kind] ??= MakeBuilder((SkillType)kind);
+        }
+    }
+
+    private static Func<SkillUnit>? MakeBuilder(SkillType kind) => kind switch
+    {
+        SkillType.Vampire => static () => new VampireSkillUnit(),
+        SkillType.Dizzy => static () => new DizzySkillUnit(),
+        SkillType.Critical => static () => new CriticalSkillUnit(),
+        SkillType.Bounty => static () => new BountySkillUnit(),
+        SkillType.Invincibility => static () => new InvincibilitySkillUnit(),
+        SkillType.Reflect => static () => new ReflectSkillUnit(),
+        SkillType.DefenseDontSlowDown => static () => new DefenseDontSlowDownSkillUnit(),
+        SkillType.Poisoned => static () => new PoisonSkillUnit(),
+        SkillType.EasilyInjured => static () => new EasilyInjuredSkillUnit(),
+        SkillType.Heal => static () => new HealSkillUnit(),
+        SkillType.MoveSpeed => static () => new MoveSpeedCutSkillUnit(),
+        SkillType.AttackSpeed => static () => new AttackSpeedCutSkillUnit(),
+        SkillType.NextAttackValue => static () => new NextAttackValueSkillUnit(),
+        SkillType.BlockDamage => static () => new BlockDamageSkillUnit(),
+        SkillType.RestoreHealth => static () => new RestoreHealthSkillUnit(),
+        SkillType.ImmunityBlowUp => static () => new ImmunityBlowUpSkillUnit(),
+        SkillType.IncreaseMovementSpeed => static () => new IncreaseMovementSpeedSkillUnit(),
+        _ => null,
+    };
+}

@@ -1,0 +1,20 @@
+using Core.Model;
+using Core.View.Game.BattleSystem.Hero;
+using Core.View.Game.BattleSystem.BehaviourTreeTasks.Base;
+using Halberk.Engine.Host;
+
+namespace Core.View.Game.BattleSystem.Skill.Units;
+
+/// <summary>By chance multiplies the pending damage, without a critical number.</summary>
+public sealed class NextAttackValueSkillUnit : SkillUnit
+{
+    public override void OnExecute()
+    {
+        var hit = SkillInjector.BeAttacker;
+        if (EngineObject.IsMissing(hit) || SkillInjector.Caster == null || !CheckBuffProbability())
+        {
+            return;
+        }
+        hit!.curDamage = (int)(SkillConfig.SkillFactor * hit.curDamage);
+    }
+}
