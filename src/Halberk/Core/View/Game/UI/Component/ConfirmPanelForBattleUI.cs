@@ -1,0 +1,84 @@
+using Core.GameFlow;
+using Core.Logic.Game.UserData;
+using Core.Model;
+using Core.View.Framework.Localisation;
+using Core.View.Framework.UI;
+using Core.View.Game.ScenesBoot;
+using Halberk.Engine.Host;
+using Halberk.Engine.UI;
+
+namespace Core.View.Game.UI.Component;
+
+/// <summary>A self-contained panel whose confirm starts the next classic level.</summary>
+public sealed class ConfirmPanelForBattleUI : UIBaseBehaviour
+{
+    public Text? msgText;
+    public Button? confirmBtn;
+    public Button? cancelBtn;
+
+    protected override void OnEnable()
+    {
+        confirmBtn?.OnClick.AddListener(OnConfirmBtnClicked);
+        cancelBtn?.OnClick.AddListener(() => SceneObject.SetActive(false));
+        ConfirmPanelUI.SetLabel(confirmBtn, ScriptLocalization.ConfirmUI.Confirm_OK);
+        ConfirmPanelUI.SetLabel(cancelBtn, ScriptLocalization.ConfirmUI.Confirm_Cancel);
+    }
+
+    protected override void OnDisable()
+    {
+        confirmBtn?.OnClick.RemoveAllListeners();
+        cancelBtn?.OnClick.RemoveAllListeners();
+    }
+
+    public void SetHintText(string text)
+    {
+        if (msgText != null)
+        {
+            msgText.Value = text;
+        }
+    }
+
+    public void OnConfirmBtnClicked()
+    {
+        UtilTool.SetTimeScale(1);
+        Battle();
+    }
+
+    public void Battle()
+    {
+        var level = UserLevelDataManager.GetCurLevelId() + 1;
+        var chapter = UserLevelDataManager.GetCurChapter();
+        var maxChapter = UserLevelDataManager.GetChapterMax();
+        if (chapter == maxChapter)
+        {
+            level = Math.Min(level, UserLevelDataManager.GetLockLevelMax());
+        }
+        else if (chapter > maxChapter)
+        {
+            DDebug.LogWarning("cur stage level batter than stageMaxLevel");
+        }
+        UserLevelDataManager.SetCurLevelId(level);
+        UIManager.Instance?.OpenUI(UIPathConst.LoadingUI);
+        if (UserLevelDataManager.GetCurGameModel() != (int)GameModelType.Classic)
+        {
+            return;
+        }
+        var scene = chapter switch
+        {
+            1 => GameScenes.GrassMap,
+            2 => GameScenes.WastelandAll,
+            _ => null,
+        };
+        if (scene != null)
+        {
+            GameSceneManager.Instance?.LoadSceneAsync(scene, null);
+        }
+    }
+
+    public static SceneObject Build() => ConfirmPanelUI.BuildPanel<ConfirmPanelForBattleUI>("ConfirmPanelForBattle", (ui, msg, ok, cancel) =>
+    {
+        ui.msgText = msg;
+        ui.confirmBtn = ok;
+        ui.cancelBtn = cancel;
+    });
+}

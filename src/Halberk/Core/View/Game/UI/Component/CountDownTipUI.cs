@@ -1,0 +1,171 @@
+using System.Globalization;
+using System.Numerics;
+using Core.View.Framework.Asset;
+using Core.View.Framework.Localisation;
+using Core.View.Framework.UI;
+using Halberk.Engine.Host;
+using Halberk.Engine.Rendering;
+using Halberk.Engine.Tween;
+using Halberk.Engine.UI;
+using TimerTool = Core.View.Framework.Timer.Timer;
+
+namespace Core.View.Game.UI.Component;
+
+/// <summary>The count-down toast: an icon and a text with the whole seconds left, counted on game time; it closes itself at 0.</summary>
+public sealed class CountDownTipUI : UIBaseBehaviour
+{
+    public const string UIPath = "Main/CountDownToast";
+
+    public Text? tipText;
+    public CanvasGroup? canvasGroup;
+    public Image? icon;
+
+    private Sprite? _limitTimeSprite;
+    private Sprite? _enemySprite;
+    private CountDownTipContext? _context;
+    private long _timerId;
+    private string _format = string.Empty;
+
+    public long TimerId => _timerId;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        _limitTimeSprite = AssetManager.Instance?.Load<Sprite>(DialogSprites.Stopwatch);
+        _enemySprite = AssetManager.Instance?.Load<Sprite>(DialogSprites.Skull);
+    }
+
+    protected override void OnEnable()
+    {
+        if (canvasGroup != null && !Tweens.IsTweening(canvasGroup))
+        {
+            canvasGroup.Alpha = 0;
+        }
+    }
+
+    protected override void OnDisable() => Hide();
+
+    private void Hide()
+    {
+        ClearTimer();
+        if (canvasGroup != null)
+        {
+            Tweens.Kill(canvasGroup);
+            canvasGroup.Alpha = 0;
+        }
+        Tweens.Kill(Transform);
+    }
+
+    public override void OnData(object? data)
+    {
+        base.OnData(data);
+        if (data is not CountDownTipContext context)
+        {
+            return;
+        }
+        // A new count-down restarts from the hidden state; the screen stays loaded while it is shown.
+        Hide();
+        _context = context;
+        if (SceneObject.GetComponent<RectTransform>() is { } rect)
+        {
+            rect.AnchorMin = new Vector2(0.5f, 0.5f);
+            rect.AnchorMax = new Vector2(0.5f, 0.5f);
+            rect.SizeDelta = new Vector2(1920, 1080);
+            rect.AnchoredPosition = new Vector2(0, 226.6f);
+        }
+        CountDownTip();
+    }
+
+    public void CountDownTip()
+    {
+        Tweens.Kill(Transform);
+        DoHintMove();
+        _format = _context?.Text ?? string.Empty;
+        if (icon != null)
+        {
+            icon.Sprite = _context?.Icon;
+            icon.SceneObject.SetActive(_context?.Icon != null);
+        }
+        var seconds = _context?.Time ?? 0;
+        if (seconds <= 0)
+        {
+            OnCountComplete();
+            return;
+        }
+        _timerId = TimerTool.Countdown(seconds, OnCountComplete, OnCountDown, null, this);
+    }
+
+    public void DoHintMove()
+    {
+        ClearTimer();
+        canvasGroup?.FadeTo(1f, 0.3f);
+    }
+
+    public void OnCountDown(int i)
+    {
+        if (tipText != null)
+        {
+            tipText.Value = Format(_format, i);
+        }
+    }
+
+    public void OnCountComplete()
+    {
+        _timerId = 0;
+        canvasGroup?.FadeTo(0f, 0.3f);
+        UIManager.Instance?.CloseUI(UIPath);
+    }
+
+    public void ClearTimer()
+    {
+        if (_timerId != 0)
+        {
+            TimerTool.Cancel(_timerId);
+            _timerId = 0;
+        }
+    }
+
+    public string GetString(CountDownType type) => type switch
+    {
+        CountDownType.LimitTime => ScriptLocalization.Main.LevelTip_LimitTime,
+        CountDownType.Enemy => ScriptLocalization.Main.LevelTip_CountDown,
+        _ => string.Empty,
+    };
+
+    public Sprite? GetIcon(CountDownType type) => type switch
+    {
+        CountDownType.LimitTime => _limitTimeSprite,
+        CountDownType.Enemy => _enemySprite,
+        _ => null,
+    };
+
+    private static string Format(string format, int seconds)
+    {
+        try
+        {
+            return string.Format(CultureInfo.CurrentCulture, format, seconds);
+        }
+        catch (FormatException)
+        {
+            return format;
+        }
+    }
+
+    /// <summary>The toast's template: a rounded banner with the icon and the count.</summary>
+    public static SceneObject Build()
+    {
+        var root = UINode.Screen("CountDownToast").Add<CountDownTipUI>(out var ui).CanvasGroup(0f, false);
+        var banner = root.Child("Banner").Anchor(0.5f, 0.5f).Size(720, 110)
+            .Image(DialogStyle.Bubble, 55, 4, DialogStyle.Gold, raycastTarget: false);
+        banner.Child("Icon").Align(0, 0.5f).Pos(28, 0).Size(74, 74).Image(Colors.White);
+        banner.Child("Text").Stretch(120, 30).Label(string.Empty, 40, Colors.White, TextAnchor.MiddleCenter, FontStyle.Bold);
+        var iconImage = banner.Find("Icon").Get<Image>();
+        iconImage.RaycastTarget = false;
+        iconImage.PreserveAspect = true;
+        ui.tipText = banner.Find("Text").Get<Text>();
+        ui.tipText.RaycastTarget = false;
+        ui.canvasGroup = root.Get<CanvasGroup>();
+        ui.icon = iconImage;
+        return root.Object;
+    }
+}

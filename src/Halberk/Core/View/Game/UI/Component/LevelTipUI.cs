@@ -1,0 +1,169 @@
+using System.Globalization;
+using System.Numerics;
+using Core.Logic.Game.TableUtils;
+using Core.Logic.Game.UserData;
+using Core.View.Framework.Event;
+using Halberk.Engine.Host;
+using Halberk.Engine.Tween;
+using Halberk.Engine.UI;
+using TimerTool = Core.View.Framework.Timer.Timer;
+
+namespace Core.View.Game.UI.Component;
+
+/// <summary>
+/// The battle screen's hint banner: slides down from its resting place, stays, and slides back. It shows
+/// the level's hint, wave announcements (event 40) and count-downs (event 13).
+/// </summary>
+public sealed class LevelTipUI : Behaviour
+{
+    public const string HintTextName = "PopHintText";
+    public const float DefaultStayTime = 3f;
+
+    private Text? _hintText;
+    private bool _isOut;
+    private long _stayTimer;
+    private long _countDownTimer;
+    private Vector3 _restPosition;
+    private string _countDownFormat = string.Empty;
+    private CallBack<float, string>? _onCountDown;
+    private CallBack<float, string>? _onPopHint;
+
+    public float stayTime = DefaultStayTime;
+
+    public bool IsOut => _isOut;
+
+    public Text? HintText => _hintText;
+
+    protected override void Awake()
+    {
+        _hintText = Transform.Find(HintTextName)?.SceneObject.GetComponent<Text>();
+        _onCountDown = CountDownTip;
+        _onPopHint = OnPopHintEvent;
+    }
+
+    protected override void OnEnable()
+    {
+        _restPosition = Transform.LocalPosition;
+        _isOut = false;
+        EventManager.Instance.AddListener(EventEnum.CountDownUI, _onCountDown);
+        EventManager.Instance.AddListener(EventEnum.PopHintEvent, _onPopHint);
+    }
+
+    protected override void OnDisable()
+    {
+        _isOut = false;
+        ClearTimer();
+        EventManager.Instance.RemoveListener(EventEnum.CountDownUI, _onCountDown);
+        EventManager.Instance.RemoveListener(EventEnum.PopHintEvent, _onPopHint);
+        Tweens.Kill(Transform);
+        Transform.LocalPosition = _restPosition;
+    }
+
+    /// <summary>The level's hint for the stay time.</summary>
+    public void PopHint()
+    {
+        SetHintTextContent(string.Empty);
+        DoHintMove(stayTime);
+    }
+
+    public void OnPopHintEvent(float seconds, string text)
+    {
+        SetHintTextContent(text);
+        DoHintMove(seconds);
+    }
+
+    public void CountDownTip(float seconds, string format)
+    {
+        DoHintMove(seconds);
+        _countDownFormat = format;
+        _countDownTimer = TimerTool.Countdown(seconds, null, left =>
+        {
+            if (_hintText != null)
+            {
+                _hintText.Value = SafeFormat(_countDownFormat, left);
+            }
+        }, null, this);
+    }
+
+    /// <summary>A non-empty text as it is; an empty one shows the current level's hint.</summary>
+    public void SetHintTextContent(string? text)
+    {
+        if (_hintText == null)
+        {
+            return;
+        }
+        _hintText.Value = string.IsNullOrEmpty(text) ? LevelHint() : text;
+    }
+
+    public void SetHintTextContent(float time, float allTime, string format)
+    {
+        if (_hintText == null)
+        {
+            return;
+        }
+        if (!_isOut)
+        {
+            DoHintMove(allTime);
+        }
+        _hintText.Value = SafeFormat(format, allTime - time);
+    }
+
+    public void DoHintMove(float seconds)
+    {
+        _isOut = true;
+        Transform.LocalPosition = _restPosition;
+        ClearTimer();
+        var height = SceneObject.GetComponent<RectTransform>()?.Height ?? 0;
+        Transform.LocalMoveYTo(_restPosition.Y - height - 20, 0.5f);
+        _stayTimer = TimerTool.WaitTime(Math.Max(seconds, 0.01f), () =>
+        {
+            _stayTimer = 0;
+            _isOut = false;
+            Transform.LocalMoveYTo(_restPosition.Y, 0.5f);
+        }, null, this);
+    }
+
+    public void ClearTimer()
+    {
+        if (_stayTimer != 0)
+        {
+            TimerTool.Cancel(_stayTimer);
+            _stayTimer = 0;
+        }
+        if (_countDownTimer != 0)
+        {
+            TimerTool.Cancel(_countDownTimer);
+            _countDownTimer = 0;
+        }
+    }
+
+    private static string LevelHint()
+    {
+        var row = LevelTableUtil.GetLevelTableByLevelId(UserLevelDataManager.GetCurGameModel(), UserLevelDataManager.GetCurChapter(),
+            UserLevelDataManager.GetCurLevelId());
+        return row == null ? string.Empty : TermText.GetOrEmpty(LevelTexts.HintKey(row.ID));
+    }
+
+    private static string SafeFormat(string format, object value)
+    {
+        try
+        {
+            return string.Format(CultureInfo.CurrentCulture, format, value);
+        }
+        catch (FormatException)
+        {
+            return format;
+        }
+    }
+
+    /// <summary>The banner, anchored at the top centre of its parent, resting just above the edge.</summary>
+    public static UINode Build(UINode parent, string name = "LevelTip")
+    {
+        var node = parent.Child(name).Align(0.5f, 1f).Pos(0, 150).Size(1000, 130)
+            .Image(DialogStyle.Bubble, 34, 4, DialogStyle.Gold, raycastTarget: false);
+        node.Child(HintTextName).Stretch(40, 40, 10, 10).Label(string.Empty, 32, Colors.White, TextAnchor.MiddleCenter);
+        node.Find(HintTextName).Get<Text>().RaycastTarget = false;
+        node.Add<LevelTipUI>();
+        return node;
+    }
+}

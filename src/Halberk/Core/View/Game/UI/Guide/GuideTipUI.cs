@@ -1,0 +1,387 @@
+using System.Collections;
+using System.Numerics;
+using Core.Logic.Game.TableUtils;
+using Core.Model.ExcelConfiguration;
+using Core.View.Framework.Asset;
+using Core.View.Framework.Event;
+using Core.View.Framework.UI;
+using Core.View.Game.UI.Component;
+using Halberk.Engine.Host;
+using Halberk.Engine.Tasks;
+using Halberk.Engine.Tween;
+using Halberk.Engine.UI;
+using TimerTool = Core.View.Framework.Timer.Timer;
+
+namespace Core.View.Game.UI.Guide;
+
+/// <summary>
+/// The guide tips: texts from the guide table shown one at a time from a queue, a non-fading tip the
+/// force guides close by id, repeat checks that show a tip once its condition holds, and the pointing hand.
+/// </summary>
+public sealed class GuideTipUI : UIBaseBehaviour
+{
+    public const string UIPath = "Tip/Tip";
+    public const string TipItemPath = "UIItem/TaskGuide/GuildTipItem";
+
+    private const float SlideOffsetX = 712f;
+    private const float SlideOffsetY = 60f;
+    private const float RepeatSeconds = 3f;
+
+    private Dictionary<int, long> _showTimerKeyDic = [];
+    private Queue<GuildTipItem> _guideQueue = new();
+    private Dictionary<int, bool> _guideCanShowDic = [];
+    private GuildTipItem? _curGuildTipItem;
+    private bool _isShow;
+    private Dictionary<int, Guidetable> _guideTableDic = [];
+
+    public SceneObject? hand;
+    public GuideHandUI? guideHandUI;
+    public bool isConductorTipShow;
+    public GuildTipItem? nonFadeTip;
+
+    private CallBack<int, bool>? _onCloseTip;
+    private CallBack<int>? _onNonFadeTip;
+
+    public GuildTipItem? CurrentTip => _curGuildTipItem;
+
+    public int QueuedCount => _guideQueue.Count;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        SetUILayer(UILayer.PopUpLayer);
+        _onCloseTip = CloseTip;
+        _onNonFadeTip = CreateNonFadeTip;
+    }
+
+    protected override void OnEnable()
+    {
+        _showTimerKeyDic = [];
+        _guideQueue = new Queue<GuildTipItem>();
+        _guideCanShowDic = [];
+        _guideTableDic = [];
+        _isShow = false;
+        if (!EngineObject.IsMissing(hand))
+        {
+            hand!.SetActive(false);
+        }
+        isConductorTipShow = false;
+        EventManager.Instance.AddListener(EventEnum.CloseTipById, _onCloseTip);
+        EventManager.Instance.AddListener(EventEnum.ShowNonFadeTip, _onNonFadeTip);
+    }
+
+    protected override void OnDisable()
+    {
+        EventManager.Instance.RemoveListener(EventEnum.CloseTipById, _onCloseTip);
+        EventManager.Instance.RemoveListener(EventEnum.ShowNonFadeTip, _onNonFadeTip);
+        foreach (var id in _showTimerKeyDic.Values)
+        {
+            TimerTool.Cancel(id);
+        }
+        _showTimerKeyDic.Clear();
+        ClearTips();
+        _isShow = false;
+    }
+
+    public void ShowTextTipByID(int tipId, Func<bool>? condition = null, Action? onComplete = null)
+    {
+        if (GetTipText(tipId, out var row, out _, out var text) || row == null)
+        {
+            return;
+        }
+        CreateTip(tipId, text, condition, row.StayTime, row.FadeTime, (GuildTipPositionType)row.PositonType, onComplete, false, null, false, true);
+    }
+
+    public void ShowTextTipByIDWithoutCond(int tipId) => ShowTextTipByID(tipId);
+
+    public void ShowTextTipByIDWithoutCond(int tipId, bool showHand, RectTransform? rect, bool interact)
+    {
+        if (GetTipText(tipId, out var row, out _, out var text) || row == null)
+        {
+            return;
+        }
+        CreateTip(tipId, text, null, row.StayTime, row.FadeTime, (GuildTipPositionType)row.PositonType, null, showHand, rect, interact, true);
+    }
+
+    /// <summary>The tip's text is a format whose {0} receives the given text.</summary>
+    public void ShowTextTipByStringWithoutCond(int tipId, string text)
+    {
+        if (GetTipText(tipId, out var row, out _, out var format) || row == null)
+        {
+            return;
+        }
+        CreateTip(tipId, SafeFormat(format, text), null, row.StayTime, row.FadeTime, (GuildTipPositionType)row.PositonType, null, false, null, false, true);
+    }
+
+    public void ShowConductorRemind(RectTransform rect, int tipId) => ShowTextTipByIDWithoutCond(tipId, true, rect, false);
+
+    /// <summary>Checks the request's condition every 3 s and queues its tip the first time it holds.</summary>
+    public void ShowPerSecondTipByIdAndCond(GuideTipBase request)
+    {
+        var tipId = request.TipId;
+        void Stop()
+        {
+            if (_showTimerKeyDic.Remove(tipId, out var key))
+            {
+                TimerTool.Cancel(key);
+            }
+        }
+        ShowPerSecondTip(tipId, () => ShowTextTipByID(tipId, request.CanShowTip, Stop), true);
+    }
+
+    public void ShowPerSecondTip(int tipId, Action action, bool isLoop)
+    {
+        var key = TimerTool.Register(RepeatSeconds, action, null, null, null, isLoop, false, this);
+        if (!_showTimerKeyDic.ContainsKey(tipId))
+        {
+            _showTimerKeyDic[tipId] = key;
+            return;
+        }
+        DDebug.LogWarning("the same tipId has different TimerKey");
+    }
+
+    /// <summary>The row and text of a tip; true when the Once rule skips it.</summary>
+    public bool GetTipText(int tipId, out Guidetable? row, out bool isRequested, out string text)
+    {
+        text = string.Empty;
+        if (!_guideTableDic.TryGetValue(tipId, out var cached))
+        {
+            cached = GuideTableUtil.GetAssetPathByID(tipId);
+            if (cached != null)
+            {
+                _guideTableDic[tipId] = cached;
+            }
+        }
+        row = cached;
+        isRequested = _guideCanShowDic.TryGetValue(tipId, out var requested) && requested;
+        if (!isRequested)
+        {
+            _guideCanShowDic[tipId] = true;
+        }
+        else if (row != null && row.TipType == (int)TipType.Once)
+        {
+            return true;
+        }
+        if (row == null)
+        {
+            return true;
+        }
+        text = TermText.Get("Guide/Guide_" + row.ID);
+        return false;
+    }
+
+    public GuildTipItem? CreateTip(int tipId, string text, Func<bool>? condition, float stayTime, float fadeTime,
+        GuildTipPositionType positionType, Action? onComplete, bool showHand, RectTransform? rect, bool interact, bool isEnQueue)
+    {
+        if (condition != null && !condition())
+        {
+            return null;
+        }
+        var template = AssetManager.Instance?.Load<SceneObject>(TipItemPath);
+        if (template == null)
+        {
+            DDebug.LogError("GuideTipUI: no tip template at " + TipItemPath);
+            return null;
+        }
+        var item = SceneObject.Instantiate(template, Transform).GetComponent<GuildTipItem>();
+        if (item == null)
+        {
+            return null;
+        }
+        if (item.guildTipText != null)
+        {
+            item.guildTipText.Value = TermText.LineBreaks(text);
+        }
+        item.SceneObject.SetActive(false);
+        item.targetRectPos = rect;
+        item.isShowHand = showHand;
+        item.guildTipPositionType = positionType;
+        item.fadeTime = fadeTime;
+        item.tipId = tipId;
+        if (isEnQueue)
+        {
+            _guideQueue.Enqueue(item);
+            GuildShow(stayTime, fadeTime, positionType);
+        }
+        onComplete?.Invoke();
+        return item;
+    }
+
+    public void GuildShow(float stayTime, float fadeTime, GuildTipPositionType positionType)
+    {
+        if (_guideQueue.Count == 0 || _isShow || isConductorTipShow)
+        {
+            return;
+        }
+        var item = _guideQueue.Dequeue();
+        StartRoutine(DelayedMethod(item, stayTime, fadeTime, positionType));
+    }
+
+    public IEnumerator DelayedMethod(GuildTipItem item, float stayTime, float fadeTime, GuildTipPositionType positionType)
+    {
+        _curGuildTipItem = item;
+        _isShow = true;
+        DoTipMove(item, fadeTime, positionType);
+        if (item.isShowHand && item.targetRectPos != null && !EngineObject.IsMissing(hand))
+        {
+            hand!.SetActive(true);
+            guideHandUI?.ShowAndSetHandPosition(item.targetRectPos, TurnType.Down, false, 0);
+        }
+        var stay = (int)stayTime;
+        if (stay > 0)
+        {
+            yield return new WaitForSeconds(stay);
+        }
+        if (!EngineObject.IsMissing(item) && item.tipCanvasGroup != null)
+        {
+            item.tipCanvasGroup.FadeTo(0, fadeTime);
+        }
+        var fade = (int)fadeTime;
+        if (fade > 0)
+        {
+            yield return new WaitForSeconds(fade);
+        }
+        _isShow = false;
+        if (!EngineObject.IsMissing(hand))
+        {
+            hand!.SetActive(false);
+        }
+        if (!EngineObject.IsMissing(item))
+        {
+            SceneObject.Destroy(item.SceneObject);
+        }
+        if (ReferenceEquals(_curGuildTipItem, item))
+        {
+            _curGuildTipItem = null;
+        }
+        GuildShow(stayTime, fadeTime, positionType);
+    }
+
+    /// <summary>Slides the tip in from the side its position names, 60 units below the template's place.</summary>
+    public void DoTipMove(GuildTipItem item, float fadeTime, GuildTipPositionType positionType)
+    {
+        item.SceneObject.SetActive(true);
+        if (item.guildTipBg != null)
+        {
+            item.guildTipBg.SceneObject.SetActive(true);
+        }
+        var t = item.Transform;
+        var p = t.LocalPosition;
+        t.LocalPosition = new Vector3(p.X + SlideOffsetX, p.Y - SlideOffsetY, p.Z);
+        switch (positionType)
+        {
+            case GuildTipPositionType.Right:
+                t.LocalMoveXTo(p.X, fadeTime);
+                break;
+            case GuildTipPositionType.Left:
+                t.LocalPosition = new Vector3(-(p.X + SlideOffsetX), p.Y - SlideOffsetY, p.Z);
+                t.LocalMoveXTo(-p.X, fadeTime);
+                break;
+        }
+    }
+
+    public void CloseTip(int tipId, bool isCurQueueTip)
+    {
+        var target = isCurQueueTip ? _curGuildTipItem : nonFadeTip;
+        if (!EngineObject.IsMissing(target) && target!.tipId == tipId)
+        {
+            SceneObject.Destroy(target.SceneObject);
+        }
+    }
+
+    /// <summary>A tip that stays until it is closed by id; a newer one takes the reference.</summary>
+    public void CreateNonFadeTip(int tipId)
+    {
+        if (GetTipText(tipId, out var row, out _, out var text) || row == null)
+        {
+            return;
+        }
+        var item = CreateTip(tipId, text, null, row.StayTime, row.FadeTime, (GuildTipPositionType)row.PositonType, null, false, null, false, false);
+        if (item == null)
+        {
+            return;
+        }
+        nonFadeTip = item;
+        DoTipMove(item, item.fadeTime, item.guildTipPositionType);
+    }
+
+    public void ClearTips()
+    {
+        _guideQueue.Clear();
+        _guideCanShowDic.Clear();
+        if (!EngineObject.IsMissing(_curGuildTipItem))
+        {
+            SceneObject.Destroy(_curGuildTipItem!.SceneObject);
+        }
+        _curGuildTipItem = null;
+        if (!EngineObject.IsMissing(nonFadeTip))
+        {
+            SceneObject.Destroy(nonFadeTip!.SceneObject);
+        }
+        nonFadeTip = null;
+    }
+
+    public void ShowGuideHand(RectTransform rect, TurnType turnType)
+    {
+        if (guideHandUI == null)
+        {
+            return;
+        }
+        guideHandUI.SceneObject.SetActive(true);
+        guideHandUI.ShowAndSetHandPosition(rect, turnType, false, 0);
+    }
+
+    public void ShowGuideHandMoment(int seconds, RectTransform rect, TurnType turnType)
+    {
+        ShowGuideHand(rect, turnType);
+        DelayHideGuideHand(seconds).Forget("hide the guide hand");
+    }
+
+    public async Task DelayHideGuideHand(int seconds)
+    {
+        await EngineTask.Delay(seconds * 1000, EngineClock.Scaled);
+        if (!EngineObject.IsMissing(this))
+        {
+            CloseGuideHand();
+        }
+    }
+
+    public void CloseGuideHand()
+    {
+        if (guideHandUI != null && !EngineObject.IsMissing(guideHandUI))
+        {
+            guideHandUI.SceneObject.SetActive(false);
+        }
+    }
+
+    /// <summary>The screen's template: only the hand; tips are made from their own template.</summary>
+    public static SceneObject Build()
+    {
+        var root = UINode.Screen("Tip").Add<GuideTipUI>(out var ui);
+        var hand = GuideHandBuilder.Build(root, "GuideHand");
+        hand.SceneObject.SetActive(false);
+        ui.hand = hand.SceneObject;
+        ui.guideHandUI = hand;
+        return root.Object;
+    }
+
+    /// <summary>The tip template, placed in the upper middle of the screen.</summary>
+    public static SceneObject BuildTipItem()
+    {
+        var root = UINode.Screen("GuildTipItem").Anchor(0.5f, 0.5f).Size(660, 150).Pos(0, 330);
+        GuideHandBuilder.DressBubble(root);
+        return root.Object;
+    }
+
+    private static string SafeFormat(string format, string value)
+    {
+        try
+        {
+            return string.Format(format, value);
+        }
+        catch (FormatException)
+        {
+            return format;
+        }
+    }
+}
