@@ -12,6 +12,6 @@ public static class ScreenTemplates
         UIManager.RegisterScreen(LoginUI.UIPath, LoginUI.Build);
         UIManager.RegisterScreen(CustomConfigUI.UIPath, CustomConfigUI.Build);
         HudScreenTemplates.Register();
-        Component.DialogScreenTemplates.Register();
+        Components.DialogScreenTemplates.Register();
     }
 }

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Core.View.Game.UI.Component;
+using Core.View.Game.UI.Components;
 using Halberk.Engine.Host;
 using Halberk.Engine.Rendering;
 using Halberk.Engine.UI;

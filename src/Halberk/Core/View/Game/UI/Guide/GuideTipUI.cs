@@ -5,7 +5,7 @@ using Core.Model.ExcelConfiguration;
 using Core.View.Framework.Asset;
 using Core.View.Framework.Event;
 using Core.View.Framework.UI;
-using Core.View.Game.UI.Component;
+using Core.View.Game.UI.Components;
 using Halberk.Engine.Host;
 using Halberk.Engine.Tasks;
 using Halberk.Engine.Tween;

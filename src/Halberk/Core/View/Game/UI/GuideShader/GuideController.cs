@@ -61,7 +61,7 @@ public sealed class GuideController : Behaviour, ICanvasRaycastFilter
     private GuideBase? Shape => guideType == GuideType.Circle ? circleGuide : rectGuide;
 
     /// <summary>True (the mask takes the touch) outside the target; every touch passes with no target.</summary>
-    public bool IsRaycastLocationValid(Vector2 screenPoint, Camera? camera)
+    public bool IsRaycastLocationValid(Vector2 screenPoint, Halberk.Engine.Rendering.Camera? camera)
     {
         if (EngineObject.IsMissing(target))
         {

@@ -1,7 +1,7 @@
 using Core.Logic.Game.TableUtils;
 using Core.View.Framework.Audio;
 
-namespace Core.View.Game.UI.Component;
+namespace Core.View.Game.UI.Components;
 
 /// <summary>The dialogs' sounds, named by resource id.</summary>
 public static class DialogSound

@@ -2,7 +2,7 @@ using Core.View.Framework.Asset;
 using Core.View.Framework.UI;
 using Core.View.Game.UI.Guide;
 
-namespace Core.View.Game.UI.Component;
+namespace Core.View.Game.UI.Components;
 
 /// <summary>Registers the dialogs', tips' and guides' templates and the pictures they load.</summary>
 public static class DialogScreenTemplates

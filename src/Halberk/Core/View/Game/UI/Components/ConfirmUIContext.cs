@@ -1,4 +1,4 @@
-namespace Core.View.Game.UI.Component;
+namespace Core.View.Game.UI.Components;
 
 /// <summary>The confirm panel's data; the caller may keep it for later openings.</summary>
 public sealed class ConfirmUIContext

@@ -6,7 +6,7 @@ using Core.View.Game.ScenesBoot;
 using Halberk.Engine.Host;
 using Halberk.Engine.UI;
 
-namespace Core.View.Game.UI.Component;
+namespace Core.View.Game.UI.Components;
 
 /// <summary>
 /// The yes/no panel: shows the caller's message and runs the caller's actions; it never closes itself

@@ -1,6 +1,6 @@
 using Halberk.Engine.Rendering;
 
-namespace Core.View.Game.UI.Component;
+namespace Core.View.Game.UI.Components;
 
 /// <summary>The count-down toast's data: an icon, the seconds to count and a format for the seconds left.</summary>
 public sealed class CountDownTipContext

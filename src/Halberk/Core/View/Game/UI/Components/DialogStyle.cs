@@ -1,7 +1,7 @@
 using System.Numerics;
 using Halberk.Engine.UI;
 
-namespace Core.View.Game.UI.Component;
+namespace Core.View.Game.UI.Components;
 
 /// <summary>The dialogs' shared look: colours and the panel, title and button shapes.</summary>
 public static class DialogStyle

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Core.View.Game.UI.Component;
+namespace Core.View.Game.UI.Components;
 
 /// <summary>The term keys of a level row's texts.</summary>
 public static class LevelTexts

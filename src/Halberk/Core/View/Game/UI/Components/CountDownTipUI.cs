@@ -9,7 +9,7 @@ using Halberk.Engine.Tween;
 using Halberk.Engine.UI;
 using TimerTool = Core.View.Framework.Timer.Timer;
 
-namespace Core.View.Game.UI.Component;
+namespace Core.View.Game.UI.Components;
 
 /// <summary>The count-down toast: an icon and a text with the whole seconds left, counted on game time; it closes itself at 0.</summary>
 public sealed class CountDownTipUI : UIBaseBehaviour

@@ -5,7 +5,7 @@ using Halberk.Engine.Rendering;
 using Halberk.Engine.Tween;
 using Halberk.Engine.UI;
 
-namespace Core.View.Game.UI.Component;
+namespace Core.View.Game.UI.Components;
 
 /// <summary>
 /// The toast: a short text with an optional icon that pops up, drifts up, stays and fades. Its tweens

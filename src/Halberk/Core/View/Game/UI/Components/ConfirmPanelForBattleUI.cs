@@ -7,7 +7,7 @@ using Core.View.Game.ScenesBoot;
 using Halberk.Engine.Host;
 using Halberk.Engine.UI;
 
-namespace Core.View.Game.UI.Component;
+namespace Core.View.Game.UI.Components;
 
 /// <summary>A self-contained panel whose confirm starts the next classic level.</summary>
 public sealed class ConfirmPanelForBattleUI : UIBaseBehaviour

@@ -8,7 +8,7 @@ using Halberk.Engine.Tween;
 using Halberk.Engine.UI;
 using TimerTool = Core.View.Framework.Timer.Timer;
 
-namespace Core.View.Game.UI.Component;
+namespace Core.View.Game.UI.Components;
 
 /// <summary>
 /// The battle screen's hint banner: slides down from its resting place, stays, and slides back. It shows

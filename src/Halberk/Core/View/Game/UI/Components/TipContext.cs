@@ -1,6 +1,6 @@
 using Halberk.Engine.Rendering;
 
-namespace Core.View.Game.UI.Component;
+namespace Core.View.Game.UI.Components;
 
 /// <summary>The toast's data: its text, where it drifts from and to, how long it stays, an optional icon.</summary>
 public sealed class TipContext

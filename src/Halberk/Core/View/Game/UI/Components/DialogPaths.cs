@@ -1,4 +1,4 @@
-namespace Core.View.Game.UI.Component;
+namespace Core.View.Game.UI.Components;
 
 /// <summary>Paths of the battle screens the dialogs open and close.</summary>
 public static class DialogPaths

@@ -2,7 +2,7 @@ using System.Numerics;
 using Halberk.Engine.Rendering;
 using Halberk.Engine.UI;
 
-namespace Core.View.Game.UI.Component;
+namespace Core.View.Game.UI.Components;
 
 /// <summary>The pictures the dialogs load by path, drawn in code.</summary>
 public static class DialogSprites

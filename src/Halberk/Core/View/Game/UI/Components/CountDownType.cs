@@ -1,4 +1,4 @@
-namespace Core.View.Game.UI.Component;
+namespace Core.View.Game.UI.Components;
 
 public enum CountDownType
 {

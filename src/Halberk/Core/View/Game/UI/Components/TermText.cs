@@ -1,6 +1,6 @@
 using Halberk.Engine.Localisation;
 
-namespace Core.View.Game.UI.Component;
+namespace Core.View.Game.UI.Components;
 
 /// <summary>Texts of terms whose key is made at run time ("Guide/Guide_" + id and the like).</summary>
 public static class TermText
