@@ -239,6 +239,11 @@ public sealed class EngineHost : IDisposable
         }
     }
 
+    /// <summary>Writes a PNG of the next frame drawn (window only; the headless host draws nothing).</summary>
+    public void RequestScreenshot(string path) => _pendingScreenshot = path;
+
+    private string? _pendingScreenshot;
+
     public void RunFrame(double? realDelta = null)
     {
         if (_shutDown)
@@ -305,7 +310,9 @@ public sealed class EngineHost : IDisposable
         {
             RequestQuit();
         }
-        Backend.Present(this, QuitRequested ? Options.ScreenshotPath : null);
+        var shot = QuitRequested ? Options.ScreenshotPath : _pendingScreenshot;
+        _pendingScreenshot = null;
+        Backend.Present(this, shot);
 
         if (QuitRequested)
         {

@@ -95,7 +95,7 @@ public class GameLauncherTests
         Assert.Contains("App Launch Open CustomConfigUI Success.", t.LogText());
 
         var driver = new UITestDriver(t.Host);
-        driver.Tap("Panel/Modes/Classic");
+        driver.Tap("Panel/PlayModeEntryRoot/Classic");
         t.Host.Step(30);
         Assert.True(Launcher().IsInit);
         Assert.Equal(GamePlayMode.Classic, GameConst.CurGamePlayMode);
@@ -111,7 +111,7 @@ public class GameLauncherTests
         using var t = Launch(debug: true);
         t.Host.Step(30);
         t.Host.Settings.SetString(CustomConfigUI.CustomConfigKey, "/some/folder");
-        new UITestDriver(t.Host).Tap("Panel/Modes/Roguelike");
+        new UITestDriver(t.Host).Tap("Panel/PlayModeEntryRoot/Roguelike");
         t.Host.Step(30);
         Assert.True(Launcher().IsInit);
         Assert.Equal(GamePlayMode.Roguelike, GameConst.CurGamePlayMode);
@@ -246,11 +246,11 @@ public class GameLauncherTests
             using var t = Launch(debug: true);
             t.Host.Step(30);
             var driver = new UITestDriver(t.Host);
-            Assert.False(driver.IsShown("Panel/ConfirmButton"));
+            Assert.False(driver.IsShown("Panel/InitDataBtn"));
             driver.Type("Panel/PathField", folder);
-            Assert.True(driver.IsShown("Panel/ConfirmButton"));
-            Assert.False(driver.IsShown("Panel/Modes"));
-            driver.Tap("Panel/ConfirmButton");
+            Assert.True(driver.IsShown("Panel/InitDataBtn"));
+            Assert.False(driver.IsShown("Panel/PlayModeEntryRoot"));
+            driver.Tap("Panel/InitDataBtn");
             t.Host.Step(30);
             Assert.True(Launcher().IsInit);
             Assert.Equal(GamePlayMode.Classic, GameConst.CurGamePlayMode);

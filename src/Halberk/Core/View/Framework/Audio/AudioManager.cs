@@ -31,6 +31,8 @@ public sealed class AudioManager : DontDestroyMSingleton<AudioManager>
 
     public void Initialization()
     {
+        // the sounds are made in code, under the paths the tables name
+        GameSounds.Register();
         SceneObject.GetOrAddComponent<AudioListener>();
         _oneShotAudioSourcePlayersGo ??= new SceneObject("OneShotPlayers", Transform);
         _normalAudioSourcePlayersGo ??= new SceneObject("NormalPlayers", Transform);

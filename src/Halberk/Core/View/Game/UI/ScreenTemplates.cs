@@ -1,5 +1,3 @@
-using Core.View.Framework.UI;
-using Core.View.Game.UI.Login;
 using Core.View.Game.UI.Main;
 
 namespace Core.View.Game.UI;
@@ -9,8 +7,7 @@ public static class ScreenTemplates
 {
     public static void Register()
     {
-        UIManager.RegisterScreen(LoginUI.UIPath, LoginUI.Build);
-        UIManager.RegisterScreen(CustomConfigUI.UIPath, CustomConfigUI.Build);
+        HomeScreenTemplates.Register();
         HudScreenTemplates.Register();
         Components.DialogScreenTemplates.Register();
     }

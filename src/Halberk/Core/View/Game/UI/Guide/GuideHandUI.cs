@@ -1,6 +1,5 @@
 using System.Numerics;
 using Core.View.Game.UI.Components;
-using Core.View.Game.Managers;
 using Halberk.Engine.Host;
 using Halberk.Engine.Rendering;
 using Halberk.Engine.UI;

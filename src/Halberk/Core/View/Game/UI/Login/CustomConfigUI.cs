@@ -1,4 +1,3 @@
-using System.Numerics;
 using Core.GameFlow;
 using Core.Logic.Framework;
 using Core.View.Framework.UI;
@@ -14,78 +13,122 @@ namespace Core.View.Game.UI.Login;
 /// </summary>
 public sealed class CustomConfigUI : UIBaseBehaviour
 {
-    public const string UIPath = "Login/CustomConfigUI";
+    public const string UIPath = UIPathConst.CustomConfigUI;
     public const string CustomConfigKey = "dravelin_custom_config";
 
-    private CustomConfigInfo? _info;
-    private InputField? _field;
+    public InputField? inputField;
+    public SceneObject? PlayModeEntryBtnGo;
+    public Transform? dataEntryTransform;
+    public Transform? playModeEntryTransform;
+    private readonly string _customConfigKey = CustomConfigKey;
+    private bool isShowPlayModeEntry = true;
+    private bool isShowDateEntry = true;
 
     protected override void Awake()
     {
         base.Awake();
+        DDebug.LogInfo("App Launch CustomConfigUI Awake");
         SetUILayer(UILayer.PopUpLayer);
-        _field = GetObjectByPath("Panel/PathField")?.GetComponent<InputField>();
-        _field?.OnValueChanged.AddListener(_ => Refresh());
-        GetObjectByPath("Panel/ConfirmButton")?.GetComponent<Button>()?.OnClick.AddListener(OnClickConfirm);
-        foreach (var mode in Enum.GetValues<GamePlayMode>())
+        inputField ??= SceneObject.GetComponentInChildren<InputField>();
+        dataEntryTransform = Transform.Find("Panel/InitDataBtn");
+        playModeEntryTransform = Transform.Find("Panel/PlayModeEntryRoot");
+        dataEntryTransform?.SceneObject.GetComponent<Button>()?.OnClick.AddListener(OnClickEvent);
+        if (PlayModeEntryBtnGo != null && playModeEntryTransform != null)
         {
-            var captured = mode;
-            GetObjectByPath("Panel/Modes/" + mode)?.GetComponent<Button>()?.OnClick.AddListener(() => OnClickPlayMode(captured));
+            foreach (var mode in Enum.GetValues<GamePlayMode>())
+            {
+                var entry = SceneObject.Instantiate(PlayModeEntryBtnGo, playModeEntryTransform, false);
+                entry.Name = mode.ToString();
+                entry.SetActive(true);
+                entry.GetComponent<PlayModeEntryBtn>()?.SetPlayMode(mode, OnClickPlayModeCallback);
+            }
         }
     }
 
-    public override void OnData(object? data)
+    protected override void OnEnable()
     {
-        base.OnData(data);
-        _info = data as CustomConfigInfo;
-        if (_field != null && StoredSettings.HasKey(CustomConfigKey))
+        base.OnEnable();
+        DDebug.LogInfo("App Launch CustomConfigUI OnEnable Start");
+        if (inputField != null && StoredSettings.HasKey(_customConfigKey))
         {
-            _field.SetTextWithoutNotify(StoredSettings.GetString(CustomConfigKey));
+            inputField.SetTextWithoutNotify(StoredSettings.GetString(_customConfigKey));
         }
-        Refresh();
+        HideDataEntry();
+        HidePlayModeEntry();
+        DDebug.LogInfo("App Launch CustomConfigUI OnEnable End");
     }
 
-    private void Refresh()
+    protected override void Update()
     {
-        var empty = string.IsNullOrEmpty(_field?.Text);
-        GetObjectByPath("Panel/Modes")?.SetActive(empty);
-        GetObjectByPath("Panel/ConfirmButton")?.SetActive(!empty);
+        if (string.IsNullOrEmpty(inputField?.Text))
+        {
+            ShowPlayModeEntry();
+            HideDataEntry();
+        }
+        else
+        {
+            HidePlayModeEntry();
+            ShowDataEntry();
+        }
     }
 
-    private void OnClickPlayMode(GamePlayMode mode)
+    public void OnClickEvent()
     {
-        _info?.OnClickPlayMode?.Invoke(mode);
-        StoredSettings.DeleteKey(CustomConfigKey);
+        var text = inputField?.Text ?? string.Empty;
+        StoredSettings.SetString(_customConfigKey, text);
+        StoredSettings.Save();
+        if (UiData is CustomConfigInfo { OnClickSelect: { } select })
+        {
+            select(text);
+        }
+    }
+
+    public void OnClickPlayModeCallback(GamePlayMode mode)
+    {
+        if (UiData is not CustomConfigInfo info)
+        {
+            return;
+        }
+        info.OnClickPlayMode?.Invoke(mode);
+        StoredSettings.DeleteKey(_customConfigKey);
         StoredSettings.Save();
     }
 
-    private void OnClickConfirm()
+    private void ShowPlayModeEntry() => SetShown(playModeEntryTransform, ref isShowPlayModeEntry, true);
+
+    private void HidePlayModeEntry() => SetShown(playModeEntryTransform, ref isShowPlayModeEntry, false);
+
+    private void ShowDataEntry() => SetShown(dataEntryTransform, ref isShowDateEntry, true);
+
+    private void HideDataEntry() => SetShown(dataEntryTransform, ref isShowDateEntry, false);
+
+    private static void SetShown(Transform? target, ref bool flag, bool show)
     {
-        var text = _field?.Text ?? string.Empty;
-        StoredSettings.SetString(CustomConfigKey, text);
-        StoredSettings.Save();
-        _info?.OnClickSelect?.Invoke(text);
+        if (flag == show)
+        {
+            return;
+        }
+        flag = show;
+        target?.SceneObject.SetActive(show);
     }
 
     public static SceneObject Build()
     {
-        var root = UINode.Screen("CustomConfigUI").Add<CustomConfigUI>();
+        var root = UINode.Screen("CustomConfigUI").Add<CustomConfigUI>(out var screen);
         root.Child("Shade").Stretch().Image(Colors.Rgb(0x10, 0x14, 0x1C, 0xB0));
         var panel = root.Child("Panel").Anchor(0.5f, 0.5f).Size(1200, 640).Image(UIWidgets.Panel, cornerRadius: 36);
         panel.Child("Title").Anchor(0.5f, 1).Pivot(0.5f, 1).Pos(0, -40).Size(1100, 80)
             .Label("Custom configuration", 56, UIWidgets.Ink, TextAnchor.MiddleCenter, FontStyle.Bold);
         panel.Child("Hint").Anchor(0.5f, 1).Pivot(0.5f, 1).Pos(0, -130).Size(1100, 50)
             .Label("Type a configuration folder, or pick a play mode", 34, UIWidgets.Muted);
-        UIWidgets.InputField(panel, "PathField", "Configuration folder", 1000, 90, 36).Anchor(0.5f, 0.58f);
-        UIWidgets.TextButton(panel, "ConfirmButton", "Confirm", null, 360, 100).Anchor(0.5f, 0.22f);
-        var modes = panel.Child("Modes").Anchor(0.5f, 0.22f).Size(1100, 110);
-        var values = Enum.GetValues<GamePlayMode>();
-        for (var i = 0; i < values.Length; i++)
-        {
-            var x = (i - (values.Length - 1) / 2f) * 270;
-            UIWidgets.TextButton(modes, values[i].ToString(), values[i].ToString(), null, 250, 100, null, 26)
-                .Anchor(0.5f, 0.5f).Pos(x, 0);
-        }
+        screen.inputField = UIWidgets.InputField(panel, "PathField", "Configuration folder", 1000, 90, 36).Anchor(0.5f, 0.58f).Get<InputField>();
+        UIWidgets.TextButton(panel, "InitDataBtn", "Confirm", null, 360, 100).Anchor(0.5f, 0.22f);
+        panel.Child("PlayModeEntryRoot").Anchor(0.5f, 0.22f).Size(1100, 110)
+            .HorizontalLayout(20, align: TextAnchor.MiddleCenter);
+        var template = UIWidgets.TextButton(panel, "PlayModeEntryBtn", string.Empty, null, 250, 100, null, 26).Add<PlayModeEntryBtn>();
+        template.Get<PlayModeEntryBtn>().playModeText = template.Find("Text").Get<Text>();
+        template.Active(false);
+        screen.PlayModeEntryBtnGo = template.Object;
         return root.Object;
     }
 }

@@ -1,18 +1,26 @@
-using System.Numerics;
 using Core.GameFlow;
+using Core.Logic.Game.TableUtils;
+using Core.Logic.Game.UserData;
+using Core.View.Framework.Audio;
 using Core.View.Framework.Localisation;
 using Core.View.Framework.UI;
+using Core.View.Game.UI.Privacy;
 using Core.View.Game.ScenesBoot;
 using Halberk.Engine.Host;
 using Halberk.Engine.Localisation;
+using Halberk.Engine.Storage;
 using Halberk.Engine.UI;
+using System.Numerics;
 
 namespace Core.View.Game.UI.Login;
 
 /// <summary>The login screen that ends start-up: the title and the way into the game.</summary>
 public sealed class LoginUI : UIBaseBehaviour
 {
-    public const string UIPath = "Login/LoginUI";
+    public const string UIPath = UIPathConst.LoginUI;
+    public const int HomeMusicId = 30006;
+    public const float HomeMusicVolume = 0.5f;
+    public const int StartSoundId = 30012;
 
     private static readonly Vector4 SkyTop = Colors.Rgb(0x5B, 0xA8, 0xE8);
     private static readonly Vector4 Ground = Colors.Rgb(0x6B, 0xB3, 0x4A);
@@ -21,7 +29,18 @@ public sealed class LoginUI : UIBaseBehaviour
     protected override void Awake()
     {
         base.Awake();
-        GetObjectByPath("Panel/LoginButton")?.GetComponent<Button>()?.OnClick.AddListener(OnClickLogin);
+        GetObjectByPath("Panel/LoginButton")?.GetComponent<Button>()?.OnClick.AddListener(OnClickEvent);
+    }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        AudioManager.Instance?.PlayBGM(ResourceTableUtil.GetAssetPathByID(HomeMusicId), HomeMusicVolume);
+        DDebug.LogInfo("当前语言: " + (EngineHost.Current?.FindService<LocalisationManager>()?.CurrentLanguage ?? string.Empty));
+        if (!StoredSettings.HasKey(PrivacyUI.PrivacyKey))
+        {
+            UIManager.Instance?.OpenUI(UIPathConst.PrivacyUI);
+        }
     }
 
     public override void OnData(object? data)
@@ -29,12 +48,32 @@ public sealed class LoginUI : UIBaseBehaviour
         base.OnData(data);
         if (GetObjectByPath("Panel/LoginButton/Text")?.GetComponent<Text>() is { } label)
         {
-            label.Value = Localised("Launch/Launch_LogIn", () => ScriptLocalization.Launch.Launch_LogIn, "Log In");
+            label.Value = Localised("Launch/Launch_LogIn", () => ScriptLocalization.Launch.Launch_LogIn, "Tap to start");
         }
         if (GetObjectByPath("Panel/Tagline")?.GetComponent<Text>() is { } tagline)
         {
             tagline.Value = Localised("Guide/Guide_1", () => ScriptLocalization.Guide.Guide_1, "Destroy the enemy statue to win!");
         }
+    }
+
+    public void OnClickEvent() => StartGame();
+
+    /// <summary>
+    /// Into the game: the home scene, or on the very first start straight into chapter 1, level 1,
+    /// whose tutorial teaches the battle before anything else.
+    /// </summary>
+    public static void StartGame()
+    {
+        AudioManager.Instance?.PlayOneShotSound(ResourceTableUtil.GetAssetPathByID(StartSoundId), 1f);
+        UIManager.Instance?.OpenUI(UIPathConst.LoadingUI);
+        if (!UserFirstGameDataManager.GetFirstStart())
+        {
+            GameSceneManager.Instance?.LoadSceneAsync(GameScenes.Home, null);
+            return;
+        }
+        UserLevelDataManager.SetCurChapter(1);
+        UserLevelDataManager.SetCurLevelId(1);
+        GameSceneManager.Instance?.LoadSceneAsync(GameScenes.GrassMap, null);
     }
 
     /// <summary>The term's text in the current language; the English text while no texts are loaded.</summary>
@@ -43,8 +82,6 @@ public sealed class LoginUI : UIBaseBehaviour
         var localisation = EngineHost.Current?.FindService<LocalisationManager>();
         return localisation != null && localisation.HasTerm(term) ? text() : english;
     }
-
-    private void OnClickLogin() => GameSceneManager.Instance?.LoadSceneAsync(GameScenes.Home, null);
 
     /// <summary>The screen's template, laid out at the 1920x1080 reference.</summary>
     public static SceneObject Build()
@@ -65,7 +102,7 @@ public sealed class LoginUI : UIBaseBehaviour
             .Label("HALBERK", 150, UIWidgets.Ink, TextAnchor.MiddleCenter, FontStyle.Bold);
         panel.Child("Tagline").Anchor(0.5f, 0.53f).Size(900, 60)
             .Label("Destroy the enemy statue to win!", 40, UIWidgets.Muted);
-        UIWidgets.TextButton(panel, "LoginButton", "Log In", null, 460, 120, UIWidgets.Accent, 48).Anchor(0.5f, 0.22f);
+        UIWidgets.TextButton(panel, "LoginButton", "Tap to start", null, 460, 120, UIWidgets.Accent, 48).Anchor(0.5f, 0.22f);
         root.Child("Version").Anchor(1, 0).Pivot(1, 0).Pos(-30, 20).Size(600, 50)
             .Label("v" + Application.Version, 30, Colors.Rgb(0xFF, 0xFF, 0xFF, 0xCC), TextAnchor.LowerRight);
         return root.Object;

@@ -1,5 +1,0 @@
-namespace Core.View.Game.BattleSystem.Hero.Weapons;
-
-public sealed class Arrow : WeaponBase
-{
-}

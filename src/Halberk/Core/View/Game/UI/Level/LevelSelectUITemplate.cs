@@ -1,0 +1,125 @@
+using System.Numerics;
+using Core.View.Framework.Asset;
+using Core.View.Framework.UI;
+using Halberk.Engine.Host;
+using Halberk.Engine.Rendering;
+using Halberk.Engine.UI;
+
+namespace Core.View.Game.UI.Level;
+
+/// <summary>The level map's template, its level-button piece and its frame pictures.</summary>
+public static class LevelSelectUITemplate
+{
+    private const float ItemWidth = 270;
+    private const float FrameSize = 190;
+
+    public static void Register()
+    {
+        UIManager.RegisterScreen(LevelSelectUI.UIPath, Build);
+        AssetManager.RegisterTemplate(LevelSelectUI.LevelItemPath, BuildLevelItem);
+        SpriteLibrary.Register(LevelSelectUI.LockLevelItemFrameImage,
+            () => SpriteFactory.Icon(IconShape.RoundedSquare, Colors.Rgb(0xB4, 0xBA, 0xC4), 128, Colors.Rgb(0x6E, 0x75, 0x80), 0.07f));
+        SpriteLibrary.Register(LevelSelectUI.LevelItemFrameImage,
+            () => SpriteFactory.Icon(IconShape.RoundedSquare, Colors.Rgb(0xF6, 0xC3, 0x5B), 128, HomeStyle.WoodDark, 0.07f));
+        SpriteLibrary.Register(LevelSelectUI.CurLevelImage,
+            () => SpriteFactory.Icon(IconShape.RoundedSquare, Colors.Rgb(0x4D, 0x9B, 0xF5), 128, Colors.Rgb(0x1C, 0x4E, 0x9A), 0.07f));
+    }
+
+    public static SceneObject Build()
+    {
+        var root = UINode.Screen("LevelSelectUINew").Add<LevelSelectUI>(out var screen);
+        HomeStyle.Backdrop(root);
+
+        screen._backButton = RoundButton(root, "BackButton", "◀", HomeStyle.WoodDark).Anchor(0, 1).Pivot(0, 1).Pos(40, -36).Get<Button>();
+        var ribbon = root.Child("ChapterRibbon").Anchor(0.5f, 1).Pivot(0.5f, 1).Pos(0, -30).Size(620, 120)
+            .Image(HomeStyle.Wood, cornerRadius: 30, outlineWidth: 5, outlineColor: HomeStyle.WoodDark);
+        screen._difflText = ribbon.Child("ChapterText").Stretch().Label("Chapter 1", 60, HomeStyle.Cream, TextAnchor.MiddleCenter, FontStyle.Bold)
+            .Get<Text>();
+        screen.modifyBtn = UIWidgets.TextButton(root, "SettingsButton", "Settings", null, 260, 100, HomeStyle.WoodDark, 38)
+            .Anchor(1, 1).Pivot(1, 1).Pos(-40, -40).Get<Button>();
+
+        var scroll = UIWidgets.ScrollView(root, "LevelScroll", true, 1500, 420, 0).Anchor(0.5f, 0.56f);
+        scroll.Get<Image>().Color = Colors.Clear;
+        screen.scrollRect = scroll.Get<ScrollRect>();
+        screen.StageGroup = scroll.Find("Viewport/Content").Transform;
+
+        screen.previousChapterBtn = RoundButton(root, "PreviousChapter", "◀", HomeStyle.Blue).Anchor(0.5f, 0.56f).Pos(-840, 0).Get<Button>();
+        screen.nextChapterBtn = RoundButton(root, "NextChapter", "▶", HomeStyle.Blue).Anchor(0.5f, 0.56f).Pos(840, 0).Get<Button>();
+
+        var bar = root.Child("MenuBar").Anchor(0.5f, 0).Pivot(0.5f, 0).Pos(0, 26).Size(1500, 230)
+            .Image(Colors.Rgb(0x3A, 0x2A, 0x1C, 0xC8), cornerRadius: 44)
+            .HorizontalLayout(30, new RectOffset(40, 40, 15, 15), TextAnchor.MiddleCenter);
+        screen.soliderBtn = MenuButton(bar, "TroopButton", "Troops", HomeStyle.Blue, IconShape.Circle).Get<Button>();
+        screen.weaponLevelUpBtn = MenuButton(bar, "HomeUpgradeButton", "Barracks", HomeStyle.Green, IconShape.Diamond).Get<Button>();
+        screen.equipmentBtn = LockableMenuButton(bar, "EquipmentButton", "Equipment", Colors.Rgb(0x8E, 0x5C, 0xD6), IconShape.Triangle);
+        screen.shopBtn = LockableMenuButton(bar, "ShopButton", "Chests", HomeStyle.Gold, IconShape.RoundedSquare);
+        screen.endlessModelBtn = EndlessButton(bar);
+        return root.Object;
+    }
+
+    private static UINode RoundButton(UINode parent, string name, string glyph, Vector4 color) =>
+        parent.Child(name).Size(120, 120).Image(color, cornerRadius: 60, outlineWidth: 5, outlineColor: Colors.Rgb(0xFF, 0xFF, 0xFF, 0xC0))
+            .Button().TextChild(glyph, 52, Colors.White, TextAnchor.MiddleCenter, FontStyle.Bold);
+
+    private static UINode MenuButton(UINode parent, string name, string label, Vector4 color, IconShape shape)
+    {
+        // the frame's colour lives in its picture, so a lock tint can be a plain multiplier
+        var node = parent.Child(name).Size(250, 200)
+            .Image(SpriteFactory.Icon(IconShape.RoundedSquare, HomeStyle.Cream, 128, HomeStyle.WoodDark, 0.04f))
+            .Button();
+        node.Child("Icon").Anchor(0.5f, 0.64f).Size(96, 96).Image(SpriteFactory.Icon(shape, color, 96, Colors.White, 0.1f));
+        node.Child("Text").Anchor(0.5f, 0.2f).Size(240, 56).Label(label, 36, HomeStyle.Ink, TextAnchor.MiddleCenter, FontStyle.Bold);
+        return node;
+    }
+
+    private static HomeMenuBtn LockableMenuButton(UINode parent, string name, string label, Vector4 color, IconShape shape)
+    {
+        var node = MenuButton(parent, name, label, color, shape).Add<HomeMenuBtn>(out var menu);
+        menu.frameImage = node.Get<Image>();
+        menu.hmeMenuButton = node.Get<Button>();
+        menu.lockImage = HomeStyle.Lock(node, "Lock", 70).Anchor(0.82f, 0.82f).Object;
+        return menu;
+    }
+
+    private static LevelItem EndlessButton(UINode parent)
+    {
+        var node = MenuButton(parent, "EndlessButton", "Endless", HomeStyle.Red, IconShape.Star).Add<LevelItem>(out var item);
+        item.FrameImage = node.Get<Image>();
+        item.LevelBtn = node.Get<Button>();
+        item.LockImage = HomeStyle.Lock(node, "Lock", 70).Anchor(0.82f, 0.82f).Object;
+        return item;
+    }
+
+    /// <summary>One level: a framed number (or the boss mark) with its three stars and the path to the previous level.</summary>
+    public static SceneObject BuildLevelItem()
+    {
+        var root = new UINode(SceneObject.CreateTemplate("LevelItem").AddComponent<RectTransform>()).Size(ItemWidth, 380)
+            .LayoutSize(ItemWidth, 380).Add<LevelItem>(out var item);
+        var pathColor = Colors.Rgb(0xFF, 0xF6, 0xE4, 0xE0);
+        item.LeftPath = root.Child("LeftPath").Anchor(0, 0.62f).Size(ItemWidth - FrameSize + 20, 26).Pos(0, 0)
+            .Image(pathColor, cornerRadius: 13, raycastTarget: false).Object;
+        item.RightPath = root.Child("RightPath").Anchor(1, 0.62f).Size(ItemWidth - FrameSize + 20, 26)
+            .Image(pathColor, cornerRadius: 13, raycastTarget: false).Object;
+        item.FocusImage = root.Child("Focus").Anchor(0.5f, 0.62f).Size(FrameSize + 44, FrameSize + 44)
+            .Image(Colors.Rgb(0xFF, 0xFF, 0xFF, 0xB0), cornerRadius: 60, raycastTarget: false).Object;
+        var frame = root.Child("Frame").Anchor(0.5f, 0.62f).Size(FrameSize, FrameSize)
+            .Image(SpriteFactory.Icon(IconShape.RoundedSquare, Colors.White, 8)).Button();
+        item.FrameImage = frame.Get<Image>();
+        item.LevelBtn = frame.Get<Button>();
+        item.LevelNumText = frame.Child("Num").Stretch().Label("1", 84, Colors.White, TextAnchor.MiddleCenter, FontStyle.Bold).Get<Text>();
+        item.LevelNumText.OutlineWidth = 3;
+        item.BossImage = frame.Child("Boss").Stretch(22, 22, 22, 22).Active(false).Child("Crown", c => c.Stretch()
+            .Image(SpriteFactory.Icon(IconShape.Star, HomeStyle.Red, 128, Colors.Rgb(0x6A, 0x14, 0x0C), 0.08f))).Object;
+        item.LockImage = HomeStyle.Lock(frame, "Lock", 84).Anchor(0.92f, 0.1f).Object;
+        var stars = root.Child("Stars").Anchor(0.5f, 0.14f).Size(230, 72);
+        item.StartsContent = stars.Object;
+        for (var k = 0; k < 3; k++)
+        {
+            stars.Child("EmptyStar" + k).Anchor(0.5f, 0.5f).Pos((k - 1) * 74, k == 1 ? 10 : 0).Size(68, 68)
+                .Image(SpriteFactory.Icon(IconShape.Star, Colors.Rgb(0x5A, 0x5F, 0x6A, 0xA0), 96));
+            item.Starts.Add(stars.Child("Star" + k).Anchor(0.5f, 0.5f).Pos((k - 1) * 74, k == 1 ? 10 : 0).Size(68, 68)
+                .Image(HomeStyle.Sprites.Star(HomeStyle.Gold)).Object);
+        }
+        return root.Object;
+    }
+}

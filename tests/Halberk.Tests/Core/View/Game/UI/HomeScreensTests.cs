@@ -1,0 +1,319 @@
+using Core.GameFlow;
+using Core.Logic.Framework;
+using Core.Logic.Game.UserData;
+using Core.Model;
+using Core.View.Framework.Event;
+using Core.View.Framework.UI;
+using Core.View.Game.UI;
+using Core.View.Game.UI.Level;
+using Core.View.Game.UI.Loading;
+using Core.View.Game.UI.Login;
+using Core.View.Game.UI.Privacy;
+using Core.View.Game.UI.Settings;
+using Core.View.Game.UserData;
+using Halberk.Engine.Host;
+using Halberk.Engine.Localisation;
+using Halberk.Engine.UI;
+
+namespace Halberk.Tests.Core.View.Game.UI;
+
+/// <summary>The screens from the login to the level map, the endless entry and the settings box, driven as a player would.</summary>
+public sealed class HomeScreensTests
+{
+    public sealed class PlainScreen : UIBaseBehaviour
+    {
+    }
+
+    /// <summary>The real start-up to the login screen; screens owned elsewhere stand as plain screens when missing.</summary>
+    private static TestHost Boot(bool debug = false, bool consented = true)
+    {
+        var t = new TestHost(debug: debug);
+        if (consented)
+        {
+            t.Host.Settings.SetInt(PrivacyUI.PrivacyKey, 1);
+        }
+        GameConst.CurGamePlayMode = GamePlayMode.Classic;
+        GameScenes.Register();
+        ScreenTemplates.Register();
+        foreach (var path in new[] { UIPathConst.TroopUI, UIPathConst.HomeUpgradeUI, UIPathConst.EquipmentUI, UIPathConst.DrawCardUI, "Tip/Tip", "Tip/TipUI" })
+        {
+            if (!Halberk.Engine.Assets.AssetDatabase.HasTemplate(Core_View_Path(path)))
+            {
+                UIManager.RegisterScreen(path, () => UINode.Screen(path.Replace('/', '_')).Add<PlainScreen>().Object);
+            }
+        }
+        SceneManager.LoadScene(GameScenes.Launch);
+        t.Host.Step(30);
+        return t;
+    }
+
+    private static string Core_View_Path(string uiPath) =>
+        global::Core.View.Framework.Asset.AssetManager.ToEnginePath(UIManager.GetFullUIPath(uiPath));
+
+    private static T Screen<T>(string path) where T : class =>
+        UIManager.Instance!.GetUI<T>(path) ?? throw new InvalidOperationException(path + " is not open");
+
+    private static bool IsShown(string path) => UIManager.Instance!.GetUI(path)?.SceneObject.ActiveSelf ?? false;
+
+    /// <summary>To the level map with the given progress; the first start is over.</summary>
+    private static LevelSelectUI ToLevelMap(TestHost t, int chapterMax = 1, int lockLevelMax = 1)
+    {
+        UserFirstGameDataManager.SetFirstStart();
+        SetProgress(chapterMax, lockLevelMax);
+        Screen<LoginUI>(LoginUI.UIPath).OnClickEvent();
+        t.Host.Step(30);
+        Assert.Equal(GameScenes.Home, SceneManager.ActiveSceneName);
+        return Screen<LevelSelectUI>(LevelSelectUI.UIPath);
+    }
+
+    private static void SetProgress(int chapterMax, int lockLevelMax)
+    {
+        for (var c = 1; c <= chapterMax; c++)
+        {
+            var last = c < chapterMax ? UserLevelDataManager.GetChapterAllLevelLength(1, c) : lockLevelMax;
+            UserLevelDataManager.UnLockLevel(c, last);
+        }
+    }
+
+    [Fact]
+    public void The_loading_bar_starts_at_zero_and_moves_on_by_about_each_report_up_to_100()
+    {
+        using var t = Boot();
+        UIManager.Instance!.OpenUI(LoadingUI.UIPath);
+        t.Host.Step(3);
+        var loading = Screen<LoadingUI>(LoadingUI.UIPath);
+        Assert.Equal("Loading... 0%", loading.LoadingText!.Value);
+        EventManager.Instance.BroadCast(EventEnum.OnLoadingUIEvent, 30);
+        Assert.InRange(loading.LoadingValue, 25, 34);
+        EventManager.Instance.BroadCast(EventEnum.OnLoadingUIEvent, 70);
+        Assert.InRange(loading.LoadingValue, 90, 100);
+        EventManager.Instance.BroadCast(EventEnum.OnLoadingUIEvent, 70);
+        Assert.Equal(100, loading.LoadingValue);
+        Assert.Equal("Loading... 100%", loading.LoadingText.Value);
+        Assert.Equal(100f, loading.loadingSlider!.Value);
+
+        // shown again it starts from 0; it is never destroyed after closing
+        loading.CloseUI();
+        t.Host.StepSeconds(45);
+        Assert.Same(loading, Screen<LoadingUI>(LoadingUI.UIPath));
+        UIManager.Instance.OpenUI(LoadingUI.UIPath);
+        t.Host.Step(2);
+        Assert.Equal(0, loading.LoadingValue);
+        EventManager.Instance.BroadCast(EventEnum.OnLoadingUIEvent, 100);
+        Assert.Equal(100, loading.LoadingValue);
+    }
+
+    [Fact]
+    public void A_first_run_asks_for_consent_and_OK_starts_chapter_1_level_1_without_the_home_scene()
+    {
+        using var t = Boot(consented: false);
+        Assert.True(IsShown(PrivacyUI.UIPath));
+        var driver = new UITestDriver(t.Host);
+        Assert.Equal("Welcome", driver.GetText("Popup/Text_Title"));
+        driver.Tap("Popup/ButtonOK");
+        Assert.Equal(1, t.Host.Settings.GetInt(PrivacyUI.PrivacyKey));
+        t.Host.Step(5);
+        Assert.Equal(GameScenes.GrassMap, SceneManager.ActiveSceneName);
+        Assert.Equal(1, UserLevelDataManager.GetCurChapter());
+        Assert.Equal(1, UserLevelDataManager.GetCurLevelId());
+    }
+
+    [Fact]
+    public void A_later_run_with_consent_shows_no_box_and_the_start_leads_home_to_the_level_map()
+    {
+        using var t = Boot();
+        Assert.False(IsShown(PrivacyUI.UIPath));
+        UserFirstGameDataManager.SetFirstStart();
+        new UITestDriver(t.Host).Tap("Panel/LoginButton");
+        t.Host.Step(30);
+        Assert.Equal(GameScenes.Home, SceneManager.ActiveSceneName);
+        Assert.True(IsShown(LevelSelectUI.UIPath));
+        Assert.False(IsShown(LoadingUI.UIPath));
+    }
+
+    [Theory]
+    // chapter max, highest level: chests/equipment open, endless open, levels open of chapter max
+    [InlineData(1, 3, false, false, 3)]
+    [InlineData(1, 4, true, false, 4)]
+    [InlineData(1, 25, true, false, 25)]
+    [InlineData(2, 1, true, true, 1)]
+    public void The_level_map_opens_levels_and_menus_by_progress(int chapterMax, int lockLevelMax, bool menuOpen, bool endlessOpen, int openLevels)
+    {
+        using var t = Boot();
+        var map = ToLevelMap(t, chapterMax, lockLevelMax);
+        Assert.Equal(menuOpen, !map.shopBtn!.lockImage!.ActiveSelf);
+        Assert.Equal(menuOpen, !map.equipmentBtn!.lockImage!.ActiveSelf);
+        Assert.Equal(menuOpen ? 1f : 0.5f, map.shopBtn.frameImage!.Color.W);
+        Assert.Equal(endlessOpen, !map.endlessModelBtn!.LockImage!.ActiveSelf);
+        Assert.Equal(endlessOpen ? 1f : 0.5f, map.endlessModelBtn.FrameImage!.Color.X);
+
+        var levels = UserLevelDataManager.GetChapterAllLevelLength(1, chapterMax);
+        var shown = map.LevelButtons.Where(b => b.SceneObject.ActiveSelf).ToList();
+        Assert.Equal(levels, shown.Count);
+        Assert.Equal(openLevels, shown.Count(b => b.LevelBtn!.Interactable));
+        Assert.All(shown.Take(openLevels), b => Assert.False(b.LockImage!.ActiveSelf));
+        Assert.All(shown.Skip(openLevels), b => Assert.True(b.LockImage!.ActiveSelf));
+        // the last level is the boss: its mark instead of a number
+        Assert.True(shown[^1].BossImage!.ActiveSelf);
+        Assert.False(shown[^1].LevelNumText!.SceneObject.ActiveSelf);
+        Assert.Equal("1", shown[0].LevelNumText!.Value);
+        // the current level is the highest open one
+        Assert.True(shown[lockLevelMax - 1].FocusImage!.ActiveSelf);
+        Assert.Equal(1, shown.Count(b => b.FocusImage!.ActiveSelf));
+        Assert.Equal("Chapter " + chapterMax, map._difflText!.Value);
+    }
+
+    [Fact]
+    public void Earlier_chapters_are_all_open_and_the_arrows_move_between_chapters()
+    {
+        using var t = Boot();
+        var map = ToLevelMap(t, 2, 6);
+        Assert.True(map.previousChapterBtn!.SceneObject.ActiveSelf);
+        Assert.False(map.nextChapterBtn!.SceneObject.ActiveSelf);
+        var pooled = map.LevelButtons.ToList();
+
+        new UITestDriver(t.Host).Tap("PreviousChapter");
+        Assert.Equal(1, map.CurChapter);
+        Assert.Equal(UserLevelDataManager.GetChapterAllLevelLength(1, 1), map.CurLevel);
+        Assert.All(map.LevelButtons.Where(b => b.SceneObject.ActiveSelf), b => Assert.True(b.LevelBtn!.Interactable));
+        Assert.Equal(pooled, map.LevelButtons);
+        Assert.Equal(1f, map.scrollRect!.HorizontalNormalizedPosition, 3);
+        Assert.False(map.previousChapterBtn.SceneObject.ActiveSelf);
+
+        map.OnPreviousBtnClick();
+        Assert.Equal(1, map.CurChapter);
+
+        new UITestDriver(t.Host).Tap("NextChapter");
+        Assert.Equal(2, map.CurChapter);
+        Assert.Equal(6, map.CurLevel);
+        map.OnNextBtnClick();
+        Assert.Equal(2, map.CurChapter);
+        var log = t.LogText();
+        Assert.Contains("previousStage is less than Stage1", log);
+        Assert.Contains("nextStage is better than maxStage", log);
+    }
+
+    [Theory]
+    [InlineData(1, GameScenes.GrassMap)]
+    [InlineData(2, GameScenes.WastelandAll)]
+    public void A_level_click_stores_the_level_and_starts_its_chapters_battle_map(int chapter, string scene)
+    {
+        using var t = Boot();
+        ToLevelMap(t, chapter, 3);
+        new UITestDriver(t.Host).Tap("LevelScroll/Viewport/Content/LevelItem(Clone)/Frame");
+        Assert.Equal(1, UserLevelDataManager.GetCurLevelId());
+        Assert.True(IsShown(LoadingUI.UIPath));
+        t.Host.Step(5);
+        Assert.Equal(scene, SceneManager.ActiveSceneName);
+        Assert.Equal(chapter, UserLevelDataManager.GetCurChapter());
+    }
+
+    [Fact]
+    public void Locked_menus_tell_the_player_what_opens_them()
+    {
+        using var t = Boot();
+        var map = ToLevelMap(t, 1, 2);
+        var driver = new UITestDriver(t.Host);
+        driver.Tap("MenuBar/ShopButton");
+        t.Host.Step(3);
+        Assert.True(IsShown("Tip/TipUI"));
+        Assert.False(IsShown(UIPathConst.DrawCardUI));
+        driver.Tap("MenuBar/EndlessButton");
+        t.Host.Step(3);
+        Assert.False(IsShown(UIPathConst.EndlessReadyUI));
+        Assert.Equal((int)GameModelType.Classic, UserLevelDataManager.GetCurGameModel());
+        Assert.True(IsShown(LevelSelectUI.UIPath));
+
+        SetProgress(1, 4);
+        map.RefreshUI();
+        driver.Tap("MenuBar/ShopButton");
+        t.Host.Step(3);
+        Assert.True(IsShown(UIPathConst.DrawCardUI));
+        Assert.False(IsShown(LevelSelectUI.UIPath));
+    }
+
+    [Fact]
+    public void The_endless_entry_switches_the_model_and_its_back_button_returns_to_the_classic_map()
+    {
+        using var t = Boot();
+        ToLevelMap(t, 2, 4);
+        new UITestDriver(t.Host).Tap("MenuBar/EndlessButton");
+        t.Host.Step(3);
+        Assert.True(IsShown(EndlessReadyUI.UIPath));
+        Assert.False(IsShown(LevelSelectUI.UIPath));
+        Assert.Equal((int)GameModelType.Endless, UserLevelDataManager.GetCurGameModel());
+        var ready = Screen<EndlessReadyUI>(EndlessReadyUI.UIPath);
+        Assert.Equal("Best wave: 0", ready.highestScore!.Value);
+
+        new UITestDriver(t.Host).Tap("BackButton");
+        t.Host.Step(3);
+        Assert.True(IsShown(LevelSelectUI.UIPath));
+        Assert.Equal((int)GameModelType.Classic, UserLevelDataManager.GetCurGameModel());
+        Assert.Equal(2, UserLevelDataManager.GetCurChapter());
+        Assert.Equal(4, UserLevelDataManager.GetCurLevelId());
+    }
+
+    [Fact]
+    public void The_settings_box_switches_quality_and_language_and_hides_developer_switches_in_a_release_build()
+    {
+        using var t = Boot();
+        var map = ToLevelMap(t);
+        new UITestDriver(t.Host).Tap("SettingsButton");
+        t.Host.Step(3);
+        var settings = Screen<SettingsUI>(SettingsUI.UIPath);
+        Assert.Same(map, settings.UiData);
+        var driver = new UITestDriver(t.Host);
+        Assert.False(driver.IsShown("Root/SettingsBar/UnlockBar"));
+        Assert.False(driver.IsShown("Root/SettingsBar/ResetBar"));
+
+        var quality = t.Host.Settings.GetInt("halberk_quality");
+        driver.Tap("Root/SettingsBar/QualityBar/Toggle");
+        Assert.NotEqual(quality, t.Host.Settings.GetInt("halberk_quality"));
+        Assert.False(driver.IsShown("Root/SettingsBar/QualityBar/Toggle/On"));
+        driver.Tap("Root/SettingsBar/QualityBar/Toggle");
+        Assert.Equal(quality, t.Host.Settings.GetInt("halberk_quality"));
+        Assert.True(driver.IsShown("Root/SettingsBar/QualityBar/Toggle/On"));
+
+        Assert.True(driver.IsShown("Root/English/Check"));
+        driver.Tap("Root/Chinese");
+        Assert.Equal("Chinese", LocalisationManager.Instance.CurrentLanguage);
+        Assert.True(driver.IsShown("Root/Chinese/Check"));
+        Assert.False(driver.IsShown("Root/English/Check"));
+        Assert.Equal("设置", driver.GetText("Root/Title"));
+        Assert.Equal("章节 1", map._difflText!.Value);
+        driver.Tap("Root/Chinese");
+        Assert.True(driver.IsShown("Root/Chinese/Check"));
+
+        driver.Tap("Root/BackBtn");
+        t.Host.Step(3);
+        Assert.False(IsShown(SettingsUI.UIPath));
+        Assert.True(IsShown(LevelSelectUI.UIPath));
+    }
+
+    [Fact]
+    public void A_debug_build_can_unlock_everything_and_reset_the_progress_and_the_map_follows_at_once()
+    {
+        using var t = Boot(debug: true);
+        // the debug start waits on the configuration screen first
+        new UITestDriver(t.Host).Tap("Panel/PlayModeEntryRoot/Classic");
+        t.Host.Step(30);
+        var map = ToLevelMap(t);
+        UIManager.Instance!.OpenUI(SettingsUI.UIPath, map);
+        t.Host.Step(3);
+        var driver = new UITestDriver(t.Host);
+        Assert.True(driver.IsShown("Root/SettingsBar/UnlockBar"));
+
+        driver.Tap("Root/SettingsBar/UnlockBar/Toggle");
+        Assert.Equal(2, UserLevelDataManager.GetChapterMax());
+        Assert.Equal(UserLevelDataManager.GetChapterAllLevelLength(1, 2), UserLevelDataManager.GetLockLevelMax());
+        Assert.True(driver.IsShown("Root/SettingsBar/UnlockBar/Toggle/On"));
+        Assert.True(map.nextChapterBtn!.SceneObject.ActiveSelf);
+        Assert.Contains((int)HeroType.Wizard, UserHeroDataManager.GetUnLockedHero());
+
+        driver.Tap("Root/SettingsBar/ResetBar/Toggle");
+        Assert.Equal(1, UserLevelDataManager.GetChapterMax());
+        Assert.Equal(1, UserLevelDataManager.GetLockLevelMax());
+        map.OnPreviousBtnClick();
+        Assert.Equal(1, map.LevelButtons.Count(b => b.SceneObject.ActiveSelf && b.LevelBtn!.Interactable));
+    }
+}
