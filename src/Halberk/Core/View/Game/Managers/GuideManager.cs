@@ -5,6 +5,7 @@ using Core.Model;
 using Core.Model.ExcelConfiguration;
 using Core.View.Framework.Event;
 using Core.View.Framework.UI;
+using Core.View.Game.UI.Guide;
 using Halberk.Engine.Tasks;
 using Halberk.Engine.UI;
 
@@ -36,6 +37,7 @@ public sealed class GuideManager : DontDestroyMSingleton<GuideManager>
     private bool _isCurGuideFinish;
     private readonly Dictionary<ForceGuideType, int[]> _guideTypeData = [];
     private ForceGuideType _currentGuideType;
+    private readonly Dictionary<int, FGuideUnit> _guideUnitData = [];
 
     /// <summary>Told true when a guide's steps begin and false when a guide ends or is cancelled.</summary>
     public Action<bool>? OnGuideChange;
@@ -67,6 +69,11 @@ public sealed class GuideManager : DontDestroyMSingleton<GuideManager>
     }
 
     public bool GetIsGuiding() => _isGuiding;
+
+    /// <summary>The guide widgets by step id; a later registration under an id replaces the earlier one.</summary>
+    public IReadOnlyDictionary<int, FGuideUnit> GuideUnitData => _guideUnitData;
+
+    public void AddUnitData(int id, FGuideUnit unit) => _guideUnitData[id] = unit;
 
     public void SetCurGuideBool(bool isFinish) => _isCurGuideFinish = isFinish;
 

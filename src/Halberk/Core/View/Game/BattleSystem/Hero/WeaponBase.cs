@@ -1,67 +1,301 @@
+using Core.View.Game.BattleSystem.BehaviourTreeTasks.Base;
 using Core.Model;
+using Core.View.Game.BattleSystem.Skill;
+using Core.View.Game.Managers;
 using Halberk.Engine.Host;
+using Halberk.Engine.Physics;
 
 namespace Core.View.Game.BattleSystem.Hero;
 
 /// <summary>
-/// One weapon, armour piece, projectile or damaging effect of a hero (its host). This is the part
-/// the hero calls; the hit chain comes with the weapons.
+/// One weapon, armour piece, projectile or damaging effect of a hero. It carries the skills of the
+/// attack under way and remembers what it has hit since the attack index was last reset, so one
+/// swing never hits the same target twice.
 /// </summary>
-public abstract class WeaponBase : Behaviour
+public abstract class WeaponBase : Behaviour, ITriggerEnterHandler
 {
-    protected WeaponData? _weaponData;
-    protected WeaponState _weaponState;
+    public const string WeaponMyselfLayer = "WeaponMyself";
+    public const string WeaponEnemyLayer = "WeaponEnemy";
+
+    private WeaponData? _weaponData;
+    private WeaponState _weaponState;
     public HeroBase? Host;
-    public List<int> AttackedList = [];
+    public List<int> AttackedList = new();
     public int AttackedInsId;
-    public bool IsSkillLoad;
+    private List<Skill.Skill> _curSkillList = new();
+    private Dictionary<int, int[]> _curSkillDic = new();
+
+    /// <summary>The skills of this weapon have been created for its current host.</summary>
+    public bool IsSkillLoad { get; set; }
+
+    protected override void OnDestroy()
+    {
+        RecycleWeaponData();
+        _weaponState = WeaponState.Idle;
+    }
+
+    public virtual void OnWeaponAttackTrigger(SkillComponent? skillComponent, SkillInputType skillInputType)
+    {
+        ChangeWeaponState(WeaponState.Attack);
+        SetCurSkillData(skillComponent?.GetSkillList(skillInputType));
+        UpdateWeaponDataFromHero(DamageState.WeaponDamage);
+        OnHandheldSingleAttack();
+    }
+
+    public virtual void OnWeaponColliderTrigger(SkillComponent? skillComponent, SkillInputType skillInputType)
+    {
+        SetCurSkillData(skillComponent?.GetSkillList(skillInputType));
+        UpdateWeaponDataFromHero(DamageState.WeaponDamage);
+    }
+
+    /// <summary>Replaces the skills riding the attack; a skill id appears once however often it is listed.</summary>
+    public void SetCurSkillData(List<Skill.Skill>? skillList)
+    {
+        _curSkillDic.Clear();
+        _curSkillList.Clear();
+        if (skillList == null || skillList.Count == 0)
+        {
+            return;
+        }
+
+        foreach (var skill in skillList)
+        {
+            if (skill == null || _curSkillDic.ContainsKey(skill.GetSkillId()))
+            {
+                continue;
+            }
+
+            _curSkillDic.Add(skill.GetSkillId(), skill.GetSkillUnitList() ?? []);
+        }
+
+        _curSkillList = skillList;
+    }
+
+    public void UpdateWeaponDataFromHero(DamageState damageState)
+    {
+        if (_weaponData == null || Host == null)
+        {
+            return;
+        }
+
+        var attack = Host.GetHeroAttackValue();
+        _weaponData.AttackValue = damageState == DamageState.SkillDamage
+            ? _weaponData.AttackValue + (int)MathF.Floor(_weaponData.HeroAttackRatio * attack)
+            : attack;
+    }
+
+    /// <summary>A hand-held single-target weapon strikes its host's target without touching it.</summary>
+    public virtual void OnHandheldSingleAttack()
+    {
+        if (_weaponData == null || _weaponData.WeaponDamageType != WeaponDamageType.HandheldSingle || Host == null)
+        {
+            return;
+        }
+
+        var curTarget = Host.GetCurAttackTargetEnemy();
+        var target = Host.GetTargetEnemy();
+        if (!EngineObject.IsMissing(target) && (EngineObject.IsMissing(curTarget) || ReferenceEquals(curTarget, target)))
+        {
+            TriggerEnterHero(target!.SceneObject);
+            return;
+        }
+
+        var statue = Host.GetTargetStatue();
+        if (!EngineObject.IsMissing(statue))
+        {
+            TriggerEnterStatue(statue!.SceneObject);
+        }
+    }
+
+    public virtual void OnTriggerEnter(Collider other)
+    {
+        if (_weaponState == WeaponState.Idle)
+        {
+            return;
+        }
+
+        TriggerLogic(other);
+    }
+
+    public virtual void TriggerLogic(Collider other)
+    {
+        var otherGo = other.SceneObject;
+        switch (TriggerSelect(otherGo))
+        {
+            case 1:
+                TriggerEnterHero(otherGo);
+                break;
+            case 2:
+                TriggerEnterStatue(otherGo);
+                break;
+        }
+    }
+
+    /// <summary>1 for a hero, 2 for a statue zone, 0 for anything else.</summary>
+    public static int TriggerSelect(SceneObject otherGo)
+    {
+        if (otherGo.GetComponent<HeroBase>() != null)
+        {
+            return 1;
+        }
+
+        return otherGo.GetComponent<StatueCollider>() != null ? 2 : 0;
+    }
+
+    public virtual void TriggerEnterHero(SceneObject otherGo)
+    {
+        var hero = otherGo.GetComponent<HeroBase>();
+        if (!CommonLogic.IsAliveHero(hero) || _weaponData == null)
+        {
+            return;
+        }
+
+        if (!CheckHitHeroTeamType(hero!.GetHeroTeamType(), _weaponData.TeamType))
+        {
+            return;
+        }
+
+        AttackedInsId = hero.InstanceId;
+        if (_weaponData.WeaponDamageType is WeaponDamageType.HandheldSingle or WeaponDamageType.ThrowingSingle)
+        {
+            HandleSingle(hero);
+        }
+        else
+        {
+            HandleAoe(hero);
+        }
+    }
+
+    /// <summary>A single-target weapon stops at its first recorded hit of the swing, hero or statue zone.</summary>
+    public void HandleSingle(HeroBase hero)
+    {
+        if (AttackedList.Count > 0)
+        {
+            return;
+        }
+
+        Hit(hero);
+    }
+
+    public void HandleAoe(HeroBase hero)
+    {
+        if (AttackedList.Contains(AttackedInsId))
+        {
+            return;
+        }
+
+        Hit(hero);
+    }
+
+    private void Hit(HeroBase hero)
+    {
+        if (hero.SkillComponent != null)
+        {
+            SetSkill(hero.SkillComponent);
+        }
+
+        if (CheckHealWeaponType())
+        {
+            hero.OnBeHeal();
+        }
+        else
+        {
+            hero.OnBeAttacked(this, DamageState.WeaponDamage);
+        }
+
+        AttackedList.Add(AttackedInsId);
+    }
+
+    /// <summary>Hands the units of every carried skill to the component of the hero that was hit.</summary>
+    public void SetSkill(SkillComponent skillComponent)
+    {
+        foreach (var (skillId, unitIds) in _curSkillDic)
+        {
+            Skill.Skill? skill = null;
+            foreach (var s in _curSkillList)
+            {
+                if (s != null && s.GetSkillId() == skillId)
+                {
+                    skill = s;
+                }
+            }
+
+            if (skill != null)
+            {
+                skillComponent.OnSkillEntityTrigger(unitIds, skill, skillComponent);
+            }
+        }
+    }
+
+    public virtual void TriggerEnterStatue(SceneObject otherGo)
+    {
+        var statueCollider = otherGo.GetComponent<StatueCollider>();
+        if (statueCollider == null || _weaponData == null || statueCollider.GetTeamType() == _weaponData.TeamType)
+        {
+            return;
+        }
+
+        AttackedInsId = statueCollider.InstanceId;
+        if (AttackedList.Contains(AttackedInsId))
+        {
+            return;
+        }
+
+        statueCollider.BeAttacked(this);
+        AttackedList.Add(AttackedInsId);
+    }
+
+    /// <summary>myTeamType is the hit hero's side, otherTempType the weapon's.</summary>
+    public virtual bool CheckHitHeroTeamType(TeamType myTeamType, TeamType otherTempType) => myTeamType != otherTempType;
+
+    public virtual bool CheckHealWeaponType() => false;
+
+    public void UpdateAttackIndex()
+    {
+        AttackedList.Clear();
+        AttackedInsId = 0;
+    }
 
     public virtual void InitWeaponData(WeaponData weaponData, HeroBase? host, DamageState damageState)
     {
-        if (!ReferenceEquals(_weaponData, weaponData))
-        {
-            WeaponData.Release(_weaponData);
-        }
-        if (host is null)
-        {
-            Core.View.DDebug.LogError("hero is null");
-        }
+        RecycleWeaponData();
         Host = host;
-        _weaponData = weaponData;
-        _weaponState = WeaponState.Idle;
-        AttackedList.Clear();
-        AttackedInsId = 0;
-        SceneObject.Layer = weaponData.TeamType == TeamType.Myself ? "WeaponMyself" : "WeaponEnemy";
-    }
-
-    public WeaponData? GetWeaponData() => _weaponData;
-
-    public HeroBase? GetHost() => Host;
-
-    public virtual void ChangeWeaponState(WeaponState weaponState) => _weaponState = weaponState;
-
-    public WeaponState GetWeaponState() => _weaponState;
-
-    public virtual void OnWeaponAttackTrigger(Skill.SkillComponent? skillComponent, SkillInputType skillInputType)
-    {
-        ChangeWeaponState(WeaponState.Attack);
-        if (_weaponData is not null && Host is not null)
+        if (host == null)
         {
-            _weaponData.AttackValue = Host.GetHeroAttackValue();
+            DDebug.LogError("hero is null");
         }
+
+        _weaponData = weaponData;
+        _curSkillList = new List<Skill.Skill>();
+        _curSkillDic = new Dictionary<int, int[]>();
+        _weaponState = WeaponState.Idle;
+        UpdateAttackIndex();
+        SceneObject.Layer = weaponData.TeamType == TeamType.Myself ? WeaponMyselfLayer : WeaponEnemyLayer;
     }
 
-    public virtual void UpdateAttackIndex()
-    {
-        AttackedList.Clear();
-        AttackedInsId = 0;
-    }
+    public virtual WeaponData? GetWeaponData() => _weaponData;
 
-    public virtual void Recycle()
+    public virtual WeaponState GetWeaponState() => _weaponState;
+
+    public virtual HeroBase? GetHost() => Host;
+
+    public virtual void ChangeWeaponState(WeaponState state) => _weaponState = state;
+
+    /// <summary>Back to the pool under the record's resource id; the record goes back to its own pool.</summary>
+    public void Recycle()
     {
         Host = null;
         IsSkillLoad = false;
-        WeaponData.Release(_weaponData);
-        _weaponData = null;
+        PoolManager.Instance?.Release(this, _weaponData?.ResourceID ?? 0);
+        RecycleWeaponData();
+    }
+
+    public void RecycleWeaponData()
+    {
+        if (_weaponData != null)
+        {
+            WeaponData.Release(_weaponData);
+            _weaponData = null;
+        }
     }
 }

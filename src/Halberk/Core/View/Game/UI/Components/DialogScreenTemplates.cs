@@ -1,6 +1,7 @@
 using Core.View.Framework.Asset;
 using Core.View.Framework.UI;
 using Core.View.Game.UI.Guide;
+using Core.View.Game.UI.TaskGuide;
 
 namespace Core.View.Game.UI.Components;
 
@@ -15,5 +16,8 @@ public static class DialogScreenTemplates
         UIManager.RegisterScreen(TipUI.UIPath, TipUI.Build);
         UIManager.RegisterScreen(CountDownTipUI.UIPath, CountDownTipUI.Build);
         UIManager.RegisterScreen(ConfirmPanelUI.UIPath, ConfirmPanelUI.Build);
+        UIManager.RegisterScreen(ForceGuideUI.UIPath, ForceGuideUI.Build);
+        UIManager.RegisterScreen(FreeTimeButton1.UIPath, FreeTimeButton1.Build);
+        UIManager.RegisterScreen(FreeTimeButton.UIPath, FreeTimeButton.Build);
     }
 }

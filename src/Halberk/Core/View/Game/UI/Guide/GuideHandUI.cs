@@ -1,5 +1,6 @@
 using System.Numerics;
 using Core.View.Game.UI.Components;
+using Core.View.Game.Managers;
 using Halberk.Engine.Host;
 using Halberk.Engine.Rendering;
 using Halberk.Engine.UI;

@@ -6,6 +6,7 @@ using Core.View.Framework.Asset;
 using Core.View.Framework.Event;
 using Core.View.Framework.UI;
 using Core.View.Game.UI.Components;
+using Core.View.Game.Managers;
 using Halberk.Engine.Host;
 using Halberk.Engine.Tasks;
 using Halberk.Engine.Tween;

@@ -1,0 +1,50 @@
+using Core.Logic.Game.BattleSystem;
+using Core.Model;
+using Core.Model.BattleSystem;
+using Core.Model.ExcelConfiguration;
+using Core.View.Framework.Event;
+using Core.View.Game.BattleSystem.Hero.Weapons;
+
+namespace Core.View.Game.BattleSystem.Hero.Classes;
+
+/// <summary>The enemy bosses: one weapon, an entrance the screens and camera hear of, and a death that wins a boss battle.</summary>
+public class EnemyBoss : HeroBase
+{
+    public override void InitHero(TeamType teamType, Herotable? heroTable)
+    {
+        if (heroTable == null)
+        {
+            return;
+        }
+
+        var data = HeroData.CreateHeroData(heroTable, teamType);
+        EventManager.Instance.BroadCast(EventEnum.InitBoss, data.LifeValue);
+        EventManager.Instance.BroadCast(EventEnum.CameraContinueMoveEvent, true);
+        InitHeroData(data);
+    }
+
+    public override void InitWeapon(TeamType teamType, List<CreateWeaponInfo>? createWeaponInfoList)
+    {
+        foreach (var info in createWeaponInfoList ?? [])
+        {
+            if ((WeaponType)info.CreateWeaponType == WeaponType.BossTomahawk)
+            {
+                InitWeaponSpear(teamType, info.WeaponSuitInfo);
+            }
+        }
+    }
+
+    public void InitWeaponSpear(TeamType teamType, (int, int) weaponInfo) =>
+        WeaponPieces.Create<BossWeapon, Bossweapontable>(this, teamType, (int)WeaponType.BossTomahawk, weaponInfo,
+            HeroRightHandTransform, out _);
+
+    /// <summary>A boss battle is won when the boss is recycled, not at the moment it dies.</summary>
+    public override void Recycle()
+    {
+        base.Recycle();
+        if (BattleLogicSystem.Instance.GetBattleTypeLogicManager().GetBattleTypeBase() is BossTypeLogicUnit boss)
+        {
+            boss.OnBossDied();
+        }
+    }
+}

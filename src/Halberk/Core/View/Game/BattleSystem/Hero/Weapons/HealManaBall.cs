@@ -1,0 +1,45 @@
+using System.Collections;
+using System.Numerics;
+using Core.Model;
+using Halberk.Engine.Physics;
+using Halberk.Engine.Tasks;
+using Halberk.Engine.Tween;
+
+namespace Core.View.Game.BattleSystem.Hero.Weapons;
+
+/// <summary>The healer wizard's ball: it grows on the ally it was dropped on and heals the allies it touches.</summary>
+public sealed class HealManaBall : WeaponBase
+{
+    public Collider? coll;
+    public Rigidbody? rb;
+    private readonly float _changeTime = 1f;
+    private readonly Vector3 _targetScale = new(2f, 2f, 2f);
+
+    public override bool CheckHitHeroTeamType(TeamType myTeamType, TeamType otherTempType) => myTeamType == otherTempType;
+
+    public override bool CheckHealWeaponType() => true;
+
+    public void OnExplosionStart()
+    {
+        ChangeWeaponState(WeaponState.Attack);
+        Transform.LocalScale = new Vector3(0.2f);
+        SetColliderVisible(true);
+        Transform.ScaleTo(_targetScale, _changeTime);
+        StartRoutine(HideSelf());
+    }
+
+    public void SetColliderVisible(bool isVisible)
+    {
+        if (coll != null)
+        {
+            coll.Enabled = isVisible;
+        }
+    }
+
+    public IEnumerator HideSelf()
+    {
+        yield return new WaitForSeconds(_changeTime);
+        Recycle();
+        SetColliderVisible(false);
+    }
+}

@@ -1,0 +1,5 @@
+namespace Core.View.Game.BattleSystem.Hero.Weapons;
+
+public sealed class WeaponSwordsmanHelmet : WeaponBase
+{
+}

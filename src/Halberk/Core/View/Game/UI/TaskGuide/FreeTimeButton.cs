@@ -1,0 +1,26 @@
+using Core.View.Framework.UI;
+using Halberk.Engine.Host;
+using Halberk.Engine.UI;
+
+namespace Core.View.Game.UI.TaskGuide;
+
+/// <summary>The simple form of the free-time button: resumes the game and closes itself.</summary>
+public sealed class FreeTimeButton : UIBaseBehaviour
+{
+    public const string UIPath = "TaskGuide/FreeTimeButtonUI";
+
+    public Button? button;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        SetUILayer(UILayer.PopUpLayer);
+        button?.OnClick.AddListener(() =>
+        {
+            UtilTool.SetTimeScale(1);
+            UIManager.Instance?.CloseUI(UIPath);
+        });
+    }
+
+    public static SceneObject Build() => FreeTimeButton1.BuildFullScreen<FreeTimeButton>("FreeTimeButtonUI", (ui, b) => ui.button = b);
+}

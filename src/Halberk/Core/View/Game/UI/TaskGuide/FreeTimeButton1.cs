@@ -1,0 +1,63 @@
+using System.Numerics;
+using Core.View.Framework.UI;
+using Core.View.Game.Managers;
+using Core.View.Game.UI.Components;
+using Halberk.Engine.Host;
+using Halberk.Engine.UI;
+
+namespace Core.View.Game.UI.TaskGuide;
+
+/// <summary>
+/// The full-screen button that continues a guide step that paused the game: resumes the game, leaves
+/// only the overlay's blocker and marks the step finished.
+/// </summary>
+public sealed class FreeTimeButton1 : UIBaseBehaviour
+{
+    public const string UIPath = "TaskGuide/FreeTimeButtonUI1";
+
+    public Button? button;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        SetUILayer(UILayer.PopUpLayer);
+        button?.OnClick.AddListener(OnClick);
+    }
+
+    private static void OnClick()
+    {
+        UtilTool.SetTimeScale(1);
+        var blockerOnly = new ForceGuideUiData
+        {
+            Target = null,
+            IsShowShader = false,
+            IsShowHand = false,
+            IsShowTip = false,
+            UnitType = 0,
+            EnclosePos = Vector3.Zero,
+            Length = 0,
+            width = 0,
+            TurnType = 0,
+            TipId = 0,
+            IsTimeOut = true,
+            IsShowMask = true,
+        };
+        UIManager.Instance?.OpenUI(GuideManager.ForceGuideUIPath, blockerOnly);
+        UIManager.Instance?.CloseUI(UIPath);
+        GuideManager.Instance?.SetCurGuideBool(true);
+    }
+
+    /// <summary>A see-through button over the whole screen with a "tap to go on" mark at the bottom.</summary>
+    public static SceneObject Build() => BuildFullScreen<FreeTimeButton1>("FreeTimeButtonUI1", (ui, b) => ui.button = b);
+
+    internal static SceneObject BuildFullScreen<T>(string name, Action<T, Button> bind) where T : UIBaseBehaviour, new()
+    {
+        var root = UINode.Screen(name).Add<T>(out var ui);
+        var node = root.Child("Button").Stretch().Image(Colors.Clear).Button();
+        node.Child("Pulse").Align(0.5f, 0f).Pos(0, 60).Size(120, 120)
+            .Image(DialogStyle.Gold.WithAlpha(0.85f), 60, 6, Colors.White, raycastTarget: false);
+        node.Child("Arrow").Align(0.5f, 0f).Pos(0, 90).Size(40, 60).Image(Colors.White, 12, raycastTarget: false);
+        bind(ui, node.Get<Button>());
+        return root.Object;
+    }
+}

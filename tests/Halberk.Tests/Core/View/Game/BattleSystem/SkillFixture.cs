@@ -1,0 +1,124 @@
+using Core.Logic.Game.Managers;
+using Core.Model;
+using Core.Model.ExcelConfiguration;
+using Core.View;
+using Core.View.Game.BattleSystem.Hero;
+using Core.View.Game.BattleSystem.Skill;
+using Halberk.Engine.BehaviourTree;
+using Halberk.Engine.Host;
+
+namespace Halberk.Tests.Core.View.Game.BattleSystem;
+
+/// <summary>
+/// Skill and skill-unit rows for the skill tests, with ids far from the shipped ones (the table lookups
+/// cache rows by id for the run, so every row here keeps one content), and a bare hero to carry them.
+/// </summary>
+internal static class SkillFixture
+{
+    private const string Header = "h\nh\nh\n";
+
+    // unit rows: id, kind, name, trigger, imposed, duration type, fade, combine, duration, frequency, chance, factor
+    private static readonly string[] Units =
+    [
+        U(9201, SkillType.Critical, SkillTriggerType.BeAttack, SkillImposedType.Myself, SkillDurationType.Trigger, SkillFadeType.Never, SkillCombineType.StackMore, 0, 0, 100, 1.5f),
+        U(9202, SkillType.EasilyInjured, SkillTriggerType.BeAttackEasilyInjured, SkillImposedType.Myself, SkillDurationType.Trigger, SkillFadeType.Never, SkillCombineType.StackMore, 0, 0, 100, 0.5f),
+        U(9203, SkillType.Invincibility, SkillTriggerType.Active, SkillImposedType.Myself, SkillDurationType.Trigger, SkillFadeType.All, SkillCombineType.Single, 5, 0, 0, 0),
+        U(9204, SkillType.Invincibility, SkillTriggerType.Active, SkillImposedType.Myself, SkillDurationType.Trigger, SkillFadeType.All, SkillCombineType.Cover, 5, 0, 0, 0),
+        U(9205, SkillType.Invincibility, SkillTriggerType.Active, SkillImposedType.Myself, SkillDurationType.Trigger, SkillFadeType.All, SkillCombineType.StackMore, 5, 0, 0, 0),
+        U(9206, SkillType.Invincibility, SkillTriggerType.Active, SkillImposedType.Other, SkillDurationType.Trigger, SkillFadeType.All, SkillCombineType.StackMore, 5, 0, 0, 0),
+        // doubling "critical" units count their runs in the hit hero's pending damage
+        U(9210, SkillType.Critical, SkillTriggerType.Begin, SkillImposedType.Myself, SkillDurationType.Trigger, SkillFadeType.Never, SkillCombineType.StackMore, 0, 0, 100, 2),
+        U(9211, SkillType.Critical, SkillTriggerType.BeAttack, SkillImposedType.Myself, SkillDurationType.Trigger, SkillFadeType.All, SkillCombineType.StackMore, 5, 0, 100, 2),
+        U(9212, SkillType.Critical, SkillTriggerType.BeAttack, SkillImposedType.Myself, SkillDurationType.Frequency, SkillFadeType.All, SkillCombineType.StackMore, 3.5f, 1, 100, 2),
+        U(9213, SkillType.Critical, SkillTriggerType.BeAttack, SkillImposedType.Myself, SkillDurationType.TriggerOnce, SkillFadeType.All, SkillCombineType.StackMore, 5, 0, 100, 2),
+        U(9214, SkillType.Critical, SkillTriggerType.ActiveTrigger, SkillImposedType.Myself, SkillDurationType.Trigger, SkillFadeType.Never, SkillCombineType.StackMore, 0, 0, 100, 2),
+        U(9215, SkillType.Critical, SkillTriggerType.BeAttack, SkillImposedType.Myself, SkillDurationType.Trigger, SkillFadeType.Never, SkillCombineType.StackMore, 0.1f, 0, 100, 2),
+        U(9220, SkillType.Heal, SkillTriggerType.Heal, SkillImposedType.Myself, SkillDurationType.Trigger, SkillFadeType.Never, SkillCombineType.StackMore, 0, 0, 100, 2.5f),
+        U(9221, SkillType.Heal, SkillTriggerType.Heal, SkillImposedType.Myself, SkillDurationType.Trigger, SkillFadeType.Never, SkillCombineType.StackMore, 0, 0, 100, 3.5f),
+        U(9230, (SkillType)0, SkillTriggerType.Begin, SkillImposedType.Myself, SkillDurationType.Trigger, SkillFadeType.Never, SkillCombineType.StackMore, 0, 0, 100, 0, "KindZero"),
+        U(9231, (SkillType)46, SkillTriggerType.Begin, SkillImposedType.Myself, SkillDurationType.Trigger, SkillFadeType.Never, SkillCombineType.StackMore, 0, 0, 100, 0, "KindPastEnd"),
+    ];
+
+    // skill rows: id, name, animation, input type, units, target type, cool-down
+    private static readonly string[] Skills =
+    [
+        "9101|Strike|Skill|3|0|1|6",
+        "9102|StrikeToo|Skill|3|9214|1|6",
+        "9103|StrikeThree|Skill|3|9214|1|6",
+    ];
+
+    private static string U(int id, SkillType kind, SkillTriggerType trigger, SkillImposedType imposed, SkillDurationType duration,
+        SkillFadeType fade, SkillCombineType combine, float seconds, float frequency, int chance, float factor, string? name = null) =>
+        string.Join('|', id, (int)kind, name ?? "unit" + id, (int)trigger, (int)imposed, (int)duration, (int)fade, (int)combine,
+            F(seconds), F(frequency), chance, F(factor), 0, 0, 0, 0);
+
+    private static string F(float v) => v.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>Extra passive skills, one per unit id, made on the fly: "9300 + unit id" carries that one unit.</summary>
+    public static int PassiveFor(int unitId) => 300000 + unitId;
+
+    public static void LoadTables()
+    {
+        var skills = new List<string>(Skills);
+        foreach (var unit in Units)
+        {
+            var id = int.Parse(unit[..unit.IndexOf('|')], System.Globalization.CultureInfo.InvariantCulture);
+            skills.Add($"{PassiveFor(id)}|Passive{id}||1|{id}|1|0");
+        }
+        var texts = new Dictionary<string, string>
+        {
+            ["Template/Skilltable"] = Header + string.Join('\n', skills) + "\n",
+            ["Template/Skillunittable"] = Header + string.Join('\n', Units) + "\n",
+        };
+        var store = TemplateManager.Instance;
+        store.OnLoadTableFunction = path => texts.GetValueOrDefault(path);
+        try
+        {
+            store.Init();
+        }
+        finally
+        {
+            store.OnLoadTableFunction = null;
+        }
+    }
+
+    /// <summary>A hero with a tree runner (for its events) and stats, its skill component made from the given skill ids.</summary>
+    public static TestHero Hero(string name = "Hero", int life = 50, int maxHp = 100, params int[] skillIds)
+    {
+        var obj = new SceneObject(name);
+        obj.AddComponent<BehaviourTreeRunner>();
+        var hero = obj.AddComponent<TestHero>();
+        var data = HeroData.Pool.Get();
+        data.maxHp = maxHp;
+        data.LifeValue = life;
+        data.AttackSpeed = 1f;
+        data.MoveSpeed = 1f;
+        data.TeamType = TeamType.Myself;
+        hero.InitHeroData(data);
+        hero.SkillComponent = new SkillComponent();
+        hero.SkillComponent.Init();
+        hero.SkillComponent.CreateSkill(skillIds, hero);
+        hero.SkillComponent.OnSkillTrigger(SkillInputType.Passive, hero);
+        return hero;
+    }
+
+    public static void Boot()
+    {
+        DDebug.Initialization();
+        LoadTables();
+    }
+}
+
+/// <summary>A hero class with nothing of its own.</summary>
+internal sealed class TestHero : HeroBase
+{
+    public void SetState(HeroState state) => _heroState = state;
+}
+
+/// <summary>Counts the events that reach a tree.</summary>
+internal sealed class EventLog : ITreeEventListener
+{
+    public readonly List<string> Names = [];
+
+    public void OnTreeEvent(string eventName, object? argument) => Names.Add(eventName);
+}
