@@ -2,6 +2,7 @@ using Core.GameFlow;
 using Core.Logic.Game.BattleSystem;
 using Core.View.Framework.DamageNumber;
 using Core.View.Framework.Particle;
+using Core.View.Game.BattleSystem;
 using Core.View.Game.UI;
 using Halberk.Engine.Backends;
 using Halberk.Engine.Host;
@@ -67,6 +68,7 @@ public static class Program
         }
         GameScenes.Register();
         ScreenTemplates.Register();
+        BattleModelTemplates.Register();
         DamageNumberDatabaseContent.Register();
         ParticleDatabaseContent.Register();
         SceneManager.LoadScene(LaunchScene);

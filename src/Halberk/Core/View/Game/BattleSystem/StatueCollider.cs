@@ -1,6 +1,8 @@
 using Core.Model;
 using Core.View.Game.BattleSystem.Hero;
+using Core.View.Framework.Particle;
 using Halberk.Engine.Host;
+using Halberk.Engine.Physics;
 
 namespace Core.View.Game.BattleSystem;
 
@@ -38,6 +40,7 @@ public sealed class StatueCollider : Behaviour
         {
             return;
         }
+        ParticleManager.Instance.Play(ParticleCollection.StatueBeAttacked, Transform.Position, Transform.Rotation);
         _ownerStatue.BeAttacked(weaponBase);
     }
 
@@ -47,6 +50,11 @@ public sealed class StatueCollider : Behaviour
 
     public void SetColliderVisible(bool isShow)
     {
+        var collider = GetComponent<Collider>();
+        if (collider != null)
+        {
+            collider.Enabled = isShow;
+        }
     }
 
     public void SetStatueLayer() => SceneObject.Layer = _teamType == TeamType.Myself ? "HeroMyself" : "HeroEnemy";

@@ -125,6 +125,7 @@ public sealed class StatueViewManager : ViewManagerBase<StatueViewManager, Statu
             statue = _enemyStatue!;
             statue.DestroyStatue();
             EventManager.Instance.BroadCast(EventEnum.CameraMoveEvent, HeroLogicConst.EnemyHomePositionX, CameraMoveSeconds);
+            BattleViewSystem.Instance.GetThreeStarsViewManager().UnLockStarByType((int)StarType.DestroyEnemyHome, 0, null);
         }
         else
         {
@@ -138,6 +139,7 @@ public sealed class StatueViewManager : ViewManagerBase<StatueViewManager, Statu
         }
         statue.IsDestroyed = true;
         statue.ResetStatue();
+        statue.HideHpBar();
         EventManager.Instance.BroadCast(EventEnum.StatueDestroyed, teamType);
     }
 

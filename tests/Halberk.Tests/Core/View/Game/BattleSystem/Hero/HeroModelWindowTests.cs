@@ -1,0 +1,73 @@
+using System.Numerics;
+using Core.Model;
+using Core.View.Game.BattleSystem.Hero;
+using Halberk.Engine.Backends;
+using Halberk.Engine.Host;
+using Halberk.Engine.Rendering;
+using Halberk.Tests.GameFlow;
+using Raylib_cs;
+
+namespace Halberk.Tests.Core.View.Game.BattleSystem.Hero;
+
+/// <summary>Every hero model in both colours in a real window, written next to the tests for a person to look at.</summary>
+public sealed class HeroModelWindowTests
+{
+    [WindowFact]
+    public void Every_hero_model_is_drawn_in_both_colours()
+    {
+        var dir = Directory.CreateTempSubdirectory("halberk-heroes-").FullName;
+        var shot = Path.Combine(AppContext.BaseDirectory, "hero-models.png");
+        File.Delete(shot);
+        try
+        {
+            var options = new HostOptions { DataDir = dir, InMemorySettings = true, Width = 1600, Height = 900, ScreenshotPath = shot, QuitAfterFrames = 40 };
+            using (var host = new EngineHost(options, new RaylibBackend()))
+            {
+                BuildLineUp();
+                host.Run();
+            }
+            Assert.True(File.Exists(shot), "no screenshot written");
+            var image = Raylib.LoadImage(shot);
+            try
+            {
+                Assert.True(ExecutableTests.DistinctColours(image) > 20, "the window shows no models");
+            }
+            finally
+            {
+                Raylib.UnloadImage(image);
+            }
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+
+    /// <summary>Two rows, the player's blue heroes in front facing the camera, the enemy's red ones behind.</summary>
+    public static void BuildLineUp()
+    {
+        var cameraObject = new SceneObject("Main Camera");
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.IsMain = true;
+        camera.FieldOfView = 38f;
+        cameraObject.Transform.Position = new Vector3(0, 3.4f, -13.5f);
+        cameraObject.Transform.LookAt(new Vector3(0, 1.1f, 1.5f));
+        var sun = new SceneObject("Sun");
+        sun.AddComponent<Light>().Intensity = 1.05f;
+        sun.Transform.EulerAngles = new Vector3(50f, -30f, 0f);
+        ModelKit.Ground(new Vector2(60, 30), new Halberk.Engine.Rendering.Material("Grass", new Vector4(0.45f, 0.68f, 0.32f, 1f)));
+        var types = HeroModelTemplates.HeroTypes.ToArray();
+        for (var row = 0; row < 2; row++)
+        {
+            var body = row == 0 ? HeroMaterials.Blue : HeroMaterials.Red;
+            for (var i = 0; i < types.Length; i++)
+            {
+                var holder = new SceneObject(types[i] + "_" + row);
+                holder.Transform.Position = new Vector3((i - (types.Length - 1) * 0.5f) * 1.35f, 0, row * 3.2f);
+                holder.Transform.EulerAngles = new Vector3(0, 180f + (row == 0 ? 0f : 0f), 0);
+                var model = HeroModelTemplates.BuildFigure(types[i], holder.Transform, body);
+                model.GetComponent<Animator>()!.Play(row == 0 ? "Idle" : (i % 3 == 0 ? "Attack" : i % 3 == 1 ? "Move" : "Idle"));
+            }
+        }
+    }
+}
