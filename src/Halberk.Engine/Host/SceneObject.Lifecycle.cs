@@ -232,12 +232,10 @@ public sealed partial class SceneObject
         }
         map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
         var clone = CopyNode(original, map);
-        foreach (var pair in map)
+        // records copied on the way join the map, so walk the components found before
+        foreach (var c in map.Values.OfType<Component>().ToList())
         {
-            if (pair.Value is Component c)
-            {
-                RemapFields(c, map);
-            }
+            RemapFields(c, map);
         }
         clone.Name = original.Name + CloneSuffix;
         return clone;
@@ -273,44 +271,68 @@ public sealed partial class SceneObject
     }
 
     /// <summary>References into the copied tree point at the copies; lists and arrays get their own instances.</summary>
-    private static void RemapFields(Component clone, Dictionary<object, object> map)
+    private static void RemapFields(object clone, Dictionary<object, object> map)
     {
         foreach (var field in ReferenceFields.GetOrAdd(clone.GetType(), CollectFields))
         {
             var value = field.GetValue(clone);
-            switch (value)
+            if (value != null)
             {
-                case null:
-                    continue;
-                case EngineObject or Host.Transform:
-                    if (map.TryGetValue(value, out var mapped))
-                    {
-                        field.SetValue(clone, mapped);
-                    }
-                    break;
-                case Array array:
-                    var newArray = (Array)array.Clone();
-                    for (var i = 0; i < newArray.Length; i++)
-                    {
-                        var item = newArray.GetValue(i);
-                        if (item != null && map.TryGetValue(item, out var mi))
-                        {
-                            newArray.SetValue(mi, i);
-                        }
-                    }
-                    field.SetValue(clone, newArray);
-                    break;
-                case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
-                    var newList = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
-                    foreach (var item in list)
-                    {
-                        newList.Add(item != null && map.TryGetValue(item, out var li) ? li : item);
-                    }
-                    field.SetValue(clone, newList);
-                    break;
+                field.SetValue(clone, CopyValue(value, map));
             }
         }
     }
+
+    /// <summary>
+    /// A field's value in the clone: references into the copied tree follow the copy, lists and
+    /// arrays are copied, and plain data records marked [Serializable] are copied with their own
+    /// references remapped, so a clone's settings never point back into its original.
+    /// </summary>
+    private static object CopyValue(object value, Dictionary<object, object> map)
+    {
+        switch (value)
+        {
+            case EngineObject or Host.Transform:
+                return map.TryGetValue(value, out var mapped) ? mapped : value;
+            case Array array:
+                var newArray = (Array)array.Clone();
+                for (var i = 0; i < newArray.Length; i++)
+                {
+                    if (newArray.GetValue(i) is { } item)
+                    {
+                        newArray.SetValue(CopyValue(item, map), i);
+                    }
+                }
+                return newArray;
+            case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
+                var newList = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
+                foreach (var item in list)
+                {
+                    newList.Add(item != null ? CopyValue(item, map) : null);
+                }
+                return newList;
+        }
+        if (IsDataRecord(value.GetType()))
+        {
+            if (map.TryGetValue(value, out var copied))
+            {
+                return copied;
+            }
+            var record = MemberwiseCloneMethod.Invoke(value, null)!;
+            map[value] = record;
+            RemapFields(record, map);
+            return record;
+        }
+        return map.TryGetValue(value, out var other) ? other : value;
+    }
+
+    private static readonly MethodInfo MemberwiseCloneMethod =
+        typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!;
+
+    // the framework's own collections are [Serializable] too; only records declared by the game or engine count
+    private static bool IsDataRecord(Type type) =>
+        type.IsClass && type.IsDefined(typeof(SerializableAttribute), false) && !type.IsArray && type.Assembly != typeof(object).Assembly
+        && !typeof(Delegate).IsAssignableFrom(type) && !typeof(EngineObject).IsAssignableFrom(type);
 
     private static FieldInfo[] CollectFields(Type type)
     {

@@ -16,6 +16,43 @@ public class InstantiateTests
         protected override void OnEnable() => Enabled_++;
     }
 
+    [Serializable]
+    private sealed class Slot
+    {
+        public SceneObject? Mark;
+        public Slot? Next;
+        public List<int> Ids = [1, 2];
+    }
+
+    private sealed class WithSlots : Behaviour
+    {
+        public Slot[] Slots = [];
+        public Slot? Single;
+    }
+
+    [Fact]
+    public void Data_records_in_a_clone_are_its_own_and_point_at_its_own_parts()
+    {
+        using var f = new HostFixture();
+        var root = SceneObject.CreateTemplate("Panel");
+        var dot = new SceneObject("Dot", root.Transform);
+        var first = new Slot { Mark = dot };
+        var second = new Slot { Mark = dot, Next = first };
+        var holder = root.AddComponent<WithSlots>();
+        holder.Slots = [first, second];
+        holder.Single = first;
+
+        var clone = SceneObject.Instantiate(root).GetComponent<WithSlots>()!;
+        var cloneDot = clone.Transform.Find("Dot")!.SceneObject;
+        Assert.NotSame(first, clone.Slots[0]);
+        Assert.All(clone.Slots, slot => Assert.Same(cloneDot, slot.Mark));
+        // one record shared twice in the original is one record in the clone too
+        Assert.Same(clone.Slots[0], clone.Single);
+        Assert.Same(clone.Slots[0], clone.Slots[1].Next);
+        Assert.NotSame(first.Ids, clone.Slots[0].Ids);
+        Assert.Same(dot, first.Mark);
+    }
+
     private static SceneObject MakeTemplate()
     {
         var root = SceneObject.CreateTemplate("Unit");

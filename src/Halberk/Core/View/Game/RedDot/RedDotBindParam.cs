@@ -4,6 +4,7 @@ using Halberk.Engine.UI;
 namespace Core.View.Game.RedDot;
 
 /// <summary>One dot of a binding, set in the screen's layout.</summary>
+[Serializable]
 public sealed class RedDotBindParam
 {
     public SceneObject? redDot;

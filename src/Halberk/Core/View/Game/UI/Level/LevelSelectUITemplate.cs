@@ -1,6 +1,7 @@
 using System.Numerics;
 using Core.View.Framework.Asset;
 using Core.View.Framework.UI;
+using Core.View.Game.RedDot;
 using Halberk.Engine.Host;
 using Halberk.Engine.Rendering;
 using Halberk.Engine.UI;
@@ -52,7 +53,9 @@ public static class LevelSelectUITemplate
         screen.soliderBtn = MenuButton(bar, "TroopButton", "Troops", HomeStyle.Blue, IconShape.Circle).Get<Button>();
         screen.weaponLevelUpBtn = MenuButton(bar, "HomeUpgradeButton", "Barracks", HomeStyle.Green, IconShape.Diamond).Get<Button>();
         screen.equipmentBtn = LockableMenuButton(bar, "EquipmentButton", "Equipment", Colors.Rgb(0x8E, 0x5C, 0xD6), IconShape.Triangle);
+        RedDotMark(screen.equipmentBtn, RedDotType.HomeEquipmentEntry);
         screen.shopBtn = LockableMenuButton(bar, "ShopButton", "Chests", HomeStyle.Gold, IconShape.RoundedSquare);
+        RedDotMark(screen.shopBtn, RedDotType.HomeTreasureChestEntry);
         screen.endlessModelBtn = EndlessButton(bar);
         return root.Object;
     }
@@ -79,6 +82,17 @@ public static class LevelSelectUITemplate
         menu.hmeMenuButton = node.Get<Button>();
         menu.lockImage = HomeStyle.Lock(node, "Lock", 70).Anchor(0.82f, 0.82f).Object;
         return menu;
+    }
+
+    /// <summary>The red dot in a menu button's corner, shown while its path counts something new.</summary>
+    private static void RedDotMark(HomeMenuBtn button, RedDotType type)
+    {
+        var node = UINode.Of(button.SceneObject);
+        var dot = node.Child("RedDot").Anchor(0.9f, 0.88f).Size(44, 44)
+            .Image(HomeStyle.Red, cornerRadius: 22, outlineWidth: 4, outlineColor: Colors.White, raycastTarget: false).Active(false);
+        var text = dot.Child("Count").Stretch().Label(string.Empty, 26, Colors.White, TextAnchor.MiddleCenter, FontStyle.Bold).Get<Text>();
+        node.Add<RedDotBind>(out var bind);
+        bind.redDotBindParams = [new RedDotBindParam { redDot = dot.Object, redDotText = text, redDotType = type }];
     }
 
     private static LevelItem EndlessButton(UINode parent)
