@@ -3,6 +3,7 @@ using Core.Logic.Game.BattleSystem;
 using Core.View.Framework.DamageNumber;
 using Core.View.Framework.Particle;
 using Core.View.Game.BattleSystem;
+using Core.View.Game.BattleSystem.EnemyBrain;
 using Core.View.Game.UI;
 using Halberk.Engine.Backends;
 using Halberk.Engine.Host;
@@ -69,6 +70,7 @@ public static class Program
         GameScenes.Register();
         ScreenTemplates.Register();
         BattleModelTemplates.Register();
+        EnemyBrainTemplates.Register();
         DamageNumberDatabaseContent.Register();
         ParticleDatabaseContent.Register();
         SceneManager.LoadScene(LaunchScene);

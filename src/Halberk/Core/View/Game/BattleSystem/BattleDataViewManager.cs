@@ -1,20 +1,26 @@
 using Core.Logic.Game.BattleSystem;
+using Core.View.Framework.Event;
 using Core.View.Game.SystemBase;
 
 namespace Core.View.Game.BattleSystem;
 
-/// <summary>
-/// The view side of <see cref="BattleDataLogicManager"/>: paired with it in the battle. Its callbacks
-/// and scene objects come with the battle scene.
-/// </summary>
+/// <summary>Passes the player's money and population changes to the HUD.</summary>
 public sealed class BattleDataViewManager : ViewManagerBase<BattleDataViewManager, BattleDataLogicManager, ViewUnit<BattleDataViewManager, BattleDataLogicManager>>
 {
     public override void OnViewConnectLogic()
     {
+        _logicManager!.OnPlayerPopulationChanged = OnPlayerPopulationChanged;
+        _logicManager.OnPlayerMoneyChanged = OnPlayerMoneyChanged;
     }
 
     public override void OnViewDisconnectLogic()
     {
+        if (_logicManager is null)
+        {
+            return;
+        }
+        _logicManager.OnPlayerPopulationChanged = null;
+        _logicManager.OnPlayerMoneyChanged = null;
     }
 
     public override void OnInitData()
@@ -27,5 +33,21 @@ public sealed class BattleDataViewManager : ViewManagerBase<BattleDataViewManage
 
     public override void OnReleaseData()
     {
+    }
+
+    public void OnPlayerMoneyChanged()
+    {
+        if (_logicManager is not null)
+        {
+            EventManager.Instance.BroadCast(EventEnum.UpdatePlayerMoneyEvent, _logicManager.GetPlayerMoney());
+        }
+    }
+
+    public void OnPlayerPopulationChanged()
+    {
+        if (_logicManager is not null)
+        {
+            EventManager.Instance.BroadCast(EventEnum.UpdatePlayerPopulationEvent, _logicManager.GetPlayerPopulation());
+        }
     }
 }

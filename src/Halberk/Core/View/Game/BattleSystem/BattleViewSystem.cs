@@ -19,11 +19,11 @@ public sealed class BattleViewSystem : Singleton<BattleViewSystem>
     private BattleViewPlayModeControllerBase? _playModeController;
     private BattleLogicSystem? _battleLogicSystem;
 
+    private StatueViewManager? _statueViewManager;
+
     private BattleViewSystem()
     {
     }
-
-    private StatueViewManager? _statueViewManager;
 
     public IOCContainer GetIOCContainer() => _iocContainer;
 
@@ -62,8 +62,13 @@ public sealed class BattleViewSystem : Singleton<BattleViewSystem>
                 ViewLogicConnector.Bind((IIOCLogicInterface)logicManager, (IIOCViewInterface)viewManager);
             }
         }
+        var flowFsm = _iocContainer.Resolve<BattleFlowViewManager>().FSM;
+        if (flowFsm is not null)
+        {
+            playModeController.OnAddBattleFlowFsmStates(flowFsm);
+        }
         battleLogicSystem.OnBindFinished();
-        playModeController.OnLoadSceneElements();
+        playModeController.OnLoadSceneElements(_iocContainer);
     }
 
     /// <summary>Only logs: the pair is bound all the same.</summary>
@@ -88,6 +93,9 @@ public sealed class BattleViewSystem : Singleton<BattleViewSystem>
     }
 
     public void Reset() => _playModeController?.ResetManagers(_iocContainer);
+
+    /// <summary>Every view manager's own update, in registration order; the battle never drives it as a whole.</summary>
+    public void Update() => _iocContainer.UpdateAll();
 
     public void Destroy()
     {
@@ -114,7 +122,7 @@ public sealed class BattleViewSystem : Singleton<BattleViewSystem>
         {
             _playModeController.UnBindActions(_iocContainer);
             _playModeController.UnRegisterManagers(_iocContainer);
-            _playModeController.OnDestroySceneElements();
+            _playModeController.OnDestroySceneElements(_iocContainer);
         }
         else
         {

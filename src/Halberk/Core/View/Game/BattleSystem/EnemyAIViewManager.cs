@@ -1,14 +1,17 @@
 using Core.Logic.Game.BattleSystem;
+using Core.Model;
 using Core.View.Game.SystemBase;
 
 namespace Core.View.Game.BattleSystem;
 
 /// <summary>
-/// The view side of <see cref="EnemyAILogicManager"/>: paired with it in the battle. Its callbacks
-/// and scene objects come with the battle scene.
+/// Stands the enemy commander up for a battle: the logic unit, its callbacks into the battle, and
+/// the brain that drives it every frame.
 /// </summary>
-public sealed class EnemyAIViewManager : ViewManagerBase<EnemyAIViewManager, EnemyAILogicManager, ViewUnit<EnemyAIViewManager, EnemyAILogicManager>>
+public sealed class EnemyAIViewManager : ViewManagerBase<EnemyAIViewManager, EnemyAILogicManager, EnemyAIViewUnit>
 {
+    private EnemyAIViewUnit? _enemyAIViewUnit;
+
     public override void OnViewConnectLogic()
     {
     }
@@ -21,11 +24,46 @@ public sealed class EnemyAIViewManager : ViewManagerBase<EnemyAIViewManager, Ene
     {
     }
 
-    public override void OnResetData()
-    {
-    }
+    public override void OnResetData() => _enemyAIViewUnit?.Reset();
 
     public override void OnReleaseData()
     {
+        if (_enemyAIViewUnit is null)
+        {
+            return;
+        }
+        _enemyAIViewUnit.Release();
+        RemoveLogicUnit(_enemyAIViewUnit);
+        _enemyAIViewUnit = null;
+    }
+
+    public EnemyAIViewUnit? GetEnemyAIViewUnit() => _enemyAIViewUnit;
+
+    public async Task CreateEnemyAI()
+    {
+        var enemyAI = _logicManager!.CreateLogicUnit();
+        _enemyAIViewUnit = CreateOneViewUnit();
+        BindEnemyAI(enemyAI);
+        _enemyAIViewUnit.RegisterEvent();
+        await _enemyAIViewUnit.CreateEnemyAIBrain();
+    }
+
+    public bool GetEnemyAILogicManagerCanLoadEnemyAIBrain() => _logicManager?.GetEnemyAI()?.CanLoadEnemyAIBrain ?? false;
+
+    private EnemyAIViewUnit CreateOneViewUnit()
+    {
+        var unit = CreateViewUnit();
+        unit.Init();
+        return unit;
+    }
+
+    private static void BindEnemyAI(EnemyAI enemyAI)
+    {
+        var fight = FightLogicManager.Instance;
+        enemyAI.OnConductorEnemy = order => fight.ConductorStrategy(TeamType.Enemy, order);
+        var battleType = BattleLogicSystem.Instance.GetBattleTypeLogicManager();
+        enemyAI.OnCanNextWavSend = () => battleType.GetBattleTypeBase()?.CanSendNextWave();
+        var unitAtBinding = battleType.GetBattleTypeBase();
+        enemyAI.OnWaveTotalEnemyUpdate = total => unitAtBinding?.UpdateWaveTotalEnemyNum(total);
     }
 }

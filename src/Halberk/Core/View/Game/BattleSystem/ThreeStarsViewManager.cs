@@ -1,5 +1,8 @@
 using Core.Logic.Game.BattleSystem;
 using Core.View.Framework.Event;
+using Core.View.Framework.UI;
+using Core.View.Game.UI.Main;
+using Core.View.Game.UI.Main.ResultMsg;
 using Timer = Core.View.Framework.Timer.Timer;
 using Core.View.Game.SystemBase;
 
@@ -11,6 +14,8 @@ namespace Core.View.Game.BattleSystem;
 /// </summary>
 public sealed class ThreeStarsViewManager : ViewManagerBase<ThreeStarsViewManager, ThreeStarsLogicManager, ViewUnit<ThreeStarsViewManager, ThreeStarsLogicManager>>
 {
+    public const string MainUIPath = "Main/MainUI";
+    public const string ResultMsgUIPath = "Main/ResultBox/ResultMsgUI";
     private const float ResultDelay = 2f;
 
     private long _timer;
@@ -52,9 +57,8 @@ public sealed class ThreeStarsViewManager : ViewManagerBase<ThreeStarsViewManage
     public void UnLockStarByType(int type, float value, Dictionary<int, int>? getValue) =>
         _logicManager?.UnlockStarByType(type, value, getValue);
 
-    public void OnUpdateStarUI(int id)
-    {
-    }
+    /// <summary>The HUD marks the star the logic just lit.</summary>
+    public void OnUpdateStarUI(int id) => UIManager.Instance?.OpenUI(MainUIPath, new GetStarInfo { Id = id });
 
     public void OnGameOver(bool isWin, bool item1, bool item2, int diamond, Dictionary<int, int> boxs, int starNum)
     {
@@ -74,7 +78,14 @@ public sealed class ThreeStarsViewManager : ViewManagerBase<ThreeStarsViewManage
         });
     }
 
-    public void ShowResultMsgUI(bool isGameWin, bool isLevelUnLock, bool isChapterUnLock, int diamondNum, Dictionary<int, int> boxs, int stats)
-    {
-    }
+    public void ShowResultMsgUI(bool isGameWin, bool isLevelUnLock, bool isChapterUnLock, int diamondNum, Dictionary<int, int> boxs, int stats) =>
+        UIManager.Instance?.OpenUI(ResultMsgUIPath, new ResultMsgUIContext
+        {
+            IsGameWin = isGameWin,
+            IsLevelUnLock = isLevelUnLock,
+            IsStageUnLock = isChapterUnLock,
+            GetDiamond = diamondNum,
+            GetBoxs = boxs,
+            starNum = stats,
+        });
 }

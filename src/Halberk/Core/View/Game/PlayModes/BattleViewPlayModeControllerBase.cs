@@ -1,12 +1,45 @@
+using Core.Logic.Framework;
 using Core.Logic.Game.PlayModes;
+using Core.Model;
+using Core.Logic.Game.UserData;
+using Core.View.Framework.Event;
+using Core.View.Game.BattleSystem;
 
 namespace Core.View.Game.PlayModes;
 
-/// <summary>A play mode's view side: its view managers, in the logic side's order, and its scene elements.</summary>
+/// <summary>A play mode's view side: its view managers, in the logic side's order, its view flow states and its scene elements.</summary>
 public abstract class BattleViewPlayModeControllerBase : BattlePlayModeControllerBase
 {
-    /// <summary>Starts creating the battle's scene elements once every pair is bound.</summary>
-    public abstract void OnLoadSceneElements();
+    public abstract void OnAddBattleFlowFsmStates(FiniteStateMachine<BattleFlowType, BattleFlowViewManager> viewFsm);
 
-    public abstract void OnDestroySceneElements();
+    /// <summary>Starts creating the battle's scene elements once every pair is bound.</summary>
+    public abstract void OnLoadSceneElements(IOCContainer iocContainer);
+
+    public abstract void OnDestroySceneElements(IOCContainer iocContainer);
+
+    /// <summary>
+    /// Statues, mines, builders, the enemy commander, then the battle type, each awaited, with the
+    /// loading progress between; a step that fails ends the sequence there.
+    /// </summary>
+    public virtual async Task CreateSceneElements(IOCContainer iocContainer)
+    {
+        var events = EventManager.Instance;
+        await iocContainer.Resolve<StatueViewManager>().CreateStatue();
+        events.BroadCast(EventEnum.OnLoadingUIEvent, 30);
+        await iocContainer.Resolve<MineSiteViewManager>().CreateMineUnits();
+        //FIELD iocContainer.Resolve<BuildHeroViewManager>().CreateBuildController();
+        await iocContainer.Resolve<EnemyAIViewManager>().CreateEnemyAI();
+        events.BroadCast(EventEnum.OnLoadingUIEvent, 70);
+        await iocContainer.Resolve<BattleTypeViewManager>().CreateBattleType();
+        events.BroadCast(EventEnum.OnLoadingUIEvent, 100);
+        if (IsFirstLevel())
+        {
+            iocContainer.Resolve<TheFirstPassViewManager>().StartGame();
+        }
+    }
+
+    /// <summary>Chapter 1, level 1 of the Classic game model: the scripted tutorial.</summary>
+    public static bool IsFirstLevel() =>
+        UserLevelDataManager.GetCurChapter() == 1 && UserLevelDataManager.GetCurLevelId() == 1
+        && UserLevelDataManager.GetCurGameModel() == (int)GameModelType.Classic;
 }

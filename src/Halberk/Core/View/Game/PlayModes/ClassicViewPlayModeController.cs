@@ -1,10 +1,12 @@
 using Core.Logic.Framework;
+using Core.Model;
 using Core.View.Game.BattleSystem;
 using Core.View.Game.WeakGuide;
+using Halberk.Engine.Tasks;
 
 namespace Core.View.Game.PlayModes;
 
-/// <summary>The Classic view managers, in the order of the Classic logic managers they pair with.</summary>
+/// <summary>The Classic view managers, in the order of the Classic logic managers they pair with, and the Classic scene creation.</summary>
 public class ClassicViewPlayModeController : BattleViewPlayModeControllerBase
 {
     public override void RegisterManagers(IOCContainer iocContainer)
@@ -35,11 +37,20 @@ public class ClassicViewPlayModeController : BattleViewPlayModeControllerBase
     {
     }
 
-    public override void OnLoadSceneElements()
+    public override void OnAddBattleFlowFsmStates(FiniteStateMachine<BattleFlowType, BattleFlowViewManager> viewFsm)
     {
+        viewFsm.AddState(BattleFlowType.Waiting, new ClassicViewWaitingState());
+        viewFsm.AddState(BattleFlowType.FightReady, new ClassicViewFightReadyState());
+        viewFsm.AddState(BattleFlowType.Fighting, new ClassicViewFightingState());
+        viewFsm.AddState(BattleFlowType.Win, new ClassicViewWinState());
+        viewFsm.AddState(BattleFlowType.Lose, new ClassicViewLoseState());
     }
 
-    public override void OnDestroySceneElements()
+    public override void OnLoadSceneElements(IOCContainer iocContainer)
     {
+        FightLogicManager.Instance.Initialize();
+        //SCENE CreateSceneElements(iocContainer).Forget("Classic scene creation");
     }
+
+    public override void OnDestroySceneElements(IOCContainer iocContainer) => FightLogicManager.Instance.Destroy();
 }

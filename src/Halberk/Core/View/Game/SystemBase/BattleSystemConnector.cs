@@ -20,6 +20,10 @@ public static class BattleSystemConnector
                 logicController = new ClassicLogicPlayModeController();
                 viewController = new ClassicViewPlayModeController();
                 break;
+            case GamePlayMode.Roguelike:
+                logicController = new RoguelikeLogicPlayModeController();
+                viewController = new RoguelikeViewPlayModeController();
+                break;
             default:
                 DDebug.LogError("BattleSystemConnector: no battle for play mode " + GameConst.CurGamePlayMode);
                 return;

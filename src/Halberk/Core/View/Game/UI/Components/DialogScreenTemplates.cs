@@ -1,7 +1,6 @@
 using Core.View.Framework.Asset;
 using Core.View.Framework.UI;
 using Core.View.Game.UI.Guide;
-using Core.View.Game.UI.Main.ResultMsg;
 using Core.View.Game.UI.TaskGuide;
 
 namespace Core.View.Game.UI.Components;
@@ -18,7 +17,6 @@ public static class DialogScreenTemplates
         UIManager.RegisterScreen(CountDownTipUI.UIPath, CountDownTipUI.Build);
         UIManager.RegisterScreen(ConfirmPanelUI.UIPath, ConfirmPanelUI.Build);
         UIManager.RegisterScreen(ForceGuideUI.UIPath, ForceGuideUI.Build);
-        UIManager.RegisterScreen(ResultMsgUI.UIPath, ResultMsgUI.Build);
         UIManager.RegisterScreen(FreeTimeButton1.UIPath, FreeTimeButton1.Build);
         UIManager.RegisterScreen(FreeTimeButton.UIPath, FreeTimeButton.Build);
     }

@@ -1,0 +1,117 @@
+using Core.Logic.Game.BattleSystem;
+using Core.Logic.Game.TableUtils;
+using Core.Logic.Game.UserData;
+using Core.Model;
+using Core.View.Framework.Event;
+using Core.View.Game.BattleSystem.BattleTypes;
+using Core.View.Game.SystemBase;
+using Timer = Core.View.Framework.Timer.Timer;
+
+namespace Core.View.Game.BattleSystem;
+
+/// <summary>Picks the controller of the level's battle type and takes the logic unit's calls for it.</summary>
+public sealed class BattleTypeViewUnit : ViewUnitBase<BattleTypeViewManager, BattleTypeLogicManager, BattleTypeViewUnit>
+{
+    public BattleType BattleType;
+    public int CurLevel;
+    public int CurChapter;
+    public GameModelType CurGameModel;
+    private BattleTypeBase? _battleType;
+    private long _timer;
+
+    public BattleTypeBase? Controller => _battleType;
+
+    public void Init()
+    {
+        CurLevel = UserLevelDataManager.GetCurLevelId();
+        CurChapter = UserLevelDataManager.GetCurChapter();
+        CurGameModel = (GameModelType)UserLevelDataManager.GetCurGameModel();
+        var row = LevelTableUtil.GetLevelTableByLevelId((int)CurGameModel, CurChapter, CurLevel);
+        BattleType = (BattleType)(row?.LevelType ?? 0);
+        _battleType = CreateController(BattleType, CurLevel, CurChapter, CurGameModel);
+        if (_battleType is null)
+        {
+            DDebug.LogError("BattleTypeViewUnit: no controller for battle type " + BattleType);
+            return;
+        }
+        _battleType.InitBattleScene();
+    }
+
+    public static BattleTypeBase? CreateController(BattleType type, int level, int chapter, GameModelType model) => type switch
+    {
+        BattleType.Normal => new NormalTypeController(type, level, chapter, model),
+        BattleType.Survive => new SurviveTypeController(type, level, chapter, model),
+        BattleType.Boss => new BossTypeController(type, level, chapter, model),
+        BattleType.GoldBoom => new GoldBoomTypeController(type, level, chapter, model),
+        BattleType.LiveOrDead => new LiveOrDeadTypeController(type, level, chapter, model),
+        BattleType.Endless => new EndlessTypeController(type, level, chapter, model),
+        BattleType.CountDown => new CountDownTypeController(type, level, chapter, model),
+        _ => null,
+    };
+
+    public Task LoadBattleScene() => _battleType?.LoadBattleScene() ?? Task.CompletedTask;
+
+    public void Reset()
+    {
+        ClearTimer();
+        _battleType?.Reset();
+    }
+
+    public void Release()
+    {
+        ClearTimer();
+        if (_battleType is null)
+        {
+            return;
+        }
+        _battleType.PreDestroyAction();
+        _battleType.ClearAllBattleListeners();
+        _battleType.ClearTimer();
+    }
+
+    public void ClearTimer()
+    {
+        if (_timer != 0)
+        {
+            Timer.Cancel(_timer);
+            _timer = 0;
+        }
+    }
+
+    public void OnStatueHalfLife(TeamType teamType) => _battleType?.OnStatueHalfLife(teamType);
+
+    public void OnStatueDestroyed(TeamType teamType) => _battleType?.OnStatueDestroyed(teamType);
+
+    public void OnHeroDied(HeroType heroType, TeamType teamType, bool isSummoned) => _battleType?.OnHeroDied(heroType, teamType, isSummoned);
+
+    public void OnWaveUpdate(int wave) => _battleType?.OnWaveUpdate(wave);
+
+    public void OnWaveTotalEnemyUpdate(int num) => _battleType?.OnWaveTotalEnemyUpdate(num);
+
+    public void UpdateWaveEnemyNum(int num) => _battleType?.UpdateWaveEnemyNum(num);
+
+    public void CreateWaveEnemy(List<HeroType> heroes, int currWave) => _battleType?.CreateWaveEnemy(heroes, currWave);
+
+    public void NextWaveTip(float time) => _battleType?.NextWaveTip(time);
+
+    public void OnUpdateSelfProgress(int num, TeamType teamType)
+    {
+    }
+
+    public void SurviveGuide() => EventManager.Instance.BroadCast(EventEnum.ThirdLevelFirstWaveDie);
+
+    /// <summary>At a won battle's end: the player's statue health in percent, then the battle clock.</summary>
+    public void OnGameEndSendStarCondition()
+    {
+        var stars = BattleViewSystem.Instance.GetThreeStarsViewManager();
+        var statue = BattleViewSystem.Instance.GetStatueViewManager().GetStatue(TeamType.Myself);
+        float hp = 0f, maxHp = 1f;
+        if (statue is not null && !statue.IsDestroyed && statue.MaxHp > 0f)
+        {
+            hp = statue.Hp;
+            maxHp = statue.MaxHp;
+        }
+        stars.UnLockStarByType((int)StarType.MyHomeHp, hp / maxHp * 100f, null);
+        stars.UnLockStarByType((int)StarType.TimeLimit, FightLogicManager.Instance.GameTime, null);
+    }
+}

@@ -1,0 +1,62 @@
+using System.Globalization;
+using Core.Logic.Game.BattleSystem;
+using Core.Model;
+using Core.View.Framework.Asset;
+using Core.View.Framework.Event;
+using Core.View.Framework.Localisation;
+using Core.View.Framework.UI;
+using Core.View.Game.UI.Components;
+using Halberk.Engine.Rendering;
+
+namespace Core.View.Game.BattleSystem.BattleTypes;
+
+/// <summary>A survival level: the logic times and fills the waves; this spawns them and shows the countdown between.</summary>
+public sealed class SurviveTypeController(BattleType type, int currentLevel, int curChapter, GameModelType curGameModel)
+    : BattleTypeBase(type, currentLevel, curChapter, curGameModel)
+{
+    private Sprite? enemyIcon;
+
+    public override void InitSceneData()
+    {
+        base.InitSceneData();
+        enemyIcon = AssetManager.Instance?.Load<Sprite>(ResConst.EnemyIcon);
+    }
+
+    public override void SceneLoadedComplete() => NextWaveTip(PrepareTime());
+
+    public override void SceneReLoadedComplete()
+    {
+        CreateStartSelf();
+        NextWaveTip(PrepareTime());
+    }
+
+    public override void NextWaveTip(float time)
+    {
+        base.NextWaveTip(time);
+        EventManager.Instance.BroadCast(EventEnum.OnEndlessWaveTip, 25, time.ToString(CultureInfo.InvariantCulture));
+        UIManager.Instance?.OpenUI(CountDownToastPath,
+            new CountDownTipContext { Icon = enemyIcon, Time = time, Text = ScriptLocalization.Main.LevelTip_CountDown });
+    }
+
+    public override void CreateWaveEnemy(List<HeroType> heroes, int currWave)
+    {
+        var count = heroes.Count;
+        CreateSolider(heroes, TeamType.Enemy, () => OnWaveStands(count, currWave));
+    }
+
+    public override void UpdateWaveEnemyNum(int num)
+    {
+    }
+
+    private void OnWaveStands(int count, int currWave)
+    {
+        FightLogicManager.Instance.ConductorStrategy(TeamType.Enemy, ConductorState.Attack);
+        var events = EventManager.Instance;
+        events.BroadCast(EventEnum.PopHintEvent, 1.5f, string.Format(ScriptLocalization.Main.LevelTip_Wav, currWave + 1));
+        events.BroadCast(EventEnum.OnClickGameStartToTip, 26);
+        events.BroadCast(EventEnum.InitBoss, count);
+        BattleLogicSystem.Instance.GetBattleTypeLogicManager().GetBattleTypeBase()?.OnEnemiesCreateComplete();
+    }
+
+    private static float PrepareTime() => BattleLogicSystem.Instance.GetBattleTypeLogicManager().GetBattleTypeBase()?.GetPrepareTime() ?? 0f;
+}

@@ -1,0 +1,93 @@
+using Core.Logic.Framework;
+using Core.Model;
+using Core.View.Framework.UI;
+using Timer = Core.View.Framework.Timer.Timer;
+
+namespace Core.View.Game.BattleSystem;
+
+/// <summary>
+/// The tutorial's second step: the HUD slides in and the swordsman card is pointed at; once the
+/// player has five swordsmen the attack button comes in and the command button is pointed at.
+/// </summary>
+public sealed class FirstPassStateViewSecondStep : FSMState<FirstPassState, TheFirstPassViewManager>
+{
+    private const int RequiredSwordsMen = 5;
+    private const int TicksPerCheck = 5;
+
+    public long time1;
+    public long time2;
+    public float flag;
+    public bool isShow = true;
+    // The HUD's shown-callback may come after the step was left; it must not start the card hint then.
+    private bool _active;
+
+    public override void OnEnter(TheFirstPassViewManager owner)
+    {
+        isShow = true;
+        _active = true;
+        time1 = Timer.WaitTime(0.2f, () =>
+        {
+            time1 = 0;
+            UIManager.Instance?.OpenUI(TheFirstPassViewManager.MainUIPath, FirstPassUIType.AllUiIn, () =>
+            {
+                if (!_active)
+                {
+                    return;
+                }
+                time2 = Timer.WaitTime(0.7f, () =>
+                {
+                    time2 = 0;
+                    //FIELD owner.GetPlayerReminderManager()?.GuideClickHero(HeroType.SwordsMan);
+                });
+            });
+        });
+    }
+
+    /// <summary>Runs on every logic tick; the count is looked at on every sixth while it is pending.</summary>
+    public override void OnUpdate(TheFirstPassViewManager owner)
+    {
+        flag += 1;
+        if (flag <= TicksPerCheck || !isShow)
+        {
+            return;
+        }
+        var dict = FightLogicManager.Instance.GetHeroDict(TeamType.Myself);
+        var count = dict is not null && dict.TryGetValue(HeroType.SwordsMan, out var list) ? list.Count : 0;
+        if (count >= RequiredSwordsMen)
+        {
+            var reminder = owner.GetPlayerReminderManager();
+            //FIELD reminder?.HideGuideHande();
+            UIManager.Instance?.OpenUI(TheFirstPassViewManager.MainUIPath, FirstPassUIType.AttackBtnIn,
+                () => { }); //FIELD GuideClickCmdButton
+            isShow = false;
+        }
+        flag = 0;
+    }
+
+    public override void OnExit(TheFirstPassViewManager owner)
+    {
+        isShow = true;
+        _active = false;
+        CancelTimers();
+    }
+
+    public override void OnDestroy(TheFirstPassViewManager owner)
+    {
+        _active = false;
+        CancelTimers();
+    }
+
+    private void CancelTimers()
+    {
+        if (time1 != 0)
+        {
+            Timer.Cancel(time1);
+            time1 = 0;
+        }
+        if (time2 != 0)
+        {
+            Timer.Cancel(time2);
+            time2 = 0;
+        }
+    }
+}

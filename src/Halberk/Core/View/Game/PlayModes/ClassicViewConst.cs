@@ -1,0 +1,6 @@
+namespace Core.View.Game.PlayModes;
+
+/// <summary>Constants of the Classic view; none are needed yet.</summary>
+public static class ClassicViewConst
+{
+}

@@ -1,0 +1,88 @@
+using Core.GameFlow;
+using Core.Logic.Framework;
+using Core.Logic.Game.UserData;
+using Core.Model;
+using Core.View;
+using Core.View.Framework.DamageNumber;
+using Core.View.Framework.Event;
+using Core.View.Framework.Particle;
+using Core.View.Game.BattleSystem;
+using Core.View.Game.BattleSystem.EnemyBrain;
+using Core.View.Game.ScenesBoot;
+using Core.View.Game.UI;
+using Halberk.Engine.Host;
+
+namespace Halberk.Tests.Core.View.Game.BattleSystem;
+
+/// <summary>
+/// The game booted on the headless host as the executable boots it, then one level's battle map
+/// loaded through the scene switch; records the loading progress the scene creation raises.
+/// </summary>
+public sealed class BattleScene : IDisposable
+{
+    private readonly CallBack<int> _onLoading;
+
+    public BattleScene(int chapter, int level, GameModelType model = GameModelType.Classic, GamePlayMode playMode = GamePlayMode.Classic)
+    {
+        Test = new TestHost();
+        GameConst.CurGamePlayMode = playMode;
+        GameScenes.Register();
+        ScreenTemplates.Register();
+        BattleModelTemplates.Register();
+        EnemyBrainTemplates.Register();
+        DamageNumberDatabaseContent.Register();
+        ParticleDatabaseContent.Register();
+        SceneManager.LoadScene(GameScenes.Launch);
+        Test.Host.Step(30);
+
+        UserLevelDataManager.SetCurGameModel((int)model);
+        UserLevelDataManager.SetCurChapter(chapter);
+        UserLevelDataManager.SetCurLevelId(level);
+        _onLoading = p => Progress.Add(p);
+        EventManager.Instance.AddListener(EventEnum.OnLoadingUIEvent, _onLoading);
+        GameSceneManager.Instance!.LoadSceneAsync(chapter == 2 ? GameScenes.WastelandAll : GameScenes.GrassMap, null);
+    }
+
+    public TestHost Test { get; }
+
+    public EngineHost Host => Test.Host;
+
+    public List<int> Progress { get; } = [];
+
+    public bool Loaded => Progress.Contains(100);
+
+    /// <summary>Steps until the scene creation has raised its last progress, or fails after the limit.</summary>
+    public void StepUntilLoaded(int maxFrames = 600)
+    {
+        for (var i = 0; i < maxFrames && !Loaded; i++)
+        {
+            Host.Step(1);
+        }
+        Assert.True(Loaded, "the battle scene did not finish loading; progress: " + string.Join(",", Progress) + "\n" + ErrorLines());
+    }
+
+    /// <summary>The first logged errors, each with the line of text that follows its header.</summary>
+    public string ErrorLines()
+    {
+        var lines = Test.LogText().Split('\n');
+        var found = new List<string>();
+        for (var i = 0; i < lines.Length - 1 && found.Count < 20; i++)
+        {
+            if (lines[i].StartsWith("Error|", StringComparison.Ordinal))
+            {
+                found.Add(lines[i + 1]);
+            }
+        }
+        return string.Join("\n", found);
+    }
+
+    public static FightLogicManager Fight => FightLogicManager.Instance;
+
+    public void Dispose()
+    {
+        EventManager.Instance.RemoveListener(EventEnum.OnLoadingUIEvent, _onLoading);
+        UtilTool.SetTimeScale(1);
+        Test.Dispose();
+        GameConst.CurGamePlayMode = GamePlayMode.Classic;
+    }
+}
