@@ -10,5 +10,6 @@ public static class ScreenTemplates
         HomeScreenTemplates.Register();
         HudScreenTemplates.Register();
         Components.DialogScreenTemplates.Register();
+        Troop.HomeScreenTemplates.Register();
     }
 }

@@ -8,7 +8,7 @@ using Core.View.Framework.Audio;
 using Core.View.Framework.Particle;
 using Core.View.Framework.UI;
 using Core.View.Game.Managers;
-using Core.View.Game.UI.Component;
+using Core.View.Game.UI.Components;
 using Core.View.Game.UI.Troop;
 using Halberk.Engine.Host;
 using Halberk.Engine.Tasks;

@@ -20,7 +20,7 @@ namespace Core.View.Game.UI.SelectWeapon;
 /// The equipment screen: pick a hero, a slot and a suit. An owned suit is equipped and stored at
 /// once; a suit not owned is only shown on the model.
 /// </summary>
-public sealed class EquipmentUI : UIBaseBehaviour
+public sealed partial class EquipmentUI : UIBaseBehaviour
 {
     public const string UIPath = UIPathConst.EquipmentUI;
     public const int ButtonSoundId = 30013;
@@ -69,6 +69,7 @@ public sealed class EquipmentUI : UIBaseBehaviour
         {
             InitHeroEquipData(heroType);
         }
+        OwnRedDots(SceneObject);
         backBtn?.OnClick.AddListener(OnBackBtnClicked);
         weaponFilterBtn?.OnClick.AddListener(() => { PlayBtnAudio(); UpdateEquipFilter(EquipSlot.Weapon); });
         clothesFilterBtn?.OnClick.AddListener(() => { PlayBtnAudio(); UpdateEquipFilter(EquipSlot.Clothes); });
@@ -437,6 +438,7 @@ public sealed class EquipmentUI : UIBaseBehaviour
         foreach (var entry in list)
         {
             var copy = SceneObject.Instantiate(skinBtnGo, equipmentContent);
+            OwnRedDots(copy);
             copy.SetActive(true);
             var item = copy.GetComponent<ShopSelectSkinBtn>();
             if (item == null)

@@ -8,7 +8,7 @@ using Core.View.Framework.Event;
 using Core.View.Framework.Particle;
 using Core.View.Framework.UI;
 using Core.View.Game.ScenesBoot;
-using Core.View.Game.UI.Component;
+using Core.View.Game.UI.Components;
 using Halberk.Engine.Host;
 using Halberk.Engine.Rendering;
 using Halberk.Engine.UI;
