@@ -6,7 +6,9 @@ using Core.Logic.Game.UserData;
 using Core.Model;
 using Core.Model.BattleSystem;
 using Core.View.Framework.Asset;
+using Core.View.Game.BattleSystem.Hero.Classes;
 using Core.View.Game.BattleSystem.KDTree;
+using Core.View.Game.RVO;
 using Halberk.Engine.Host;
 using Halberk.Engine.Tasks;
 
@@ -30,10 +32,6 @@ public sealed class HeroController
     private Vector3 _enemyHeroBornPos;
     private SceneObject? _heroRoot;
     private KDTreeQueryHero? _kdTreeQueryHero;
-    private static int _uniqueId;
-
-    /// <summary>The side's current army order; the fight manager's in a battle.</summary>
-    public Func<TeamType, ConductorState>? ConductorStateSource;
 
     public SceneObject? HeroRoot => _heroRoot;
 
@@ -120,7 +118,7 @@ public sealed class HeroController
         hero.ShowResultWeapon(true);
         hero.InitSKill();
         SetHeroPosAndName(teamType, hero, usePos, targetBornPos);
-        hero.ChangeConductorState(ConductorStateSource?.Invoke(teamType) ?? ConductorState.Defense);
+        hero.ChangeConductorState(FightLogicManager.Instance.GetConductorStrategyState(teamType));
         var dict = GetHeroDict(teamType);
         if (!dict.TryGetValue(heroType, out var typeList))
         {
@@ -136,6 +134,17 @@ public sealed class HeroController
             _kdTreeQueryHero?.RebuildTree(teamType);
         }
         hero.SetHeroRadius(HeroLogicConst.HeroRadius * hero.Transform.LocalScale.X);
+        var rvo = RVOManager.Instance;
+        if (rvo != null && rvo.RvoType == RvoEnum.RVO2 && hero is not ArcherMan)
+        {
+            // made where the creator asked even when the hero stands elsewhere: the walker moves it when it first walks
+            var agentId = rvo.CreatAgent(targetBornPos);
+            if (agentId >= 0)
+            {
+                hero.SetAgentId(agentId);
+                rvo.SetAgentRadius(agentId, HeroLogicConst.HeroRVORadius * hero.Transform.LocalScale.X);
+            }
+        }
         hero.SceneObject.SetActive(true);
         hero.SetHeroActive();
         createFinishedCallback?.Invoke(hero);
@@ -185,7 +194,7 @@ public sealed class HeroController
         var position = usePos ? targetBornPos : (teamType == TeamType.Myself ? _myselfHeroBornPos : _enemyHeroBornPos);
         hero.Transform.Position = position;
         var prefix = teamType == TeamType.Myself ? "Myself_Hero_{0}_{1}" : "Enemy_Hero_{0}_{1}";
-        hero.SceneObject.Name = string.Format(prefix, hero.GetHeroType(), ++_uniqueId);
+        hero.SceneObject.Name = string.Format(prefix, hero.GetHeroType(), UtilTool.GetUniqueID());
     }
 
     public void HeroDied(HeroBase hero)
@@ -220,6 +229,7 @@ public sealed class HeroController
         }
         if (hero.GetAgentId() >= 0)
         {
+            RVOManager.Instance?.DeleteAgent(hero.GetAgentId());
             hero.SetAgentId(-1);
         }
     }
@@ -252,7 +262,7 @@ public sealed class HeroController
 
     public void SortTeamFormation(TeamType teamType)
     {
-        var order = ConductorStateSource?.Invoke(teamType) ?? ConductorState.Defense;
+        var order = FightLogicManager.Instance.GetConductorStrategyState(teamType);
         _sortTeamFormationLogic?.SortTeamFormation(teamType, order);
     }
 
