@@ -160,7 +160,11 @@ public sealed class Statue : Behaviour
             return;
         }
         var gold = _homeData.AutoGold;
-        var data = BattleLogicSystem.Instance.GetFightDataLogicManager();
+        var data = HeroController.GetBattleData();
+        if (data == null)
+        {
+            return;
+        }
         if (statueTeamType == TeamType.Myself)
         {
             data.ChangePlayerMoney(gold, out _);

@@ -791,6 +791,7 @@ public abstract class HeroBase : Behaviour
         {
             HeroExternalComponent?.SpawnDieEffect(HeroTransform, GetHeroTeamType());
         }
+        FightLogicManager.Instance.OnHeroDied(this);
     }
 
     public virtual void Recycle()
@@ -813,6 +814,7 @@ public abstract class HeroBase : Behaviour
         }
         weaponList.Clear();
         IsSummoned = false;
+        FightLogicManager.Instance.RecycleDiedHero(this);
         HeroData.Release(_heroData);
         HeroData.Release(_originalHeroData);
         _heroData = null;
@@ -826,7 +828,11 @@ public abstract class HeroBase : Behaviour
         {
             return;
         }
-        var data = BattleLogicSystem.Instance.GetFightDataLogicManager();
+        var data = HeroController.GetBattleData();
+        if (data == null)
+        {
+            return;
+        }
         switch (GetHeroTeamType())
         {
             case TeamType.Enemy:

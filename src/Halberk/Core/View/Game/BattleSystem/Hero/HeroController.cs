@@ -126,7 +126,7 @@ public sealed class HeroController
             dict[heroType] = typeList;
         }
         typeList.Add(hero);
-        BattleLogicSystem.Instance.GetFightDataLogicManager().OnCreateHero(teamType, heroType);
+        GetBattleData()?.OnCreateHero(teamType, heroType);
         var sideList = GetHeroList(teamType);
         if (!sideList.Contains(hero))
         {
@@ -201,8 +201,8 @@ public sealed class HeroController
     {
         var teamType = hero.GetHeroTeamType();
         var heroType = hero.GetHeroType();
-        var counts = BattleLogicSystem.Instance.GetFightDataLogicManager().GetHeroDict(teamType);
-        if (counts.TryGetValue((int)heroType, out var count))
+        var counts = GetBattleData()?.GetHeroDict(teamType);
+        if (counts != null && counts.TryGetValue((int)heroType, out var count))
         {
             counts[(int)heroType] = count - 1;
             if (count - 1 < 0)
@@ -305,6 +305,13 @@ public sealed class HeroController
     public void ChangeQuickRebuildTreeTime() => _kdTreeQueryHero?.ChangeQuickRebuildTreeTime();
 
     public SortTeamFormationLogic? GetSortTeamFormationLogic() => _sortTeamFormationLogic;
+
+    /// <summary>The running battle's data, or none outside a battle (then nothing is counted).</summary>
+    public static BattleDataLogicManager? GetBattleData()
+    {
+        var container = BattleLogicSystem.Instance.GetIOCContainer();
+        return container.Container.ContainsKey(typeof(BattleDataLogicManager)) ? container.Resolve<BattleDataLogicManager>() : null;
+    }
 
     private Dictionary<HeroType, List<HeroBase>> GetDiedDict(TeamType teamType) => teamType == TeamType.Myself ? _myselfDiedDict : _enemyDiedDict;
 
