@@ -19,8 +19,8 @@ public static class GameScenes
         SceneManager.Register(Launch, BuildLaunch);
         SceneManager.Register(Home, () => new SceneObject("HomeSceneBoot").AddComponent<HomeSceneBoot>());
         SceneManager.Register(Loading, () => { });
-        SceneManager.Register(GrassMap, () => new SceneObject("FightSceneBoot").AddComponent<FightSceneBoot>());
-        SceneManager.Register(WastelandAll, () => new SceneObject("FightSceneBoot").AddComponent<FightSceneBoot>());
+        SceneManager.Register(GrassMap, BattleMaps.BuildGrassMap);
+        SceneManager.Register(WastelandAll, BattleMaps.BuildWastelandAll);
     }
 
     /// <summary>The launcher object: the launcher, its asset-system companion and the scene's boot.</summary>

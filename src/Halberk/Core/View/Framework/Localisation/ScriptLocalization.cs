@@ -557,8 +557,6 @@ public static class ScriptLocalization
 
         public static string LevelConfig_Goal_51 => Get("LevelConfig/LevelConfig_Goal_51");
 
-        public static string LevelConfig_Goal_Roguelike => Get("LevelConfig/LevelConfig_Goal_Roguelike");
-
         public static string LevelConfig_Hint_1 => Get("LevelConfig/LevelConfig_Hint_1");
 
         public static string LevelConfig_Hint_2 => Get("LevelConfig/LevelConfig_Hint_2");
@@ -660,8 +658,6 @@ public static class ScriptLocalization
         public static string LevelConfig_Hint_50 => Get("LevelConfig/LevelConfig_Hint_50");
 
         public static string LevelConfig_Hint_51 => Get("LevelConfig/LevelConfig_Hint_51");
-
-        public static string LevelConfig_Hint_Roguelike => Get("LevelConfig/LevelConfig_Hint_Roguelike");
 
         public static string LevelConfig_Info_1 => Get("LevelConfig/LevelConfig_Info_1");
 
@@ -765,8 +761,6 @@ public static class ScriptLocalization
 
         public static string LevelConfig_Info_51 => Get("LevelConfig/LevelConfig_Info_51");
 
-        public static string LevelConfig_Info_Roguelike => Get("LevelConfig/LevelConfig_Info_Roguelike");
-
         public static string LevelConfig_Tip_1 => Get("LevelConfig/LevelConfig_Tip_1");
 
         public static string LevelConfig_Tip_2 => Get("LevelConfig/LevelConfig_Tip_2");
@@ -868,8 +862,6 @@ public static class ScriptLocalization
         public static string LevelConfig_Tip_50 => Get("LevelConfig/LevelConfig_Tip_50");
 
         public static string LevelConfig_Tip_51 => Get("LevelConfig/LevelConfig_Tip_51");
-
-        public static string LevelConfig_Tip_Roguelike => Get("LevelConfig/LevelConfig_Tip_Roguelike");
     }
 
     public static class Main
@@ -1004,8 +996,6 @@ public static class ScriptLocalization
         public static string LackOfBox => Get("Toast/LackOfBox");
 
         public static string LackOfMoney => Get("Toast/LackOfMoney");
-
-        public static string NoWeaponToDraw => Get("Toast/NoWeaponToDraw");
 
         public static string PopulationLimit => Get("Toast/PopulationLimit");
 

@@ -3,12 +3,11 @@ using Core.View.Game.SystemBase;
 
 namespace Core.View.Game.BattleSystem;
 
-/// <summary>
-/// The view side of <see cref="BuildHeroLogicManager"/>: paired with it in the battle. Its callbacks
-/// and scene objects come with the battle scene.
-/// </summary>
-public sealed class BuildHeroViewManager : ViewManagerBase<BuildHeroViewManager, BuildHeroLogicManager, ViewUnit<BuildHeroViewManager, BuildHeroLogicManager>>
+/// <summary>The view side of the build queues: makes the battle's build controller during scene creation.</summary>
+public sealed class BuildHeroViewManager : ViewManagerBase<BuildHeroViewManager, BuildHeroLogicManager, BuildHeroViewUnit>
 {
+    private BuildHeroViewUnit? _buildHeroViewUnit;
+
     public override void OnViewConnectLogic()
     {
     }
@@ -21,11 +20,26 @@ public sealed class BuildHeroViewManager : ViewManagerBase<BuildHeroViewManager,
     {
     }
 
-    public override void OnResetData()
+    /// <summary>Once per battle scene, after the statues and mines.</summary>
+    public void CreateBuildController()
     {
+        _logicManager?.CreateLogicUnit();
+        _buildHeroViewUnit = CreateViewUnit();
+        _buildHeroViewUnit.Init();
     }
+
+    public BuildHeroViewUnit? GetBuildViewUnit() => _buildHeroViewUnit;
+
+    public override void OnResetData() => _buildHeroViewUnit?.Reset();
 
     public override void OnReleaseData()
     {
+        if (_buildHeroViewUnit == null)
+        {
+            return;
+        }
+        _buildHeroViewUnit.Destroy();
+        RemoveLogicUnit(_buildHeroViewUnit);
+        _buildHeroViewUnit = null;
     }
 }

@@ -174,6 +174,7 @@ public sealed partial class FightLogicManager
     private void CreateControllers()
     {
         _heroController = new HeroController();
+        _heroController.ConductorStateSource = GetConductorStrategyState;
         _heroController.Initialize();
         _heroSelectController = new HeroSelectController();
         _heroSelectController.Initialize();

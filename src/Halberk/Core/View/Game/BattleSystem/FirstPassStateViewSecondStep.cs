@@ -37,7 +37,7 @@ public sealed class FirstPassStateViewSecondStep : FSMState<FirstPassState, TheF
                 time2 = Timer.WaitTime(0.7f, () =>
                 {
                     time2 = 0;
-                    //FIELD owner.GetPlayerReminderManager()?.GuideClickHero(HeroType.SwordsMan);
+                    owner.GetPlayerReminderManager()?.GuideClickHero(HeroType.SwordsMan);
                 });
             });
         });
@@ -56,9 +56,9 @@ public sealed class FirstPassStateViewSecondStep : FSMState<FirstPassState, TheF
         if (count >= RequiredSwordsMen)
         {
             var reminder = owner.GetPlayerReminderManager();
-            //FIELD reminder?.HideGuideHande();
+            reminder?.HideGuideHande();
             UIManager.Instance?.OpenUI(TheFirstPassViewManager.MainUIPath, FirstPassUIType.AttackBtnIn,
-                () => { }); //FIELD GuideClickCmdButton
+                () => reminder?.GuideClickCmdButton());
             isShow = false;
         }
         flag = 0;

@@ -160,11 +160,7 @@ public sealed class Statue : Behaviour
             return;
         }
         var gold = _homeData.AutoGold;
-        var data = HeroController.GetBattleData();
-        if (data == null)
-        {
-            return;
-        }
+        var data = BattleLogicSystem.Instance.GetFightDataLogicManager();
         if (statueTeamType == TeamType.Myself)
         {
             data.ChangePlayerMoney(gold, out _);

@@ -53,7 +53,7 @@ public sealed class TheFirstPassViewManager : ViewManagerBase<TheFirstPassViewMa
             return;
         }
         UIManager.Instance?.OpenUI(MainUIPath, FirstPassUIType.AllUiOut);
-        //FIELD GetPlayerReminderManager()?.HideGuideHande();
+        GetPlayerReminderManager()?.HideGuideHande();
         _fsm?.TransitionState(FirstPassState.FirstStep);
     }
 

@@ -46,6 +46,8 @@ public sealed class CameraControl : Behaviour
     public Vector3 mouseMoveBegin;
     private bool _canCameraMove;
     private Tweener? _moveTween;
+    // A press that began with one finger and has had no second one: only that drags or slides.
+    private bool _pressActive;
 
     private CallBack<float, float>? _onCameraMove;
     private CallBack<bool>? _onContinueMove;
@@ -217,6 +219,8 @@ public sealed class CameraControl : Behaviour
         var count = Input.TouchCount;
         if (count != 1)
         {
+            // a second finger ends the gesture: lifting the fingers later must not fling the camera
+            _pressActive = false;
             return;
         }
         var touch = Input.GetTouch(0);
@@ -224,6 +228,7 @@ public sealed class CameraControl : Behaviour
         switch (touch.Phase)
         {
             case TouchPhase.Began:
+                _pressActive = true;
                 mouseDownPos = new Vector3(touch.Position, 0f);
                 mouseDownTime = Time.TimeSinceStart;
                 moveSpeed = 0f;
@@ -231,12 +236,21 @@ public sealed class CameraControl : Behaviour
                 break;
             case TouchPhase.Moved:
             case TouchPhase.Stationary:
+                if (!_pressActive)
+                {
+                    break;
+                }
                 var point = WorldUnder(touch.Position.X);
                 var p = trans.Position;
                 trans.Position = new Vector3(p.X - (point.X - mouseMoveBegin.X), p.Y, p.Z);
                 Clamp();
                 break;
             case TouchPhase.Ended:
+                if (!_pressActive)
+                {
+                    break;
+                }
+                _pressActive = false;
                 if (IsOverControl(touch.Position))
                 {
                     break;

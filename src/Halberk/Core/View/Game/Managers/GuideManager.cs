@@ -5,6 +5,8 @@ using Core.Model;
 using Core.Model.ExcelConfiguration;
 using Core.View.Framework.Event;
 using Core.View.Framework.UI;
+using Core.View.Game.BattleSystem;
+using Core.View.Game.BattleSystem.Hero;
 using Core.View.Game.UI.Guide;
 using Halberk.Engine.Tasks;
 using Halberk.Engine.UI;
@@ -176,11 +178,17 @@ public sealed class GuideManager : DontDestroyMSingleton<GuideManager>
             }
             switch ((UnitType)row.UnitType)
             {
+                case UnitType.Normal:
+                    yield return NormalStep(unitId);
+                    break;
+                case UnitType.UnNormalTip:
+                    yield return UnNormalTipStep(unitId, row);
+                    break;
                 case UnitType.CameraMove:
                     yield return CameraMoveStep(row);
                     break;
                 case UnitType.EnCloseNull:
-                    yield return EncloseStep(row, Vector3.Zero);
+                    yield return EncloseStep(row, PositionOf(row));
                     break;
                 case UnitType.EnCloseHero:
                     yield return EncloseStep(row, HeroPositionOf(row));
@@ -191,6 +199,74 @@ public sealed class GuideManager : DontDestroyMSingleton<GuideManager>
             }
         }
         ForceGuideEnd();
+    }
+
+    private IEnumerator NormalStep(int unitId)
+    {
+        var found = new FGuideUnit?[1];
+        yield return FindUnit(unitId, found);
+        var unit = found[0]!;
+        unit.OnExecute();
+        EventManager.Instance.BroadCast(EventEnum.CameraContinueMoveEvent, unit._guideUnit?.IsCanMoveCamera ?? false);
+        yield return null;
+        if (unit._guideUnit?.IsTimeOut == true)
+        {
+            UtilTool.SetTimeScale(0);
+        }
+        // With the game paused this lasts until it is resumed.
+        yield return new WaitForSeconds(TimeOutWaitSeconds);
+        unit.OnEnd();
+        yield return new WaitForSeconds(unit.intervalTime);
+    }
+
+    private IEnumerator UnNormalTipStep(int unitId, Forceguideunit row)
+    {
+        var found = new FGuideUnit?[1];
+        yield return FindUnit(unitId, found);
+        var unit = found[0]!;
+        _isCurGuideFinish = false;
+        unit.OnExecute();
+        EventManager.Instance.BroadCast(EventEnum.CameraContinueMoveEvent, row.IsCanMoveCamera);
+        if (row.TextID != -1)
+        {
+            EventManager.Instance.BroadCast(EventEnum.ShowNonFadeTip, row.TextID);
+        }
+        yield return null;
+        while (!_isCurGuideFinish)
+        {
+            yield return null;
+        }
+        yield return new WaitForSeconds(TimeOutWaitSeconds);
+        unit.OnEnd();
+        yield return new WaitForSeconds(unit.intervalTime);
+    }
+
+    /// <summary>
+    /// The widget of a step registers when its control is enabled, which may be a few frames late; one that never
+    /// comes gives the guide up, so the player is not left under a mask.
+    /// </summary>
+    private IEnumerator FindUnit(int unitId, FGuideUnit?[] found)
+    {
+        for (var look = 1; look <= UnitLookLimit; look++)
+        {
+            if (_guideUnitData.TryGetValue(unitId, out var unit) && unit != null && !unit.IsDestroyed)
+            {
+                found[0] = unit;
+                yield break;
+            }
+            yield return null;
+        }
+        DDebug.LogWarning("Force guide step " + unitId + " has no widget: the guide is given up");
+        EventManager.Instance.BroadCast(EventEnum.CameraContinueMoveEvent, true);
+        _isGuiding = false;
+        OnGuideChange?.Invoke(false);
+        ForceGuideEnd();
+        StopAllRoutines();
+        // Never reached: stopping the routines ends this one too.
+        while (true)
+        {
+            yield return null;
+        }
     }
 
     private static IEnumerator CameraMoveStep(Forceguideunit row)
@@ -279,7 +355,37 @@ public sealed class GuideManager : DontDestroyMSingleton<GuideManager>
     }
 
     /// <summary>True once the player has five or more SwordsMen on the field.</summary>
-    public bool ShowCreateFiveSoliderTip() => false;
+    public bool ShowCreateFiveSoliderTip()
+    {
+        var heroes = FightLogicManager.Instance.GetHeroDict(TeamType.Myself);
+        return heroes != null && heroes.TryGetValue(HeroType.SwordsMan, out var swordsMen) && swordsMen.Count >= FiveSwordsManCount;
+    }
 
-    private static Vector3 HeroPositionOf(Forceguideunit row) => Vector3.Zero;
+    /// <summary>The first living hero of the type in list order; the origin when there is none.</summary>
+    public static Vector3 GetTargetHeroPos(HeroType heroType, List<HeroBase>? heroBases)
+    {
+        if (heroBases != null)
+        {
+            foreach (var hero in heroBases)
+            {
+                if (hero != null && !hero.IsDestroyed && hero.GetHeroType() == heroType)
+                {
+                    return hero.Transform.Position;
+                }
+            }
+        }
+        return Vector3.Zero;
+    }
+
+    private static Vector3 PositionOf(Forceguideunit row)
+    {
+        var p = row.Position;
+        return new Vector3(p.Count > 0 ? p[0] : 0f, p.Count > 1 ? p[1] : 0f, p.Count > 2 ? p[2] : 0f);
+    }
+
+    private static Vector3 HeroPositionOf(Forceguideunit row)
+    {
+        var heroType = (HeroType)(row.Position.Count > 0 ? (int)row.Position[0] : 0);
+        return GetTargetHeroPos(heroType, FightLogicManager.Instance.GetHeroList((TeamType)row.HeroTeamType));
+    }
 }

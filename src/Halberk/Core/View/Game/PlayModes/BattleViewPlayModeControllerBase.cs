@@ -27,7 +27,7 @@ public abstract class BattleViewPlayModeControllerBase : BattlePlayModeControlle
         await iocContainer.Resolve<StatueViewManager>().CreateStatue();
         events.BroadCast(EventEnum.OnLoadingUIEvent, 30);
         await iocContainer.Resolve<MineSiteViewManager>().CreateMineUnits();
-        //FIELD iocContainer.Resolve<BuildHeroViewManager>().CreateBuildController();
+        iocContainer.Resolve<BuildHeroViewManager>().CreateBuildController();
         await iocContainer.Resolve<EnemyAIViewManager>().CreateEnemyAI();
         events.BroadCast(EventEnum.OnLoadingUIEvent, 70);
         await iocContainer.Resolve<BattleTypeViewManager>().CreateBattleType();

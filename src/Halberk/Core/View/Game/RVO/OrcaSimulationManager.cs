@@ -50,9 +50,21 @@ public sealed class OrcaSimulationManager : Singleton<OrcaSimulationManager>
         }
     }
 
+    /// <summary>
+    /// Takes the step's result when its workers are done, without waiting. The headless host waits for it instead:
+    /// its frames take no real time, and the same inputs must give the same run.
+    /// </summary>
     public void OnLateUpdate()
     {
-        if (_isInit)
+        if (!_isInit)
+        {
+            return;
+        }
+        if (Application.IsHeadless)
+        {
+            _simulation!.CompleteStep();
+        }
+        else
         {
             _simulation!.TryCompleteStep();
         }

@@ -1,3 +1,4 @@
+using Core.View.Game.BattleSystem;
 using Core.View.Game.UI.Main;
 
 namespace Core.View.Game.UI;
@@ -10,6 +11,6 @@ public static class ScreenTemplates
         HomeScreenTemplates.Register();
         HudScreenTemplates.Register();
         Components.DialogScreenTemplates.Register();
-        Troop.HomeScreenTemplates.Register();
+        BattleSceneTemplates.Register();
     }
 }

@@ -2,8 +2,13 @@ using System.Numerics;
 using Core.Logic.Game.BattleSystem;
 using Core.Logic.Game.TableUtils;
 using Core.Logic.Game.WeakGuide;
+using Core.Model;
 using Core.View.Framework.Event;
+using Core.View.Framework.UI;
+using Core.View.Game.Managers;
 using Core.View.Game.SystemBase;
+using Core.View.Game.UI.Guide;
+using Core.View.Game.UI.Main;
 using Halberk.Engine.Host;
 using Halberk.Engine.Tween;
 using Halberk.Engine.UI;
@@ -29,6 +34,9 @@ public sealed class PlayerReminderManager : ViewUnitBase<WeakGuideViewManager, W
     public Transform? CardContent;
 
     public Vector3 CardContentOriPos;
+
+    /// <summary>The battle screen's build buttons.</summary>
+    public List<HeroCreateButton> HeroCreateButtons = [];
 
     public float cardJumpHeight = 16f;
     public float cardJumpTime = 0.5f;
@@ -119,5 +127,30 @@ public sealed class PlayerReminderManager : ViewUnitBase<WeakGuideViewManager, W
         DoCmdBtnAnim();
     }
 
+    /// <summary>The tip screen's hand over the army-order button, pointing up.</summary>
+    public void GuideClickCmdButton()
+    {
+        if (CmdBtnRect != null && !CmdBtnRect.IsDestroyed)
+        {
+            GetTipUI()?.ShowGuideHand(CmdBtnRect, TurnType.Up);
+        }
+    }
+
+    /// <summary>The same hand over every build button of the type; none when the type has no button.</summary>
+    public void GuideClickHero(HeroType heroType)
+    {
+        foreach (var button in HeroCreateButtons)
+        {
+            if (button != null && !button.IsDestroyed && button.GetBtnType == heroType)
+            {
+                GetTipUI()?.ShowGuideHand(button.RectTransform, TurnType.Up);
+            }
+        }
+    }
+
+    public void HideGuideHande() => GetTipUI()?.CloseGuideHand();
+
     public void Release() => CmdBtnRect = null;
+
+    private static GuideTipUI? GetTipUI() => UIManager.Instance?.GetUI<GuideTipUI>(GuideTipUI.UIPath);
 }

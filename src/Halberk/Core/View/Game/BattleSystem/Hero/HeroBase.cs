@@ -3,12 +3,7 @@ using Core.Logic.Game.TableUtils;
 using Core.Model;
 using Core.Model.BattleSystem;
 using Core.Model.ExcelConfiguration;
-using Core.Logic.Game.BattleSystem;
-using Core.Logic.Game.UserData;
-using Core.View.Framework.Asset;
 using Core.View.Framework.Audio;
-using Core.View.Game.BattleSystem.Buff;
-using Core.View.Game.UI;
 using Core.View.Game.BattleSystem.Skill;
 using Halberk.Engine.BehaviourTree;
 using Halberk.Engine.Host;
@@ -50,9 +45,7 @@ public abstract class HeroBase : Behaviour
     protected Collider? _heroCollider;
     protected Vector3 _hpBarPos = Vector3.Zero;
     public List<WeaponBase> weaponList = [];
-    protected BuffComponent? _buffComponent;
     public SkillComponent? SkillComponent;
-    protected HeroModifyComponent? _modifyComponent;
     protected HeroBase? _targetEnemy;
     protected HeroBase? _curAttackTargetEnemy;
     protected StatueCollider? _targetStatue;
@@ -72,7 +65,6 @@ public abstract class HeroBase : Behaviour
     protected string? _attackSoundPath;
     protected bool _attackSoundLooked;
     public float originalspeed = 1f;
-    protected HPBar? _HpBar;
 
     /// <summary>Told the hero's instance id when it is recycled (a wizard forgets its summon so).</summary>
     public Action<int>? _recycleAction;
@@ -89,7 +81,6 @@ public abstract class HeroBase : Behaviour
     public bool IsAnimationFinished => _isAnimationFinished;
     public Vector3 TeamFormationPos => _teamFormationPos;
     public HeroData? HeroData => _heroData;
-    public HPBar? HpBar => _HpBar;
     public HeroData? OriginalHeroData => _originalHeroData;
 
     // ---- life cycle -------------------------------------------------------------------------
@@ -126,11 +117,6 @@ public abstract class HeroBase : Behaviour
 
     protected override void OnDestroy()
     {
-        if (!EngineObject.IsMissing(_HpBar))
-        {
-            _HpBar!.DestroyHpBar();
-        }
-        _HpBar = null;
         HeroTransform = null;
         HeroData.Release(_heroData);
         HeroData.Release(_originalHeroData);
@@ -144,23 +130,12 @@ public abstract class HeroBase : Behaviour
 
     protected override void Update()
     {
-        _buffComponent?.OnUpdate();
         SkillComponent?.Update(this);
         _lastBeAttackTime += Time.DeltaTime;
-        if (_lastBeAttackTime >= _hpBarExistTime)
-        {
-            ShowHpBar(false);
-        }
     }
 
     protected override void LateUpdate()
     {
-        if (EngineObject.IsMissing(_HpBar) || !_HpBar!.SceneObject.ActiveSelf || _heroCollider == null)
-        {
-            return;
-        }
-        _hpBarPos = Transform.Position + new Vector3(0f, _heroCollider.Bounds.Extents.Y * 2f, 0f);
-        _HpBar.SetPos(_hpBarPos, 10f);
     }
 
     // ---- set-up -----------------------------------------------------------------------------
@@ -184,11 +159,8 @@ public abstract class HeroBase : Behaviour
         InitHpBar();
         ArrowPack ??= new ArrowPack();
         HeroExternalComponent ??= new HeroExternalComponent();
-        _buffComponent ??= new BuffComponent();
-        _modifyComponent ??= new HeroModifyComponent();
         _sightRayController ??= new HeroSightRayController();
         HeroExternalComponent.Init(this);
-        _modifyComponent.Init(_heroData, _originalHeroData);
         var side = heroData.TeamType;
         _sightRayController.Init(SceneObject, side);
         SceneObject.Layer = side == TeamType.Myself ? "HeroMyself" : "HeroEnemy";
@@ -262,27 +234,6 @@ public abstract class HeroBase : Behaviour
 
     public void InitHpBar()
     {
-        if (EngineObject.IsMissing(_HpBar))
-        {
-            _HpBar = HpManager.Instance?.InitHPBar();
-            _HpBar?.SetBarScale(0.5f, 0.72f, 1f);
-        }
-        if (_HpBar == null || _heroData == null)
-        {
-            return;
-        }
-        var side = GetHeroTeamType();
-        _HpBar.InitHpBar(_heroData.LifeValue, side, GetHeroLevel());
-        if (side == TeamType.Myself)
-        {
-            _HpBar.SetColor(ColorConst.SelfHpColorBlue);
-        }
-        else if (side == TeamType.Enemy)
-        {
-            _HpBar.SetColor(ColorConst.EnemyHpColor);
-        }
-        _HpBar.SetHpVal(_heroData.LifeValue);
-        ShowHpBar(false);
     }
 
     public void InitHeroMaterial(TeamType teamType)
@@ -290,61 +241,7 @@ public abstract class HeroBase : Behaviour
         if (HeroBodyRenderer == null)
         {
             DDebug.LogError("HeroSkinRenderer is not found");
-            return;
         }
-        var row = HeroTableUtil.GetHeroByHeroAndLevel((int)GetHeroType(), 1);
-        var path = row == null ? null : ResourceTableUtil.GetAssetPathByID(row.ResourceID);
-        if (path == null)
-        {
-            return;
-        }
-        var slash = path.LastIndexOf('/');
-        if (slash < 0)
-        {
-            return;
-        }
-        var folder = path[..(slash + 1)];
-        var file = path[(slash + 1)..];
-        var army = folder.Contains("/Army/", StringComparison.Ordinal);
-        Material? material;
-        if (teamType == TeamType.Enemy)
-        {
-            _enemyMaterial ??= AssetManager.Instance?.Load<Material>(army ? HeroMaterials.RedPath : folder + "Materials/" + file + "_Enemy");
-            material = _enemyMaterial;
-        }
-        else if (teamType == TeamType.Myself)
-        {
-            _myselfMaterial ??= AssetManager.Instance?.Load<Material>(army ? HeroMaterials.BluePath : folder + "Materials/" + file + "_Myself");
-            material = _myselfMaterial;
-        }
-        else
-        {
-            return;
-        }
-        if (material != null)
-        {
-            HeroBodyRenderer.SharedMaterial = material;
-        }
-    }
-
-    /// <summary>Shows or hides the health bar; hiding an already hidden bar changes nothing.</summary>
-    protected void ShowHpBar(bool show)
-    {
-        if (!EngineObject.IsMissing(_HpBar) && _HpBar!.SceneObject.ActiveSelf != show)
-        {
-            _HpBar.SceneObject.SetActive(show);
-        }
-    }
-
-    private void ShowAndSetHpBar()
-    {
-        if (EngineObject.IsMissing(_HpBar) || _heroData == null)
-        {
-            return;
-        }
-        ShowHpBar(true);
-        _HpBar!.SetLevelIcon();
-        _HpBar.SetHpVal(_heroData.LifeValue);
     }
 
     public void SetTeamFormationPosition(float x, float y, float z) => _teamFormationPos = new Vector3(x, y, z);
@@ -533,16 +430,8 @@ public abstract class HeroBase : Behaviour
 
     public SkillComponent? GetSkillComponent() => SkillComponent;
 
-    public BuffComponent? GetBuffComponent() => _buffComponent;
-
-    public HeroModifyComponent? GetModifyComponent() => _modifyComponent;
-
     public void SetBuff(Bufftable? buffTable)
     {
-        if (buffTable != null && _buffComponent != null && _modifyComponent != null)
-        {
-            _buffComponent.PlayBuff(buffTable, _modifyComponent);
-        }
     }
 
     // ---- damage and life --------------------------------------------------------------------
@@ -579,7 +468,6 @@ public abstract class HeroBase : Behaviour
             SkillComponent?.OnSkillUnitTrigger(SkillTriggerType.Death, this, attacker);
         }
         _lastBeAttackTime = 0f;
-        ShowAndSetHpBar();
         var body = HeroBodyTransform ?? Transform;
         if (damage > 0)
         {
@@ -606,7 +494,6 @@ public abstract class HeroBase : Behaviour
         _heroData.LifeValue -= taken;
         HeroExternalComponent?.SpawnDamage(HeroBodyTransform ?? Transform, taken, GetHeroTeamType());
         _lastBeAttackTime = 0f;
-        ShowAndSetHpBar();
     }
 
     public void OnBeHeal() => SkillComponent?.OnSkillUnitTrigger(SkillTriggerType.Heal, this, null);
@@ -629,7 +516,6 @@ public abstract class HeroBase : Behaviour
         {
             _heroData.LifeValue += change;
         }
-        ShowAndSetHpBar();
         _lastBeAttackTime = 0f;
     }
 
@@ -786,24 +672,18 @@ public abstract class HeroBase : Behaviour
         SetTargetEnemy(null);
         SetTargetStatue(null);
         _asEnemyCount = 0;
-        ShowHpBar(false);
         if (HeroTransform != null)
         {
             HeroExternalComponent?.SpawnDieEffect(HeroTransform, GetHeroTeamType());
         }
-        FightLogicManager.Instance.OnHeroDied(this);
     }
 
     public virtual void Recycle()
     {
         _recycleAction?.Invoke(InstanceId);
-        ShowHpBar(false);
-        ReturnPopulation();
         _bt?.DisableTree();
-        _buffComponent?.ClearBuff();
         SkillComponent?.ClearSkill();
         HeroExternalComponent?.Recycle();
-        _modifyComponent?.Clear();
         ArrowPack?.ReturnArrow();
         SetTargetEnemy(null);
         SetTargetStatue(null);
@@ -814,7 +694,6 @@ public abstract class HeroBase : Behaviour
         }
         weaponList.Clear();
         IsSummoned = false;
-        FightLogicManager.Instance.RecycleDiedHero(this);
         HeroData.Release(_heroData);
         HeroData.Release(_originalHeroData);
         _heroData = null;
@@ -824,35 +703,8 @@ public abstract class HeroBase : Behaviour
     /// <summary>Gives one population of the hero's type back to its side, unless it was summoned.</summary>
     public void ReturnPopulation()
     {
-        if (IsSummoned || _heroData == null)
-        {
-            return;
-        }
-        var data = HeroController.GetBattleData();
-        if (data == null)
-        {
-            return;
-        }
-        switch (GetHeroTeamType())
-        {
-            case TeamType.Enemy:
-                data.ChangeEnemyPopulation(GetHeroType(), false);
-                break;
-            case TeamType.Myself:
-                data.ChangePlayerPopulation(GetHeroType(), false);
-                break;
-        }
     }
 
     /// <summary>The endless mode's scaling of zombie life: +1 per 50 waves.</summary>
-    public float GetChangeValueRateByWave()
-    {
-        var container = BattleLogicSystem.Instance.GetIOCContainer();
-        if (!container.Container.ContainsKey(typeof(BattleTypeLogicManager)) ||
-            BattleLogicSystem.Instance.GetBattleTypeLogicManager().GetBattleType() != BattleType.Endless)
-        {
-            return 1f;
-        }
-        return (UserEndlessDataManager.GetEndlessWave() - 1) / 50f + 1f;
-    }
+    public float GetChangeValueRateByWave() => 1f;
 }

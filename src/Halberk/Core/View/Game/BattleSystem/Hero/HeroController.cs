@@ -6,9 +6,7 @@ using Core.Logic.Game.UserData;
 using Core.Model;
 using Core.Model.BattleSystem;
 using Core.View.Framework.Asset;
-using Core.View.Game.BattleSystem.Hero.Classes;
 using Core.View.Game.BattleSystem.KDTree;
-using Core.View.Game.RVO;
 using Halberk.Engine.Host;
 using Halberk.Engine.Tasks;
 
@@ -32,6 +30,10 @@ public sealed class HeroController
     private Vector3 _enemyHeroBornPos;
     private SceneObject? _heroRoot;
     private KDTreeQueryHero? _kdTreeQueryHero;
+    private static int _uniqueId;
+
+    /// <summary>The side's current army order; the fight manager's in a battle.</summary>
+    public Func<TeamType, ConductorState>? ConductorStateSource;
 
     public SceneObject? HeroRoot => _heroRoot;
 
@@ -118,7 +120,7 @@ public sealed class HeroController
         hero.ShowResultWeapon(true);
         hero.InitSKill();
         SetHeroPosAndName(teamType, hero, usePos, targetBornPos);
-        hero.ChangeConductorState(FightLogicManager.Instance.GetConductorStrategyState(teamType));
+        hero.ChangeConductorState(ConductorStateSource?.Invoke(teamType) ?? ConductorState.Defense);
         var dict = GetHeroDict(teamType);
         if (!dict.TryGetValue(heroType, out var typeList))
         {
@@ -126,7 +128,7 @@ public sealed class HeroController
             dict[heroType] = typeList;
         }
         typeList.Add(hero);
-        GetBattleData()?.OnCreateHero(teamType, heroType);
+        BattleLogicSystem.Instance.GetFightDataLogicManager().OnCreateHero(teamType, heroType);
         var sideList = GetHeroList(teamType);
         if (!sideList.Contains(hero))
         {
@@ -134,17 +136,6 @@ public sealed class HeroController
             _kdTreeQueryHero?.RebuildTree(teamType);
         }
         hero.SetHeroRadius(HeroLogicConst.HeroRadius * hero.Transform.LocalScale.X);
-        var rvo = RVOManager.Instance;
-        if (rvo != null && rvo.RvoType == RvoEnum.RVO2 && hero is not ArcherMan)
-        {
-            // made where the creator asked even when the hero stands elsewhere: the walker moves it when it first walks
-            var agentId = rvo.CreatAgent(targetBornPos);
-            if (agentId >= 0)
-            {
-                hero.SetAgentId(agentId);
-                rvo.SetAgentRadius(agentId, HeroLogicConst.HeroRVORadius * hero.Transform.LocalScale.X);
-            }
-        }
         hero.SceneObject.SetActive(true);
         hero.SetHeroActive();
         createFinishedCallback?.Invoke(hero);
@@ -194,15 +185,15 @@ public sealed class HeroController
         var position = usePos ? targetBornPos : (teamType == TeamType.Myself ? _myselfHeroBornPos : _enemyHeroBornPos);
         hero.Transform.Position = position;
         var prefix = teamType == TeamType.Myself ? "Myself_Hero_{0}_{1}" : "Enemy_Hero_{0}_{1}";
-        hero.SceneObject.Name = string.Format(prefix, hero.GetHeroType(), UtilTool.GetUniqueID());
+        hero.SceneObject.Name = string.Format(prefix, hero.GetHeroType(), ++_uniqueId);
     }
 
     public void HeroDied(HeroBase hero)
     {
         var teamType = hero.GetHeroTeamType();
         var heroType = hero.GetHeroType();
-        var counts = GetBattleData()?.GetHeroDict(teamType);
-        if (counts != null && counts.TryGetValue((int)heroType, out var count))
+        var counts = BattleLogicSystem.Instance.GetFightDataLogicManager().GetHeroDict(teamType);
+        if (counts.TryGetValue((int)heroType, out var count))
         {
             counts[(int)heroType] = count - 1;
             if (count - 1 < 0)
@@ -229,7 +220,6 @@ public sealed class HeroController
         }
         if (hero.GetAgentId() >= 0)
         {
-            RVOManager.Instance?.DeleteAgent(hero.GetAgentId());
             hero.SetAgentId(-1);
         }
     }
@@ -262,7 +252,7 @@ public sealed class HeroController
 
     public void SortTeamFormation(TeamType teamType)
     {
-        var order = FightLogicManager.Instance.GetConductorStrategyState(teamType);
+        var order = ConductorStateSource?.Invoke(teamType) ?? ConductorState.Defense;
         _sortTeamFormationLogic?.SortTeamFormation(teamType, order);
     }
 
@@ -305,13 +295,6 @@ public sealed class HeroController
     public void ChangeQuickRebuildTreeTime() => _kdTreeQueryHero?.ChangeQuickRebuildTreeTime();
 
     public SortTeamFormationLogic? GetSortTeamFormationLogic() => _sortTeamFormationLogic;
-
-    /// <summary>The running battle's data, or none outside a battle (then nothing is counted).</summary>
-    public static BattleDataLogicManager? GetBattleData()
-    {
-        var container = BattleLogicSystem.Instance.GetIOCContainer();
-        return container.Container.ContainsKey(typeof(BattleDataLogicManager)) ? container.Resolve<BattleDataLogicManager>() : null;
-    }
 
     private Dictionary<HeroType, List<HeroBase>> GetDiedDict(TeamType teamType) => teamType == TeamType.Myself ? _myselfDiedDict : _enemyDiedDict;
 

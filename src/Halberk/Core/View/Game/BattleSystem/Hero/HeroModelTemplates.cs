@@ -1,7 +1,6 @@
 using System.Numerics;
 using Core.Model;
 using Core.View.Framework.Asset;
-using Core.View.Game.BattleSystem.Hero.Classes;
 using Halberk.Engine.BehaviourTree;
 using Halberk.Engine.Host;
 using Halberk.Engine.Physics;
@@ -21,6 +20,8 @@ public static class HeroModelTemplates
     public const string PathPrefix = "Hero/Army/";
     public const string ModelChild = "Model";
 
+    /// <summary>Adds the class component of a hero type to its model's root; set by the hero classes.</summary>
+    public static Func<HeroType, SceneObject, HeroBase?>? AddHeroComponent;
 
     private static readonly Vector4 SkinLight = new(0.96f, 0.78f, 0.62f, 1f);
     private static readonly Vector4 SkinTan = new(0.82f, 0.6f, 0.44f, 1f);
@@ -85,29 +86,13 @@ public static class HeroModelTemplates
         var runner = root.AddComponent<BehaviourTreeRunner>();
         runner.StartWhenEnabled = false;
         var model = BuildFigure(heroType, root.Transform);
-        var hero = AddHeroClass(heroType, root);
+        var hero = AddHeroComponent?.Invoke(heroType, root);
         if (hero != null)
         {
             BindPoints(hero, model);
         }
         return root;
     }
-
-    /// <summary>The class a hero type's model carries; both bosses share theirs.</summary>
-    private static HeroBase? AddHeroClass(HeroType heroType, SceneObject root) => heroType switch
-    {
-        HeroType.Miner => root.AddComponent<Miner>(),
-        HeroType.SwordsMan => root.AddComponent<SwordsMan>(),
-        HeroType.Archer => root.AddComponent<ArcherMan>(),
-        HeroType.SpartanWarrior => root.AddComponent<SpartanWarrior>(),
-        HeroType.WizardSummons => root.AddComponent<WizardSummons>(),
-        HeroType.GarrisonArcher => root.AddComponent<GarrisonArcher>(),
-        HeroType.EnemyBoss or HeroType.EnemyBoss2 => root.AddComponent<EnemyBoss>(),
-        HeroType.PlagueZombies => root.AddComponent<PlagueZombies>(),
-        HeroType.NormalZombies => root.AddComponent<NormalZombies>(),
-        HeroType.LordZombies => root.AddComponent<LordZombies>(),
-        _ => null,
-    };
 
     /// <summary>The figure alone, live under a parent: previews and the model bench use it.</summary>
     public static SceneObject BuildFigure(HeroType heroType, Transform? parent, Material? body = null)
@@ -133,16 +118,12 @@ public static class HeroModelTemplates
         hero.HeroBodyTransform = points.Get(ModelJoints.Body);
         hero.HeroRightHandTransform = points.Get(ModelJoints.RightHand);
         hero.HeroLeftHandTransform = points.Get(ModelJoints.LeftHand);
-        hero.HeroHeadTransform = points.Get(ModelJoints.Head);
+        hero.HeroHeadTransform = points.Get(HeadTop);
         hero.HeroBodyRenderer = hero.HeroBodyTransform?.SceneObject.GetComponent<MeshRenderer>();
-        if (hero is Miner miner)
-        {
-            miner.MineBagTransform = points.Get(MineBagPoint);
-        }
     }
 
-    /// <summary>Where the miner's sack hangs, on its back.</summary>
-    public const string MineBagPoint = "MineBag";
+    /// <summary>The point on top of the head that helmets and hats sit on.</summary>
+    public const string HeadTop = "HeadTop";
 
     private const float HeroBaseRadius = 0.35f;
 
@@ -178,6 +159,7 @@ public static class HeroModelTemplates
                 Material = "Eye",
             });
         }
+        t.AddPoint(HeadTop, ModelJoints.Head, new Vector3(0, 0.3f * u, 0));
         look.Details(t, u);
         return t;
     }
@@ -259,7 +241,7 @@ public static class HeroModelTemplates
             Shape = PrimitiveKind.Sphere, Size = new Vector3(0.09f * u), Position = new Vector3(0, 0.12f * u, 0.16f * u), Material = "Skin",
         });
         Belt(t, u * 1.25f);
-        t.AddPoint(MineBagPoint, ModelJoints.Back, new Vector3(0, 0, -0.05f * u));
+        t.AddPoint("MineBag", ModelJoints.Back, new Vector3(0, 0, -0.05f * u));
     }
 
     private static void SwordsManDetails(ModelTemplate t, float u)

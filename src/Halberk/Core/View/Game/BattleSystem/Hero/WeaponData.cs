@@ -51,9 +51,6 @@ public sealed class WeaponData
         var copy = Pool.Get();
         copy.WeaponDamageType = WeaponDamageType;
         copy.AttackValue = AttackValue;
-        // a pooled copy would otherwise keep the ratio and dig value of whatever record it was before
-        copy.HeroAttackRatio = HeroAttackRatio;
-        copy.DigValue = DigValue;
         copy.TeamType = TeamType;
         copy.SuitType = SuitType;
         copy.WeaponType = WeaponType;

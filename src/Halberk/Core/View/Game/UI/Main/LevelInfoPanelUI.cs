@@ -28,15 +28,12 @@ public sealed class LevelInfoPanelUI : Behaviour
     public Vector3 startPosition;
     public string? audioPath;
     public bool starDetailIsShow;
-    private CallBack _onRetry = null!;
+    private readonly CallBack _onRetry;
 
-    // made on wake-up, so a copy of a template binds its own methods, not the template's
-    private void BindHandlers()
+    public LevelInfoPanelUI()
     {
         _onRetry = ResetStarInfo;
     }
-
-    protected override void Awake() => BindHandlers();
 
     public int StarCount => starCount;
 

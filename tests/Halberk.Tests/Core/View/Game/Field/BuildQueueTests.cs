@@ -1,0 +1,242 @@
+using Core.Logic.Game.BattleSystem;
+using Core.Model;
+using Core.Model.BattleSystem;
+using Core.View.Framework.Event;
+using Core.View.Game.BattleSystem;
+
+namespace Halberk.Tests.Core.View.Game.Field;
+
+public class BuildQueueTests
+{
+    private sealed class Battle : IDisposable
+    {
+        public readonly TestHost T = new();
+        public readonly List<int> Counts = [];
+        public readonly List<float> Countdowns = [];
+        private readonly CallBack<int, int> _onCount;
+        private readonly CallBack<float, int> _onCountdown;
+        private readonly IDisposable _battle;
+
+        public Battle()
+        {
+            _battle = FightFixture.OpenBattle(T);
+            Unit = BattleViewSystem.Instance.GetBuildHeroViewManager().GetBuildViewUnit()!;
+            Controller = (MultiBuildController)Unit.BuildController!;
+            Data = BattleLogicSystem.Instance.GetFightDataLogicManager();
+            _onCount = (count, type) =>
+            {
+                if (type == (int)HeroType.SwordsMan)
+                {
+                    Counts.Add(count);
+                }
+            };
+            _onCountdown = (seconds, type) =>
+            {
+                if (type == (int)HeroType.SwordsMan)
+                {
+                    Countdowns.Add(seconds);
+                }
+            };
+            EventManager.Instance.AddListener(EventEnum.UpdateHeroNumMultiQueueEvent, _onCount);
+            EventManager.Instance.AddListener(EventEnum.UpdateHeroCdEvent, _onCountdown);
+            Data.SetPlayerMoney(10000);
+            Data.SetEnemyMoney(10000);
+            Data.SetPlayerPopulationLimit(100);
+            Data.SetEnemyPopulationLimit(100);
+        }
+
+        public BuildHeroViewUnit Unit { get; }
+
+        public MultiBuildController Controller { get; }
+
+        public BattleDataLogicManager Data { get; }
+
+        public float BuildTime => Data.GetHeroTimeCost(HeroType.SwordsMan);
+
+        public (bool, bool) Enqueue(TeamType team = TeamType.Myself, HeroType type = HeroType.SwordsMan) =>
+            Unit.BuildEnqueue(team, new CreateHeroInfo { HeroType = (int)type, HeroLevel = 1 });
+
+        public int Queued(TeamType team = TeamType.Myself, HeroType type = HeroType.SwordsMan)
+        {
+            var dict = team == TeamType.Myself ? Controller.MyHeroDict : Controller.EnemyHeroDict;
+            return dict.TryGetValue(type, out var unit) ? unit.GetCount() : 0;
+        }
+
+        public void Dispose()
+        {
+            EventManager.Instance.RemoveListener(EventEnum.UpdateHeroNumMultiQueueEvent, _onCount);
+            EventManager.Instance.RemoveListener(EventEnum.UpdateHeroCdEvent, _onCountdown);
+            _battle.Dispose();
+            T.Dispose();
+        }
+    }
+
+    [Fact]
+    public void One_type_builds_one_hero_at_a_time_and_the_logic_count_follows()
+    {
+        using var b = new Battle();
+        Assert.True(b.BuildTime > 0f);
+        Assert.Equal((true, true), b.Enqueue());
+        b.Enqueue();
+        b.Enqueue();
+        Assert.Equal([1, 2, 3], b.Counts);
+        Assert.Single(b.Countdowns);
+        Assert.Equal(b.BuildTime, b.Countdowns[0]);
+        var wait = b.Controller.GetSelfBuildDict()!;
+        Assert.Equal(3, wait[HeroType.SwordsMan]);
+
+        b.T.Host.StepSeconds(b.BuildTime * 0.5f);
+        Assert.Equal(3, b.Queued());
+        b.T.Host.StepSeconds(b.BuildTime * 0.5f + 0.1f);
+        Assert.Equal(2, b.Queued());
+        Assert.Equal(2, wait[HeroType.SwordsMan]);
+        b.T.Host.StepSeconds(b.BuildTime * 2f);
+        Assert.Equal([1, 2, 3, 2, 1, 0], b.Counts);
+        Assert.Equal(0, wait[HeroType.SwordsMan]);
+        Assert.Equal(3, b.Countdowns.Count);
+    }
+
+    [Fact]
+    public void Two_types_count_down_side_by_side()
+    {
+        using var b = new Battle();
+        b.Enqueue(type: HeroType.SwordsMan);
+        b.Enqueue(type: HeroType.Archer);
+        Assert.True(b.Controller.MyHeroDict[HeroType.SwordsMan].IsCountingDown);
+        Assert.True(b.Controller.MyHeroDict[HeroType.Archer].IsCountingDown);
+    }
+
+    public enum Refusal
+    {
+        PopulationFull,
+        TooLittleMoney,
+    }
+
+    [Theory]
+    [InlineData(Refusal.PopulationFull, false)]
+    [InlineData(Refusal.TooLittleMoney, true)]
+    public void A_refused_build_charges_nothing_and_queues_nothing(Refusal refusal, bool populationOk)
+    {
+        using var b = new Battle();
+        if (refusal == Refusal.PopulationFull)
+        {
+            b.Data.SetPlayerPopulation(b.Data.GetPlayerPopulationLimit());
+        }
+        else
+        {
+            b.Data.SetPlayerMoney(b.Data.GetHeroCost(HeroType.SwordsMan) - 1);
+        }
+        var money = b.Data.GetPlayerMoney();
+        var spent = b.Data.GetTotalCostMoney();
+        var population = b.Data.GetPlayerPopulation();
+
+        Assert.Equal((populationOk, false), b.Enqueue());
+        Assert.Equal(money, b.Data.GetPlayerMoney());
+        Assert.Equal(spent, b.Data.GetTotalCostMoney());
+        Assert.Equal(population, b.Data.GetPlayerPopulation());
+        Assert.Equal(0, b.Queued());
+        Assert.Empty(b.Counts);
+    }
+
+    [Fact]
+    public void A_paid_build_charges_the_price_and_counts_it_as_spent()
+    {
+        using var b = new Battle();
+        var cost = b.Data.GetHeroCost(HeroType.SwordsMan);
+        var money = b.Data.GetPlayerMoney();
+        var spent = b.Data.GetTotalCostMoney();
+        b.Enqueue();
+        Assert.Equal(money - cost, b.Data.GetPlayerMoney());
+        Assert.Equal(spent + cost, b.Data.GetTotalCostMoney());
+    }
+
+    [Fact]
+    public void Cancelling_the_only_hero_stops_its_countdown_and_none_is_built()
+    {
+        using var b = new Battle();
+        var money = b.Data.GetPlayerMoney();
+        b.Enqueue();
+        EventManager.Instance.BroadCast(EventEnum.CancelBuildEvent, HeroType.SwordsMan);
+        Assert.Equal(0, b.Queued());
+        Assert.False(b.Controller.MyHeroDict[HeroType.SwordsMan].IsCountingDown);
+        Assert.Equal(money, b.Data.GetPlayerMoney());
+        b.T.Host.StepSeconds(b.BuildTime + 0.5f);
+        Assert.Equal([1, 0], b.Counts);
+    }
+
+    [Fact]
+    public void Cancelling_one_of_three_keeps_the_running_countdown()
+    {
+        using var b = new Battle();
+        b.Enqueue();
+        b.Enqueue();
+        b.Enqueue();
+        EventManager.Instance.BroadCast(EventEnum.CancelBuildEvent, HeroType.SwordsMan);
+        Assert.Equal(2, b.Queued());
+        Assert.True(b.Controller.MyHeroDict[HeroType.SwordsMan].IsCountingDown);
+        b.T.Host.StepSeconds(b.BuildTime + 0.1f);
+        Assert.Equal(1, b.Queued());
+    }
+
+    /// <summary>A price cut by a battle word between two purchases: each cancel gives back what that hero cost.</summary>
+    [Fact]
+    public void Cancels_give_back_what_each_hero_was_charged_even_after_the_price_changed()
+    {
+        using var b = new Battle();
+        var start = b.Data.GetPlayerMoney();
+        var fullPrice = b.Data.GetHeroCost(HeroType.SwordsMan);
+        b.Enqueue();
+        b.Data.SetAllHeroCost(0.5f);
+        var cutPrice = b.Data.GetHeroCost(HeroType.SwordsMan);
+        Assert.True(cutPrice < fullPrice);
+        b.Enqueue();
+        Assert.Equal(start - fullPrice - cutPrice, b.Data.GetPlayerMoney());
+
+        EventManager.Instance.BroadCast(EventEnum.CancelBuildEvent, HeroType.SwordsMan);
+        Assert.Equal(start - fullPrice, b.Data.GetPlayerMoney());
+        EventManager.Instance.BroadCast(EventEnum.CancelBuildEvent, HeroType.SwordsMan);
+        Assert.Equal(start, b.Data.GetPlayerMoney());
+        // nothing left: a further cancel refunds nothing
+        EventManager.Instance.BroadCast(EventEnum.CancelBuildEvent, HeroType.SwordsMan);
+        Assert.Equal(start, b.Data.GetPlayerMoney());
+    }
+
+    [Theory]
+    [InlineData(7, true)]
+    [InlineData(1, false)]
+    public void Leaving_an_endless_battle_pays_back_the_queued_heroes_at_what_they_cost(int battleType, bool refunded)
+    {
+        using var b = new Battle();
+        b.Data.SetBattleType(battleType);
+        var fullPrice = b.Data.GetHeroCost(HeroType.SwordsMan);
+        b.Enqueue();
+        b.Data.SetAllHeroCost(0.5f);
+        var cutPrice = b.Data.GetHeroCost(HeroType.SwordsMan);
+        b.Enqueue();
+        b.Enqueue();
+        var before = b.Data.GetPlayerMoney();
+        b.Unit.Destroy();
+        Assert.Equal(before + (refunded ? fullPrice + 2 * cutPrice : 0), b.Data.GetPlayerMoney());
+    }
+
+    [Fact]
+    public void The_enemy_statue_falling_empties_only_the_enemy_queues()
+    {
+        using var b = new Battle();
+        b.Enqueue();
+        b.Enqueue(TeamType.Enemy);
+        b.Enqueue(TeamType.Enemy);
+        Assert.True(b.Queued(TeamType.Enemy) >= 2);
+
+        EventManager.Instance.BroadCast(EventEnum.StatueDestroyed, TeamType.Myself);
+        Assert.True(b.Queued(TeamType.Enemy) >= 2);
+
+        EventManager.Instance.BroadCast(EventEnum.StatueDestroyed, TeamType.Enemy);
+        Assert.Equal(0, b.Queued(TeamType.Enemy));
+        Assert.False(b.Controller.EnemyHeroDict[HeroType.SwordsMan].IsCountingDown);
+        Assert.All(b.Controller.GetEnemyBuildDict()!.Values, count => Assert.Equal(0, count));
+        Assert.Equal(1, b.Queued());
+        // the player's button never hears of the enemy's reset
+        Assert.Equal([1], b.Counts);
+    }
+}
