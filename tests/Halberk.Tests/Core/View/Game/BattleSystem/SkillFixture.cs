@@ -35,6 +35,8 @@ internal static class SkillFixture
         U(9215, SkillType.Critical, SkillTriggerType.BeAttack, SkillImposedType.Myself, SkillDurationType.Trigger, SkillFadeType.Never, SkillCombineType.StackMore, 0.1f, 0, 100, 2),
         U(9220, SkillType.Heal, SkillTriggerType.Heal, SkillImposedType.Myself, SkillDurationType.Trigger, SkillFadeType.Never, SkillCombineType.StackMore, 0, 0, 100, 2.5f),
         U(9221, SkillType.Heal, SkillTriggerType.Heal, SkillImposedType.Myself, SkillDurationType.Trigger, SkillFadeType.Never, SkillCombineType.StackMore, 0, 0, 100, 3.5f),
+        // the jump: duration 0.5 s, arc height 1, reach 3
+        U(9240, SkillType.SwordJump1, SkillTriggerType.Active, SkillImposedType.Myself, SkillDurationType.Execute, SkillFadeType.All, SkillCombineType.StackMore, 0.5f, 0, 100, 1, distance: 3),
         U(9230, (SkillType)0, SkillTriggerType.Begin, SkillImposedType.Myself, SkillDurationType.Trigger, SkillFadeType.Never, SkillCombineType.StackMore, 0, 0, 100, 0, "KindZero"),
         U(9231, (SkillType)46, SkillTriggerType.Begin, SkillImposedType.Myself, SkillDurationType.Trigger, SkillFadeType.Never, SkillCombineType.StackMore, 0, 0, 100, 0, "KindPastEnd"),
     ];
@@ -45,12 +47,14 @@ internal static class SkillFixture
         "9101|Strike|Skill|3|0|1|6",
         "9102|StrikeToo|Skill|3|9214|1|6",
         "9103|StrikeThree|Skill|3|9214|1|6",
+        "9104|Jump|Skill|3|9240|1|6",
     ];
 
     private static string U(int id, SkillType kind, SkillTriggerType trigger, SkillImposedType imposed, SkillDurationType duration,
-        SkillFadeType fade, SkillCombineType combine, float seconds, float frequency, int chance, float factor, string? name = null) =>
+        SkillFadeType fade, SkillCombineType combine, float seconds, float frequency, int chance, float factor, string? name = null,
+        float distance = 0) =>
         string.Join('|', id, (int)kind, name ?? "unit" + id, (int)trigger, (int)imposed, (int)duration, (int)fade, (int)combine,
-            F(seconds), F(frequency), chance, F(factor), 0, 0, 0, 0);
+            F(seconds), F(frequency), chance, F(factor), F(distance), 0, 0, 0);
 
     private static string F(float v) => v.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
@@ -83,7 +87,10 @@ internal static class SkillFixture
     }
 
     /// <summary>A hero with a tree runner (for its events) and stats, its skill component made from the given skill ids.</summary>
-    public static TestHero Hero(string name = "Hero", int life = 50, int maxHp = 100, params int[] skillIds)
+    public static TestHero Hero(string name = "Hero", int life = 50, int maxHp = 100, params int[] skillIds) =>
+        Hero(name, life, maxHp, 1.5f, skillIds);
+
+    public static TestHero Hero(string name, int life, int maxHp, float attackDistance, int[] skillIds, TeamType side = TeamType.Myself)
     {
         var obj = new SceneObject(name);
         obj.AddComponent<BehaviourTreeRunner>();
@@ -93,7 +100,9 @@ internal static class SkillFixture
         data.LifeValue = life;
         data.AttackSpeed = 1f;
         data.MoveSpeed = 1f;
-        data.TeamType = TeamType.Myself;
+        data.TeamType = side;
+        data.AttackDistance = attackDistance;
+        data.SightDistance = 10f;
         hero.InitHeroData(data);
         hero.SkillComponent = new SkillComponent();
         hero.SkillComponent.Init();
