@@ -23,7 +23,7 @@ public sealed class LevelTipUI : Behaviour
     private bool _isOut;
     private long _stayTimer;
     private long _countDownTimer;
-    private Vector3 _restPosition;
+    private Vector2 _restPosition;
     private string _countDownFormat = string.Empty;
     private CallBack<float, string>? _onCountDown;
     private CallBack<float, string>? _onPopHint;
@@ -31,6 +31,10 @@ public sealed class LevelTipUI : Behaviour
     public float stayTime = DefaultStayTime;
 
     public bool IsOut => _isOut;
+
+    public Vector2 RestPosition => _restPosition;
+
+    private RectTransform? Rect => SceneObject.GetComponent<RectTransform>();
 
     public Text? HintText => _hintText;
 
@@ -43,7 +47,7 @@ public sealed class LevelTipUI : Behaviour
 
     protected override void OnEnable()
     {
-        _restPosition = Transform.LocalPosition;
+        _restPosition = Rect is { } rect ? UIPlace.GetLocalPosition(rect) : Vector2.Zero;
         _isOut = false;
         EventManager.Instance.AddListener(EventEnum.CountDownUI, _onCountDown);
         EventManager.Instance.AddListener(EventEnum.PopHintEvent, _onPopHint);
@@ -55,8 +59,11 @@ public sealed class LevelTipUI : Behaviour
         ClearTimer();
         EventManager.Instance.RemoveListener(EventEnum.CountDownUI, _onCountDown);
         EventManager.Instance.RemoveListener(EventEnum.PopHintEvent, _onPopHint);
-        Tweens.Kill(Transform);
-        Transform.LocalPosition = _restPosition;
+        if (Rect is { } rect)
+        {
+            Tweens.Kill(rect);
+            UIPlace.SetLocalPosition(rect, _restPosition);
+        }
     }
 
     /// <summary>The level's hint for the stay time.</summary>
@@ -111,15 +118,19 @@ public sealed class LevelTipUI : Behaviour
     public void DoHintMove(float seconds)
     {
         _isOut = true;
-        Transform.LocalPosition = _restPosition;
         ClearTimer();
-        var height = SceneObject.GetComponent<RectTransform>()?.Height ?? 0;
-        Transform.LocalMoveYTo(_restPosition.Y - height - 20, 0.5f);
+        if (Rect is not { } rect)
+        {
+            return;
+        }
+        Tweens.Kill(rect);
+        UIPlace.SetLocalPosition(rect, _restPosition);
+        UIPlace.LocalMoveYTo(rect, _restPosition.Y - rect.Height - 20, 0.5f);
         _stayTimer = TimerTool.WaitTime(Math.Max(seconds, 0.01f), () =>
         {
             _stayTimer = 0;
             _isOut = false;
-            Transform.LocalMoveYTo(_restPosition.Y, 0.5f);
+            UIPlace.LocalMoveYTo(rect, _restPosition.Y, 0.5f);
         }, null, this);
     }
 

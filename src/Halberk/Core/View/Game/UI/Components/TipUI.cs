@@ -94,12 +94,13 @@ public sealed class TipUI : UIBaseBehaviour
         _sequence?.Kill();
         body.Alpha = 0.3f;
         var t = body.Transform;
-        t.LocalPosition = new Vector3(0, startPos, 0);
+        var rect = body.SceneObject.GetComponent<RectTransform>()!;
+        UIPlace.SetLocalPosition(rect, new Vector2(0, startPos));
         t.LocalScale = new Vector3(0.2f);
         var sequence = Tweens.Sequence(this);
         sequence.Append(body.FadeTo(1f, 0.04f));
         sequence.Join(t.ScaleTo(1f, 0.12f));
-        sequence.Join(t.LocalMoveYTo(endPos, 0.5f));
+        sequence.Join(UIPlace.LocalMoveYTo(rect, endPos, 0.5f));
         sequence.AppendInterval(duration <= 0 ? DefaultDuration : duration);
         sequence.Append(body.FadeTo(0f, 0.4f).SetEase(Ease.InCubic));
         sequence.AppendCallback(() => onComplete?.Invoke());

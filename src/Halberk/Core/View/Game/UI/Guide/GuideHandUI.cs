@@ -44,7 +44,14 @@ public sealed class GuideHandUI : Behaviour
 
     public void SetWorldPosition(float x, float y, float z, bool ud)
     {
-        Transform.Position = new Vector3(x, y, z);
+        if (SceneObject.GetComponent<RectTransform>() is { } rect)
+        {
+            UIPlace.SetWorldPosition(rect, new Vector3(x, y, z));
+        }
+        else
+        {
+            Transform.Position = new Vector3(x, y, z);
+        }
         Remember(ud);
     }
 
@@ -159,19 +166,17 @@ public sealed class GuideHandUI : Behaviour
         {
             offset = new Vector2(0, -180);
         }
-        var own = Transform.LocalPosition;
-        tip.Transform.LocalPosition = new Vector3(own.X + offset.X, own.Y + offset.Y, own.Z);
-        KeepInside(tip);
+        if (SceneObject.GetComponent<RectTransform>() is { } own && tip.GetComponent<RectTransform>() is { } bubble)
+        {
+            UIPlace.SetLocalPosition(bubble, UIPlace.GetLocalPosition(own) + offset);
+            KeepInside(bubble);
+        }
     }
 
     private static bool Same(Quaternion a, Quaternion b) => MathF.Abs(Quaternion.Dot(a, b)) > 0.999999f;
 
-    private static void KeepInside(SceneObject bubble)
+    private static void KeepInside(RectTransform rect)
     {
-        if (bubble.GetComponent<RectTransform>() is not { } rect)
-        {
-            return;
-        }
         // world units of a screen-space canvas are window pixels, y up
         var c = rect.GetWorldCorners();
         var left = MathF.Min(c[0].X, c[2].X);
@@ -199,7 +204,9 @@ public sealed class GuideHandUI : Behaviour
         }
         if (move != Vector3.Zero)
         {
-            bubble.Transform.Position += move;
+            var scale = rect.Transform.LossyScale;
+            var local = UIPlace.GetLocalPosition(rect);
+            UIPlace.SetLocalPosition(rect, local + new Vector2(move.X / Math.Max(scale.X, 1e-6f), move.Y / Math.Max(scale.Y, 1e-6f)));
         }
     }
 

@@ -266,17 +266,20 @@ public sealed class GuideTipUI : UIBaseBehaviour
         {
             item.guildTipBg.SceneObject.SetActive(true);
         }
-        var t = item.Transform;
-        var p = t.LocalPosition;
-        t.LocalPosition = new Vector3(p.X + SlideOffsetX, p.Y - SlideOffsetY, p.Z);
+        if (item.SceneObject.GetComponent<RectTransform>() is not { } rect)
+        {
+            return;
+        }
+        var p = UIPlace.GetLocalPosition(rect);
+        UIPlace.SetLocalPosition(rect, new Vector2(p.X + SlideOffsetX, p.Y - SlideOffsetY));
         switch (positionType)
         {
             case GuildTipPositionType.Right:
-                t.LocalMoveXTo(p.X, fadeTime);
+                UIPlace.LocalMoveXTo(rect, p.X, fadeTime);
                 break;
             case GuildTipPositionType.Left:
-                t.LocalPosition = new Vector3(-(p.X + SlideOffsetX), p.Y - SlideOffsetY, p.Z);
-                t.LocalMoveXTo(-p.X, fadeTime);
+                UIPlace.SetLocalPosition(rect, new Vector2(-(p.X + SlideOffsetX), p.Y - SlideOffsetY));
+                UIPlace.LocalMoveXTo(rect, -p.X, fadeTime);
                 break;
         }
     }

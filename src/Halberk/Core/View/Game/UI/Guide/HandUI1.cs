@@ -1,6 +1,8 @@
 using System.Collections;
 using System.Numerics;
+using Core.View.Game.UI.Components;
 using Halberk.Engine.Host;
+using Halberk.Engine.UI;
 using Halberk.Engine.Rendering;
 using Halberk.Engine.Tasks;
 using Halberk.Engine.Tween;
@@ -33,7 +35,11 @@ public sealed class HandUI1 : Behaviour
         {
             _animator.Speed = 0;
         }
-        Transform.LocalPosition = new Vector3(850, 0, 0);
-        Transform.LocalMoveTo(Vector3.Zero, 2f).OnComplete(() => SceneObject.SetActive(false));
+        if (SceneObject.GetComponent<RectTransform>() is not { } rect)
+        {
+            yield break;
+        }
+        UIPlace.SetLocalPosition(rect, new Vector2(850, 0));
+        UIPlace.LocalMoveXTo(rect, 0, 2f).OnComplete(() => SceneObject.SetActive(false));
     }
 }

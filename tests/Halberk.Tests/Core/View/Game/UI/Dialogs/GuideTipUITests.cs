@@ -1,0 +1,167 @@
+using System.Numerics;
+using Core.View.Framework.Event;
+using Core.View.Framework.UI;
+using Core.View.Game.Managers;
+using Core.View.Game.UI.Guide;
+using Halberk.Engine.Host;
+using Halberk.Engine.UI;
+
+namespace Halberk.Tests.Core.View.Game.UI.Dialogs;
+
+public sealed class GuideTipUITests : IDisposable
+{
+    // guide rows: 4 is a Once tip entering from the right, 13 a Normal one; all stay 3 s and fade 1 s
+    private const int OnceTip = 4;
+    private const int NormalTip = 13;
+
+    private readonly TestHost _t = DialogFixture.Launch();
+    private readonly GuideTipUI _ui;
+
+    public GuideTipUITests()
+    {
+        _ui = DialogFixture.Open<GuideTipUI>(_t, GuideTipUI.UIPath);
+    }
+
+    public void Dispose() => _t.Dispose();
+
+    private List<GuildTipItem> Items() =>
+        [.. _ui.SceneObject.GetComponentsInChildren<GuildTipItem>(includeInactive: true).Where(i => !i.IsDestroyed)];
+
+    private void Seconds(float s) => _t.Host.StepSeconds(s);
+
+    [Fact]
+    public void A_once_tip_shows_once_per_showing_of_the_screen_and_a_normal_tip_every_time()
+    {
+        _ui.ShowTextTipByID(OnceTip);
+        _ui.ShowTextTipByID(OnceTip);
+        _ui.ShowTextTipByID(NormalTip);
+        _ui.ShowTextTipByID(NormalTip);
+        Assert.Equal(3, Items().Count);
+
+        UIManager.Instance!.CloseUI(GuideTipUI.UIPath);
+        _t.Host.Step();
+        DialogFixture.Open<GuideTipUI>(_t, GuideTipUI.UIPath);
+        var before = Items().Count;
+        _ui.ShowTextTipByID(OnceTip);
+        Assert.Equal(before + 1, Items().Count);
+    }
+
+    [Fact]
+    public void A_once_tip_is_marked_before_its_condition_is_asked_so_a_first_false_check_skips_it_for_good()
+    {
+        var asked = 0;
+        _ui.ShowTextTipByID(OnceTip, () => { asked++; return false; });
+        _ui.ShowTextTipByID(OnceTip, () => { asked++; return true; });
+        Assert.Equal(1, asked);
+        Assert.Empty(Items());
+    }
+
+    [Fact]
+    public void Queued_tips_show_one_at_a_time_with_the_values_of_the_tip_that_started_the_chain()
+    {
+        var first = _ui.CreateTip(1, "first", null, 2f, 1f, GuildTipPositionType.Right, null, false, null, false, true)!;
+        var second = _ui.CreateTip(2, "second", null, 9f, 4f, GuildTipPositionType.Left, null, false, null, false, true)!;
+        _t.Host.Step();
+        Assert.Same(first, _ui.CurrentTip);
+        Assert.False(second.SceneObject.ActiveSelf);
+
+        // 2 s of stay and 1 s of fade, both whole seconds
+        Seconds(2.9f);
+        Assert.False(first.IsDestroyed);
+        Seconds(0.2f);
+        Assert.True(first.IsDestroyed);
+        Assert.Same(second, _ui.CurrentTip);
+        // the second slides in from the right, as the first did, not from the left as its own row says
+        Assert.True(second.SceneObject.GetComponent<RectTransform>()!.AnchoredPosition.X > 0);
+        Seconds(3.1f);
+        Assert.True(second.IsDestroyed);
+    }
+
+    [Theory]
+    [InlineData(GuildTipPositionType.Right, 712, 0)]
+    [InlineData(GuildTipPositionType.Left, -712, 0)]
+    [InlineData(GuildTipPositionType.Middle, 712, 712)]
+    [InlineData(GuildTipPositionType.BehindFinger, 712, 712)]
+    public void A_tip_enters_60_units_below_its_place_from_the_side_its_position_names(GuildTipPositionType position, float startX, float endX)
+    {
+        var template = GuideTipUI.BuildTipItem().GetComponent<RectTransform>()!.AnchoredPosition;
+        var item = _ui.CreateTip(1, "text", null, 5f, 1f, position, null, false, null, false, true)!;
+        var rect = item.SceneObject.GetComponent<RectTransform>()!;
+        Assert.Equal(template.X + startX, rect.AnchoredPosition.X, 1);
+        Assert.Equal(template.Y - 60, rect.AnchoredPosition.Y, 1);
+        Seconds(1.5f);
+        Assert.Equal(template.X + endX, rect.AnchoredPosition.X, 1);
+        Assert.Equal(template.Y - 60, rect.AnchoredPosition.Y, 1);
+    }
+
+    [Fact]
+    public void A_stay_of_2_5_s_starts_fading_at_2_s_and_the_tip_goes_before_a_half_second_fade_ends()
+    {
+        var item = _ui.CreateTip(1, "text", null, 2.5f, 0.5f, GuildTipPositionType.Right, null, false, null, false, true)!;
+        Seconds(1.9f);
+        Assert.Equal(1f, item.tipCanvasGroup!.Alpha, 2);
+        Seconds(0.2f);
+        Assert.True(item.IsDestroyed);
+    }
+
+    [Fact]
+    public void A_written_backslash_n_breaks_the_tip_into_two_lines()
+    {
+        var item = _ui.CreateTip(1, "one\\ntwo", null, 3f, 1f, GuildTipPositionType.Right, null, false, null, false, false)!;
+        Assert.Equal("one\ntwo", item.guildTipText!.Value);
+    }
+
+    [Fact]
+    public void Closing_by_id_removes_the_non_fading_tip_only_when_the_id_is_its_own()
+    {
+        EventManager.Instance.BroadCast(EventEnum.ShowNonFadeTip, NormalTip);
+        var tip = _ui.nonFadeTip!;
+        Assert.True(tip.SceneObject.ActiveSelf);
+        EventManager.Instance.BroadCast(EventEnum.CloseTipById, NormalTip + 1, false);
+        Seconds(5);
+        Assert.False(tip.IsDestroyed);
+        EventManager.Instance.BroadCast(EventEnum.CloseTipById, NormalTip, false);
+        Assert.True(tip.IsDestroyed);
+    }
+
+    [Fact]
+    public void Hiding_the_screen_stops_listening_and_clears_the_tips_it_shows()
+    {
+        EventManager.Instance.BroadCast(EventEnum.ShowNonFadeTip, NormalTip);
+        var tip = _ui.nonFadeTip!;
+        UIManager.Instance!.CloseUI(GuideTipUI.UIPath);
+        _t.Host.Step();
+        Assert.True(tip.IsDestroyed);
+        Assert.False(EventManager.Instance.HasListeners(EventEnum.ShowNonFadeTip));
+    }
+
+    [Fact]
+    public void A_repeat_check_asks_every_3_s_and_queues_the_tip_the_first_time_it_holds()
+    {
+        var asked = 0;
+        _ui.ShowPerSecondTipByIdAndCond(new GuideTipBase { TipId = NormalTip, CanShowTip = () => ++asked >= 2 });
+        Seconds(3.05f);
+        Assert.Equal(1, asked);
+        Assert.Empty(Items());
+        Seconds(3f);
+        Assert.Equal(2, asked);
+        Assert.Single(Items());
+        Seconds(9f);
+        Assert.Equal(2, asked);
+    }
+
+    [Fact]
+    public void The_hand_points_at_a_control_for_the_seconds_asked_then_goes()
+    {
+        var target = UINode.Of(new SceneObject("Target", _ui.Transform)).Size(200, 100).Pos(300, -200).Rect;
+        _ui.ShowGuideHandMoment(2, target, TurnType.Up);
+        _t.Host.Step();
+        var hand = _ui.guideHandUI!;
+        Assert.True(hand.SceneObject.ActiveSelf);
+        Assert.Equal(target.Transform.Position.X, hand.Transform.Position.X, 1);
+        Seconds(1.9f);
+        Assert.True(hand.SceneObject.ActiveSelf);
+        Seconds(0.2f);
+        Assert.False(hand.SceneObject.ActiveSelf);
+    }
+}
