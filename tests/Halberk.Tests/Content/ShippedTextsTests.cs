@@ -79,8 +79,8 @@ public sealed partial class ShippedTextsTests : IDisposable
         // the enemy card's name: the smaller of the briefing's grid cells
         ("HeroTable/HeroTable_", 150, 24, true, 2),
         ("WeaponTable/WeaponDec_", 640, 28, false, 3),
-        // a suit in the equipment list, and the title of a word card
-        ("WeaponTable/WeaponName_", 240, 26, true, 2),
+        // a suit in the equipment list (its cell less a margin), and the title of a word card
+        ("WeaponTable/WeaponName_", 198, 22, true, 2),
         ("Entry/EntryName_", 400, 30, true, 1),
         ("Entry/EntryDesc_", 380, 26, false, 5),
         ("Endless/Endless_EndlessDec", 900, 30, false, 2),
@@ -130,7 +130,7 @@ public sealed partial class ShippedTextsTests : IDisposable
     {
         Assert.Equal(["English", "Chinese"], _source.Languages);
         var terms = Terms();
-        Assert.Equal(586, terms.Count);
+        Assert.Equal(587, terms.Count);
         var faults = terms.SelectMany(t => new[] { English, Chinese }
             .Where(l => string.IsNullOrWhiteSpace(Text(t, l)))
             .Select(l => $"{t} has no {_source.Languages[l]} text")).ToList();

@@ -997,6 +997,8 @@ public static class ScriptLocalization
 
         public static string LackOfMoney => Get("Toast/LackOfMoney");
 
+        public static string NoWeaponToDraw => Get("Toast/NoWeaponToDraw");
+
         public static string PopulationLimit => Get("Toast/PopulationLimit");
 
         public static string UnlockLevel_4 => Get("Toast/UnlockLevel_4");

@@ -12,5 +12,6 @@ public static class ScreenTemplates
         HudScreenTemplates.Register();
         Components.DialogScreenTemplates.Register();
         BattleSceneTemplates.Register();
+        Troop.HomeScreenTemplates.Register();
     }
 }

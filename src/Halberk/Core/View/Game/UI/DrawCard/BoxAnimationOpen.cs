@@ -17,6 +17,11 @@ public sealed class BoxAnimationOpen : Component
     {
         var effect = _box?.GgtWeaponQuality() == WeaponQuality.Uncommon ? ParticleCollection.OpenUncommon : ParticleCollection.OpenBest;
         vfxGo = ParticleManager.Instance.Play(effect, SceneObject);
+        if (vfxGo != null)
+        {
+            // seen by the preview camera only when it is on the chest's layer
+            Troop.PreviewStage.SetLayer(vfxGo, SceneObject.Layer);
+        }
     }
 
     public void OnTriggerMessage()

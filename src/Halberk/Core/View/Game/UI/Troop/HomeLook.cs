@@ -115,10 +115,22 @@ public static class HomeLook
         }
     }
 
+    private static readonly Lazy<Material> FloorMaterial = new(() => new Material("PreviewFloor", Colors.Rgb(0x3A, 0x5E, 0x90)));
+    private static readonly Lazy<Material> RimMaterial = new(() => new Material("PreviewFloorRim", Colors.Rgb(0x22, 0x3C, 0x60)));
+
     /// <summary>A 3D stage for a model preview, kept upright at unit scale far from everything else.</summary>
-    public static SceneObject PreviewStage(UINode root, string layer, Vector3 worldPosition, float cameraFov = 30f)
+    public static SceneObject PreviewStage(UINode root, string layer, Vector3 worldPosition, Vector2 floorSize, float cameraPitch = 8f, float cameraFov = 30f)
     {
         var stage = new SceneObject("Stage", root.Transform);
+        // a raised floor the models stand on, with a darker rim, so the preview reads as a stage;
+        // a square floor is a round pedestal
+        var round = Math.Abs(floorSize.X - floorSize.Y) < 0.01f;
+        var kind = round ? PrimitiveKind.Cylinder : PrimitiveKind.Box;
+        var centre = new Vector3(0, 0, round ? 0.5f : 0.5f);
+        ModelKit.Primitive("FloorRim", kind, new Vector3(floorSize.X + 0.3f, 0.24f, floorSize.Y + 0.3f), RimMaterial.Value, stage.Transform)
+            .Transform.LocalPosition = centre + new Vector3(0, -0.14f, 0);
+        ModelKit.Primitive("Floor", kind, new Vector3(floorSize.X, 0.2f, floorSize.Y), FloorMaterial.Value, stage.Transform)
+            .Transform.LocalPosition = centre + new Vector3(0, -0.09f, 0);
         var place = stage.AddComponent<PreviewStage>();
         place.WorldPosition = worldPosition;
         place.Layer = layer;
@@ -132,7 +144,7 @@ public static class HomeLook
         camera.LightDirection = Vector3.Normalize(new Vector3(-0.4f, -1f, 0.6f));
         camera.NearClipPlane = 0.1f;
         camera.FarClipPlane = 60f;
-        cameraObject.Transform.LocalEulerAngles = new Vector3(8f, 0f, 0f);
+        cameraObject.Transform.LocalEulerAngles = new Vector3(cameraPitch, 0f, 0f);
         return stage;
     }
 }

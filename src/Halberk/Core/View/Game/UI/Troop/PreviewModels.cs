@@ -2,6 +2,7 @@ using System.Numerics;
 using Core.Logic.Game.TableUtils;
 using Core.Model;
 using Core.View.Framework.Asset;
+using Core.View.Game.BattleSystem.Hero;
 using Halberk.Engine.Host;
 using Halberk.Engine.Physics;
 using Halberk.Engine.Rendering;
@@ -15,7 +16,6 @@ namespace Core.View.Game.UI.Troop;
 /// </summary>
 public static class PreviewModels
 {
-    public const string HeroModelFolder = "Hero/Army/";
     public const string BodyName = "Body";
 
     /// <summary>A hero slot in a screen's template; the body is added when the screen wakes.</summary>
@@ -60,17 +60,13 @@ public static class PreviewModels
         {
             return;
         }
-        var template = AssetManager.Instance?.Load<SceneObject>(HeroModelFolder + model.heroType);
-        if (template == null)
-        {
-            return;
-        }
-        var body = SceneObject.Instantiate(template, model.Transform);
+        // the figure alone: the battle template would bring the hero's fighting parts along
+        var body = HeroModelTemplates.BuildFigure(model.heroType, model.Transform);
         body.Name = BodyName;
         body.Transform.LocalPosition = Vector3.Zero;
         body.Transform.LocalRotation = MathUtil.FromEuler(0f, 180f, 0f);
         var points = body.GetComponent<ModelAttachments>();
-        model.HeroHeadTrans = points?.Get(ModelJoints.Head) ?? body.Transform;
+        model.HeroHeadTrans = points?.Get(HeroModelTemplates.HeadTop) ?? points?.Get(ModelJoints.Head) ?? body.Transform;
         model.HeroLeftHandTrans = points?.Get(ModelJoints.LeftHand) ?? body.Transform;
         model.HeroRightHandTrans = points?.Get(ModelJoints.RightHand) ?? body.Transform;
         model.HeroBodyTrans = points?.Get(ModelJoints.Body) ?? body.Transform;
@@ -96,6 +92,11 @@ public static class PreviewModels
         statue.Transform.LocalPosition = Vector3.Zero;
         statue.Transform.LocalRotation = MathUtil.FromEuler(0f, 180f, 0f);
         statue.Transform.LocalScale = new Vector3(scale);
+        // taps are for the slot's own box, not the statue's battle zones
+        foreach (var collider in statue.GetComponentsInChildren<Collider>(true))
+        {
+            SceneObject.Destroy(collider);
+        }
         PreviewStage.SetLayer(statue, slot.SceneObject.Layer);
         return statue;
     }

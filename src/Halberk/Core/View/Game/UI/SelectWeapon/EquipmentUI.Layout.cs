@@ -1,0 +1,176 @@
+using System.Numerics;
+using Core.Model;
+using Core.View.Game.RedDot;
+using Core.View.Game.UI.Troop;
+using Halberk.Engine.Host;
+using Halberk.Engine.UI;
+using Colors = Halberk.Engine.UI.Colors;
+
+namespace Core.View.Game.UI.SelectWeapon;
+
+public sealed partial class EquipmentUI
+{
+    private static readonly Vector3 StagePosition = new(-6000f, -500f, 0f);
+    private const string StageLayer = "EquipmentPreview";
+    private static readonly HeroType[] Heroes =
+        [HeroType.Miner, HeroType.SwordsMan, HeroType.Archer, HeroType.SpartanWarrior, HeroType.Giant, HeroType.Wizard];
+
+    /// <summary>The screen's template at the 1920x1080 reference: heroes on the left, the model in the middle, slots, suits and details on the right.</summary>
+    public static SceneObject Build()
+    {
+        var root = UINode.Screen("EquipmentUI").Add<EquipmentUI>(out var screen);
+        HomeLook.Background(root);
+        HomeLook.Header(root, "ChapterUI/ChapterUI_Equipment");
+        screen.backBtn = root.Find("Header/BackButton").Get<Button>();
+        // no diamonds are spent here
+        root.Find("Header/Diamonds").Active(false);
+        root.Find("Header/AddDiamondBtn").Active(false);
+
+        // the hero column
+        var heroColumn = HomeLook.Panel(root, "Heroes", 210, 900).Anchor(0, 0).Pivot(0, 0).Pos(30, 30);
+        heroColumn.Child("List").Stretch(15, 15, 15, 15).VerticalLayout(10, null, TextAnchor.UpperCenter, controlWidth: false);
+        var heroButtons = new List<ShopSelectHeroBtn>();
+
+        // the model, turned by dragging
+        var preview = HomeLook.Panel(root, "Preview", 640, 900, HomeLook.Stage).Anchor(0, 0).Pivot(0, 0).Pos(255, 30);
+        var stage = HomeLook.PreviewStage(root, StageLayer, StagePosition, new Vector2(2.6f, 2.6f), 6f);
+        var cameraRoot = stage.Transform.Find("CameraRoot")!;
+        var turn = new SceneObject("ModelRoot", stage.Transform);
+        turn.Transform.LocalPosition = new Vector3(0, 0, 0.5f);
+        preview.Child("ModelImage").Stretch(8, 8, 8, 8).Add<RawImage>(r => r.Color = Colors.White)
+            .Add<ShopRawImage>(m =>
+            {
+                m.cameraRoot = cameraRoot;
+                m.cameraDistance = 5.2f;
+                m.cameraHeight = 1.4f;
+                m.widthRatio = 624f / 1920f;
+                m.heightRatio = 884f / 1080f;
+            });
+        screen.rotateModel = preview.Object.AddComponent<RotateModel>();
+        screen.rotateModel.modelRoot = turn.Transform;
+        preview.Child("Pedestal").Anchor(0.5f, 0).Pivot(0.5f, 0).Pos(0, 40).Size(380, 40)
+            .Image(Colors.Rgb(0x0B, 0x1A, 0x30, 0x90), cornerRadius: 20, raycastTarget: false);
+
+        var list = heroColumn.Find("List");
+        for (var i = 0; i < Heroes.Length; i++)
+        {
+            var hero = Heroes[i];
+            var tile = list.Child("Hero_" + hero).Size(180, 135).LayoutSize(180, 135)
+                .Image(Colors.Rgb(0x16, 0x2E, 0x4F), cornerRadius: 20).Button();
+            var frame = tile.Child("Frame").Stretch().Image(Colors.White).Get<Image>();
+            frame.Sprite = HomeLook.LoadSprite(HomeSprites.HeroFrame);
+            frame.RaycastTarget = false;
+            var icon = tile.Child("Icon").Anchor(0.5f, 1).Pivot(0.5f, 1).Pos(0, -8).Size(80, 80).Image(Colors.White);
+            icon.Get<Image>().RaycastTarget = false;
+            icon.Get<Image>().Sprite = HomeLook.LoadSprite("Images/HeroIcon/" + hero);
+            HomeLook.TermLabel(tile.Child("Name").Anchors(new Vector2(0, 0), new Vector2(1, 0)).Pivot(0.5f, 0).Pos(0, 4).Size(-20, 44),
+                "HeroTable/HeroTable_" + (int)hero, 24, HomeLook.TextMain, TextAnchor.MiddleCenter, FontStyle.Bold);
+            var focus = tile.Child("Focus").Stretch(-6, -6, -6, -6).Image(Colors.White);
+            focus.Get<Image>().Sprite = HomeLook.LoadSprite(HomeSprites.SelectFrame);
+            focus.Get<Image>().RaycastTarget = false;
+            focus.Active(false);
+            RedDotOn(tile, RedDotType.HomeEquipmentHero);
+            var button = tile.Object.AddComponent<ShopSelectHeroBtn>();
+            button.selectHeroBtn = tile.Get<Button>();
+            button.frameImage = frame;
+            button.frameFocusImage = focus.Get<Image>();
+            button.heroModel = PreviewModels.HeroSlot(turn.Transform, hero, Vector3.Zero);
+            button.heroModel.SceneObject.SetActive(false);
+            heroButtons.Add(button);
+        }
+        screen.CharBtnList = [.. heroButtons];
+
+        // slots, the chosen suit and the suit list
+        var side = HomeLook.Panel(root, "Side", 990, 900).Anchor(1, 0).Pivot(1, 0).Pos(-30, 30);
+        var slots = side.Child("Slots").Anchor(0, 1).Pivot(0, 1).Pos(30, -24).Size(930, 120);
+        screen.weaponFilterBtn = SlotButton(slots, "WeaponFilterBtn", 0, "DrawCard/EquipmentType_1");
+        screen.clothesFilterBtn = SlotButton(slots, "ClothesFilterBtn", 1, "DrawCard/EquipmentType_2");
+        screen.helmetFilterBtn = SlotButton(slots, "HelmetFilterBtn", 2, "DrawCard/EquipmentType_3");
+
+        var detail = side.Child("Detail").Anchor(0, 1).Pivot(0, 1).Pos(30, -160).Size(930, 250)
+            .Image(Colors.Rgb(0x0A, 0x18, 0x2C, 0xC0), cornerRadius: 22, raycastTarget: false);
+        var iconBox = detail.Child("CurEquip").Anchor(0, 0.5f).Pivot(0, 0.5f).Pos(20, 0).Size(210, 210)
+            .Image(Colors.Rgb(0x16, 0x2E, 0x4F), cornerRadius: 24, raycastTarget: false);
+        screen.curEquipIcon = iconBox.Child("Icon").Stretch(22, 22, 22, 22).Image(Colors.White).Get<Image>();
+        screen.curEquipIcon.RaycastTarget = false;
+        screen.curEquipFrame = iconBox.Child("Frame").Stretch().Image(Colors.White).Get<Image>();
+        screen.curEquipFrame.RaycastTarget = false;
+        screen.weaponNameText = detail.Child("Name").Anchor(0, 1).Pivot(0, 1).Pos(260, -16).Size(440, 60)
+            .Label(string.Empty, 40, HomeLook.TextMain, TextAnchor.MiddleLeft, FontStyle.Bold).Get<Text>();
+        screen.equipmentQualityText = detail.Child("Quality").Anchor(1, 1).Pivot(1, 1).Pos(-24, -20).Size(200, 52)
+            .Image(Colors.Rgb(0x27, 0x45, 0x6E), cornerRadius: 26, raycastTarget: false)
+            .Child("Text").Stretch().Label(string.Empty, 30, HomeLook.Gold, TextAnchor.MiddleCenter, FontStyle.Bold).Get<Text>();
+        screen.weaponSuitDecText = detail.Child("Describe").Anchor(0, 1).Pivot(0, 1).Pos(260, -86).Size(640, 150)
+            .Label(string.Empty, 28, HomeLook.TextSoft, TextAnchor.UpperLeft).Get<Text>();
+
+        var content = side.Child("Content").Stretch(30, 30, 430, 30)
+            .Grid(new Vector2(218, 210), new Vector2(16, 16), null, TextAnchor.UpperLeft);
+        screen.equipmentContent = content.Transform;
+        screen.skinBtnGo = SuitButtonTemplate(root);
+        return root.Object;
+    }
+
+    private static Button SlotButton(UINode parent, string name, int index, string term)
+    {
+        var node = parent.Child(name).Anchor(0, 0.5f).Pivot(0, 0.5f).Pos(index * 318, 0).Size(294, 116)
+            .Image(Colors.White, cornerRadius: 24).Button();
+        node.Child("Back").Stretch(4, 4, 4, 4).Image(Colors.Rgb(0x27, 0x4B, 0x7D), cornerRadius: 20, raycastTarget: false);
+        node.Child("Icon").Anchor(0, 0.5f).Pivot(0, 0.5f).Pos(18, 0).Size(80, 80).Image(Colors.White).Get<Image>().RaycastTarget = false;
+        HomeLook.TermLabel(node.Child("Label").Stretch(110, 12, 0, 0), term, 34, Colors.White, TextAnchor.MiddleLeft, FontStyle.Bold);
+        RedDotOn(node, RedDotType.HomeEquipmentSlot);
+        return node.Get<Button>();
+    }
+
+    /// <summary>The suit button the list copies: frame by quality, icon, name, lock and selection marks.</summary>
+    private static SceneObject SuitButtonTemplate(UINode root)
+    {
+        var node = root.Child("SkinBtn").Size(218, 210).Image(Colors.Rgb(0x16, 0x2E, 0x4F), cornerRadius: 20).Button();
+        var item = node.Object.AddComponent<ShopSelectSkinBtn>();
+        item.selectSkinBtn = node.Get<Button>();
+        item.frameImage = node.Child("Frame").Stretch().Image(Colors.White).Get<Image>();
+        item.frameImage.RaycastTarget = false;
+        item.IconImage = node.Child("Icon").Anchor(0.5f, 1).Pivot(0.5f, 1).Pos(0, -14).Size(120, 120).Image(Colors.White).Get<Image>();
+        item.IconImage.RaycastTarget = false;
+        item.EquipName = node.Child("Name").Anchors(new Vector2(0, 0), new Vector2(1, 0)).Pivot(0.5f, 0).Pos(0, 8).Size(-20, 60)
+            .Label(string.Empty, 22, HomeLook.TextMain, TextAnchor.MiddleCenter, FontStyle.Bold).Get<Text>();
+        var locked = node.Child("Lock").Stretch().Image(Colors.Rgb(0x05, 0x0B, 0x16, 0xA0), cornerRadius: 20, raycastTarget: false);
+        var shackle = locked.Child("Shackle").Anchor(0.5f, 0.63f).Size(54, 54).Image(Colors.White).Get<Image>();
+        shackle.Sprite = HomeLook.LoadSprite(HomeSprites.LockRing);
+        shackle.RaycastTarget = false;
+        locked.Child("Body").Anchor(0.5f, 0.5f).Size(64, 50).Image(Colors.Rgb(0xE6, 0xEC, 0xF4), cornerRadius: 10, raycastTarget: false);
+        item.LockImage = locked.Get<Image>();
+        item.SelectImage = node.Child("Select").Stretch(-6, -6, -6, -6).Image(Colors.White).Get<Image>();
+        item.SelectImage.Sprite = HomeLook.LoadSprite(HomeSprites.SelectFrame);
+        item.SelectImage.RaycastTarget = false;
+        item.SelectImage.SceneObject.SetActive(false);
+        RedDotOn(node, RedDotType.HomeEquipmentWeapon);
+        node.Object.SetActive(false);
+        return node.Object;
+    }
+
+    /// <summary>
+    /// Gives a copied binding its own dot: copies share the template's plain records, whose dot
+    /// would still be the template's.
+    /// </summary>
+    private static void OwnRedDots(SceneObject root)
+    {
+        foreach (var bind in root.GetComponentsInChildren<RedDotBind>(true))
+        {
+            var type = bind.redDotBindParams.Length > 0 ? bind.redDotBindParams[0].redDotType : RedDotType.None;
+            var dot = bind.Transform.Find("RedDot")?.SceneObject;
+            bind.redDotBindParams = [new RedDotBindParam { redDot = dot, redDotType = type }];
+        }
+    }
+
+    /// <summary>A red dot in the top-right corner, bound to the red-dot tree by the screen with its ids.</summary>
+    private static void RedDotOn(UINode node, RedDotType type)
+    {
+        var holder = node.Child("RedDotBind").Anchor(1, 1).Pivot(1, 1).Pos(-6, -6).Size(28, 28);
+        var dot = holder.Child("RedDot").Stretch()
+            .Image(Colors.Rgb(0xF2, 0x3B, 0x3B), cornerRadius: 14, outlineWidth: 3, outlineColor: Colors.White, raycastTarget: false);
+        dot.Active(false);
+        var bind = holder.Object.AddComponent<RedDotBind>();
+        bind.redDotBindType = RedDotBindType.RegisterCustom;
+        bind.redDotBindParams = [new RedDotBindParam { redDot = dot.Object, redDotType = type }];
+    }
+}

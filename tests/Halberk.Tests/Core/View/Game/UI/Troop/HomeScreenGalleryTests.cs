@@ -1,0 +1,101 @@
+using Core.GameFlow;
+using Core.Logic.Framework;
+using Core.Logic.Game.UserData;
+using Core.Model;
+using Core.View.Framework.UI;
+using Core.View.Game.UI;
+using Core.View.Game.UI.DrawCard;
+using Core.View.Game.UI.Login;
+using Core.View.Game.UI.Privacy;
+using Halberk.Engine.Backends;
+using Halberk.Engine.Host;
+using Halberk.Engine.Localisation;
+using Halberk.Tests.GameFlow;
+using Raylib_cs;
+
+namespace Halberk.Tests.Core.View.Game.UI.Troop;
+
+/// <summary>
+/// The troop, home-upgrade, equipment and chests screens in a real window in both languages; the
+/// pictures are written next to the tests (gallery/home-*.png) for a person to look at.
+/// </summary>
+public sealed class HomeScreenGalleryTests
+{
+    private static readonly string Folder = Path.Combine(AppContext.BaseDirectory, "gallery");
+
+    private static void Shot(EngineHost host, string name, int settleFrames = 30)
+    {
+        host.Step(settleFrames);
+        var path = Path.Combine(Folder, name + ".png");
+        File.Delete(path);
+        host.RequestScreenshot(path);
+        host.Step(1);
+        Assert.True(File.Exists(path), "no picture of " + name);
+        var image = Raylib.LoadImage(path);
+        try
+        {
+            Assert.True(ExecutableTests.DistinctColours(image) > 8, name + " shows nothing");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    [WindowFact]
+    public void The_troop_upgrade_equipment_and_chests_screens_are_drawn_in_both_languages()
+    {
+        Directory.CreateDirectory(Folder);
+        var dir = Directory.CreateTempSubdirectory("halberk-home-gallery-").FullName;
+        try
+        {
+            var options = new HostOptions { DataDir = dir, InMemorySettings = true, Width = 1280, Height = 720, SystemLanguage = SystemLanguage.English };
+            using var host = new EngineHost(options, new RaylibBackend());
+            host.Settings.SetInt(PrivacyUI.PrivacyKey, 1);
+            GameConst.CurGamePlayMode = GamePlayMode.Classic;
+            GameScenes.Register();
+            ScreenTemplates.Register();
+            SceneManager.LoadScene(GameScenes.Launch);
+            host.Step(40);
+            UserFirstGameDataManager.SetFirstStart();
+            // the first-visit guides would lay their tips over the screens
+            UserFirstGameDataManager.SetFirstInLevelUpPage();
+            UserFirstGameDataManager.SetFirstInBoxPage();
+            UserFirstGameDataManager.SetFirstInEquipmentPage();
+            UserLevelDataManager.UnLockLevel(1, UserLevelDataManager.GetChapterAllLevelLength(1, 1));
+            UserLevelDataManager.UnLockLevel(2, 5);
+            UserHeroDataManager.UnlockAllHero();
+            UserAssetDataManager.AddDiamond(1500);
+            UserBoxDataManager.AddBox((int)BoxType.Normal, 3);
+            UserBoxDataManager.AddBox((int)BoxType.Advanced, 1);
+            UserWeaponDataManager.UnlockHeroWeaponSuit((int)WeaponType.SwordsmanShortSword, 2);
+            UIManager.Instance!.GetUI<LoginUI>(LoginUI.UIPath)!.OnClickEvent();
+            host.Step(90);
+
+            foreach (var language in new[] { "English", "Chinese" })
+            {
+                LocalisationManager.Instance.SetLanguage(language);
+                foreach (var (path, name) in new[]
+                         {
+                             (UIPathConst.TroopUI, "troop"), (UIPathConst.HomeUpgradeUI, "upgrade"),
+                             (UIPathConst.EquipmentUI, "equipment"), (UIPathConst.DrawCardUI, "chests"),
+                         })
+                {
+                    UIManager.Instance.OpenUI(path);
+                    Shot(host, $"home-{name}-{language}");
+                    if (path == UIPathConst.DrawCardUI && language == "English")
+                    {
+                        UIManager.Instance.GetUI<DrawCardUI>(path)!.OnclickBuyBtn();
+                        Shot(host, "home-chest-opened-English", 150);
+                        UIManager.Instance.GetUI<DrawCardUI>(path)!.getWeaponMes!.OnClickConfirmBtn();
+                    }
+                    UIManager.Instance.CloseUIImmediately(path);
+                }
+            }
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+}

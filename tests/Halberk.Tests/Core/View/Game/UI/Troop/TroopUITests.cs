@@ -1,0 +1,146 @@
+using Core.Logic.Game.TableUtils;
+using Core.Logic.Game.UserData;
+using Core.Model;
+using Core.View.Framework.Event;
+using Core.View.Game.UI;
+using Core.View.Game.UI.Troop;
+
+namespace Halberk.Tests.Core.View.Game.UI.Troop;
+
+public sealed class TroopUITests
+{
+    private static ModelType Model(TroopUI screen, HeroType heroType) => screen.heroModelList.Single(m => m.heroType == heroType);
+
+    private static List<string> ShownRows(TroopUI screen) =>
+        screen.PropertyRows.Where(r => r.SceneObject.ActiveSelf).Select(r => r.propertyValue!.Value).ToList();
+
+    [Theory]
+    // model, chapter max, highest level: battle button shown, equipment button shown
+    [InlineData(GameModelType.Classic, 2, 4, true, true)]
+    [InlineData(GameModelType.Classic, 2, 3, true, false)]
+    [InlineData(GameModelType.Classic, 1, 10, true, false)]
+    [InlineData(GameModelType.Endless, 1, 4, false, null)]
+    public void The_line_up_shows_the_statue_and_the_unlocked_heroes_and_the_buttons_follow_the_progress(
+        GameModelType model, int chapterMax, int lockLevelMax, bool battleShown, bool? equipShown)
+    {
+        using var h = new HomeScreenHost();
+        UserLevelDataManager.SetCurGameModel((int)model);
+        HomeScreenHost.SetProgress(chapterMax, lockLevelMax);
+        var screen = h.Open<TroopUI>(UIPathConst.TroopUI);
+
+        Assert.Equal([HeroType.Miner, HeroType.SwordsMan],
+            screen.heroModelList.Where(m => m.SceneObject.ActiveSelf).Select(m => m.heroType).ToArray());
+        Assert.Same(screen.home, screen.curChar);
+        Assert.Equal("Lv.1 Troops", screen.curHeroName!.Value);
+        Assert.Equal(4, ShownRows(screen).Count);
+        Assert.Equal(battleShown, screen.battleBtn!.SceneObject.ActiveSelf);
+        if (equipShown is { } shown)
+        {
+            Assert.Equal(shown, screen.shopBtn!.SceneObject.ActiveSelf);
+        }
+        var expectedEquipPos = model == GameModelType.Endless ? screen.battleBtnOriginPos : screen.equipBtnOriginPos;
+        Assert.Equal(expectedEquipPos, screen.shopBtn!.RectTransform.AnchoredPosition);
+        Assert.Contains(h.Sent, e => e.Name == "OpenHeroLevelUpUI");
+    }
+
+    [Fact]
+    public void A_hero_level_up_spends_its_cost_and_moves_the_rows_on_to_the_next_gain()
+    {
+        using var h = new HomeScreenHost();
+        UserAssetDataManager.AddDiamond(100000);
+        var screen = h.Open<TroopUI>(UIPathConst.TroopUI);
+        var sword = Model(screen, HeroType.SwordsMan);
+        EventManager.Instance.BroadCast(EventEnum.ShowHeroWeaponEvent, sword);
+        Assert.Same(sword, screen.curChar);
+        Assert.Equal("Lv.1 Swordsman", screen.curHeroName!.Value);
+
+        var l1 = HeroTableUtil.GetHeroByHeroAndLevel(2, 1)!;
+        var l2 = HeroTableUtil.GetHeroByHeroAndLevel(2, 2)!;
+        var l3 = HeroTableUtil.GetHeroByHeroAndLevel(2, 3)!;
+        var life = screen.PropertyRows.First(r => r.SceneObject.ActiveSelf);
+        Assert.Equal($"{l1.LifeValue}<color=#1AFF00> +{l2.LifeValue - l1.LifeValue}</color>", life.propertyValue!.Value);
+        Assert.True(screen.heroUpgradeBtn!.Interactable);
+
+        h.Driver.Tap("Info/UpgradeButton");
+        Assert.Equal(2, UserHeroDataManager.GetHeroCurLevel(2, TeamType.Myself));
+        Assert.Equal(100000 - l1.LevelCost, UserAssetDataManager.GetDiamond());
+        Assert.Equal($"{l2.LifeValue}<color=#1AFF00> +{l3.LifeValue - l2.LifeValue}</color>", life.propertyValue.Value);
+        Assert.Equal("Lv.2 Swordsman", screen.curHeroName.Value);
+        Assert.Equal([$"2@2@{l1.LevelCost}@{100000 - l1.LevelCost}"], h.EventsNamed("HeroLevelUp"));
+    }
+
+    [Fact]
+    public void At_the_second_highest_level_a_level_up_leaves_no_gain_and_the_button_reads_Max()
+    {
+        using var h = new HomeScreenHost();
+        var max = HeroConfig.GetHeroMaxLevel(2);
+        while (UserHeroDataManager.GetHeroCurLevel(2, TeamType.Myself) < max - 1)
+        {
+            UserHeroDataManager.HeroLevelUp(2, TeamType.Myself);
+        }
+        UserAssetDataManager.AddDiamond(100000);
+        var screen = h.Open<TroopUI>(UIPathConst.TroopUI);
+        EventManager.Instance.BroadCast(EventEnum.ShowHeroWeaponEvent, Model(screen, HeroType.SwordsMan));
+        // the press itself turns the button off, so only whether it landed is asked
+        Assert.True(h.Driver.TryTap("Info/UpgradeButton"));
+
+        Assert.Equal(max, UserHeroDataManager.GetHeroCurLevel(2, TeamType.Myself));
+        var top = HeroTableUtil.GetHeroByHeroAndLevel(2, max)!;
+        Assert.Equal(top.LifeValue.ToString(), ShownRows(screen)[0]);
+        Assert.DoesNotContain(ShownRows(screen), v => v.Contains("color", StringComparison.Ordinal));
+        Assert.False(screen.heroUpgradeBtn!.Interactable);
+        Assert.True(screen.MaxText!.SceneObject.ActiveSelf);
+        Assert.Equal("Max", screen.MaxText.Value);
+        Assert.False(screen.heroUpgradeCostText!.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Too_few_diamonds_leave_the_button_grey_with_its_cost_and_pressing_it_changes_nothing()
+    {
+        using var h = new HomeScreenHost();
+        var screen = h.Open<TroopUI>(UIPathConst.TroopUI);
+        var cost = HomeTableUtil.GetHomeTableByTypeAndLevel(1, 1)!.Cost;
+        Assert.False(screen.heroUpgradeBtn!.Interactable);
+        Assert.Equal(cost.ToString(), screen.heroUpgradeCostText!.Value);
+        Assert.False(screen.MaxText!.SceneObject.ActiveSelf);
+        screen.UpgradeHomeLevel(1);
+        Assert.Equal(1, UserHomeDataManager.GetHomeLevel(1));
+        Assert.Empty(h.EventsNamed("BaseCampLevelUp"));
+    }
+
+    [Fact]
+    public void Selecting_a_model_with_fewer_rows_hides_the_surplus_and_a_longer_one_shows_them_again()
+    {
+        using var h = new HomeScreenHost();
+        var screen = h.Open<TroopUI>(UIPathConst.TroopUI);
+        var statueRows = ShownRows(screen).Count;
+        EventManager.Instance.BroadCast(EventEnum.ShowHeroWeaponEvent, Model(screen, HeroType.SwordsMan));
+        var swordRows = ShownRows(screen).Count;
+        EventManager.Instance.BroadCast(EventEnum.ShowHeroWeaponEvent, Model(screen, HeroType.Miner));
+        var minerRows = ShownRows(screen).Count;
+        Assert.Equal(Model(screen, HeroType.SwordsMan).heroShowProperties.Count, swordRows);
+        Assert.Equal(Model(screen, HeroType.Miner).heroShowProperties.Count, minerRows);
+        Assert.Equal(Math.Max(statueRows, Math.Max(swordRows, minerRows)), screen.PropertyRows.Count);
+        EventManager.Instance.BroadCast(EventEnum.ShowHeroWeaponEvent, screen.home!);
+        Assert.Equal(statueRows, ShownRows(screen).Count);
+
+        // hiding and showing again starts with no rows left from before
+        screen.CloseUI();
+        h.Host.Step(2);
+        Assert.Empty(screen.PropertyRows);
+    }
+
+    [Theory]
+    // current chapter and level, chapter max, highest open level, level count -> chapter and level played
+    [InlineData(1, 10, 2, 3, 10, 2, 1)]
+    [InlineData(2, 3, 2, 3, 10, 2, 3)]
+    [InlineData(1, 5, 2, 3, 10, 1, 6)]
+    [InlineData(1, 10, 1, 10, 10, 1, 10)]
+    [InlineData(3, 1, 2, 3, 10, 3, 2)]
+    public void The_next_classic_level_wraps_chapters_and_stops_at_the_open_frontier(
+        int chapter, int level, int chapterMax, int lockLevelMax, int length, int expectedChapter, int expectedLevel)
+    {
+        using var t = new TestHost();
+        Assert.Equal((expectedChapter, expectedLevel), HomeNavigation.NextClassicLevel(chapter, level, chapterMax, lockLevelMax, _ => length));
+    }
+}
