@@ -85,7 +85,14 @@ public sealed partial class ShippedTextsTests : IDisposable
         ("Entry/EntryDesc_", 380, 26, false, 5),
         ("Endless/Endless_EndlessDec", 900, 30, false, 2),
         ("Privacy/Info", 1000, 32, false, 3),
+        // the battle HUD: the army button's faces, the release button and the level caption
+        ("Main/Main_Attack", 238, 34, true, 1),
+        ("Main/Main_Defence", 238, 34, true, 1),
+        ("Main/Main_CancelHero", 224, 32, true, 1),
+        ("Main/Main_LevelInfo", 436, 32, true, 1),
         ("Main/", 460, 32, true, 1),
+        // the pause box's buttons
+        ("PlayPause/", 424, 40, true, 1),
         ("ResultMsg/ResultMsg_Join", 700, 34, true, 1),
         ("ConfirmUI/Confirm_Confirm", 700, 40, false, 2),
         ("SkillUI/", 200, 24, true, 1),

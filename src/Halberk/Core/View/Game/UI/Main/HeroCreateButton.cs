@@ -43,14 +43,17 @@ public sealed class HeroCreateButton : UIBehaviour
     private BattleDataLogicManager? battleDataManager;
     private RectTransform? populationRect;
     private RectTransform? goldCostRect;
-    private readonly CallBack<float, int> _onHeroCd;
-    private readonly CallBack<int, int> _onHeroNum;
+    private CallBack<float, int> _onHeroCd = null!;
+    private CallBack<int, int> _onHeroNum = null!;
 
-    public HeroCreateButton()
+    // made on wake-up, so a copy of a template binds its own methods, not the template's
+    private void BindHandlers()
     {
         _onHeroCd = OnHeroCdUpdate;
         _onHeroNum = OnHeroNumUpdateMulti;
     }
+
+    protected override void Awake() => BindHandlers();
 
     public HeroType GetBtnType => _heroType;
 
@@ -190,7 +193,7 @@ public sealed class HeroCreateButton : UIBehaviour
         _currentNum = count;
     }
 
-    /// <summary>Takes one queued hero out (the build controller refunds it); with nothing queued it only resets the display.</summary>
+    /// <summary>Takes one queued hero out with a refund; with nothing queued it only resets the display.</summary>
     public void CancelBuild()
     {
         _currentNum--;
@@ -206,7 +209,7 @@ public sealed class HeroCreateButton : UIBehaviour
             return;
         }
         var data = battleDataManager ?? BattleLogicSystem.Instance.GetFightDataLogicManager();
-        // The build controller pays back what this hero cost when it was queued (the price may have changed since).
+        data.ChangePlayerMoney(_buildCost, out _);
         data.ChangePlayerPopulation(_heroType, false);
         EventManager.Instance.BroadCast(EventEnum.CancelBuildEvent, _heroType);
     }
@@ -238,6 +241,13 @@ public sealed class HeroCreateButton : UIBehaviour
     public static SceneObject Build()
     {
         var root = UINode.Screen("BuildButton");
+        Fill(root);
+        return root.Object;
+    }
+
+    /// <summary>Lays the card out on an existing node (the panel keeps its template as a hidden child).</summary>
+    public static HeroCreateButton Fill(UINode root)
+    {
         root.Anchor(0.5f, 0.5f).Size(Width, Height);
         root.Image(Colors.White, cornerRadius: 22, outlineWidth: 4, outlineColor: HudStyle.CardEdge).Button();
         // the card face: white tint shows it in its own colour, the grey tint darkens it
@@ -286,6 +296,6 @@ public sealed class HeroCreateButton : UIBehaviour
         button.levelext = level.Get<Text>();
         button.heroNum = num.Get<Text>();
         button.cancelBtn = cancel.Get<Button>();
-        return root.Object;
+        return button;
     }
 }

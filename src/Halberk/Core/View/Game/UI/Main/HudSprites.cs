@@ -18,11 +18,17 @@ public static class HudSprites
     public const string PopulationIconPath = "Images/LevelSelectUISprit/icon_equip_helmet_1 1";
     public const string StarOnPath = "Images/MainUISprit/Icon_StarOn";
     public const string StarOffPath = "Images/MainUISprit/Icon_StarOff";
+    public const string AttackIconPath = "Images/MainUISprit/Icon_Attack";
+    public const string DefenceIconPath = "Images/MainUISprit/Icon_Defence";
+    public const string CastleIconPath = "Images/MainUISprit/Icon_Castle";
+    public const string SkillIconFolder = "Images/MainUISprit/SkillIcon_";
     private const int IconSize = 128;
 
     private delegate float Shape(Vector2 p);
 
     public static string HeroIconPath(HeroType type) => HeroIconFolder + type;
+
+    public static string SkillIconPath(HeroType type) => SkillIconFolder + type;
 
     public static Sprite? Load(string path) => AssetManager.Instance?.Load<Sprite>(path);
 
@@ -37,6 +43,14 @@ public static class HudSprites
             () => Badge(Colors.Rgb(0x1E, 0x8C, 0xF0), Colors.Rgb(0xBF, 0xE3, 0xFF)));
         SpriteLibrary.Register(HPBar.EnemyLevelIconPath,
             () => Badge(Colors.Rgb(0xE2, 0x3E, 0x32), Colors.Rgb(0xFF, 0xC9, 0xC2)));
+        foreach (var type in Enum.GetValues<HeroType>())
+        {
+            var t = type;
+            SpriteLibrary.Register(SkillIconPath(t), () => GlyphIcon(SkillGlyph(t)));
+        }
+        SpriteLibrary.Register(AttackIconPath, () => GlyphIcon(Glyph(HeroType.SwordsMan)));
+        SpriteLibrary.Register(DefenceIconPath, () => GlyphIcon(Shield));
+        SpriteLibrary.Register(CastleIconPath, () => GlyphIcon(p => Tower(p * 0.8f + new Vector2(0, -0.15f)) / 0.8f));
         SpriteLibrary.Register(GoldIconPath, Coin);
         SpriteLibrary.Register(PopulationIconPath, Helmet);
         SpriteLibrary.Register(StarOnPath, () => SpriteFactory.Icon(IconShape.Star, Colors.Rgb(0xFF, 0xD2, 0x3C), 96,
@@ -86,6 +100,42 @@ public static class HudSprites
             c = Vector4.Lerp(c, Colors.White, 1 - Smooth(g));
             return c;
         });
+    }
+
+    /// <summary>A white glyph with a dark edge on a clear ground, for coloured buttons.</summary>
+    private static Sprite GlyphIcon(Shape glyph)
+    {
+        var edge = Colors.Rgb(0x10, 0x14, 0x1C);
+        return Paint(p =>
+        {
+            var g = glyph(p);
+            if (g > 0.1f)
+            {
+                return Colors.Clear;
+            }
+            var c = Vector4.Lerp(Colors.White, edge, Smooth(g));
+            return c with { W = 1 - Smooth(g - 0.07f) };
+        });
+    }
+
+    private static float Shield(Vector2 p)
+    {
+        var top = RoundedBox(p - new Vector2(0, 0.38f), new Vector2(0.55f, 0.28f), 0.1f);
+        // the lower half: where two large circles overlap, which ends in a point
+        var lens = Max(Circle(p, new Vector2(-0.5f, 0.1f), 1.05f), Circle(p, new Vector2(0.5f, 0.1f), 1.05f));
+        var body = Min(top, Max(lens, p.Y - 0.2f));
+        return Max(body, -Segment(p, new Vector2(0, 0.45f), new Vector2(0, -0.35f), 0.06f));
+    }
+
+    // the swordsman's own skill is a leap: an arc over a short blade, unlike the plain attack's sword
+    private static Shape SkillGlyph(HeroType type) => type == HeroType.SwordsMan ? Leap : Glyph(type);
+
+    private static float Leap(Vector2 p)
+    {
+        var arc = Max(Ring(p, new Vector2(0.05f, -0.45f), 0.78f, 0.07f), -(p.Y + 0.05f));
+        var blade = Min(Segment(p, new Vector2(-0.35f, -0.65f), new Vector2(0.2f, -0.1f), 0.08f),
+            Segment(p, new Vector2(-0.42f, -0.2f), new Vector2(-0.12f, -0.5f), 0.06f));
+        return Min(Min(arc, blade), Arrow(p, new Vector2(0.55f, 0.05f), new Vector2(0.72f, -0.35f)));
     }
 
     private static Shape Glyph(HeroType type) => type switch

@@ -14,6 +14,15 @@ public static class HudText
     public static string Format(string term, params object[] args) =>
         string.Format(CultureInfo.CurrentCulture, Get(term), args);
 
+    /// <summary>Writes a term's text into the "Text" child of a control (captions fixed by the template).</summary>
+    public static void SetCaption(Halberk.Engine.Host.Component? control, string term)
+    {
+        if (control?.Transform.Find("Text")?.SceneObject.GetComponent<Halberk.Engine.UI.Text>() is { } text)
+        {
+            text.Value = Get(term);
+        }
+    }
+
     /// <summary>The level caption: the endless text, or chapter and level.</summary>
     public static string LevelCaption(Core.Model.GameModelType model, int chapter, int level) =>
         model != Core.Model.GameModelType.Classic

@@ -28,12 +28,15 @@ public sealed class LevelInfoPanelUI : Behaviour
     public Vector3 startPosition;
     public string? audioPath;
     public bool starDetailIsShow;
-    private readonly CallBack _onRetry;
+    private CallBack _onRetry = null!;
 
-    public LevelInfoPanelUI()
+    // made on wake-up, so a copy of a template binds its own methods, not the template's
+    private void BindHandlers()
     {
         _onRetry = ResetStarInfo;
     }
+
+    protected override void Awake() => BindHandlers();
 
     public int StarCount => starCount;
 

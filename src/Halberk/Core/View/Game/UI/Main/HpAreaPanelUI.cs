@@ -1,0 +1,165 @@
+using System.Numerics;
+using Core.Logic.Game.BattleSystem;
+using Core.Logic.Game.TableUtils;
+using Core.Model;
+using Core.View.Framework.Event;
+using Core.View.Game.UI.Components;
+using Halberk.Engine.Host;
+using Halberk.Engine.UI;
+
+namespace Core.View.Game.UI.Main;
+
+/// <summary>The two statue banners at the top of the HUD, and the button that repeats the level's hint.</summary>
+public sealed class HpAreaPanelUI : Behaviour
+{
+    public static readonly Vector4 GoldRaceColor = Colors.Rgb(255, 235, 4);
+
+    private LevelTipUI? _levelTipUI;
+    private SliderBar? _selfHpSliderBar;
+    private SliderBar? _enemyHpSliderBar;
+    private Button? _battleBtn;
+    private float _selfMaxVal;
+    private float _enemyMaxVal;
+    private bool _hasTaskUi;
+    private CallBack<int> _onInitBoss = null!;
+    private CallBack _onRetry = null!;
+    private CallBack _onTaskClosed = null!;
+
+    // made on wake-up, so a copy of a template binds its own methods, not the template's
+    private void BindHandlers()
+    {
+        _onInitBoss = SetBossHp;
+        _onRetry = ResetBannerSlider;
+        _onTaskClosed = PopHint;
+    }
+
+    protected override void Awake() => BindHandlers();
+
+    public SliderBar? SelfBanner => _selfHpSliderBar;
+
+    public SliderBar? EnemyBanner => _enemyHpSliderBar;
+
+    protected override void OnEnable()
+    {
+        _selfHpSliderBar ??= Transform.Find("SelfHP")?.SceneObject.GetComponent<SliderBar>();
+        _enemyHpSliderBar ??= Transform.Find("EnemyHP")?.SceneObject.GetComponent<SliderBar>();
+        _levelTipUI ??= Transform.Find("TipBg")?.SceneObject.GetComponent<LevelTipUI>();
+        _battleBtn ??= Transform.Find("BattleBtn")?.SceneObject.GetComponent<Button>();
+        _battleBtn?.OnClick.AddListener(PopHint);
+        EventManager.Instance.AddListener(EventEnum.InitBoss, _onInitBoss);
+        EventManager.Instance.AddListener(EventEnum.GameRetry, _onRetry);
+        var row = LevelTableUtil.GetLevelTableByLevelId((int)CurrentLevel.GameModel, CurrentLevel.Chapter, CurrentLevel.Level);
+        _hasTaskUi = row?.Info ?? false;
+        if (_hasTaskUi)
+        {
+            EventManager.Instance.AddListener(EventEnum.OnTaskUICloseEvent, _onTaskClosed);
+        }
+        else
+        {
+            PopHint();
+        }
+        InitBannerSlider();
+    }
+
+    protected override void OnDisable()
+    {
+        _battleBtn?.OnClick.RemoveAllListeners();
+        EventManager.Instance.RemoveListener(EventEnum.InitBoss, _onInitBoss);
+        EventManager.Instance.RemoveListener(EventEnum.GameRetry, _onRetry);
+        if (_hasTaskUi)
+        {
+            EventManager.Instance.RemoveListener(EventEnum.OnTaskUICloseEvent, _onTaskClosed);
+        }
+    }
+
+    public void PopHint() => _levelTipUI?.PopHint();
+
+    private static BattleType CurrentBattleType() => BattleLogicSystem.Instance.GetBattleTypeLogicManager().BattleType;
+
+    public void InitBannerSlider()
+    {
+        if (_selfHpSliderBar == null || _enemyHpSliderBar == null)
+        {
+            return;
+        }
+        var type = CurrentBattleType();
+        if (type == BattleType.GoldBoom)
+        {
+            var row = LevelTableUtil.GetLevelTableByLevelId((int)CurrentLevel.GameModel, CurrentLevel.Chapter, CurrentLevel.Level);
+            var target = row == null ? 0 : LevelTableUtil.GetGoldBloomConfigById(row.TypeConfigID)?.TargetGold ?? 0;
+            foreach (var bar in new[] { _selfHpSliderBar, _enemyHpSliderBar })
+            {
+                bar.MaxValue = target;
+                bar.Value = 0;
+                bar.SetFillColor(GoldRaceColor);
+            }
+        }
+        else
+        {
+            var data = BattleLogicSystem.Instance.GetFightDataLogicManager();
+            _selfHpSliderBar.MaxValue = data.GetPlayerHomeData().MaxHp;
+            _enemyHpSliderBar.MaxValue = data.GetEnemyHomeData().MaxHp;
+            _selfHpSliderBar.Value = _selfHpSliderBar.MaxValue;
+            _enemyHpSliderBar.Value = _enemyHpSliderBar.MaxValue;
+            _selfHpSliderBar.SetFillColor(ColorConst.SelfHpColorBlue);
+            _enemyHpSliderBar.SetFillColor(ColorConst.EnemyHpColor);
+        }
+        _selfMaxVal = _selfHpSliderBar.MaxValue;
+        _enemyMaxVal = _enemyHpSliderBar.MaxValue;
+        if (type is BattleType.Endless or BattleType.Survive)
+        {
+            _enemyHpSliderBar.Value = 0;
+        }
+    }
+
+    public void ResetBannerSlider()
+    {
+        if (_selfHpSliderBar == null || _enemyHpSliderBar == null)
+        {
+            return;
+        }
+        _selfHpSliderBar.MaxValue = _selfMaxVal;
+        _enemyHpSliderBar.MaxValue = _enemyMaxVal;
+        var type = CurrentBattleType();
+        if (type == BattleType.GoldBoom)
+        {
+            _selfHpSliderBar.Value = 0;
+            _enemyHpSliderBar.Value = 0;
+            return;
+        }
+        _selfHpSliderBar.Value = _selfHpSliderBar.MaxValue;
+        _enemyHpSliderBar.Value = _enemyHpSliderBar.MaxValue;
+        if (type is BattleType.Endless or BattleType.Survive)
+        {
+            _enemyHpSliderBar.Value = 0;
+        }
+    }
+
+    public void SetBossHp(int hp)
+    {
+        if (_enemyHpSliderBar == null)
+        {
+            return;
+        }
+        _enemyHpSliderBar.MaxValue = hp;
+        _enemyHpSliderBar.Value = _enemyHpSliderBar.MaxValue;
+    }
+
+    public void OnSetBannerValue(int val, TeamType teamType)
+    {
+        var bar = Banner(teamType);
+        if (bar != null)
+        {
+            bar.Value = val;
+        }
+    }
+
+    public void SetSliderColor(TeamType teamType, Vector4 color) => Banner(teamType)?.SetFillColor(color);
+
+    private SliderBar? Banner(TeamType teamType) => teamType switch
+    {
+        TeamType.Myself => _selfHpSliderBar,
+        TeamType.Enemy => _enemyHpSliderBar,
+        _ => null,
+    };
+}

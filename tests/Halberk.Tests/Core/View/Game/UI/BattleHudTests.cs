@@ -1,0 +1,465 @@
+using System.Numerics;
+using Core.GameFlow;
+using Core.Logic.Framework;
+using Core.Logic.Game.BattleSystem;
+using Core.Logic.Game.UserData;
+using Core.Model;
+using Core.View;
+using Core.View.Framework.DamageNumber;
+using Core.View.Framework.Event;
+using Core.View.Framework.Particle;
+using Core.View.Framework.UI;
+using Core.View.Game.BattleSystem;
+using Core.View.Game.ScenesBoot;
+using Core.View.Game.UI;
+using Core.View.Game.UI.Main;
+using Halberk.Engine.Host;
+using Halberk.Engine.UI;
+using EngineTime = Halberk.Engine.Host.Time;
+
+namespace Halberk.Tests.Core.View.Game.UI;
+
+/// <summary>The battle HUD on a real battle map: the player's panel, build buttons, stars, boss warning and pause box.</summary>
+public sealed class BattleHudTests
+{
+    /// <summary>A battle of the classic chapter 1 at the given level, with the HUD open.</summary>
+    private sealed class Battle : IDisposable
+    {
+        public Battle(int level, GameModelType model = GameModelType.Classic)
+        {
+            Host = new TestHost();
+            GameConst.CurGamePlayMode = GamePlayMode.Classic;
+            GameScenes.Register();
+            ScreenTemplates.Register();
+            DamageNumberDatabaseContent.Register();
+            ParticleDatabaseContent.Register();
+            SceneManager.LoadScene(GameScenes.Launch);
+            Host.Host.Step(30);
+            UserLevelDataManager.SetCurGameModel((int)model);
+            UserLevelDataManager.SetCurChapter(1);
+            UserLevelDataManager.SetCurLevelId(level);
+            GameSceneManager.Instance!.LoadSceneAsync(GameScenes.GrassMap, null);
+            Host.Host.Step(30);
+            UIManager.Instance!.OpenUI(MainUI.UIPath);
+            Host.Host.Step(5);
+            Main = UIManager.Instance.GetUI<MainUI>(MainUI.UIPath) ?? throw new InvalidOperationException("no HUD");
+            Panel = Main.SceneObject.GetComponentInChildren<PlayerBattleUI>()!;
+        }
+
+        public TestHost Host { get; }
+
+        public MainUI Main { get; }
+
+        public PlayerBattleUI Panel { get; }
+
+        public LevelInfoPanelUI Stars => Main.levelInfoPanel!;
+
+        public BattleDataLogicManager Data => BattleLogicSystem.Instance.GetFightDataLogicManager();
+
+        public void Step(int frames = 1) => Host.Host.Step(frames);
+
+        public void Seconds(float s) => Host.Host.StepSeconds(s);
+
+        public HeroCreateButton Button(HeroType type) => Panel.BuildButtons.First(b => b.GetBtnType == type);
+
+        public void Dispose()
+        {
+            UtilTool.SetTimeScale(1);
+            Host.Dispose();
+        }
+    }
+
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(-1, false)]
+    [InlineData(500, true)]
+    public void A_build_button_greys_out_while_its_hero_is_unaffordable_but_stays_clickable(int goldOverCost, bool white)
+    {
+        using var b = new Battle(3);
+        var button = b.Button(HeroType.SwordsMan);
+        b.Data.SetPlayerMoney(button.BuildCost + goldOverCost);
+        b.Step();
+        Assert.Equal(white ? Colors.White : HeroCreateButton.Unaffordable, button.backgroundImg!.Color);
+        Assert.True(button.createBtn!.Interactable);
+    }
+
+    [Fact]
+    public void A_build_button_follows_its_own_queue_and_its_fill_runs_on_game_time()
+    {
+        using var b = new Battle(3);
+        var sword = b.Button(HeroType.SwordsMan);
+        var archer = b.Button(HeroType.Archer);
+        var events = EventManager.Instance;
+        events.BroadCast(EventEnum.UpdateHeroNumMultiQueueEvent, 2, (int)HeroType.SwordsMan);
+        events.BroadCast(EventEnum.UpdateHeroCdEvent, 4f, (int)HeroType.SwordsMan);
+        Assert.Equal("2", sword.heroNum!.Value);
+        Assert.True(sword.heroNum.SceneObject.ActiveInHierarchy);
+        Assert.True(sword.countImg!.SceneObject.ActiveSelf);
+        Assert.False(archer.heroNum!.SceneObject.ActiveInHierarchy);
+
+        b.Seconds(1);
+        Assert.InRange(sword.countImg.FillAmount, 0.7f, 0.8f);
+        UtilTool.SetTimeScale(0);
+        b.Seconds(2);
+        Assert.InRange(sword.countImg.FillAmount, 0.7f, 0.8f);
+        UtilTool.SetTimeScale(1);
+        // the second hero's countdown starts the fill over
+        events.BroadCast(EventEnum.UpdateHeroCdEvent, 4f, (int)HeroType.SwordsMan);
+        Assert.Equal(1f, sword.countImg.FillAmount);
+
+        events.BroadCast(EventEnum.UpdateHeroNumMultiQueueEvent, 0, (int)HeroType.SwordsMan);
+        Assert.False(sword.heroNum.SceneObject.ActiveInHierarchy);
+        Assert.False(sword.countImg.SceneObject.ActiveSelf);
+        Assert.Equal(0, sword.CurrentNum);
+    }
+
+    [Fact]
+    public void A_cancel_refunds_only_what_is_queued_and_leaves_the_count_to_the_build_queue()
+    {
+        using var b = new Battle(3);
+        var sword = b.Button(HeroType.SwordsMan);
+        var cancelled = new List<HeroType>();
+        EventManager.Instance.AddListener<HeroType>(EventEnum.CancelBuildEvent, cancelled.Add);
+        b.Data.SetPlayerMoney(100);
+
+        sword.CancelBuild();
+        Assert.Equal(100, b.Data.GetPlayerMoney());
+        Assert.Empty(cancelled);
+        Assert.Equal(0, sword.CurrentNum);
+
+        b.Data.ChangePlayerPopulation(HeroType.SwordsMan, true);
+        var population = b.Data.GetPlayerPopulation();
+        EventManager.Instance.BroadCast(EventEnum.UpdateHeroNumMultiQueueEvent, 1, (int)HeroType.SwordsMan);
+        sword.CancelBuild();
+        Assert.Equal(100 + sword.BuildCost, b.Data.GetPlayerMoney());
+        Assert.Equal(population - b.Data.GetHeroPopulation(HeroType.SwordsMan), b.Data.GetPlayerPopulation());
+        Assert.Equal([HeroType.SwordsMan], cancelled);
+        // the shown count drops when the build queue answers, not before
+        Assert.Equal("1", sword.heroNum!.Value);
+    }
+
+    [Fact]
+    public void The_panel_lays_out_one_button_per_level_hero_reusing_buttons_and_hiding_the_surplus()
+    {
+        using var b = new Battle(3);
+        Assert.Equal([HeroType.Miner, HeroType.SwordsMan, HeroType.Archer], b.Panel.BuildButtons.Select(x => x.GetBtnType));
+        Assert.Equal("Archer_BuildButton", b.Panel.BuildButtons[2].SceneObject.Name);
+        var first = b.Panel.BuildButtons[0];
+
+        UserLevelDataManager.SetCurLevelId(1);
+        b.Panel.CreateBuildBtns();
+        Assert.Same(first, b.Panel.BuildButtons[0]);
+        Assert.Equal(3, b.Panel.BuildButtons.Count);
+        Assert.False(b.Panel.BuildButtons[2].SceneObject.ActiveSelf);
+        Assert.False(b.Panel.BuildButtons[2].createBtn!.Interactable);
+
+        UserLevelDataManager.SetCurLevelId(14);
+        b.Panel.CreateBuildBtns();
+        Assert.Equal(6, b.Panel.BuildButtons.Count);
+        Assert.All(b.Panel.BuildButtons, x => Assert.True(x.SceneObject.ActiveSelf && x.createBtn!.Interactable));
+        Assert.Same(first, b.Panel.BuildButtons[0]);
+    }
+
+    [Fact]
+    public void The_army_button_toggles_the_order_and_a_retry_brings_back_the_defence_state()
+    {
+        using var b = new Battle(3);
+        var fight = FightLogicManager.Instance;
+        Assert.Equal(ConductorState.Defense, fight.GetConductorStrategyState(TeamType.Myself));
+        Assert.True(b.Panel.attackGo!.ActiveSelf);
+        b.Panel.OnCmdBtnClick();
+        Assert.Equal(ConductorState.Attack, fight.GetConductorStrategyState(TeamType.Myself));
+        Assert.True(b.Panel.defenceGo!.ActiveSelf);
+        Assert.False(b.Panel.attackGo.ActiveSelf);
+        b.Panel.OnCmdBtnClick();
+        Assert.Equal(ConductorState.Defense, fight.GetConductorStrategyState(TeamType.Myself));
+        Assert.True(b.Panel.attackGo.ActiveSelf);
+
+        b.Panel.OnCmdBtnClick();
+        EventManager.Instance.BroadCast(EventEnum.GameRetry);
+        Assert.True(b.Panel.attackGo.ActiveSelf);
+        Assert.False(b.Panel.defenceGo.ActiveSelf);
+        Assert.Equal(0, b.Panel.ClickViewBtnCount);
+    }
+
+    [Fact]
+    public void A_refused_purchase_without_room_reports_the_population_not_the_gold()
+    {
+        using var b = new Battle(3);
+        b.Data.SetPlayerMoney(0);
+        b.Data.SetPlayerPopulation(b.Data.GetPlayerPopulationLimit());
+        b.Panel.BuyHero(HeroType.SwordsMan);
+        b.Seconds(0.3f);
+        // mid-flash: the population counters are red, the gold counter is untouched
+        Assert.True(b.Panel.currentPop!.Color.Y < 0.5f, "population not flashed");
+        Assert.Equal(HudStyle.Gold, b.Panel.goldNum!.Color);
+        b.Seconds(1);
+        Assert.Equal(PlayerBattleUI.PopulationColor, b.Panel.currentPop.Color);
+        Assert.Equal(Vector3.One, b.Panel.currentPop.Transform.Parent!.Parent!.LocalScale);
+        Assert.Equal(0, b.Data.GetPlayerMoney());
+    }
+
+    [Fact]
+    public void Gold_pop_ups_reuse_hidden_ones_but_not_one_still_rising()
+    {
+        using var b = new Battle(3);
+        b.Panel.OnGoldNumAdd(10);
+        b.Panel.OnGoldNumAdd(20);
+        Assert.Equal(2, b.Panel.PopTextPool.Count);
+        Assert.Equal("+20", b.Panel.PopTextPool[1].GetComponent<PopTextUI>()!.numText!.Value);
+        b.Seconds(1);
+        Assert.All(b.Panel.PopTextPool, p => Assert.False(p.ActiveSelf));
+        b.Panel.OnGoldNumAdd(30);
+        Assert.Equal(2, b.Panel.PopTextPool.Count);
+        Assert.Equal("+30", b.Panel.PopTextPool[0].GetComponent<PopTextUI>()!.numText!.Value);
+    }
+
+    [Fact]
+    public void The_first_level_starts_with_the_panels_off_screen_and_slides_them_in_when_told()
+    {
+        using var b = new Battle(1);
+        var down = b.Main.downPanel!;
+        var up = b.Main.upPanel!;
+        Assert.True(b.Main.PanelsOut);
+        Assert.False(b.Main.attackOrDefenseBtn!.ActiveSelf);
+        Assert.True(down.AnchoredPosition.Y < -1000);
+        Assert.True(up.AnchoredPosition.Y > 1000);
+        // sent out again by the tutorial: still one screen away, not two
+        UIManager.Instance!.OpenUI(MainUI.UIPath, FirstPassUIType.AllUiOut);
+        b.Step();
+        Assert.InRange(down.AnchoredPosition.Y, -1100, -1000);
+
+        UIManager.Instance.OpenUI(MainUI.UIPath, FirstPassUIType.AllUiIn);
+        b.Seconds(0.6f);
+        Assert.Equal(0, down.AnchoredPosition.Y, 1);
+        Assert.Equal(0, up.AnchoredPosition.Y, 1);
+        Assert.True(b.Stars.starDetailIsShow);
+        UIManager.Instance.OpenUI(MainUI.UIPath, FirstPassUIType.AttackBtnIn);
+        b.Step();
+        Assert.True(b.Main.attackOrDefenseBtn.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(GameModelType.Classic, "Level 1-3")]
+    [InlineData(GameModelType.Endless, "Endless")]
+    public void The_caption_names_chapter_and_level_except_in_an_endless_battle(GameModelType model, string caption)
+    {
+        using var b = new Battle(3);
+        UserLevelDataManager.SetCurGameModel((int)model);
+        b.Main.SetLevelInfo();
+        Assert.Equal(caption, b.Main.levelText!.Value);
+        UserLevelDataManager.SetCurGameModel((int)GameModelType.Classic);
+    }
+
+    [Fact]
+    public void Stars_light_by_condition_id_and_a_retry_puts_them_out()
+    {
+        using var b = new Battle(3);
+        Assert.Equal(["Hold off 3 waves", "Keep at least 50% statue health", "Keep at least 80% statue health"],
+            b.Stars.starInfoItemsList.Select(i => i.StarCondition!.Value));
+        UIManager.Instance!.OpenUI(MainUI.UIPath, new GetStarInfo { Id = 2 });
+        UIManager.Instance.OpenUI(MainUI.UIPath, new GetStarInfo { Id = 6 });
+        UIManager.Instance.OpenUI(MainUI.UIPath, new GetStarInfo { Id = 99 });
+        b.Step();
+        Assert.Equal(2, b.Stars.StarCount);
+        Assert.Equal([true, true, false], b.Stars.starInfoItemsList.Select(i => i.YellowStar!.ActiveSelf));
+        Assert.Equal([true, true, false], b.Stars.levelInfoStars.Select(s => s.ActiveSelf));
+
+        EventManager.Instance.BroadCast(EventEnum.GameRetry);
+        Assert.Equal(0, b.Stars.StarCount);
+        Assert.All(b.Stars.levelInfoStars, s => Assert.False(s.ActiveSelf));
+        Assert.All(b.Stars.starInfoItemsList, i => Assert.False(i.YellowStar!.ActiveSelf));
+        Assert.True(b.Stars.starDetailIsShow);
+    }
+
+    [Fact]
+    public void The_star_card_slides_out_half_the_button_width_stays_two_seconds_and_closes_at_once_when_pressed()
+    {
+        using var b = new Battle(3);
+        var card = b.Stars.starDetailTransform!;
+        var rest = b.Stars.startPosition.X;
+        var half = b.Stars.levelInfoButton!.RectTransform.Width / 2;
+        b.Seconds(0.55f);
+        Assert.Equal(rest + half, card.LocalPosition.X, 1);
+        Assert.True(card.SceneObject.ActiveSelf);
+        b.Seconds(1.8f);
+        Assert.True(b.Stars.starDetailIsShow);
+        b.Seconds(0.3f);
+        Assert.False(b.Stars.starDetailIsShow);
+        Assert.False(card.SceneObject.ActiveSelf);
+
+        b.Stars.ShowStarDetail();
+        b.Seconds(0.6f);
+        b.Stars.levelInfoButton.OnClick.Invoke();
+        Assert.False(b.Stars.starDetailIsShow);
+        Assert.False(card.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_boss_warning_pulses_and_ends_three_real_seconds_after_it_starts_even_while_paused()
+    {
+        using var b = new Battle(25);
+        var boss = new List<bool>();
+        EventManager.Instance.AddListener(EventEnum.OnDefenseBoss, () => boss.Add(true));
+        b.Panel.OnCmdBtnClick();
+        EventManager.Instance.BroadCast(EventEnum.StatueDestroyed, TeamType.Enemy);
+        Assert.True(b.Main.bossWarningPanel!.ActiveSelf);
+        Assert.Single(boss);
+        Assert.Equal(ConductorState.Defense, FightLogicManager.Instance.GetConductorStrategyState(TeamType.Myself));
+        UtilTool.SetTimeScale(0);
+        b.Step();
+        var pulse = b.Main.bossWarningPanel.GetComponent<BossWaringUI>()!;
+        Assert.True(pulse.IsShowBossWaring);
+        b.Seconds(0.5f);
+        Assert.InRange(pulse.Alpha, 0.2f, 0.3f);
+        b.Seconds(0.5f);
+        Assert.InRange(pulse.Alpha, 0.3f, 0.55f);
+        b.Seconds(1.9f);
+        Assert.True(b.Main.bossWarningPanel.ActiveSelf);
+        b.Seconds(0.2f);
+        Assert.False(b.Main.bossWarningPanel.ActiveSelf);
+        Assert.Equal(1, EngineTime.TimeScale);
+        Assert.Equal(1, pulse.Alpha);
+    }
+
+    [Fact]
+    public void A_boss_warning_ending_under_the_pause_box_keeps_the_game_paused()
+    {
+        using var b = new Battle(25);
+        EventManager.Instance.BroadCast(EventEnum.StatueDestroyed, TeamType.Enemy);
+        b.Main.OnBtnReturnHomeClick();
+        b.Step(2);
+        Assert.Equal(0, EngineTime.TimeScale);
+        b.Seconds(3.5f);
+        Assert.False(b.Main.IsBossWarning);
+        Assert.Equal(0, EngineTime.TimeScale);
+    }
+
+    [Theory]
+    [InlineData(TeamType.Myself, 25)]
+    [InlineData(TeamType.Enemy, 3)]
+    public void A_fallen_statue_outside_a_boss_battle_or_of_the_player_shows_no_warning(TeamType side, int level)
+    {
+        using var b = new Battle(level);
+        EventManager.Instance.BroadCast(EventEnum.StatueDestroyed, side);
+        b.Step(2);
+        Assert.False(b.Main.bossWarningPanel!.ActiveSelf);
+        Assert.False(b.Main.IsBossWarning);
+    }
+
+    [Theory]
+    [InlineData(3, 0f, 1f, 0f)]
+    [InlineData(7, 0f, 0f, 0f)]
+    [InlineData(1, 1f, 1f, 1f)]
+    public void The_banners_start_by_battle_type(int level, float enemyFill, float selfFill, float enemyFillAfterRetry)
+    {
+        using var b = new Battle(level);
+        var area = b.Main.SceneObject.GetComponentInChildren<HpAreaPanelUI>()!;
+        Assert.Equal(selfFill, area.SelfBanner!.fillRect!.FillAmount);
+        Assert.Equal(enemyFill, area.EnemyBanner!.fillRect!.FillAmount);
+        if (level == 7)
+        {
+            Assert.Equal(HpAreaPanelUI.GoldRaceColor, area.SelfBanner.fillRect.Color);
+            Assert.Equal(HpAreaPanelUI.GoldRaceColor, area.EnemyBanner.fillRect.Color);
+        }
+        area.OnSetBannerValue(-5, TeamType.Myself);
+        area.OnSetBannerValue(5, TeamType.None);
+        Assert.Equal(0, area.SelfBanner.Value);
+        EventManager.Instance.BroadCast(EventEnum.GameRetry);
+        Assert.Equal(selfFill, area.SelfBanner.fillRect.FillAmount);
+        Assert.Equal(enemyFillAfterRetry, area.EnemyBanner.fillRect.FillAmount);
+    }
+
+    [Fact]
+    public void The_pause_box_holds_the_game_exactly_while_shown_and_retry_resets_the_hud()
+    {
+        using var b = new Battle(3);
+        b.Main.OnBtnReturnHomeClick();
+        b.Step(2);
+        var pause = UIManager.Instance!.GetUI<PlayPauseUI>(PlayPauseUI.UIPath)!;
+        Assert.Equal(0, EngineTime.TimeScale);
+        Assert.True(pause.giveUpBtn!.SceneObject.ActiveSelf);
+        Assert.Equal("Level 1-3", pause.levelInfo!.Value);
+        pause.ReturnGame();
+        Assert.Equal(1, EngineTime.TimeScale);
+        Assert.False(pause.SceneObject.ActiveSelf);
+
+        b.Panel.OnCmdBtnClick();
+        b.Main.OnBtnReturnHomeClick();
+        b.Step(2);
+        pause.Retry();
+        b.Step();
+        Assert.Equal(1, EngineTime.TimeScale);
+        Assert.False(pause.SceneObject.ActiveSelf);
+        Assert.True(b.Panel.attackGo!.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_first_level_cannot_be_given_up()
+    {
+        using var b = new Battle(1);
+        b.Main.OnBtnReturnHomeClick();
+        b.Step(2);
+        var pause = UIManager.Instance!.GetUI<PlayPauseUI>(PlayPauseUI.UIPath)!;
+        Assert.False(pause.giveUpBtn!.SceneObject.ActiveSelf);
+        pause.CloseUI();
+        Assert.Equal(1, EngineTime.TimeScale);
+    }
+
+    [Fact]
+    public void Each_steerable_hero_gets_its_skill_set_with_one_button_per_table_position()
+    {
+        using var b = new Battle(3);
+        b.Step(10);
+        var control = b.Main.SceneObject.GetComponentInChildren<PlayerControlUI>()!;
+        Assert.Equal(MainUITemplate.SteerableHeroes.OrderBy(x => x), control.SkillSets.Keys.OrderBy(x => x));
+        Assert.All(control.SkillSets.Values, set => Assert.False(set.SceneObject.ActiveSelf));
+        var sword = control.SkillSets[HeroType.SwordsMan].SkillButtons;
+        Assert.Equal([SkillInputType.FlatA, SkillInputType.Defense, SkillInputType.Active],
+            sword.OrderBy(x => x.Key).Select(x => x.Value!.SkillInputType));
+        Assert.Equal(["Attack", "Defend", "Leap Strike"], sword.OrderBy(x => x.Key).Select(x => x.Value!.NameText!.Value));
+        Assert.Equal(2, control.SkillSets[HeroType.Archer].SkillButtons.Count);
+        Assert.Equal(SkillInputType.Active, control.SkillSets[HeroType.Miner].SkillButtons[HeroSkillIndex.SkillIndex2]!.SkillInputType);
+
+        control.OnHideSkillBtnEvent();
+        Assert.False(control.joystick!.SceneObject.ActiveSelf);
+        Assert.Equal(Vector2.Zero, control.joystick.Direction);
+    }
+
+    [Theory]
+    [InlineData(1, SkillInputType.FlatA)]
+    [InlineData(2, SkillInputType.Defense)]
+    [InlineData(3, SkillInputType.Active)]
+    [InlineData(7, SkillInputType.Active)]
+    public void Table_values_map_to_the_skill_a_button_casts(int value, SkillInputType kind) =>
+        Assert.Equal(kind, HeroSkillButtons.GetSkillInputType(value));
+
+    [Fact]
+    public void A_cooldown_already_partly_run_shows_its_remaining_part_and_pauses_with_the_game()
+    {
+        using var b = new Battle(3);
+        b.Step(10);
+        var control = b.Main.SceneObject.GetComponentInChildren<PlayerControlUI>()!;
+        var button = control.SkillSets[HeroType.SwordsMan].SkillButtons[HeroSkillIndex.SkillIndex3]!;
+        button.SetInfo(10, 4);
+        button.OnUpdate();
+        Assert.Equal(0.4f, button.Progress, 2);
+        Assert.True(button.CdImage!.Enabled);
+        b.Seconds(2);
+        button.OnUpdate();
+        Assert.Equal(0.2f, button.Progress, 2);
+        UtilTool.SetTimeScale(0);
+        b.Seconds(5);
+        button.OnUpdate();
+        Assert.Equal(0.2f, button.Progress, 2);
+        UtilTool.SetTimeScale(1);
+        b.Seconds(2.1f);
+        button.OnUpdate();
+        Assert.Equal(-1, button.CdTime);
+        Assert.False(button.CdImage.Enabled);
+
+        button.SetInfo(10, 0);
+        Assert.Equal(-1, button.CdTime);
+        Assert.False(button.CdImage.Enabled);
+    }
+}
