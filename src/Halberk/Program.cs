@@ -71,6 +71,7 @@ public static class Program
         ScreenTemplates.Register();
         BattleModelTemplates.Register();
         EnemyBrainTemplates.Register();
+        Core.View.Game.BattleSystem.Hero.Weapons.Models.WeaponTemplates.Register();
         DamageNumberDatabaseContent.Register();
         ParticleDatabaseContent.Register();
         SceneManager.LoadScene(LaunchScene);
