@@ -71,7 +71,7 @@ public static class Program
         ScreenTemplates.Register();
         BattleModelTemplates.Register();
         EnemyBrainTemplates.Register();
-        Core.View.Game.BattleSystem.Hero.Weapons.Models.WeaponTemplates.Register();
+        Core.View.Game.BattleSystem.Hero.Classes.HeroClassTemplates.Register();
         DamageNumberDatabaseContent.Register();
         ParticleDatabaseContent.Register();
         SceneManager.LoadScene(LaunchScene);

@@ -6,8 +6,9 @@ using static Core.View.Game.BattleSystem.Hero.Weapons.Models.Shapes;
 namespace Core.View.Game.BattleSystem.Hero.Weapons.Models;
 
 /// <summary>
-/// Clothes in the body's frame (origin at the hips, the torso rising 0.62) and helmets in the head's
-/// frame (origin at the neck, the head a ball of 0.3 above it). Clothes cover the front and the
+/// Clothes in the body's frame (origin at the hips, the torso rising 0.62) and helmets in the neck's
+/// frame (the head a ball of 0.3 above it), both for a figure 1.8 tall; the templates fit them to
+/// each hero's size and anchor. Clothes cover the front and the
 /// shoulders only, so the team colour of the body still shows.
 /// </summary>
 public static class ArmourModels
@@ -34,8 +35,8 @@ public static class ArmourModels
         var s = SuitStyle.Of(suit);
         var root = SceneObject.CreateTemplate(name);
         var t = root.Transform;
-        var scale = kind == ClothesKind.Giant ? 1.35f : 1f;
-        var body = Group(t, "Model", Vector3.Zero, Vector3.Zero, scale).Transform;
+        var bulk = kind == ClothesKind.Giant ? 1.2f : 1f;
+        var body = Group(t, "Bulk", Vector3.Zero, Vector3.Zero, bulk).Transform;
         var plate = kind switch
         {
             ClothesKind.Archer => s.Leather,
@@ -117,18 +118,14 @@ public static class ArmourModels
                 Add(t, "Crest", PrimitiveKind.Box, new Vector3(0.05f, 0.12f, 0.36f), new Vector3(0, 0.38f, -0.02f), s.Rank >= 2 ? s.Glow : s.Cloth);
                 break;
             case HelmetKind.Giant:
-                // the piece sits at (0.01, 0.04, -0.05) on the head: the model is moved back by that
-                var g = Group(t, "Model", new Vector3(-0.01f, -0.04f, 0.05f)).Transform;
-                Add(g, "Dome", PrimitiveKind.Sphere, new Vector3(0.36f, 0.26f, 0.36f), new Vector3(0, 0.22f, 0), s.Metal);
-                Add(g, "HornL", PrimitiveKind.Cone, new Vector3(0.07f, 0.22f, 0.07f), new Vector3(-0.2f, 0.3f, 0), SuitStyle.Bone, new Vector3(0, 0, 35f));
-                Add(g, "HornR", PrimitiveKind.Cone, new Vector3(0.07f, 0.22f, 0.07f), new Vector3(0.2f, 0.3f, 0), SuitStyle.Bone, new Vector3(0, 0, -35f));
+                Add(t, "Dome", PrimitiveKind.Sphere, new Vector3(0.36f, 0.26f, 0.36f), new Vector3(0, 0.22f, 0), s.Metal);
+                Add(t, "HornL", PrimitiveKind.Cone, new Vector3(0.07f, 0.22f, 0.07f), new Vector3(-0.2f, 0.3f, 0), SuitStyle.Bone, new Vector3(0, 0, 35f));
+                Add(t, "HornR", PrimitiveKind.Cone, new Vector3(0.07f, 0.22f, 0.07f), new Vector3(0.2f, 0.3f, 0), SuitStyle.Bone, new Vector3(0, 0, -35f));
                 break;
             case HelmetKind.Miner:
-                // the piece is placed 0.21 down, 0.133 back and turned 180 degrees about z: undone here
-                var m = Group(t, "Model", new Vector3(0f, -0.21f, 0.133f), new Vector3(0, 0, 180f)).Transform;
-                Add(m, "Dome", PrimitiveKind.Sphere, new Vector3(0.34f, 0.24f, 0.34f), new Vector3(0, 0.22f, 0), s.Rank >= 2 ? s.Trim : SuitStyle.Of("MinerYellow", new Vector4(0.98f, 0.78f, 0.15f, 1f)));
-                Add(m, "Brim", PrimitiveKind.Cylinder, new Vector3(0.42f, 0.025f, 0.42f), new Vector3(0, 0.16f, 0.02f), s.Leather);
-                Add(m, "Lamp", PrimitiveKind.Cylinder, new Vector3(0.08f, 0.05f, 0.08f), new Vector3(0, 0.25f, 0.17f),
+                Add(t, "Dome", PrimitiveKind.Sphere, new Vector3(0.34f, 0.24f, 0.34f), new Vector3(0, 0.22f, 0), s.Rank >= 2 ? s.Trim : SuitStyle.Of("MinerYellow", new Vector4(0.98f, 0.78f, 0.15f, 1f)));
+                Add(t, "Brim", PrimitiveKind.Cylinder, new Vector3(0.42f, 0.025f, 0.42f), new Vector3(0, 0.16f, 0.02f), s.Leather);
+                Add(t, "Lamp", PrimitiveKind.Cylinder, new Vector3(0.08f, 0.05f, 0.08f), new Vector3(0, 0.25f, 0.17f),
                     SuitStyle.Of("Lamp", new Vector4(1f, 0.95f, 0.7f, 1f), new Vector4(1f, 0.9f, 0.5f, 1f) * (0.5f + 0.3f * s.Rank)), new Vector3(90f, 0, 0));
                 break;
         }
