@@ -24,6 +24,7 @@ public static class HeroClassTemplates
             HeroType.SwordsMan => root.AddComponent<SwordsMan>(),
             HeroType.Archer => root.AddComponent<ArcherMan>(),
             HeroType.SpartanWarrior => root.AddComponent<SpartanWarrior>(),
+            HeroType.Giant => root.AddComponent<GiantMan>(),
             HeroType.WizardSummons => root.AddComponent<WizardSummons>(),
             HeroType.GarrisonArcher => root.AddComponent<GarrisonArcher>(),
             HeroType.EnemyBoss or HeroType.EnemyBoss2 => root.AddComponent<EnemyBoss>(),
