@@ -462,4 +462,40 @@ public sealed class BattleHudTests
         Assert.Equal(-1, button.CdTime);
         Assert.False(button.CdImage.Enabled);
     }
+
+    [Theory]
+    [InlineData(-1, -1, -1, "600", null, null)]
+    [InlineData(900, 4, 30, "900", "4", "/30")]
+    public void An_endless_run_shows_its_saved_counters_or_falls_back_to_the_level_and_battle(
+        int money, int population, int limit, string gold, string? pop, string? cap)
+    {
+        using var b = new Battle(1, GameModelType.Endless);
+        UserEndlessDataManager.SetEndlessMoney(money);
+        UserEndlessDataManager.SetEndlessPopulation(population);
+        UserEndlessDataManager.SetEndlessPopulationLimit(limit);
+        b.Panel.SetMoneyAndPopulationText(GameModelType.Endless, 1, 1);
+        Assert.Equal(gold, b.Panel.goldNum!.Value);
+        Assert.Equal(pop ?? b.Data.GetPlayerPopulation().ToString(), b.Panel.currentPop!.Value);
+        Assert.Equal(cap ?? "/" + b.Data.GetPlayerPopulationLimit(), b.Panel.totalPopLimit!.Value);
+    }
+
+    [Theory]
+    [InlineData(GameModelType.Classic, UIPathConst.LevelSelectUI)]
+    [InlineData(GameModelType.Endless, UIPathConst.EndlessReadyUI)]
+    public void Giving_up_leaves_for_the_home_screen_of_the_mode_and_never_past_the_highest_unlocked_level(
+        GameModelType model, string homeScreen)
+    {
+        using var b = new Battle(model == GameModelType.Classic ? 3 : 1, model);
+        var highest = UserLevelDataManager.GetLockLevelMax();
+        UserLevelDataManager.SetCurLevelId(highest + 2);
+        b.Main.OnBtnReturnHomeClick();
+        b.Step(2);
+        UIManager.Instance!.GetUI<PlayPauseUI>(PlayPauseUI.UIPath)!.GiveUp();
+        Assert.Equal(1, EngineTime.TimeScale);
+        Assert.Equal(highest, UserLevelDataManager.GetCurLevelId());
+        b.Step(90);
+        Assert.Equal(GameScenes.Home, SceneManager.ActiveSceneName);
+        Assert.NotNull(UIManager.Instance.GetUI(homeScreen));
+        Assert.Null(UIManager.Instance.GetUI<MainUI>(MainUI.UIPath) is { } hud && hud.SceneObject.ActiveSelf ? hud : null);
+    }
 }

@@ -146,4 +146,24 @@ public class HealthBarTests
         hp.Destroy();
         Assert.Null(hp.HpRoot);
     }
+
+    [Fact]
+    public void A_world_bar_turns_to_face_the_camera_once_initialised()
+    {
+        using var t = new TestHost();
+        Boot(t);
+        var camera = Camera.Main!;
+        camera.Transform.LookAt(new Vector3(3, 0, 5));
+        var bar = SceneObject.Instantiate(AssetManager.Instance!.Load<SceneObject>("Assets/ProjectResources/UI/Prefabs/" + HpManager.HpBarNoIconPath)!)
+            .GetComponent<HPBarUINoIcon>()!;
+        t.Host.Step(2);
+        Assert.Equal(Quaternion.Identity, bar.Transform.Rotation);
+        bar.InitHpBar(300);
+        Assert.False(bar.hpText!.SceneObject.ActiveSelf);
+        bar.SetHpText("300");
+        Assert.True(bar.hpText.SceneObject.ActiveSelf);
+        t.Host.Step(2);
+        var facing = Vector3.Transform(Vector3.UnitZ, bar.Transform.Rotation);
+        Assert.True(Vector3.Distance(camera.Forward, facing) < 1e-3f, $"faces {facing}, camera looks {camera.Forward}");
+    }
 }
