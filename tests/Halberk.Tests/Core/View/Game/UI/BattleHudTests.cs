@@ -10,6 +10,8 @@ using Core.View.Framework.Event;
 using Core.View.Framework.Particle;
 using Core.View.Framework.UI;
 using Core.View.Game.BattleSystem;
+using Core.View.Game.BattleSystem.Hero;
+using Core.Logic.Game.TableUtils;
 using Core.View.Game.ScenesBoot;
 using Core.View.Game.UI;
 using Core.View.Game.UI.Main;
@@ -497,5 +499,36 @@ public sealed class BattleHudTests
         Assert.Equal(GameScenes.Home, SceneManager.ActiveSceneName);
         Assert.NotNull(UIManager.Instance.GetUI(homeScreen));
         Assert.Null(UIManager.Instance.GetUI<MainUI>(MainUI.UIPath) is { } hud && hud.SceneObject.ActiveSelf ? hud : null);
+    }
+
+    private sealed class PlainHero : HeroBase
+    {
+    }
+
+    private static HeroBase Hero(HeroType type)
+    {
+        var hero = new SceneObject(type + "Hero").AddComponent<PlainHero>();
+        hero.InitHeroData(HeroData.CreateHeroData(HeroTableUtil.GetHeroByHeroAndLevel((int)type, 1)!, TeamType.Myself));
+        return hero;
+    }
+
+    [Fact]
+    public void Selecting_a_hero_shows_the_joystick_and_its_type_set_and_dropping_it_hides_them()
+    {
+        using var b = new Battle(3);
+        b.Step(10);
+        var control = b.Main.SceneObject.GetComponentInChildren<PlayerControlUI>()!;
+        var events = EventManager.Instance;
+        events.BroadCast<HeroBase>(EventEnum.SelectedHeroEvent, Hero(HeroType.SwordsMan));
+        Assert.True(control.joystick!.SceneObject.ActiveSelf);
+        Assert.True(b.Panel.popBtn!.SceneObject.ActiveSelf);
+        Assert.Equal([HeroType.SwordsMan], control.SkillSets.Where(x => x.Value.SceneObject.ActiveSelf).Select(x => x.Key));
+        events.BroadCast<HeroBase>(EventEnum.SelectedHeroEvent, Hero(HeroType.Archer));
+        Assert.Equal([HeroType.Archer], control.SkillSets.Where(x => x.Value.SceneObject.ActiveSelf).Select(x => x.Key));
+
+        events.BroadCast(EventEnum.SelectedHeroCancelEvent);
+        Assert.False(control.joystick.SceneObject.ActiveSelf);
+        Assert.False(b.Panel.popBtn.SceneObject.ActiveSelf);
+        Assert.All(control.SkillSets.Values, set => Assert.False(set.SceneObject.ActiveSelf));
     }
 }

@@ -14,6 +14,7 @@ using Core.View.Game.UI.Components;
 using Core.View.Game.UI.Guide;
 using Core.View.Game.BattleSystem.Hero;
 using Core.View.Game.ScenesBoot;
+using Core.Logic.Game.WeakGuide;
 using Core.View.Game.WeakGuide;
 using Halberk.Engine.Host;
 using Halberk.Engine.Rendering;
@@ -108,10 +109,21 @@ public sealed class PlayerBattleUI : UIBaseBehaviour
         goldIcon = AssetManager.Instance?.Load<Sprite>(HudSprites.GoldIconPath);
     }
 
+    // A battle mode may run without the weak guide or the stars: their managers are asked for only when bound.
     private static PlayerReminderManager? Reminder() =>
-        BattleViewSystem.Instance.GetIOCContainer().ContainerSort.Count == 0
-            ? null
-            : BattleViewSystem.Instance.GetWeakGuideViewManager()?.playerReminderManager;
+        BattleViewSystem.Instance.GetIOCContainer().Container.ContainsKey(typeof(WeakGuideViewManager))
+            ? BattleViewSystem.Instance.GetWeakGuideViewManager().playerReminderManager
+            : null;
+
+    private static WeakGuideLogicUnit? WeakGuide() =>
+        BattleLogicSystem.Instance.GetIOCContainer().Container.ContainsKey(typeof(WeakGuideLogicManager))
+            ? BattleLogicSystem.Instance.GetWeakGuideLogicManager().GetWeakGuide()
+            : null;
+
+    private static ThreeStarsViewManager? ThreeStars() =>
+        BattleViewSystem.Instance.GetIOCContainer().Container.ContainsKey(typeof(ThreeStarsViewManager))
+            ? BattleViewSystem.Instance.GetThreeStarsViewManager()
+            : null;
 
     private static void OnTestClick() => Reminder()?.TestAnim();
 
@@ -292,13 +304,10 @@ public sealed class PlayerBattleUI : UIBaseBehaviour
             return;
         }
         Reporter.ReportPveUserCreateBehavior(fight.GameTime, heroType);
-        BattleLogicSystem.Instance.GetWeakGuideLogicManager()?.GetWeakGuide()?.PlayerBuyHero();
+        WeakGuide()?.PlayerBuyHero();
         var built = Data().GetBuildHeroDic();
         built[(int)heroType] = built.TryGetValue((int)heroType, out var n) ? n + 1 : 1;
-        if (BattleViewSystem.Instance.GetIOCContainer().ContainerSort.Count > 0)
-        {
-            BattleViewSystem.Instance.GetThreeStarsViewManager()?.UnLockStarByType((int)StarType.BuildHero, 0, built);
-        }
+        ThreeStars()?.UnLockStarByType((int)StarType.BuildHero, 0, built);
         if (UserFirstGameDataManager.IsFirstBuildHero((int)heroType))
         {
             UserFirstGameDataManager.SetFirstBuildHeroDicValue((int)heroType);
@@ -387,7 +396,7 @@ public sealed class PlayerBattleUI : UIBaseBehaviour
     /// <summary>The button shows the order a press would give.</summary>
     public void SetCmdBtnState(ConductorState conductorState)
     {
-        BattleLogicSystem.Instance.GetWeakGuideLogicManager()?.GetWeakGuide()?.ChangePlayerConductor(conductorState);
+        WeakGuide()?.ChangePlayerConductor(conductorState);
         var attack = conductorState == ConductorState.Attack;
         attackGo?.SetActive(!attack);
         defenceGo?.SetActive(attack);
@@ -509,7 +518,7 @@ public sealed class PlayerBattleUI : UIBaseBehaviour
         var fight = FightLogicManager.Instance;
         fight.GetEnemyAI()?.EnemyAIBrain(ConductorState.Defense);
         fight.ConductorStrategy(TeamType.Myself, ConductorState.Defense);
-        BattleLogicSystem.Instance.GetWeakGuideLogicManager()?.GetWeakGuide()?.ChangePlayerConductor(ConductorState.Defense);
+        WeakGuide()?.ChangePlayerConductor(ConductorState.Defense);
         SetCmdBtnState(ConductorState.Defense);
     }
 
