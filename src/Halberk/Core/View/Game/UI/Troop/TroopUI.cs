@@ -603,7 +603,7 @@ public sealed class TroopUI : UIBaseBehaviour
         var preview = HomeLook.Panel(root, "Preview", 1120, 860, HomeLook.Stage).Anchor(0, 0).Pivot(0, 0).Pos(40, 50);
         preview.Child("Hint").Anchor(0.5f, 1).Pivot(0.5f, 1).Pos(0, -18).Size(1000, 44)
             .Label(string.Empty, 28, HomeLook.TextSoft);
-        var stage = HomeLook.PreviewStage(root, StageLayer, StagePosition, new Vector2(16f, 10f), 15f);
+        var stage = HomeLook.PreviewStage(root, StageLayer, StagePosition, new Vector2(18f, 16f), 15f);
         var cameraRoot = stage.Transform.Find("CameraRoot")!;
         var lineUp = new SceneObject("LineUp", stage.Transform);
         var homeSlot = new SceneObject("Home", lineUp.Transform);
@@ -617,7 +617,7 @@ public sealed class TroopUI : UIBaseBehaviour
         screen.home = homeModel;
         var heroes = new[] { HeroType.Miner, HeroType.SwordsMan, HeroType.Archer, HeroType.SpartanWarrior, HeroType.Giant, HeroType.Wizard };
         // the heroes flank the statue, three on each side
-        var places = new[] { -4.2f, -2.9f, -1.6f, 1.6f, 3.0f, 4.4f };
+        var places = new[] { -3.7f, -2.55f, -1.4f, 1.4f, 2.6f, 3.8f };
         for (var i = 0; i < heroes.Length; i++)
         {
             var x = places[i];
@@ -629,8 +629,8 @@ public sealed class TroopUI : UIBaseBehaviour
             .Add<ModelRawImage>(m =>
             {
                 m.cameraRoot = cameraRoot;
-                m.cameraDistance = 13f;
-                m.cameraHeight = 4.2f;
+                m.cameraDistance = 13.5f;
+                m.cameraHeight = 4.4f;
                 m.widthRatio = 1104f / 1920f;
                 m.heightRatio = 844f / 1080f;
             });

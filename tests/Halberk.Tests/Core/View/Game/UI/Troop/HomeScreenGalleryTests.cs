@@ -3,6 +3,7 @@ using Core.Logic.Framework;
 using Core.Logic.Game.UserData;
 using Core.Model;
 using Core.View.Framework.UI;
+using Core.View.Game.BattleSystem;
 using Core.View.Game.UI;
 using Core.View.Game.UI.DrawCard;
 using Core.View.Game.UI.Login;
@@ -55,6 +56,7 @@ public sealed class HomeScreenGalleryTests
             GameConst.CurGamePlayMode = GamePlayMode.Classic;
             GameScenes.Register();
             ScreenTemplates.Register();
+            BattleModelTemplates.Register();
             SceneManager.LoadScene(GameScenes.Launch);
             host.Step(40);
             UserFirstGameDataManager.SetFirstStart();

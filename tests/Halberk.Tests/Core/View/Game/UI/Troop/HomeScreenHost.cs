@@ -3,6 +3,7 @@ using Core.GameFlow;
 using Core.Logic.Framework;
 using Core.Logic.Game.UserData;
 using Core.View.Framework.UI;
+using Core.View.Game.BattleSystem;
 using Core.View.Game.UI;
 using Core.View.Game.UI.Login;
 using Core.View.Game.UI.Privacy;
@@ -29,6 +30,7 @@ public sealed class HomeScreenHost : IDisposable
         GameConst.CurGamePlayMode = GamePlayMode.Classic;
         GameScenes.Register();
         ScreenTemplates.Register();
+        BattleModelTemplates.Register();
         foreach (var path in new[] { "Tip/Tip", "Tip/TipUI", "Main/ConfirmPanel", "Guide/ForceGuide" })
         {
             if (!Halberk.Engine.Assets.AssetDatabase.HasTemplate(EnginePath(path)))
@@ -38,6 +40,13 @@ public sealed class HomeScreenHost : IDisposable
         }
         SceneManager.LoadScene(GameScenes.Launch);
         Test.Host.Step(30);
+        if (debug)
+        {
+            UIManager.Instance!.GetUI<CustomConfigUI>(CustomConfigUI.UIPath)!.OnClickPlayModeCallback(GamePlayMode.Classic);
+            Test.Host.Step(30);
+        }
+        // a fresh folder has no suit record, and the process keeps the last host's
+        UserWeaponDataManager.CreateWeaponData();
         AnalyticsUtil.EventSender = (name, json) =>
             Sent.Add((name, JsonDocument.Parse(json).RootElement.TryGetProperty("ext", out var ext) ? ext.GetString()! : string.Empty));
         UserFirstGameDataManager.SetFirstStart();

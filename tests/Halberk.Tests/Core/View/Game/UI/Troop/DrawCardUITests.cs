@@ -1,0 +1,149 @@
+using Core.Logic.Game.TableUtils;
+using Core.Logic.Game.UserData;
+using Core.Model;
+using Core.View.Game.Draw;
+using Core.View.Framework.UI;
+using Core.View.Game.Managers;
+using Core.View.Game.UI.Components;
+using Core.View.Game.UI;
+using Core.View.Game.UI.DrawCard;
+
+namespace Halberk.Tests.Core.View.Game.UI.Troop;
+
+public sealed class DrawCardUITests
+{
+    private const string Toast = "Tip/TipUI";
+
+    private static DrawCardUI OpenWith(HomeScreenHost h, int normal, int advanced, bool firstVisit = false)
+    {
+        if (!firstVisit)
+        {
+            UserFirstGameDataManager.SetFirstInBoxPage();
+        }
+        UserBoxDataManager.AddBox((int)BoxType.Normal, normal);
+        UserBoxDataManager.AddBox((int)BoxType.Advanced, advanced);
+        return h.Open<DrawCardUI>(UIPathConst.DrawCardUI);
+    }
+
+    private static string? ToastText() =>
+        (UIManager.Instance!.GetUI(Toast)!.UiData as TipContext)?.Tip;
+
+    private static void OwnEverySuit()
+    {
+        foreach (var row in DrawWeaponTableUtil.GetAllDrawWeapon().Values)
+        {
+            UserWeaponDataManager.UnlockHeroWeaponSuit(row.WeaponType, row.WeaponSuitType);
+        }
+    }
+
+    [Fact]
+    public void Opening_a_chest_uses_it_up_unlocks_the_drawn_suit_and_shows_it_after_the_animation()
+    {
+        using var h = new HomeScreenHost();
+        var screen = OpenWith(h, 2, 0);
+        Assert.Equal("Chests：2", screen.boxNumText!.Value);
+        Assert.Equal("<color=#B640EA>Rare</color>：80%", screen.uncommonText!.Value);
+
+        h.Driver.Tap("BoxPanel/Info/BuyButton");
+        var drawn = screen.LastDrawn!;
+        Assert.Equal(1, UserBoxDataManager.GetBoxNumByBoxType((int)BoxType.Normal));
+        Assert.Equal("Chests：1", screen.boxNumText.Value);
+        Assert.True(UserWeaponDataManager.IsUnlockWeaponSuit(drawn.WeaponType, drawn.WeaponSuitType));
+        Assert.Equal([$"2@{drawn.HeroType}@{drawn.Slot}@{drawn.WeaponSuitType}"], h.EventsNamed("OpenBox"));
+        Assert.Equal((WeaponQuality)drawn.WeaponQuality, screen.normalBox!.GetComponent<Box>()!.GgtWeaponQuality());
+        Assert.False(screen.buyButton!.SceneObject.ActiveSelf);
+        Assert.False(screen.exitBtn!.Interactable);
+
+        // the chest's open animation raises the effect and then the message
+        h.Host.StepSeconds(1.5);
+        Assert.True(screen.getWeaponMes!.SceneObject.ActiveSelf);
+        Assert.Same(drawn, screen.getWeaponMes.Shown);
+        Assert.True(screen.exitBtn.Interactable);
+        Assert.NotEmpty(screen.getWeaponMes.weaponName!.Value);
+        Assert.DoesNotContain("WeaponTable/", screen.getWeaponMes.weaponName.Value, StringComparison.Ordinal);
+        screen.getWeaponMes.OnClickConfirmBtn();
+        Assert.True(screen.buyButton.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_chest_with_nothing_left_to_give_stays_closed_and_counted_and_the_player_is_told()
+    {
+        using var h = new HomeScreenHost();
+        OwnEverySuit();
+        var screen = OpenWith(h, 1, 0);
+        h.Driver.Tap("BoxPanel/Info/BuyButton");
+        Assert.Equal(1, UserBoxDataManager.GetBoxNumByBoxType((int)BoxType.Normal));
+        Assert.Null(screen.LastDrawn);
+        Assert.Empty(h.EventsNamed("OpenBox"));
+        h.Host.Step(3);
+        Assert.True(HomeScreenHost.IsShown(Toast));
+        Assert.Equal("You already own every suit", ToastText());
+        Assert.True(screen.buyButton!.SceneObject.ActiveSelf);
+        Assert.True(screen.exitBtn!.Interactable);
+        h.Host.StepSeconds(2);
+        Assert.False(screen.getWeaponMes!.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Without_a_chest_the_press_only_tells_the_player_and_still_ends_the_first_visit_guide_step()
+    {
+        using var h = new HomeScreenHost();
+        var screen = OpenWith(h, 0, 0, firstVisit: true);
+        h.Host.Step(3);
+        Assert.False(UserFirstGameDataManager.GetFirstInBoxPage());
+        GuideManager.Instance!.SetCurGuideBool(false);
+        h.Driver.Tap("BoxPanel/Info/BuyButton");
+        h.Host.Step(3);
+        Assert.True(HomeScreenHost.IsShown(Toast));
+        Assert.Equal("No chests left", ToastText());
+        Assert.Equal(0, UserBoxDataManager.GetBoxNumByBoxType((int)BoxType.Normal));
+        Assert.True(GuideManager.Instance.GetCurGuideBool());
+        Assert.Null(screen.LastDrawn);
+    }
+
+    [Fact]
+    public void The_arrows_swap_the_chests_and_a_press_while_they_move_opens_nothing()
+    {
+        using var h = new HomeScreenHost();
+        var screen = OpenWith(h, 1, 1);
+        h.Driver.Tap("BoxPanel/Stage/BoxNextBtnRight");
+        // the advanced odds show at once, before the chests stop
+        Assert.Equal("Advanced Chest", screen.boxName!.Value);
+        Assert.Equal("<color=#B640EA>Rare</color>：40%", screen.uncommonText!.Value);
+        Assert.False(screen.boxNextBtnRight!.SceneObject.ActiveSelf);
+        screen.OnclickBuyBtn();
+        Assert.Equal(1, UserBoxDataManager.GetBoxNumByBoxType((int)BoxType.Normal));
+        Assert.Equal(1, UserBoxDataManager.GetBoxNumByBoxType((int)BoxType.Advanced));
+
+        h.Host.StepSeconds(1.2);
+        Assert.True(screen.boxNextBtnLeft!.SceneObject.ActiveSelf);
+        screen.OnclickBuyBtn();
+        Assert.Equal(0, UserBoxDataManager.GetBoxNumByBoxType((int)BoxType.Advanced));
+
+        // every show puts the normal chest back in the middle
+        screen.CloseUI();
+        h.Host.Step(2);
+        h.Open<DrawCardUI>(UIPathConst.DrawCardUI);
+        Assert.Equal("Normal Chest", screen.boxName.Value);
+        Assert.True(screen.boxNextBtnRight.SceneObject.ActiveSelf);
+        Assert.False(screen.boxNextBtnLeft.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Leaving_reports_both_chest_counts_normal_first()
+    {
+        using var h = new HomeScreenHost();
+        OpenWith(h, 3, 1);
+        h.Driver.Tap("Header/BackButton");
+        h.Host.Step(5);
+        Assert.Equal(["2@3", "3@1"], h.EventsNamed("QuitBoxUI"));
+        Assert.True(HomeScreenHost.IsShown(UIPathConst.LevelSelectUI));
+    }
+
+    [Fact]
+    public void The_draw_of_an_unknown_chest_kind_gives_nothing()
+    {
+        using var h = new HomeScreenHost();
+        Assert.Null(new DrawWeaponController().DrawWeapon((BoxType)7));
+    }
+}

@@ -1,0 +1,93 @@
+using Core.Logic.Game.TableUtils;
+using Core.Logic.Game.UserData;
+using Core.View.Game.UI;
+using HomeUpgradeScreen = Core.View.Game.UI.HomeUpgradeUI.HomeUpgradeUI;
+
+namespace Halberk.Tests.Core.View.Game.UI.Troop;
+
+public sealed class HomeUpgradeUITests
+{
+    private static List<string> Values(HomeUpgradeScreen screen) =>
+        screen.PropertyRows.Where(r => r.SceneObject.ActiveSelf).Select(r => r.propertyValue!.Value).ToList();
+
+    [Fact]
+    public void A_level_up_spends_the_cost_flashes_the_improved_rows_and_shows_the_next_gain()
+    {
+        using var h = new HomeScreenHost();
+        UserAssetDataManager.AddDiamond(5000);
+        var screen = h.Open<HomeUpgradeScreen>(UIPathConst.HomeUpgradeUI);
+        var l1 = HomeTableUtil.GetHomeTableByTypeAndLevel(1, 1)!;
+        var l2 = HomeTableUtil.GetHomeTableByTypeAndLevel(1, 2)!;
+        var l3 = HomeTableUtil.GetHomeTableByTypeAndLevel(1, 3)!;
+        Assert.Equal($"{l1.MaxHp}<color=#1AFF00> +{l2.MaxHp - l1.MaxHp}</color>", Values(screen)[0]);
+        Assert.Equal("Lv.1 Barracks", screen.curHomeName!.Value);
+        Assert.Equal(l1.Cost.ToString(), screen.needDiamondText!.Value);
+
+        h.Driver.Tap("Info/OneClickHomeBtn");
+        Assert.Equal(2, UserHomeDataManager.GetHomeLevel(1));
+        Assert.Equal(5000 - l1.Cost, UserAssetDataManager.GetDiamond());
+        Assert.Equal($"{l2.MaxHp}<color=#1AFF00> +{l3.MaxHp - l2.MaxHp}</color>", Values(screen)[0]);
+        Assert.Equal("Lv.2 Barracks", screen.curHomeName.Value);
+        Assert.Equal([$"{l1.Cost}@2@3"], h.EventsNamed("BaseCampLevelUp"));
+        // rows whose value grew flash; one that stays the same does not
+        var rows = screen.PropertyRows.ToList();
+        var entries = screen.heroShowProperties;
+        Assert.All(rows, r => Assert.Equal(entries.Single(e => e.PropertyName == r.propertyName).IsUpgrade, r.highlight!.SceneObject.ActiveSelf));
+        Assert.Contains(rows, r => r.isFlash);
+        h.Host.StepSeconds(0.8);
+        Assert.All(rows, r => Assert.False(r.highlight!.SceneObject.ActiveSelf));
+    }
+
+    [Fact]
+    public void The_last_level_up_turns_the_button_grey_with_Max_and_no_gain_left()
+    {
+        using var h = new HomeScreenHost();
+        var max = HomeTableUtil.GetHomeMaxLevel(1);
+        while (UserHomeDataManager.GetHomeLevel(1) < max - 1)
+        {
+            UserAssetDataManager.AddDiamond(HomeTableUtil.GetHomeTableByTypeAndLevel(1, UserHomeDataManager.GetHomeLevel(1))!.Cost);
+            Assert.True(UserHomeDataManager.LevelUpHome(1));
+        }
+        UserAssetDataManager.AddDiamond(100000);
+        var screen = h.Open<HomeUpgradeScreen>(UIPathConst.HomeUpgradeUI);
+        Assert.True(h.Driver.TryTap("Info/OneClickHomeBtn"));
+        Assert.Equal(max, UserHomeDataManager.GetHomeLevel(1));
+        Assert.Equal("Max", screen.needDiamondText!.Value);
+        Assert.False(screen._oneClickHomeBtn!.Interactable);
+        Assert.DoesNotContain(Values(screen), v => v.Contains("color", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Too_few_diamonds_grey_the_button_and_the_debug_diamonds_open_it()
+    {
+        using var h = new HomeScreenHost(debug: true);
+        var screen = h.Open<HomeUpgradeScreen>(UIPathConst.HomeUpgradeUI);
+        Assert.False(screen._oneClickHomeBtn!.Interactable);
+        Assert.Equal(HomeTableUtil.GetHomeTableByTypeAndLevel(1, 1)!.Cost.ToString(), screen.needDiamondText!.Value);
+        screen.UpgradeHomeLevel(1);
+        Assert.Equal(1, UserHomeDataManager.GetHomeLevel(1));
+
+        h.Driver.Tap("Header/AddDiamondBtn");
+        Assert.Equal(500, UserAssetDataManager.GetDiamond());
+        Assert.True(screen._oneClickHomeBtn.Interactable);
+        Assert.Equal("500", screen.diamondText!.Value);
+    }
+
+    [Fact]
+    public void The_developer_diamonds_are_hidden_in_a_release_build()
+    {
+        using var h = new HomeScreenHost();
+        var screen = h.Open<HomeUpgradeScreen>(UIPathConst.HomeUpgradeUI);
+        Assert.False(screen.addDiamondBtn!.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_first_visit_clears_its_flag_and_starts_the_level_up_guide_once()
+    {
+        using var h = new HomeScreenHost();
+        Assert.True(UserFirstGameDataManager.GetFirstInLevelUpPage());
+        h.Open<HomeUpgradeScreen>(UIPathConst.HomeUpgradeUI);
+        Assert.False(UserFirstGameDataManager.GetFirstInLevelUpPage());
+        Assert.Equal(global::Core.View.Game.Managers.ForceGuideType.FirstInLevelUpPage, global::Core.View.Game.Managers.GuideManager.Instance!.CurrentGuideType);
+    }
+}
