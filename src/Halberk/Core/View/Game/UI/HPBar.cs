@@ -229,18 +229,19 @@ public sealed class HPBar : UIBehaviour
     public static SceneObject Build()
     {
         var root = UINode.Screen("HpBar");
-        root.Anchor(0.5f, 0.5f).Pivot(0.5f, 0).Size(180, 26);
+        root.Anchor(0.5f, 0.5f).Pivot(0.5f, 0).Size(220, 30);
         var scale = root.Child("Scale").Stretch();
-        scale.Child("Bg").Stretch().Image(Colors.Rgb(0x16, 0x1B, 0x24, 0xE0), cornerRadius: 9, outlineWidth: 3,
+        scale.Child("Bg").Stretch().Image(Colors.Rgb(0x16, 0x1B, 0x24, 0xE0), cornerRadius: 10, outlineWidth: 3,
             outlineColor: Colors.Rgb(0x0B, 0x0E, 0x13, 0xF0), raycastTarget: false);
-        var fill = scale.Child("Fill").Stretch(4, 4, 4, 4).Image(Colors.Rgb(10, 153, 255), cornerRadius: 6, raycastTarget: false);
+        var fill = scale.Child("Fill").Stretch(4, 4, 4, 4).Image(Colors.Rgb(10, 153, 255), cornerRadius: 7, raycastTarget: false);
         var fillImage = fill.Get<Image>();
         fillImage.Type = Image.ImageType.Filled;
         fillImage.FillMethodKind = Image.FillMethod.Horizontal;
         var left = scale.Child("LeftPoint").Anchor(0, 0.5f).Size(0, 0);
-        var badge = scale.Child("LevelIcon").Anchor(0, 0.5f).Size(44, 44);
-        badge.Image(Colors.Rgb(10, 153, 255), cornerRadius: 22, raycastTarget: false);
-        badge.Child("LevelText").Stretch().Label("1", 28, Colors.White, TextAnchor.MiddleCenter, FontStyle.Bold);
+        // the badge keeps its own size and shape; it follows the scaled bar's left end
+        var badge = root.Child("LevelIcon").Anchor(0, 0.5f).Size(40, 40);
+        badge.Image(Colors.Rgb(10, 153, 255), cornerRadius: 20, raycastTarget: false);
+        badge.Child("LevelText").Stretch().Label("1", 26, Colors.White, TextAnchor.MiddleCenter, FontStyle.Bold);
         var levelText = badge.Find("LevelText").Get<Text>();
         levelText.OutlineWidth = 2;
         root.Add<SliderBar>(out var slider);
