@@ -160,7 +160,11 @@ public sealed class Statue : Behaviour
             return;
         }
         var gold = _homeData.AutoGold;
-        var data = BattleLogicSystem.Instance.GetFightDataLogicManager();
+        var data = HeroController.GetBattleData();
+        if (data == null)
+        {
+            return;
+        }
         if (statueTeamType == TeamType.Myself)
         {
             data.ChangePlayerMoney(gold, out _);
@@ -257,6 +261,7 @@ public sealed class Statue : Behaviour
         }
     }
 
+    /// <summary>One hit: thrown single and area hits count three tenths, the window takes its share off.</summary>
     public void BeAttacked(WeaponBase weaponBase)
     {
         if (_homeData == null)

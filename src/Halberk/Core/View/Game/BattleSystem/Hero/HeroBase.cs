@@ -3,7 +3,12 @@ using Core.Logic.Game.TableUtils;
 using Core.Model;
 using Core.Model.BattleSystem;
 using Core.Model.ExcelConfiguration;
+using Core.Logic.Game.BattleSystem;
+using Core.Logic.Game.UserData;
+using Core.View.Framework.Asset;
 using Core.View.Framework.Audio;
+using Core.View.Game.BattleSystem.Buff;
+using Core.View.Game.UI;
 using Core.View.Game.BattleSystem.Skill;
 using Halberk.Engine.BehaviourTree;
 using Halberk.Engine.Host;
@@ -45,7 +50,9 @@ public abstract class HeroBase : Behaviour
     protected Collider? _heroCollider;
     protected Vector3 _hpBarPos = Vector3.Zero;
     public List<WeaponBase> weaponList = [];
+    protected BuffComponent? _buffComponent;
     public SkillComponent? SkillComponent;
+    protected HeroModifyComponent? _modifyComponent;
     protected HeroBase? _targetEnemy;
     protected HeroBase? _curAttackTargetEnemy;
     protected StatueCollider? _targetStatue;
@@ -65,6 +72,7 @@ public abstract class HeroBase : Behaviour
     protected string? _attackSoundPath;
     protected bool _attackSoundLooked;
     public float originalspeed = 1f;
+    protected HPBar? _HpBar;
 
     /// <summary>Told the hero's instance id when it is recycled (a wizard forgets its summon so).</summary>
     public Action<int>? _recycleAction;
@@ -81,6 +89,7 @@ public abstract class HeroBase : Behaviour
     public bool IsAnimationFinished => _isAnimationFinished;
     public Vector3 TeamFormationPos => _teamFormationPos;
     public HeroData? HeroData => _heroData;
+    public HPBar? HpBar => _HpBar;
     public HeroData? OriginalHeroData => _originalHeroData;
 
     // ---- life cycle -------------------------------------------------------------------------
@@ -117,6 +126,11 @@ public abstract class HeroBase : Behaviour
 
     protected override void OnDestroy()
     {
+        if (!EngineObject.IsMissing(_HpBar))
+        {
+            _HpBar!.DestroyHpBar();
+        }
+        _HpBar = null;
         HeroTransform = null;
         HeroData.Release(_heroData);
         HeroData.Release(_originalHeroData);
@@ -130,12 +144,23 @@ public abstract class HeroBase : Behaviour
 
     protected override void Update()
     {
+        _buffComponent?.OnUpdate();
         SkillComponent?.Update(this);
         _lastBeAttackTime += Time.DeltaTime;
+        if (_lastBeAttackTime >= _hpBarExistTime)
+        {
+            ShowHpBar(false);
+        }
     }
 
     protected override void LateUpdate()
     {
+        if (EngineObject.IsMissing(_HpBar) || !_HpBar!.SceneObject.ActiveSelf || _heroCollider == null)
+        {
+            return;
+        }
+        _hpBarPos = Transform.Position + new Vector3(0f, _heroCollider.Bounds.Extents.Y * 2f, 0f);
+        _HpBar.SetPos(_hpBarPos, 10f);
     }
 
     // ---- set-up -----------------------------------------------------------------------------
@@ -159,8 +184,11 @@ public abstract class HeroBase : Behaviour
         InitHpBar();
         ArrowPack ??= new ArrowPack();
         HeroExternalComponent ??= new HeroExternalComponent();
+        _buffComponent ??= new BuffComponent();
+        _modifyComponent ??= new HeroModifyComponent();
         _sightRayController ??= new HeroSightRayController();
         HeroExternalComponent.Init(this);
+        _modifyComponent.Init(_heroData, _originalHeroData);
         var side = heroData.TeamType;
         _sightRayController.Init(SceneObject, side);
         SceneObject.Layer = side == TeamType.Myself ? "HeroMyself" : "HeroEnemy";
@@ -234,6 +262,27 @@ public abstract class HeroBase : Behaviour
 
     public void InitHpBar()
     {
+        if (EngineObject.IsMissing(_HpBar))
+        {
+            _HpBar = HpManager.Instance?.InitHPBar();
+            _HpBar?.SetBarScale(0.5f, 0.72f, 1f);
+        }
+        if (_HpBar == null || _heroData == null)
+        {
+            return;
+        }
+        var side = GetHeroTeamType();
+        _HpBar.InitHpBar(_heroData.LifeValue, side, GetHeroLevel());
+        if (side == TeamType.Myself)
+        {
+            _HpBar.SetColor(ColorConst.SelfHpColorBlue);
+        }
+        else if (side == TeamType.Enemy)
+        {
+            _HpBar.SetColor(ColorConst.EnemyHpColor);
+        }
+        _HpBar.SetHpVal(_heroData.LifeValue);
+        ShowHpBar(false);
     }
 
     public void InitHeroMaterial(TeamType teamType)
@@ -241,7 +290,61 @@ public abstract class HeroBase : Behaviour
         if (HeroBodyRenderer == null)
         {
             DDebug.LogError("HeroSkinRenderer is not found");
+            return;
         }
+        var row = HeroTableUtil.GetHeroByHeroAndLevel((int)GetHeroType(), 1);
+        var path = row == null ? null : ResourceTableUtil.GetAssetPathByID(row.ResourceID);
+        if (path == null)
+        {
+            return;
+        }
+        var slash = path.LastIndexOf('/');
+        if (slash < 0)
+        {
+            return;
+        }
+        var folder = path[..(slash + 1)];
+        var file = path[(slash + 1)..];
+        var army = folder.Contains("/Army/", StringComparison.Ordinal);
+        Material? material;
+        if (teamType == TeamType.Enemy)
+        {
+            _enemyMaterial ??= AssetManager.Instance?.Load<Material>(army ? HeroMaterials.RedPath : folder + "Materials/" + file + "_Enemy");
+            material = _enemyMaterial;
+        }
+        else if (teamType == TeamType.Myself)
+        {
+            _myselfMaterial ??= AssetManager.Instance?.Load<Material>(army ? HeroMaterials.BluePath : folder + "Materials/" + file + "_Myself");
+            material = _myselfMaterial;
+        }
+        else
+        {
+            return;
+        }
+        if (material != null)
+        {
+            HeroBodyRenderer.SharedMaterial = material;
+        }
+    }
+
+    /// <summary>Shows or hides the health bar; hiding an already hidden bar changes nothing.</summary>
+    protected void ShowHpBar(bool show)
+    {
+        if (!EngineObject.IsMissing(_HpBar) && _HpBar!.SceneObject.ActiveSelf != show)
+        {
+            _HpBar.SceneObject.SetActive(show);
+        }
+    }
+
+    private void ShowAndSetHpBar()
+    {
+        if (EngineObject.IsMissing(_HpBar) || _heroData == null)
+        {
+            return;
+        }
+        ShowHpBar(true);
+        _HpBar!.SetLevelIcon();
+        _HpBar.SetHpVal(_heroData.LifeValue);
     }
 
     public void SetTeamFormationPosition(float x, float y, float z) => _teamFormationPos = new Vector3(x, y, z);
@@ -430,12 +533,24 @@ public abstract class HeroBase : Behaviour
 
     public SkillComponent? GetSkillComponent() => SkillComponent;
 
+    public BuffComponent? GetBuffComponent() => _buffComponent;
+
+    public HeroModifyComponent? GetModifyComponent() => _modifyComponent;
+
     public void SetBuff(Bufftable? buffTable)
     {
+        if (buffTable != null && _buffComponent != null && _modifyComponent != null)
+        {
+            _buffComponent.PlayBuff(buffTable, _modifyComponent);
+        }
     }
 
     // ---- damage and life --------------------------------------------------------------------
 
+    /// <summary>
+    /// The damage chain: skill units may turn the hit into a miss, raise it or react to it; the
+    /// hero never loses more life than it has, and it dies only when its tree notices.
+    /// </summary>
     public virtual void OnBeAttacked(WeaponBase weapon, DamageState damageState)
     {
         if (_heroData == null)
@@ -468,6 +583,7 @@ public abstract class HeroBase : Behaviour
             SkillComponent?.OnSkillUnitTrigger(SkillTriggerType.Death, this, attacker);
         }
         _lastBeAttackTime = 0f;
+        ShowAndSetHpBar();
         var body = HeroBodyTransform ?? Transform;
         if (damage > 0)
         {
@@ -494,6 +610,7 @@ public abstract class HeroBase : Behaviour
         _heroData.LifeValue -= taken;
         HeroExternalComponent?.SpawnDamage(HeroBodyTransform ?? Transform, taken, GetHeroTeamType());
         _lastBeAttackTime = 0f;
+        ShowAndSetHpBar();
     }
 
     public void OnBeHeal() => SkillComponent?.OnSkillUnitTrigger(SkillTriggerType.Heal, this, null);
@@ -516,6 +633,7 @@ public abstract class HeroBase : Behaviour
         {
             _heroData.LifeValue += change;
         }
+        ShowAndSetHpBar();
         _lastBeAttackTime = 0f;
     }
 
@@ -672,18 +790,24 @@ public abstract class HeroBase : Behaviour
         SetTargetEnemy(null);
         SetTargetStatue(null);
         _asEnemyCount = 0;
+        ShowHpBar(false);
         if (HeroTransform != null)
         {
             HeroExternalComponent?.SpawnDieEffect(HeroTransform, GetHeroTeamType());
         }
+        FightLogicManager.Instance.OnHeroDied(this);
     }
 
     public virtual void Recycle()
     {
         _recycleAction?.Invoke(InstanceId);
+        ShowHpBar(false);
+        ReturnPopulation();
         _bt?.DisableTree();
+        _buffComponent?.ClearBuff();
         SkillComponent?.ClearSkill();
         HeroExternalComponent?.Recycle();
+        _modifyComponent?.Clear();
         ArrowPack?.ReturnArrow();
         SetTargetEnemy(null);
         SetTargetStatue(null);
@@ -694,6 +818,7 @@ public abstract class HeroBase : Behaviour
         }
         weaponList.Clear();
         IsSummoned = false;
+        FightLogicManager.Instance.RecycleDiedHero(this);
         HeroData.Release(_heroData);
         HeroData.Release(_originalHeroData);
         _heroData = null;
@@ -703,8 +828,35 @@ public abstract class HeroBase : Behaviour
     /// <summary>Gives one population of the hero's type back to its side, unless it was summoned.</summary>
     public void ReturnPopulation()
     {
+        if (IsSummoned || _heroData == null)
+        {
+            return;
+        }
+        var data = HeroController.GetBattleData();
+        if (data == null)
+        {
+            return;
+        }
+        switch (GetHeroTeamType())
+        {
+            case TeamType.Enemy:
+                data.ChangeEnemyPopulation(GetHeroType(), false);
+                break;
+            case TeamType.Myself:
+                data.ChangePlayerPopulation(GetHeroType(), false);
+                break;
+        }
     }
 
     /// <summary>The endless mode's scaling of zombie life: +1 per 50 waves.</summary>
-    public float GetChangeValueRateByWave() => 1f;
+    public float GetChangeValueRateByWave()
+    {
+        var container = BattleLogicSystem.Instance.GetIOCContainer();
+        if (!container.Container.ContainsKey(typeof(BattleTypeLogicManager)) ||
+            BattleLogicSystem.Instance.GetBattleTypeLogicManager().GetBattleType() != BattleType.Endless)
+        {
+            return 1f;
+        }
+        return (UserEndlessDataManager.GetEndlessWave() - 1) / 50f + 1f;
+    }
 }

@@ -6,7 +6,9 @@ using Core.Logic.Game.UserData;
 using Core.Model;
 using Core.Model.BattleSystem;
 using Core.View.Framework.Asset;
+using Core.View.Game.BattleSystem.Hero.Classes;
 using Core.View.Game.BattleSystem.KDTree;
+using Core.View.Game.RVO;
 using Halberk.Engine.Host;
 using Halberk.Engine.Tasks;
 
@@ -30,9 +32,8 @@ public sealed class HeroController
     private Vector3 _enemyHeroBornPos;
     private SceneObject? _heroRoot;
     private KDTreeQueryHero? _kdTreeQueryHero;
-    private static int _uniqueId;
 
-    /// <summary>The side's current army order; the fight manager's in a battle.</summary>
+    /// <summary>Each side's current army order; the fight manager hands over its own lookup.</summary>
     public Func<TeamType, ConductorState>? ConductorStateSource;
 
     public SceneObject? HeroRoot => _heroRoot;
@@ -120,7 +121,7 @@ public sealed class HeroController
         hero.ShowResultWeapon(true);
         hero.InitSKill();
         SetHeroPosAndName(teamType, hero, usePos, targetBornPos);
-        hero.ChangeConductorState(ConductorStateSource?.Invoke(teamType) ?? ConductorState.Defense);
+        hero.ChangeConductorState(CurrentOrder(teamType));
         var dict = GetHeroDict(teamType);
         if (!dict.TryGetValue(heroType, out var typeList))
         {
@@ -128,7 +129,7 @@ public sealed class HeroController
             dict[heroType] = typeList;
         }
         typeList.Add(hero);
-        BattleLogicSystem.Instance.GetFightDataLogicManager().OnCreateHero(teamType, heroType);
+        GetBattleData()?.OnCreateHero(teamType, heroType);
         var sideList = GetHeroList(teamType);
         if (!sideList.Contains(hero))
         {
@@ -136,6 +137,17 @@ public sealed class HeroController
             _kdTreeQueryHero?.RebuildTree(teamType);
         }
         hero.SetHeroRadius(HeroLogicConst.HeroRadius * hero.Transform.LocalScale.X);
+        var rvo = RVOManager.Instance;
+        if (rvo != null && rvo.RvoType == RvoEnum.RVO2 && hero is not ArcherMan)
+        {
+            // made where the creator asked even when the hero stands elsewhere: the walker moves it when it first walks
+            var agentId = rvo.CreatAgent(targetBornPos);
+            if (agentId >= 0)
+            {
+                hero.SetAgentId(agentId);
+                rvo.SetAgentRadius(agentId, HeroLogicConst.HeroRVORadius * hero.Transform.LocalScale.X);
+            }
+        }
         hero.SceneObject.SetActive(true);
         hero.SetHeroActive();
         createFinishedCallback?.Invoke(hero);
@@ -185,15 +197,15 @@ public sealed class HeroController
         var position = usePos ? targetBornPos : (teamType == TeamType.Myself ? _myselfHeroBornPos : _enemyHeroBornPos);
         hero.Transform.Position = position;
         var prefix = teamType == TeamType.Myself ? "Myself_Hero_{0}_{1}" : "Enemy_Hero_{0}_{1}";
-        hero.SceneObject.Name = string.Format(prefix, hero.GetHeroType(), ++_uniqueId);
+        hero.SceneObject.Name = string.Format(prefix, hero.GetHeroType(), UtilTool.GetUniqueID());
     }
 
     public void HeroDied(HeroBase hero)
     {
         var teamType = hero.GetHeroTeamType();
         var heroType = hero.GetHeroType();
-        var counts = BattleLogicSystem.Instance.GetFightDataLogicManager().GetHeroDict(teamType);
-        if (counts.TryGetValue((int)heroType, out var count))
+        var counts = GetBattleData()?.GetHeroDict(teamType);
+        if (counts != null && counts.TryGetValue((int)heroType, out var count))
         {
             counts[(int)heroType] = count - 1;
             if (count - 1 < 0)
@@ -220,6 +232,7 @@ public sealed class HeroController
         }
         if (hero.GetAgentId() >= 0)
         {
+            RVOManager.Instance?.DeleteAgent(hero.GetAgentId());
             hero.SetAgentId(-1);
         }
     }
@@ -252,7 +265,7 @@ public sealed class HeroController
 
     public void SortTeamFormation(TeamType teamType)
     {
-        var order = ConductorStateSource?.Invoke(teamType) ?? ConductorState.Defense;
+        var order = CurrentOrder(teamType);
         _sortTeamFormationLogic?.SortTeamFormation(teamType, order);
     }
 
@@ -295,6 +308,17 @@ public sealed class HeroController
     public void ChangeQuickRebuildTreeTime() => _kdTreeQueryHero?.ChangeQuickRebuildTreeTime();
 
     public SortTeamFormationLogic? GetSortTeamFormationLogic() => _sortTeamFormationLogic;
+
+    /// <summary>The running battle's data, or none outside a battle (then nothing is counted).</summary>
+    public static BattleDataLogicManager? GetBattleData()
+    {
+        var container = BattleLogicSystem.Instance.GetIOCContainer();
+        return container.Container.ContainsKey(typeof(BattleDataLogicManager)) ? container.Resolve<BattleDataLogicManager>() : null;
+    }
+
+    // Without a lookup (a registry outside a battle) every side defends, as a new battle starts.
+    private ConductorState CurrentOrder(TeamType teamType) =>
+        ConductorStateSource?.Invoke(teamType) ?? FightLogicManager.Instance.GetConductorStrategyState(teamType);
 
     private Dictionary<HeroType, List<HeroBase>> GetDiedDict(TeamType teamType) => teamType == TeamType.Myself ? _myselfDiedDict : _enemyDiedDict;
 

@@ -20,8 +20,9 @@ public static class HeroModelTemplates
     public const string PathPrefix = "Hero/Army/";
     public const string ModelChild = "Model";
 
-    /// <summary>Adds the class component of a hero type to its model's root; set by the hero classes.</summary>
+    /// <summary>Adds the class component of a hero type to its model's root; the hero classes set it.</summary>
     public static Func<HeroType, SceneObject, HeroBase?>? AddHeroComponent;
+
 
     private static readonly Vector4 SkinLight = new(0.96f, 0.78f, 0.62f, 1f);
     private static readonly Vector4 SkinTan = new(0.82f, 0.6f, 0.44f, 1f);
@@ -84,6 +85,7 @@ public static class HeroModelTemplates
         collider.Height = look.Height;
         collider.Center = new Vector3(0f, look.Height * 0.5f, 0f);
         var runner = root.AddComponent<BehaviourTreeRunner>();
+        // the tree starts when the registry has set the hero up, not when the object wakes
         runner.StartWhenEnabled = false;
         var model = BuildFigure(heroType, root.Transform);
         var hero = AddHeroComponent?.Invoke(heroType, root);
@@ -118,12 +120,15 @@ public static class HeroModelTemplates
         hero.HeroBodyTransform = points.Get(ModelJoints.Body);
         hero.HeroRightHandTransform = points.Get(ModelJoints.RightHand);
         hero.HeroLeftHandTransform = points.Get(ModelJoints.LeftHand);
-        hero.HeroHeadTransform = points.Get(HeadTop);
+        hero.HeroHeadTransform = points.Get(ModelJoints.Head);
         hero.HeroBodyRenderer = hero.HeroBodyTransform?.SceneObject.GetComponent<MeshRenderer>();
     }
 
-    /// <summary>The point on top of the head that helmets and hats sit on.</summary>
+    /// <summary>The point on top of the head, for what sits on the head rather than on the neck.</summary>
     public const string HeadTop = "HeadTop";
+
+    /// <summary>Where the miner's sack hangs, on its back.</summary>
+    public const string MineBagPoint = "MineBag";
 
     private const float HeroBaseRadius = 0.35f;
 
@@ -241,7 +246,7 @@ public static class HeroModelTemplates
             Shape = PrimitiveKind.Sphere, Size = new Vector3(0.09f * u), Position = new Vector3(0, 0.12f * u, 0.16f * u), Material = "Skin",
         });
         Belt(t, u * 1.25f);
-        t.AddPoint("MineBag", ModelJoints.Back, new Vector3(0, 0, -0.05f * u));
+        t.AddPoint(MineBagPoint, ModelJoints.Back, new Vector3(0, 0, -0.05f * u));
     }
 
     private static void SwordsManDetails(ModelTemplate t, float u)

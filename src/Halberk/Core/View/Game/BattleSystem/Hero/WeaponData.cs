@@ -46,11 +46,15 @@ public sealed class WeaponData
         int weaponLevel, int weaponDamageType, int resId, int[]? skillIDList) =>
         CreateWeaponData(weaponTable, teamType, (WeaponSuitType)suitType, weaponLevel, weaponDamageType, resId, skillIDList);
 
+    /// <summary>A pooled copy for a projectile or area effect, with its own skill list.</summary>
     public WeaponData Clone()
     {
         var copy = Pool.Get();
         copy.WeaponDamageType = WeaponDamageType;
         copy.AttackValue = AttackValue;
+        // a pooled copy would otherwise keep the ratio and dig value of whatever record it was before
+        copy.HeroAttackRatio = HeroAttackRatio;
+        copy.DigValue = DigValue;
         copy.TeamType = TeamType;
         copy.SuitType = SuitType;
         copy.WeaponType = WeaponType;

@@ -1,0 +1,77 @@
+using System.Numerics;
+using Core.Model;
+using Core.Model.BattleSystem;
+using Core.Model.ExcelConfiguration;
+using Core.View.Game.BattleSystem.Hero;
+using Halberk.Engine.Host;
+using Halberk.Engine.Physics;
+
+namespace Halberk.Tests.Core.View.Game.BattleSystem.Hero;
+
+/// <summary>A plain hero class for tests: its stats come straight from the row it is given.</summary>
+public sealed class TestHero : HeroBase
+{
+    public override void InitHero(TeamType teamType, Herotable? heroTable)
+    {
+        if (heroTable != null)
+        {
+            InitHeroData(HeroData.CreateHeroData(heroTable, teamType));
+        }
+    }
+
+    public override void InitWeapon(TeamType teamType, List<CreateWeaponInfo>? createWeaponInfos)
+    {
+    }
+
+    public void SetState(HeroState state) => ChangeHeroState(state);
+}
+
+/// <summary>A weapon that only carries its data, so a test decides what a hit is worth.</summary>
+public sealed class TestWeapon : WeaponBase
+{
+    public static TestWeapon Make(int attack, WeaponDamageType damageType, TeamType team = TeamType.Enemy, HeroBase? host = null)
+    {
+        var weapon = new SceneObject("Weapon").AddComponent<TestWeapon>();
+        var data = WeaponData.Pool.Get();
+        data.AttackValue = attack;
+        data.WeaponDamageType = damageType;
+        data.TeamType = team;
+        weapon.InitWeaponData(data, host, DamageState.WeaponDamage);
+        // the hit chain reads the record as the weapon holds it at the moment of the hit
+        data.AttackValue = attack;
+        return weapon;
+    }
+}
+
+/// <summary>Rows and heroes for the hero tests, with the stats a test names and plain values otherwise.</summary>
+public static class HeroTestKit
+{
+    public static Herotable Row(int life = 100, int attack = 10, int block = 0, float sight = 6f, HeroType type = HeroType.SwordsMan, int level = 1) => new()
+    {
+        HeroType = (int)type,
+        Level = level,
+        LifeValue = life,
+        AttackValue = attack,
+        BlockDamage = block,
+        SightDistance = sight,
+        AttackDistance = 1.2f,
+        AttackSpeed = 1f,
+        Speed = 2f,
+        MiningSpeed = 1f,
+        BloodInterval = 1f,
+        Skills = [7, 8],
+    };
+
+    public static TestHero Make(TeamType team = TeamType.Myself, Herotable? row = null, Vector3 position = default)
+    {
+        var obj = new SceneObject("TestHero_" + team);
+        var collider = obj.AddComponent<CapsuleCollider>();
+        collider.IsTrigger = true;
+        collider.Height = 1.2f;
+        collider.Center = new Vector3(0, 0.6f, 0);
+        var hero = obj.AddComponent<TestHero>();
+        obj.Transform.Position = position;
+        hero.InitHero(team, row ?? Row());
+        return hero;
+    }
+}
