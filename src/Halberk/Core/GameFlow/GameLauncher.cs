@@ -2,6 +2,7 @@ using AppSDK.PlatformAPI;
 using Core.Logic.Framework;
 using Core.View;
 using Core.View.Framework.Audio;
+using Core.View.Framework.Event;
 using Core.View.Framework.Timer;
 using Core.View.Framework.UI;
 using Core.View.Game.Managers;
@@ -27,6 +28,7 @@ public sealed class GameLauncher : Behaviour
     // Start-up runs once per run: a reloaded Launch scene brings a second launcher, which must not
     // load the tables and player data again or start a second logic loop.
     private static EngineHost? _launchedHost;
+    private static GameLauncher? _running;
 
     private Startup? startup;
     private bool isInit;
@@ -49,9 +51,11 @@ public sealed class GameLauncher : Behaviour
         {
             _isDuplicate = true;
             SceneObject.Destroy(SceneObject);
+            _running?.ReturnToLogin();
             return;
         }
         _launchedHost = host;
+        _running = this;
 
         isInit = false;
         DDebug.Initialization();
@@ -210,6 +214,24 @@ public sealed class GameLauncher : Behaviour
         });
         await EngineTask.WaitUntil(() => isSelected);
         DDebug.LogInfo("App Launch CustomConfigAction DebugBuild End.");
+    }
+
+    /// <summary>
+    /// Back at the launch scene from the game (its back buttons): start-up has run already, so the
+    /// login screen is shown again and the loading screen the switch opened goes away.
+    /// </summary>
+    private void ReturnToLogin()
+    {
+        if (!isInit || UIManager.Instance is not { } ui)
+        {
+            return;
+        }
+        ui.CloseAllUI([HomeSceneBoot.LoadingUIPath]);
+        ui.OpenUI(LoginUIPath, null, () =>
+        {
+            EventManager.Instance.BroadCast(EventEnum.OnLoadingUIEvent, 100);
+            UIManager.Instance?.CloseUI(HomeSceneBoot.LoadingUIPath);
+        });
     }
 
     private void OpenLoginUI() =>

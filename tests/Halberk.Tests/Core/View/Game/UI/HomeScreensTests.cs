@@ -131,6 +131,20 @@ public sealed class HomeScreensTests
         Assert.False(IsShown(LoadingUI.UIPath));
     }
 
+    [Fact]
+    public void The_map_back_button_returns_to_the_login_screen()
+    {
+        using var t = Boot();
+        ToLevelMap(t);
+        new UITestDriver(t.Host).Tap("BackButton");
+        t.Host.Step(30);
+        Assert.Equal(GameScenes.Launch, SceneManager.ActiveSceneName);
+        Assert.True(IsShown(LoginUI.UIPath));
+        Assert.False(IsShown(LoadingUI.UIPath));
+        Assert.False(IsShown(LevelSelectUI.UIPath));
+        Assert.True(SceneObject.FindFirstComponent<GameLauncher>()!.IsInit);
+    }
+
     [Theory]
     // chapter max, highest level: chests/equipment open, endless open, levels open of chapter max
     [InlineData(1, 3, false, false, 3)]
