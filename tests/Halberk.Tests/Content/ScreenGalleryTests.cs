@@ -81,6 +81,12 @@ public sealed class ScreenGalleryTests
             UIManager.Instance.OpenUI(LevelSelectUI.UIPath);
             Shot(host, "levels-Chinese");
             Assert.Equal("Chinese", LocalisationManager.Instance.CurrentLanguage);
+
+            // a battle: chapter 1, level 2, after the map's own level click
+            LocalisationManager.Instance.SetLanguage("English");
+            map.LevelButtons[1].LevelBtn!.OnClick.Invoke();
+            host.Step(120);
+            Shot(host, "battle-English", 300);
         }
         finally
         {

@@ -77,11 +77,14 @@ public sealed class LoadingUI : UIBaseBehaviour
     {
         var root = UINode.Screen("LoadingUI").Add<LoadingUI>();
         root.Child("Background").Stretch().Image(Colors.Rgb(0x1B, 0x2A, 0x41));
-        root.Child("Glow").Anchor(0.5f, 0.62f).Size(1400, 520).Image(Colors.Rgb(0x2F, 0x4E, 0x7A, 0x80), cornerRadius: 260, raycastTarget: false);
+        root.Child("Lane").Anchors(new System.Numerics.Vector2(0, 0.42f), new System.Numerics.Vector2(1, 0.42f)).Size(0, 6)
+            .Image(Colors.Rgb(0x2F, 0x4E, 0x7A), raycastTarget: false);
+        root.Child("BlueStatue").Anchor(0.12f, 0.42f).Pivot(0.5f, 0).Size(70, 150).Image(Colors.Rgb(0x2F, 0x6F, 0xD8), cornerRadius: 14, raycastTarget: false);
+        root.Child("RedStatue").Anchor(0.88f, 0.42f).Pivot(0.5f, 0).Size(70, 150).Image(Colors.Rgb(0xD8, 0x3F, 0x3A), cornerRadius: 14, raycastTarget: false);
         root.Child("Title").Anchor(0.5f, 0.62f).Size(1200, 200)
             .Label("HALBERK", 140, Colors.Rgb(0xF4, 0xF1, 0xE8), TextAnchor.MiddleCenter, FontStyle.Bold);
         var bar = root.Child("Bar").Anchor(0.5f, 0.22f).Size(1200, 130);
-        var slider = UIWidgets.Slider(bar, "Slider", 0, 100, 0, 1200, 44).Anchor(0.5f, 1).Pivot(0.5f, 1);
+        var slider = UIWidgets.Slider(bar, "Slider", 0, 100, 0, 1200, 70).Anchor(0.5f, 1).Pivot(0.5f, 1);
         slider.Get<Slider>().WholeNumbers = true;
         slider.Get<Slider>().Interactable = false;
         slider.Find("Handle Slide Area").Active(false);
