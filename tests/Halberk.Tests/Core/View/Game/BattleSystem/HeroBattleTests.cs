@@ -1,0 +1,141 @@
+using System.Numerics;
+using Core.Logic.Framework;
+using Core.Model;
+using Core.View.Framework.Event;
+using Core.View.Game.BattleSystem;
+using Core.View.Game.BattleSystem.Hero;
+using Core.View.Game.BattleSystem.Hero.Classes;
+using Halberk.Tests.Core.View.Game.BattleSystem.Hero;
+
+namespace Halberk.Tests.Core.View.Game.BattleSystem;
+
+/// <summary>The hero registry and the statues inside a booted battle: creation, places, results and the fall.</summary>
+public sealed class HeroBattleTests : IDisposable
+{
+    private readonly BattleScene _battle;
+
+    public HeroBattleTests()
+    {
+        HeroClassTemplates.Register();
+        _battle = new BattleScene(1, 2);
+        _battle.Host.Step(60);
+        var statues = BattleViewSystem.Instance.GetStatueViewManager();
+        if (statues.GetStatue(TeamType.Myself) == null)
+        {
+            // the scene creation may not run on its own yet: the statues are made as it makes them
+            var made = statues.CreateStatue();
+            for (var i = 0; i < 60 && !made.IsCompleted; i++)
+            {
+                _battle.Host.Step(1);
+            }
+            Assert.True(made.IsCompletedSuccessfully, made.Exception?.ToString() + _battle.ErrorLines());
+        }
+    }
+
+    public void Dispose() => _battle.Dispose();
+
+    private static HeroController Registry => FightLogicManager.Instance.GetHeroController()!;
+
+    private HeroBase Create(TeamType team, HeroType type, bool usePos = false, Vector3 at = default)
+    {
+        HeroBase? made = null;
+        var info = new global::Core.Model.BattleSystem.CreateHeroInfo { HeroType = (int)type, HeroLevel = 1, CreateWeaponInfoList = [] };
+        if (team == TeamType.Myself)
+        {
+            Registry.CreateMyselfHero(info, usePos, at, h => made = h);
+        }
+        else
+        {
+            Registry.CreateEnemyHero(info, usePos, at, h => made = h);
+        }
+        for (var i = 0; i < 30 && made == null; i++)
+        {
+            _battle.Host.Step(1);
+        }
+        Assert.True(made != null, "the hero was not created\n" + _battle.ErrorLines());
+        return made!;
+    }
+
+    [Fact]
+    public void Both_statues_stand_at_their_homes_and_side_none_asks_for_the_enemys()
+    {
+        var statues = BattleViewSystem.Instance.GetStatueViewManager();
+        var mine = statues.GetStatue(TeamType.Myself)!;
+        var theirs = statues.GetStatue(TeamType.Enemy)!;
+        Assert.Equal(HeroLogicConst.MyselfHomePositionX, mine.Transform.Position.X, 3);
+        Assert.Equal(HeroLogicConst.EnemyHomePositionX, theirs.Transform.Position.X, 3);
+        Assert.Same(theirs, statues.GetStatue(TeamType.None));
+        Assert.Equal(theirs.MaxHp, theirs.Hp);
+        Assert.Equal(3, theirs.GetStatueColliders()!.Length);
+    }
+
+    [Fact]
+    public void New_heroes_start_on_their_sides_birth_point_named_for_their_side_and_are_registered()
+    {
+        var mine = Create(TeamType.Myself, HeroType.SwordsMan);
+        var theirs = Create(TeamType.Enemy, HeroType.SwordsMan);
+        var placed = Create(TeamType.Myself, HeroType.SwordsMan, usePos: true, at: new Vector3(5, 0, 2));
+        Assert.Equal(HeroLogicConst.MyselfHomePositionX + 0.5f, mine.Transform.Position.X, 3);
+        Assert.Equal(HeroLogicConst.EnemyHomePositionX - 0.5f, theirs.Transform.Position.X, 3);
+        Assert.Equal(new Vector3(5, 0, 2), placed.Transform.Position);
+        Assert.StartsWith("Myself_Hero_SwordsMan_", mine.SceneObject.Name, StringComparison.Ordinal);
+        Assert.StartsWith("Enemy_Hero_SwordsMan_", theirs.SceneObject.Name, StringComparison.Ordinal);
+        Assert.Equal(2, Registry.GetTotalHeroCount(TeamType.Myself));
+        Assert.Contains(theirs, Registry.GetHeroList(TeamType.Enemy));
+        Assert.Equal("HeroEnemy", theirs.SceneObject.Layer);
+        Assert.Same(theirs, Registry.GetHeroClosestEnemy(mine));
+    }
+
+    [Fact]
+    public void The_result_sends_the_winners_to_victory_and_the_others_to_defeat()
+    {
+        var mine = Create(TeamType.Myself, HeroType.SwordsMan);
+        var theirs = Create(TeamType.Enemy, HeroType.SwordsMan);
+        Registry.NotifyFightResult(TeamType.Myself);
+        Assert.Equal(HeroState.Victory, mine.GetHeroState());
+        Assert.Equal(HeroState.Defeat, theirs.GetHeroState());
+    }
+
+    [Fact]
+    public void A_recycled_enemy_comes_back_as_a_player_hero_with_the_players_colour()
+    {
+        var theirs = Create(TeamType.Enemy, HeroType.SwordsMan);
+        Registry.RecycleAllHero();
+        Assert.False(theirs.SceneObject.ActiveSelf);
+        Assert.Equal(0, Registry.GetTotalHeroCount(TeamType.Enemy));
+        Assert.Null(Registry.GetHeroClosestEnemy(Create(TeamType.Enemy, HeroType.Archer)));
+        var again = Create(TeamType.Myself, HeroType.SwordsMan);
+        Assert.Same(theirs, again);
+        Assert.True(again.SceneObject.ActiveSelf);
+        Assert.Equal(TeamType.Myself, again.GetHeroTeamType());
+        Assert.Equal("HeroMyself", again.SceneObject.Layer);
+        Assert.Same(HeroMaterials.Blue, again.HeroBodyRenderer!.SharedMaterial);
+    }
+
+    [Fact]
+    public void The_enemy_statue_falls_and_the_event_comes_seven_tenths_of_a_second_later()
+    {
+        var fallen = new List<TeamType>();
+        CallBack<TeamType> onFall = fallen.Add;
+        EventManager.Instance.AddListener(EventEnum.StatueDestroyed, onFall);
+        try
+        {
+            var statues = BattleViewSystem.Instance.GetStatueViewManager();
+            var enemy = statues.GetStatue(TeamType.Enemy)!;
+            var mine = statues.GetStatue(TeamType.Myself)!;
+            enemy.BeAttacked(TestWeapon.Make((int)enemy.MaxHp * 2, WeaponDamageType.HandheldSingle, TeamType.Myself));
+            Assert.Equal(0, enemy.Hp);
+            _battle.Host.StepSeconds(0.5);
+            Assert.Empty(fallen);
+            Assert.Same(enemy, statues.GetStatue(TeamType.Enemy));
+            _battle.Host.StepSeconds(0.3);
+            Assert.Equal([TeamType.Enemy], fallen);
+            Assert.Null(statues.GetStatue(TeamType.Enemy));
+            Assert.Same(mine, statues.GetStatue(TeamType.Myself));
+        }
+        finally
+        {
+            EventManager.Instance.RemoveListener(EventEnum.StatueDestroyed, onFall);
+        }
+    }
+}
