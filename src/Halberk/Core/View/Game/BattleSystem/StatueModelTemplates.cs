@@ -113,20 +113,29 @@ public static class StatueModelTemplates
 
     private static void DescribeFigure(ModelTemplate t, int level)
     {
-        t.Add(new ModelPart("Pedestal", "Step") { Position = new Vector3(0, 0.5f, 0), Shape = PrimitiveKind.Cylinder, Size = new Vector3(1.3f, 0.5f, 1.3f), MeshOffset = new Vector3(0, 0.25f, 0), Material = "Banner" });
-        t.Add(new ModelPart("Legs", "Pedestal") { Position = new Vector3(0, 0.5f, 0), Shape = PrimitiveKind.Box, Size = new Vector3(0.7f, 0.9f, 0.45f), MeshOffset = new Vector3(0, 0.45f, 0), Material = "Figure" });
-        t.Add(new ModelPart("Torso", "Legs") { Position = new Vector3(0, 0.9f, 0), Shape = PrimitiveKind.Capsule, Size = new Vector3(0.9f, 1.1f, 0.55f), MeshOffset = new Vector3(0, 0.5f, 0), Material = "Figure" });
-        t.Add(new ModelPart("Head", "Torso") { Position = new Vector3(0, 1.1f, 0), Shape = PrimitiveKind.Sphere, Size = new Vector3(0.45f), MeshOffset = new Vector3(0, 0.2f, 0), Material = "Figure" });
-        t.Add(new ModelPart("Arm", "Torso") { Position = new Vector3(0.5f, 0.95f, 0), Rotation = new Vector3(0, 0, 160f), Shape = PrimitiveKind.Capsule, Size = new Vector3(0.2f, 0.8f, 0.2f), MeshOffset = new Vector3(0, 0.4f, 0), Material = "Figure" });
-        t.Add(new ModelPart("Sword", "Arm") { Position = new Vector3(0, 0.8f, 0), Shape = PrimitiveKind.Box, Size = new Vector3(0.1f, 1.2f, 0.04f), MeshOffset = new Vector3(0, 0.6f, 0), Material = level >= 5 ? "Gold" : "Figure" });
-        t.Add(new ModelPart("Shield", "Torso") { Position = new Vector3(-0.55f, 0.5f, 0.15f), Rotation = new Vector3(0, 0, 90f), Shape = PrimitiveKind.Cylinder, Size = new Vector3(0.7f, 0.1f, 0.7f), Material = "Banner" });
+        t.Add(new ModelPart("Pedestal", "Step") { Position = new Vector3(0, 0.5f, 0), Shape = PrimitiveKind.Cylinder, Size = new Vector3(1.4f, 0.45f, 1.4f), MeshOffset = new Vector3(0, 0.22f, 0), Material = "Banner" });
+        t.Add(new ModelPart("Hips", "Pedestal") { Position = new Vector3(0, 1.25f, 0) });
+        foreach (var side in new[] { -1f, 1f })
+        {
+            t.Add(new ModelPart("Leg" + (side < 0 ? "L" : "R"), "Hips") { Position = new Vector3(side * 0.2f, 0, 0), Shape = PrimitiveKind.Box, Size = new Vector3(0.26f, 0.85f, 0.3f), MeshOffset = new Vector3(0, -0.4f, 0), Material = "Figure" });
+        }
+        t.Add(new ModelPart("Skirt", "Hips") { Shape = PrimitiveKind.Cone, Size = new Vector3(0.8f, 0.5f, 0.55f), MeshOffset = new Vector3(0, -0.12f, 0), Material = "Figure" });
+        t.Add(new ModelPart("Chest", "Hips") { Position = new Vector3(0, 0.05f, 0), Shape = PrimitiveKind.Box, Size = new Vector3(0.8f, 0.85f, 0.42f), MeshOffset = new Vector3(0, 0.42f, 0), Material = "Figure" });
+        t.Add(new ModelPart("Head", "Chest") { Position = new Vector3(0, 0.9f, 0), Shape = PrimitiveKind.Sphere, Size = new Vector3(0.42f), MeshOffset = new Vector3(0, 0.2f, 0), Material = "Figure" });
+        t.Add(new ModelPart("Helm", "Head") { Position = new Vector3(0, 0.28f, 0), Shape = PrimitiveKind.Cone, Size = new Vector3(0.46f, 0.36f, 0.46f), MeshOffset = new Vector3(0, 0.12f, 0), Material = level >= 6 ? "Gold" : "Figure" });
+        // the sword arm raised high, the sword pointing to the sky
+        t.Add(new ModelPart("Arm", "Chest") { Position = new Vector3(0.5f, 0.75f, 0), Rotation = new Vector3(0, 0, -12f), Shape = PrimitiveKind.Capsule, Size = new Vector3(0.2f, 0.75f, 0.2f), MeshOffset = new Vector3(0, 0.35f, 0), Material = "Figure" });
+        t.Add(new ModelPart("Hilt", "Arm") { Position = new Vector3(0, 0.75f, 0), Shape = PrimitiveKind.Box, Size = new Vector3(0.4f, 0.07f, 0.09f), Material = "Gold" });
+        t.Add(new ModelPart("Sword", "Hilt") { Shape = PrimitiveKind.Box, Size = new Vector3(0.1f, 1.15f, 0.04f), MeshOffset = new Vector3(0, 0.6f, 0), Material = level >= 5 ? "Gold" : "Figure" });
+        t.Add(new ModelPart("ShieldArm", "Chest") { Position = new Vector3(-0.5f, 0.75f, 0), Rotation = new Vector3(-60f, 0, 10f), Shape = PrimitiveKind.Capsule, Size = new Vector3(0.2f, 0.6f, 0.2f), MeshOffset = new Vector3(0, -0.28f, 0), Material = "Figure" });
+        t.Add(new ModelPart("Shield", "ShieldArm") { Position = new Vector3(0, -0.55f, 0.12f), Rotation = new Vector3(60f, 0, 0), Shape = PrimitiveKind.Cylinder, Size = new Vector3(0.75f, 0.08f, 0.75f), MeshRotation = new Vector3(90f, 0, 0), Material = "Banner" });
         if (level >= 6)
         {
-            t.Add(new ModelPart("Crown", "Head") { Position = new Vector3(0, 0.4f, 0), Shape = PrimitiveKind.Cylinder, Size = new Vector3(0.4f, 0.14f, 0.4f), Material = "Gold" });
+            t.Add(new ModelPart("Crown", "Head") { Position = new Vector3(0, 0.36f, 0), Shape = PrimitiveKind.Cylinder, Size = new Vector3(0.44f, 0.1f, 0.44f), Material = "Gold" });
         }
         if (level >= 9)
         {
-            t.Add(new ModelPart("Cape", "Torso") { Position = new Vector3(0, 1f, -0.3f), Rotation = new Vector3(10f, 0, 0), Shape = PrimitiveKind.Box, Size = new Vector3(0.85f, 1.5f, 0.05f), MeshOffset = new Vector3(0, -0.75f, 0), Material = "Gold" });
+            t.Add(new ModelPart("Cape", "Chest") { Position = new Vector3(0, 0.8f, -0.24f), Rotation = new Vector3(8f, 0, 0), Shape = PrimitiveKind.Box, Size = new Vector3(0.75f, 1.5f, 0.05f), MeshOffset = new Vector3(0, -0.75f, 0), Material = "Gold" });
         }
     }
 

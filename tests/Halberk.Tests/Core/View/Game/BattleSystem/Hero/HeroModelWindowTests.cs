@@ -1,5 +1,6 @@
 using System.Numerics;
 using Core.Model;
+using Core.View.Game.BattleSystem;
 using Core.View.Game.BattleSystem.Hero;
 using Halberk.Engine.Backends;
 using Halberk.Engine.Host;
@@ -36,6 +37,44 @@ public sealed class HeroModelWindowTests
             {
                 Raylib.UnloadImage(image);
             }
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+
+    [WindowFact]
+    public void The_statues_are_drawn_at_their_first_middle_and_last_levels()
+    {
+        var dir = Directory.CreateTempSubdirectory("halberk-statues-").FullName;
+        var shot = Path.Combine(AppContext.BaseDirectory, "statue-models.png");
+        File.Delete(shot);
+        try
+        {
+            var options = new HostOptions { DataDir = dir, InMemorySettings = true, Width = 1600, Height = 900, ScreenshotPath = shot, QuitAfterFrames = 20 };
+            using (var host = new EngineHost(options, new RaylibBackend()))
+            {
+                BattleModelTemplates.Register();
+                var cameraObject = new SceneObject("Main Camera");
+                var camera = cameraObject.AddComponent<Camera>();
+                camera.IsMain = true;
+                camera.FieldOfView = 40f;
+                cameraObject.Transform.Position = new Vector3(0, 6f, -19f);
+                cameraObject.Transform.LookAt(new Vector3(0, 2f, 0));
+                var sun = new SceneObject("Sun");
+                sun.AddComponent<Light>().Intensity = 1.05f;
+                sun.Transform.EulerAngles = new Vector3(50f, -30f, 0f);
+                ModelKit.Ground(new Vector2(60, 30), new Halberk.Engine.Rendering.Material("Grass", new Vector4(0.45f, 0.68f, 0.32f, 1f)));
+                string[] paths = ["Statue/PlayerCity_L1", "Statue/PlayerCity_L5", "Statue/PlayerCity_L10", "Statue/EnemyCity_L1", "Statue/EnemyCity_L10", "Statue/EnemyCityHall_L1", "Statue/EnemyCityHall_L5"];
+                for (var i = 0; i < paths.Length; i++)
+                {
+                    var template = global::Core.View.Framework.Asset.AssetManager.Instance!.Load<SceneObject>(paths[i])!;
+                    SceneObject.Instantiate(template, new Vector3((i - 3) * 4.2f, 0, 0), MathUtil.FromEuler(0, 180f, 0));
+                }
+                host.Run();
+            }
+            Assert.True(File.Exists(shot), "no screenshot written");
         }
         finally
         {
