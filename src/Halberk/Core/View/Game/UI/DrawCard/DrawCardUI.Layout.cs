@@ -103,7 +103,8 @@ public sealed partial class DrawCardUI
 
     private static Button Arrow(UINode parent, string name, bool right)
     {
-        var arrow = parent.Child(name).Anchor(right ? 1 : 0, 0.5f).Pivot(right ? 1 : 0, 0.5f).Pos(right ? -24 : 24, 0).Size(110, 150)
+        // beside the stage, so a waiting chest is never hidden behind its arrow
+        var arrow = parent.Child(name).Anchor(right ? 1 : 0, 0.5f).Pivot(right ? 0 : 1, 0.5f).Pos(right ? 16 : -16, 0).Size(110, 150)
             .Image(Colors.Rgb(0x0B, 0x1A, 0x30, 0xB0), cornerRadius: 28, outlineWidth: 3, outlineColor: HomeLook.PanelEdge).Button();
         arrow.Child("Text").Stretch().Label(right ? ">" : "<", 80, Colors.White, TextAnchor.MiddleCenter, FontStyle.Bold);
         return arrow.Get<Button>();

@@ -360,7 +360,7 @@ public sealed class HomeUpgradeUI : UIBaseBehaviour
         screen.addDiamondBtn = root.Find("Header/AddDiamondBtn").Get<Button>();
 
         var preview = HomeLook.Panel(root, "Preview", 900, 820, HomeLook.Stage).Anchor(0, 0).Pivot(0, 0).Pos(60, 50);
-        var stage = HomeLook.PreviewStage(root, StageLayer, StagePosition, new Vector2(3.6f, 3.6f));
+        var stage = HomeLook.PreviewStage(root, StageLayer, StagePosition, new Vector2(2.6f, 2.6f));
         var cameraRoot = stage.Transform.Find("CameraRoot")!;
         var statueRoot = new SceneObject("HomeModelRoot", stage.Transform);
         statueRoot.Transform.LocalPosition = new Vector3(0, -0.2f, 1f);
@@ -369,8 +369,8 @@ public sealed class HomeUpgradeUI : UIBaseBehaviour
             .Add<ShopRawImage>(m =>
             {
                 m.cameraRoot = cameraRoot;
-                m.cameraDistance = 6.5f;
-                m.cameraHeight = 1.6f;
+                m.cameraDistance = 4.6f;
+                m.cameraHeight = 1.5f;
                 m.widthRatio = 884f / 1920f;
                 m.heightRatio = 804f / 1080f;
             });

@@ -33,7 +33,7 @@ public sealed partial class EquipmentUI
 
         // the model, turned by dragging
         var preview = HomeLook.Panel(root, "Preview", 640, 900, HomeLook.Stage).Anchor(0, 0).Pivot(0, 0).Pos(255, 30);
-        var stage = HomeLook.PreviewStage(root, StageLayer, StagePosition, new Vector2(2.6f, 2.6f), 6f);
+        var stage = HomeLook.PreviewStage(root, StageLayer, StagePosition, new Vector2(2.0f, 2.0f), 6f);
         var cameraRoot = stage.Transform.Find("CameraRoot")!;
         var turn = new SceneObject("ModelRoot", stage.Transform);
         turn.Transform.LocalPosition = new Vector3(0, 0, 0.5f);
@@ -41,15 +41,13 @@ public sealed partial class EquipmentUI
             .Add<ShopRawImage>(m =>
             {
                 m.cameraRoot = cameraRoot;
-                m.cameraDistance = 5.2f;
-                m.cameraHeight = 1.4f;
+                m.cameraDistance = 5.6f;
+                m.cameraHeight = 1.35f;
                 m.widthRatio = 624f / 1920f;
                 m.heightRatio = 884f / 1080f;
             });
         screen.rotateModel = preview.Object.AddComponent<RotateModel>();
         screen.rotateModel.modelRoot = turn.Transform;
-        preview.Child("Pedestal").Anchor(0.5f, 0).Pivot(0.5f, 0).Pos(0, 40).Size(380, 40)
-            .Image(Colors.Rgb(0x0B, 0x1A, 0x30, 0x90), cornerRadius: 20, raycastTarget: false);
 
         var list = heroColumn.Find("List");
         for (var i = 0; i < Heroes.Length; i++)
@@ -131,8 +129,8 @@ public sealed partial class EquipmentUI
         item.frameImage.RaycastTarget = false;
         item.IconImage = node.Child("Icon").Anchor(0.5f, 1).Pivot(0.5f, 1).Pos(0, -14).Size(120, 120).Image(Colors.White).Get<Image>();
         item.IconImage.RaycastTarget = false;
-        item.EquipName = node.Child("Name").Anchors(new Vector2(0, 0), new Vector2(1, 0)).Pivot(0.5f, 0).Pos(0, 8).Size(-20, 60)
-            .Label(string.Empty, 22, HomeLook.TextMain, TextAnchor.MiddleCenter, FontStyle.Bold).Get<Text>();
+        item.EquipName = node.Child("Name").Anchors(new Vector2(0, 0), new Vector2(1, 0)).Pivot(0.5f, 0).Pos(0, 10).Size(-28, 56)
+            .Label(string.Empty, 20, HomeLook.TextMain, TextAnchor.MiddleCenter, FontStyle.Bold).Get<Text>();
         var locked = node.Child("Lock").Stretch().Image(Colors.Rgb(0x05, 0x0B, 0x16, 0xA0), cornerRadius: 20, raycastTarget: false);
         var shackle = locked.Child("Shackle").Anchor(0.5f, 0.63f).Size(54, 54).Image(Colors.White).Get<Image>();
         shackle.Sprite = HomeLook.LoadSprite(HomeSprites.LockRing);

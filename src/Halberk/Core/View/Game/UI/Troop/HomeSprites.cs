@@ -66,8 +66,8 @@ public static class HomeSprites
         {
             for (var slot = 1; slot <= 3; slot++)
             {
-                var s = slot;
-                SpriteLibrary.Register($"Images/EquipSlot/{hero}_{slot}", () => SlotIcon(s));
+                var (h, s) = (hero, slot);
+                SpriteLibrary.Register($"Images/EquipSlot/{hero}_{slot}", () => SlotIcon(h, s));
             }
         }
     }
@@ -94,8 +94,20 @@ public static class HomeSprites
         _ => IconShape.Circle,
     };
 
-    private static Sprite SlotIcon(int slot) =>
-        SpriteFactory.Icon(ShapeOfSlot(slot), Colors.Rgb(0xDD, 0xE6, 0xF2), 96, Colors.Rgb(0x3B, 0x5B, 0x86), 0.1f);
+    /// <summary>The hero's plain (Type1) piece of the slot, or the slot's shape where it has no model.</summary>
+    private static Sprite SlotIcon(int hero, int slot)
+    {
+        for (var kind = 1; kind <= (int)WeaponType.GiantHelmet; kind++)
+        {
+            var row = Core.Logic.Game.TableUtils.WeaponTableUtil.GetWeaponTableByWeaponType(kind);
+            if (row != null && row.HeroType == hero && row.Slot == slot
+                && ModelPicture($"Weapon/{(WeaponType)kind}_T1", 96) is { } picture)
+            {
+                return picture;
+            }
+        }
+        return SpriteFactory.Icon(ShapeOfSlot(slot), Colors.Rgb(0xDD, 0xE6, 0xF2), 96, Colors.Rgb(0x3B, 0x5B, 0x86), 0.1f);
+    }
 
     /// <summary>A picture of the piece's model, or its slot's shape in the suit's colour where it has none.</summary>
     private static Sprite Piece(int kind, int suit, int size)

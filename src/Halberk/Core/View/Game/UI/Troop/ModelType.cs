@@ -229,7 +229,11 @@ public sealed class ModelType : Component
                 continue;
             }
             var copy = SceneObject.Instantiate(asset, point, false);
-            copy.Layer = SceneObject.Layer;
+            // taps are for the model's own box, not the piece's hit zone
+            foreach (var collider in copy.GetComponentsInChildren<Halberk.Engine.Physics.Collider>(true))
+            {
+                SceneObject.Destroy(collider);
+            }
             SetLayer(copy, SceneObject.Layer);
             copy.SetActive(true);
             copies.Add(copy);

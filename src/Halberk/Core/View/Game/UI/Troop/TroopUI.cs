@@ -629,7 +629,7 @@ public sealed class TroopUI : UIBaseBehaviour
             .Add<ModelRawImage>(m =>
             {
                 m.cameraRoot = cameraRoot;
-                m.cameraDistance = 13.5f;
+                m.cameraDistance = 12.5f;
                 m.cameraHeight = 4.4f;
                 m.widthRatio = 1104f / 1920f;
                 m.heightRatio = 844f / 1080f;

@@ -57,6 +57,9 @@ public sealed class HomeScreenGalleryTests
             GameScenes.Register();
             ScreenTemplates.Register();
             BattleModelTemplates.Register();
+            global::Core.View.Game.BattleSystem.Hero.Classes.HeroClassTemplates.Register();
+            global::Core.View.Framework.Particle.ParticleDatabaseContent.Register();
+            global::Core.View.Framework.DamageNumber.DamageNumberDatabaseContent.Register();
             SceneManager.LoadScene(GameScenes.Launch);
             host.Step(40);
             UserFirstGameDataManager.SetFirstStart();

@@ -31,6 +31,9 @@ public sealed class HomeScreenHost : IDisposable
         GameScenes.Register();
         ScreenTemplates.Register();
         BattleModelTemplates.Register();
+        global::Core.View.Game.BattleSystem.Hero.Classes.HeroClassTemplates.Register();
+        global::Core.View.Framework.Particle.ParticleDatabaseContent.Register();
+        global::Core.View.Framework.DamageNumber.DamageNumberDatabaseContent.Register();
         foreach (var path in new[] { "Tip/Tip", "Tip/TipUI", "Main/ConfirmPanel", "Guide/ForceGuide" })
         {
             if (!Halberk.Engine.Assets.AssetDatabase.HasTemplate(EnginePath(path)))
@@ -47,6 +50,8 @@ public sealed class HomeScreenHost : IDisposable
         }
         // a fresh folder has no suit record, and the process keeps the last host's
         UserWeaponDataManager.CreateWeaponData();
+        // the run's list of unlocked heroes outlives a host too; it refills from the new record
+        UserHeroDataManager.GetUnLockedHero().Clear();
         AnalyticsUtil.EventSender = (name, json) =>
             Sent.Add((name, JsonDocument.Parse(json).RootElement.TryGetProperty("ext", out var ext) ? ext.GetString()! : string.Empty));
         UserFirstGameDataManager.SetFirstStart();
