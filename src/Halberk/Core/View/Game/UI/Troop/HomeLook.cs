@@ -128,9 +128,10 @@ public static class HomeLook
         var kind = round ? PrimitiveKind.Cylinder : PrimitiveKind.Box;
         var centre = new Vector3(0, 0, round ? 0.5f : 0.5f);
         ModelKit.Primitive("FloorRim", kind, new Vector3(floorSize.X + 0.3f, 0.24f, floorSize.Y + 0.3f), RimMaterial.Value, stage.Transform)
-            .Transform.LocalPosition = centre + new Vector3(0, -0.14f, 0);
+            .Transform.LocalPosition = centre + new Vector3(0, -0.22f, 0);
         ModelKit.Primitive("Floor", kind, new Vector3(floorSize.X, 0.2f, floorSize.Y), FloorMaterial.Value, stage.Transform)
-            .Transform.LocalPosition = centre + new Vector3(0, -0.09f, 0);
+            // its top a little below the models' feet, where the selection ring lies
+            .Transform.LocalPosition = centre + new Vector3(0, -0.17f, 0);
         var place = stage.AddComponent<PreviewStage>();
         place.WorldPosition = worldPosition;
         place.Layer = layer;
