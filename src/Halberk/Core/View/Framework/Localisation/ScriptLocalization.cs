@@ -557,6 +557,8 @@ public static class ScriptLocalization
 
         public static string LevelConfig_Goal_51 => Get("LevelConfig/LevelConfig_Goal_51");
 
+        public static string LevelConfig_Goal_Roguelike => Get("LevelConfig/LevelConfig_Goal_Roguelike");
+
         public static string LevelConfig_Hint_1 => Get("LevelConfig/LevelConfig_Hint_1");
 
         public static string LevelConfig_Hint_2 => Get("LevelConfig/LevelConfig_Hint_2");
@@ -658,6 +660,8 @@ public static class ScriptLocalization
         public static string LevelConfig_Hint_50 => Get("LevelConfig/LevelConfig_Hint_50");
 
         public static string LevelConfig_Hint_51 => Get("LevelConfig/LevelConfig_Hint_51");
+
+        public static string LevelConfig_Hint_Roguelike => Get("LevelConfig/LevelConfig_Hint_Roguelike");
 
         public static string LevelConfig_Info_1 => Get("LevelConfig/LevelConfig_Info_1");
 
@@ -761,6 +765,8 @@ public static class ScriptLocalization
 
         public static string LevelConfig_Info_51 => Get("LevelConfig/LevelConfig_Info_51");
 
+        public static string LevelConfig_Info_Roguelike => Get("LevelConfig/LevelConfig_Info_Roguelike");
+
         public static string LevelConfig_Tip_1 => Get("LevelConfig/LevelConfig_Tip_1");
 
         public static string LevelConfig_Tip_2 => Get("LevelConfig/LevelConfig_Tip_2");
@@ -862,6 +868,8 @@ public static class ScriptLocalization
         public static string LevelConfig_Tip_50 => Get("LevelConfig/LevelConfig_Tip_50");
 
         public static string LevelConfig_Tip_51 => Get("LevelConfig/LevelConfig_Tip_51");
+
+        public static string LevelConfig_Tip_Roguelike => Get("LevelConfig/LevelConfig_Tip_Roguelike");
     }
 
     public static class Main

@@ -174,7 +174,6 @@ public sealed partial class FightLogicManager
     private void CreateControllers()
     {
         _heroController = new HeroController();
-        _heroController.ConductorStateSource = GetConductorStrategyState;
         _heroController.Initialize();
         _heroSelectController = new HeroSelectController();
         _heroSelectController.Initialize();

@@ -13,7 +13,7 @@ public class ScriptLocalizationTests
         var groups = typeof(ScriptLocalization).GetNestedTypes();
         Assert.Equal(21, groups.Length);
         var terms = groups.SelectMany(g => g.GetProperties(BindingFlags.Public | BindingFlags.Static)).ToList();
-        Assert.Equal(586, terms.Count);
+        Assert.Equal(591, terms.Count);
         // with no source in play a term answers its own key
         foreach (var p in terms)
         {

@@ -86,6 +86,11 @@ public sealed class CountDownTipUI : UIBaseBehaviour
             icon.Sprite = _context?.Icon;
             icon.SceneObject.SetActive(_context?.Icon != null);
         }
+        // the text takes the icon's room when there is none
+        if (tipText?.SceneObject.GetComponent<RectTransform>() is { } textRect)
+        {
+            textRect.OffsetMin = textRect.OffsetMin with { X = _context?.Icon != null ? 120 : 30 };
+        }
         var seconds = _context?.Time ?? 0;
         if (seconds <= 0)
         {

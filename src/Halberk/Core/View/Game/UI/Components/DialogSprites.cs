@@ -14,6 +14,12 @@ public static class DialogSprites
     public const string ButtonBlue = "Images/Button/Btn_MainButton_Blue1";
     public const string Stopwatch = "Images/MainUISprit/icon_stopwatch";
     public const string Skull = "Images/MainUISprit/icon_skull";
+    public const string StarYellow = "Images/ResultMsg/star_yellow";
+    public const string StarEmpty = "Images/ResultMsg/star_empty";
+
+    /// <summary>The word cards' pictures: "Images/Word/" + the word id.</summary>
+    public const string WordIconFolder = "Images/Word/";
+    public const int WordIconCount = 40;
 
     /// <summary>Slice border of the button sprites, so they stretch with round corners.</summary>
     public static readonly Vector4 ButtonBorder = new(24, 24, 24, 24);
@@ -27,7 +33,72 @@ public static class DialogSprites
         SpriteLibrary.Register(ButtonBlue, () => SpriteFactory.Icon(IconShape.RoundedSquare, DialogStyle.Blue, 64));
         SpriteLibrary.Register(Stopwatch, StopwatchIcon);
         SpriteLibrary.Register(Skull, SkullIcon);
+        SpriteLibrary.Register(StarYellow, () => StarIcon(Colors.Rgb(0xFF, 0xC8, 0x2E), Colors.Rgb(0xC2, 0x7A, 0x0A)));
+        for (var id = 0; id <= WordIconCount; id++)
+        {
+            var n = id;
+            SpriteLibrary.Register(WordIconFolder + n.ToString(System.Globalization.CultureInfo.InvariantCulture), () => WordIcon(n));
+        }
+        SpriteLibrary.Register(StarEmpty, () => StarIcon(Colors.Rgb(0xD5, 0xDA, 0xE2), Colors.Rgb(0xA9, 0xB1, 0xBD)));
     }
+
+    /// <summary>A five-pointed star with sharp points and an outline, smoothed at its edge.</summary>
+    private static Sprite StarIcon(Vector4 fill, Vector4 outline)
+    {
+        const int size = 160;
+        Span<Vector2> points = stackalloc Vector2[10];
+        for (var k = 0; k < 10; k++)
+        {
+            var angle = MathF.PI / 2 + k * MathF.PI / 5;
+            var radius = k % 2 == 0 ? 0.96f : 0.42f;
+            points[k] = new Vector2(MathF.Cos(angle), MathF.Sin(angle) - 0.06f) * radius;
+        }
+        var tex = new Texture2D(size, size) { Name = "StarIcon", WrapMode = TextureWrapMode.Clamp };
+        var pixel = 2f / size;
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                var p = new Vector2((x + 0.5f) / size * 2 - 1, 1 - (y + 0.5f) / size * 2);
+                var inside = false;
+                var nearest = float.MaxValue;
+                for (int a = 0, b = 9; a < 10; b = a++)
+                {
+                    var pa = points[a];
+                    var pb = points[b];
+                    if ((pa.Y > p.Y) != (pb.Y > p.Y) && p.X < (pb.X - pa.X) * (p.Y - pa.Y) / (pb.Y - pa.Y) + pa.X)
+                    {
+                        inside = !inside;
+                    }
+                    var e = pb - pa;
+                    var t = Math.Clamp(Vector2.Dot(p - pa, e) / e.LengthSquared(), 0f, 1f);
+                    nearest = MathF.Min(nearest, Vector2.Distance(p, pa + e * t));
+                }
+                var d = inside ? -nearest : nearest;
+                var coverage = Math.Clamp(0.5f - d / pixel, 0f, 1f);
+                if (coverage <= 0)
+                {
+                    continue;
+                }
+                var c = d > -0.07f ? outline : fill;
+                tex.SetPixel(x, y, c with { W = c.W * coverage });
+            }
+        }
+        tex.Apply();
+        return Sprite.Create(tex);
+    }
+
+    private static readonly IconShape[] WordShapes = [IconShape.Star, IconShape.Diamond, IconShape.Circle, IconShape.RoundedSquare, IconShape.Triangle, IconShape.Ring];
+
+    private static readonly Vector4[] WordColours =
+    [
+        Colors.Rgb(0xF5, 0xB8, 0x2E), Colors.Rgb(0x4F, 0xC3, 0xF7), Colors.Rgb(0x8A, 0x4F, 0xD8),
+        Colors.Rgb(0x3C, 0xB3, 0x5A), Colors.Rgb(0xE0, 0x4B, 0x3F), Colors.Rgb(0x2C, 0xB8, 0xC8),
+    ];
+
+    /// <summary>A word's emblem: shape and colour told apart by its id.</summary>
+    private static Sprite WordIcon(int id) =>
+        SpriteFactory.Icon(WordShapes[id % WordShapes.Length], WordColours[id / WordShapes.Length % WordColours.Length], 128, Colors.White, 0.09f);
 
     private static Sprite ChestIcon(Vector4 wood, Vector4 trim)
     {

@@ -15,7 +15,9 @@ namespace Core.View.Game.BattleSystem.BehaviourTreeTasks.Base;
 /// </summary>
 public static class CommonLogic
 {
+    private static int _tmpIndex;
     private static Vector3 _lookForward;
+    private const int _maxCount = 10;
     private static Vector3 _tempTargetMinePosition;
     private static Vector3 _tmpPos1;
     private static Vector3 _tmpPos2;
@@ -23,6 +25,138 @@ public static class CommonLogic
     private const float LookAtTweenSeconds = 0.5f;
     private const float TurnBlend = 0.2f;
     private const float MineReachOffset = 0.2f;
+
+    /// <summary>The enemy the hero should go for: the best scored of its nearest in attack sight, never an invisible one.</summary>
+    public static HeroBase? FindEnemyInSightBest(HeroBase hero)
+    {
+        var sight = hero.GetAttackSightDistance();
+        var list = FightLogicManager.Instance.GetHeroRadiusEnemyList(hero, sight);
+        if (list == null || list.Count == 0)
+        {
+            return null;
+        }
+        if (list.Count == 1)
+        {
+            var only = list[0];
+            return IsAvailableHero(only) && IsInSightDistance(hero, only, sight) && !only.IsInvisible ? only : null;
+        }
+        return SelectInSightBestEnemy(hero, list, sight);
+    }
+
+    /// <summary>Distance plus the number of heroes already going for it: crowded targets count as farther.</summary>
+    public static HeroBase? SelectInSightBestEnemy(HeroBase hero, List<HeroBase> enemyHeroList, float attackSightDis)
+    {
+        var k = hero.GetHeroType() is HeroType.Giant or HeroType.EnemyBoss or HeroType.EnemyBoss2
+            ? 1
+            : Math.Min(enemyHeroList.Count, _maxCount);
+        var candidates = FightLogicManager.Instance.GetHeroKNearestEnemy(hero, k);
+        if (candidates == null)
+        {
+            return null;
+        }
+        var best = float.MaxValue;
+        HeroBase? choice = null;
+        var position = hero.Transform.Position;
+        for (var i = 0; i < candidates.Count; i++)
+        {
+            var candidate = candidates[i];
+            if (!IsAvailableHero(candidate) || !IsInSightDistance(hero, candidate, attackSightDis))
+            {
+                continue;
+            }
+            var score = Vector3.Distance(position, candidate.Transform.Position) + candidate.GetAsEnemyCount();
+            if (score < best && !candidate.IsInvisible)
+            {
+                choice = candidate;
+                best = score;
+            }
+        }
+        return choice;
+    }
+
+    public static bool IsInSightDistance(HeroBase hero, HeroBase heroEnemy, float attackSightDis) =>
+        Vector3.Distance(hero.Transform.Position, heroEnemy.Transform.Position) <= attackSightDis;
+
+    /// <summary>The nearest usable enemy in attack sight; invisibility is not looked at here.</summary>
+    public static HeroBase? FindEnemyInSightClosest(HeroBase? hero)
+    {
+        if (EngineObject.IsMissing(hero))
+        {
+            return null;
+        }
+        var list = FightLogicManager.Instance.GetHeroRadiusEnemyList(hero!, hero!.GetAttackSightDistance());
+        if (list == null || list.Count == 0)
+        {
+            return null;
+        }
+        var closest = SelectClosestEnemy(hero, list);
+        return IsAvailableHero(closest) ? closest : null;
+    }
+
+    public static HeroBase? SelectClosestEnemy(HeroBase hero, List<HeroBase> enemyHeroList)
+    {
+        if (enemyHeroList.Count == 1)
+        {
+            return enemyHeroList[0];
+        }
+        var closest = FightLogicManager.Instance.GetHeroClosestEnemy(hero);
+        if (IsAvailableHero(closest))
+        {
+            return closest;
+        }
+        var nearest = FightLogicManager.Instance.GetHeroKNearestEnemy(hero, Math.Min(enemyHeroList.Count, _maxCount));
+        if (nearest == null)
+        {
+            return closest;
+        }
+        HeroBase? last = null;
+        for (var i = 0; i < nearest.Count; i++)
+        {
+            last = nearest[i];
+            if (IsAvailableHero(last))
+            {
+                return last;
+            }
+        }
+        return last;
+    }
+
+    /// <summary>
+    /// A hurt ally, looking at no more than two per call through one cursor shared by every caller: a hurt
+    /// ally is answered until it is healed or gone. Reach is the caller's test.
+    /// </summary>
+    public static HeroBase? FindMyselfHurtInSight(HeroBase hero)
+    {
+        var allies = FightLogicManager.Instance.GetHeroList(hero.GetHeroTeamType());
+        if (allies == null || allies.Count == 0)
+        {
+            return null;
+        }
+        if (_tmpIndex < allies.Count)
+        {
+            if (IsHurt(hero, allies[_tmpIndex]))
+            {
+                return allies[_tmpIndex];
+            }
+            _tmpIndex++;
+        }
+        if (_tmpIndex >= allies.Count)
+        {
+            _tmpIndex = 0;
+        }
+        if (IsHurt(hero, allies[_tmpIndex]))
+        {
+            return allies[_tmpIndex];
+        }
+        _tmpIndex++;
+        return null;
+    }
+
+    private static bool IsHurt(HeroBase self, HeroBase ally) =>
+        !EngineObject.IsMissing(ally)
+        && ally.GetHeroState() is not (HeroState.Die or HeroState.Recycle)
+        && ally.GetLifeValue() < ally.GetOriginalLifeValue()
+        && !ReferenceEquals(ally, self);
 
     public static bool IsAliveHero(HeroBase? hero) =>
         !EngineObject.IsMissing(hero) && hero!.GetHeroState() is not (HeroState.Die or HeroState.Recycle);

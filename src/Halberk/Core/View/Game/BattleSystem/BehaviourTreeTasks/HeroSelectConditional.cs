@@ -1,0 +1,16 @@
+using System.Numerics;
+using Core.Logic.Game.BattleSystem;
+using Core.Model;
+using Core.View.Game.BattleSystem.BehaviourTreeTasks.Base;
+using Core.View.Game.BattleSystem.Hero;
+using Core.View.Game.BattleSystem.Hero.Classes;
+using Halberk.Engine.BehaviourTree;
+using Halberk.Engine.Host;
+
+namespace Core.View.Game.BattleSystem.BehaviourTreeTasks;
+
+/// <summary>The player steers the hero.</summary>
+public sealed class HeroSelectConditional : BaseConditional<HeroBase>
+{
+    public override TreeTaskStatus OnUpdate() => Hero != null && (Hero.GetHeroSelectState() == HeroSelectState.User) ? TreeTaskStatus.Success : TreeTaskStatus.Failure;
+}

@@ -1,0 +1,16 @@
+using System.Numerics;
+using Core.Logic.Game.BattleSystem;
+using Core.Model;
+using Core.View.Game.BattleSystem.BehaviourTreeTasks.Base;
+using Core.View.Game.BattleSystem.Hero;
+using Core.View.Game.BattleSystem.Hero.Classes;
+using Halberk.Engine.BehaviourTree;
+using Halberk.Engine.Host;
+
+namespace Core.View.Game.BattleSystem.BehaviourTreeTasks;
+
+/// <summary>The army order is attack.</summary>
+public sealed class HeroStrategyAttackConditional : BaseConditional<HeroBase>
+{
+    public override TreeTaskStatus OnUpdate() => Hero != null && (Hero.GetConductorState() == ConductorState.Attack) ? TreeTaskStatus.Success : TreeTaskStatus.Failure;
+}

@@ -1,0 +1,14 @@
+using Core.Logic.Game.BattleSystem;
+using Core.View.Game.BattleSystem;
+
+namespace Core.View.Game.UI.Components;
+
+/// <summary>The running battle's managers for screens that may also show outside a battle: null when there is none.</summary>
+public static class BattleLookup
+{
+    public static T? Logic<T>() where T : class =>
+        BattleLogicSystem.Instance.GetIOCContainer().Container.TryGetValue(typeof(T), out var manager) ? manager as T : null;
+
+    public static T? View<T>() where T : class =>
+        BattleViewSystem.Instance.GetIOCContainer().Container.TryGetValue(typeof(T), out var manager) ? manager as T : null;
+}

@@ -1,0 +1,11 @@
+using Halberk.Engine.Host;
+using Halberk.Engine.UI;
+
+namespace Core.View.Game.UI.Main.ResultMsg;
+
+/// <summary>One reward of the result box: an icon and its number or text.</summary>
+public sealed class DiamondItem : Behaviour
+{
+    public Text? NumberText;
+    public Image? ItemIcon;
+}

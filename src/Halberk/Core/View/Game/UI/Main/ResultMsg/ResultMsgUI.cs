@@ -1,0 +1,433 @@
+using System.Collections;
+using System.Globalization;
+using Core.GameFlow;
+using Core.Logic.Game.TableUtils;
+using Core.Logic.Game.UserData;
+using Core.Logic.Game.WeakGuide;
+using Core.Model;
+using Core.Model.ExcelConfiguration;
+using Core.View.Framework.Asset;
+using Core.View.Framework.Event;
+using Core.View.Framework.Localisation;
+using Core.View.Framework.UI;
+using Core.View.Game.BattleSystem;
+using Core.View.Game.Managers;
+using Core.View.Game.RedDot;
+using Core.View.Game.ScenesBoot;
+using Core.View.Game.UI.Components;
+using Halberk.Engine.Host;
+using Halberk.Engine.Rendering;
+using Halberk.Engine.Tasks;
+using Halberk.Engine.UI;
+
+namespace Core.View.Game.UI.Main.ResultMsg;
+
+/// <summary>
+/// The box that ends every battle: the win or lose title, the stars one by one, the rewards, the
+/// first-time guides of a battle's end, and the ways out (next or back, retry, upgrade or chests, exit).
+/// </summary>
+public sealed partial class ResultMsgUI : UIBaseBehaviour
+{
+    public const string UIPath = "Main/ResultBox/ResultMsgUI";
+
+    public const string GemIcon = DialogSprites.Gem;
+    public const string ChestIcon = DialogSprites.Chest;
+    public const string ChestSpecialIcon = DialogSprites.ChestSpecial;
+    public const string HeroIconFolder = "Images/HeroIcon/";
+
+    private const float StarInterval = 0.2f;
+    private const float BurstDelay = 0.6f;
+
+    public Button? nextBtn;
+    public Button? winFunctionBtn;
+    public Button? loseFunctionBtn;
+    public Button? retryBtn;
+    public Button? exitBtn;
+    public SceneObject? winBtnGroup;
+    public SceneObject? loseBtnGroup;
+    public Transform? rewardContent;
+    public DiamondItem? rewardItem;
+    public List<SceneObject> yellowStars = [];
+    public SceneObject? burstFx;
+    public SceneObject? winTitle;
+    public SceneObject? loseTitle;
+    public SceneObject? starPanel;
+
+    private Text? _nextText;
+    private Text? _retryText;
+    private Text? _winFunctionText;
+    private Text? _loseFunctionText;
+    private Image? _winFunctionImage;
+    private Image? _loseFunctionImage;
+
+    private ResultMsgUIContext? _context;
+    private HomeSceneContext _homeSceneContext = new();
+    private int _gameModel;
+    private int _chapter;
+    private int _level;
+
+    public ResultMsgUIContext? Context => _context;
+
+    public HomeSceneContext HomeContext => _homeSceneContext;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        _nextText = LabelOf(nextBtn);
+        _retryText = LabelOf(retryBtn);
+        _winFunctionText = LabelOf(winFunctionBtn);
+        _loseFunctionText = LabelOf(loseFunctionBtn);
+        _winFunctionImage = winFunctionBtn?.SceneObject.GetComponent<Image>();
+        _loseFunctionImage = loseFunctionBtn?.SceneObject.GetComponent<Image>();
+    }
+
+    private static Text? LabelOf(Button? button) => button?.Transform.Find("Text")?.SceneObject.GetComponent<Text>();
+
+    protected override void OnEnable()
+    {
+        BattleLookup.Logic<WeakGuideLogicManager>()?.Stop();
+        _gameModel = UserLevelDataManager.GetCurGameModel();
+        _chapter = UserLevelDataManager.GetCurChapter();
+        _level = UserLevelDataManager.GetCurLevelId();
+        _context = UiData as ResultMsgUIContext;
+        if (_context == null)
+        {
+            DDebug.LogError("ResultMsgUI: opened without a ResultMsgUIContext");
+            _context = new ResultMsgUIContext();
+        }
+        var context = _context;
+        starPanel?.SetActive(context.IsGameWin);
+        exitBtn?.OnClick.AddListener(OnExitBtnClick);
+        ShowResultMsg(context);
+        nextBtn?.OnClick.AddListener(OnNextBtnClicked);
+        SetText(_nextText, IsEndless ? ScriptLocalization.SettingsUI.Settings_Back : ScriptLocalization.ResultMsg.ResultMsg_Next);
+        winFunctionBtn?.OnClick.AddListener(OnWinFunctionBtnClicked);
+        loseFunctionBtn?.OnClick.AddListener(OnLoseFunctionBtnClicked);
+        retryBtn?.OnClick.AddListener(OnRetryBtnClicked);
+        ShowRewardItems(context.IsGameWin);
+        if (UserFirstGameDataManager.GetFirstStart())
+        {
+            UserFirstGameDataManager.SetFirstStart();
+        }
+        SetText(_retryText, ScriptLocalization.ResultMsg.ResultMsg_Retry);
+        if (context.IsGameWin && _chapter == 1 && _level == 4 && UserFirstGameDataManager.GetFirstGetBox())
+        {
+            StartRoutine(Wait(ForceGuideType.FirstGetBox));
+            UserFirstGameDataManager.SetFirstGetBox();
+        }
+        if (UserFirstGameDataManager.GetFirstLose() && !context.IsGameWin && !UserFirstGameDataManager.GetBeenUpgrade())
+        {
+            StartRoutine(Wait(ForceGuideType.FirstLevelWin));
+            UserFirstGameDataManager.SetFirstLose();
+        }
+        EventManager.Instance.BroadCast(EventEnum.CameraContinueMoveEvent, false);
+        winTitle?.SetActive(context.IsGameWin);
+        loseTitle?.SetActive(!context.IsGameWin);
+        ShowRewardStar(context.starNum);
+        RedDotManagerExt.Instance.RefreshRedDot();
+    }
+
+    protected override void OnDisable()
+    {
+        nextBtn?.OnClick.RemoveAllListeners();
+        winFunctionBtn?.OnClick.RemoveAllListeners();
+        loseFunctionBtn?.OnClick.RemoveAllListeners();
+        retryBtn?.OnClick.RemoveAllListeners();
+        exitBtn?.OnClick.RemoveAllListeners();
+        EventManager.Instance.BroadCast(EventEnum.CameraContinueMoveEvent, true);
+        StopAllRoutines();
+    }
+
+    private bool IsEndless => _gameModel == (int)GameModelType.Endless;
+
+    private Levelconfigure? CurrentLevelRow() => LevelTableUtil.GetLevelTableByLevelId(_gameModel, _chapter, _level);
+
+    /// <summary>The button group of the result, and where the function button leads.</summary>
+    public void ShowResultMsg(ResultMsgUIContext context)
+    {
+        var row = CurrentLevelRow();
+        winBtnGroup?.SetActive(context.IsGameWin);
+        loseBtnGroup?.SetActive(!context.IsGameWin);
+        if (context.IsGameWin && row != null && !row.DropBox.Contains(-1) && context.IsLevelUnLock)
+        {
+            SetFunctionButton(_winFunctionImage, _winFunctionText, DialogSprites.ButtonGreen, ScriptLocalization.ResultMsg.ResultMsg_Chest);
+            Reporter.SetDrawCardSource(DrawCardSourcePath.ResultMes);
+            _homeSceneContext = new HomeSceneContext { UiPath = UIPathConst.DrawCardUI, isWin = context.IsGameWin };
+            return;
+        }
+        Reporter.SetTroopUISource(context.IsGameWin ? TroopUISourcePath.WinRes : TroopUISourcePath.LoseRes);
+        _homeSceneContext = new HomeSceneContext { UiPath = UIPathConst.HomeUpgradeUI, isWin = context.IsGameWin };
+        var canUpgrade = UserHomeDataManager.CheckHomeCanLevelUp(UserHomeDataManager.GetCurHomeDataId());
+        var sprite = canUpgrade ? DialogSprites.ButtonGreen : DialogSprites.ButtonBlue;
+        var label = canUpgrade ? ScriptLocalization.ResultMsg.ResultMsg_Upgrade : ScriptLocalization.ResultMsg.ResultMsg_Go;
+        if (context.IsGameWin)
+        {
+            SetFunctionButton(_winFunctionImage, _winFunctionText, sprite, label);
+        }
+        else
+        {
+            SetFunctionButton(_loseFunctionImage, _loseFunctionText, sprite, label);
+        }
+    }
+
+    private static void SetFunctionButton(Image? image, Text? text, string spritePath, string label)
+    {
+        if (image != null)
+        {
+            image.Sprite = AssetManager.Instance?.Load<Sprite>(spritePath);
+            image.Type = Image.ImageType.Sliced;
+            image.SliceBorder = DialogSprites.ButtonBorder;
+            image.Color = Colors.White;
+        }
+        SetText(text, label);
+    }
+
+    public void ShowRewardItems(bool isWin)
+    {
+        var row = CurrentLevelRow();
+        if (rewardContent != null)
+        {
+            for (var i = rewardContent.ChildCount - 1; i >= 0; i--)
+            {
+                var child = rewardContent.GetChild(i).SceneObject;
+                if (rewardItem == null || child != rewardItem.SceneObject)
+                {
+                    SceneObject.Destroy(child);
+                }
+            }
+        }
+        if (_context != null && _context.GetDiamond > 0)
+        {
+            CreateItem(GemIcon, _context.GetDiamond.ToString(CultureInfo.CurrentCulture));
+        }
+        if (!isWin)
+        {
+            return;
+        }
+        ShowRewardBox(_context?.GetBoxs);
+        if (row != null)
+        {
+            ShowUnlockHeroes(row);
+        }
+    }
+
+    public void ShowRewardBox(Dictionary<int, int>? boxes)
+    {
+        if (boxes == null || boxes.ContainsKey(-1))
+        {
+            return;
+        }
+        foreach (var (boxType, count) in boxes)
+        {
+            var icon = boxType switch
+            {
+                (int)BoxType.Advanced => ChestSpecialIcon,
+                (int)BoxType.Normal => ChestIcon,
+                _ => null,
+            };
+            if (icon != null)
+            {
+                CreateItem(icon, count.ToString(CultureInfo.CurrentCulture));
+            }
+        }
+    }
+
+    public void ShowUnlockHeroes(Levelconfigure row)
+    {
+        if (_context?.IsLevelUnLock != true || row.UnlockHero.Contains(-1))
+        {
+            return;
+        }
+        foreach (var heroType in row.UnlockHero)
+        {
+            var name = TermText.Get("HeroTable/HeroTable_" + heroType.ToString(CultureInfo.InvariantCulture));
+            var text = SafeFormat(ScriptLocalization.ResultMsg.ResultMsg_Join, name);
+            CreateItem(HeroIconFolder + ((HeroType)heroType).ToString(), text);
+        }
+    }
+
+    public DiamondItem? CreateItem(string iconPath, string text)
+    {
+        if (rewardItem == null || rewardContent == null)
+        {
+            return null;
+        }
+        var item = SceneObject.Instantiate(rewardItem.SceneObject, rewardContent).GetComponent<DiamondItem>();
+        if (item == null)
+        {
+            return null;
+        }
+        item.SceneObject.SetActive(true);
+        SetText(item.NumberText, text);
+        if (item.ItemIcon != null)
+        {
+            item.ItemIcon.Sprite = AssetManager.Instance?.Load<Sprite>(iconPath);
+        }
+        return item;
+    }
+
+    /// <summary>Hides every star, then shows them one by one 0.2 s apart; three stars end with the burst.</summary>
+    public void ShowRewardStar(int starNum)
+    {
+        foreach (var star in yellowStars)
+        {
+            star.SetActive(false);
+        }
+        burstFx?.SetActive(false);
+        if (starNum <= 0)
+        {
+            return;
+        }
+        for (var i = 0; i < starNum && i < yellowStars.Count; i++)
+        {
+            StartRoutine(OneStarAndFxShow(yellowStars[i], i * StarInterval));
+        }
+        if (starNum == 3 && burstFx != null)
+        {
+            StartRoutine(OneStarAndFxShow(burstFx, BurstDelay));
+        }
+    }
+
+    public IEnumerator OneStarAndFxShow(SceneObject target, float waitTime)
+    {
+        if (waitTime > 0)
+        {
+            yield return new WaitForSeconds(waitTime);
+        }
+        else
+        {
+            yield return null;
+        }
+        target.SetActive(true);
+        DialogSound.Play(DialogSound.StarReached, 4f);
+    }
+
+    /// <summary>Starts a force guide two frames later, once the box is on screen.</summary>
+    public IEnumerator Wait(ForceGuideType guideType)
+    {
+        yield return null;
+        yield return null;
+        GuideManager.Instance?.TriggerForceGuide(guideType);
+    }
+
+    public void PlayBtnAudio() => DialogSound.PlayButton();
+
+    public void OnNextBtnClicked()
+    {
+        PlayBtnAudio();
+        Reporter.SetBattleSceneSource(BattleSceneSourcePath.WinRes);
+        var context = _context ?? new ResultMsgUIContext();
+        if (IsEndless)
+        {
+            _homeSceneContext = new HomeSceneContext { UiPath = UIPathConst.EndlessReadyUI, isWin = context.IsGameWin };
+            LoadScene(_homeSceneContext);
+            return;
+        }
+        var (chapter, level) = NextLevel(context, _gameModel, _chapter, _level);
+        UserLevelDataManager.SetCurChapter(chapter);
+        UserLevelDataManager.SetCurLevelId(level);
+        UIManager.Instance?.OpenUI(UIPathConst.LoadingUI, null, () => UIManager.Instance?.CloseUI(DialogPaths.MainUI));
+        if (_gameModel != (int)GameModelType.Classic)
+        {
+            return;
+        }
+        var scene = BattleScene(chapter);
+        if (scene == null)
+        {
+            DDebug.LogError("ResultMsgUI: no battle scene for chapter " + chapter);
+            return;
+        }
+        GameSceneManager.Instance?.LoadSceneAsync(scene, null);
+    }
+
+    /// <summary>The level the next button leads to from (chapter, level).</summary>
+    public static (int Chapter, int Level) NextLevel(ResultMsgUIContext context, int gameModel, int chapter, int level)
+    {
+        if (context.IsStageUnLock)
+        {
+            return (UserLevelDataManager.GetChapterMax(), 1);
+        }
+        if (context.IsLevelUnLock)
+        {
+            return (chapter, UserLevelDataManager.GetLockLevelMax());
+        }
+        if (level + 1 <= UserLevelDataManager.GetChapterAllLevelLength(gameModel, chapter))
+        {
+            return (chapter, level + 1);
+        }
+        return chapter == UserLevelDataManager.GetChapterMax() ? (chapter, level) : (chapter + 1, 1);
+    }
+
+    public static string? BattleScene(int chapter) => chapter switch
+    {
+        1 => GameScenes.GrassMap,
+        2 => GameScenes.WastelandAll,
+        _ => null,
+    };
+
+    public void OnRetryBtnClicked()
+    {
+        PlayBtnAudio();
+        EventManager.Instance.BroadCast(EventEnum.GameRetry);
+        Reporter.SetBattleSceneSource(BattleSceneSourcePath.LoseRes);
+        FightLogicManager.Instance.Reset();
+        SceneObject.SetActive(false);
+    }
+
+    public void OnExitBtnClick()
+    {
+        PlayBtnAudio();
+        UtilTool.SetTimeScale(1);
+        if (UserFirstGameDataManager.GetFirstStart())
+        {
+            UserFirstGameDataManager.SetFirstStart();
+        }
+        UIManager.Instance?.OpenUI(UIPathConst.LoadingUI, null, () =>
+        {
+            UIManager.Instance?.CloseUI(DialogPaths.MainUI);
+            UIManager.Instance?.CloseUI(DialogPaths.TaskGuideUI);
+            UIManager.Instance?.CloseUI(UIPath);
+        });
+        var home = new HomeSceneContext { UiPath = IsEndless ? UIPathConst.EndlessReadyUI : UIPathConst.LevelSelectUI, isWin = false };
+        var lockMax = UserLevelDataManager.GetLockLevelMax();
+        if (UserLevelDataManager.GetCurLevelId() >= lockMax)
+        {
+            UserLevelDataManager.SetCurLevelId(lockMax);
+        }
+        GameSceneManager.Instance?.LoadSceneAsync(GameScenes.Home, home);
+    }
+
+    public void OnWinFunctionBtnClicked()
+    {
+        LoadScene(_homeSceneContext);
+        GuideManager.Instance?.SetCurGuideBool(true);
+    }
+
+    public void OnLoseFunctionBtnClicked() => LoadScene(_homeSceneContext);
+
+    public static void LoadScene(HomeSceneContext context)
+    {
+        UIManager.Instance?.OpenUI(UIPathConst.LoadingUI, null, () => UIManager.Instance?.CloseUI(DialogPaths.MainUI));
+        GameSceneManager.Instance?.LoadSceneAsync(GameScenes.Home, context);
+    }
+
+    private static void SetText(Text? label, string text)
+    {
+        if (label != null)
+        {
+            label.Value = text;
+        }
+    }
+
+    private static string SafeFormat(string format, string value)
+    {
+        try
+        {
+            return string.Format(CultureInfo.CurrentCulture, format, value);
+        }
+        catch (FormatException)
+        {
+            return format;
+        }
+    }
+}

@@ -1,0 +1,32 @@
+using Core.GameFlow;
+using Core.Logic.Framework;
+using Core.View.Framework.UI;
+using Core.View.Game.UI;
+using Halberk.Engine.Host;
+using Halberk.Engine.UI;
+
+namespace Halberk.Tests.Core.View.Game.UI.Dialogs;
+
+/// <summary>A started game at the login screen: tables, player data, texts and the screen manager in place.</summary>
+internal static class DialogFixture
+{
+    public static TestHost Launch(SystemLanguage language = SystemLanguage.English)
+    {
+        var t = new TestHost(language: language);
+        GameConst.CurGamePlayMode = GamePlayMode.Classic;
+        GameScenes.Register();
+        ScreenTemplates.Register();
+        SceneManager.LoadScene(GameScenes.Launch);
+        t.Host.Step(30);
+        return t;
+    }
+
+    public static T Open<T>(TestHost t, string path, object? data = null, int frames = 2) where T : class
+    {
+        UIManager.Instance!.OpenUI(path, data);
+        t.Host.Step(frames);
+        return UIManager.Instance.GetUI<T>(path) ?? throw new InvalidOperationException(path + " did not open");
+    }
+
+    public static UITestDriver Driver(TestHost t) => new(t.Host);
+}
