@@ -1,7 +1,11 @@
 using Core.Logic.Game.TableUtils;
 using Core.Logic.Game.UserData;
 using Core.Model;
+using Core.GameFlow;
 using Core.View.Framework.Event;
+using Core.View.Framework.UI;
+using Core.View.Game.UI.Components;
+using Halberk.Engine.Host;
 using Core.View.Game.UI;
 using Core.View.Game.UI.Troop;
 
@@ -129,6 +133,41 @@ public sealed class TroopUITests
         screen.CloseUI();
         h.Host.Step(2);
         Assert.Empty(screen.PropertyRows);
+    }
+
+    [Theory]
+    [InlineData(GameModelType.Classic, UIPathConst.LevelSelectUI)]
+    [InlineData(GameModelType.Endless, UIPathConst.EndlessReadyUI)]
+    public void Back_returns_to_the_map_of_the_game_model_and_closes_the_troop_screen(GameModelType model, string back)
+    {
+        using var h = new HomeScreenHost();
+        UserLevelDataManager.SetCurGameModel((int)model);
+        h.Open<TroopUI>(UIPathConst.TroopUI);
+        h.Driver.Tap("Header/BackButton");
+        h.Host.Step(5);
+        Assert.True(HomeScreenHost.IsShown(back));
+        Assert.False(HomeScreenHost.IsShown(UIPathConst.TroopUI));
+    }
+
+    [Fact]
+    public void Battle_asks_first_while_a_level_up_is_affordable_and_then_plays_the_next_level()
+    {
+        using var h = new HomeScreenHost();
+        HomeScreenHost.SetProgress(1, 4);
+        UserLevelDataManager.SetCurChapter(1);
+        UserLevelDataManager.SetCurLevelId(2);
+        UserAssetDataManager.AddDiamond(100000);
+        h.Open<TroopUI>(UIPathConst.TroopUI);
+        h.Driver.Tap("BattleButton");
+        h.Host.Step(3);
+        var confirm = UIManager.Instance!.GetUI(TroopUI.ConfirmPanelPath)!.UiData as ConfirmUIContext;
+        Assert.Equal("Ready for battle?", confirm!.MsgText);
+        Assert.Equal(GameScenes.Home, SceneManager.ActiveSceneName);
+
+        confirm.OnConfirmAction!();
+        h.Host.Step(60);
+        Assert.Equal(GameScenes.GrassMap, SceneManager.ActiveSceneName);
+        Assert.Equal((1, 3), (UserLevelDataManager.GetCurChapter(), UserLevelDataManager.GetCurLevelId()));
     }
 
     [Theory]
