@@ -88,6 +88,11 @@ public sealed class Routine : IRoutineWait
                 Stop();
                 return;
             }
+            // the step itself may have stopped the routine, e.g. by deactivating its own object
+            if (IsDone)
+            {
+                return;
+            }
             if (!moved)
             {
                 _stack.Pop();

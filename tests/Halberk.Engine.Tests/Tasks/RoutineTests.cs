@@ -27,6 +27,14 @@ public class RoutineTests
             Log.Add($"inner end f{Time.FrameCount}");
         }
 
+        /// <summary>Waits, then puts its own object away as its last step, as a pooled effect does.</summary>
+        public IEnumerator ParkSelf()
+        {
+            yield return new WaitForSeconds(0.1f);
+            SceneObject.SetActive(false);
+            Log.Add("parked");
+        }
+
         public IEnumerator Forever()
         {
             while (true)
@@ -93,6 +101,25 @@ public class RoutineTests
         Assert.True(routine.IsDone);
         Assert.Equal(ticks, r.Log.Count);
         Assert.Equal(0, f.Host.RunningRoutines);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_routine_that_deactivates_its_own_object_in_its_last_step_ends_cleanly(bool nested)
+    {
+        using var f = new HostFixture();
+        var r = new SceneObject("r").AddComponent<Runner>();
+        var routine = r.StartRoutine(nested ? Wrap(r.ParkSelf()) : r.ParkSelf());
+        f.Host.StepSeconds(0.3f);
+        Assert.True(routine.IsDone);
+        Assert.Equal(["parked"], r.Log);
+        Assert.Equal(0, f.Host.RunningRoutines);
+
+        static IEnumerator Wrap(IEnumerator inner)
+        {
+            yield return inner;
+        }
     }
 
     [Fact]

@@ -258,7 +258,12 @@ public abstract class WeaponBase : Behaviour, ITriggerEnterHandler
 
     public virtual void InitWeaponData(WeaponData weaponData, HeroBase? host, DamageState damageState)
     {
-        RecycleWeaponData();
+        // giving back the record about to be kept would hand it out twice
+        if (!ReferenceEquals(_weaponData, weaponData))
+        {
+            RecycleWeaponData();
+        }
+
         Host = host;
         if (host == null)
         {
