@@ -133,7 +133,8 @@ public sealed class BattleHudTests
         var population = b.Data.GetPlayerPopulation();
         EventManager.Instance.BroadCast(EventEnum.UpdateHeroNumMultiQueueEvent, 1, (int)HeroType.SwordsMan);
         sword.CancelBuild();
-        Assert.Equal(100 + sword.BuildCost, b.Data.GetPlayerMoney());
+        // nothing of this type is queued in the build controller, so no gold comes back; the button pays none itself
+        Assert.Equal(100, b.Data.GetPlayerMoney());
         Assert.Equal(population - b.Data.GetHeroPopulation(HeroType.SwordsMan), b.Data.GetPlayerPopulation());
         Assert.Equal([HeroType.SwordsMan], cancelled);
         // the shown count drops when the build queue answers, not before

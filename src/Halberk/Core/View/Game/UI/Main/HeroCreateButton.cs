@@ -193,7 +193,7 @@ public sealed class HeroCreateButton : UIBehaviour
         _currentNum = count;
     }
 
-    /// <summary>Takes one queued hero out with a refund; with nothing queued it only resets the display.</summary>
+    /// <summary>Takes one queued hero out (its gold comes back from the build queue); with nothing queued it only resets the display.</summary>
     public void CancelBuild()
     {
         _currentNum--;
@@ -209,7 +209,7 @@ public sealed class HeroCreateButton : UIBehaviour
             return;
         }
         var data = battleDataManager ?? BattleLogicSystem.Instance.GetFightDataLogicManager();
-        data.ChangePlayerMoney(_buildCost, out _);
+        // no gold here: the queue gives back what the hero was charged, which the shown price may no longer be
         data.ChangePlayerPopulation(_heroType, false);
         EventManager.Instance.BroadCast(EventEnum.CancelBuildEvent, _heroType);
     }
