@@ -79,20 +79,20 @@ public static class BattleSceneTemplates
         {
             foreach (var lean in new[] { 28f, -28f })
             {
-                var leg = Part("Trestle", PrimitiveKind.Cylinder, new Vector3(0.14f, 1.5f, 0.14f), darkLog, t, new Vector3(0f, 0.6f, z));
+                var leg = Part("Trestle", PrimitiveKind.Cylinder, new Vector3(0.2f, 1.7f, 0.2f), darkLog, t, new Vector3(0f, 0.68f, z));
                 leg.Transform.LocalEulerAngles = new Vector3(0f, 0f, lean);
             }
-            Part("Lashing", PrimitiveKind.Sphere, new Vector3(0.22f), rope, t, new Vector3(0f, 0.62f, z));
+            Part("Lashing", PrimitiveKind.Sphere, new Vector3(0.3f), rope, t, new Vector3(0f, 0.7f, z));
         }
         foreach (var (y, x) in new[] { (0.35f, 0.12f), (0.72f, -0.05f), (1.05f, 0.05f) })
         {
-            var bar = Part("Log", PrimitiveKind.Cylinder, new Vector3(0.2f, 3.1f, 0.2f), log, t, new Vector3(x, y, 0f));
+            var bar = Part("Log", PrimitiveKind.Cylinder, new Vector3(0.28f, 3.2f, 0.28f), log, t, new Vector3(x, y, 0f));
             bar.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
         }
         for (var i = 0; i < 5; i++)
         {
             var z = -1.2f + i * 0.6f;
-            var spike = Part("Stake", PrimitiveKind.Cone, new Vector3(0.14f, 0.75f, 0.14f), stake, t, new Vector3(0.42f, 0.75f, z));
+            var spike = Part("Stake", PrimitiveKind.Cone, new Vector3(0.2f, 0.9f, 0.2f), stake, t, new Vector3(0.5f, 0.78f, z));
             spike.Transform.LocalEulerAngles = new Vector3(0f, 0f, -60f);
         }
         return root;
