@@ -2,6 +2,7 @@ using System.Numerics;
 using Core.Logic.Framework;
 using Core.Logic.Game.BattleSystem;
 using Core.View.Framework.Event;
+using Core.View.Game.BattleSystem.Hero;
 using Halberk.Engine.Host;
 using Halberk.Engine.Input;
 using Halberk.Engine.Tween;
@@ -54,6 +55,7 @@ public sealed class CameraControl : Behaviour
     private CallBack<float>? _onViewCastle;
     private CallBack<int>? _onGameOver;
     private CallBack? _onSelectCancel;
+    private CallBack<HeroBase>? _onSelect;
 
     public bool CanCameraMove => _canCameraMove;
 
@@ -72,6 +74,7 @@ public sealed class CameraControl : Behaviour
         _onViewCastle = ViewEnemyOrHome;
         _onGameOver = OnGameOver;
         _onSelectCancel = OnSelectedHeroCancel;
+        _onSelect = OnSelectedHero;
         var events = EventManager.Instance;
         events.AddListener(EventEnum.CameraMoveEvent, _onCameraMove);
         events.AddListener(EventEnum.CameraContinueMoveEvent, _onContinueMove);
@@ -79,6 +82,7 @@ public sealed class CameraControl : Behaviour
         events.AddListener(EventEnum.GameWin, _onGameOver);
         events.AddListener(EventEnum.GameLose, _onGameOver);
         events.AddListener(EventEnum.SelectedHeroCancelEvent, _onSelectCancel);
+        events.AddListener(EventEnum.SelectedHeroEvent, _onSelect);
     }
 
     protected override void OnEnable()
@@ -116,6 +120,7 @@ public sealed class CameraControl : Behaviour
         events.RemoveListener(EventEnum.GameWin, _onGameOver);
         events.RemoveListener(EventEnum.GameLose, _onGameOver);
         events.RemoveListener(EventEnum.SelectedHeroCancelEvent, _onSelectCancel);
+        events.RemoveListener(EventEnum.SelectedHeroEvent, _onSelect);
     }
 
     protected override void LateUpdate()
@@ -194,6 +199,8 @@ public sealed class CameraControl : Behaviour
     private void OnGameOver(int stars) => _canCameraMove = false;
 
     private void OnSelectedHeroCancel() => SetTarget(null);
+
+    private void OnSelectedHero(HeroBase hero) => SetTarget(hero == null || hero.IsDestroyed ? null : hero.Transform);
 
     private void FollowStep()
     {
