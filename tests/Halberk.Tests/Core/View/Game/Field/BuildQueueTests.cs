@@ -228,10 +228,12 @@ public class BuildQueueTests
         b.Enqueue(TeamType.Enemy);
         Assert.True(b.Queued(TeamType.Enemy) >= 2);
 
-        EventManager.Instance.BroadCast(EventEnum.StatueDestroyed, TeamType.Myself);
+        // the controller's listener of the statue falling, called as the event would (the event itself would also
+        // win the battle, which unlocks heroes in the player's record)
+        b.Controller.ClearEnemyBuild(TeamType.Myself);
         Assert.True(b.Queued(TeamType.Enemy) >= 2);
 
-        EventManager.Instance.BroadCast(EventEnum.StatueDestroyed, TeamType.Enemy);
+        b.Controller.ClearEnemyBuild(TeamType.Enemy);
         Assert.Equal(0, b.Queued(TeamType.Enemy));
         Assert.False(b.Controller.EnemyHeroDict[HeroType.SwordsMan].IsCountingDown);
         Assert.All(b.Controller.GetEnemyBuildDict()!.Values, count => Assert.Equal(0, count));
