@@ -5,7 +5,8 @@ namespace Core.View.Framework.Localisation;
 /// <summary>
 /// A typed name for every localised text: <c>ScriptLocalization.Toast.LackOfMoney</c> reads the term
 /// "Toast/LackOfMoney" in the current language at the moment of reading. Term names are used
-/// exactly as the texts name them, misspellings included.
+/// exactly as the texts name them, misspellings included; a family of terms whose key ends in an id is
+/// also read by key where the id is known only at run time.
 /// </summary>
 public static class ScriptLocalization
 {

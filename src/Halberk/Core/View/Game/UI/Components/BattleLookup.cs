@@ -3,7 +3,10 @@ using Core.View.Game.BattleSystem;
 
 namespace Core.View.Game.UI.Components;
 
-/// <summary>The running battle's managers for screens that may also show outside a battle: null when there is none.</summary>
+/// <summary>
+/// The running battle's managers, for screens that also show outside a battle (the result box, the word
+/// cards, the briefing): null when no battle has registered one, where resolving would throw.
+/// </summary>
 public static class BattleLookup
 {
     public static T? Logic<T>() where T : class =>

@@ -37,7 +37,8 @@ public sealed class CountDownTipUI : UIBaseBehaviour
 
     protected override void OnEnable()
     {
-        if (canvasGroup != null && !Tweens.IsTweening(canvasGroup))
+        // a count-down started by the data fades in from here
+        if (canvasGroup != null)
         {
             canvasGroup.Alpha = 0;
         }

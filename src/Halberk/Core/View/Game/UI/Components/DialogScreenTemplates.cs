@@ -7,7 +7,7 @@ using Core.View.Game.UI.TaskGuide;
 
 namespace Core.View.Game.UI.Components;
 
-/// <summary>Registers the dialogs', tips' and guides' templates and the pictures they load.</summary>
+/// <summary>Registers the dialogs', tips' and guides' templates, their item templates and the pictures they load.</summary>
 public static class DialogScreenTemplates
 {
     public static void Register()

@@ -22,15 +22,15 @@ public static class DialogSprites
     public const int WordIconCount = 40;
 
     /// <summary>Slice border of the button sprites, so they stretch with round corners.</summary>
-    public static readonly Vector4 ButtonBorder = new(24, 24, 24, 24);
+    public static readonly Vector4 ButtonBorder = new(20, 20, 20, 20);
 
     public static void Register()
     {
         SpriteLibrary.Register(Gem, () => SpriteFactory.Icon(IconShape.Diamond, Colors.Rgb(0x4F, 0xC3, 0xF7), 96, Colors.Rgb(0x1E, 0x6F, 0xB8), 0.1f));
         SpriteLibrary.Register(Chest, () => ChestIcon(Colors.Rgb(0xB0, 0x74, 0x3A), Colors.Rgb(0xF2, 0xC1, 0x4E)));
         SpriteLibrary.Register(ChestSpecial, () => ChestIcon(Colors.Rgb(0x7B, 0x4F, 0xC9), Colors.Rgb(0xFF, 0xD7, 0x5E)));
-        SpriteLibrary.Register(ButtonGreen, () => SpriteFactory.Icon(IconShape.RoundedSquare, DialogStyle.Green, 64));
-        SpriteLibrary.Register(ButtonBlue, () => SpriteFactory.Icon(IconShape.RoundedSquare, DialogStyle.Blue, 64));
+        SpriteLibrary.Register(ButtonGreen, () => SpriteFactory.Icon(IconShape.RoundedSquare, DialogStyle.Green, 48));
+        SpriteLibrary.Register(ButtonBlue, () => SpriteFactory.Icon(IconShape.RoundedSquare, DialogStyle.Blue, 48));
         SpriteLibrary.Register(Stopwatch, StopwatchIcon);
         SpriteLibrary.Register(Skull, SkullIcon);
         SpriteLibrary.Register(StarYellow, () => StarIcon(Colors.Rgb(0xFF, 0xC8, 0x2E), Colors.Rgb(0xC2, 0x7A, 0x0A)));

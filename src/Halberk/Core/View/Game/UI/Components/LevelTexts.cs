@@ -4,7 +4,7 @@ using Core.Logic.Framework;
 namespace Core.View.Game.UI.Components;
 
 /// <summary>
-/// The term keys of a level row's texts. Roguelike levels reuse the level ids of the classic chapters,
+/// The term keys of a level row's texts (goal, hint, story and tip). Roguelike levels reuse the level ids of the classic chapters,
 /// so in a roguelike run the texts come from the roguelike's own terms, never from a classic level's.
 /// </summary>
 public static class LevelTexts

@@ -35,7 +35,8 @@ public static class GuideHandBuilder
     {
         var node = parent.Child(name).Size(120, 120);
         var handNode = node.Child("Hand").Scale(0.3f);
-        var pointer = handNode.Child("Pointer");
+        // the glove is drawn large and shown at 0.55 inside the hand graphic, so a bubble beside it stays clear
+        var pointer = handNode.Child("Pointer").Scale(0.55f);
         pointer.Child("Ripple").Size(150, 150).Image(Cuff.WithAlpha(0.35f), 75, 10, Cuff.WithAlpha(0.8f), raycastTarget: false);
         Part(pointer, "Finger", 0, -120, 96, 250, 48);
         Part(pointer, "Knuckle1", 92, -255, 84, 130, 42);

@@ -95,7 +95,8 @@ public sealed class IntroduceSoliderUI : UIBaseBehaviour
         pop.Child("Num").Stretch(80, 16).Label(string.Empty, 44, DialogStyle.Ink, TextAnchor.MiddleCenter, FontStyle.Bold);
         card.Child("Desc").Align(0f, 1f).Pos(470, -190).Size(800, 250)
             .Label(string.Empty, 28, DialogStyle.Muted, TextAnchor.UpperLeft);
-        var ok = DialogStyle.Button(card, "ExitBtn", "OK", 380, 110, DialogStyle.Green, 42).Align(0.5f, 0f).Pos(0, 50);
+        // under the text column, beside the emblem
+        var ok = DialogStyle.Button(card, "ExitBtn", "OK", 380, 110, DialogStyle.Green, 42).Align(0.5f, 0f).Pos(210, 50);
         ui.heroIcon = icon;
         ui.heroName = card.Find("Name").Get<Text>();
         ui.popNum = pop.Find("Num").Get<Text>();

@@ -2,7 +2,7 @@ using Core.View.Framework.UI;
 
 namespace Core.View.Game.UI.TaskGuide;
 
-/// <summary>A screen class with no behaviour of its own.</summary>
+/// <summary>A guide screen class with no behaviour of its own beyond the screen base.</summary>
 public sealed class OperateGuideUI : UIBaseBehaviour
 {
 }

@@ -192,17 +192,17 @@ public sealed class TaskGuideUI : UIBaseBehaviour
     {
         var root = UINode.Screen("TaskGuideUI").Add<TaskGuideUI>(out var ui);
         DialogStyle.Dimmer(root);
-        var card = DialogStyle.PanelBox(root, "Card", 1500, 940, 44).Anchor(0.5f, 0.5f);
+        var card = DialogStyle.PanelBox(root, "Card", 1500, 980, 44).Anchor(0.5f, 0.48f);
         var title = card.Child("Title").Align(0.5f, 1f).Pos(0, 44).Size(760, 110).Image(DialogStyle.Blue, 40, 6, Colors.White, raycastTarget: false);
         title.Child("LevelName").Stretch(24, 24).Label(string.Empty, 48, Colors.White, TextAnchor.MiddleCenter, FontStyle.Bold);
-        card.Child("TaskText").Align(0.5f, 1f).Pos(0, -100).Size(1150, 130).Label(string.Empty, 30, DialogStyle.Ink, TextAnchor.MiddleCenter);
-        var goalBox = card.Child("GoalBox").Align(0.5f, 1f).Pos(0, -250).Size(1300, 200).Image(DialogStyle.Inset, 28, raycastTarget: false);
+        card.Child("TaskText").Align(0.5f, 1f).Pos(0, -90).Size(1150, 110).Label(string.Empty, 30, DialogStyle.Ink, TextAnchor.MiddleCenter);
+        var goalBox = card.Child("GoalBox").Align(0.5f, 1f).Pos(0, -210).Size(1300, 190).Image(DialogStyle.Inset, 28, raycastTarget: false);
         goalBox.Child("GoalText").Align(0f, 1f).Pos(40, -20).Size(600, 50).Label(string.Empty, 30, DialogStyle.Blue, TextAnchor.MiddleLeft, FontStyle.Bold);
         goalBox.Child("GoalTip").Align(0f, 1f).Pos(40, -76).Size(1220, 110).Label(string.Empty, 30, DialogStyle.Muted, TextAnchor.UpperLeft);
-        card.Child("Goal").Align(0.5f, 1f).Pos(0, -470).Size(1300, 90).Label(string.Empty, 32, DialogStyle.Ink, TextAnchor.MiddleCenter, FontStyle.Bold);
-        var enemies = card.Child("Enemies").Align(0.5f, 0f).Pos(0, 190).Size(1300, 260)
+        card.Child("Goal").Align(0.5f, 1f).Pos(0, -405).Size(1300, 80).Label(string.Empty, 32, DialogStyle.Ink, TextAnchor.MiddleCenter, FontStyle.Bold);
+        var enemies = card.Child("Enemies").Align(0.5f, 0f).Pos(0, 180).Size(1300, 260)
             .Grid(LargeCell, new Vector2(24, 0), null, TextAnchor.MiddleCenter);
-        var start = DialogStyle.Button(card, "ExitBtn", "OK", 400, 110, DialogStyle.Green, 44).Align(0.5f, 0f).Pos(0, 50);
+        var start = DialogStyle.Button(card, "ExitBtn", "OK", 400, 110, DialogStyle.Green, 44).Align(0.5f, 0f).Pos(0, 40);
         ui.exitBtn = start.Get<Button>();
         ui.LevelName = title.Find("LevelName").Get<Text>();
         ui.taskText = card.Find("TaskText").Get<Text>();

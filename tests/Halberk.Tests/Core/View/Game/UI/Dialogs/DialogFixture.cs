@@ -1,5 +1,7 @@
 using Core.GameFlow;
 using Core.Logic.Framework;
+using Core.Logic.Game.UserData;
+using Core.Model;
 using Core.View.Framework.UI;
 using Core.View.Game.UI;
 using Halberk.Engine.Host;
@@ -29,4 +31,20 @@ internal static class DialogFixture
     }
 
     public static UITestDriver Driver(TestHost t) => new(t.Host);
+
+    /// <summary>Plays classic chapter 1 at the given level with the frontier at (chapter, level).</summary>
+    public static void AtLevel(int level, int frontierChapter = 1, int frontierLevel = 1)
+    {
+        UserLevelDataManager.SetCurGameModel((int)GameModelType.Classic);
+        for (var c = 1; c < frontierChapter; c++)
+        {
+            UserLevelDataManager.UnLockLevel(c, UserLevelDataManager.GetChapterAllLevelLength(1, c) + 1);
+        }
+        if (frontierLevel > UserLevelDataManager.GetLockLevelMax())
+        {
+            UserLevelDataManager.UnLockLevel(frontierChapter, frontierLevel);
+        }
+        UserLevelDataManager.SetCurChapter(1);
+        UserLevelDataManager.SetCurLevelId(level);
+    }
 }

@@ -7,8 +7,16 @@ using Core.View.Game.UI;
 using Core.View.Game.UI.Components;
 using Core.View.Game.UI.Guide;
 using Core.View.Game.UI.Main.ResultMsg;
+using Core.View.Game.UI.PlayModes.Roguelike.EntrySelect;
+using Core.View.Game.UI.TaskGuide;
+using Core.View.Game.Managers;
+using Core.Logic.Game.BattleSystem;
+using Core.Model.BattleSystem;
+using Halberk.Engine.UI;
 using Halberk.Engine.Backends;
 using Halberk.Engine.Host;
+using Halberk.Engine.Rendering;
+using Core.View.Framework.Asset;
 using Halberk.Engine.Localisation;
 using Halberk.Tests.GameFlow;
 using Raylib_cs;
@@ -25,11 +33,47 @@ public sealed class DialogScreensWindowTests
             IsGameWin = true, IsLevelUnLock = true, GetDiamond = 40, GetBoxs = new() { [1] = 1, [2] = 1 }, starNum = 3,
         })),
         ("result-lose", _ => Open(ResultMsgUI.UIPath, new ResultMsgUIContext { IsGameWin = false, GetDiamond = 5, starNum = 1 })),
-        ("tips", _ =>
+        ("guide", h =>
         {
             Open(GuideTipUI.UIPath, null);
+            // a control under the overlay, as a battle screen's button would be
+            var parent = UINode.Of(UIManager.Instance!.UILayers[0].SceneObject);
+            var target = UIWidgets.TextButton(parent, "Target", "Recruit", null, 300, 120).Pos(-300, -250).Rect;
+            Open(ForceGuideUI.UIPath, new ForceGuideUiData
+            {
+                IsShowShader = true, IsShowHand = true, IsShowMask = true, Target = target, IsShowTip = true, TipId = 2,
+                TurnType = TurnType.Down, UnitType = UnitType.Normal,
+            });
+            h.Step(2);
+            UIManager.Instance.GetUI<GuideTipUI>(GuideTipUI.UIPath)!.ShowTextTipByIDWithoutCond(13);
+        }),
+        ("confirm", _ => Open(ConfirmPanelUI.UIPath, new ConfirmUIContext { MsgText = ScriptLocalization.ConfirmUI.Confirm_ConfirmBattle })),
+        ("briefing", _ =>
+        {
+            UserLevelDataManager.SetCurLevelId(10);
+            Open(TaskGuideUI.UIPath, null);
+        }),
+        ("introduction", _ =>
+        {
+            UserLevelDataManager.SetCurLevelId(10);
+            Open(DialogPaths.IntroduceSoliderUI, null);
+        }),
+        ("words", _ =>
+        {
+            var words = new WordLogicManager();
+            words.GetResultWordCache().AddRange([
+                new WordData { ID = 1, IconPath = "Images/Word/1" }, new WordData { ID = 5, IconPath = "Images/Word/5" },
+                new WordData { ID = 15, IconPath = "Images/Word/15" },
+            ]);
+            Open(EntrySelectUI.UIPath, words);
+        }),
+        ("tips", h =>
+        {
+            Open(GuideTipUI.UIPath, null);
+            h.Step(2);
+            UIManager.Instance!.GetUI<GuideTipUI>(GuideTipUI.UIPath)!.ShowTextTipByIDWithoutCond(57);
             Open(TipUI.UIPath, new TipContext { Tip = ScriptLocalization.Toast.LackOfMoney, StartPos = -250, EndPos = -200, Duration = 5 });
-            Open(CountDownTipUI.UIPath, new CountDownTipContext { Time = 5, Text = ScriptLocalization.Main.FightTip_CountDown });
+            Open(CountDownTipUI.UIPath, new CountDownTipContext { Time = 5, Text = ScriptLocalization.Main.FightTip_CountDown, Icon = AssetManager.Instance!.Load<Sprite>(DialogSprites.Stopwatch) });
         }),
     ];
 

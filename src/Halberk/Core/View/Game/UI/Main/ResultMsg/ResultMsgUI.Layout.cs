@@ -32,6 +32,7 @@ public sealed partial class ResultMsgUI
         }
         burst.Child("Glow").Anchor(0.5f, 0.5f).Size(300, 300).Image(DialogStyle.Gold.WithAlpha(0.35f), 150, raycastTarget: false);
         ui.burstFx = burst.Object;
+        ui.starPanel = stars.Object;
         var empty = AssetManager.Instance?.Load<Sprite>(DialogSprites.StarEmpty);
         var yellow = AssetManager.Instance?.Load<Sprite>(DialogSprites.StarYellow);
         float[] xs = [-220, 0, 220];

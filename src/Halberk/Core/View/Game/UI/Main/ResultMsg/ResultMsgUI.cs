@@ -324,19 +324,16 @@ public sealed partial class ResultMsgUI : UIBaseBehaviour
             return;
         }
         var (chapter, level) = NextLevel(context, _gameModel, _chapter, _level);
-        UserLevelDataManager.SetCurChapter(chapter);
-        UserLevelDataManager.SetCurLevelId(level);
-        UIManager.Instance?.OpenUI(UIPathConst.LoadingUI, null, () => UIManager.Instance?.CloseUI(DialogPaths.MainUI));
-        if (_gameModel != (int)GameModelType.Classic)
-        {
-            return;
-        }
         var scene = BattleScene(chapter);
         if (scene == null)
         {
+            // no battle map for the chapter: stay in the box rather than under a loading screen that never ends
             DDebug.LogError("ResultMsgUI: no battle scene for chapter " + chapter);
             return;
         }
+        UserLevelDataManager.SetCurChapter(chapter);
+        UserLevelDataManager.SetCurLevelId(level);
+        UIManager.Instance?.OpenUI(UIPathConst.LoadingUI, null, () => UIManager.Instance?.CloseUI(DialogPaths.MainUI));
         GameSceneManager.Instance?.LoadSceneAsync(scene, null);
     }
 

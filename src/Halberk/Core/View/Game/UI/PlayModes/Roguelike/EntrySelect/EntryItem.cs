@@ -11,7 +11,7 @@ using Halberk.Engine.UI;
 
 namespace Core.View.Game.UI.PlayModes.Roguelike.EntrySelect;
 
-/// <summary>One word card: its name, picture and description, and the button that takes it.</summary>
+/// <summary>One word card: its name, picture and description, and the button that takes it; the button is bound afresh each time the card is filled.</summary>
 public sealed class EntryItem : Behaviour
 {
     public int id;
@@ -36,6 +36,7 @@ public sealed class EntryItem : Behaviour
         if (!string.IsNullOrEmpty(iconPath) && icon != null && AssetManager.Instance?.Load<Sprite>(iconPath) is { } sprite)
         {
             icon.Sprite = sprite;
+            icon.Color = Colors.White;
         }
         id = word.ID;
         confirmButton?.OnClick.RemoveAllListeners();

@@ -13,7 +13,8 @@ namespace Core.View.Game.UI.PlayModes.Roguelike.EntrySelect;
 
 /// <summary>
 /// The roguelike word choice: the drawn words as cards on a panel that slides down from above; the
-/// card the player takes is applied and the screen closes.
+/// card the player takes is applied and the screen closes. The battle flow pauses and resumes the game
+/// around it; the screen leaves the time scale alone.
 /// </summary>
 public sealed class EntrySelectUI : UIBaseBehaviour
 {
