@@ -20,6 +20,8 @@ public static class UserHeroDataManager
     {
         var map = Record.HeroLocalDataDict;
         map.Clear();
+        // the run's list follows the record; a fresh record must not keep an earlier one's unlocks
+        _unLockedHeroList.Clear();
         foreach (var type in Enum.GetValues<HeroType>())
         {
             map[(int)type] = new OneHeroLocalData { HeroCurrentLevel = 1, IsUnlocked = false };
