@@ -63,6 +63,7 @@ public static class HeroBehaviourTrees
         TreeTaskRegistry.Register<HeroFindEnemyConditional>();
         TreeTaskRegistry.Register<HeroFindEnemyStatueColliderConditional>();
         TreeTaskRegistry.Register<HeroFreezeAction>();
+        TreeTaskRegistry.Register<HeroGiantUseSkillConditional>();
         TreeTaskRegistry.Register<HeroFreezeConditional>();
         TreeTaskRegistry.Register<HeroGiantUseSkillAction>();
         TreeTaskRegistry.Register<HeroIdleAction>();
