@@ -87,6 +87,21 @@ public sealed class HeroBattleTests : IDisposable
     }
 
     [Fact]
+    public void A_level_the_hero_table_lacks_is_logged_and_creates_nobody()
+    {
+        var called = false;
+        var info = new global::Core.Model.BattleSystem.CreateHeroInfo { HeroType = (int)HeroType.SwordsMan, HeroLevel = 99, CreateWeaponInfoList = [] };
+        Registry.CreateMyselfHero(info, false, default, _ => called = true);
+        _battle.Host.Step(10);
+        Assert.False(called);
+        Assert.Equal(0, Registry.GetTotalHeroCount(TeamType.Myself));
+        Assert.Contains("no Herotable row, heroType: SwordsMan, level: 99", _battle.Test.LogText(), StringComparison.Ordinal);
+        var parked = Registry.TryGetRecycleHero(HeroType.SwordsMan);
+        Assert.NotNull(parked);
+        Assert.False(parked!.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
     public void The_result_sends_the_winners_to_victory_and_the_others_to_defeat()
     {
         var mine = Create(TeamType.Myself, HeroType.SwordsMan);

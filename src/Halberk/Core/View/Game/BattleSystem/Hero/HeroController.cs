@@ -116,6 +116,13 @@ public sealed class HeroController
         }
         var level = GetHeroCurLevel(teamType, heroType, createHeroInfo);
         var row = HeroTableUtil.GetHeroByHeroAndLevel((int)heroType, level);
+        if (row == null)
+        {
+            // a level the table lacks: the hero waits unused in its pool instead of fighting without stats
+            DDebug.LogError(string.Format("Create hero failed, no Herotable row, heroType: {0}, level: {1}", heroType, level));
+            Park(hero, heroType);
+            return;
+        }
         hero.InitHero(teamType, row);
         hero.InitWeapon(teamType, createHeroInfo.CreateWeaponInfoList);
         hero.ShowResultWeapon(true);
@@ -245,6 +252,12 @@ public sealed class HeroController
         {
             return;
         }
+        Park(hero, heroType);
+    }
+
+    // An inactive hero object kept for the next creation of its type, on either side.
+    private void Park(HeroBase hero, HeroType heroType)
+    {
         hero.SceneObject.SetActive(false);
         if (!_recycleHeroDict.TryGetValue(heroType, out var recycle))
         {
