@@ -36,17 +36,20 @@ public sealed class HeroBattleTests : IDisposable
 
     private static HeroController Registry => FightLogicManager.Instance.GetHeroController()!;
 
+    private readonly Dictionary<HeroBase, Vector3> _bornAt = [];
+
+    // heroes walk off once their tree runs, so where they were born is noted when they are made
     private HeroBase Create(TeamType team, HeroType type, bool usePos = false, Vector3 at = default)
     {
         HeroBase? made = null;
         var info = new global::Core.Model.BattleSystem.CreateHeroInfo { HeroType = (int)type, HeroLevel = 1, CreateWeaponInfoList = [] };
         if (team == TeamType.Myself)
         {
-            Registry.CreateMyselfHero(info, usePos, at, h => made = h);
+            Registry.CreateMyselfHero(info, usePos, at, h => { made = h; _bornAt[h] = h.Transform.Position; });
         }
         else
         {
-            Registry.CreateEnemyHero(info, usePos, at, h => made = h);
+            Registry.CreateEnemyHero(info, usePos, at, h => { made = h; _bornAt[h] = h.Transform.Position; });
         }
         for (var i = 0; i < 30 && made == null; i++)
         {
@@ -75,9 +78,9 @@ public sealed class HeroBattleTests : IDisposable
         var mine = Create(TeamType.Myself, HeroType.SwordsMan);
         var theirs = Create(TeamType.Enemy, HeroType.SwordsMan);
         var placed = Create(TeamType.Myself, HeroType.SwordsMan, usePos: true, at: new Vector3(5, 0, 2));
-        Assert.Equal(HeroLogicConst.MyselfHomePositionX + 0.5f, mine.Transform.Position.X, 3);
-        Assert.Equal(HeroLogicConst.EnemyHomePositionX - 0.5f, theirs.Transform.Position.X, 3);
-        Assert.Equal(new Vector3(5, 0, 2), placed.Transform.Position);
+        Assert.Equal(HeroLogicConst.MyselfHomePositionX + 0.5f, _bornAt[mine].X, 3);
+        Assert.Equal(HeroLogicConst.EnemyHomePositionX - 0.5f, _bornAt[theirs].X, 3);
+        Assert.Equal(new Vector3(5, 0, 2), _bornAt[placed]);
         Assert.StartsWith("Myself_Hero_SwordsMan_", mine.SceneObject.Name, StringComparison.Ordinal);
         Assert.StartsWith("Enemy_Hero_SwordsMan_", theirs.SceneObject.Name, StringComparison.Ordinal);
         Assert.Equal(2, Registry.GetTotalHeroCount(TeamType.Myself));

@@ -7,6 +7,7 @@ using Core.Logic.Game.BattleSystem;
 using Core.Logic.Game.UserData;
 using Core.View.Framework.Asset;
 using Core.View.Framework.Audio;
+using Core.View.Game.BattleSystem.BehaviourTreeTasks.Base;
 using Core.View.Game.BattleSystem.Buff;
 using Core.View.Game.UI;
 using Core.View.Game.BattleSystem.Skill;
@@ -725,9 +726,9 @@ public abstract class HeroBase : Behaviour
 
     public virtual ConductorState GetConductorState() => _conductorState;
 
-    public virtual HeroBase? TryFindSightBestEnemy(HeroBase hero) => null;
+    public virtual HeroBase? TryFindSightBestEnemy(HeroBase hero) => CommonLogic.FindEnemyInSightBest(hero);
 
-    public virtual HeroBase? DoChangeEnemy() => null;
+    public virtual HeroBase? DoChangeEnemy() => CommonLogic.FindEnemyInSightClosest(this);
 
     public virtual void SetTargetEnemy(HeroBase? enemy)
     {

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Core.Model;
 using Core.View.Framework.Asset;
+using Core.View.Game.BattleSystem.BehaviourTreeTasks;
+using Core.View.Game.BattleSystem.BehaviourTreeTasks.Base;
 using Halberk.Engine.BehaviourTree;
 using Halberk.Engine.Host;
 using Halberk.Engine.Physics;
@@ -87,7 +89,9 @@ public static class HeroModelTemplates
         var runner = root.AddComponent<BehaviourTreeRunner>();
         // the tree starts when the registry has set the hero up, not when the object wakes
         runner.StartWhenEnabled = false;
+        runner.Asset = HeroBehaviourTrees.Load(heroType);
         var model = BuildFigure(heroType, root.Transform);
+        model.AddComponent<AnimationFinished>();
         var hero = AddHeroComponent?.Invoke(heroType, root);
         if (hero != null)
         {

@@ -3,6 +3,7 @@ using Core.Model;
 using Core.View;
 using Core.View.Framework.Asset;
 using Core.View.Game.BattleSystem;
+using Core.View.Game.BattleSystem.BehaviourTreeTasks.Base;
 using Core.View.Game.BattleSystem.Hero;
 using Core.View.Game.BattleSystem.Hero.Classes;
 using Core.View.Game.Managers;
@@ -37,7 +38,9 @@ public sealed class HeroModelTemplateTests : IDisposable
         var template = AssetManager.Instance!.Load<SceneObject>(HeroModelTemplates.PathPrefix + heroType);
         Assert.NotNull(template);
         var hero = SceneObject.Instantiate(template!);
-        Assert.False(hero.GetComponent<BehaviourTreeRunner>()!.StartWhenEnabled);
+        var runner = hero.GetComponent<BehaviourTreeRunner>()!;
+        Assert.False(runner.StartWhenEnabled);
+        Assert.NotNull(runner.Asset);
         var animator = hero.GetComponentInChildren<Animator>()!;
         foreach (var state in States)
         {
@@ -49,6 +52,7 @@ public sealed class HeroModelTemplateTests : IDisposable
         Assert.Contains(attack.Clip.Events, e => e.FunctionName == HeroClips.FinishedEvent && e.Time >= attack.Clip.Length * 0.99f);
         var skillEvent = heroType == HeroType.Miner ? HeroClips.AttackEvent : HeroClips.SkillEvent;
         Assert.Contains(animator.Controller.GetState("Skill")!.Clip.Events, e => e.FunctionName == skillEvent);
+        Assert.NotNull(animator.SceneObject.GetComponent<AnimationFinished>());
         var points = animator.SceneObject.GetComponent<ModelAttachments>()!;
         foreach (var joint in new[] { ModelJoints.Body, ModelJoints.Head, ModelJoints.LeftHand, ModelJoints.RightHand })
         {
