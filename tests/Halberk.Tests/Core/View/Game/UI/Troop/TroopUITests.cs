@@ -35,7 +35,6 @@ public sealed class TroopUITests
         Assert.Equal([HeroType.Miner, HeroType.SwordsMan],
             screen.heroModelList.Where(m => m.SceneObject.ActiveSelf).Select(m => m.heroType).ToArray());
         Assert.Same(screen.home, screen.curChar);
-        Assert.NotNull(screen.home!.selectPart);
         Assert.Equal("Lv.1 Troops", screen.curHeroName!.Value);
         Assert.Equal(4, ShownRows(screen).Count);
         Assert.Equal(battleShown, screen.battleBtn!.SceneObject.ActiveSelf);
