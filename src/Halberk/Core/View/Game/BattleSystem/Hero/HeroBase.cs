@@ -741,6 +741,11 @@ public abstract class HeroBase : Behaviour
         {
             enemy!.AddAsEnemyCount();
             SetTargetStatue(null);
+            // a swordsman's jump picks targets itself; a same-side pick is a fault worth seeing, not refusing
+            if (GetHeroType() == HeroType.SwordsMan && enemy.GetHeroTeamType() == GetHeroTeamType())
+            {
+                DDebug.LogError("英雄单位【" + SceneObject.Name + "】设置敌人错误，将己方单位【" + enemy.SceneObject.Name + "】作为敌人了");
+            }
         }
     }
 

@@ -141,6 +141,17 @@ public sealed class HeroBaseTests : IDisposable
     }
 
     [Fact]
+    public void A_swordsman_aiming_at_its_own_side_is_logged_and_still_aims_there()
+    {
+        global::Core.View.DDebug.Initialization();
+        var hero = HeroTestKit.Make(TeamType.Myself);
+        var friend = HeroTestKit.Make(TeamType.Myself);
+        hero.SetTargetEnemy(friend);
+        Assert.Same(friend, hero.GetTargetEnemy());
+        Assert.Contains("设置敌人错误", _host.LogText(), StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_hero_with_no_target_aims_ahead_of_itself()
     {
         var hero = HeroTestKit.Make(position: new Vector3(3, 0, 1));

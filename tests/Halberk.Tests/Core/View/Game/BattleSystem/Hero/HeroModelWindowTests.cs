@@ -1,7 +1,11 @@
 using System.Numerics;
+using Core.Logic.Game.TableUtils;
 using Core.Model;
+using Core.Model.BattleSystem;
 using Core.View.Game.BattleSystem;
 using Core.View.Game.BattleSystem.Hero;
+using Core.View.Game.BattleSystem.Hero.Classes;
+using Core.View.Game.Managers;
 using Halberk.Engine.Backends;
 using Halberk.Engine.Host;
 using Halberk.Engine.Rendering;
@@ -71,6 +75,63 @@ public sealed class HeroModelWindowTests
                 {
                     var template = global::Core.View.Framework.Asset.AssetManager.Instance!.Load<SceneObject>(paths[i])!;
                     SceneObject.Instantiate(template, new Vector3((i - 3) * 4.2f, 0, 0), MathUtil.FromEuler(0, 180f, 0));
+                }
+                host.Run();
+            }
+            Assert.True(File.Exists(shot), "no screenshot written");
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+
+    /// <summary>The real hero objects with their first suits, blue against red between the two statues.</summary>
+    [WindowFact]
+    public void Heroes_in_their_gear_face_each_other_between_the_statues()
+    {
+        var dir = Directory.CreateTempSubdirectory("halberk-lane-").FullName;
+        var shot = Path.Combine(AppContext.BaseDirectory, "hero-lane.png");
+        File.Delete(shot);
+        try
+        {
+            var options = new HostOptions { DataDir = dir, InMemorySettings = true, Width = 1600, Height = 900, ScreenshotPath = shot, QuitAfterFrames = 30 };
+            using (var host = new EngineHost(options, new RaylibBackend()))
+            {
+                Assert.True(TemplateTableLoader.Instance.Initialization());
+                BattleModelTemplates.Register();
+                HeroClassTemplates.Register();
+                var cameraObject = new SceneObject("Main Camera");
+                var camera = cameraObject.AddComponent<Camera>();
+                camera.IsMain = true;
+                camera.FieldOfView = 40f;
+                cameraObject.Transform.Position = new Vector3(0, 7f, -16f);
+                cameraObject.Transform.LookAt(new Vector3(0, 1f, 1f));
+                var sun = new SceneObject("Sun");
+                sun.AddComponent<Light>().Intensity = 1.05f;
+                sun.Transform.EulerAngles = new Vector3(50f, -30f, 0f);
+                ModelKit.Ground(new Vector2(80, 40), new Halberk.Engine.Rendering.Material("Grass", new Vector4(0.45f, 0.68f, 0.32f, 1f)));
+                var assets = global::Core.View.Framework.Asset.AssetManager.Instance!;
+                SceneObject.Instantiate(assets.Load<SceneObject>("Statue/PlayerCity_L3")!, new Vector3(-13, 0, 3), MathUtil.FromEuler(0, 90f, 0));
+                SceneObject.Instantiate(assets.Load<SceneObject>("Statue/EnemyCity_L3")!, new Vector3(13, 0, 3), MathUtil.FromEuler(0, -90f, 0));
+                var types = HeroModelTemplates.HeroTypes.ToArray();
+                for (var i = 0; i < types.Length; i++)
+                {
+                    var team = i % 2 == 0 ? TeamType.Myself : TeamType.Enemy;
+                    var row = HeroTableUtil.GetHeroByHeroAndLevel((int)types[i], 1);
+                    var obj = SceneObject.Instantiate(assets.Load<SceneObject>(HeroModelTemplates.PathPrefix + types[i])!);
+                    var x = (team == TeamType.Myself ? -1f : 1f) * (1.5f + (i / 2 % 4) * 2.2f);
+                    obj.Transform.Position = new Vector3(x, 0, (i / 8) * 3.2f - 1.2f + (i / 2 % 2) * 0.6f);
+                    obj.Transform.EulerAngles = new Vector3(0, team == TeamType.Myself ? 90f : -90f, 0);
+                    var hero = obj.GetComponent<HeroBase>();
+                    if (hero == null || row == null)
+                    {
+                        continue;
+                    }
+                    hero.InitHero(team, row);
+                    hero.InitWeapon(team, row.WeaponTypeList.Select(w => new CreateWeaponInfo { CreateWeaponType = w, WeaponSuitInfo = (1, 1) }).ToList());
+                    hero.ShowResultWeapon(true);
+                    obj.GetComponentInChildren<Animator>()!.Play(i % 3 == 0 ? "Attack" : "Idle");
                 }
                 host.Run();
             }
