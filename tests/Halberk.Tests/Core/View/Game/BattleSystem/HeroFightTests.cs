@@ -1,0 +1,88 @@
+using System.Numerics;
+using Core.Logic.Game.BattleSystem;
+using Core.Model;
+using Core.View.Game.BattleSystem;
+using Core.View.Game.BattleSystem.Hero;
+using Core.View.Game.BattleSystem.Hero.Classes;
+
+namespace Halberk.Tests.Core.View.Game.BattleSystem;
+
+/// <summary>Heroes driven by their own trees in a booted battle: they find each other, walk up and fight.</summary>
+public sealed class HeroFightTests : IDisposable
+{
+    private readonly BattleScene _battle;
+
+    public HeroFightTests()
+    {
+        HeroClassTemplates.Register();
+        _battle = new BattleScene(1, 2);
+        _battle.Host.Step(60);
+        var statues = BattleViewSystem.Instance.GetStatueViewManager();
+        if (statues.GetStatue(TeamType.Myself) == null)
+        {
+            var made = statues.CreateStatue();
+            for (var i = 0; i < 60 && !made.IsCompleted; i++)
+            {
+                _battle.Host.Step(1);
+            }
+            Assert.True(made.IsCompletedSuccessfully, made.Exception?.ToString() + _battle.ErrorLines());
+        }
+    }
+
+    public void Dispose() => _battle.Dispose();
+
+    private HeroBase Create(TeamType team, HeroType type, Vector3 at)
+    {
+        HeroBase? made = null;
+        var info = BattleLogicSystem.Instance.GetBattleCommonLogicManager().GetDefaultHeroInfo(type, team);
+        var registry = FightLogicManager.Instance.GetHeroController()!;
+        if (team == TeamType.Myself)
+        {
+            registry.CreateMyselfHero(info, true, at, h => made = h);
+        }
+        else
+        {
+            registry.CreateEnemyHero(info, true, at, h => made = h);
+        }
+        for (var i = 0; i < 60 && made == null; i++)
+        {
+            _battle.Host.Step(1);
+        }
+        Assert.True(made != null, "the hero was not created\n" + _battle.ErrorLines());
+        return made!;
+    }
+
+    [Theory]
+    [InlineData(HeroType.SwordsMan, HeroType.SwordsMan)]
+    [InlineData(HeroType.Archer, HeroType.SpartanWarrior)]
+    public void Two_heroes_on_attack_orders_find_each_other_and_one_of_them_falls(HeroType mine, HeroType theirs)
+    {
+        var fight = FightLogicManager.Instance;
+        fight.ConductorStrategy(TeamType.Myself, ConductorState.Attack);
+        fight.ConductorStrategy(TeamType.Enemy, ConductorState.Attack);
+        var a = Create(TeamType.Myself, mine, new Vector3(15f, 0f, 0f));
+        var b = Create(TeamType.Enemy, theirs, new Vector3(22f, 0f, 0f));
+        var lifeA = a.GetLifeValue();
+        var lifeB = b.GetLifeValue();
+        var hurt = false;
+        for (var i = 0; i < 60 * 60 && !(hurt && (a.GetLifeValue() <= 0 || b.GetLifeValue() <= 0)); i++)
+        {
+            _battle.Host.Step(1);
+            hurt |= a.GetLifeValue() < lifeA || b.GetLifeValue() < lifeB;
+        }
+        Assert.True(hurt, $"no blow landed: {a.GetHeroState()} at {a.Transform.Position}, {b.GetHeroState()} at {b.Transform.Position}\n{_battle.ErrorLines()}");
+        Assert.True(a.GetLifeValue() <= 0 || b.GetLifeValue() <= 0, $"nobody fell: {a.GetLifeValue()}/{lifeA}, {b.GetLifeValue()}/{lifeB}");
+    }
+
+    [Fact]
+    public void Heroes_on_defence_orders_hold_their_places_while_nobody_comes()
+    {
+        var a = Create(TeamType.Myself, HeroType.SwordsMan, new Vector3(3f, 0f, 0f));
+        for (var i = 0; i < 60 * 5; i++)
+        {
+            _battle.Host.Step(1);
+        }
+        Assert.True(Vector3.Distance(a.Transform.Position, a.TeamFormationPos) < 0.05f, $"at {a.Transform.Position}, place {a.TeamFormationPos}, {a.GetHeroState()}");
+        Assert.Equal(HeroState.Idle, a.GetHeroState());
+    }
+}
