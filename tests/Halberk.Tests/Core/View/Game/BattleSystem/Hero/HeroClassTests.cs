@@ -1,0 +1,143 @@
+using System.Numerics;
+using Core.Model;
+using Core.View.Game.BattleSystem.Hero;
+using Core.View.Game.BattleSystem.Hero.Classes;
+using Core.View.Game.BattleSystem.Hero.Weapons;
+using Core.View.Game.BattleSystem.Skill;
+using Core.View.Game.BattleSystem.Skill.Units;
+using Halberk.Engine.Host;
+
+namespace Halberk.Tests.Core.View.Game.BattleSystem.Hero;
+
+/// <summary>The rules the hero classes add to the hero base.</summary>
+public sealed class HeroClassTests
+{
+    private static T Hero<T>(string name, TeamType side = TeamType.Myself, int capacity = 0) where T : HeroBase, new()
+    {
+        var hero = new SceneObject(name).AddComponent<T>();
+        var data = HeroData.Pool.Get();
+        data.maxHp = 100;
+        data.LifeValue = 100;
+        data.TeamType = side;
+        data.MiningCapacity = capacity;
+        data.Level = 1;
+        hero.InitHeroData(data);
+        hero.SkillComponent = new SkillComponent();
+        hero.SkillComponent.Init();
+        return hero;
+    }
+
+    [Theory]
+    [InlineData(2.99f, 0f, false)]
+    [InlineData(3f, 0f, true)]
+    [InlineData(4f, 0f, true)]
+    [InlineData(4.01f, 0f, false)]
+    [InlineData(2.8f, 1.5f, true)]
+    [InlineData(3.9f, 1f, false)]
+    public void The_jumping_chop_needs_a_target_three_to_four_away_height_included(float across, float up, bool allowed)
+    {
+        using var t = new TestHost();
+        SkillFixture.Boot();
+        var swordsman = Hero<SwordsMan>("Swordsman");
+        Assert.False(swordsman.CheckCanUseActiveSkill());
+        var enemy = Hero<SwordsMan>("Enemy", TeamType.Enemy);
+        enemy.Transform.Position = new Vector3(across, up, 0f);
+        swordsman.SetTargetEnemy(enemy);
+        Assert.Equal(allowed, swordsman.CheckCanUseActiveSkill());
+    }
+
+    [Fact]
+    public void Two_jumps_closer_than_two_seconds_are_logged_as_an_error_and_allowed()
+    {
+        var clock = new FixedClock(new DateTimeOffset(2026, 1, 1, 12, 0, 0, TimeSpan.Zero));
+        using var t = new TestHost(wall: clock);
+        using var console = new ConsoleCapture();
+        SkillFixture.Boot();
+        var swordsman = Hero<SwordsMan>("Swordsman");
+        swordsman.CheckSkillJumpTarget(1);
+        clock.Now = clock.Now.AddMilliseconds(1500);
+        swordsman.CheckSkillJumpTarget(2);
+        clock.Now = clock.Now.AddMilliseconds(2500);
+        swordsman.CheckSkillJumpTarget(3);
+
+        var errors = console.Errors.Where(e => e.Contains("跳劈技能出错")).ToList();
+        Assert.Single(errors);
+        Assert.Contains("两次跳劈间隔为1500小于2s, jumpCount: 2", errors[0]);
+    }
+
+    [Theory]
+    [InlineData(8, 5, 10)]
+    [InlineData(3, -5, 0)]
+    [InlineData(0, 4, 4)]
+    public void The_sack_holds_between_nothing_and_its_owners_capacity(int start, int add, int expected)
+    {
+        using var t = new TestHost();
+        SkillFixture.Boot();
+        var miner = Hero<Miner>("Miner", capacity: 10);
+        var sack = new SceneObject("Sack").AddComponent<MineSack>();
+        sack.Owner = miner;
+        sack.LoadGold2Sack(start);
+        sack.LoadGold2Sack(add);
+        Assert.Equal(expected, sack.GetCurrentGold());
+        sack.ResetMineSack();
+        Assert.Equal(0, sack.GetCurrentGold());
+    }
+
+    [Fact]
+    public void The_lord_is_at_its_limit_while_its_living_summons_fill_every_kind_and_forgets_the_recycled()
+    {
+        using var t = new TestHost();
+        SkillFixture.Boot();
+        var lord = Hero<LordZombies>("Lord", TeamType.Enemy);
+        // no summon kinds: always at the limit
+        Assert.True(lord.IsLimitSummon());
+        lord.GetSummonsDic()[HeroType.NormalZombies] = 2;
+        lord.GetSummonsDic()[HeroType.PlagueZombies] = 1;
+        lord.GetOwnedSummonsList().AddRange([HeroType.NormalZombies, HeroType.PlagueZombies]);
+
+        var zombies = new List<NormalZombies>();
+        for (var i = 0; i < 2; i++)
+        {
+            var zombie = Hero<NormalZombies>("Zombie" + i, TeamType.Enemy);
+            zombie.HeroData!.HeroType = HeroType.NormalZombies;
+            lord.OnSummonFinished(zombie);
+            zombies.Add(zombie);
+        }
+
+        Assert.False(lord.IsLimitSummon());
+        var plague = Hero<PlagueZombies>("Plague", TeamType.Enemy);
+        plague.HeroData!.HeroType = HeroType.PlagueZombies;
+        lord.OnSummonFinished(plague);
+        Assert.True(lord.IsLimitSummon());
+        Assert.False(lord.CheckCanUseActiveSkill());
+
+        zombies[0].Recycle();
+        Assert.Equal([zombies[1].InstanceId], lord.GetSummonsListDic()[HeroType.NormalZombies]);
+        Assert.False(lord.IsLimitSummon());
+
+        // a second recycle of the same life reports nothing more, and an unknown report changes nothing
+        zombies[0].Recycle();
+        lord.OnSummonHeroRecycleAction(12345, HeroType.Giant);
+        Assert.Single(lord.GetSummonsListDic()[HeroType.NormalZombies]);
+    }
+
+    [Fact]
+    public void A_summon_kind_without_a_hero_row_is_logged_and_skipped_without_failing_the_cast()
+    {
+        using var t = new TestHost();
+        using var console = new ConsoleCapture();
+        SkillFixture.Boot();
+        var lord = Hero<LordZombies>("Lord", TeamType.Enemy);
+        lord.GetSummonsDic()[HeroType.NormalZombies] = 2;
+        lord.GetSummonsDic()[HeroType.PlagueZombies] = 1;
+        lord.GetOwnedSummonsList().AddRange([HeroType.NormalZombies, HeroType.PlagueZombies]);
+        lord.SkillComponent!.CreateSkill([9101], lord);
+        var unit = new LordZombiesSkillUnit();
+        unit.SkillInjector.Skill = lord.SkillComponent.GetSkillList(SkillInputType.Active)[0];
+
+        unit.OnExecute();
+
+        Assert.Empty(unit.GetSummonHeroList(lord.GetOwnedSummonsList(), lord));
+        Assert.NotEmpty(console.Errors);
+    }
+}
