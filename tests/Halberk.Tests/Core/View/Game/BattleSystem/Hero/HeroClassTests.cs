@@ -128,6 +128,8 @@ public sealed class HeroClassTests
         using var console = new ConsoleCapture();
         SkillFixture.Boot();
         var lord = Hero<LordZombies>("Lord", TeamType.Enemy);
+        // no hero table has rows at this level, whatever an earlier test loaded
+        lord.HeroData!.Level = 999;
         lord.GetSummonsDic()[HeroType.NormalZombies] = 2;
         lord.GetSummonsDic()[HeroType.PlagueZombies] = 1;
         lord.GetOwnedSummonsList().AddRange([HeroType.NormalZombies, HeroType.PlagueZombies]);
