@@ -160,4 +160,23 @@ public sealed class ModelPreviewTests
         turner.SceneObject.SetActive(true);
         Assert.Equal(0f, root.Transform.EulerAngles.Y, 3);
     }
+
+    [Fact]
+    public void Every_home_screen_opens_with_all_heroes_dressed_and_logs_no_error()
+    {
+        using var h = new HomeScreenHost();
+        UserHeroDataManager.UnlockAllHero();
+        var before = h.Test.LogText().Split('\n').Length;
+        Assert.True(before > 5, "the run writes no log");
+        foreach (var path in new[] { UIPathConst.TroopUI, UIPathConst.HomeUpgradeUI, UIPathConst.EquipmentUI, UIPathConst.DrawCardUI })
+        {
+            global::Core.View.Framework.UI.UIManager.Instance!.OpenUI(path);
+            h.Host.Step(10);
+            Assert.True(HomeScreenHost.IsShown(path), path);
+            global::Core.View.Framework.UI.UIManager.Instance.CloseUI(path);
+            h.Host.Step(2);
+        }
+        var errors = h.Test.LogText().Split('\n').Skip(before - 1).Where(l => l.Contains("Error", StringComparison.Ordinal)).ToList();
+        Assert.Empty(errors);
+    }
 }
