@@ -138,6 +138,7 @@ public sealed class ForceGuideUI : UIBaseBehaviour
             return;
         }
         handObject?.SetActive(true);
+        _hand.AdaptHand(rect);
         var p = rect.Transform.Position;
         // the rectangle's size in window pixels, as its pivot's world position is
         var scale = rect.Transform.LossyScale;
@@ -185,7 +186,7 @@ public sealed class ForceGuideUI : UIBaseBehaviour
         mask.Get<CutoutMask>().Color = new Vector4(0.02f, 0.04f, 0.08f, MaskAlpha);
         mask.Get<CutoutMask>().CornerRadius = 18;
         mask.Add<RectGuide>().Add<CircleGuide>().Add<GuideController>();
-        var blocker = UIWidgets.Blocker(root, "Blocker");
+        var blocker = UIWidgets.Blocker(root, "Blocker").Add<GuideBlocker>(b => b.controller = mask.Get<GuideController>());
         var enclose = root.Child("Enclose").Anchor(0.5f, 0.5f).Size(100, 100);
         var bubble = GuideHandBuilder.Bubble(root, "Bubble");
         bubble.SceneObject.SetActive(false);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Core.View.Framework.Asset;
 using Core.View.Game.UI.Components;
+using Core.View.Game.UI.Guide;
 using Halberk.Engine.Host;
 using Halberk.Engine.Rendering;
 using Halberk.Engine.UI;
@@ -67,11 +68,14 @@ public sealed partial class ResultMsgUI
 
         var winGroup = card.Child("WinButtons").Align(0.5f, 0f).Pos(0, 60).Size(1000, 120);
         ui.nextBtn = DialogStyle.Button(winGroup, "NextBtn", "Next", 420, 120, DialogStyle.Blue, 44).Anchor(0.72f, 0.5f).Get<Button>();
-        ui.winFunctionBtn = DialogStyle.Button(winGroup, "WinFunctionBtn", "Upgrade", 420, 120, DialogStyle.Green, 44).Anchor(0.28f, 0.5f).Get<Button>();
+        // the function buttons carry the guide widgets of the end-of-battle guides, found by their names
+        ui.winFunctionBtn = DialogStyle.Button(winGroup, "ResultWinFunctionBtn", "Upgrade", 420, 120, DialogStyle.Green, 44).Anchor(0.28f, 0.5f)
+            .Add<FGuideUnit>().Get<Button>();
         ui.winBtnGroup = winGroup.Object;
         var loseGroup = card.Child("LoseButtons").Align(0.5f, 0f).Pos(0, 60).Size(1000, 120);
         ui.retryBtn = DialogStyle.Button(loseGroup, "RetryBtn", "Retry", 420, 120, DialogStyle.Blue, 44).Anchor(0.72f, 0.5f).Get<Button>();
-        ui.loseFunctionBtn = DialogStyle.Button(loseGroup, "LoseFunctionBtn", "Get Stronger", 420, 120, DialogStyle.Green, 44).Anchor(0.28f, 0.5f).Get<Button>();
+        ui.loseFunctionBtn = DialogStyle.Button(loseGroup, "ResultLoseFunctionBtn", "Get Stronger", 420, 120, DialogStyle.Green, 44).Anchor(0.28f, 0.5f)
+            .Add<FGuideUnit>().Get<Button>();
         ui.loseBtnGroup = loseGroup.Object;
 
         var exit = card.Child("ExitBtn").Align(1f, 1f).Pos(-26, -26).Size(96, 96)

@@ -1,0 +1,52 @@
+using Core.View.Framework.UI;
+using Core.View.Game.UI.Components;
+using Halberk.Engine.Host;
+
+namespace Halberk.Tests.Core.View.Game.UI.Dialogs;
+
+public sealed class ConfirmPanelTests : IDisposable
+{
+    private readonly TestHost _t = DialogFixture.Launch();
+
+    public void Dispose() => _t.Dispose();
+
+    [Theory]
+    [InlineData(true, 0f)]
+    [InlineData(false, 1f)]
+    public void A_panel_opened_in_a_battle_pauses_the_game_until_it_is_closed(bool inGame, float shownScale)
+    {
+        var context = new ConfirmUIContext { MsgText = "Ready?", IsInGame = inGame, OnCancelAction = () => UIManager.Instance!.CloseUI(ConfirmPanelUI.UIPath) };
+        var ui = DialogFixture.Open<ConfirmPanelUI>(_t, ConfirmPanelUI.UIPath, context);
+        Assert.Equal(shownScale, Time.TimeScale);
+        Assert.Equal("Ready?", ui.msgText!.Value);
+        ui.cancelBtn!.Press();
+        _t.Host.Step();
+        Assert.False(ui.SceneObject.ActiveSelf);
+        Assert.Equal(1f, Time.TimeScale);
+    }
+
+    [Fact]
+    public void Each_showing_binds_one_action_per_button_and_a_second_open_while_shown_changes_nothing()
+    {
+        var confirms = 0;
+        var first = new ConfirmUIContext { MsgText = "first", OnConfirmAction = () => confirms++ };
+        var ui = DialogFixture.Open<ConfirmPanelUI>(_t, ConfirmPanelUI.UIPath, first);
+        DialogFixture.Open<ConfirmPanelUI>(_t, ConfirmPanelUI.UIPath, new ConfirmUIContext { MsgText = "second" });
+        Assert.Equal("first", ui.msgText!.Value);
+        ui.confirmBtn!.Press();
+        Assert.Equal(1, confirms);
+
+        UIManager.Instance!.CloseUI(ConfirmPanelUI.UIPath);
+        _t.Host.Step();
+        DialogFixture.Open<ConfirmPanelUI>(_t, ConfirmPanelUI.UIPath, first);
+        ui.confirmBtn.Press();
+        Assert.Equal(2, confirms);
+        // a context without actions leaves the buttons with their sound only
+        UIManager.Instance.CloseUI(ConfirmPanelUI.UIPath);
+        _t.Host.Step();
+        DialogFixture.Open<ConfirmPanelUI>(_t, ConfirmPanelUI.UIPath, new ConfirmUIContext { MsgText = "none" });
+        ui.confirmBtn.Press();
+        ui.cancelBtn!.Press();
+        Assert.True(ui.SceneObject.ActiveSelf);
+    }
+}
