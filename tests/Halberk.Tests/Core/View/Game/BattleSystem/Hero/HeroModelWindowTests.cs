@@ -112,8 +112,14 @@ public sealed class HeroModelWindowTests
                 sun.Transform.EulerAngles = new Vector3(50f, -30f, 0f);
                 ModelKit.Ground(new Vector2(80, 40), new Halberk.Engine.Rendering.Material("Grass", new Vector4(0.45f, 0.68f, 0.32f, 1f)));
                 var assets = global::Core.View.Framework.Asset.AssetManager.Instance!;
-                SceneObject.Instantiate(assets.Load<SceneObject>("Statue/PlayerCity_L3")!, new Vector3(-13, 0, 3), MathUtil.FromEuler(0, 90f, 0));
-                SceneObject.Instantiate(assets.Load<SceneObject>("Statue/EnemyCity_L3")!, new Vector3(13, 0, 3), MathUtil.FromEuler(0, -90f, 0));
+                global::Core.View.Game.UI.ScreenTemplates.Register();
+                var left = SceneObject.Instantiate(assets.Load<SceneObject>("Statue/PlayerCity_L3")!, new Vector3(-11, 0, 3), MathUtil.FromEuler(0, 90f, 0));
+                var right = SceneObject.Instantiate(assets.Load<SceneObject>("Statue/EnemyCity_L3")!, new Vector3(11, 0, 3), MathUtil.FromEuler(0, -90f, 0));
+                left.GetComponent<Statue>()!.InitStatue(new global::Core.Model.UserData.HomeData { MaxHp = 1000 }, TeamType.Myself, 3f, 0.8f, null, null);
+                var enemyStatue = right.GetComponent<Statue>()!;
+                enemyStatue.InitStatue(new global::Core.Model.UserData.HomeData { MaxHp = 1000 }, TeamType.Enemy, 3f, 0.8f, null, null);
+                enemyStatue.HandleDamage(350);
+                enemyStatue.HpBar?.SetHpVal(enemyStatue.Hp);
                 var types = HeroModelTemplates.HeroTypes.ToArray();
                 for (var i = 0; i < types.Length; i++)
                 {
