@@ -15,6 +15,9 @@ public static class BattleSceneTemplates
     public const string MinePath = "Scene/Mine";
     public const string WoodenRoadblockPath = "Scene/WoodenRoadblock";
 
+    /// <summary>The bar's size inside its holder, in its own reference units per holder unit.</summary>
+    public const float MinerBuilderBarSize = 2.4f;
+
     public static void Register()
     {
         AssetManager.RegisterTemplate(MinePath, BuildMine);
@@ -105,7 +108,8 @@ public static class BattleSceneTemplates
         var bar = HPBarUINoIcon.Build();
         bar.Transform.SetParent(holder.Transform, false);
         bar.Transform.LocalPosition = Vector3.Zero;
-        bar.Transform.LocalScale = Vector3.One;
+        // The holder's scale is set for a bar a little over two world units wide, readable from the battle camera.
+        bar.Transform.LocalScale = new Vector3(MinerBuilderBarSize);
         return holder;
     }
 

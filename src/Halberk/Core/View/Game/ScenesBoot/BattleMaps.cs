@@ -52,7 +52,8 @@ public static class BattleMaps
         camera.ClearMode = CameraClearMode.Sky;
         camera.FarClipPlane = 400f;
         cameraObject.AddComponent<Halberk.Engine.CameraShake.CameraShaker>();
-        cameraObject.AddComponent<CameraControl>();
+        // A little farther back than the control's own pose, so each statue is whole in view at its end of the band.
+        cameraObject.AddComponent<CameraControl>().cameraVec = new Vector3(15f, 9.6f, -16.6f);
         cameraObject.AddComponent<CameraRecast>().isOpen = true;
         var settings = RenderSettings.Current;
         settings.SkyTopColor = look.SkyTop;
@@ -277,7 +278,8 @@ public static class BattleMaps
             var x = -20f + (float)random.NextDouble() * 80f;
             var near = random.NextDouble() < 0.35;
             var z = near ? LaneNearZ - 2.2f - (float)random.NextDouble() * 3f : LaneFarZ + 2.4f + (float)random.NextDouble() * 14f;
-            var size = 0.5f + (float)random.NextDouble() * (near ? 0.6f : 1.4f);
+            // near the camera a rock looks big: keep those small
+            var size = near ? 0.3f + (float)random.NextDouble() * 0.3f : 0.5f + (float)random.NextDouble() * 1.4f;
             var rock = Primitive("Rock", PrimitiveKind.Sphere, new Vector3(size * 1.3f, size * 0.8f, size), look.RockMaterial, root);
             rock.Transform.LocalPosition = new Vector3(x, size * 0.25f, z);
             rock.Transform.LocalEulerAngles = new Vector3(0f, (float)random.NextDouble() * 180f, 0f);

@@ -54,8 +54,8 @@ public class BattleCameraTests
         var control = Camera();
         var p = control.Transform.Position;
         Assert.Equal(19.5f, p.X, 3);
-        Assert.Equal(8.5f, p.Y, 3);
-        Assert.Equal(-14f, p.Z, 3);
+        Assert.Equal(9.6f, p.Y, 3);
+        Assert.Equal(-16.6f, p.Z, 3);
         Assert.Equal(15f, control.GetLimitLeft(), 3);
         Assert.Equal(24f, control.GetLimitRight(), 3);
         Assert.True(control.CanCameraMove);
