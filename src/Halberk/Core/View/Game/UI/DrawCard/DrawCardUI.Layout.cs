@@ -73,11 +73,11 @@ public sealed partial class DrawCardUI
             .Image(HomeLook.Blue, cornerRadius: 45).Button();
         infoButton.Child("Text").Stretch().Label("?", 52, Colors.White, TextAnchor.MiddleCenter, FontStyle.Bold);
         screen.levelInfoButton = infoButton.Get<Button>();
-        var detail = HomeLook.Panel(panel, "StarDetail", 420, 360).Anchor(1, 1).Pivot(1, 1).Pos(-200, -110);
-        detail.Child("Caption").Anchor(0.5f, 1).Pivot(0.5f, 1).Pos(0, -20).Size(380, 56);
-        HomeLook.TermLabel(detail.Find("Caption"), "DrawCard/Chest_Normal", 34, HomeLook.TextMain, TextAnchor.MiddleCenter, FontStyle.Bold);
-        QualityLine(detail, "Uncommon", "DrawCard/Chest_RareProbability", HomeSprites.FramePurple, -100);
-        QualityLine(detail, "Best", "DrawCard/Chest_LegendaryProbability", HomeSprites.FrameYellow, -200);
+        // the detail is the legend of the quality frames
+        var detail = HomeLook.Panel(panel, "StarDetail", 420, 330, Colors.Rgb(0x0E, 0x21, 0x3A)).Anchor(1, 1).Pivot(1, 1).Pos(-200, -110);
+        QualityLine(detail, "Common", "Equipment/Quality_1", HomeSprites.FrameBrown, -20);
+        QualityLine(detail, "Uncommon", "Equipment/Quality_2", HomeSprites.FramePurple, -120);
+        QualityLine(detail, "Best", "Equipment/Quality_3", HomeSprites.FrameYellow, -220);
         var detailButton = detail.Child("StarDetailButton").Anchor(0.5f, 0).Pivot(0.5f, 0).Pos(0, 16).Size(200, 60)
             .Image(HomeLook.Back, cornerRadius: 30).Button();
         screen.starDetailButton = detailButton.Get<Button>();

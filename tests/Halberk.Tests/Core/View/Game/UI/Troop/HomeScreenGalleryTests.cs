@@ -90,6 +90,9 @@ public sealed class HomeScreenGalleryTests
                     Shot(host, $"home-{name}-{language}");
                     if (path == UIPathConst.DrawCardUI && language == "English")
                     {
+                        UIManager.Instance.GetUI<DrawCardUI>(path)!.ShowStarDetail();
+                        Shot(host, "home-chest-detail-English", 40);
+                        UIManager.Instance.GetUI<DrawCardUI>(path)!.HideStarDetail();
                         UIManager.Instance.GetUI<DrawCardUI>(path)!.OnclickBuyBtn();
                         Shot(host, "home-chest-opened-English", 150);
                         UIManager.Instance.GetUI<DrawCardUI>(path)!.getWeaponMes!.OnClickConfirmBtn();
