@@ -83,6 +83,22 @@ public sealed class HeroModelTemplateTests : IDisposable
     }
 
     [Fact]
+    public void An_attacking_hero_plays_its_swing_at_its_attack_speed()
+    {
+        Assert.True(TemplateTableLoader.Instance.Initialization());
+        var template = AssetManager.Instance!.Load<SceneObject>(HeroModelTemplates.PathPrefix + HeroType.SwordsMan)!;
+        var hero = SceneObject.Instantiate(template).GetComponent<HeroBase>()!;
+        var row = HeroTableUtil.GetHeroByHeroAndLevel((int)HeroType.SwordsMan, 1)!;
+        hero.InitHero(TeamType.Myself, row);
+        hero.HeroData!.AttackSpeed = 1.6f;
+        hero.ChangeHeroState(HeroState.Attack);
+        var animator = hero.GetComponentInChildren<Animator>()!;
+        Assert.Equal("Attack", animator.CurrentStateName);
+        Assert.Equal(1.6f, animator.GetFloat(HeroBase.SpeedMultiplierParameter));
+        Assert.True(hero.GetAnimationLengthByName(hero.GetAttackAnimationName()) > 0f);
+    }
+
+    [Fact]
     public void Every_statue_level_has_its_model_and_three_hit_zones()
     {
         foreach (var path in StatueModelTemplates.Paths)
