@@ -21,7 +21,8 @@ public static class WeaponGallery
     public const float Spacing = 2.1f;
     public const float RowDepth = 2.6f;
 
-    public static Camera Build()
+    /// <summary>The stage; a close view frames the first suit's row at about a hero's height.</summary>
+    public static Camera Build(bool close = false)
     {
         WeaponTemplates.Register();
         BattleModelTemplates.Register();
@@ -31,6 +32,13 @@ public static class WeaponGallery
         camera.FieldOfView = 44f;
         cameraObject.Transform.Position = new Vector3(0f, 6.5f, 7.5f);
         cameraObject.Transform.LookAt(new Vector3(0f, 0.6f, -3.6f));
+        if (close)
+        {
+            camera.FieldOfView = 30f;
+            cameraObject.Transform.Position = new Vector3(0.5f, 2.2f, 3.2f);
+            cameraObject.Transform.LookAt(new Vector3(0.5f, 0.8f, -2.4f));
+        }
+
         var sun = new SceneObject("Sun");
         sun.AddComponent<Light>().Intensity = 1.1f;
         sun.Transform.EulerAngles = new Vector3(50f, 150f, 0f);

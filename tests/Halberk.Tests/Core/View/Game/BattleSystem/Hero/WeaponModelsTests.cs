@@ -114,17 +114,21 @@ public sealed class WeaponModelsTests
     [WindowFact]
     public void The_dressed_heroes_of_every_suit_are_drawn()
     {
+        Draw(false, "weapon-suits.png", Environment.GetEnvironmentVariable("HALBERK_WEAPONS_PNG"));
+        Draw(true, "weapon-suits-close.png", Environment.GetEnvironmentVariable("HALBERK_WEAPONS_CLOSE_PNG"));
+    }
+
+    private static void Draw(bool close, string file, string? keep)
+    {
         var dir = Directory.CreateTempSubdirectory("halberk-weapons-").FullName;
-        var shot = Environment.GetEnvironmentVariable("HALBERK_WEAPONS_PNG") is { Length: > 0 } keep
-            ? keep
-            : Path.Combine(AppContext.BaseDirectory, "weapon-suits.png");
+        var shot = keep is { Length: > 0 } ? keep : Path.Combine(AppContext.BaseDirectory, file);
         File.Delete(shot);
         try
         {
             var options = new HostOptions { DataDir = dir, InMemorySettings = true, Width = 1280, Height = 900, ScreenshotPath = shot, QuitAfterFrames = 20 };
             using (var host = new EngineHost(options, new RaylibBackend()))
             {
-                WeaponGallery.Build();
+                WeaponGallery.Build(close);
                 for (var i = 0; i < 30 && host.IsRunning; i++)
                 {
                     host.RunFrame(1.0 / 60.0);
