@@ -1,0 +1,39 @@
+using Halberk.Engine.Host;
+
+namespace Core.View.Game.BattleSystem.Skill.Units;
+
+/// <summary>The wizard calls an archer and a summoned swordsman; the limit is tested once, before both.</summary>
+public sealed class SummonArcherSkillUnit : SkillUnit
+{
+    public List<SceneObject> summonVfx = [];
+
+    public override void OnStart() => summonVfx = [];
+
+    public override void OnExecute()
+    {
+        if (Summons.Summoner(this) is not { } wizard)
+        {
+            return;
+        }
+        var place = Summons.Place(wizard);
+        var archer = Summons.Archer(wizard);
+        var swordsman = Summons.Swordsman(wizard);
+        foreach (var request in new[] { archer, swordsman })
+        {
+            Summons.Create(wizard, request, place);
+            if (Summons.PlayEffect(place) is { } effect)
+            {
+                summonVfx.Add(effect);
+            }
+        }
+    }
+
+    public override void OnEnd()
+    {
+        foreach (var effect in summonVfx)
+        {
+            Summons.ReturnEffect(effect);
+        }
+        summonVfx.Clear();
+    }
+}
