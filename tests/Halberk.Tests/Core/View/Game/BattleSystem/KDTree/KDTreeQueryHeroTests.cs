@@ -45,6 +45,27 @@ public sealed class KDTreeQueryHeroTests : IDisposable
     }
 
     [Fact]
+    public void Warm_queries_and_rebuilds_allocate_nothing()
+    {
+        for (var i = 0; i < 3; i++)
+        {
+            _query.GetHeroClosestEnemy(_asker);
+            _query.GetHeroKNearestEnemyList(_asker, 2);
+            _query.GetHeroRadiusEnemyList(_asker, 5f);
+            _query.RebuildTree();
+        }
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++)
+        {
+            _query.GetHeroClosestEnemy(_asker);
+            _query.GetHeroKNearestEnemyList(_asker, 2);
+            _query.GetHeroRadiusEnemyList(_asker, 5f);
+            _query.RebuildTree();
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void The_radius_query_finds_only_enemies_within_it()
     {
         Assert.Equal([1f, 2f], Xs(_query.GetHeroRadiusEnemyList(_asker, 2.5f)).Order().ToArray());
