@@ -89,10 +89,11 @@ public class BattleCameraTests
         var control = Camera();
         var start = control.Transform.Position.X;
         // finger to the left: the world follows it, so the camera goes right
-        Drag(t, 800f, 600f, 4);
+        Drag(t, 800f, 720f, 4);
         var dragged = control.Transform.Position.X;
         Assert.True(dragged > start, $"{start} -> {dragged}");
-        Release(t, 600f);
+        Assert.True(dragged < control.GetLimitRight());
+        Release(t, 720f);
         t.Host.Step(5);
         var slid = control.Transform.Position.X;
         Assert.True(slid > dragged, $"no inertia: {dragged} -> {slid}");
