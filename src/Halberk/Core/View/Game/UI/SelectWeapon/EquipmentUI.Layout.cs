@@ -146,20 +146,6 @@ public sealed partial class EquipmentUI
         return node.Object;
     }
 
-    /// <summary>
-    /// Gives a copied binding its own dot: copies share the template's plain records, whose dot
-    /// would still be the template's.
-    /// </summary>
-    private static void OwnRedDots(SceneObject root)
-    {
-        foreach (var bind in root.GetComponentsInChildren<RedDotBind>(true))
-        {
-            var type = bind.redDotBindParams.Length > 0 ? bind.redDotBindParams[0].redDotType : RedDotType.None;
-            var dot = bind.Transform.Find("RedDot")?.SceneObject;
-            bind.redDotBindParams = [new RedDotBindParam { redDot = dot, redDotType = type }];
-        }
-    }
-
     /// <summary>A red dot in the top-right corner, bound to the red-dot tree by the screen with its ids.</summary>
     private static void RedDotOn(UINode node, RedDotType type)
     {

@@ -69,7 +69,6 @@ public sealed partial class EquipmentUI : UIBaseBehaviour
         {
             InitHeroEquipData(heroType);
         }
-        OwnRedDots(SceneObject);
         backBtn?.OnClick.AddListener(OnBackBtnClicked);
         weaponFilterBtn?.OnClick.AddListener(() => { PlayBtnAudio(); UpdateEquipFilter(EquipSlot.Weapon); });
         clothesFilterBtn?.OnClick.AddListener(() => { PlayBtnAudio(); UpdateEquipFilter(EquipSlot.Clothes); });
@@ -438,7 +437,6 @@ public sealed partial class EquipmentUI : UIBaseBehaviour
         foreach (var entry in list)
         {
             var copy = SceneObject.Instantiate(skinBtnGo, equipmentContent);
-            OwnRedDots(copy);
             copy.SetActive(true);
             var item = copy.GetComponent<ShopSelectSkinBtn>();
             if (item == null)

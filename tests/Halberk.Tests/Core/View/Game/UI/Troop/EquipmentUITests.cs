@@ -93,4 +93,24 @@ public sealed class EquipmentUITests
         Assert.True(HomeScreenHost.IsShown(UIPathConst.LevelSelectUI));
         Assert.False(HomeScreenHost.IsShown(UIPathConst.EquipmentUI));
     }
+
+    [Fact]
+    public void A_newly_won_suit_puts_a_red_dot_on_its_own_heros_button_only()
+    {
+        using var h = new HomeScreenHost();
+        UserHeroDataManager.AddUnLockedHero((int)HeroType.Archer);
+        UserWeaponDataManager.UnlockHeroWeaponSuit((int)WeaponType.SwordsmanShortSword, 2);
+        var screen = h.Open<EquipmentUI>(UIPathConst.EquipmentUI);
+        bool Dot(HeroType hero) =>
+            screen.CharBtnList.Single(b => b.heroModel!.heroType == hero).Transform.Find("RedDotBind/RedDot")!.SceneObject.ActiveSelf;
+        Assert.True(Dot(HeroType.SwordsMan));
+        Assert.False(Dot(HeroType.Archer));
+        Assert.False(Dot(HeroType.Miner));
+
+        // each suit button in the list has a dot of its own
+        screen.OnSelectHeroClick(screen.CharBtnList.Single(b => b.heroModel!.heroType == HeroType.SwordsMan));
+        bool ItemDot(WeaponSuitType suit) => Item(screen, suit).Transform.Find("RedDotBind/RedDot")!.SceneObject.ActiveSelf;
+        Assert.True(ItemDot(WeaponSuitType.Type2));
+        Assert.False(ItemDot(WeaponSuitType.Type3));
+    }
 }
