@@ -62,7 +62,12 @@ public class BuildControllerBase
     public (bool, bool) CheckCanBuildHero(TeamType teamType, HeroType heroType, out int charged)
     {
         charged = 0;
-        var data = BattleData!;
+        var data = BattleData;
+        if (data == null)
+        {
+            DDebug.LogError("CheckCanBuildHero: the build controller is not initialised");
+            return (false, false);
+        }
         if (!data.CheckPopulationCanAdd(heroType, teamType))
         {
             return (false, false);
@@ -99,7 +104,7 @@ public class BuildControllerBase
     {
         if (teamType == TeamType.Myself)
         {
-            return BattleData!.GetHeroCost(heroType);
+            return BattleData?.GetHeroCost(heroType) ?? 0;
         }
         var level = UserHeroDataManager.GetHeroCurLevel((int)heroType, teamType);
         return HeroTableUtil.GetHeroByHeroAndLevel((int)heroType, level)?.Cost ?? 0;
@@ -107,7 +112,11 @@ public class BuildControllerBase
 
     public void UpdatePopulation(List<CreateHeroInfo> heroList, TeamType teamType)
     {
-        var data = BattleData!;
+        var data = BattleData;
+        if (data == null)
+        {
+            return;
+        }
         foreach (var hero in heroList)
         {
             if (hero.IsSummon)
