@@ -1,0 +1,116 @@
+using System.Numerics;
+using Core.Logic.Game.BattleSystem;
+using Core.Model;
+using Core.Model.ExcelConfiguration;
+using Core.View.Game.BattleSystem;
+using Core.View.Game.BattleSystem.Hero;
+using Core.View.Game.BattleSystem.Hero.Classes;
+using Core.View.Game.BattleSystem.Skill;
+using Core.View.Game.BattleSystem.Skill.Units;
+
+namespace Halberk.Tests.Core.View.Game.BattleSystem;
+
+/// <summary>The wizard's summon units in a booted battle: the limit, the place and the summoning effects.</summary>
+public sealed class SummonSkillUnitTests : IDisposable
+{
+    private readonly BattleScene _battle;
+
+    public SummonSkillUnitTests()
+    {
+        HeroClassTemplates.Register();
+        _battle = new BattleScene(1, 2);
+        _battle.Host.Step(60);
+    }
+
+    public void Dispose() => _battle.Dispose();
+
+    private HeroBase Create(TeamType team, HeroType type, Vector3 at)
+    {
+        HeroBase? made = null;
+        var info = BattleLogicSystem.Instance.GetBattleCommonLogicManager().GetDefaultHeroInfo(type, team);
+        var registry = FightLogicManager.Instance.GetHeroController()!;
+        if (team == TeamType.Myself)
+        {
+            registry.CreateMyselfHero(info, true, at, h => made = h);
+        }
+        else
+        {
+            registry.CreateEnemyHero(info, true, at, h => made = h);
+        }
+        for (var i = 0; i < 60 && made == null; i++)
+        {
+            _battle.Host.Step(1);
+        }
+        Assert.True(made != null, "the hero was not created\n" + _battle.ErrorLines());
+        return made!;
+    }
+
+    private static T Unit<T>(HeroBase caster, SkillType kind) where T : SkillUnit, new()
+    {
+        var skill = new Skill();
+        skill.Init(new Skilltable { ID = 1, Name = "summon", SkillInputType = (int)SkillInputType.Active }, caster);
+        var unit = new T();
+        unit.Init(new Skillunittable
+        {
+            ID = 1,
+            Name = "summon",
+            SkillType = (int)kind,
+            SkillTriggerType = (int)SkillTriggerType.ActiveTrigger,
+            SkillImposedType = (int)SkillImposedType.Myself,
+            SkillDurationType = (int)SkillDurationType.Trigger,
+            SkillFadeType = (int)SkillFadeType.All,
+            SkillCombineType = (int)SkillCombineType.StackMore,
+            Duration = 2f,
+        }, skill, caster.SkillComponent);
+        unit.Start();
+        return unit;
+    }
+
+    [Fact]
+    public void Both_summons_get_their_effect_in_front_of_the_wizard_and_all_go_back_at_the_end()
+    {
+        var wizard = (Wizard)Create(TeamType.Myself, HeroType.Wizard, new Vector3(10f, 0f, 0f));
+        var unit = Unit<SummonArcherSkillUnit>(wizard, SkillType.SummonArchSword);
+        unit.Execute();
+        Assert.Equal(2, unit.summonVfx.Count);
+        var place = wizard.Transform.Position + wizard.Transform.Forward * 1.5f;
+        Assert.All(unit.summonVfx, vfx => Assert.True(Vector3.Distance(place, vfx.Transform.Position) < 1e-3f));
+        unit.End();
+        Assert.Empty(unit.summonVfx);
+    }
+
+    [Fact]
+    public void At_its_limit_the_wizard_summons_nothing_and_other_casters_never_do()
+    {
+        var wizard = (Wizard)Create(TeamType.Myself, HeroType.Wizard, new Vector3(10f, 0f, 0f));
+        for (var i = 0; i < 10 && !wizard.IsLimitSummon(); i++)
+        {
+            wizard.OnSummonFinished(Create(TeamType.Myself, HeroType.Archer, new Vector3(12f, 0f, i)));
+        }
+        Assert.True(wizard.IsLimitSummon());
+        var atLimit = Unit<SummonArcherSkillUnit>(wizard, SkillType.SummonArchSword);
+        atLimit.Execute();
+        Assert.Empty(atLimit.summonVfx);
+
+        var swordsman = Create(TeamType.Myself, HeroType.SwordsMan, new Vector3(14f, 0f, 0f));
+        var notAWizard = Unit<SummonSwordSkillUnit>(swordsman, SkillType.SummonSword);
+        notAWizard.Execute();
+        Assert.Null(notAWizard.summonVfx);
+    }
+
+    [Fact]
+    public void A_single_summon_run_twice_before_its_end_gives_back_only_its_last_effect()
+    {
+        var wizard = (Wizard)Create(TeamType.Myself, HeroType.Wizard, new Vector3(10f, 0f, 0f));
+        var unit = Unit<SummonSwordSkillUnit>(wizard, SkillType.SummonSword);
+        unit.Execute();
+        var first = unit.summonVfx;
+        unit.Execute();
+        var last = unit.summonVfx;
+        Assert.NotNull(first);
+        Assert.NotSame(first, last);
+        unit.End();
+        Assert.True(first!.ActiveSelf);
+        Assert.False(last!.ActiveSelf);
+    }
+}
