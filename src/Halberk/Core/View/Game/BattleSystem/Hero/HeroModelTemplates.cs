@@ -169,6 +169,25 @@ public static class HeroModelTemplates
             });
         }
         t.AddPoint(HeadTop, ModelJoints.Head, new Vector3(0, 0.3f * u, 0));
+        // hands and boots finish the figure; a spirit without legs gets no boots
+        foreach (var hand in new[] { ModelJoints.LeftHand, ModelJoints.RightHand })
+        {
+            t.Add(new ModelPart(hand + "Fist", hand) { Shape = PrimitiveKind.Sphere, Size = new Vector3(0.1f * u * look.Build), Material = "Skin" });
+        }
+        if (heroType != HeroType.WizardSummons)
+        {
+            var legLength = 0.8f * u;
+            foreach (var leg in new[] { ModelJoints.LeftLeg, ModelJoints.RightLeg })
+            {
+                t.Add(new ModelPart(leg + "Boot", leg)
+                {
+                    Shape = PrimitiveKind.Box,
+                    Size = new Vector3(0.16f * u * look.Build, 0.1f * u, 0.26f * u),
+                    Position = new Vector3(0, -legLength + 0.05f * u, 0.04f * u),
+                    Material = "Boot",
+                });
+            }
+        }
         look.Details(t, u);
         return t;
     }
@@ -187,6 +206,7 @@ public static class HeroModelTemplates
         ["Dark"] = HeroMaterials.Of("Dark", Dark),
         ["White"] = HeroMaterials.Of("White", White),
         ["Robe"] = HeroMaterials.Of("Robe", new Vector4(0.42f, 0.26f, 0.62f, 1f)),
+        ["Boot"] = HeroMaterials.Of("Boot", new Vector4(0.24f, 0.16f, 0.1f, 1f)),
         ["Eye"] = HeroMaterials.Of("Eye", Dark),
         ["Glow"] = HeroMaterials.Of("Glow", new Vector4(0.55f, 0.95f, 1f, 1f), new Vector4(0.3f, 0.6f, 0.8f, 1f)),
         ["Sick"] = HeroMaterials.Of("Sick", new Vector4(0.6f, 0.85f, 0.15f, 1f), new Vector4(0.25f, 0.4f, 0f, 1f)),
