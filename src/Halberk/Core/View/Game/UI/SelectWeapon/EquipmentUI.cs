@@ -79,11 +79,6 @@ public sealed partial class EquipmentUI : UIBaseBehaviour
             {
                 PreviewModels.EnsureBody(button.heroModel);
             }
-            var bind = button.SceneObject.GetComponentInChildren<RedDotBind>();
-            if (bind != null && button.heroModel != null)
-            {
-                bind.SetCustomListAndRegisterRedDot([(int)button.heroModel.heroType]);
-            }
         }
     }
 
@@ -467,10 +462,7 @@ public sealed partial class EquipmentUI : UIBaseBehaviour
                 OnSelectEquipClick(captured);
                 RedDotManagerExt.Instance.RefreshRedDot();
             });
-            if (copy.GetComponentInChildren<RedDotBind>() is { } bind)
-            {
-                bind.SetCustomListAndRegisterRedDot([(int)heroType, (int)equipSlot, (int)entry.WeaponSuitType]);
-            }
+            item.InitCustomRedDot();
             _skinBtns.Add(item);
         }
     }

@@ -1,3 +1,4 @@
+using Core.View.Game.RedDot;
 using Core.View.Game.UI.Troop;
 using Halberk.Engine.UI;
 
@@ -10,4 +11,12 @@ public sealed class ShopSelectHeroBtn : UIBehaviour
     public ModelType? heroModel;
     public Image? frameImage;
     public Image? frameFocusImage;
+
+    protected override void Awake()
+    {
+        if (heroModel != null && SceneObject.GetComponentInChildren<RedDotBind>(true) is { } bind)
+        {
+            bind.SetCustomListAndRegisterRedDot([(int)heroModel.heroType]);
+        }
+    }
 }

@@ -1,4 +1,5 @@
 using Core.Model;
+using Core.View.Game.RedDot;
 using Halberk.Engine.UI;
 
 namespace Core.View.Game.UI.SelectWeapon;
@@ -17,4 +18,8 @@ public sealed class ShopSelectSkinBtn : UIBehaviour
     public EquipSlot equipSlot;
     public EquipInfoForShop? EquipInfoForShop;
     public Image? IconImage;
+
+    /// <summary>Binds the button's red dot to its suit: [hero type, slot, suit].</summary>
+    public void InitCustomRedDot() =>
+        SceneObject.GetComponentInChildren<RedDotBind>(true)?.SetCustomListAndRegisterRedDot([(int)heroType, (int)equipSlot, (int)weaponSuitType]);
 }
