@@ -75,6 +75,33 @@ public sealed class HeroFightTests : IDisposable
     }
 
     [Fact]
+    public void Every_hero_kind_fights_through_its_tree_without_a_task_failing()
+    {
+        using var console = new ConsoleCapture();
+        var fight = FightLogicManager.Instance;
+        fight.ConductorStrategy(TeamType.Myself, ConductorState.Attack);
+        fight.ConductorStrategy(TeamType.Enemy, ConductorState.Attack);
+        var kinds = new[]
+        {
+            HeroType.Miner, HeroType.SwordsMan, HeroType.Archer, HeroType.SpartanWarrior, HeroType.Giant, HeroType.Wizard,
+            HeroType.Priest, HeroType.EnemyBoss, HeroType.PlagueZombies, HeroType.NormalZombies, HeroType.LordZombies,
+        };
+        var z = -4f;
+        foreach (var kind in kinds)
+        {
+            Create(TeamType.Myself, kind, new Vector3(14f, 0f, z));
+            Create(TeamType.Enemy, kind, new Vector3(24f, 0f, z));
+            z += 0.8f;
+        }
+        for (var i = 0; i < 60 * 20; i++)
+        {
+            _battle.Host.Step(1);
+        }
+        var stopped = console.Errors.Where(e => e.Contains("Behaviour tree", StringComparison.Ordinal)).ToList();
+        Assert.True(stopped.Count == 0, string.Join("\n", stopped.Take(5)) + "\n" + string.Join("\n", console.Lines.Where(l => l.Kind == Halberk.Engine.Host.LogKind.Exception).Take(3).Select(l => l.Text)));
+    }
+
+    [Fact]
     public void Heroes_on_defence_orders_hold_their_places_while_nobody_comes()
     {
         var a = Create(TeamType.Myself, HeroType.SwordsMan, new Vector3(3f, 0f, 0f));
