@@ -55,16 +55,12 @@ public static class BattleMaps
         // A little farther back than the control's own pose, so each statue is whole in view at its end of the band.
         cameraObject.AddComponent<CameraControl>().cameraVec = new Vector3(15f, 9.6f, -16.6f);
         cameraObject.AddComponent<CameraRecast>().isOpen = true;
-        var settings = RenderSettings.Current;
-        settings.SkyTopColor = look.SkyTop;
-        settings.SkyHorizonColor = look.SkyHorizon;
-        settings.SkyGroundColor = look.Ground;
-        settings.AmbientSkyColor = look.AmbientSky;
-        settings.AmbientGroundColor = look.AmbientGround;
-        settings.Fog = true;
-        settings.FogColor = look.SkyHorizon;
-        settings.FogStart = 55f;
-        settings.FogEnd = 190f;
+        var mapLook = cameraObject.AddComponent<BattleMapLook>();
+        mapLook.SkyTop = look.SkyTop;
+        mapLook.SkyHorizon = look.SkyHorizon;
+        mapLook.SkyGround = look.Ground;
+        mapLook.AmbientSky = look.AmbientSky;
+        mapLook.AmbientGround = look.AmbientGround;
         var shakes = new SceneObject("CameraShakeManager");
         var manager = shakes.AddComponent<CameraShakeManager>();
         manager.cameraShakeDatabase = CameraShakeDatabase.CreateDefault();
