@@ -80,7 +80,9 @@ public sealed partial class ShippedTextsTests : IDisposable
         ("HeroTable/HeroTable_", 150, 24, true, 2),
         ("WeaponTable/WeaponDec_", 640, 28, false, 3),
         // a suit in the equipment list (its cell less a margin), and the title of a word card
-        ("WeaponTable/WeaponName_", 198, 22, true, 2),
+        ("WeaponTable/WeaponName_", 190, 20, true, 2),
+        // a slot button's label beside its icon
+        ("DrawCard/EquipmentType_", 172, 34, true, 1),
         ("Entry/EntryName_", 400, 30, true, 1),
         ("Entry/EntryDesc_", 380, 26, false, 5),
         ("Endless/Endless_EndlessDec", 900, 30, false, 2),
