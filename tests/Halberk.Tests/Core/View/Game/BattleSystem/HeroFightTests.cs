@@ -1,6 +1,7 @@
 using System.Numerics;
 using Core.Logic.Game.BattleSystem;
 using Core.Model;
+using Core.View.Framework.Event;
 using Core.View.Game.BattleSystem;
 using Core.View.Game.BattleSystem.Hero;
 using Core.View.Game.BattleSystem.Hero.Classes;
@@ -99,6 +100,36 @@ public sealed class HeroFightTests : IDisposable
         }
         var stopped = console.Errors.Where(e => e.Contains("Behaviour tree", StringComparison.Ordinal)).ToList();
         Assert.True(stopped.Count == 0, string.Join("\n", stopped.Take(5)) + "\n" + string.Join("\n", console.Lines.Where(l => l.Kind == Halberk.Engine.Host.LogKind.Exception).Take(3).Select(l => l.Text)));
+    }
+
+    [Fact]
+    public void A_miner_digs_its_mine_carries_the_sack_home_and_the_gold_is_counted()
+    {
+        var site = BattleLogicSystem.Instance.GetMineSiteLogicManager();
+        if (site.GetMines().Count == 0)
+        {
+            // the scene creation may not have made the level's mines: the logic side makes them as it does
+            site.CreateLogicMinesComplete();
+        }
+        Assert.NotEmpty(site.GetMines());
+        var delivered = new List<int>();
+        CallBack<int> onGold = gold => delivered.Add(gold);
+        EventManager.Instance.AddListener(EventEnum.GoldNumAddEvent, onGold);
+        try
+        {
+            var miner = (Miner)Create(TeamType.Myself, HeroType.Miner, new Vector3(3f, 0f, 0f));
+            for (var i = 0; i < 60 * 90 && delivered.Count == 0; i++)
+            {
+                _battle.Host.Step(1);
+            }
+            Assert.True(delivered.Count > 0, $"no gold came home: {miner.GetHeroState()} at {miner.Transform.Position}, sack {miner.GetMinersSack()?.GetCurrentGold()}/{miner.GetMineCapacity()}\n{_battle.ErrorLines()}");
+            Assert.Equal(miner.GetMineCapacity(), delivered[0]);
+            Assert.Equal(0, miner.GetMinersSack()!.GetCurrentGold());
+        }
+        finally
+        {
+            EventManager.Instance.RemoveListener(EventEnum.GoldNumAddEvent, onGold);
+        }
     }
 
     [Fact]
