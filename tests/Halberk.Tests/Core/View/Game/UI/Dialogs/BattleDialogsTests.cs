@@ -101,7 +101,9 @@ public sealed class BattleDialogsTests : IDisposable
             EventManager.Instance.RemoveListener(EventEnum.OnTaskUICloseEvent, onClosed);
         }
         Assert.Equal(1, hints);
-        Assert.Equal(2, closed);
+        // the task-closed event is for every battle type but the timed ones
+        var type = BattleLookup.Logic<BattleTypeLogicManager>()?.GetBattleType() ?? BattleType.None;
+        Assert.Equal(type is BattleType.Survive or BattleType.Endless or BattleType.CountDown ? 0 : 2, closed);
         Assert.False(UserFirstGameDataManager.GetFirstBegin());
     }
 
