@@ -132,6 +132,32 @@ public sealed class HeroFightTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(SkillInputType.FlatA, HeroState.Attack)]
+    [InlineData(SkillInputType.Defense, HeroState.Defense)]
+    public void A_steered_hero_answers_the_control_buttons_and_goes_back_to_its_tree_when_let_go(SkillInputType button, HeroState state)
+    {
+        var hero = Create(TeamType.Myself, HeroType.SwordsMan, new Vector3(10f, 0f, 0f));
+        _battle.Host.Step(30);
+        // the HUD hands out its stick with the control panel; untouched, it points nowhere
+        FightLogicManager.Instance.SetJoystick(new Halberk.Engine.Host.SceneObject("Stick").AddComponent<Halberk.Engine.UI.OnScreenJoystick>());
+        FightLogicManager.Instance.SelectHero(hero);
+        _battle.Host.Step(5);
+        Assert.Equal(HeroSelectState.User, hero.GetHeroSelectState());
+        hero.FreedSkill(button, false);
+        var seen = false;
+        for (var i = 0; i < 10 && !seen; i++)
+        {
+            _battle.Host.Step(1);
+            seen = hero.GetHeroState() == state;
+        }
+        Assert.True(seen, $"the hero is {hero.GetHeroState()}\n{_battle.ErrorLines()}");
+        FightLogicManager.Instance.SelectHero(null);
+        _battle.Host.StepSeconds(3);
+        Assert.Equal(HeroSelectState.Auto, hero.GetHeroSelectState());
+        Assert.NotEqual(state, hero.GetHeroState());
+    }
+
     [Fact]
     public void Heroes_on_defence_orders_hold_their_places_while_nobody_comes()
     {
