@@ -19,6 +19,9 @@ public static class FightFixture
         GameConst.CurGamePlayMode = GamePlayMode.Classic;
         GameScenes.Register();
         ScreenTemplates.Register();
+        BattleModelTemplates.Register();
+        global::Core.View.Game.BattleSystem.EnemyBrain.EnemyBrainTemplates.Register();
+        global::Core.View.Game.BattleSystem.Hero.Classes.HeroClassTemplates.Register();
         DamageNumberDatabaseContent.Register();
         ParticleDatabaseContent.Register();
         SceneManager.LoadScene(GameScenes.Launch);
