@@ -601,8 +601,6 @@ public sealed class TroopUI : UIBaseBehaviour
 
         // the line-up: statue first, then one slot per hero the player can own
         var preview = HomeLook.Panel(root, "Preview", 1120, 860, HomeLook.Stage).Anchor(0, 0).Pivot(0, 0).Pos(40, 50);
-        preview.Child("Hint").Anchor(0.5f, 1).Pivot(0.5f, 1).Pos(0, -18).Size(1000, 44)
-            .Label(string.Empty, 28, HomeLook.TextSoft);
         var stage = HomeLook.PreviewStage(root, StageLayer, StagePosition, new Vector2(18f, 16f), 15f);
         var cameraRoot = stage.Transform.Find("CameraRoot")!;
         var lineUp = new SceneObject("LineUp", stage.Transform);
