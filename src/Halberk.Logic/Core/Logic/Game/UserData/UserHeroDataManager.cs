@@ -8,7 +8,7 @@ public static class UserHeroDataManager
 {
     private static Action? _OnSaveDate;
 
-    /// <summary>Unlocked hero types seen this run; it only grows, a progress reset included.</summary>
+    /// <summary>Unlocked hero types seen this run; a fresh record (a progress reset) starts it again.</summary>
     private static readonly List<int> _unLockedHeroList = new();
 
     public static void RegisterEvent(Action? onSaveData) => _OnSaveDate = onSaveData;
