@@ -51,4 +51,19 @@ public class MinerBuilderViewTests
         Assert.Equal(-1, view.GetTimerId(TeamType.Myself));
         Assert.Equal(0f, view.GetCurTime(TeamType.Myself));
     }
+
+    [Fact]
+    public void A_gold_race_keeps_its_builders_working_with_no_bar_shown()
+    {
+        using var t = new TestHost();
+        // chapter 1, level 7 is a gold race
+        using var battle = FightFixture.OpenBattle(t, level: 7);
+        var view = View(t);
+        foreach (var team in new[] { TeamType.Myself, TeamType.Enemy })
+        {
+            var bar = view.GetBar(team);
+            Assert.NotNull(bar);
+            Assert.False(bar!.Transform.Parent!.SceneObject.ActiveSelf);
+        }
+    }
 }
