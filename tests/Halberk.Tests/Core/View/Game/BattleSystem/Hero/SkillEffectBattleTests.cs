@@ -1,0 +1,127 @@
+using System.Numerics;
+using Core.Logic.Game.BattleSystem;
+using Core.Logic.Game.Managers;
+using Core.Model;
+using Core.View.Game.BattleSystem;
+using Core.View.Game.BattleSystem.Hero;
+using Core.View.Game.BattleSystem.Hero.Classes;
+using Core.View.Game.BattleSystem.Hero.Weapons;
+using Core.View.Game.BattleSystem.Skill;
+using Core.View.Game.BattleSystem.Skill.Units;
+using Halberk.Engine.Host;
+
+namespace Halberk.Tests.Core.View.Game.BattleSystem.Hero;
+
+/// <summary>The shock waves and the thrown spear in a booted battle, with the shipped tables and models.</summary>
+public sealed class SkillEffectBattleTests : IDisposable
+{
+    private readonly BattleScene _battle;
+
+    public SkillEffectBattleTests()
+    {
+        HeroClassTemplates.Register();
+        _battle = new BattleScene(1, 2);
+        _battle.Host.Step(60);
+    }
+
+    public void Dispose() => _battle.Dispose();
+
+    private HeroBase Create(TeamType team, HeroType type, Vector3 at)
+    {
+        HeroBase? made = null;
+        var info = BattleLogicSystem.Instance.GetBattleCommonLogicManager().GetDefaultHeroInfo(type, team);
+        var registry = FightLogicManager.Instance.GetHeroController()!;
+        if (team == TeamType.Myself)
+        {
+            registry.CreateMyselfHero(info, true, at, h => made = h);
+        }
+        else
+        {
+            registry.CreateEnemyHero(info, true, at, h => made = h);
+        }
+
+        for (var i = 0; i < 60 && made == null; i++)
+        {
+            _battle.Host.Step(1);
+        }
+
+        Assert.True(made != null, "the hero was not created\n" + _battle.ErrorLines());
+        // nobody walks off or strikes back while the effect is measured
+        made!.GetComponent<Halberk.Engine.BehaviourTree.BehaviourTreeRunner>()?.DisableTree();
+        return made;
+    }
+
+    /// <summary>A unit of the shipped table's first row of that kind, cast by the hero.</summary>
+    private static T Unit<T>(HeroBase caster, SkillType kind) where T : SkillUnit, new()
+    {
+        var row = TemplateManager.Instance.GetSkillunittableListBySkillType((int)kind)[0];
+        caster.SkillComponent ??= new SkillComponent();
+        var skillId = TemplateManager.Instance.GetSkilltable().Values.First().ID;
+        caster.SkillComponent.CreateSkill([skillId], caster);
+        var skill = caster.SkillComponent.GetSkillList(SkillInputType.Active).Concat(caster.SkillComponent.GetSkillList(SkillInputType.Passive))
+            .Concat(caster.SkillComponent.GetSkillList(SkillInputType.FlatA)).First();
+        var unit = new T { SkillConfig = row };
+        unit.SkillInjector.Skill = skill;
+        return unit;
+    }
+
+    [Fact]
+    public void The_boss_knock_hurts_the_other_side_by_the_tables_fixed_damage_and_ends_itself()
+    {
+        var boss = Create(TeamType.Enemy, HeroType.EnemyBoss, new Vector3(20f, 0f, 0f));
+        var near = Create(TeamType.Myself, HeroType.SwordsMan, new Vector3(18.5f, 0f, 0f));
+        var ally = Create(TeamType.Enemy, HeroType.SwordsMan, new Vector3(21.5f, 0f, 0f));
+        var far = Create(TeamType.Myself, HeroType.SwordsMan, new Vector3(20f, 0f, 7f));
+        var before = (near.GetLifeValue(), ally.GetLifeValue(), far.GetLifeValue());
+        var correct = (int)TemplateManager.Instance.GetEnemybossskilltable().Values.First(r => r.SkillLevel == 1).Correct;
+
+        Unit<EnemyBossSkillUnit>(boss, SkillType.BossKnock).OnExecute();
+        var wave = SceneObject.FindFirstComponent<EnemyBossSkillEffect>();
+        Assert.NotNull(wave);
+        Assert.Equal(correct, wave!.GetWeaponData()!.AttackValue);
+        _battle.Host.StepSeconds(0.6f);
+
+        Assert.Equal(before.Item1 - Math.Min(correct, before.Item1), near.GetLifeValue());
+        Assert.Equal(before.Item2, ally.GetLifeValue());
+        Assert.Equal(before.Item3, far.GetLifeValue());
+        _battle.Host.StepSeconds(0.6f);
+        Assert.Null(SceneObject.FindFirstComponent<EnemyBossSkillEffect>());
+    }
+
+    [Fact]
+    public void The_ground_knock_hurts_the_enemies_around_the_giant_with_its_attack_value()
+    {
+        var giant = Create(TeamType.Myself, HeroType.Giant, new Vector3(18f, 0f, 0f));
+        var enemy = Create(TeamType.Enemy, HeroType.SwordsMan, new Vector3(20f, 0f, 1f));
+        var ally = Create(TeamType.Myself, HeroType.SwordsMan, new Vector3(16.5f, 0f, 0f));
+        var lifeEnemy = enemy.GetLifeValue();
+        var lifeAlly = ally.GetLifeValue();
+
+        Unit<GiantKnockSkillUnit>(giant, SkillType.GiantKnock).OnExecute();
+        _battle.Host.StepSeconds(0.6f);
+
+        Assert.True(enemy.GetLifeValue() < lifeEnemy, $"the wave missed the enemy\n{_battle.ErrorLines()}");
+        Assert.Equal(lifeAlly, ally.GetLifeValue());
+    }
+
+    [Fact]
+    public void The_thrown_spear_flies_ahead_of_the_warrior_and_hits_the_enemy_in_its_way()
+    {
+        var warrior = Create(TeamType.Myself, HeroType.SpartanWarrior, new Vector3(15f, 0f, 0f));
+        warrior.Transform.Rotation = Halberk.Engine.Host.MathUtil.LookRotation(Vector3.UnitX, Vector3.UnitY);
+        var unit = Unit<SpartanWarriorSpearSkillUnit>(warrior, SkillType.DaggerThrowing);
+        var target = warrior.Transform.Position + Vector3.UnitX * unit.SkillConfig.SkillDistance;
+        var enemy = Create(TeamType.Enemy, HeroType.SwordsMan, new Vector3(target.X, 0f, 0f));
+        var life = enemy.GetLifeValue();
+
+        unit.OnExecute();
+        var spear = SceneObject.FindFirstComponent<WeaponSpartanWarriorSkillSpear>();
+        Assert.NotNull(spear);
+        Assert.True(spear!.IsStart);
+        _battle.Host.StepSeconds(3.5f);
+
+        Assert.True(enemy.GetLifeValue() < life, $"the spear missed: it ended at {spear.Transform.Position}\n{_battle.ErrorLines()}");
+        // two seconds after landing the spear is back in its pool
+        Assert.False(spear.SceneObject.ActiveSelf);
+    }
+}
