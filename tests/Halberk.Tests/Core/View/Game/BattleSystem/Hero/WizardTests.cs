@@ -138,6 +138,30 @@ public sealed class WizardTests
     }
 
     [Fact]
+    public void A_ball_sized_in_its_attack_moment_lands_at_that_size_and_the_next_throw_grows_to_its_own()
+    {
+        using var t = new TestHost();
+        SkillFixture.Boot();
+        var wizard = MakeWizard(WeaponSuitType.Type1);
+        var enemy = Other("Enemy", TeamType.Enemy, 100);
+        wizard.SetTargetEnemy(enemy);
+        var ball = Park<ManaBall>("Weapon/WizardScepter_T1_ManaBall");
+
+        wizard.HeroAttackTrigger();
+        wizard.SetManaBallSize(3f);
+        t.Host.StepSeconds(0.98f);
+        Assert.Equal(3f, ball.Transform.LocalScale.X, 0.1f);
+
+        // the ball went back to its pool when it burst, and is taken again
+        t.Host.StepSeconds(0.2f);
+        Assert.False(ball.SceneObject.ActiveSelf);
+        wizard.HeroAttackTrigger();
+        Assert.Same(ball, wizard.curManaBall);
+        t.Host.StepSeconds(0.98f);
+        Assert.Equal(2f, ball.Transform.LocalScale.X, 0.1f);
+    }
+
+    [Fact]
     public void Sizing_the_ball_before_the_first_throw_does_nothing()
     {
         using var t = new TestHost();

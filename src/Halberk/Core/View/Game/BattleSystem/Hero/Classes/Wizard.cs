@@ -150,12 +150,23 @@ public class Wizard : HeroBase
         healBall.OnExplosionStart();
     }
 
-    /// <summary>The size the AOE-range unit asks for; before the first throw there is no ball to size.</summary>
+    /// <summary>
+    /// The size the AOE-range unit asks for, in the attack moment the ball has just started growing in:
+    /// the ball grows to it instead of its own size. Before the first throw there is no ball to size.
+    /// </summary>
     public void SetManaBallSize(float scale)
     {
-        if (!EngineObject.IsMissing(curManaBall))
+        switch (curManaBall)
         {
-            curManaBall!.Transform.LocalScale = new Vector3(scale, scale, scale);
+            case ManaBall ball when !EngineObject.IsMissing(ball):
+                ball.SetSize(scale);
+                break;
+            case HealManaBall heal when !EngineObject.IsMissing(heal):
+                heal.SetSize(scale);
+                break;
+            case { } other when !EngineObject.IsMissing(other):
+                other.Transform.LocalScale = new Vector3(scale, scale, scale);
+                break;
         }
     }
 

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Core.Model;
+using Halberk.Engine.Host;
 using Halberk.Engine.Physics;
 using Halberk.Engine.Tasks;
 using Halberk.Engine.Tween;
@@ -14,6 +15,8 @@ public sealed class HealManaBall : WeaponBase
     public Rigidbody? rb;
     private readonly float _changeTime = 1f;
     private readonly Vector3 _targetScale = new(2f, 2f, 2f);
+    private Tweener? _grow;
+    private float _startTime;
 
     public override bool CheckHitHeroTeamType(TeamType myTeamType, TeamType otherTempType) => myTeamType == otherTempType;
 
@@ -24,8 +27,23 @@ public sealed class HealManaBall : WeaponBase
         ChangeWeaponState(WeaponState.Attack);
         Transform.LocalScale = new Vector3(0.2f);
         SetColliderVisible(true);
-        Transform.ScaleTo(_targetScale, _changeTime);
+        _startTime = Time.TimeSinceStart;
+        _grow = Transform.ScaleTo(_targetScale, _changeTime);
         StartRoutine(HideSelf());
+    }
+
+    /// <summary>The ball grows to this size instead of its own for the rest of this throw.</summary>
+    public void SetSize(float scale)
+    {
+        var left = _changeTime - (Time.TimeSinceStart - _startTime);
+        if (_grow is not { IsActive: true } || left <= 0f)
+        {
+            Transform.LocalScale = new Vector3(scale);
+            return;
+        }
+
+        _grow.Kill();
+        _grow = Transform.ScaleTo(new Vector3(scale), left);
     }
 
     public void SetColliderVisible(bool isVisible)

@@ -19,6 +19,8 @@ public sealed class ManaBall : WeaponBase
     public Rigidbody? rb;
     private readonly float _changeTime = 1f;
     private readonly Vector3 _targetScale = new(2f, 2f, 2f);
+    private Tweener? _grow;
+    private float _startTime;
     public SceneObject? exploreVfx;
     private ParticleSystem? _particleExplosion;
     private bool _vfxDetached;
@@ -51,9 +53,24 @@ public sealed class ManaBall : WeaponBase
         ChangeWeaponState(WeaponState.Attack);
         Transform.LocalScale = new Vector3(0.2f);
         SetColliderVisible(true);
-        Transform.ScaleTo(_targetScale, _changeTime);
+        _startTime = Time.TimeSinceStart;
+        _grow = Transform.ScaleTo(_targetScale, _changeTime);
         Transform.MoveYTo(0f, _changeTime);
         StartRoutine(HideSelf());
+    }
+
+    /// <summary>The ball grows to this size instead of its own for the rest of this throw.</summary>
+    public void SetSize(float scale)
+    {
+        var left = _changeTime - (Time.TimeSinceStart - _startTime);
+        if (_grow is not { IsActive: true } || left <= 0f)
+        {
+            Transform.LocalScale = new Vector3(scale);
+            return;
+        }
+
+        _grow.Kill();
+        _grow = Transform.ScaleTo(new Vector3(scale), left);
     }
 
     public void SetColliderVisible(bool isVisible)
