@@ -22,15 +22,18 @@ public static class DialogSprites
     public const int WordIconCount = 40;
 
     /// <summary>Slice border of the button sprites, so they stretch with round corners.</summary>
-    public static readonly Vector4 ButtonBorder = new(20, 20, 20, 20);
+    public static readonly Vector4 ButtonBorder = new(ButtonRadius, ButtonRadius, ButtonRadius, ButtonRadius);
+
+    // the corner radius of the dialogs' buttons, in texture pixels and reference units alike
+    private const int ButtonRadius = 24;
 
     public static void Register()
     {
         SpriteLibrary.Register(Gem, () => SpriteFactory.Icon(IconShape.Diamond, Colors.Rgb(0x4F, 0xC3, 0xF7), 96, Colors.Rgb(0x1E, 0x6F, 0xB8), 0.1f));
         SpriteLibrary.Register(Chest, () => ChestIcon(Colors.Rgb(0xB0, 0x74, 0x3A), Colors.Rgb(0xF2, 0xC1, 0x4E)));
         SpriteLibrary.Register(ChestSpecial, () => ChestIcon(Colors.Rgb(0x7B, 0x4F, 0xC9), Colors.Rgb(0xFF, 0xD7, 0x5E)));
-        SpriteLibrary.Register(ButtonGreen, () => SpriteFactory.Icon(IconShape.RoundedSquare, DialogStyle.Green, 48));
-        SpriteLibrary.Register(ButtonBlue, () => SpriteFactory.Icon(IconShape.RoundedSquare, DialogStyle.Blue, 48));
+        SpriteLibrary.Register(ButtonGreen, () => ButtonSprite(DialogStyle.Green));
+        SpriteLibrary.Register(ButtonBlue, () => ButtonSprite(DialogStyle.Blue));
         SpriteLibrary.Register(Stopwatch, StopwatchIcon);
         SpriteLibrary.Register(Skull, SkullIcon);
         SpriteLibrary.Register(StarYellow, () => StarIcon(Colors.Rgb(0xFF, 0xC8, 0x2E), Colors.Rgb(0xC2, 0x7A, 0x0A)));
@@ -99,6 +102,31 @@ public static class DialogSprites
     /// <summary>A word's emblem: shape and colour told apart by its id.</summary>
     private static Sprite WordIcon(int id) =>
         SpriteFactory.Icon(WordShapes[id % WordShapes.Length], WordColours[id / WordShapes.Length % WordColours.Length], 128, Colors.White, 0.09f);
+
+    /// <summary>A button face whose corners, sliced at their radius, round like the dialogs' other buttons.</summary>
+    private static Sprite ButtonSprite(Vector4 color)
+    {
+        const int size = ButtonRadius * 2 + 16;
+        var tex = new Texture2D(size, size) { Name = "ButtonFace", WrapMode = TextureWrapMode.Clamp };
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                var px = x + 0.5f;
+                var py = y + 0.5f;
+                var cx = Math.Clamp(px, ButtonRadius, size - ButtonRadius);
+                var cy = Math.Clamp(py, ButtonRadius, size - ButtonRadius);
+                var d = MathF.Sqrt((px - cx) * (px - cx) + (py - cy) * (py - cy)) - ButtonRadius;
+                var coverage = Math.Clamp(0.5f - d, 0f, 1f);
+                if (coverage > 0)
+                {
+                    tex.SetPixel(x, y, color with { W = color.W * coverage });
+                }
+            }
+        }
+        tex.Apply();
+        return Sprite.Create(tex);
+    }
 
     private static Sprite ChestIcon(Vector4 wood, Vector4 trim)
     {

@@ -1,4 +1,9 @@
 using Core.GameFlow;
+using Core.Model;
+using Core.View.Framework.DamageNumber;
+using Core.View.Framework.Particle;
+using Core.View.Game.BattleSystem;
+using Core.View.Game.ScenesBoot;
 using Core.Logic.Framework;
 using Core.Logic.Game.UserData;
 using Core.View.Framework.Localisation;
@@ -32,6 +37,14 @@ public sealed class DialogScreensWindowTests
         {
             IsGameWin = true, IsLevelUnLock = true, GetDiamond = 40, GetBoxs = new() { [1] = 1, [2] = 1 }, starNum = 3,
         })),
+        ("battle-win", h =>
+        {
+            UserLevelDataManager.SetCurLevelId(2);
+            GameSceneManager.Instance!.LoadSceneAsync(GameScenes.GrassMap, null);
+            h.Step(60);
+            FightLogicManager.Instance.OnStatueDestroyed(TeamType.Enemy);
+            h.StepSeconds(3);
+        }),
         ("result-lose", _ => Open(ResultMsgUI.UIPath, new ResultMsgUIContext { IsGameWin = false, GetDiamond = 5, starNum = 1 })),
         ("guide", h =>
         {
@@ -97,6 +110,8 @@ public sealed class DialogScreensWindowTests
                         GameConst.CurGamePlayMode = GamePlayMode.Classic;
                         GameScenes.Register();
                         ScreenTemplates.Register();
+                        DamageNumberDatabaseContent.Register();
+                        ParticleDatabaseContent.Register();
                         SceneManager.LoadScene(GameScenes.Launch);
                         host.Step(30);
                         Assert.True(LocalisationManager.Instance.SetLanguage(language));
