@@ -169,4 +169,36 @@ public sealed class HeroFightTests : IDisposable
         Assert.True(Vector3.Distance(a.Transform.Position, a.TeamFormationPos) < 0.05f, $"at {a.Transform.Position}, place {a.TeamFormationPos}, {a.GetHeroState()}");
         Assert.Equal(HeroState.Idle, a.GetHeroState());
     }
+
+    [Fact]
+    public void A_chill_from_a_skill_unit_slows_the_hit_hero_for_its_time_and_a_second_one_only_renews_it()
+    {
+        var caster = Create(TeamType.Myself, HeroType.Wizard, new Vector3(10f, 0f, 0f));
+        var hit = Create(TeamType.Enemy, HeroType.SwordsMan, new Vector3(30f, 0f, 0f));
+        var speed = hit.HeroData!.MoveSpeed;
+        var skill = new global::Core.View.Game.BattleSystem.Skill.Skill();
+        skill.Init(new global::Core.Model.ExcelConfiguration.Skilltable { ID = 1, Name = "chill" }, caster);
+        var unit = new global::Core.View.Game.BattleSystem.Skill.Units.MoveSpeedCutSkillUnit();
+        // shipped buff 4 takes 30 % of the base speed off for 3 s and covers itself
+        unit.Init(new global::Core.Model.ExcelConfiguration.Skillunittable
+        {
+            ID = 1,
+            Name = "chill",
+            SkillType = (int)SkillType.MoveSpeed,
+            SkillTriggerType = (int)SkillTriggerType.BeAttack,
+            SkillImposedType = (int)SkillImposedType.Other,
+            SkillDurationType = (int)SkillDurationType.Trigger,
+            SkillFadeType = (int)SkillFadeType.Never,
+            BuffIDList = [4],
+        }, skill, hit.SkillComponent);
+        unit.SkillDataInjector(new global::Core.View.Game.BattleSystem.Skill.SkillInjector { BeAttacker = hit }).Start().Execute();
+        Assert.Equal(speed * 0.7f, hit.HeroData.MoveSpeed, 3);
+        _battle.Host.StepSeconds(2);
+        unit.Execute();
+        Assert.Equal(speed * 0.7f, hit.HeroData.MoveSpeed, 3);
+        _battle.Host.StepSeconds(2);
+        Assert.Equal(speed * 0.7f, hit.HeroData.MoveSpeed, 3);
+        _battle.Host.StepSeconds(1.5);
+        Assert.Equal(speed, hit.HeroData.MoveSpeed, 3);
+    }
 }
