@@ -152,6 +152,20 @@ public sealed class HeroBaseTests : IDisposable
     }
 
     [Fact]
+    public void Frames_of_living_heroes_allocate_nothing()
+    {
+        for (var i = 0; i < 10; i++)
+        {
+            var hero = HeroTestKit.Make(i % 2 == 0 ? TeamType.Myself : TeamType.Enemy, position: new Vector3(i, 0, 0));
+            hero.SetState(HeroState.Run);
+        }
+        _host.Host.Step(30);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        _host.Host.Step(120);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void A_hero_with_no_target_aims_ahead_of_itself()
     {
         var hero = HeroTestKit.Make(position: new Vector3(3, 0, 1));
