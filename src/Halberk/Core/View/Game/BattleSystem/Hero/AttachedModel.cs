@@ -21,6 +21,12 @@ public sealed class AttachedModel
     {
         Recycle();
         var generation = ++_generation;
+        // a row without a second model names none
+        if (resourceId <= 0)
+        {
+            return;
+        }
+
         var path = ResourceTableUtil.GetAssetPathByID(resourceId);
         if (string.IsNullOrEmpty(path))
         {

@@ -63,6 +63,20 @@ public sealed class HeroArmingTests
         });
         Assert.All(hero.weaponList.Where(w => w is not MineSack and not MineralDraft and not MinerHelmet), w => Assert.True(w.SceneObject.ActiveInHierarchy, w.SceneObject.Name));
 
+        var second = hero switch
+        {
+            ArcherMan archer => (archer.ShieldWeaponGo, hero.HeroRightHandTransform),
+            Miner miner => (miner.ShieldWeaponGo, hero.HeroHeadTransform),
+            GiantMan giant => (giant.ShieldWeaponGo, hero.HeroLeftHandTransform),
+            SpartanWarrior spartan => (spartan.ShieldWeaponGo, hero.HeroLeftHandTransform),
+            _ => ((SceneObject?)null, (Transform?)null),
+        };
+        if (second.Item2 != null)
+        {
+            Assert.True(second.Item1 != null, "the second model did not arrive");
+            Assert.Same(second.Item2, second.Item1!.Transform.Parent);
+        }
+
         // the miner's dig asks the battle's mines, which only a running battle has
         if (hero is not Miner)
         {

@@ -65,6 +65,38 @@ public sealed class HeroClassTests
         Assert.Contains("两次跳劈间隔为1500小于2s, jumpCount: 2", errors[0]);
     }
 
+    [Fact]
+    public void A_second_model_that_arrives_after_its_hero_was_put_away_is_dropped()
+    {
+        using var t = new TestHost();
+        Halberk.Tests.Core.View.Game.Field.FightFixture.BootLauncher(t);
+        global::Core.View.Game.BattleSystem.Hero.Weapons.Models.WeaponTemplates.Register();
+        var archer = Hero<ArcherMan>("Archer");
+        archer.HeroRightHandTransform = new SceneObject("Hand", archer.Transform).Transform;
+        Halberk.Engine.Assets.AssetDatabase.Completion = Halberk.Engine.Assets.AsyncCompletion.Held;
+        try
+        {
+            archer.InitShield(40712);
+            archer.TryRecycleShield();
+            Halberk.Engine.Assets.AssetDatabase.ReleaseHeld();
+            t.Host.Step(3);
+            Assert.Null(archer.ShieldWeaponGo);
+            Assert.Equal(0, archer.HeroRightHandTransform.ChildCount);
+
+            // a newer load overtakes an older one: one quiver, not two
+            archer.InitShield(40712);
+            archer.InitShield(40722);
+            Halberk.Engine.Assets.AssetDatabase.ReleaseHeld();
+            t.Host.Step(3);
+            Assert.Equal(1, archer.HeroRightHandTransform.ChildCount);
+            Assert.StartsWith("ArcherQuiver_T2", archer.ShieldWeaponGo!.Name);
+        }
+        finally
+        {
+            Halberk.Engine.Assets.AssetDatabase.Completion = Halberk.Engine.Assets.AsyncCompletion.Immediate;
+        }
+    }
+
     [Theory]
     [InlineData(8, 5, 10)]
     [InlineData(3, -5, 0)]
