@@ -201,4 +201,33 @@ public sealed class HeroFightTests : IDisposable
         _battle.Host.StepSeconds(1.5);
         Assert.Equal(speed, hit.HeroData.MoveSpeed, 3);
     }
+
+    [Fact]
+    public void The_enemy_finder_drops_a_fallen_or_hidden_target_and_takes_the_next_best()
+    {
+        var fight = FightLogicManager.Instance;
+        fight.ConductorStrategy(TeamType.Myself, ConductorState.Attack);
+        var hero = Create(TeamType.Myself, HeroType.SwordsMan, new Vector3(10f, 0f, 0f));
+        var near = Create(TeamType.Enemy, HeroType.SwordsMan, new Vector3(13f, 0f, 0f));
+        var far = Create(TeamType.Enemy, HeroType.SwordsMan, new Vector3(15f, 0f, 0f));
+        foreach (var other in new[] { near, far })
+        {
+            other.GetComponent<global::Halberk.Engine.BehaviourTree.BehaviourTreeRunner>()!.DisableTree();
+        }
+        var runner = hero.GetComponent<global::Halberk.Engine.BehaviourTree.BehaviourTreeRunner>()!;
+        runner.DisableTree();
+        runner.Asset = global::Halberk.Engine.BehaviourTree.BehaviourTreeAsset.Parse("""{ "root": { "type": "HeroFindEnemyConditional" } }""", "finder");
+        runner.EnableTree();
+        _battle.Host.StepSeconds(0.5);
+        Assert.Same(near, hero.GetTargetEnemy());
+
+        near.ChangeHeroState(HeroState.Die);
+        _battle.Host.Step(2);
+        Assert.Same(far, hero.GetTargetEnemy());
+
+        far.IsInvisible = true;
+        _battle.Host.Step(2);
+        Assert.Null(hero.GetTargetEnemy());
+        Assert.Equal(global::Halberk.Engine.BehaviourTree.TreeTaskStatus.Failure, runner.RootStatus);
+    }
 }
