@@ -34,6 +34,8 @@ public static class UserHeroDataManager
     /// <summary>The run's list of unlocked hero types, first brought up to date with the record.</summary>
     public static List<int> GetUnLockedHero()
     {
+        // a record loaded in place of another (a new save folder) must not keep the earlier one's unlocks
+        _unLockedHeroList.RemoveAll(static type => !(Record.HeroLocalDataDict.TryGetValue(type, out var hero) && hero.IsUnlocked));
         foreach (var (heroType, hero) in Record.HeroLocalDataDict)
         {
             if (hero.IsUnlocked && !_unLockedHeroList.Contains(heroType))

@@ -1,3 +1,4 @@
+using Core.Model.UserData;
 using Core.Logic.Game.UserData;
 using Core.Model;
 
@@ -56,8 +57,7 @@ public sealed class UserDataManagersTests : IDisposable
         Assert.Equal([3, 5, 2, 1, 4, 6, 11], UserDataManager.GetGameFirstBeginData().IsFirstHero.Keys);
         Assert.True(UserFirstGameDataManager.IsFirstBuildHero(11));
         Assert.False(UserFirstGameDataManager.IsFirstBuildHero(7));
-        // the run's list only grows, so earlier tests may have added to it
-        Assert.Superset(new HashSet<int> { 1, 2 }, UserHeroDataManager.GetUnLockedHero().ToHashSet());
+        Assert.Equal([1, 2], UserHeroDataManager.GetUnLockedHero().Order());
         Assert.DoesNotContain(UserDataManager.GetHeroLocalData().HeroLocalDataDict, h => h.Value.IsUnlocked && h.Key > 2);
         Assert.Equal(Enum.GetValues<HeroType>().Select(t => (int)t), UserDataManager.GetHeroLocalData().HeroLocalDataDict.Keys);
         Assert.All(UserDataManager.GetHeroLocalData().HeroLocalDataDict.Values, h => Assert.Equal(1, h.HeroCurrentLevel));
@@ -207,6 +207,11 @@ public sealed class UserDataManagersTests : IDisposable
         // a type without table rows has maximum 0 and never levels up
         Assert.False(UserHeroDataManager.HeroLevelUp(9, TeamType.Myself));
         Assert.Contains(3, UserHeroDataManager.GetUnLockedHero());
+        // a record put in place of this one (another save) brings its own unlocks, not these
+        var other = new HeroLocalData();
+        other.HeroLocalDataDict[(int)HeroType.Miner] = new OneHeroLocalData { HeroCurrentLevel = 1, IsUnlocked = true };
+        UserDataManager.SetHeroLocalData(other);
+        Assert.Equal([1], UserHeroDataManager.GetUnLockedHero());
     }
 
     [Fact]
