@@ -67,6 +67,14 @@ public static class Program
         {
             RandomManager.Instance.GlobalRandom = new Random(seed);
         }
+        RegisterContent();
+        SceneManager.LoadScene(LaunchScene);
+        return host;
+    }
+
+    /// <summary>The game's scenes, screens, models and presets; whole-game tests register the same.</summary>
+    public static void RegisterContent()
+    {
         GameScenes.Register();
         ScreenTemplates.Register();
         BattleModelTemplates.Register();
@@ -74,7 +82,5 @@ public static class Program
         Core.View.Game.BattleSystem.Hero.Classes.HeroClassTemplates.Register();
         DamageNumberDatabaseContent.Register();
         ParticleDatabaseContent.Register();
-        SceneManager.LoadScene(LaunchScene);
-        return host;
     }
 }

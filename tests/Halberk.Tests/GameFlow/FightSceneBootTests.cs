@@ -18,10 +18,7 @@ public class FightSceneBootTests
     {
         using var t = new TestHost();
         GameConst.CurGamePlayMode = GamePlayMode.Classic;
-        GameScenes.Register();
-        ScreenTemplates.Register();
-        DamageNumberDatabaseContent.Register();
-        ParticleDatabaseContent.Register();
+        global::Core.Program.RegisterContent();
         SceneManager.LoadScene(GameScenes.Launch);
         t.Host.Step(30);
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Core.Logic.Game.BattleSystem;
 using Core.Model;
 using Core.View.Game.SystemBase;
@@ -61,6 +62,9 @@ public sealed class EnemyAIViewManager : ViewManagerBase<EnemyAIViewManager, Ene
     {
         var fight = FightLogicManager.Instance;
         enemyAI.OnConductorEnemy = order => fight.ConductorStrategy(TeamType.Enemy, order);
+        enemyAI.OnBuildHeroImmediately = hero =>
+            fight.GetBuildController()?.BuildHeroImmediatelyByMoney(TeamType.Enemy, hero, false, Vector3.Zero, null) ?? (false, false);
+        enemyAI.OnBuildHeroEnqueue = hero => fight.GetBuildController()?.BuildEnqueue(TeamType.Enemy, hero) ?? (false, false);
         var battleType = BattleLogicSystem.Instance.GetBattleTypeLogicManager();
         enemyAI.OnCanNextWavSend = () => battleType.GetBattleTypeBase()?.CanSendNextWave();
         var unitAtBinding = battleType.GetBattleTypeBase();

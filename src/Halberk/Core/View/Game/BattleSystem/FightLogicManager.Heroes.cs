@@ -26,7 +26,7 @@ public sealed partial class FightLogicManager
             DDebug.LogError(NoneSideError);
             return (false, false);
         }
-        return (false, false); //BUILD
+        return GetBuildController()?.BuildEnqueue(teamType, heroType) ?? (false, false);
     }
 
     /// <summary>Immediate, unpaid batch; the callback runs once every hero of the list stands.</summary>
@@ -37,7 +37,7 @@ public sealed partial class FightLogicManager
             DDebug.LogError(NoneSideError);
             return;
         }
-        //BUILD
+        GetBuildController()?.BuildHeroesBatch(teamType, heroes, createHeroesCallBack);
     }
 
     /// <summary>One hero at once and unpaid; population still counts unless it is summoned.</summary>
@@ -48,11 +48,13 @@ public sealed partial class FightLogicManager
             DDebug.LogError(NoneSideError);
             return;
         }
-        //BUILD
+        GetBuildController()?.BuildHeroImmediately(teamType, heroType, usePos, targetPos, createFinishedCallback);
     }
 
-    
+    /// <summary>The battle's build unit, or none before the scene has made it.</summary>
+    public BuildHeroViewUnit? GetBuildController() => BattleViewSystem.Instance.GetBuildHeroViewManager().GetBuildViewUnit();
 
+    /// <summary>A hero's death: the enemy commander, the selection, the registry, the battle type and the kill count hear of it.</summary>
     public void OnHeroDied(HeroBase hero)
     {
         var heroType = hero.GetHeroType();
@@ -168,7 +170,7 @@ public sealed partial class FightLogicManager
     public void StopBuildSoldier()
     {
         ConductorStrategy(TeamType.Enemy, ConductorState.Defense);
-        //BUILD
+        GetBuildController()?.ClearDic();
     }
 
     private void CreateControllers()

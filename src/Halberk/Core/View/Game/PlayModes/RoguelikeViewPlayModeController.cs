@@ -59,7 +59,7 @@ public class RoguelikeViewPlayModeController : BattleViewPlayModeControllerBase
     public override void OnLoadSceneElements(IOCContainer iocContainer)
     {
         FightLogicManager.Instance.Initialize();
-        //SCENE CreateSceneElements(iocContainer).Forget("Roguelike scene creation");
+        CreateSceneElements(iocContainer).Forget("Roguelike scene creation");
     }
 
     public override void OnDestroySceneElements(IOCContainer iocContainer) => FightLogicManager.Instance.Destroy();

@@ -26,12 +26,7 @@ public sealed class BattleScene : IDisposable
     {
         Test = new TestHost();
         GameConst.CurGamePlayMode = playMode;
-        GameScenes.Register();
-        ScreenTemplates.Register();
-        BattleModelTemplates.Register();
-        EnemyBrainTemplates.Register();
-        DamageNumberDatabaseContent.Register();
-        ParticleDatabaseContent.Register();
+        global::Core.Program.RegisterContent();
         SceneManager.LoadScene(GameScenes.Launch);
         Test.Host.Step(30);
 
@@ -78,9 +73,25 @@ public sealed class BattleScene : IDisposable
 
     public static FightLogicManager Fight => FightLogicManager.Instance;
 
+    /// <summary>
+    /// For tests of single heroes: the starting squads are recycled and the enemy commander stops
+    /// buying, so only the heroes a test makes stand on the lane.
+    /// </summary>
+    public void ClearField()
+    {
+        BattleViewSystem.Instance.GetIOCContainer().Resolve<EnemyAIViewManager>().GetEnemyAIViewUnit()?.EnemyAIStop(0);
+        Fight.RecycleAllHero();
+        Host.Step(1);
+    }
+
+    /// <summary>Leaves the battle through the scene switch, so its systems and listeners do not outlive the test.</summary>
     public void Dispose()
     {
         EventManager.Instance.RemoveListener(EventEnum.OnLoadingUIEvent, _onLoading);
+        UtilTool.SetTimeScale(1);
+        GameSceneManager.Instance!.LoadSceneAsync(GameScenes.Home, new HomeSceneContext { UiPath = "Login/LoginUI" });
+        Host.Step(10);
+        // The logic pause flag is process-wide: a screen that paused must not pause the next test.
         UtilTool.SetTimeScale(1);
         Test.Dispose();
         GameConst.CurGamePlayMode = GamePlayMode.Classic;

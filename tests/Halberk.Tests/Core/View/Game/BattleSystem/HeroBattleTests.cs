@@ -30,6 +30,7 @@ public sealed class HeroBattleTests : IDisposable
             }
             Assert.True(made.IsCompletedSuccessfully, made.Exception?.ToString() + _battle.ErrorLines());
         }
+        _battle.ClearField();
     }
 
     public void Dispose() => _battle.Dispose();

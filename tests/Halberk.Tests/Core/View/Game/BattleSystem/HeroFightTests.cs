@@ -28,6 +28,7 @@ public sealed class HeroFightTests : IDisposable
             }
             Assert.True(made.IsCompletedSuccessfully, made.Exception?.ToString() + _battle.ErrorLines());
         }
+        _battle.ClearField();
     }
 
     public void Dispose() => _battle.Dispose();

@@ -227,6 +227,8 @@ public class BuildQueueTests
         b.Enqueue(TeamType.Enemy);
         b.Enqueue(TeamType.Enemy);
         Assert.True(b.Queued(TeamType.Enemy) >= 2);
+        // Only the build controller's own reaction: without the fight manager the fall ends no battle.
+        EventManager.Instance.RemoveListener<TeamType>(EventEnum.StatueDestroyed, FightLogicManager.Instance.OnStatueDestroyed);
 
         // the controller's listener of the statue falling, called as the event would (the event itself would also
         // win the battle, which unlocks heroes in the player's record)

@@ -42,6 +42,9 @@ public sealed class BattleHudTests
             UserLevelDataManager.SetCurLevelId(level);
             GameSceneManager.Instance!.LoadSceneAsync(GameScenes.GrassMap, null);
             Host.Host.Step(30);
+            // A level that introduces a new enemy pauses under its introduction until the player closes it.
+            UIManager.Instance!.CloseUI("IntroduceSoliderUI/IntroduceSoliderUI");
+            Host.Host.Step(1);
             UIManager.Instance!.OpenUI(MainUI.UIPath);
             Host.Host.Step(5);
             Main = UIManager.Instance.GetUI<MainUI>(MainUI.UIPath) ?? throw new InvalidOperationException("no HUD");
@@ -64,8 +67,12 @@ public sealed class BattleHudTests
 
         public HeroCreateButton Button(HeroType type) => Panel.BuildButtons.First(b => b.GetBtnType == type);
 
+        // The battle's singletons outlive a host: leave the map so no battle stands in the next test.
         public void Dispose()
         {
+            UtilTool.SetTimeScale(1);
+            GameSceneManager.Instance?.LoadSceneAsync(GameScenes.Home, new HomeSceneContext { UiPath = "Login/LoginUI" });
+            Host.Host.Step(10);
             UtilTool.SetTimeScale(1);
             Host.Dispose();
         }
@@ -279,6 +286,9 @@ public sealed class BattleHudTests
     public void The_star_card_slides_out_half_the_button_width_stays_two_seconds_and_closes_at_once_when_pressed()
     {
         using var b = new Battle(3);
+        // The battle opened the HUD while it loaded, so the card's first showing may be half over: start it again.
+        b.Stars.HideStarDetail();
+        b.Stars.ShowStarDetail();
         var card = b.Stars.starDetailTransform!;
         var rest = b.Stars.startPosition.X;
         var half = b.Stars.levelInfoButton!.RectTransform.Width / 2;

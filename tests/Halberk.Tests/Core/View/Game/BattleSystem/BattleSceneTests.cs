@@ -1,0 +1,114 @@
+using Core.Logic.Game.BattleSystem;
+using Core.Model;
+using Core.View;
+using Core.View.Framework.Event;
+using Core.View.Framework.UI;
+using Core.View.Game.BattleSystem;
+using Halberk.Engine.Host;
+
+namespace Halberk.Tests.Core.View.Game.BattleSystem;
+
+public class BattleSceneTests
+{
+    [Fact]
+    public void Scene_creation_reports_30_70_100_in_order_with_the_statues_standing_before_30()
+    {
+        using var scene = new BattleScene(1, 2);
+        var statuesAt30 = false;
+        CallBack<int> check = p =>
+        {
+            if (p == 30)
+            {
+                statuesAt30 = BattleViewSystem.Instance.GetStatueViewManager().GetStatue(TeamType.Myself) is not null;
+            }
+        };
+        EventManager.Instance.AddListener(EventEnum.OnLoadingUIEvent, check);
+        scene.StepUntilLoaded();
+        EventManager.Instance.RemoveListener(EventEnum.OnLoadingUIEvent, check);
+
+        Assert.Equal([30, 70, 100], scene.Progress);
+        Assert.True(statuesAt30);
+    }
+
+    [Fact]
+    public void The_battle_clock_counts_scaled_seconds_stops_while_paused_and_restarts_at_zero_on_retry()
+    {
+        using var scene = new BattleScene(1, 2);
+        scene.StepUntilLoaded();
+        var start = BattleScene.Fight.GameTime;
+        scene.Host.StepSeconds(3.01f);
+        Assert.Equal(start + 3, BattleScene.Fight.GameTime);
+
+        UtilTool.SetTimeScale(0);
+        scene.Host.StepSeconds(5f);
+        Assert.Equal(start + 3, BattleScene.Fight.GameTime);
+        UtilTool.SetTimeScale(1);
+
+        BattleScene.Fight.Reset();
+        Assert.Equal(0, BattleScene.Fight.GameTime);
+        scene.Host.StepSeconds(2.01f);
+        Assert.Equal(2, BattleScene.Fight.GameTime);
+    }
+
+    [Fact]
+    public void Each_side_starts_in_defense_and_the_same_order_again_changes_nothing()
+    {
+        using var scene = new BattleScene(1, 2);
+        scene.StepUntilLoaded();
+        var fight = BattleScene.Fight;
+        Assert.Equal(ConductorState.Defense, fight.GetConductorStrategyState(TeamType.Myself));
+        Assert.Equal(ConductorState.Defense, fight.GetConductorStrategyState(TeamType.Enemy));
+
+        fight.ConductorStrategy(TeamType.Enemy, ConductorState.Attack);
+        Assert.Equal(ConductorState.Attack, fight.GetConductorStrategyState(TeamType.Enemy));
+        Assert.Equal(ConductorState.Defense, fight.GetConductorStrategyState(TeamType.Myself));
+
+        fight.Reset();
+        Assert.Equal(ConductorState.Defense, fight.GetConductorStrategyState(TeamType.Enemy));
+    }
+
+    [Fact]
+    public void A_side_of_none_builds_nothing_and_says_so()
+    {
+        using var scene = new BattleScene(1, 2);
+        scene.StepUntilLoaded();
+        var info = BattleLogicSystem.Instance.GetBattleCommonLogicManager().GetDefaultHeroInfo(HeroType.SwordsMan, TeamType.Myself);
+
+        Assert.Equal((false, false), BattleScene.Fight.CreateHero(TeamType.None, info));
+        BattleScene.Fight.CreateHeroes(TeamType.None, [info], null);
+        Assert.Contains("CreateHero error, teamType is None.", scene.Test.LogText());
+    }
+
+    [Fact]
+    public void A_won_battle_announces_its_stars_at_once_and_opens_the_result_box_two_seconds_later()
+    {
+        using var scene = new BattleScene(1, 2);
+        scene.StepUntilLoaded();
+        var announced = new List<int>();
+        CallBack<int> onWin = s => announced.Add(s);
+        EventManager.Instance.AddListener(EventEnum.GameWin, onWin);
+
+        BattleViewSystem.Instance.GetThreeStarsViewManager().OnGameOver(true, true, false, 40, new Dictionary<int, int> { [1] = 1 }, 2);
+        Assert.Equal([2], announced);
+        scene.Host.StepSeconds(1.9f);
+        Assert.Null(ResultBox());
+        scene.Host.StepSeconds(0.2f);
+        Assert.NotNull(ResultBox());
+        EventManager.Instance.RemoveListener(EventEnum.GameWin, onWin);
+    }
+
+    [Fact]
+    public void A_retry_within_two_seconds_of_game_over_cancels_the_result_box()
+    {
+        using var scene = new BattleScene(1, 2);
+        scene.StepUntilLoaded();
+        BattleViewSystem.Instance.GetThreeStarsViewManager().OnGameOver(false, true, true, 0, new Dictionary<int, int>(), 0);
+        scene.Host.StepSeconds(1f);
+        BattleScene.Fight.Reset();
+        scene.Host.StepSeconds(2f);
+        Assert.Null(ResultBox());
+    }
+
+    private static object? ResultBox() =>
+        UIManager.Instance!.GetUI(ThreeStarsViewManager.ResultMsgUIPath) is { } ui && ui.SceneObject.ActiveInHierarchy ? ui : null;
+}

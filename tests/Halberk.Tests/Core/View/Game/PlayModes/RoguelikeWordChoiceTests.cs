@@ -1,0 +1,34 @@
+using Core.Logic.Framework;
+using Core.View;
+using Core.View.Game.PlayModes;
+using Halberk.Engine.Host;
+
+namespace Halberk.Tests.Core.View.Game.PlayModes;
+
+public class RoguelikeWordChoiceTests
+{
+    [Theory]
+    [InlineData(0.3f, false)]
+    [InlineData(0.7f, true)]
+    public void The_game_pauses_shortly_after_the_word_screen_opens_and_runs_again_once_a_word_is_chosen(float chosenAfter, bool pausedMeanwhile)
+    {
+        using var t = new TestHost();
+        try
+        {
+            var state = new RoguelikeFlowViewTermSelectingState();
+            state.OnEnter(null!);
+            t.Host.StepSeconds(chosenAfter);
+            Assert.Equal(pausedMeanwhile, Time.TimeScale == 0f);
+            Assert.Equal(pausedMeanwhile, LogicScheduler.Instance.IsGamePause);
+
+            state.OnExit(null!);
+            t.Host.StepSeconds(1f);
+            Assert.Equal(1f, Time.TimeScale);
+            Assert.False(LogicScheduler.Instance.IsGamePause);
+        }
+        finally
+        {
+            UtilTool.SetTimeScale(1);
+        }
+    }
+}
