@@ -231,4 +231,38 @@ public sealed class HeroFightTests : IDisposable
         Assert.Null(hero.GetTargetEnemy());
         Assert.Equal(global::Halberk.Engine.BehaviourTree.TreeTaskStatus.Failure, runner.RootStatus);
     }
+
+    [Fact]
+    public void A_hero_that_stands_stuck_short_of_its_target_turns_to_its_nearest_enemy()
+    {
+        var fight = FightLogicManager.Instance;
+        fight.ConductorStrategy(TeamType.Myself, ConductorState.Attack);
+        var hero = Create(TeamType.Myself, HeroType.SwordsMan, new Vector3(10f, 0f, 0f));
+        var crowded = Create(TeamType.Enemy, HeroType.SwordsMan, new Vector3(12f, 0f, 0f));
+        var free = Create(TeamType.Enemy, HeroType.SwordsMan, new Vector3(14f, 0f, 0f));
+        hero.ChangeConductorState(ConductorState.Attack);
+        foreach (var other in new[] { crowded, free })
+        {
+            other.GetComponent<global::Halberk.Engine.BehaviourTree.BehaviourTreeRunner>()!.DisableTree();
+        }
+        // three others already go for the nearer one: 2 + 3 scores worse than 4 + 0
+        crowded.AddAsEnemyCount();
+        crowded.AddAsEnemyCount();
+        crowded.AddAsEnemyCount();
+        var runner = hero.GetComponent<global::Halberk.Engine.BehaviourTree.BehaviourTreeRunner>()!;
+        runner.DisableTree();
+        // whatever its own tree picked meanwhile is let go, so the finder starts afresh
+        hero.SetTargetEnemy(null);
+        // as in the trees: the finder is asked again on every tick while the branch it guards runs
+        runner.Asset = global::Halberk.Engine.BehaviourTree.BehaviourTreeAsset.Parse(
+            """{ "root": { "type": "Sequence", "abort": "Self", "children": [ { "type": "HeroFindEnemyConditional" }, { "type": "HeroIdleAction" } ] } }""", "finder");
+        runner.EnableTree();
+        _battle.Host.Step(2);
+        Assert.Same(free, hero.GetTargetEnemy());
+        // standing still: three checks 0.3 s apart, a little over 0.9 s
+        _battle.Host.StepSeconds(0.8);
+        Assert.Same(free, hero.GetTargetEnemy());
+        _battle.Host.StepSeconds(0.4);
+        Assert.Same(crowded, hero.GetTargetEnemy());
+    }
 }
