@@ -1,6 +1,8 @@
 using System.Numerics;
 using Core.Logic.Game.BattleSystem;
 using Core.Logic.Game.Managers;
+using Core.Logic.Game.TableUtils;
+using Core.Model.BattleSystem;
 using Core.Model;
 using Core.View.Game.BattleSystem;
 using Core.View.Game.BattleSystem.Hero;
@@ -102,6 +104,33 @@ public sealed class SkillEffectBattleTests : IDisposable
 
         Assert.True(enemy.GetLifeValue() < lifeEnemy, $"the wave missed the enemy\n{_battle.ErrorLines()}");
         Assert.Equal(lifeAlly, ally.GetLifeValue());
+    }
+
+    [Theory]
+    [InlineData(4, true)]
+    [InlineData(3, false)]
+    public void Only_the_fourth_suits_knock_stuns_the_other_side_giants_and_the_first_boss_excepted(int suit, bool stuns)
+    {
+        var row = HeroTableUtil.GetHeroByHeroAndLevel((int)HeroType.Giant, 1)!;
+        var weapons = row.WeaponTypeList
+            .Select(w => new CreateWeaponInfo { CreateWeaponType = w, WeaponSuitInfo = (w == (int)WeaponType.GiantHand ? suit : 1, 1) })
+            .ToList();
+        HeroBase? giant = null;
+        FightLogicManager.Instance.GetHeroController()!.CreateMyselfHero(
+            new CreateHeroInfo { HeroType = (int)HeroType.Giant, HeroLevel = 1, CreateWeaponInfoList = weapons }, true, new Vector3(15f, 0f, 0f), h => giant = h);
+        _battle.Host.Step(5);
+        Assert.NotNull(giant);
+        var swordsman = Create(TeamType.Enemy, HeroType.SwordsMan, new Vector3(30f, 0f, 4f));
+        var enemyGiant = Create(TeamType.Enemy, HeroType.Giant, new Vector3(30f, 0f, -4f));
+        var boss = Create(TeamType.Enemy, HeroType.EnemyBoss, new Vector3(32f, 0f, 0f));
+        var boss2 = Create(TeamType.Enemy, HeroType.EnemyBoss2, new Vector3(33f, 0f, 2f));
+
+        new GiantKnockSkillUnit().LetEnemyDizzy(giant!);
+
+        Assert.Equal(stuns, swordsman.SkillComponent!.IsHaveSkillType(SkillType.Dizzy));
+        Assert.Equal(stuns, boss2.SkillComponent!.IsHaveSkillType(SkillType.Dizzy));
+        Assert.False(enemyGiant.SkillComponent!.IsHaveSkillType(SkillType.Dizzy));
+        Assert.False(boss.SkillComponent!.IsHaveSkillType(SkillType.Dizzy));
     }
 
     [Fact]
