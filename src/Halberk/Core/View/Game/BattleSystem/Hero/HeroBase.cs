@@ -250,7 +250,7 @@ public abstract class HeroBase : Behaviour
     /// <summary>Skills of a weapon added to a living hero.</summary>
     public void AddSkill(int[]? skillIds, SkillComponent skillComponent)
     {
-        skillComponent.CreateSkill(skillIds is null ? [] : [.. skillIds], this);
+        skillComponent.CreateSkill(skillIds, this);
         skillComponent.OnSkillTrigger(SkillInputType.Passive, this);
         skillComponent.OnSkillUnitTrigger(SkillTriggerType.Begin, null, null);
     }

@@ -21,16 +21,15 @@ public static class HeroMaterials
 
     public static Material Red { get; } = new("Hero_Red", RedColor);
 
-    private static readonly Dictionary<Vector4, Material> Shared = new();
+    private static readonly Dictionary<(Vector4 Color, Vector4 Emission), Material> Shared = new();
 
     /// <summary>One material per colour, shared by every model that paints with it.</summary>
     public static Material Of(string name, Vector4 color, Vector4 emission = default)
     {
-        var key = color + emission * 10f;
-        if (!Shared.TryGetValue(key, out var material))
+        if (!Shared.TryGetValue((color, emission), out var material))
         {
             material = new Material(name, color) { EmissionColor = emission };
-            Shared[key] = material;
+            Shared[(color, emission)] = material;
         }
         return material;
     }
