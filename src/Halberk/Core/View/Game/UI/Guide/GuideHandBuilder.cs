@@ -35,17 +35,18 @@ public static class GuideHandBuilder
     {
         var node = parent.Child(name).Size(120, 120);
         var handNode = node.Child("Hand").Scale(0.3f);
-        // the glove is drawn large and shown at 0.55 inside the hand graphic, so a bubble beside it stays clear
-        var pointer = handNode.Child("Pointer").Scale(0.55f);
+        // the glove is drawn large and shown at 0.75 inside the hand graphic, so a bubble beside it stays clear
+        // and reaches 40 units past the hand's origin, so a hand placed beside its target touches it
+        var pointer = handNode.Child("Pointer").Scale(0.75f).Pos(0, 133);
         pointer.Child("Ripple").Size(150, 150).Image(Cuff.WithAlpha(0.35f), 75, 10, Cuff.WithAlpha(0.8f), raycastTarget: false);
-        Part(pointer, "Finger", 0, -120, 96, 250, 48);
-        Part(pointer, "Knuckle1", 92, -255, 84, 130, 42);
-        Part(pointer, "Knuckle2", 170, -280, 80, 120, 40);
-        Part(pointer, "Knuckle3", 240, -305, 74, 110, 37);
-        Part(pointer, "Palm", 110, -390, 300, 250, 80);
-        var thumb = Part(pointer, "Thumb", -70, -330, 84, 190, 42);
+        Part(pointer, "Finger", 0, -100, 96, 210, 48);
+        Part(pointer, "Knuckle1", 92, -215, 84, 120, 42);
+        Part(pointer, "Knuckle2", 170, -235, 80, 110, 40);
+        Part(pointer, "Knuckle3", 240, -255, 74, 100, 37);
+        Part(pointer, "Palm", 110, -330, 300, 230, 80);
+        var thumb = Part(pointer, "Thumb", -70, -290, 84, 170, 42);
         thumb.Transform.LocalRotation = MathUtil.FromEuler(new Vector3(0, 0, 35));
-        pointer.Child("Cuff").Pos(120, -545).Size(280, 90).Image(Cuff, 26, 10, Edge, raycastTarget: false);
+        pointer.Child("Cuff").Pos(120, -470).Size(280, 80).Image(Cuff, 26, 10, Edge, raycastTarget: false);
         var animator = node.Object.AddComponent<Animator>();
         animator.Controller = Controller;
         var hand = node.Object.AddComponent<GuideHandUI>();

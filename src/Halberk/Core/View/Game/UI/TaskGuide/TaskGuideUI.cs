@@ -194,7 +194,7 @@ public sealed class TaskGuideUI : UIBaseBehaviour
         DialogStyle.Dimmer(root);
         var card = DialogStyle.PanelBox(root, "Card", 1500, 980, 44).Anchor(0.5f, 0.48f);
         var title = card.Child("Title").Align(0.5f, 1f).Pos(0, 44).Size(760, 110).Image(DialogStyle.Blue, 40, 6, Colors.White, raycastTarget: false);
-        title.Child("LevelName").Stretch(24, 24).Label(string.Empty, 48, Colors.White, TextAnchor.MiddleCenter, FontStyle.Bold);
+        title.Child("LevelName").Stretch(24, 24).Label(string.Empty, 38, Colors.White, TextAnchor.MiddleCenter, FontStyle.Bold);
         card.Child("TaskText").Align(0.5f, 1f).Pos(0, -90).Size(1150, 110).Label(string.Empty, 30, DialogStyle.Ink, TextAnchor.MiddleCenter);
         var goalBox = card.Child("GoalBox").Align(0.5f, 1f).Pos(0, -210).Size(1300, 190).Image(DialogStyle.Inset, 28, raycastTarget: false);
         goalBox.Child("GoalText").Align(0f, 1f).Pos(40, -20).Size(600, 50).Label(string.Empty, 30, DialogStyle.Blue, TextAnchor.MiddleLeft, FontStyle.Bold);
