@@ -26,11 +26,14 @@ public class WholeBattleTests
         var common = BattleLogicSystem.Instance.GetBattleCommonLogicManager();
         var data = BattleLogicSystem.Instance.GetFightDataLogicManager();
         var bought = 0;
-        var enemyBefore = fight.GetHeroRemain(TeamType.Enemy).Values.Sum();
+        var enemyStart = fight.GetTotalHeroCount(TeamType.Enemy);
+        var enemyFielded = enemyStart;
         fight.ConductorStrategy(TeamType.Myself, ConductorState.Attack);
         for (var second = 0; second < 600 && result is null; second++)
         {
-            if (data.GetPlayerMoney() >= 60)
+            // every enemy hero that ever stood: the living and the killed
+            enemyFielded = Math.Max(enemyFielded, fight.GetTotalHeroCount(TeamType.Enemy) + data.GetKillEnemyDic().Values.Sum());
+            if (data.GetPlayerMoney() >= 150)
             {
                 var (population, money) = fight.CreateHero(TeamType.Myself, common.GetDefaultHeroInfo(HeroType.SwordsMan, TeamType.Myself));
                 if (population && money)
@@ -44,8 +47,8 @@ public class WholeBattleTests
         EventManager.Instance.RemoveListener(EventEnum.GameWin, onWin);
         EventManager.Instance.RemoveListener(EventEnum.GameLose, onLose);
         Assert.True(bought > 0, "the player bought heroes");
-        Assert.True(BattleLogicSystem.Instance.GetFightDataLogicManager().GetKillEnemyDic().Count > 0 || enemyBefore > 0);
-        Assert.NotNull(result);
+        Assert.True(enemyFielded > enemyStart, "the enemy commander bought heroes");
+        Assert.True(result is not null, "no result after ten minutes\n" + scene.ErrorLines());
         scene.Host.StepSeconds(2.5f);
         Assert.NotNull(global::Core.View.Framework.UI.UIManager.Instance!.GetUI(ThreeStarsViewManager.ResultMsgUIPath));
     }

@@ -1,0 +1,111 @@
+using Core.Logic.Framework;
+using Core.Logic.Game.BattleSystem;
+using Core.Model;
+using Core.View.Framework.Event;
+using Core.View.Framework.UI;
+using Core.View.Game.BattleSystem;
+using Core.View.Game.BattleSystem.BattleTypes;
+
+namespace Halberk.Tests.Core.View.Game.BattleSystem;
+
+/// <summary>The first-level tutorial, the boss entry and the roguelike map, each on its real level.</summary>
+public class BattleFlowTests
+{
+    private static int Living(TeamType team, HeroType type) =>
+        BattleScene.Fight.GetHeroDict(team) is { } dict && dict.TryGetValue(type, out var list) ? list.Count : 0;
+
+    [Fact]
+    public void The_first_level_sets_three_enemy_swordsmen_and_calls_the_attack_button_once_five_swordsmen_stand()
+    {
+        using var scene = new BattleScene(1, 1);
+        scene.StepUntilLoaded();
+        scene.Host.StepSeconds(1f);
+        Assert.Equal(3, Living(TeamType.Enemy, HeroType.SwordsMan));
+        Assert.Equal(ConductorState.Defense, BattleScene.Fight.GetConductorStrategyState(TeamType.Enemy));
+
+        var tutorial = BattleViewSystem.Instance.GetIOCContainer().Resolve<TheFirstPassViewManager>();
+        var logic = BattleLogicSystem.Instance.GetIOCContainer().Resolve<TheFirstPassLogicManager>();
+        // wait for the logic's second step, then give the player swordsmen one by one
+        for (var i = 0; i < 60 * 30 && tutorial.FSM!.CurrentState != FirstPassState.SecondStep; i++)
+        {
+            scene.Host.Step(1);
+        }
+        Assert.Equal(FirstPassState.SecondStep, logic.CurrentState);
+        var step = (FirstPassStateViewSecondStep)typeof(FiniteStateMachine<FirstPassState, TheFirstPassViewManager>)
+            .GetField("_currentFsmState", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!
+            .GetValue(tutorial.FSM)!;
+        var common = BattleLogicSystem.Instance.GetBattleCommonLogicManager();
+        while (Living(TeamType.Myself, HeroType.SwordsMan) < 4)
+        {
+            BattleScene.Fight.CreateHeroWithoutQueue(TeamType.Myself, common.GetDefaultHeroInfo(HeroType.SwordsMan, TeamType.Myself), false, default, null);
+            scene.Host.StepSeconds(0.5f);
+        }
+        scene.Host.StepSeconds(1f);
+        Assert.True(step.isShow, "four swordsmen do not pass the check");
+
+        BattleScene.Fight.CreateHeroWithoutQueue(TeamType.Myself, common.GetDefaultHeroInfo(HeroType.Miner, TeamType.Myself), false, default, null);
+        BattleScene.Fight.CreateHeroWithoutQueue(TeamType.Myself, common.GetDefaultHeroInfo(HeroType.SwordsMan, TeamType.Myself), false, default, null);
+        scene.Host.StepSeconds(1f);
+        Assert.False(step.isShow, "a fifth swordsman passes the check");
+    }
+
+    private static BattleTypeBase Controller() =>
+        BattleViewSystem.Instance.GetIOCContainer().Resolve<BattleTypeViewManager>().GetBattleTypeViewUnit()!.Controller!;
+
+    [Fact]
+    public void On_a_boss_level_only_the_enemy_statue_falling_brings_the_boss_at_once_and_the_enemy_attacks()
+    {
+        using var scene = new BattleScene(1, 25);
+        scene.StepUntilLoaded();
+        var boss = Assert.IsType<BossTypeController>(Controller());
+
+        boss.OnStatueDestroyed(TeamType.Myself);
+        scene.Host.StepSeconds(1f);
+        Assert.Equal(0, Living(TeamType.Enemy, HeroType.EnemyBoss));
+
+        boss.OnStatueDestroyed(TeamType.Enemy);
+        scene.Host.StepSeconds(1f);
+        Assert.Equal(1, Living(TeamType.Enemy, HeroType.EnemyBoss));
+        Assert.Equal(ConductorState.Attack, BattleScene.Fight.GetConductorStrategyState(TeamType.Enemy));
+    }
+
+    [Fact]
+    public void An_endless_wave_change_during_its_countdown_restarts_it_so_each_countdown_sends_one_wave()
+    {
+        using var scene = new BattleScene(1, 1, GameModelType.Endless);
+        var hints = new List<string>();
+        CallBack<float, string> onHint = (_, text) => hints.Add(text);
+        EventManager.Instance.AddListener(EventEnum.PopHintEvent, onHint);
+        try
+        {
+            scene.StepUntilLoaded();
+            var endless = Assert.IsType<EndlessTypeController>(Controller());
+            var wave = BattleLogicSystem.Instance.GetBattleTypeLogicManager().GetWave();
+            var prepare = global::Core.Logic.Game.TableUtils.LevelTableUtil.GetEndlessConfigById(wave)!.PrepareTime;
+            Assert.True(prepare > 1f);
+
+            scene.Host.StepSeconds(prepare / 2);
+            endless.OnWaveUpdate(wave);
+            scene.Host.StepSeconds(prepare / 2 + 0.2f);
+            Assert.Empty(hints);
+            scene.Host.StepSeconds(prepare / 2);
+            Assert.Single(hints);
+        }
+        finally
+        {
+            EventManager.Instance.RemoveListener(EventEnum.PopHintEvent, onHint);
+        }
+    }
+
+    [Fact]
+    public void A_roguelike_battle_stands_up_with_its_statues_and_reports_all_its_loading_progress()
+    {
+        using var scene = new BattleScene(1, 1, GameModelType.Classic, GamePlayMode.Roguelike);
+        scene.StepUntilLoaded();
+        Assert.Equal([30, 70, 100], scene.Progress);
+        Assert.NotNull(BattleViewSystem.Instance.GetStatueViewManager().GetStatue(TeamType.Myself));
+        var logic = BattleLogicSystem.Instance.GetIOCContainer().ContainerSort.Select(x => x.Name[..^"LogicManager".Length]);
+        var view = BattleViewSystem.Instance.GetIOCContainer().ContainerSort.Select(x => x.Name[..^"ViewManager".Length]);
+        Assert.Equal(logic, view);
+    }
+}
