@@ -1,9 +1,11 @@
 using Core.Logic.Game.TableUtils;
 using Core.Model;
 using Core.View.Framework.Event;
+using Core.View.Framework.UI;
 using Core.View.Game.Managers;
 using Core.View.Game.UI.Guide;
 using Halberk.Engine.Host;
+using Halberk.Engine.UI;
 
 namespace Halberk.Tests.Core.View.Game.Field;
 
@@ -97,6 +99,67 @@ public class ForceGuideRunnerTests
         g.Manager.SetCurGuideBool(true);
         g.T.Host.StepSeconds(1f);
         Assert.False(g.Manager.isGuiding);
+    }
+
+    [Fact]
+    public void The_first_level_shows_both_homes_then_its_tip_then_briefly_highlights_the_build_button()
+    {
+        using var g = new Guide();
+        var moves = new List<(float X, float Seconds)>();
+        CallBack<float, float> onMove = (x, seconds) => moves.Add((x, seconds));
+        EventManager.Instance.AddListener(EventEnum.CameraMoveEvent, onMove);
+        try
+        {
+            g.Manager.TriggerForceGuide(ForceGuideType.FirstLevel);
+            Assert.Equal([(39f, 1.5f)], moves);
+            Assert.False(g.CameraFreedom[^1]);
+            g.T.Host.StepSeconds(1.6f);
+            Assert.Equal([(39f, 1.5f), (0f, 1.5f)], moves);
+
+            // the tip step waits for the screen however long it takes
+            g.T.Host.StepSeconds(5f);
+            Assert.True(g.Manager.isGuiding);
+            var button = new SceneObject("SwordsMan_BuildButton");
+            button.AddComponent<RectTransform>();
+            button.AddComponent<FGuideUnit>();
+            g.T.Host.Step(3);
+            g.Manager.SetCurGuideBool(true);
+
+            // a step that does not pause: the hand for a frame or two, then only the mask for the step's interval
+            var overlay = () => UIManager.Instance!.GetUI<ForceGuideUI>(ForceGuideUI.UIPath);
+            var handFrames = 0;
+            var maskOnlyFrames = 0;
+            for (var frame = 0; frame < 120 && g.Manager.isGuiding; frame++)
+            {
+                g.T.Host.Step(1);
+                var ui = overlay();
+                if (ui == null || !ui.SceneObject.ActiveSelf)
+                {
+                    continue;
+                }
+                if (ui.handObject!.ActiveSelf)
+                {
+                    handFrames++;
+                }
+                else if (ui.blockerObject!.ActiveSelf && handFrames > 0)
+                {
+                    maskOnlyFrames++;
+                }
+            }
+            Assert.InRange(handFrames, 1, 3);
+            Assert.InRange(maskOnlyFrames, 25, 35);
+            Assert.Equal(1f, Time.TimeScale);
+            Assert.False(g.Manager.isGuiding);
+            Assert.True(g.CameraFreedom[^1]);
+
+            // no SwordsMen on the field: the five-SwordsMen guide never follows
+            g.T.Host.StepSeconds(10f);
+            Assert.Equal([true, false], g.Changes);
+        }
+        finally
+        {
+            EventManager.Instance.RemoveListener(EventEnum.CameraMoveEvent, onMove);
+        }
     }
 
     [Fact]
