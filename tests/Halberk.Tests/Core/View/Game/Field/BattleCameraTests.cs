@@ -2,6 +2,7 @@ using System.Numerics;
 using Core.View.Framework.Event;
 using Core.View.Game.Camera;
 using Halberk.Engine.Host;
+using Halberk.Engine.UI;
 
 namespace Halberk.Tests.Core.View.Game.Field;
 
@@ -101,6 +102,24 @@ public class BattleCameraTests
         var rest = control.Transform.Position.X;
         t.Host.Step(10);
         Assert.Equal(rest, control.Transform.Position.X, 4);
+    }
+
+    [Fact]
+    public void A_swipe_released_over_a_screen_control_does_not_slide_on()
+    {
+        using var t = new TestHost();
+        using var battle = FightFixture.OpenBattle(t);
+        var control = Camera();
+        // a panel in the middle of the window, where the swipe ends
+        UINode.Canvas("Panel", 50).Child("Box").Size(600, 600).Image(new Vector4(1f, 1f, 1f, 1f));
+        t.Host.Step(1);
+        var start = control.Transform.Position.X;
+        Drag(t, 800f, 640f, 4);
+        var dragged = control.Transform.Position.X;
+        Assert.True(dragged > start, $"{start} -> {dragged}");
+        Release(t, 640f);
+        t.Host.Step(10);
+        Assert.Equal(dragged, control.Transform.Position.X, 4);
     }
 
     [Fact]
