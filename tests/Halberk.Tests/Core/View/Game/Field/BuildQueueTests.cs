@@ -230,8 +230,8 @@ public class BuildQueueTests
         // Only the build controller's own reaction: without the fight manager the fall ends no battle.
         EventManager.Instance.RemoveListener<TeamType>(EventEnum.StatueDestroyed, FightLogicManager.Instance.OnStatueDestroyed);
 
-        // the controller's listener of the statue falling, called as the event would (the event itself would also
-        // win the battle, which unlocks heroes in the player's record)
+        // the controller's listener of the statue falling, called as the event would: the event also ends the
+        // battle, whose clearing of every queue would hide what this listener does
         b.Controller.ClearEnemyBuild(TeamType.Myself);
         Assert.True(b.Queued(TeamType.Enemy) >= 2);
 
