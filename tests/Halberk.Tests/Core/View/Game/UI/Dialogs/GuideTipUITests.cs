@@ -165,3 +165,18 @@ public sealed class GuideTipUITests : IDisposable
         Assert.False(hand.SceneObject.ActiveSelf);
     }
 }
+
+public sealed class GuideTipsAtHomeTests
+{
+    [Fact]
+    public void Arriving_home_opens_the_guide_tips_without_an_error()
+    {
+        using var t = DialogFixture.Launch();
+        global::Core.View.Game.ScenesBoot.GameSceneManager.Instance!.LoadSceneAsync(global::Core.GameFlow.GameScenes.Home, null);
+        t.Host.Step(20);
+        var tips = UIManager.Instance!.GetUI<GuideTipUI>(GuideTipUI.UIPath);
+        Assert.NotNull(tips);
+        Assert.True(tips.SceneObject.ActiveSelf);
+        Assert.DoesNotContain(t.LogText().Split('\n'), l => l.Contains("uiGo == null", StringComparison.Ordinal) && l.Contains("Tip/Tip", StringComparison.Ordinal));
+    }
+}
