@@ -1,7 +1,9 @@
 using Core.Logic.Game.TableUtils;
 using Core.Model;
+using Core.Model.BattleSystem;
 using Core.View.Framework.Event;
 using Core.View.Framework.UI;
+using Core.View.Game.BattleSystem;
 using Core.View.Game.Managers;
 using Core.View.Game.UI.Guide;
 using Halberk.Engine.Host;
@@ -159,6 +161,49 @@ public class ForceGuideRunnerTests
         finally
         {
             EventManager.Instance.RemoveListener(EventEnum.CameraMoveEvent, onMove);
+        }
+    }
+
+    [Fact]
+    public void Four_swordsmen_bring_no_guide_and_a_fifth_brings_its_guide_about_four_seconds_later()
+    {
+        using var t = new TestHost();
+        using var battle = FightFixture.OpenBattle(t);
+        var manager = GuideManager.Instance!;
+        var starts = 0;
+        manager.OnGuideChange = on => starts += on ? 1 : 0;
+        var build = BattleViewSystem.Instance.GetBuildHeroViewManager().GetBuildViewUnit()!;
+        List<CreateHeroInfo> SwordsMen(int n) =>
+            [.. Enumerable.Range(0, n).Select(_ => new CreateHeroInfo { HeroType = (int)HeroType.SwordsMan, HeroLevel = 1 })];
+        try
+        {
+            int SwordsMenOnField() => FightLogicManager.Instance.GetHeroDict(TeamType.Myself)?.GetValueOrDefault(HeroType.SwordsMan)?.Count ?? 0;
+            manager.TriggerForceGuide(ForceGuideType.FirstLevel);
+            Assert.Equal(1, starts);
+            // the level's starting squad may already stand some
+            var ready = false;
+            build.BuildHeroesBatch(TeamType.Myself, SwordsMen(4 - SwordsMenOnField()), () => ready = true);
+            t.Host.StepSeconds(1f);
+            Assert.True(ready);
+            t.Host.StepSeconds(8f);
+            Assert.Equal(4, SwordsMenOnField());
+            Assert.False(manager.ShowCreateFiveSoliderTip());
+            Assert.Equal(1, starts);
+
+            ready = false;
+            build.BuildHeroesBatch(TeamType.Myself, SwordsMen(1), () => ready = true);
+            t.Host.Step(10);
+            Assert.True(ready);
+            Assert.True(manager.ShowCreateFiveSoliderTip());
+            t.Host.StepSeconds(3.8f);
+            Assert.Equal(1, starts);
+            t.Host.StepSeconds(1f);
+            Assert.Equal(2, starts);
+        }
+        finally
+        {
+            manager.Cancel();
+            manager.OnGuideChange = null;
         }
     }
 
