@@ -1,92 +1,93 @@
 using Core.GameFlow;
 using Core.Logic.Framework;
 using Core.Logic.Game.UserData;
+using Core.Model;
 using Core.View.Framework.UI;
+using Core.View.Game.ScenesBoot;
 using Core.View.Game.UI;
 using Core.View.Game.UI.Level;
 using Core.View.Game.UI.Login;
+using Core.View.Game.UI.Main;
+using Core.View.Game.UI.Main.ResultMsg;
+using Halberk.Tests.GameFlow;
 using Core.View.Game.UI.Privacy;
 using Core.View.Game.UI.Settings;
 using Core.View.Game.UserData;
 using Halberk.Engine.Backends;
 using Halberk.Engine.Host;
 using Halberk.Engine.Localisation;
-using Halberk.Tests.GameFlow;
-using Raylib_cs;
+using Halberk.Engine.UI;
 
 namespace Halberk.Tests.Content;
 
 /// <summary>
-/// The game in a real window, from the login to the level map and the settings box in both
-/// languages; the pictures are written next to the tests (gallery/*.png) for a person to look at.
+/// The whole game in a real window with the language picked in the settings box: the consent box,
+/// login, level map, settings, a battle's HUD and the result box, pictured in each language.
 /// </summary>
 public sealed class ScreenGalleryTests
 {
-    private static readonly string Folder = Path.Combine(AppContext.BaseDirectory, "gallery");
-
-    private static void Shot(EngineHost host, string name, int settleFrames = 20)
-    {
-        host.Step(settleFrames);
-        var path = Path.Combine(Folder, name + ".png");
-        File.Delete(path);
-        host.RequestScreenshot(path);
-        host.Step(1);
-        Assert.True(File.Exists(path), "no picture of " + name);
-        var image = Raylib.LoadImage(path);
-        try
-        {
-            Assert.True(ExecutableTests.DistinctColours(image) > 8, name + " shows nothing");
-        }
-        finally
-        {
-            Raylib.UnloadImage(image);
-        }
-    }
-
     private static T Screen<T>(string path) where T : class =>
         UIManager.Instance!.GetUI<T>(path) ?? throw new InvalidOperationException(path + " is not open");
 
-    [WindowFact]
-    public void The_home_screens_are_drawn_in_both_languages()
+    private static List<string> ShownTexts(string path) =>
+        UIManager.Instance!.GetUI(path)!.SceneObject.GetComponentsInChildren<Text>()
+            .Where(t => t.SceneObject.ActiveInHierarchy && t.Value.Length > 0).Select(t => t.Value).ToList();
+
+    [WindowTheory]
+    [InlineData(LanguageType.English, "Tap to start", "Settings")]
+    [InlineData(LanguageType.Chinese, "点击开始", "设置")]
+    public void Every_screen_of_the_loop_speaks_the_language_picked_in_the_settings_box(LanguageType language, string start, string settingsTitle)
     {
-        Directory.CreateDirectory(Folder);
+        var name = language.ToString();
         var dir = Directory.CreateTempSubdirectory("halberk-gallery-").FullName;
         try
         {
             var options = new HostOptions { DataDir = dir, InMemorySettings = true, Width = 1280, Height = 720, SystemLanguage = SystemLanguage.English };
             using var host = new EngineHost(options, new RaylibBackend());
             GameConst.CurGamePlayMode = GamePlayMode.Classic;
-            GameScenes.Register();
-            ScreenTemplates.Register();
+            global::Core.Program.RegisterContent();
             SceneManager.LoadScene(GameScenes.Launch);
             host.Step(40);
-            Shot(host, "privacy-English");
-            Screen<PrivacyUI>(PrivacyUI.UIPath).CloseUI();
-            Shot(host, "login-English");
+            WindowPictures.Shot(host, "privacy-English");
+            Screen<PrivacyUI>(PrivacyUI.UIPath).OnClickOkEvent();
+            host.Step(5);
 
+            // a returning player: to the level map, then the settings box over it
             UserFirstGameDataManager.SetFirstStart();
             UserLevelDataManager.UnLockLevel(1, 5);
-            Screen<LoginUI>(LoginUI.UIPath).OnClickEvent();
-            Shot(host, "loading", 2);
+            GameSceneManager.Instance!.LoadSceneAsync(GameScenes.Home, null);
             host.Step(60);
             var map = Screen<LevelSelectUI>(LevelSelectUI.UIPath);
-            Shot(host, "levels-English");
-
             UIManager.Instance!.OpenUI(SettingsUI.UIPath, map);
-            Shot(host, "settings-English");
-            var settings = Screen<SettingsUI>(SettingsUI.UIPath);
-            settings.LanguageItemList.First(i => i.LanguageType == LanguageType.Chinese).SetLanguage();
-            Shot(host, "settings-Chinese");
-            settings.CloseUI();
-            UIManager.Instance.OpenUI(LevelSelectUI.UIPath);
-            Shot(host, "levels-Chinese");
-            Assert.Equal("Chinese", LocalisationManager.Instance.CurrentLanguage);
+            host.Step(5);
+            Screen<SettingsUI>(SettingsUI.UIPath).LanguageItemList.First(i => i.LanguageType == language).SetLanguage();
+            Assert.Contains(settingsTitle, ShownTexts(SettingsUI.UIPath));
+            WindowPictures.Shot(host, "settings-" + name);
+            Screen<SettingsUI>(SettingsUI.UIPath).CloseUI();
+            WindowPictures.Shot(host, "levels-" + name);
 
-            // a battle: chapter 1, level 2, after the map's own level click
-            LocalisationManager.Instance.SetLanguage("English");
+            UIManager.Instance.OpenUI(LoginUI.UIPath);
+            host.Step(5);
+            Assert.Contains(start, ShownTexts(LoginUI.UIPath));
+            WindowPictures.Shot(host, "login-" + name);
+            UIManager.Instance.CloseUI(LoginUI.UIPath);
+
+            // a battle from the map: chapter 1, level 2
             map.LevelButtons[1].LevelBtn!.OnClick.Invoke();
-            host.Step(120);
-            Shot(host, "battle-English", 300);
+            host.Step(240);
+            Assert.NotNull(UIManager.Instance.GetUI<MainUI>(MainUI.UIPath));
+            WindowPictures.Shot(host, "battle-" + name, 300);
+
+            UIManager.Instance.OpenUI(ResultMsgUI.UIPath, new ResultMsgUIContext
+            {
+                IsGameWin = true,
+                IsLevelUnLock = true,
+                GetDiamond = 40,
+                GetBoxs = new Dictionary<int, int> { [(int)BoxType.Normal] = 1 },
+                starNum = 3,
+            });
+            WindowPictures.Shot(host, "result-win-" + name, 180);
+            Assert.Equal(language.ToString(), LocalisationManager.Instance.CurrentLanguage);
         }
         finally
         {

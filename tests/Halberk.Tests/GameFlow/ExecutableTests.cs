@@ -139,12 +139,21 @@ public class ExecutableTests
 /// <summary>A test that needs a display; skipped, saying so, where there is none.</summary>
 public sealed class WindowFactAttribute : FactAttribute
 {
-    public WindowFactAttribute()
-    {
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) &&
-            string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
-        {
-            Skip = "No display: run under xvfb-run to open the real window.";
-        }
-    }
+    public WindowFactAttribute() => Skip = WindowTests.SkipReason;
+}
+
+/// <summary>A table of cases that need a display; skipped, saying so, where there is none.</summary>
+public sealed class WindowTheoryAttribute : TheoryAttribute
+{
+    public WindowTheoryAttribute() => Skip = WindowTests.SkipReason;
+}
+
+public static class WindowTests
+{
+    /// <summary>Why window tests cannot run here, or null where a display is there.</summary>
+    public static string? SkipReason =>
+        OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) &&
+        string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
+            ? "No display: run under xvfb-run to open the real window."
+            : null;
 }

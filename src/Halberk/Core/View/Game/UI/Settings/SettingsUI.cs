@@ -44,7 +44,14 @@ public sealed class SettingsUI : UIBaseBehaviour
         InitQualityUI();
         InitUnlockUI();
         InitLockUI();
+        // a release build shows one switch: the box closes up around it
+        if (!DDebug.IsPrintDebug && GetObjectByPath("Root")?.GetComponent<RectTransform>() is { } box)
+        {
+            box.SizeDelta = box.SizeDelta with { Y = ReleaseHeight };
+        }
     }
+
+    private const float ReleaseHeight = 680;
 
     protected override void OnEnable()
     {
