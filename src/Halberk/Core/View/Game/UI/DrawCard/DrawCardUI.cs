@@ -403,7 +403,11 @@ public sealed partial class DrawCardUI : UIBaseBehaviour
             StopRoutine(_recycle);
             _recycle = null;
         }
-        KillTweens();
+        // only the panel's own slide: a chest swap stopped half-way would leave no chest centred and no arrow to go on
+        if (starDetailTransform != null)
+        {
+            Tweens.Kill(starDetailTransform);
+        }
         HideStarDetailButton();
         starDetailIsShow = false;
         if (starDetailTransform != null)

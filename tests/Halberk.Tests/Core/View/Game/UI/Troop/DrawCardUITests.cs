@@ -130,6 +130,26 @@ public sealed class DrawCardUITests
     }
 
     [Fact]
+    public void Putting_the_detail_away_while_the_chests_move_lets_the_swap_finish()
+    {
+        using var h = new HomeScreenHost();
+        var screen = OpenWith(h, 0, 1);
+        h.Driver.Tap("BoxPanel/Stage/BoxNextBtnRight");
+        h.Host.StepSeconds(0.2);
+        // out and straight back in, before the chests have stopped
+        h.Driver.Tap("BoxPanel/LevelInfoButton");
+        Assert.True(screen.starDetailIsShow);
+        h.Driver.Tap("BoxPanel/LevelInfoButton");
+        Assert.False(screen.starDetailIsShow);
+
+        h.Host.StepSeconds(1.2);
+        Assert.True(screen.boxNextBtnLeft!.SceneObject.ActiveSelf);
+        Assert.Equal(screen.advancedBox!.Transform.LocalPosition, new System.Numerics.Vector3(-1518f, -2.8f, 13.74f));
+        screen.OnclickBuyBtn();
+        Assert.Equal(0, UserBoxDataManager.GetBoxNumByBoxType((int)BoxType.Advanced));
+    }
+
+    [Fact]
     public void Leaving_reports_both_chest_counts_normal_first()
     {
         using var h = new HomeScreenHost();
