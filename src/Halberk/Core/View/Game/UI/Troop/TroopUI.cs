@@ -391,6 +391,14 @@ public sealed class TroopUI : UIBaseBehaviour
                 level < UserHomeDataManager.GetHomeMaxLevel(homeType) ? level + 1 : level);
             Advance(HeroTableUtil.GetPropertiesValue(next));
             UserAssetDataManager.ReduceDiamond(cost);
+            // the heroes' levels follow the home's, so their rows must be read again
+            foreach (var model in heroModelList)
+            {
+                if (model.canShow)
+                {
+                    model.InitHeroShowProperty();
+                }
+            }
         }
         AfterLevelUp();
         if (home != null)

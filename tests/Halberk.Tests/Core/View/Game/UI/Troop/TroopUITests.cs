@@ -74,6 +74,28 @@ public sealed class TroopUITests
     }
 
     [Fact]
+    public void A_statue_level_up_raises_the_heroes_and_their_rows_follow()
+    {
+        using var h = new HomeScreenHost();
+        UserAssetDataManager.AddDiamond(100000);
+        var screen = h.Open<TroopUI>(UIPathConst.TroopUI);
+        h.Driver.Tap("Info/UpgradeButton");
+        Assert.Equal(2, UserHomeDataManager.GetHomeLevel(1));
+        Assert.Equal(2, UserHeroDataManager.GetHeroCurLevel(2, TeamType.Myself));
+
+        EventManager.Instance.BroadCast(EventEnum.ShowHeroWeaponEvent, Model(screen, HeroType.SwordsMan));
+        var l2 = HeroTableUtil.GetHeroByHeroAndLevel(2, 2)!;
+        var l3 = HeroTableUtil.GetHeroByHeroAndLevel(2, 3)!;
+        var l4 = HeroTableUtil.GetHeroByHeroAndLevel(2, 4)!;
+        Assert.Equal("Lv.2 Swordsman", screen.curHeroName!.Value);
+        Assert.Equal($"{l2.LifeValue}<color=#1AFF00> +{l3.LifeValue - l2.LifeValue}</color>", ShownRows(screen)[0]);
+
+        h.Driver.Tap("Info/UpgradeButton");
+        Assert.Equal(3, UserHeroDataManager.GetHeroCurLevel(2, TeamType.Myself));
+        Assert.Equal($"{l3.LifeValue}<color=#1AFF00> +{l4.LifeValue - l3.LifeValue}</color>", ShownRows(screen)[0]);
+    }
+
+    [Fact]
     public void At_the_second_highest_level_a_level_up_leaves_no_gain_and_the_button_reads_Max()
     {
         using var h = new HomeScreenHost();
