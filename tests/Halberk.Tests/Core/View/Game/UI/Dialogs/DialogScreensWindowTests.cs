@@ -9,6 +9,7 @@ using Core.Logic.Game.UserData;
 using Core.View.Framework.Localisation;
 using Core.View.Framework.UI;
 using Core.View.Game.UI;
+using Core.View.Game.UI.Login;
 using Core.View.Game.UI.Components;
 using Core.View.Game.UI.Guide;
 using Core.View.Game.UI.Main.ResultMsg;
@@ -97,46 +98,56 @@ public sealed class DialogScreensWindowTests
     {
         foreach (var language in new[] { "English", "Chinese" })
         {
-            foreach (var (name, open) in Shots)
+            // one window per language; each picture starts from a screen with every dialog closed
+            var dir = Directory.CreateTempSubdirectory("halberk-dialogs-").FullName;
+            var shots = new List<string>();
+            try
             {
-                var dir = Directory.CreateTempSubdirectory("halberk-dialogs-").FullName;
-                var shot = Path.Combine(AppContext.BaseDirectory, $"dialogs-{name}-{language}.png");
-                File.Delete(shot);
-                try
+                var options = new HostOptions { DataDir = dir, InMemorySettings = true, Width = 1280, Height = 720 };
+                using (var host = new EngineHost(options, new RaylibBackend()))
                 {
-                    var options = new HostOptions { DataDir = dir, InMemorySettings = true, Width = 1280, Height = 720 };
-                    using (var host = new EngineHost(options, new RaylibBackend()))
+                    GameConst.CurGamePlayMode = GamePlayMode.Classic;
+                    GameScenes.Register();
+                    ScreenTemplates.Register();
+                    DamageNumberDatabaseContent.Register();
+                    ParticleDatabaseContent.Register();
+                    SceneManager.LoadScene(GameScenes.Launch);
+                    host.Step(30);
+                    Assert.True(LocalisationManager.Instance.SetLanguage(language));
+                    // the battle picture leaves a battle standing, so it comes last
+                    foreach (var (name, open) in Shots.OrderBy(s => s.Name.StartsWith("battle", StringComparison.Ordinal)))
                     {
-                        GameConst.CurGamePlayMode = GamePlayMode.Classic;
-                        GameScenes.Register();
-                        ScreenTemplates.Register();
-                        DamageNumberDatabaseContent.Register();
-                        ParticleDatabaseContent.Register();
-                        SceneManager.LoadScene(GameScenes.Launch);
-                        host.Step(30);
-                        Assert.True(LocalisationManager.Instance.SetLanguage(language));
+                        var shot = Path.Combine(AppContext.BaseDirectory, $"dialogs-{name}-{language}.png");
+                        File.Delete(shot);
+                        UIManager.Instance!.CloseAllUIImmediately([LoginUI.UIPath]);
+                        host.Step(2);
                         UserLevelDataManager.SetCurChapter(1);
                         UserLevelDataManager.SetCurLevelId(2);
                         open(host);
                         host.Step(70);
                         host.RequestScreenshot(shot);
                         host.Step(1);
+                        shots.Add(shot);
                     }
-                    Assert.True(File.Exists(shot), "no screenshot written");
+                    Halberk.Engine.Host.Time.TimeScale = 1;
+                }
+                foreach (var shot in shots)
+                {
+                    Assert.True(File.Exists(shot), "no screenshot written: " + shot);
                     var image = Raylib.LoadImage(shot);
                     try
                     {
-                        Assert.True(ExecutableTests.DistinctColours(image) > 8, "the window shows no screen");
+                        Assert.True(ExecutableTests.DistinctColours(image) > 8, "the window shows no screen: " + shot);
                     }
                     finally
                     {
                         Raylib.UnloadImage(image);
                     }
                 }
-                finally
-                {
-                    Directory.Delete(dir, true);
-                }
+            }
+            finally
+            {
+                Directory.Delete(dir, true);
             }
         }
     }
