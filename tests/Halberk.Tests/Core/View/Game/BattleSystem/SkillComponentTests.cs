@@ -1,5 +1,7 @@
 using Core.Model;
+using Core.View.Game.BattleSystem.BehaviourTreeTasks;
 using Halberk.Engine.BehaviourTree;
+using Halberk.Tests.Core.View.Game.BattleSystem.Hero;
 
 namespace Halberk.Tests.Core.View.Game.BattleSystem;
 
@@ -253,6 +255,37 @@ public class SkillComponentTests
         var hero = SkillFixture.Hero(life: life, skillIds: [P(unitId)]);
         hero.OnBeHeal();
         Assert.Equal(healed, hero.GetLifeValue());
+    }
+
+    [Theory]
+    [InlineData(9250, SkillType.Dizzy)]
+    [InlineData(9251, SkillType.BeBlowUpWithHero)]
+    public void A_stun_or_throw_a_dodged_hit_brought_holds_only_from_its_moment_and_for_its_time(int unitId, SkillType kind)
+    {
+        using var t = new TestHost();
+        SkillFixture.Boot();
+        var attacker = SkillFixture.Hero("Attacker", skillIds: [9101]);
+        var hit = SkillFixture.Hero("Dodger", 50, 100, 1.5f, [P(9252)], TeamType.Enemy);
+        ConditionalTask held = kind == SkillType.Dizzy ? new HeroDizzyConditional { Hero = hit } : new HeroBeBlowUpConditional { Hero = hit };
+        var skills = hit.SkillComponent!;
+        // the hero's own frame ticks its units
+        void Frames(int n) => t.Host.Step(n);
+
+        // the weapon hands its units over, then the hit is dodged at its first step
+        skills.OnSkillEntityTrigger([unitId], attacker.SkillComponent!.GetSkillList(SkillInputType.Active)[0], skills);
+        hit.OnBeAttacked(TestWeapon.Make(10, WeaponDamageType.HandheldSingle, TeamType.Myself, attacker), DamageState.WeaponDamage);
+        Assert.Equal(50, hit.GetLifeValue());
+        Assert.True(skills.IsHaveSkillType(kind));
+        Frames(180);
+        Assert.Equal(TreeTaskStatus.Failure, held.OnUpdate());
+
+        // the next hit's moment starts it: it holds for its second, then lets go
+        skills.OnSkillUnitTrigger(SkillTriggerType.BeAttack, hit, attacker);
+        Assert.Equal(TreeTaskStatus.Success, held.OnUpdate());
+        Frames(50);
+        Assert.Equal(TreeTaskStatus.Success, held.OnUpdate());
+        Frames(20);
+        Assert.Equal(TreeTaskStatus.Failure, held.OnUpdate());
     }
 
     [Theory]

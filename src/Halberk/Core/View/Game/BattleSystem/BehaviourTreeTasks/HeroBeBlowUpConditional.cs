@@ -12,5 +12,5 @@ namespace Core.View.Game.BattleSystem.BehaviourTreeTasks;
 /// <summary>The hero is being thrown and is not immune to it.</summary>
 public sealed class HeroBeBlowUpConditional : BaseConditional<HeroBase>
 {
-    public override TreeTaskStatus OnUpdate() => Hero != null && ((HeroDiedConditional.HasUnit(Hero, SkillType.BeBlowUpWithHero) || HeroDiedConditional.HasUnit(Hero, SkillType.BeBlowUpWithWeapon)) && !HeroDiedConditional.HasUnit(Hero, SkillType.ImmunityBlowUp)) ? TreeTaskStatus.Success : TreeTaskStatus.Failure;
+    public override TreeTaskStatus OnUpdate() => Hero != null && ((HeroDizzyConditional.HasBegun(Hero, SkillType.BeBlowUpWithHero) || HeroDizzyConditional.HasBegun(Hero, SkillType.BeBlowUpWithWeapon)) && !HeroDiedConditional.HasUnit(Hero, SkillType.ImmunityBlowUp)) ? TreeTaskStatus.Success : TreeTaskStatus.Failure;
 }

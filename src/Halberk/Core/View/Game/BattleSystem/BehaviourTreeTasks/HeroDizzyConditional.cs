@@ -9,8 +9,11 @@ using Halberk.Engine.Host;
 
 namespace Core.View.Game.BattleSystem.BehaviourTreeTasks;
 
-/// <summary>The hero is stunned.</summary>
+/// <summary>The hero is stunned: a stun unit on it has begun.</summary>
 public sealed class HeroDizzyConditional : BaseConditional<HeroBase>
 {
-    public override TreeTaskStatus OnUpdate() => Hero != null && (HeroDiedConditional.HasUnit(Hero, SkillType.Dizzy)) ? TreeTaskStatus.Success : TreeTaskStatus.Failure;
+    public override TreeTaskStatus OnUpdate() => Hero != null && HasBegun(Hero, SkillType.Dizzy) ? TreeTaskStatus.Success : TreeTaskStatus.Failure;
+
+    // a unit a dodged hit left behind has not begun and would otherwise hold the hero for ever
+    internal static bool HasBegun(HeroBase hero, SkillType type) => hero.SkillComponent?.IsHaveStartedSkillType(type) == true;
 }

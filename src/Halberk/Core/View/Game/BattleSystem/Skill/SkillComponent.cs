@@ -420,6 +420,26 @@ public sealed class SkillComponent
 
     public bool IsHaveSkillType(SkillType skillType) => _skillUnitPool.TryGetValue(skillType, out var list) && list.Count > 0;
 
+    /// <summary>
+    /// A unit of that kind has begun. A dodged hit leaves its units waiting for a moment of that hit that
+    /// never comes; a stun or throw must not hold on such a unit, or it would hold for ever.
+    /// </summary>
+    public bool IsHaveStartedSkillType(SkillType skillType)
+    {
+        if (!_skillUnitPool.TryGetValue(skillType, out var list))
+        {
+            return false;
+        }
+        foreach (var unit in list)
+        {
+            if (unit.IsSkillStart)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
     public bool IsHaveSkillId(SkillType skillType, int id) => GetSkillUnitByID(skillType, id) != null;
 
     public SkillUnit? GetSkillUnitByID(SkillType skillType, int id)
