@@ -131,6 +131,46 @@ public sealed class HeroBattleTests : IDisposable
         Assert.Same(HeroMaterials.Blue, again.HeroBodyRenderer!.SharedMaterial);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_fallen_hero_leaves_the_counts_at_once_and_gives_back_its_population_when_recycled_unless_summoned(bool summoned)
+    {
+        var data = HeroController.GetBattleData()!;
+        var mine = Create(TeamType.Myself, HeroType.SwordsMan);
+        var theirs = Create(TeamType.Enemy, HeroType.SwordsMan);
+        if (!summoned)
+        {
+            // the build queue pays the population when it queues a hero; the registry does not
+            data.ChangePlayerPopulation(HeroType.SwordsMan, true);
+        }
+        mine.IsSummoned = summoned;
+        FightLogicManager.Instance.SelectHero(mine);
+        mine.SetTargetEnemy(theirs);
+        var population = data.GetPlayerPopulation();
+        var created = data.GetHeroCount(TeamType.Myself, HeroType.SwordsMan);
+
+        mine.HeroData!.LifeValue = 0;
+        mine.Died();
+        Assert.Null(FightLogicManager.Instance.GetSelectHero());
+        Assert.Equal(HeroSelectState.Auto, mine.GetHeroSelectState());
+        Assert.Equal(0, theirs.GetAsEnemyCount());
+        Assert.Equal(0, Registry.GetTotalHeroCount(TeamType.Myself));
+        Assert.Equal(created - 1, data.GetHeroCount(TeamType.Myself, HeroType.SwordsMan));
+        Assert.Null(Registry.GetHeroClosestEnemy(theirs));
+        Assert.True(mine.SceneObject.ActiveSelf, "a fallen hero stands while its die animation plays");
+        Assert.Equal(population, data.GetPlayerPopulation());
+
+        mine.Recycle();
+        var expected = summoned ? population : population - data.GetHeroPopulation(HeroType.SwordsMan);
+        Assert.Equal(expected, data.GetPlayerPopulation());
+        Assert.False(mine.SceneObject.ActiveSelf);
+        Assert.False(mine.IsSummoned);
+        Assert.Empty(mine.weaponList);
+        Assert.Null(mine.HeroData);
+        Assert.Same(mine, Registry.TryGetRecycleHero(HeroType.SwordsMan));
+    }
+
     [Fact]
     public void The_enemy_statue_falls_and_the_event_comes_seven_tenths_of_a_second_later()
     {

@@ -33,6 +33,8 @@ internal static class SkillFixture
         U(9213, SkillType.Critical, SkillTriggerType.BeAttack, SkillImposedType.Myself, SkillDurationType.TriggerOnce, SkillFadeType.All, SkillCombineType.StackMore, 5, 0, 100, 2),
         U(9214, SkillType.Critical, SkillTriggerType.ActiveTrigger, SkillImposedType.Myself, SkillDurationType.Trigger, SkillFadeType.Never, SkillCombineType.StackMore, 0, 0, 100, 2),
         U(9215, SkillType.Critical, SkillTriggerType.BeAttack, SkillImposedType.Myself, SkillDurationType.Trigger, SkillFadeType.Never, SkillCombineType.StackMore, 0.1f, 0, 100, 2),
+        // a dodge that always succeeds (its factor is a per-mille chance)
+        U(9250, SkillType.Evasive, SkillTriggerType.DamageCalculationStart, SkillImposedType.Myself, SkillDurationType.Trigger, SkillFadeType.Never, SkillCombineType.StackMore, 0, 0, 100, 1000),
         U(9220, SkillType.Heal, SkillTriggerType.Heal, SkillImposedType.Myself, SkillDurationType.Trigger, SkillFadeType.Never, SkillCombineType.StackMore, 0, 0, 100, 2.5f),
         U(9221, SkillType.Heal, SkillTriggerType.Heal, SkillImposedType.Myself, SkillDurationType.Trigger, SkillFadeType.Never, SkillCombineType.StackMore, 0, 0, 100, 3.5f),
         // the jump: duration 0.5 s, arc height 1, reach 3
