@@ -202,6 +202,47 @@ public class BuildQueueTests
     }
 
     [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(4)]
+    public void A_batch_is_unpaid_counts_its_population_and_reports_once_when_its_last_hero_stands(int size)
+    {
+        using var b = new Battle();
+        var money = b.Data.GetPlayerMoney();
+        var population = b.Data.GetPlayerPopulation();
+        var before = FightLogicManager.Instance.GetTotalHeroCount(TeamType.Myself);
+        var reports = new List<int>();
+        var batch = Enumerable.Range(0, size).Select(_ => new CreateHeroInfo { HeroType = (int)HeroType.SwordsMan, HeroLevel = 1 }).ToList();
+        b.Unit.BuildHeroesBatch(TeamType.Myself, batch, () => reports.Add(FightLogicManager.Instance.GetTotalHeroCount(TeamType.Myself) - before));
+        Assert.Equal(population + size * b.Data.GetHeroPopulation(HeroType.SwordsMan), b.Data.GetPlayerPopulation());
+        b.T.Host.StepSeconds(2f);
+        Assert.Equal(size == 0 ? [] : [size], reports);
+        Assert.Equal(money, b.Data.GetPlayerMoney());
+    }
+
+    [Fact]
+    public void An_immediate_build_by_money_charges_like_a_queued_one_and_builds_nothing_when_refused()
+    {
+        using var b = new Battle();
+        var before = FightLogicManager.Instance.GetTotalHeroCount(TeamType.Myself);
+        var price = b.Data.GetHeroCost(HeroType.SwordsMan);
+        var hero = new CreateHeroInfo { HeroType = (int)HeroType.SwordsMan, HeroLevel = 1 };
+        b.Data.SetPlayerMoney(price - 1);
+        Assert.Equal((true, false), b.Unit.BuildHeroImmediatelyByMoney(TeamType.Myself, hero, false, default, null));
+        Assert.Equal(price - 1, b.Data.GetPlayerMoney());
+
+        b.Data.SetPlayerMoney(price);
+        var built = 0;
+        Assert.Equal((true, true), b.Unit.BuildHeroImmediatelyByMoney(TeamType.Myself, hero, false, default, _ => built++));
+        Assert.Equal(0, b.Data.GetPlayerMoney());
+        b.T.Host.StepSeconds(1f);
+        Assert.Equal(1, built);
+        Assert.Equal(before + 1, FightLogicManager.Instance.GetTotalHeroCount(TeamType.Myself));
+        // nothing waits in a queue
+        Assert.Equal(0, b.Queued());
+    }
+
+    [Theory]
     [InlineData(7, true)]
     [InlineData(1, false)]
     public void Leaving_an_endless_battle_pays_back_the_queued_heroes_at_what_they_cost(int battleType, bool refunded)
