@@ -98,6 +98,16 @@ public class BattleFlowTests
     }
 
     [Fact]
+    public void The_endless_mode_loads_the_survival_brain_which_sends_the_enemy_to_attack_at_once()
+    {
+        using var scene = new BattleScene(1, 1, GameModelType.Endless);
+        scene.StepUntilLoaded();
+        var unit = BattleViewSystem.Instance.GetIOCContainer().Resolve<EnemyAIViewManager>().GetEnemyAIViewUnit()!;
+        Assert.IsType<global::Core.View.Game.BattleSystem.EnemyBrain.EnemyAIBrainForSurvival>(unit.Brain);
+        Assert.Equal(ConductorState.Attack, BattleScene.Fight.GetConductorStrategyState(TeamType.Enemy));
+    }
+
+    [Fact]
     public void A_roguelike_battle_stands_up_with_its_statues_and_reports_all_its_loading_progress()
     {
         using var scene = new BattleScene(1, 1, GameModelType.Classic, GamePlayMode.Roguelike);

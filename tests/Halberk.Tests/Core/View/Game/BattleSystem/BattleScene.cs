@@ -74,12 +74,13 @@ public sealed class BattleScene : IDisposable
     public static FightLogicManager Fight => FightLogicManager.Instance;
 
     /// <summary>
-    /// For tests of single heroes: the starting squads are recycled and the enemy commander stops
-    /// buying, so only the heroes a test makes stand on the lane.
+    /// For tests of single heroes: the starting squads are recycled, the build queues emptied and the
+    /// enemy commander stops buying, so only the heroes a test makes stand on the lane.
     /// </summary>
     public void ClearField()
     {
         BattleViewSystem.Instance.GetIOCContainer().Resolve<EnemyAIViewManager>().GetEnemyAIViewUnit()?.EnemyAIStop(0);
+        Fight.GetBuildController()?.ClearDic();
         Fight.RecycleAllHero();
         Host.Step(1);
     }
