@@ -3,7 +3,9 @@ using Core.GameFlow;
 using Core.Logic.Framework;
 using Core.Logic.Game.UserData;
 using Core.View.Framework.UI;
+using Core.View;
 using Core.View.Game.BattleSystem;
+using Core.View.Game.ScenesBoot;
 using Core.View.Game.UI;
 using Core.View.Game.UI.Login;
 using Core.View.Game.UI.Privacy;
@@ -96,8 +98,16 @@ public sealed class HomeScreenHost : IDisposable
         }
     }
 
+    // The battle's singletons outlive a host: a test that started a battle leaves its map, so no battle stands in the next test.
     public void Dispose()
     {
+        if (GameScenes.IsFightScene(SceneManager.ActiveSceneName))
+        {
+            UtilTool.SetTimeScale(1);
+            GameSceneManager.Instance?.LoadSceneAsync(GameScenes.Home, new HomeSceneContext { UiPath = "Login/LoginUI" });
+            Host.Step(10);
+        }
+        UtilTool.SetTimeScale(1);
         AnalyticsUtil.EventSender = null;
         Test.Dispose();
     }

@@ -1,6 +1,10 @@
 using Core.Logic.Game.TableUtils;
+using Core.GameFlow;
 using Core.Logic.Game.UserData;
+using Core.View.Framework.UI;
 using Core.View.Game.UI;
+using Core.View.Game.UI.Components;
+using Halberk.Engine.Host;
 using HomeUpgradeScreen = Core.View.Game.UI.HomeUpgradeUI.HomeUpgradeUI;
 
 namespace Halberk.Tests.Core.View.Game.UI.Troop;
@@ -71,6 +75,35 @@ public sealed class HomeUpgradeUITests
         Assert.Equal(500, UserAssetDataManager.GetDiamond());
         Assert.True(screen._oneClickHomeBtn.Interactable);
         Assert.Equal("500", screen.diamondText!.Value);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Battle_asks_first_only_while_the_home_level_up_is_affordable_and_then_plays_the_next_level(bool affordable)
+    {
+        using var h = new HomeScreenHost();
+        UserFirstGameDataManager.SetFirstInLevelUpPage();
+        HomeScreenHost.SetProgress(1, 4);
+        UserLevelDataManager.SetCurChapter(1);
+        UserLevelDataManager.SetCurLevelId(2);
+        if (affordable)
+        {
+            UserAssetDataManager.AddDiamond(HomeTableUtil.GetHomeTableByTypeAndLevel(1, 1)!.Cost);
+        }
+        h.Open<HomeUpgradeScreen>(UIPathConst.HomeUpgradeUI);
+        h.Driver.Tap("Info/BattleButton");
+        h.Host.Step(3);
+        var confirm = UIManager.Instance!.GetUI("Main/ConfirmPanel")?.UiData as ConfirmUIContext;
+        Assert.Equal(affordable, HomeScreenHost.IsShown("Main/ConfirmPanel"));
+        if (affordable)
+        {
+            Assert.Equal(GameScenes.Home, SceneManager.ActiveSceneName);
+            confirm!.OnConfirmAction!();
+        }
+        h.Host.Step(60);
+        Assert.Equal(GameScenes.GrassMap, SceneManager.ActiveSceneName);
+        Assert.Equal((1, 3), (UserLevelDataManager.GetCurChapter(), UserLevelDataManager.GetCurLevelId()));
     }
 
     [Fact]

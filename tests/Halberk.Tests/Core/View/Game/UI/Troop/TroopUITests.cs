@@ -191,6 +191,21 @@ public sealed class TroopUITests
         Assert.Equal((1, 3), (UserLevelDataManager.GetCurChapter(), UserLevelDataManager.GetCurLevelId()));
     }
 
+    [Fact]
+    public void Battle_without_an_affordable_level_up_goes_at_once_and_chapter_two_plays_on_its_own_map()
+    {
+        using var h = new HomeScreenHost();
+        HomeScreenHost.SetProgress(2, 1);
+        UserLevelDataManager.SetCurChapter(1);
+        UserLevelDataManager.SetCurLevelId(UserLevelDataManager.GetChapterAllLevelLength((int)GameModelType.Classic, 1));
+        h.Open<TroopUI>(UIPathConst.TroopUI);
+        h.Driver.Tap("BattleButton");
+        h.Host.Step(60);
+        Assert.False(HomeScreenHost.IsShown(TroopUI.ConfirmPanelPath));
+        Assert.Equal(GameScenes.WastelandAll, SceneManager.ActiveSceneName);
+        Assert.Equal((2, 1), (UserLevelDataManager.GetCurChapter(), UserLevelDataManager.GetCurLevelId()));
+    }
+
     [Theory]
     // current chapter and level, chapter max, highest open level, level count -> chapter and level played
     [InlineData(1, 10, 2, 3, 10, 2, 1)]
