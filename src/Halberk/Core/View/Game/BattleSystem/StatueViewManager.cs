@@ -30,6 +30,8 @@ public sealed class StatueViewManager : ViewManagerBase<StatueViewManager, Statu
     private bool _enemyHaveStatue;
     private float _reduceDamageTime;
     private float _damageReduceRate;
+    // counts retries and releases, so a fall whose wait outlives its attempt does not end the next one
+    private int _attempt;
 
     public override void OnViewConnectLogic()
     {
@@ -54,12 +56,14 @@ public sealed class StatueViewManager : ViewManagerBase<StatueViewManager, Statu
 
     public override void OnResetData()
     {
+        _attempt++;
         ResetOne(_myselfStatue, TeamType.Myself);
         ResetOne(_enemyStatue, TeamType.Enemy);
     }
 
     public override void OnReleaseData()
     {
+        _attempt++;
         ReleaseOne(ref _myselfStatue);
         ReleaseOne(ref _enemyStatue);
     }
@@ -131,9 +135,10 @@ public sealed class StatueViewManager : ViewManagerBase<StatueViewManager, Statu
         {
             return;
         }
+        var attempt = _attempt;
         await EngineTask.Delay(FallWaitMilliseconds, EngineClock.Scaled);
         var still = teamType == TeamType.Myself ? _myselfStatue : _enemyStatue;
-        if (EngineObject.IsMissing(still) || !ReferenceEquals(still, statue))
+        if (attempt != _attempt || EngineObject.IsMissing(still) || !ReferenceEquals(still, statue))
         {
             return;
         }

@@ -171,6 +171,36 @@ public sealed class HeroBattleTests : IDisposable
         Assert.Same(mine, Registry.TryGetRecycleHero(HeroType.SwordsMan));
     }
 
+    [Theory]
+    [InlineData(TeamType.Myself)]
+    [InlineData(TeamType.Enemy)]
+    public void A_retry_during_a_fall_keeps_the_new_attempts_statue_standing(TeamType side)
+    {
+        var fallen = new List<TeamType>();
+        CallBack<TeamType> onFall = fallen.Add;
+        EventManager.Instance.AddListener(EventEnum.StatueDestroyed, onFall);
+        try
+        {
+            var statues = BattleViewSystem.Instance.GetStatueViewManager();
+            var statue = statues.GetStatue(side)!;
+            var hitter = side == TeamType.Myself ? TeamType.Enemy : TeamType.Myself;
+            statue.BeAttacked(TestWeapon.Make((int)statue.MaxHp * 2, WeaponDamageType.HandheldSingle, hitter));
+            _battle.Host.StepSeconds(0.3);
+            // the retry resets the statues while the fall still waits
+            statues.OnResetData();
+            _battle.Host.StepSeconds(1);
+            Assert.Empty(fallen);
+            Assert.Same(statue, statues.GetStatue(side));
+            Assert.Equal(statue.MaxHp, statue.Hp);
+            Assert.Equal(side, statue.statueTeamType);
+            Assert.NotEmpty(statue.GetStatueColliders()!);
+        }
+        finally
+        {
+            EventManager.Instance.RemoveListener(EventEnum.StatueDestroyed, onFall);
+        }
+    }
+
     [Fact]
     public void The_enemy_statue_falls_and_the_event_comes_seven_tenths_of_a_second_later()
     {
