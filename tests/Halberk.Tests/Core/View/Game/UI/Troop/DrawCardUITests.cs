@@ -1,3 +1,4 @@
+using Core.Logic.Game.BattleSystem;
 using Core.Logic.Game.TableUtils;
 using Core.Logic.Game.UserData;
 using Core.Model;
@@ -158,6 +159,72 @@ public sealed class DrawCardUITests
         h.Host.Step(5);
         Assert.Equal(["2@3", "3@1"], h.EventsNamed("QuitBoxUI"));
         Assert.True(HomeScreenHost.IsShown(UIPathConst.LevelSelectUI));
+    }
+
+    /// <summary>A generator that always gives the same float and the first index.</summary>
+    private sealed class FixedRandom(double value) : Random
+    {
+        public override double NextDouble() => value;
+
+        public override int Next(int maxValue) => 0;
+    }
+
+    [Theory]
+    // chest kind, the random float -> the pool drawn from first (the table's Uncommon chances: Normal 0.8, Advanced 0.4)
+    [InlineData(BoxType.Normal, 0.8, WeaponQuality.Uncommon)]
+    [InlineData(BoxType.Normal, 0.81, WeaponQuality.Best)]
+    [InlineData(BoxType.Advanced, 0.0, WeaponQuality.Uncommon)]
+    [InlineData(BoxType.Advanced, 0.41, WeaponQuality.Best)]
+    public void A_draw_takes_the_uncommon_pool_up_to_its_chance_then_the_other_and_never_gives_a_row_twice(
+        BoxType kind, double value, WeaponQuality first)
+    {
+        using var h = new HomeScreenHost();
+        UserHeroDataManager.UnlockAllHero();
+        // the pools live for the whole run: start this player's from nothing
+        DrawWeaponTableUtil.GetUncommonWeaponList().Clear();
+        DrawWeaponTableUtil.GetBestWeaponList().Clear();
+        var controller = new DrawWeaponController();
+        controller.Init();
+        var total = DrawWeaponTableUtil.GetUncommonWeaponList().Count + DrawWeaponTableUtil.GetBestWeaponList().Count;
+        var saved = RandomManager.Instance.GlobalRandom;
+        RandomManager.Instance.GlobalRandom = new FixedRandom(value);
+        try
+        {
+            var ids = new HashSet<int>();
+            var qualities = new List<int>();
+            while (controller.DrawWeapon(kind) is { } row)
+            {
+                Assert.True(ids.Add(row.ID), "drawn twice: " + row.ID);
+                qualities.Add(row.WeaponQuality);
+            }
+            Assert.Equal(total, qualities.Count);
+            var firstRun = qualities.TakeWhile(q => q == (int)first).Count();
+            Assert.True(firstRun > 0);
+            Assert.DoesNotContain((int)first, qualities.Skip(firstRun));
+            Assert.True(qualities.Count > firstRun, "both pools hold suits");
+        }
+        finally
+        {
+            RandomManager.Instance.GlobalRandom = saved;
+        }
+    }
+
+    [Theory]
+    [InlineData(WeaponQuality.Best, "OpenBest")]
+    [InlineData(WeaponQuality.Uncommon, "OpenUncommon")]
+    [InlineData(WeaponQuality.Common, "OpenBest")]
+    public void The_open_animation_plays_the_drawn_qualitys_effect_on_the_chest_then_shows_the_message(WeaponQuality quality, string effect)
+    {
+        using var h = new HomeScreenHost();
+        var screen = OpenWith(h, 0, 0);
+        var opener = screen.advancedBox!.GetComponentInChildren<BoxAnimationOpen>()!;
+        screen.advancedBox.GetComponent<Box>()!.SetWeaponQuality(quality);
+        opener.OnTriggerEffect();
+        Assert.StartsWith(effect, opener.vfxGo!.Name, StringComparison.Ordinal);
+        Assert.Same(opener.Transform, opener.vfxGo.Transform.Parent);
+        opener.OnTriggerMessage();
+        Assert.Null(opener.vfxGo);
+        Assert.True(screen.getWeaponMes!.SceneObject.ActiveSelf);
     }
 
     [Fact]
