@@ -46,17 +46,9 @@ public sealed class ConfirmPanelForBattleUI : UIBaseBehaviour
 
     public void Battle()
     {
-        var level = UserLevelDataManager.GetCurLevelId() + 1;
         var chapter = UserLevelDataManager.GetCurChapter();
-        var maxChapter = UserLevelDataManager.GetChapterMax();
-        if (chapter == maxChapter)
-        {
-            level = Math.Min(level, UserLevelDataManager.GetLockLevelMax());
-        }
-        else if (chapter > maxChapter)
-        {
-            DDebug.LogWarning("cur stage level batter than stageMaxLevel");
-        }
+        var level = NextLevelNumber(UserLevelDataManager.GetCurLevelId(), chapter, UserLevelDataManager.GetChapterMax(),
+            UserLevelDataManager.GetLockLevelMax());
         UserLevelDataManager.SetCurLevelId(level);
         UIManager.Instance?.OpenUI(UIPathConst.LoadingUI);
         if (UserLevelDataManager.GetCurGameModel() != (int)GameModelType.Classic)
@@ -73,6 +65,21 @@ public sealed class ConfirmPanelForBattleUI : UIBaseBehaviour
         {
             GameSceneManager.Instance?.LoadSceneAsync(scene, null);
         }
+    }
+
+    /// <summary>The level after the current one, no further than the highest unlocked level of the highest chapter.</summary>
+    public static int NextLevelNumber(int level, int chapter, int maxChapter, int lockLevelMax)
+    {
+        var next = level + 1;
+        if (chapter == maxChapter)
+        {
+            return Math.Min(next, lockLevelMax);
+        }
+        if (chapter > maxChapter)
+        {
+            DDebug.LogWarning("cur stage level batter than stageMaxLevel");
+        }
+        return next;
     }
 
     public static SceneObject Build() => ConfirmPanelUI.BuildPanel<ConfirmPanelForBattleUI>("ConfirmPanelForBattle", (ui, msg, ok, cancel) =>

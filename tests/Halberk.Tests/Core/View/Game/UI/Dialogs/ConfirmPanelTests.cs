@@ -49,4 +49,16 @@ public sealed class ConfirmPanelTests : IDisposable
         ui.cancelBtn!.Press();
         Assert.True(ui.SceneObject.ActiveSelf);
     }
+
+    [Theory]
+    // in the highest chapter at its highest unlocked level the level stays
+    [InlineData(5, 2, 2, 5, 5)]
+    [InlineData(3, 2, 2, 5, 4)]
+    // a lower chapter goes one on
+    [InlineData(3, 1, 2, 5, 4)]
+    // a chapter above the highest is warned about and goes one on
+    [InlineData(3, 3, 2, 5, 4)]
+    public void The_battle_panel_plays_the_next_level_but_no_further_than_the_highest_unlocked(int level, int chapter, int maxChapter,
+        int lockMax, int next) =>
+        Assert.Equal(next, ConfirmPanelForBattleUI.NextLevelNumber(level, chapter, maxChapter, lockMax));
 }
