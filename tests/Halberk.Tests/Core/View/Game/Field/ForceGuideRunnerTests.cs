@@ -4,6 +4,7 @@ using Core.Model.BattleSystem;
 using Core.View.Framework.Event;
 using Core.View.Framework.UI;
 using Core.View.Game.BattleSystem;
+using Core.View.Game.BattleSystem.Hero;
 using Core.View.Game.Managers;
 using Core.View.Game.UI.Guide;
 using Halberk.Engine.Host;
@@ -204,6 +205,39 @@ public class ForceGuideRunnerTests
         {
             manager.Cancel();
             manager.OnGuideChange = null;
+        }
+    }
+
+    [Fact]
+    public void The_new_spartan_warrior_guide_encloses_the_first_one_on_the_field_and_pauses_the_game()
+    {
+        using var t = new TestHost();
+        using var battle = FightFixture.OpenBattle(t);
+        var manager = GuideManager.Instance!;
+        var build = BattleViewSystem.Instance.GetBuildHeroViewManager().GetBuildViewUnit()!;
+        try
+        {
+            HeroBase? warrior = null;
+            build.BuildHeroImmediately(TeamType.Myself, new CreateHeroInfo { HeroType = (int)HeroType.SpartanWarrior, HeroLevel = 1 },
+                true, new System.Numerics.Vector3(12f, 0f, 1f), hero => warrior = hero);
+            manager.TriggerForceGuide(ForceGuideType.SixLevel);
+            var ui = () => UIManager.Instance!.GetUI<ForceGuideUI>(ForceGuideUI.UIPath);
+            for (var i = 0; i < 60 * 40 && !(ui() is { UiData: ForceGuideUiData { UnitType: UnitType.EnCloseHero } }); i++)
+            {
+                t.Host.Step(1);
+            }
+            Assert.NotNull(warrior);
+            var data = Assert.IsType<ForceGuideUiData>(ui()!.UiData);
+            Assert.Equal(warrior!.Transform.Position, data.EnclosePos);
+            Assert.Equal((220f, 320f), (data.Length, data.width));
+            Assert.True(data.IsShowShader && data.IsShowHand && data.IsTimeOut);
+            Assert.Equal(0f, Time.TimeScale);
+            Assert.NotNull(UIManager.Instance!.GetUI(GuideManager.FreeTimeButtonUIPath));
+        }
+        finally
+        {
+            manager.Cancel();
+            Time.TimeScale = 1;
         }
     }
 
