@@ -172,6 +172,61 @@ public sealed class HeroBattleTests : IDisposable
     }
 
     [Theory]
+    // damage on the enemy shows red, on the player's heroes orange; a critical one is larger with "!"
+    [InlineData(TeamType.Enemy, false, 0, 12, 1f, 0.2f, 1.3f)]
+    [InlineData(TeamType.Myself, false, 0, 12, 1f, 0.7f, 1.3f)]
+    [InlineData(TeamType.Enemy, true, 0, 12, 1f, 0.2f, 2f)]
+    // a hit the block swallows still shows its 0
+    [InlineData(TeamType.Myself, false, 100, 0, 1f, 0.7f, 1.3f)]
+    public void A_hit_shows_its_damage_over_the_hero_in_the_colour_of_the_side_hit(TeamType side, bool critical, int block,
+        int shown, float red, float green, float scale)
+    {
+        var hero = Create(side, HeroType.SwordsMan);
+        hero.HeroData!.BlockDamage = block;
+        hero.ChangeHeroState(HeroState.Defense);
+        hero.IsShowCriticalDamage = critical;
+        var life = hero.GetLifeValue();
+        var numbers = global::Halberk.Engine.DamageNumbers.DamageNumberSystem.Current!;
+        var before = numbers.Active.Count;
+        hero.OnBeAttacked(TestWeapon.Make(12, WeaponDamageType.HandheldSingle, side == TeamType.Myself ? TeamType.Enemy : TeamType.Myself),
+            DamageState.WeaponDamage);
+        Assert.Equal(life - shown, hero.GetLifeValue());
+        Assert.Equal(before + 1, numbers.Active.Count);
+        var number = numbers.Active[^1];
+        Assert.Equal(shown, number.Value);
+        Assert.Equal(scale, number.Scale, 3);
+        Assert.Equal(red, number.Color.X, 3);
+        Assert.Equal(green, number.Color.Y, 3);
+        Assert.True(number.ShowRightText);
+        if (critical)
+        {
+            Assert.Equal("!", number.RightText);
+        }
+        Assert.True(hero.HpBar!.SceneObject.ActiveSelf, "a hit shows the health bar");
+        Assert.False(hero.IsShowCriticalDamage);
+    }
+
+    [Fact]
+    public void The_health_bar_hides_six_seconds_after_the_last_hit_and_the_weakened_mark_is_made_once()
+    {
+        var hero = Create(TeamType.Myself, HeroType.SwordsMan);
+        hero.OnBeAttacked(TestWeapon.Make(1, WeaponDamageType.HandheldSingle), DamageState.WeaponDamage);
+        _battle.Host.StepSeconds(5.5);
+        Assert.True(hero.HpBar!.SceneObject.ActiveSelf);
+        _battle.Host.StepSeconds(1);
+        Assert.False(hero.HpBar.SceneObject.ActiveSelf);
+
+        var children = hero.Transform.ChildCount;
+        hero.HeroExternalComponent!.SpawnWeakenIcon(hero.Transform, true);
+        hero.HeroExternalComponent.SpawnWeakenIcon(hero.Transform, true);
+        Assert.Equal(children + 1, hero.Transform.ChildCount);
+        var mark = hero.Transform.GetChild(hero.Transform.ChildCount - 1).SceneObject;
+        Assert.True(mark.ActiveSelf);
+        hero.HeroExternalComponent.Recycle();
+        Assert.False(mark.ActiveSelf);
+    }
+
+    [Theory]
     [InlineData(TeamType.Myself)]
     [InlineData(TeamType.Enemy)]
     public void A_retry_during_a_fall_keeps_the_new_attempts_statue_standing(TeamType side)
