@@ -99,6 +99,37 @@ public sealed class SummonSkillUnitTests : IDisposable
     }
 
     [Fact]
+    public void A_pair_summoned_with_one_place_left_both_stand_for_the_wizard_and_cost_no_population()
+    {
+        var wizard = (Wizard)Create(TeamType.Myself, HeroType.Wizard, new Vector3(10f, 0f, 0f));
+        for (var i = 0; i < 10 && !wizard.IsLimitSummon(); i++)
+        {
+            wizard.OnSummonFinished(Create(TeamType.Myself, HeroType.Archer, new Vector3(12f, 0f, i)));
+        }
+        // one place left: the limit is tested once per run, so the pair takes the wizard one past it
+        wizard.ExtractSummonLimit++;
+        var owned = wizard.OwnedSummons.Count;
+        var data = BattleLogicSystem.Instance.GetFightDataLogicManager();
+        var population = data.GetPlayerPopulation();
+        var heroes = FightLogicManager.Instance.GetHeroList(TeamType.Myself)!.Count;
+
+        Unit<SummonArcherSkillUnit>(wizard, SkillType.SummonArchSword).Execute();
+        _battle.Host.Step(60);
+        Assert.True(owned + 2 == wizard.OwnedSummons.Count, _battle.ErrorLines());
+        var side = FightLogicManager.Instance.GetHeroList(TeamType.Myself)!;
+        Assert.Equal(heroes + 2, side.Count);
+        var summoned = side.Where(h => wizard.OwnedSummons.Skip(owned).Contains(h.InstanceId)).ToList();
+        Assert.Equal([HeroType.Archer, HeroType.WizardSummons], summoned.Select(h => h.GetHeroType()).Order());
+        Assert.All(summoned, h => Assert.True(h.IsSummoned));
+        Assert.Equal(population, data.GetPlayerPopulation());
+
+        // now past the limit: the next run brings nobody
+        Unit<SummonArcherSkillUnit>(wizard, SkillType.SummonArchSword).Execute();
+        _battle.Host.Step(60);
+        Assert.Equal(heroes + 2, FightLogicManager.Instance.GetHeroList(TeamType.Myself)!.Count);
+    }
+
+    [Fact]
     public void A_single_summon_run_twice_before_its_end_gives_back_only_its_last_effect()
     {
         var wizard = (Wizard)Create(TeamType.Myself, HeroType.Wizard, new Vector3(10f, 0f, 0f));
