@@ -258,14 +258,14 @@ public class SkillComponentTests
     }
 
     [Theory]
-    [InlineData(9250, SkillType.Dizzy)]
-    [InlineData(9251, SkillType.BeBlowUpWithHero)]
+    [InlineData(9253, SkillType.Dizzy)]
+    [InlineData(9254, SkillType.BeBlowUpWithHero)]
     public void A_stun_or_throw_a_dodged_hit_brought_holds_only_from_its_moment_and_for_its_time(int unitId, SkillType kind)
     {
         using var t = new TestHost();
         SkillFixture.Boot();
         var attacker = SkillFixture.Hero("Attacker", skillIds: [9101]);
-        var hit = SkillFixture.Hero("Dodger", 50, 100, 1.5f, [P(9252)], TeamType.Enemy);
+        var hit = SkillFixture.Hero("Dodger", 50, 100, 1.5f, [P(9250)], TeamType.Enemy);
         ConditionalTask held = kind == SkillType.Dizzy ? new HeroDizzyConditional { Hero = hit } : new HeroBeBlowUpConditional { Hero = hit };
         var skills = hit.SkillComponent!;
         // the hero's own frame ticks its units
@@ -286,6 +286,33 @@ public class SkillComponentTests
         Assert.Equal(TreeTaskStatus.Success, held.OnUpdate());
         Frames(20);
         Assert.Equal(TreeTaskStatus.Failure, held.OnUpdate());
+    }
+
+    [Theory]
+    // the attacker drains 0.3 of the 15 it deals, truncated to 4; at full life it gains nothing
+    [InlineData(9260, true, HeroState.Run, 100, 50, 85, 54)]
+    [InlineData(9260, true, HeroState.Run, 100, 100, 85, 100)]
+    // thorns hurt the attacker by half the damage, truncated to 7, only while the hit hero defends
+    [InlineData(9261, false, HeroState.Defense, 100, 50, 85, 43)]
+    [InlineData(9261, false, HeroState.Run, 100, 50, 85, 50)]
+    // a hurt defender regains a tenth of its maximum before the blow lands; nobody else does
+    [InlineData(9262, false, HeroState.DefenseMove, 60, 50, 55, 50)]
+    [InlineData(9262, false, HeroState.Run, 60, 50, 45, 50)]
+    [InlineData(9262, false, HeroState.Defense, 100, 50, 85, 50)]
+    public void A_hit_of_15_moves_both_heroes_lives_by_the_units_rules(int unitId, bool fromWeapon, HeroState hitState, int hitLife,
+        int attackerLife, int hitAfter, int attackerAfter)
+    {
+        using var t = new TestHost();
+        SkillFixture.Boot();
+        var attacker = SkillFixture.Hero("Attacker", attackerLife, 100, 1.5f, [9101]);
+        var hit = SkillFixture.Hero("Hit", hitLife, 100, 1.5f, fromWeapon ? [] : [P(unitId)], TeamType.Enemy);
+        hit.SetState(hitState);
+        if (fromWeapon)
+        {
+            hit.SkillComponent!.OnSkillEntityTrigger([unitId], attacker.SkillComponent!.GetSkillList(SkillInputType.Active)[0], hit.SkillComponent);
+        }
+        hit.OnBeAttacked(TestWeapon.Make(15, WeaponDamageType.HandheldSingle, TeamType.Myself, attacker), DamageState.WeaponDamage);
+        Assert.Equal((hitAfter, attackerAfter), (hit.GetLifeValue(), attacker.GetLifeValue()));
     }
 
     [Theory]

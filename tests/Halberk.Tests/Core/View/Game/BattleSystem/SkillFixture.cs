@@ -39,10 +39,13 @@ internal static class SkillFixture
         U(9221, SkillType.Heal, SkillTriggerType.Heal, SkillImposedType.Myself, SkillDurationType.Trigger, SkillFadeType.Never, SkillCombineType.StackMore, 0, 0, 100, 3.5f),
         // the jump: duration 0.5 s, arc height 1, reach 3
         U(9240, SkillType.SwordJump1, SkillTriggerType.Active, SkillImposedType.Myself, SkillDurationType.Execute, SkillFadeType.All, SkillCombineType.StackMore, 0.5f, 0, 100, 1, distance: 3),
-        // a hit's stun and throw, and a dodge that always passes (per mille)
-        U(9250, SkillType.Dizzy, SkillTriggerType.BeAttack, SkillImposedType.Other, SkillDurationType.TriggerOnce, SkillFadeType.All, SkillCombineType.Single, 1, 0, 100, 0),
-        U(9251, SkillType.BeBlowUpWithHero, SkillTriggerType.BeAttack, SkillImposedType.Other, SkillDurationType.TriggerOnce, SkillFadeType.All, SkillCombineType.Single, 1, 0, 100, 0),
-        U(9252, SkillType.Evasive, SkillTriggerType.DamageCalculationStart, SkillImposedType.Myself, SkillDurationType.Trigger, SkillFadeType.Never, SkillCombineType.StackMore, 0, 0, 100, 1000),
+        // a hit's stun and throw
+        U(9253, SkillType.Dizzy, SkillTriggerType.BeAttack, SkillImposedType.Other, SkillDurationType.TriggerOnce, SkillFadeType.All, SkillCombineType.Single, 1, 0, 100, 0),
+        U(9254, SkillType.BeBlowUpWithHero, SkillTriggerType.BeAttack, SkillImposedType.Other, SkillDurationType.TriggerOnce, SkillFadeType.All, SkillCombineType.Single, 1, 0, 100, 0),
+        // what a hit does to its two heroes: life drained back, thorns for a defender, a defender's second wind
+        U(9260, SkillType.Vampire, SkillTriggerType.BeAttack, SkillImposedType.Other, SkillDurationType.Trigger, SkillFadeType.Never, SkillCombineType.StackMore, 0, 0, 100, 0.3f),
+        U(9261, SkillType.Reflect, SkillTriggerType.BeAttack, SkillImposedType.Myself, SkillDurationType.Trigger, SkillFadeType.Never, SkillCombineType.StackMore, 0, 0, 100, 0.5f),
+        U(9262, SkillType.RestoreHealth, SkillTriggerType.BeAttack, SkillImposedType.Myself, SkillDurationType.Trigger, SkillFadeType.Never, SkillCombineType.StackMore, 0, 0, 100, 0.1f),
         U(9230, (SkillType)0, SkillTriggerType.Begin, SkillImposedType.Myself, SkillDurationType.Trigger, SkillFadeType.Never, SkillCombineType.StackMore, 0, 0, 100, 0, "KindZero"),
         U(9231, (SkillType)46, SkillTriggerType.Begin, SkillImposedType.Myself, SkillDurationType.Trigger, SkillFadeType.Never, SkillCombineType.StackMore, 0, 0, 100, 0, "KindPastEnd"),
     ];
