@@ -83,7 +83,12 @@ public sealed partial class FightLogicManager
 
     public void RecycleDiedHero(HeroBase hero) => _heroController?.RecycleDiedHero(hero);
 
-    public void RecycleAllHero() => _heroController?.RecycleAllHero();
+    /// <summary>Every hero back to its pool; the steered one is let go first, since no death is reported for them.</summary>
+    public void RecycleAllHero()
+    {
+        _heroSelectController?.SelectHero(null);
+        _heroController?.RecycleAllHero();
+    }
 
     public void SelectHero(HeroBase? hero) => _heroSelectController?.SelectHero(hero);
 

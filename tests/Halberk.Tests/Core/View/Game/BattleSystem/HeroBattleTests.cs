@@ -171,6 +171,19 @@ public sealed class HeroBattleTests : IDisposable
         Assert.Same(mine, Registry.TryGetRecycleHero(HeroType.SwordsMan));
     }
 
+    [Fact]
+    public void Recycling_every_hero_lets_the_steered_one_go_so_it_comes_back_under_its_tree()
+    {
+        var mine = Create(TeamType.Myself, HeroType.SwordsMan);
+        FightLogicManager.Instance.SelectHero(mine);
+        Assert.Equal(HeroSelectState.User, mine.GetHeroSelectState());
+        FightLogicManager.Instance.RecycleAllHero();
+        Assert.Null(FightLogicManager.Instance.GetSelectHero());
+        var again = Create(TeamType.Enemy, HeroType.SwordsMan);
+        Assert.Same(mine, again);
+        Assert.Equal(HeroSelectState.Auto, again.GetHeroSelectState());
+    }
+
     [Theory]
     // damage on the enemy shows red, on the player's heroes orange; a critical one is larger with "!"
     [InlineData(TeamType.Enemy, false, 0, 12, 1f, 0.2f, 1.3f)]
