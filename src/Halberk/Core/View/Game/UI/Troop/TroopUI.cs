@@ -635,8 +635,8 @@ public sealed class TroopUI : UIBaseBehaviour
             .Add<ModelRawImage>(m =>
             {
                 m.cameraRoot = cameraRoot;
-                m.cameraDistance = 12.5f;
-                m.cameraHeight = 4.4f;
+                m.cameraDistance = 13.4f;
+                m.cameraHeight = 5.5f;
                 m.widthRatio = 1104f / 1920f;
                 m.heightRatio = 844f / 1080f;
             });
