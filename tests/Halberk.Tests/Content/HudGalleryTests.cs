@@ -50,53 +50,38 @@ public sealed class HudGalleryTests
             var options = new HostOptions { DataDir = dir, InMemorySettings = true, Width = 1280, Height = 720, SystemLanguage = SystemLanguage.English };
             using var host = new EngineHost(options, new RaylibBackend());
             GameConst.CurGamePlayMode = GamePlayMode.Classic;
-            GameScenes.Register();
-            ScreenTemplates.Register();
-            DamageNumberDatabaseContent.Register();
-            ParticleDatabaseContent.Register();
+            global::Core.Program.RegisterContent();
             SceneManager.LoadScene(GameScenes.Launch);
             host.Step(40);
             global::Core.Logic.Game.UserData.UserLevelDataManager.SetCurLevelId(3);
+            var loaded = false;
+            CallBack<int> onLoading = p => loaded |= p >= 100;
+            EventManager.Instance.AddListener(EventEnum.OnLoadingUIEvent, onLoading);
             GameSceneManager.Instance!.LoadSceneAsync(GameScenes.GrassMap, null);
-            host.Step(40);
-            UIManager.Instance!.OpenUI(MainUI.UIPath);
-            host.Step(10);
-            EventManager.Instance.BroadCast(EventEnum.UpdateHeroNumMultiQueueEvent, 2, (int)HeroType.SwordsMan);
-            EventManager.Instance.BroadCast(EventEnum.UpdateHeroCdEvent, 6f, (int)HeroType.SwordsMan);
-            UIManager.Instance.OpenUI(MainUI.UIPath, new GetStarInfo { Id = 1 });
-            // bars over a few points of the lane: near and far heroes of both sides, and a miner's load
-            var camera = Halberk.Engine.Rendering.Camera.Main!;
-            var bars = new List<(HPBar Bar, System.Numerics.Vector3 At)>();
-            foreach (var (x, z, team, level) in new[] { (-0.3f, -1f, TeamType.Myself, 3), (0.15f, 2f, TeamType.Enemy, 5), (0.3f, 6f, TeamType.Enemy, 1) })
+            for (var i = 0; i < 600 && !loaded; i++)
             {
-                var bar = HpManager.Instance!.InitHPBar()!;
-                bar.InitHpBar(100, team, level);
-                bar.SetBarScale(0.5f, 0.72f, 1f);
-                bar.SetColor(team == TeamType.Myself ? global::Core.View.ColorConst.SelfHpColorBlue : global::Core.View.ColorConst.EnemyHpColor);
-                bar.SetHpVal(35 + level * 10);
-                bar.SetLevelIcon();
-                var at = camera.Transform.Position + camera.Transform.Forward * (8 + z) + camera.Transform.Right * (x * 10) - new System.Numerics.Vector3(0, 2, 0);
-                bars.Add((bar, at));
-            }
-            var load = HpManager.Instance!.InitHPBar()!;
-            load.InitMinerBar(30);
-            load.SetBarScale(0.4f, 0.6f, 1f);
-            load.SetColor(HpAreaPanelUI.GoldRaceColor);
-            load.SetHpVal(18);
-            bars.Add((load, camera.Transform.Position + camera.Transform.Forward * 9 - camera.Transform.Right * 1.5f - new System.Numerics.Vector3(0, 2, 0)));
-            for (var i = 0; i < 61; i++)
-            {
-                foreach (var (bar, at) in bars)
-                {
-                    bar.SetPos(at, bar.BarType == HpBarType.Mine ? -10 : 10);
-                }
                 host.Step(1);
             }
-            Shot(host, "hud-English", 1);
-            foreach (var (bar, _) in bars)
+            EventManager.Instance.RemoveListener(EventEnum.OnLoadingUIEvent, onLoading);
+            UIManager.Instance!.OpenUI(MainUI.UIPath);
+            host.Step(10);
+            // the new enemy's introduction is read and put away
+            UIManager.Instance.CloseUI("IntroduceSoliderUI/IntroduceSoliderUI");
+            host.Step(2);
+            // a battle under way: swordsmen bought and sent to attack
+            var data = global::Core.Logic.Game.BattleSystem.BattleLogicSystem.Instance.GetFightDataLogicManager();
+            data.SetPlayerMoney(2000);
+            var hud = UIManager.Instance.GetUI<MainUI>(MainUI.UIPath)!.SceneObject.GetComponentInChildren<PlayerBattleUI>()!;
+            for (var i = 0; i < 4; i++)
             {
-                bar.DestroyHpBar();
+                hud.BuyHero(HeroType.SwordsMan);
             }
+            hud.BuyHero(HeroType.Archer);
+            host.StepSeconds(6);
+            hud.OnCmdBtnClick();
+            host.StepSeconds(4);
+            UIManager.Instance.OpenUI(MainUI.UIPath, new GetStarInfo { Id = 2 });
+            Shot(host, "hud-English");
             // the steered hero's controls as a selection shows them
             var main = UIManager.Instance.GetUI<MainUI>(MainUI.UIPath)!;
             var control = main.SceneObject.GetComponentInChildren<PlayerControlUI>()!;

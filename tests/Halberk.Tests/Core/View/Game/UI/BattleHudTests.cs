@@ -11,6 +11,7 @@ using Core.View.Framework.Particle;
 using Core.View.Framework.UI;
 using Core.View.Game.BattleSystem;
 using Core.View.Game.BattleSystem.Hero;
+using Halberk.Tests.Core.View.Game.BattleSystem;
 using Core.Logic.Game.TableUtils;
 using Core.View.Game.ScenesBoot;
 using Core.View.Game.UI;
@@ -541,5 +542,32 @@ public sealed class BattleHudTests
         Assert.False(control.joystick.SceneObject.ActiveSelf);
         Assert.False(b.Panel.popBtn.SceneObject.ActiveSelf);
         Assert.All(control.SkillSets.Values, set => Assert.False(set.SceneObject.ActiveSelf));
+    }
+
+    [Fact]
+    public void Buying_a_hero_on_a_running_battle_charges_its_cost_counts_it_for_the_stars_and_shows_it_queued()
+    {
+        using var scene = new BattleScene(1, 3);
+        scene.StepUntilLoaded();
+        scene.Host.Step(5);
+        var panel = UIManager.Instance!.GetUI<MainUI>(MainUI.UIPath)!.SceneObject.GetComponentInChildren<PlayerBattleUI>()!;
+        var data = BattleLogicSystem.Instance.GetFightDataLogicManager();
+        data.SetPlayerMoney(1000);
+        var sword = panel.BuildButtons.First(x => x.GetBtnType == HeroType.SwordsMan);
+        var built = data.GetBuildHeroDic().GetValueOrDefault((int)HeroType.SwordsMan);
+        panel.BuyHero(HeroType.SwordsMan);
+        panel.BuyHero(HeroType.SwordsMan);
+        scene.Host.Step(1);
+        Assert.Equal(1000 - 2 * sword.BuildCost, data.GetPlayerMoney());
+        Assert.Equal((1000 - 2 * sword.BuildCost).ToString(), panel.goldNum!.Value);
+        Assert.Equal(built + 2, data.GetBuildHeroDic()[(int)HeroType.SwordsMan]);
+        Assert.True(sword.CurrentNum >= 1, "queue not shown");
+        Assert.True(sword.countImg!.SceneObject.ActiveSelf);
+
+        var queued = sword.CurrentNum;
+        sword.CancelBuild();
+        scene.Host.Step(1);
+        Assert.Equal(1000 - sword.BuildCost, data.GetPlayerMoney());
+        Assert.Equal(queued - 1, sword.CurrentNum);
     }
 }

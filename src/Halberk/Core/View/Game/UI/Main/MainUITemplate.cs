@@ -64,7 +64,8 @@ public static class MainUITemplate
 
         var counters = node.Child("Counters").Align(0, 0).Pos(28, 24).Size(330, 156);
         HudStyle.Panel(counters, 26);
-        var goldBg = counters.Child("GoldBg").Align(0, 1).Pos(14, -14).Size(302, 60)
+        // centred on its middle: the "+N" pop-ups rise from there
+        var goldBg = counters.Child("GoldBg").Anchor(0, 1).Pos(14 + 151, -14 - 30).Size(302, 60)
             .Image(Colors.Rgb(0, 0, 0, 0x55), cornerRadius: 18, raycastTarget: false);
         goldBg.Child("GoldIcon").Align(0, 0.5f).Pos(8, 0).Size(48, 48)
             .Add<Image>(i => { i.Sprite = HudSprites.Load(HudSprites.GoldIconPath); i.RaycastTarget = false; });
@@ -195,8 +196,8 @@ public static class MainUITemplate
             panel.levelInfoStars.Add(star.Object);
         }
 
-        // below the hint banner that drops in at the top centre
-        var card = node.Child("StarDetail").Align(0, 1).Pos(0, -270).Size(680, 224);
+        // below the hint banner and the count-down toast that drop in at the top centre
+        var card = node.Child("StarDetail").Align(0, 1).Pos(0, -356).Size(680, 224);
         HudStyle.Panel(card, 24);
         for (var i = 0; i < 3; i++)
         {
