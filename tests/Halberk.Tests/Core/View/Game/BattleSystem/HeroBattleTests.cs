@@ -5,6 +5,8 @@ using Core.View.Framework.Event;
 using Core.View.Game.BattleSystem;
 using Core.View.Game.BattleSystem.Hero;
 using Core.View.Game.BattleSystem.Hero.Classes;
+using Halberk.Engine.Assets;
+using Halberk.Engine.Host;
 using Halberk.Tests.Core.View.Game.BattleSystem.Hero;
 
 namespace Halberk.Tests.Core.View.Game.BattleSystem;
@@ -170,6 +172,34 @@ public sealed class HeroBattleTests : IDisposable
         Assert.Null(mine.HeroData);
         Assert.Same(mine, Registry.TryGetRecycleHero(HeroType.SwordsMan));
     }
+
+    [Fact]
+    public void A_hero_whose_asset_arrives_after_its_registry_was_torn_down_is_never_made()
+    {
+        var registry = new HeroController();
+        registry.Initialize();
+        var made = false;
+        var heroes = CountHeroes();
+        var info = new global::Core.Model.BattleSystem.CreateHeroInfo { HeroType = (int)HeroType.Giant, HeroLevel = 1, CreateWeaponInfoList = [] };
+        var completion = AssetDatabase.Completion;
+        AssetDatabase.Completion = AsyncCompletion.Held;
+        try
+        {
+            registry.CreateMyselfHero(info, false, default, _ => made = true);
+            _battle.Host.Step(2);
+            registry.Destroy();
+        }
+        finally
+        {
+            AssetDatabase.Completion = completion;
+            AssetDatabase.ReleaseHeld();
+        }
+        _battle.Host.Step(5);
+        Assert.False(made);
+        Assert.Equal(heroes, CountHeroes());
+    }
+
+    private static int CountHeroes() => SceneObject.CountActiveComponents<HeroBase>();
 
     [Fact]
     public void Recycling_every_hero_lets_the_steered_one_go_so_it_comes_back_under_its_tree()

@@ -107,6 +107,11 @@ public sealed class HeroController
         if (hero == null)
         {
             var obj = await LoadHero(heroType);
+            if (EngineObject.IsMissing(_heroRoot))
+            {
+                // the battle was torn down while the asset loaded: nobody is made for a registry that is gone
+                return;
+            }
             hero = obj?.GetComponent<HeroBase>();
             if (hero == null)
             {
@@ -171,7 +176,7 @@ public sealed class HeroController
         }
         var assets = AssetManager.Instance;
         var template = assets == null ? null : await assets.LoadAsync<SceneObject>(path);
-        if (template == null)
+        if (template == null || EngineObject.IsMissing(_heroRoot))
         {
             return null;
         }
