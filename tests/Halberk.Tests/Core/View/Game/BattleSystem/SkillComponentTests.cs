@@ -316,6 +316,27 @@ public class SkillComponentTests
     }
 
     [Theory]
+    // two ticks of 5 in its 2.5 s, then nothing more
+    [InlineData(50, 45, 40)]
+    [InlineData(8, 3, -2)]
+    public void Poison_takes_its_share_of_the_maximum_each_second_of_its_life(int life, int afterOneTick, int atTheEnd)
+    {
+        using var t = new TestHost();
+        SkillFixture.Boot();
+        var attacker = SkillFixture.Hero("Attacker", skillIds: [9101]);
+        var hit = SkillFixture.Hero("Hit", life, 100, 1.5f, [], TeamType.Enemy);
+        var skills = hit.SkillComponent!;
+        skills.OnSkillEntityTrigger([9263], attacker.SkillComponent!.GetSkillList(SkillInputType.Active)[0], skills);
+        skills.OnSkillUnitTrigger(SkillTriggerType.BeAttack, hit, attacker);
+        Assert.Equal(life, hit.GetLifeValue());
+        t.Host.Step(65);
+        Assert.Equal(afterOneTick, hit.GetLifeValue());
+        t.Host.Step(60 * 4);
+        Assert.Equal(atTheEnd, hit.GetLifeValue());
+        Assert.False(skills.IsHaveSkillType(SkillType.Poisoned));
+    }
+
+    [Theory]
     [InlineData(9230, "KindZero")]
     [InlineData(9231, "KindPastEnd")]
     public void A_kind_without_a_unit_is_logged_and_adds_nothing(int unitId, string name)

@@ -46,6 +46,8 @@ internal static class SkillFixture
         U(9260, SkillType.Vampire, SkillTriggerType.BeAttack, SkillImposedType.Other, SkillDurationType.Trigger, SkillFadeType.Never, SkillCombineType.StackMore, 0, 0, 100, 0.3f),
         U(9261, SkillType.Reflect, SkillTriggerType.BeAttack, SkillImposedType.Myself, SkillDurationType.Trigger, SkillFadeType.Never, SkillCombineType.StackMore, 0, 0, 100, 0.5f),
         U(9262, SkillType.RestoreHealth, SkillTriggerType.BeAttack, SkillImposedType.Myself, SkillDurationType.Trigger, SkillFadeType.Never, SkillCombineType.StackMore, 0, 0, 100, 0.1f),
+        // poison: a twentieth of the maximum every second for 2.5 s
+        U(9263, SkillType.Poisoned, SkillTriggerType.BeAttack, SkillImposedType.Other, SkillDurationType.Frequency, SkillFadeType.All, SkillCombineType.Cover, 2.5f, 1, 100, 0.05f),
         U(9230, (SkillType)0, SkillTriggerType.Begin, SkillImposedType.Myself, SkillDurationType.Trigger, SkillFadeType.Never, SkillCombineType.StackMore, 0, 0, 100, 0, "KindZero"),
         U(9231, (SkillType)46, SkillTriggerType.Begin, SkillImposedType.Myself, SkillDurationType.Trigger, SkillFadeType.Never, SkillCombineType.StackMore, 0, 0, 100, 0, "KindPastEnd"),
     ];
