@@ -1,5 +1,6 @@
 using System.Numerics;
 using Core.View.Game.RedDot;
+using Core.View.Game.UI.Guide;
 using Core.View.Game.UI.Troop;
 using Halberk.Engine.Host;
 using Halberk.Engine.Rendering;
@@ -63,8 +64,9 @@ public sealed partial class DrawCardUI
             .Label(string.Empty, 32, HomeLook.TextMain, TextAnchor.MiddleLeft).Get<Text>();
         screen.bestText = info.Child("Best").Anchor(0, 0).Pivot(0, 0).Pos(40, 20).Size(520, 48)
             .Label(string.Empty, 32, HomeLook.TextMain, TextAnchor.MiddleLeft).Get<Text>();
-        var open = HomeLook.Button(info, "BuyButton", "DrawCard/Chest_Open", 380, 130, HomeLook.Go, 46)
-            .Anchor(1, 0.5f).Pivot(1, 0.5f).Pos(-40, 0);
+        // the first visit's guide finds the open button by this name
+        var open = HomeLook.Button(info, "DrawCardOpenBtn", "DrawCard/Chest_Open", 380, 130, HomeLook.Go, 46)
+            .Anchor(1, 0.5f).Pivot(1, 0.5f).Pos(-40, 0).Add<FGuideUnit>();
         open.Add<BuyButton>(b => b.coatNum = open.Find("Text").Get<Text>());
         screen.buyButton = open.Get<Button>();
 

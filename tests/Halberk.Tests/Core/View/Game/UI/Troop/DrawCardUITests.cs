@@ -45,7 +45,7 @@ public sealed class DrawCardUITests
         Assert.Equal("Chests：2", screen.boxNumText!.Value);
         Assert.Equal("<color=#B640EA>Rare</color>：80%", screen.uncommonText!.Value);
 
-        h.Driver.Tap("BoxPanel/Info/BuyButton");
+        h.Driver.Tap("BoxPanel/Info/DrawCardOpenBtn");
         var drawn = screen.LastDrawn!;
         Assert.Equal(1, UserBoxDataManager.GetBoxNumByBoxType((int)BoxType.Normal));
         Assert.Equal("Chests：1", screen.boxNumText.Value);
@@ -72,7 +72,7 @@ public sealed class DrawCardUITests
         using var h = new HomeScreenHost();
         OwnEverySuit();
         var screen = OpenWith(h, 1, 0);
-        h.Driver.Tap("BoxPanel/Info/BuyButton");
+        h.Driver.Tap("BoxPanel/Info/DrawCardOpenBtn");
         Assert.Equal(1, UserBoxDataManager.GetBoxNumByBoxType((int)BoxType.Normal));
         Assert.Null(screen.LastDrawn);
         Assert.Empty(h.EventsNamed("OpenBox"));
@@ -93,13 +93,32 @@ public sealed class DrawCardUITests
         h.Host.Step(3);
         Assert.False(UserFirstGameDataManager.GetFirstInBoxPage());
         GuideManager.Instance!.SetCurGuideBool(false);
-        h.Driver.Tap("BoxPanel/Info/BuyButton");
+        h.Driver.Tap("BoxPanel/Info/DrawCardOpenBtn");
         h.Host.Step(3);
         Assert.True(HomeScreenHost.IsShown(Toast));
         Assert.Equal("No chests left", ToastText());
         Assert.Equal(0, UserBoxDataManager.GetBoxNumByBoxType((int)BoxType.Normal));
         Assert.True(GuideManager.Instance.GetCurGuideBool());
         Assert.Null(screen.LastDrawn);
+    }
+
+    [Fact]
+    public void The_first_visit_guide_points_at_the_open_button_and_moves_on_when_it_is_pressed()
+    {
+        using var h = new HomeScreenHost();
+        var screen = OpenWith(h, 1, 0, firstVisit: true);
+        h.Host.Step(20);
+        var guide = GuideManager.Instance!;
+        Assert.True(guide.isGuiding);
+        Assert.Equal(ForceGuideType.BoxPage, guide.CurrentGuideType);
+        Assert.Same(screen.buyButton!.SceneObject.GetComponent<global::Core.View.Game.UI.Guide.FGuideUnit>(), guide.GuideUnitData[901]);
+        Assert.True(HomeScreenHost.IsShown(GuideManager.ForceGuideUIPath));
+
+        // the overlay lets the press through to the button it points at
+        h.Driver.Tap("BoxPanel/Info/DrawCardOpenBtn");
+        Assert.Equal(0, UserBoxDataManager.GetBoxNumByBoxType((int)BoxType.Normal));
+        Assert.True(guide.GetCurGuideBool());
+        Assert.DoesNotContain("has no widget", h.Test.LogText(), StringComparison.Ordinal);
     }
 
     [Fact]
