@@ -153,4 +153,39 @@ public sealed class SkillEffectBattleTests : IDisposable
         // two seconds after landing the spear is back in its pool
         Assert.False(spear.SceneObject.ActiveSelf);
     }
+
+    [Theory]
+    [InlineData(false, 3, 0)]
+    [InlineData(true, 3, 3)]
+    public void A_burst_shot_fires_three_arrows_that_stick_in_the_first_enemy_unless_they_pierce(bool pierce, int firstHits, int secondHits)
+    {
+        var archer = Create(TeamType.Myself, HeroType.Archer, new Vector3(12f, 0f, 0f));
+        var first = Create(TeamType.Enemy, HeroType.SwordsMan, new Vector3(14.5f, 0f, 0f));
+        var second = Create(TeamType.Enemy, HeroType.SwordsMan, new Vector3(16f, 0f, 0f));
+        var skill = new Skill();
+        skill.Init(TemplateManager.Instance.GetSkilltable().Values.First(), archer);
+        // the shipped triple shot and piercing units
+        archer.SkillComponent!.AddSkillUnit(36, skill, SkillImposedType.Myself, archer.SkillComponent);
+        if (pierce)
+        {
+            archer.SkillComponent.AddSkillUnit(35, skill, SkillImposedType.Myself, archer.SkillComponent);
+        }
+
+        Assert.True(archer.SkillComponent.IsHaveSkillType(SkillType.BurstShots));
+        var attack = archer.GetHeroAttackValue();
+        var firstLife = first.GetLifeValue();
+        var secondLife = second.GetLifeValue();
+
+        ((ArcherMan)archer).Attack(second.Transform.Position);
+        Assert.Equal(3, SceneObject.CountActiveComponents<ArcherBowAndArrow>());
+        _battle.Host.StepSeconds(1.5f);
+
+        Assert.Equal(firstHits * attack, firstLife - first.GetLifeValue());
+        Assert.Equal(secondHits * attack, secondLife - second.GetLifeValue());
+        Assert.Equal(pierce ? 0 : 3, first.ArrowPack!.Count);
+
+        // landed arrows go back to their pool two seconds later, stuck ones stay in their target
+        _battle.Host.StepSeconds(3f);
+        Assert.Equal(pierce ? 0 : 3, SceneObject.CountActiveComponents<ArcherBowAndArrow>());
+    }
 }

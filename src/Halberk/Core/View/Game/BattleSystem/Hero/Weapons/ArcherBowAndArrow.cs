@@ -20,9 +20,16 @@ public sealed class ArcherBowAndArrow : WeaponBase
     private readonly float _baseHeight = 0.5f;
     private readonly float _upHeightMin = 0.5f;
     private readonly float _upHeightMax = 1f;
-    private readonly ParabolicMotionLogic _parabolicMotionLogic = new();
+    private ParabolicMotionLogic _parabolicMotionLogic = new();
 
     public bool IsStart => _isStart;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        // a pooled copy starts with its template's flight; each needs its own or only the last thrown one moves
+        _parabolicMotionLogic = new ParabolicMotionLogic();
+    }
 
     public void Archery(Vector3 targetPosition, float attackDistance)
     {

@@ -13,9 +13,16 @@ public sealed class WeaponSpartanWarriorSkillSpear : WeaponBase
 
     private bool _isStart;
     private readonly float _baseHeight = 0.5f;
-    private readonly ParabolicMotionLogic _parabolicMotionLogic = new();
+    private ParabolicMotionLogic _parabolicMotionLogic = new();
 
     public bool IsStart => _isStart;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        // a pooled copy starts with its template's flight; each needs its own or only the last thrown one moves
+        _parabolicMotionLogic = new ParabolicMotionLogic();
+    }
 
     public void ThrowSpear(Vector3 targetPosition, float sightDistance, float throwHeight)
     {
