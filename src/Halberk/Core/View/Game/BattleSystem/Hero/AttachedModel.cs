@@ -9,8 +9,10 @@ namespace Core.View.Game.BattleSystem.Hero;
 /// <summary>
 /// A second model a hero carries beside its pieces (quiver, mustache, shield, left hand), loaded
 /// without waiting. A load overtaken by a newer one, or arriving after its anchor is gone, is dropped
-/// instead of leaving a stray model on the hero.
+/// instead of leaving a stray model on the hero. Marked so that every copy of a hero owns its own;
+/// a shared one let each new hero of a kind take the model off the one before.
 /// </summary>
+[Serializable]
 public sealed class AttachedModel
 {
     private int _generation;

@@ -188,4 +188,27 @@ public sealed class SkillEffectBattleTests : IDisposable
         _battle.Host.StepSeconds(3f);
         Assert.Equal(pierce ? 0 : 3, SceneObject.CountActiveComponents<ArcherBowAndArrow>());
     }
+
+    [Fact]
+    public void Two_heroes_of_one_kind_keep_their_own_second_models_and_summon_counts()
+    {
+        var archers = new[] { Create(TeamType.Myself, HeroType.Archer, new Vector3(8f, 0f, 0f)), Create(TeamType.Myself, HeroType.Archer, new Vector3(8f, 0f, 3f)) };
+        var warriors = new[] { Create(TeamType.Myself, HeroType.SpartanWarrior, new Vector3(8f, 0f, 6f)), Create(TeamType.Myself, HeroType.SpartanWarrior, new Vector3(8f, 0f, 9f)) };
+        _battle.Host.Step(10);
+        foreach (var (hero, model) in new[] { (archers[0].Transform, ((ArcherMan)archers[0]).ShieldWeaponGo), (archers[1].Transform, ((ArcherMan)archers[1]).ShieldWeaponGo),
+                     (warriors[0].Transform, ((SpartanWarrior)warriors[0]).ShieldWeaponGo), (warriors[1].Transform, ((SpartanWarrior)warriors[1]).ShieldWeaponGo) })
+        {
+            Assert.NotNull(model);
+            Assert.False(model!.IsDestroyed, "a later hero of the kind took this hero's second model away");
+            var apart = model.Transform.Position - hero.Position;
+            Assert.True(new Vector2(apart.X, apart.Z).Length() < 1f, $"{hero.SceneObject.Name}'s second model is {apart} away");
+        }
+
+        var lords = new[] { (LordZombies)Create(TeamType.Enemy, HeroType.LordZombies, new Vector3(30f, 0f, 0f)), (LordZombies)Create(TeamType.Enemy, HeroType.LordZombies, new Vector3(30f, 0f, 3f)) };
+        var zombie = Create(TeamType.Enemy, HeroType.NormalZombies, new Vector3(29f, 0f, 0f));
+        lords[0].OnSummonFinished(zombie);
+        Assert.Single(lords[0].GetSummonsListDic()[HeroType.NormalZombies]);
+        Assert.False(lords[1].GetSummonsListDic().TryGetValue(HeroType.NormalZombies, out var others) && others.Count > 0,
+            "the other lord counts a summon it never made");
+    }
 }

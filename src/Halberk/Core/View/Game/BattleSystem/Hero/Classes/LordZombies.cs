@@ -20,7 +20,14 @@ public class LordZombies : HeroBase
     private int _secondWeaponResId;
     private Dictionary<HeroType, int> _summonHeroTypes = new();
     private readonly List<HeroType> _ownedSummonsList = new();
-    private readonly Dictionary<HeroType, List<int>> _summonsList = new();
+    private Dictionary<HeroType, List<int>> _summonsList = new();
+
+    protected override void Awake()
+    {
+        base.Awake();
+        // a copy of the lord would otherwise count its template's summons, shared with every other lord
+        _summonsList = new Dictionary<HeroType, List<int>>();
+    }
 
     public override void InitHero(TeamType teamType, Herotable? heroTable)
     {
