@@ -38,8 +38,8 @@ public class MinerBuilderViewTests
         using var t = new TestHost();
         using var battle = FightFixture.OpenBattle(t);
         var view = View(t);
-        // the statue-fallen listener itself: the event would also end the battle
-        view.OnStatueDestroyed(TeamType.Enemy);
+        // through the event, as the statue raises it; a battle it ends still leaves the player's bar alone
+        EventManager.Instance.BroadCast(EventEnum.StatueDestroyed, TeamType.Enemy);
         Assert.False(view.GetBar(TeamType.Enemy)!.Transform.Parent!.SceneObject.ActiveSelf);
         Assert.True(view.GetBar(TeamType.Myself)!.Transform.Parent!.SceneObject.ActiveSelf);
 
