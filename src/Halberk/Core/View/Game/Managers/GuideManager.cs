@@ -61,7 +61,8 @@ public sealed class GuideManager : DontDestroyMSingleton<GuideManager>
             {
                 continue;
             }
-            var type = (ForceGuideType)config.ForceGuideType;
+            // the row's ID is the guide type; the table's type column is not read
+            var type = (ForceGuideType)config.ID;
             if (_guideTypeData.ContainsKey(type))
             {
                 break;

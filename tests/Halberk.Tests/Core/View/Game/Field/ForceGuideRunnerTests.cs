@@ -52,6 +52,34 @@ public class ForceGuideRunnerTests
     }
 
     [Fact]
+    public void The_guide_types_are_the_rows_ids_whatever_the_type_column_says()
+    {
+        using var t = new TestHost();
+        var store = global::Core.Logic.Game.Managers.TemplateManager.Instance;
+        var before = store.OnLoadTableFunction;
+        const string Table = "ID|ForceGuideType|ForceGuideUnits\nint|int|int[]\nguides\n1|9|101,102\n2|4|201\n3|3|301\n";
+        store.OnLoadTableFunction = path => path == "Template/Forceguideconfig" ? Table : null;
+        try
+        {
+            store.Init();
+            var manager = new SceneObject("Guides").AddComponent<GuideManager>();
+            manager.InitData();
+            Assert.Equal([ForceGuideType.FirstLevel, ForceGuideType.SecondLevel, ForceGuideType.ThirdLevel], manager.GuideTypeData.Keys.Order());
+            Assert.Equal([101, 102], manager.GuideTypeData[ForceGuideType.FirstLevel]);
+            Assert.Equal([201], manager.GuideTypeData[ForceGuideType.SecondLevel]);
+        }
+        finally
+        {
+            // the shipped tables back for whatever runs next
+            store.OnLoadTableFunction = before;
+            if (before != null)
+            {
+                store.Init();
+            }
+        }
+    }
+
+    [Fact]
     public void A_step_whose_widget_never_comes_gives_the_guide_up_with_the_camera_free()
     {
         using var g = new Guide();
