@@ -150,4 +150,29 @@ public sealed class ProjectileTests
         Assert.False(ball.SceneObject.ActiveSelf);
         Assert.False(ball.coll!.Enabled);
     }
+
+    [Fact]
+    public void A_healing_ball_whose_ally_is_put_away_goes_back_to_its_pool_instead_of_riding_on_the_allys_next_life()
+    {
+        using var t = new TestHost();
+        SkillFixture.Boot();
+        var wizard = Fighter("Wizard", TeamType.Myself);
+        var ally = SkillFixture.Hero("Ally", 40, 100, 1.5f, [SkillFixture.PassiveFor(9220)], TeamType.Myself);
+        var ball = Projectile<HealManaBall>("Weapon/WizardScepter_T3_HealBall", wizard, WeaponDamageType.ThrowingAoe);
+        ball.Transform.SetParent(ally.Transform, true);
+        ball.OnExplosionStart();
+        t.Host.StepSeconds(0.3f);
+
+        // the ally falls and is parked for reuse before the ball's second is over
+        ally.SceneObject.SetActive(false);
+        t.Host.StepSeconds(1f);
+        ally.SceneObject.SetActive(true);
+        t.Host.StepSeconds(0.2f);
+
+        Assert.NotSame(ally.Transform, ball.Transform.Parent);
+        Assert.False(ball.SceneObject.ActiveInHierarchy);
+        Assert.False(ball.coll!.Enabled);
+        Assert.Null(ball.GetWeaponData());
+        Assert.Null(ball.GetHost());
+    }
 }

@@ -54,6 +54,23 @@ public sealed class HealManaBall : WeaponBase
         }
     }
 
+    /// <summary>
+    /// The ball rides on the ally it heals. When that ally is put away first, the ball's own second can
+    /// no longer run out, so it goes back to its pool now instead of waking, armed, on the ally's next life.
+    /// </summary>
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        if (GetHost() == null || GetWeaponState() != WeaponState.Attack || SceneObject.IsDestroyed)
+        {
+            return;
+        }
+
+        ChangeWeaponState(WeaponState.Idle);
+        SetColliderVisible(false);
+        Recycle();
+    }
+
     public IEnumerator HideSelf()
     {
         yield return new WaitForSeconds(_changeTime);
