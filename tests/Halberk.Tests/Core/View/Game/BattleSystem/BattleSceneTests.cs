@@ -4,6 +4,7 @@ using Core.View;
 using Core.View.Framework.Event;
 using Core.View.Framework.UI;
 using Core.View.Game.BattleSystem;
+using Core.View.Game.UI.Main.ResultMsg;
 using Halberk.Engine.Host;
 
 namespace Halberk.Tests.Core.View.Game.BattleSystem;
@@ -94,7 +95,28 @@ public class BattleSceneTests
         Assert.Null(ResultBox());
         scene.Host.StepSeconds(0.2f);
         Assert.NotNull(ResultBox());
+        var context = (ResultMsgUIContext)UIManager.Instance!.GetUI(ThreeStarsViewManager.ResultMsgUIPath)!.UiData!;
+        Assert.Equal((true, true, false, 40, 2), (context.IsGameWin, context.IsLevelUnLock, context.IsStageUnLock, context.GetDiamond, context.starNum));
         EventManager.Instance.RemoveListener(EventEnum.GameWin, onWin);
+    }
+
+    [Fact]
+    public void A_lost_battle_shows_no_unlocks_whatever_the_logic_passed()
+    {
+        using var scene = new BattleScene(1, 2);
+        scene.StepUntilLoaded();
+        var announced = new List<int>();
+        CallBack<int> onLose = s => announced.Add(s);
+        EventManager.Instance.AddListener(EventEnum.GameLose, onLose);
+        BattleViewSystem.Instance.GetThreeStarsViewManager().OnGameOver(false, true, true, 5, new Dictionary<int, int>(), 0);
+        scene.Host.StepSeconds(2.1f);
+        EventManager.Instance.RemoveListener(EventEnum.GameLose, onLose);
+
+        Assert.Equal([0], announced);
+        var context = (ResultMsgUIContext)UIManager.Instance!.GetUI(ThreeStarsViewManager.ResultMsgUIPath)!.UiData!;
+        Assert.False(context.IsGameWin);
+        Assert.False(context.IsLevelUnLock);
+        Assert.False(context.IsStageUnLock);
     }
 
     [Fact]
