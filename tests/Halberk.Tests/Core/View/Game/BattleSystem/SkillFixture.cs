@@ -106,7 +106,8 @@ internal static class SkillFixture
         var obj = new SceneObject(name);
         obj.AddComponent<BehaviourTreeRunner>();
         var hero = obj.AddComponent<TestHero>();
-        var data = HeroData.Pool.Get();
+        // a fresh record: a pooled one keeps the stats (a block value, say) of a hero of an earlier battle
+        var data = new HeroData();
         data.maxHp = maxHp;
         data.LifeValue = life;
         data.AttackSpeed = 1f;
