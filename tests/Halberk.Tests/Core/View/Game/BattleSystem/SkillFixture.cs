@@ -115,6 +115,8 @@ internal static class SkillFixture
         data.TeamType = side;
         data.AttackDistance = attackDistance;
         data.SightDistance = 10f;
+        // pooled records keep what their last hero had; a block left by a battle would soak up the test's hits
+        data.BlockDamage = 0;
         hero.InitHeroData(data);
         hero.SkillComponent = new SkillComponent();
         hero.SkillComponent.Init();
