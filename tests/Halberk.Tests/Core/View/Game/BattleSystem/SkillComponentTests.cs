@@ -337,6 +337,23 @@ public class SkillComponentTests
     }
 
     [Theory]
+    [InlineData(false, 80)]
+    [InlineData(true, 100)]
+    public void A_critical_weapon_doubles_a_hit_that_lands_and_leaves_no_mark_on_one_that_is_dodged(bool dodges, int lifeAfter)
+    {
+        using var t = new TestHost();
+        SkillFixture.Boot();
+        var attacker = SkillFixture.Hero("Attacker", skillIds: [9101]);
+        var hit = SkillFixture.Hero("Hit", 100, 100, 1.5f, dodges ? [P(9250)] : [], TeamType.Enemy);
+        var skills = hit.SkillComponent!;
+        skills.OnSkillEntityTrigger([9264], attacker.SkillComponent!.GetSkillList(SkillInputType.Active)[0], skills);
+        hit.OnBeAttacked(TestWeapon.Make(10, WeaponDamageType.HandheldSingle, TeamType.Myself, attacker), DamageState.WeaponDamage);
+        Assert.Equal(lifeAfter, hit.GetLifeValue());
+        // a landed critical is shown and cleared; a dodged one must not carry over to the next hit
+        Assert.False(hit.IsShowCriticalDamage);
+    }
+
+    [Theory]
     [InlineData(9230, "KindZero")]
     [InlineData(9231, "KindPastEnd")]
     public void A_kind_without_a_unit_is_logged_and_adds_nothing(int unitId, string name)

@@ -48,6 +48,8 @@ internal static class SkillFixture
         U(9262, SkillType.RestoreHealth, SkillTriggerType.BeAttack, SkillImposedType.Myself, SkillDurationType.Trigger, SkillFadeType.Never, SkillCombineType.StackMore, 0, 0, 100, 0.1f),
         // poison: a twentieth of the maximum every second for 2.5 s
         U(9263, SkillType.Poisoned, SkillTriggerType.BeAttack, SkillImposedType.Other, SkillDurationType.Frequency, SkillFadeType.All, SkillCombineType.Cover, 2.5f, 1, 100, 0.05f),
+        // a weapon's critical chance at the start of the hit
+        U(9264, SkillType.Critical, SkillTriggerType.DamageCalculationStart, SkillImposedType.Other, SkillDurationType.Trigger, SkillFadeType.All, SkillCombineType.Separate, 0, 0, 100, 2),
         U(9230, (SkillType)0, SkillTriggerType.Begin, SkillImposedType.Myself, SkillDurationType.Trigger, SkillFadeType.Never, SkillCombineType.StackMore, 0, 0, 100, 0, "KindZero"),
         U(9231, (SkillType)46, SkillTriggerType.Begin, SkillImposedType.Myself, SkillDurationType.Trigger, SkillFadeType.Never, SkillCombineType.StackMore, 0, 0, 100, 0, "KindPastEnd"),
     ];
@@ -114,6 +116,8 @@ internal static class SkillFixture
         data.MoveSpeed = 1f;
         data.TeamType = side;
         data.AttackDistance = attackDistance;
+        // pooled records keep what their last hero had
+        data.BlockDamage = 0;
         data.SightDistance = 10f;
         // pooled records keep what their last hero had; a block left by a battle would soak up the test's hits
         data.BlockDamage = 0;

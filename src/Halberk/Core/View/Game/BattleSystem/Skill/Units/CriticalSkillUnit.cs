@@ -11,11 +11,12 @@ public sealed class CriticalSkillUnit : SkillUnit
     public override void OnExecute()
     {
         var hit = SkillInjector.BeAttacker;
-        if (EngineObject.IsMissing(hit) || SkillInjector.Caster == null || !CheckBuffProbability())
+        // a dodged hit shows no number: marking it would show the next, ordinary hit as critical
+        if (EngineObject.IsMissing(hit) || hit!.IsMiss || SkillInjector.Caster == null || !CheckBuffProbability())
         {
             return;
         }
-        hit!.curDamage = (int)(SkillConfig.SkillFactor * hit.curDamage);
+        hit.curDamage = (int)(SkillConfig.SkillFactor * hit.curDamage);
         hit.IsShowCriticalDamage = true;
     }
 }
