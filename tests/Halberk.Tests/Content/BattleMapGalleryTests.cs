@@ -20,7 +20,7 @@ public sealed class BattleMapGalleryTests
 {
     private static readonly string Folder = Path.Combine(AppContext.BaseDirectory, "gallery");
 
-    [WindowFact]
+    [PictureFact]
     public void Both_battle_maps_are_drawn()
     {
         Directory.CreateDirectory(Folder);

@@ -40,7 +40,7 @@ public sealed class HudGalleryTests
         }
     }
 
-    [WindowFact]
+    [PictureFact]
     public void The_battle_hud_is_drawn_in_both_languages()
     {
         Directory.CreateDirectory(Folder);

@@ -33,7 +33,7 @@ public sealed class ScreenGalleryTests
         UIManager.Instance!.GetUI(path)!.SceneObject.GetComponentsInChildren<Text>()
             .Where(t => t.SceneObject.ActiveInHierarchy && t.Value.Length > 0).Select(t => t.Value).ToList();
 
-    [WindowTheory]
+    [PictureTheory]
     [InlineData(LanguageType.English, "Tap to start", "Settings")]
     [InlineData(LanguageType.Chinese, "点击开始", "设置")]
     public void Every_screen_of_the_loop_speaks_the_language_picked_in_the_settings_box(LanguageType language, string start, string settingsTitle)

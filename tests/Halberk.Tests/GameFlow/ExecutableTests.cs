@@ -142,14 +142,30 @@ public sealed class WindowFactAttribute : FactAttribute
     public WindowFactAttribute() => Skip = WindowTests.SkipReason;
 }
 
-/// <summary>A table of cases that need a display; skipped, saying so, where there is none.</summary>
-public sealed class WindowTheoryAttribute : TheoryAttribute
+/// <summary>
+/// A picture run for a person to look at: slow, so it runs only when HALBERK_PICTURES=1 is set
+/// (and a display is there); CI keeps to the window smoke tests.
+/// </summary>
+public sealed class PictureFactAttribute : FactAttribute
 {
-    public WindowTheoryAttribute() => Skip = WindowTests.SkipReason;
+    public PictureFactAttribute() => Skip = WindowTests.PictureSkipReason;
+}
+
+/// <summary>A table of picture runs; see <see cref="PictureFactAttribute"/>.</summary>
+public sealed class PictureTheoryAttribute : TheoryAttribute
+{
+    public PictureTheoryAttribute() => Skip = WindowTests.PictureSkipReason;
 }
 
 public static class WindowTests
 {
+    public const string PicturesVariable = "HALBERK_PICTURES";
+
+    public static string? PictureSkipReason =>
+        Environment.GetEnvironmentVariable(PicturesVariable) != "1"
+            ? "A picture run: set " + PicturesVariable + "=1 to draw it."
+            : SkipReason;
+
     /// <summary>Why window tests cannot run here, or null where a display is there.</summary>
     public static string? SkipReason =>
         OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) &&

@@ -23,7 +23,7 @@ namespace Halberk.Tests.Core.View.Game.BattleSystem.Hero;
 /// <summary>Both sides' heroes armed and fighting on the lane in a real window, for a person to look at.</summary>
 public sealed class BattleWeaponsWindowTests
 {
-    [WindowFact]
+    [PictureFact]
     public void Armed_heroes_of_both_sides_fight_on_the_lane()
     {
         var dir = Directory.CreateTempSubdirectory("halberk-fight-").FullName;

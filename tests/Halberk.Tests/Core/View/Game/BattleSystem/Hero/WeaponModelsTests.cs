@@ -111,7 +111,7 @@ public sealed class WeaponModelsTests
     }
 
     /// <summary>Each suit's heroes dressed in their pieces, in a real window, written next to the tests for a person to look at.</summary>
-    [WindowFact]
+    [PictureFact]
     public void The_dressed_heroes_of_every_suit_are_drawn()
     {
         Draw(false, "weapon-suits.png", Environment.GetEnvironmentVariable("HALBERK_WEAPONS_PNG"));

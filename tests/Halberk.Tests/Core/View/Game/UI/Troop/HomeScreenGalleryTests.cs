@@ -43,7 +43,7 @@ public sealed class HomeScreenGalleryTests
         }
     }
 
-    [WindowFact]
+    [PictureFact]
     public void The_troop_upgrade_equipment_and_chests_screens_are_drawn_in_both_languages()
     {
         Directory.CreateDirectory(Folder);
