@@ -98,6 +98,32 @@ public class BattleFlowTests
     }
 
     [Fact]
+    public void A_survival_wave_arrives_after_its_wait_attacks_at_once_and_its_hint_counts_from_one()
+    {
+        using var scene = new BattleScene(1, 3);
+        var hints = new List<string>();
+        CallBack<float, string> onHint = (_, text) => hints.Add(text);
+        EventManager.Instance.AddListener(EventEnum.PopHintEvent, onHint);
+        try
+        {
+            scene.StepUntilLoaded();
+            UIManager.Instance!.CloseUI("IntroduceSoliderUI/IntroduceSoliderUI");
+            scene.Host.Step(2);
+            Assert.IsType<SurviveTypeController>(Controller());
+            for (var i = 0; i < 40 && hints.Count == 0; i++)
+            {
+                scene.Host.StepSeconds(1f);
+            }
+            Assert.Equal([string.Format(global::Core.View.Framework.Localisation.ScriptLocalization.Main.LevelTip_Wav, 1)], hints);
+            Assert.Equal(ConductorState.Attack, BattleScene.Fight.GetConductorStrategyState(TeamType.Enemy));
+        }
+        finally
+        {
+            EventManager.Instance.RemoveListener(EventEnum.PopHintEvent, onHint);
+        }
+    }
+
+    [Fact]
     public void The_endless_mode_loads_the_survival_brain_which_sends_the_enemy_to_attack_at_once()
     {
         using var scene = new BattleScene(1, 1, GameModelType.Endless);
