@@ -211,4 +211,33 @@ public sealed class SkillEffectBattleTests : IDisposable
         Assert.False(lords[1].GetSummonsListDic().TryGetValue(HeroType.NormalZombies, out var others) && others.Count > 0,
             "the other lord counts a summon it never made");
     }
+
+    [Theory]
+    [InlineData(HeroType.SwordsMan)]
+    [InlineData(HeroType.Archer)]
+    [InlineData(HeroType.SpartanWarrior)]
+    [InlineData(HeroType.Giant)]
+    [InlineData(HeroType.Wizard)]
+    [InlineData(HeroType.EnemyBoss)]
+    [InlineData(HeroType.NormalZombies)]
+    [InlineData(HeroType.PlagueZombies)]
+    [InlineData(HeroType.LordZombies)]
+    public void Every_fighting_kind_hurts_a_standing_enemy_with_its_own_attack(HeroType kind)
+    {
+        FightLogicManager.Instance.ConductorStrategy(TeamType.Myself, ConductorState.Attack);
+        var enemy = Create(TeamType.Enemy, HeroType.SwordsMan, new Vector3(20f, 0f, 0f));
+        var life = enemy.GetLifeValue();
+        // the enemy stands and does not fall, so every blow shows in its life
+        enemy.HeroData!.LifeValue = 100000;
+        HeroBase? fighter = null;
+        FightLogicManager.Instance.GetHeroController()!.CreateMyselfHero(
+            BattleLogicSystem.Instance.GetBattleCommonLogicManager().GetDefaultHeroInfo(kind, TeamType.Myself), true, new Vector3(14f, 0f, 0f), h => fighter = h);
+        for (var i = 0; i < 60 * 20 && (fighter == null || enemy.GetLifeValue() == 100000); i++)
+        {
+            _battle.Host.Step(1);
+        }
+
+        Assert.True(fighter != null && enemy.GetLifeValue() < 100000,
+            $"{kind} never hurt the enemy: {fighter?.GetHeroState()} at {fighter?.Transform.Position}, life was {life}\n{_battle.ErrorLines()}");
+    }
 }

@@ -246,7 +246,8 @@ public static class HeldWeaponModels
             Add(t, "Band", PrimitiveKind.Cylinder, new Vector3(0.22f, 0.06f, 0.22f), new Vector3(0, 0, 0.45f), s.Trim, AlongZ);
         }
 
-        BoxTrigger(root, new Vector3(0, 0, 0.7f), new Vector3(0.55f, 0.55f, 0.9f));
+        // an area weapon hits only by touch: the zone reaches past the club to a foe at the giant's attack distance
+        BoxTrigger(root, new Vector3(0, 0, 1.0f), new Vector3(0.9f, 0.9f, 1.5f));
         return root;
     }
 
@@ -275,7 +276,8 @@ public static class HeldWeaponModels
         Add(t, "Blade", PrimitiveKind.Cylinder, new Vector3(0.5f, 0.05f, 0.4f), new Vector3(0, 0.2f, 0.68f), s.Metal, new Vector3(0, 0, 90f));
         Add(t, "Back", PrimitiveKind.Cone, new Vector3(0.1f, 0.22f, 0.1f), new Vector3(0, -0.14f, 0.68f), s.Trim, new Vector3(180f, 0, 0));
         Add(t, "Edge", PrimitiveKind.Box, new Vector3(0.03f, 0.12f, 0.42f), new Vector3(0, 0.44f, 0.68f), s.Glow);
-        BoxTrigger(root, new Vector3(0, 0.15f, 0.65f), new Vector3(0.3f, 0.7f, 0.6f));
+        // an area weapon hits only by touch: the zone reaches past the blade to a foe at the boss's attack distance
+        BoxTrigger(root, new Vector3(0, 0.15f, 1.1f), new Vector3(0.7f, 1.0f, 1.6f));
         return root;
     }
 
