@@ -59,6 +59,17 @@ public sealed class ToastTests : IDisposable
     }
 
     [Fact]
+    public void The_icon_shows_only_when_the_toast_brings_one()
+    {
+        var gold = global::Core.View.Framework.Asset.AssetManager.Instance!.Load<Halberk.Engine.Rendering.Sprite>(DialogSprites.Gem);
+        var ui = Toast(new TipContext { Tip = "Not enough gold", Icon = gold });
+        Assert.True(ui.icon!.SceneObject.ActiveSelf);
+        Assert.Same(gold, ui.icon.Sprite);
+        Toast(new TipContext { Tip = "No chests left" });
+        Assert.False(ui.icon.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
     public void An_empty_toast_shows_nothing()
     {
         var ui = Toast(new TipContext { Tip = string.Empty });
