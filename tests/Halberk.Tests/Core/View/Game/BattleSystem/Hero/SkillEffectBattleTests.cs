@@ -240,4 +240,30 @@ public sealed class SkillEffectBattleTests : IDisposable
         Assert.True(fighter != null && enemy.GetLifeValue() < 100000,
             $"{kind} never hurt the enemy: {fighter?.GetHeroState()} at {fighter?.Transform.Position}, life was {life}\n{_battle.ErrorLines()}");
     }
+
+    [Theory]
+    [InlineData(HeroType.Priest, 1)]
+    [InlineData(HeroType.Wizard, 3)]
+    public void A_healer_restores_a_hurt_ally_with_its_own_attack(HeroType kind, int suit)
+    {
+        FightLogicManager.Instance.ConductorStrategy(TeamType.Myself, ConductorState.Attack);
+        var ally = Create(TeamType.Myself, HeroType.SwordsMan, new Vector3(17f, 0f, 0f));
+        var hurt = ally.GetMaxHp() / 3;
+        ally.HeroData!.LifeValue = hurt;
+        var info = BattleLogicSystem.Instance.GetBattleCommonLogicManager().GetDefaultHeroInfo(kind, TeamType.Myself);
+        foreach (var weapon in info.CreateWeaponInfoList!)
+        {
+            weapon.WeaponSuitInfo = (suit, 1);
+        }
+
+        HeroBase? healer = null;
+        FightLogicManager.Instance.GetHeroController()!.CreateMyselfHero(info, true, new Vector3(14f, 0f, 0f), h => healer = h);
+        for (var i = 0; i < 60 * 20 && (healer == null || ally.GetLifeValue() <= hurt); i++)
+        {
+            _battle.Host.Step(1);
+        }
+
+        Assert.True(healer != null && ally.GetLifeValue() > hurt,
+            $"{kind} never healed its ally: {healer?.GetHeroState()} at {healer?.Transform.Position}, target {healer?.GetTargetEnemy()?.SceneObject.Name}\n{_battle.ErrorLines()}");
+    }
 }
