@@ -175,4 +175,27 @@ public sealed class ProjectileTests
         Assert.Null(ball.GetWeaponData());
         Assert.Null(ball.GetHost());
     }
+
+    [Fact]
+    public void Frames_of_flying_arrows_and_a_falling_ball_allocate_nothing()
+    {
+        using var t = new TestHost();
+        SkillFixture.Boot();
+        var archer = Fighter("Archer", TeamType.Myself);
+        for (var i = 0; i < 6; i++)
+        {
+            var arrow = Projectile<ArcherBowAndArrow>("Weapon/ArcherBowAndArrow_T1_Arrow", archer, WeaponDamageType.ThrowingSingle);
+            arrow.Transform.Position = new Vector3(0f, 0.5f, i);
+            arrow.Archery(new Vector3(12f, 0f, i), 6f);
+        }
+
+        var ball = Projectile<ManaBall>("Weapon/WizardScepter_T1_ManaBall", archer, WeaponDamageType.ThrowingAoe);
+        ball.Transform.Position = new Vector3(3f, 6f, 1f);
+        ball.OnExplosionStart();
+        t.Host.Step(3);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        t.Host.Step(30);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
