@@ -116,11 +116,7 @@ internal static class SkillFixture
         data.MoveSpeed = 1f;
         data.TeamType = side;
         data.AttackDistance = attackDistance;
-        // pooled records keep what their last hero had
-        data.BlockDamage = 0;
         data.SightDistance = 10f;
-        // pooled records keep what their last hero had; a block left by a battle would soak up the test's hits
-        data.BlockDamage = 0;
         hero.InitHeroData(data);
         hero.SkillComponent = new SkillComponent();
         hero.SkillComponent.Init();
