@@ -119,6 +119,18 @@ public sealed class DrawCardUITests
         Assert.Equal(0, UserBoxDataManager.GetBoxNumByBoxType((int)BoxType.Normal));
         Assert.True(guide.GetCurGuideBool());
         Assert.DoesNotContain("has no widget", h.Test.LogText(), StringComparison.Ordinal);
+
+        // the second step's tip waits for a tap anywhere; then the guide is over and the drawn suit can be taken
+        h.Host.StepSeconds(1.5);
+        Assert.True(guide.isGuiding);
+        Assert.True(HomeScreenHost.IsShown(global::Core.View.Game.UI.TaskGuide.FreeTimeButton1.UIPath));
+        var freeTime = HomeScreenHost.Screen<global::Core.View.Game.UI.TaskGuide.FreeTimeButton1>(global::Core.View.Game.UI.TaskGuide.FreeTimeButton1.UIPath);
+        h.Driver.TapAt(Halberk.Engine.UI.RectUtility.ScreenBounds(freeTime.button!.RectTransform).Center);
+        h.Host.StepSeconds(1);
+        Assert.False(guide.isGuiding);
+        Assert.True(screen.getWeaponMes!.SceneObject.ActiveSelf);
+        h.Driver.Tap("GetWeaponMes/ConfirmBtn");
+        Assert.True(screen.buyButton.SceneObject.ActiveSelf);
     }
 
     [Fact]
