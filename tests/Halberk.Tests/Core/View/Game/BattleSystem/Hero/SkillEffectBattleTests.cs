@@ -266,4 +266,21 @@ public sealed class SkillEffectBattleTests : IDisposable
         Assert.True(healer != null && ally.GetLifeValue() > hurt,
             $"{kind} never healed its ally: {healer?.GetHeroState()} at {healer?.Transform.Position}, target {healer?.GetTargetEnemy()?.SceneObject.Name}\n{_battle.ErrorLines()}");
     }
+
+    [Theory]
+    [InlineData(false, 0f)]
+    [InlineData(true, 1f)]
+    public void The_defence_unit_holds_a_hero_in_its_pose_unless_the_player_steers_it(bool steered, float speed)
+    {
+        var hero = Create(TeamType.Myself, HeroType.SpartanWarrior, new Vector3(10f, 0f, 0f));
+        var animator = hero.GetComponentInChildren<Halberk.Engine.Rendering.Animator>(true)!;
+        animator.Speed = 1f;
+        if (steered)
+        {
+            hero.OnBeSelected();
+        }
+
+        Unit<HeroDefenseSkillUnit>(hero, SkillType.Defense).OnExecute();
+        Assert.Equal(speed, animator.Speed);
+    }
 }
