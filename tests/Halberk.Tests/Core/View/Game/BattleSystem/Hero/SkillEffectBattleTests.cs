@@ -283,4 +283,19 @@ public sealed class SkillEffectBattleTests : IDisposable
         Unit<HeroDefenseSkillUnit>(hero, SkillType.Defense).OnExecute();
         Assert.Equal(speed, animator.Speed);
     }
+
+    [Fact]
+    public void The_ground_knock_waits_for_three_enemies_within_five()
+    {
+        var giant = Create(TeamType.Myself, HeroType.Giant, new Vector3(15f, 0f, 0f));
+        Create(TeamType.Enemy, HeroType.SwordsMan, new Vector3(18f, 0f, 0f));
+        Create(TeamType.Enemy, HeroType.SwordsMan, new Vector3(15f, 0f, 4.5f));
+        Create(TeamType.Enemy, HeroType.SwordsMan, new Vector3(21f, 0f, 0f));
+        _battle.Host.StepSeconds(0.5f);
+        Assert.False(giant.CheckCanUseActiveSkill(), "two enemies within reach are not enough");
+
+        Create(TeamType.Enemy, HeroType.SwordsMan, new Vector3(12f, 0f, -2f));
+        _battle.Host.StepSeconds(0.5f);
+        Assert.True(giant.CheckCanUseActiveSkill(), "three enemies within reach allow the knock");
+    }
 }
