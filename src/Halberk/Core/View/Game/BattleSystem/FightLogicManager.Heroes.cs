@@ -81,7 +81,12 @@ public sealed partial class FightLogicManager
         BattleViewSystem.Instance.GetThreeStarsViewManager().UnLockStarByType((int)StarType.KillEnemy, 0, kills);
     }
 
-    public void RecycleDiedHero(HeroBase hero) => _heroController?.RecycleDiedHero(hero);
+    /// <summary>Parks a dead hero; one tapped while it fell is let go too, so it is not reused still steered.</summary>
+    public void RecycleDiedHero(HeroBase hero)
+    {
+        _heroSelectController?.TryCancelSelectHero(hero);
+        _heroController?.RecycleDiedHero(hero);
+    }
 
     /// <summary>Every hero back to its pool; the steered one is let go first, since no death is reported for them.</summary>
     public void RecycleAllHero()

@@ -174,6 +174,19 @@ public sealed class HeroBattleTests : IDisposable
     }
 
     [Fact]
+    public void A_hero_tapped_while_it_falls_is_let_go_when_it_is_recycled()
+    {
+        var mine = Create(TeamType.Myself, HeroType.SwordsMan);
+        mine.HeroData!.LifeValue = 0;
+        mine.Died();
+        // its collider still answers taps until the die animation ends
+        FightLogicManager.Instance.SelectHero(mine);
+        mine.Recycle();
+        Assert.Null(FightLogicManager.Instance.GetSelectHero());
+        Assert.Equal(HeroSelectState.Auto, mine.GetHeroSelectState());
+    }
+
+    [Fact]
     public void A_hero_whose_asset_arrives_after_its_registry_was_torn_down_is_never_made()
     {
         var registry = new HeroController();
