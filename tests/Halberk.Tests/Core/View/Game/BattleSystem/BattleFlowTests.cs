@@ -37,8 +37,14 @@ public class BattleFlowTests
         var common = BattleLogicSystem.Instance.GetBattleCommonLogicManager();
         while (Living(TeamType.Myself, HeroType.SwordsMan) < 4)
         {
-            BattleScene.Fight.CreateHeroWithoutQueue(TeamType.Myself, common.GetDefaultHeroInfo(HeroType.SwordsMan, TeamType.Myself), false, default, null);
-            scene.Host.StepSeconds(0.5f);
+            // one at a time, each waited for, so the count never overshoots
+            var stands = false;
+            BattleScene.Fight.CreateHeroWithoutQueue(TeamType.Myself, common.GetDefaultHeroInfo(HeroType.SwordsMan, TeamType.Myself), false, default, _ => stands = true);
+            for (var i = 0; i < 120 && !stands; i++)
+            {
+                scene.Host.Step(1);
+            }
+            Assert.True(stands);
         }
         scene.Host.StepSeconds(1f);
         Assert.True(step.isShow, "four swordsmen do not pass the check");
