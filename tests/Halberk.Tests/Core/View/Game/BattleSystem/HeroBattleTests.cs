@@ -174,6 +174,24 @@ public sealed class HeroBattleTests : IDisposable
     }
 
     [Fact]
+    public void Recycling_gives_back_the_effects_still_on_the_hero_and_not_one_a_skill_already_took_off()
+    {
+        var hero = Create(TeamType.Myself, HeroType.SwordsMan);
+        var particles = global::Core.View.Framework.Particle.ParticleManager.Instance;
+        var poison = particles.Play(global::Core.View.Framework.Particle.ParticleCollection.Poison, hero.SceneObject)!;
+        var glow = particles.Play(global::Core.View.Framework.Particle.ParticleCollection.Ice, hero.SceneObject)!;
+        var external = hero.HeroExternalComponent!;
+        external.AddHeroPart(poison);
+        external.AddHeroPart(glow);
+        // the glow's unit ended on its own and is held elsewhere now
+        external.RemoveHeroPart(glow);
+        external.Recycle();
+        Assert.False(poison.ActiveSelf);
+        Assert.True(glow.ActiveSelf);
+        Assert.Empty(external.ParticlceRingList);
+    }
+
+    [Fact]
     public void A_hero_tapped_while_it_falls_is_let_go_when_it_is_recycled()
     {
         var mine = Create(TeamType.Myself, HeroType.SwordsMan);
