@@ -9,7 +9,8 @@ public sealed class RoguelikeFlowViewLoseState : FSMState<BattleFlowType, Battle
 {
     public override void OnEnter(BattleFlowViewManager owner)
     {
-        EventManager.Instance.BroadCast(EventEnum.GameLose);
+        // the game-over listeners take the star count; a run earns none
+        EventManager.Instance.BroadCast(EventEnum.GameLose, 0);
     }
 
     public override void OnUpdate(BattleFlowViewManager owner)

@@ -9,7 +9,8 @@ public sealed class RoguelikeFlowViewWinState : FSMState<BattleFlowType, BattleF
 {
     public override void OnEnter(BattleFlowViewManager owner)
     {
-        EventManager.Instance.BroadCast(EventEnum.GameWin);
+        // the game-over listeners take the star count; a run earns none
+        EventManager.Instance.BroadCast(EventEnum.GameWin, 0);
     }
 
     public override void OnUpdate(BattleFlowViewManager owner)

@@ -1,5 +1,6 @@
 using Core.Logic.Framework;
 using Core.View;
+using Core.View.Framework.Event;
 using Core.View.Game.PlayModes;
 using Halberk.Engine.Host;
 
@@ -29,6 +30,29 @@ public class RoguelikeWordChoiceTests
         finally
         {
             UtilTool.SetTimeScale(1);
+        }
+    }
+
+    /// <summary>The game-over listeners (battle clock, victory poses, enemy commander, camera) take a star count.</summary>
+    [Fact]
+    public void A_won_or_lost_run_reaches_the_game_over_listeners()
+    {
+        using var t = new TestHost();
+        var heard = new List<(EventEnum, int)>();
+        CallBack<int> onWin = stars => heard.Add((EventEnum.GameWin, stars));
+        CallBack<int> onLose = stars => heard.Add((EventEnum.GameLose, stars));
+        EventManager.Instance.AddListener(EventEnum.GameWin, onWin);
+        EventManager.Instance.AddListener(EventEnum.GameLose, onLose);
+        try
+        {
+            new RoguelikeFlowViewWinState().OnEnter(null!);
+            new RoguelikeFlowViewLoseState().OnEnter(null!);
+            Assert.Equal([(EventEnum.GameWin, 0), (EventEnum.GameLose, 0)], heard);
+        }
+        finally
+        {
+            EventManager.Instance.RemoveListener(EventEnum.GameWin, onWin);
+            EventManager.Instance.RemoveListener(EventEnum.GameLose, onLose);
         }
     }
 }
