@@ -131,6 +131,70 @@ public class BattleSceneTests
         Assert.Null(ResultBox());
     }
 
+    /// <summary>The road a player takes: a statue falls, the result box comes, retry, and the same level is fought again.</summary>
+    [Fact]
+    public void A_fallen_statue_ends_the_battle_and_a_retry_from_the_result_box_fights_the_level_again()
+    {
+        using var scene = new BattleScene(1, 2);
+        scene.StepUntilLoaded();
+        scene.Host.StepSeconds(1f);
+        var fight = BattleScene.Fight;
+        var startMine = fight.GetTotalHeroCount(TeamType.Myself);
+        var startEnemy = fight.GetTotalHeroCount(TeamType.Enemy);
+        Assert.True(startMine > 0 && startEnemy > 0);
+        var results = new List<string>();
+        CallBack<int> onWin = _ => results.Add("win");
+        CallBack<int> onLose = _ => results.Add("lose");
+        EventManager.Instance.AddListener(EventEnum.GameWin, onWin);
+        EventManager.Instance.AddListener(EventEnum.GameLose, onLose);
+        try
+        {
+            Fell(TeamType.Myself);
+            StepUntil(scene, () => results.Count > 0);
+            Assert.Equal(["lose"], results);
+            var lostAt = fight.GameTime;
+            scene.Host.StepSeconds(2.1f);
+            Assert.True(fight.GameTime <= lostAt + 1, "the clock stops at game over");
+            var box = Assert.IsType<ResultMsgUI>(ResultBox());
+            Assert.False(((ResultMsgUIContext)box.UiData!).IsGameWin);
+
+            box.OnRetryBtnClicked();
+            scene.Host.StepSeconds(1.5f);
+            Assert.Null(ResultBox());
+            Assert.Equal(1, fight.GameTime);
+            var statues = BattleViewSystem.Instance.GetStatueViewManager();
+            Assert.All([TeamType.Myself, TeamType.Enemy], side => Assert.Equal(statues.GetStatue(side)!.MaxHp, statues.GetStatue(side)!.Hp));
+            Assert.Equal(startMine, fight.GetTotalHeroCount(TeamType.Myself));
+            Assert.True(fight.GetTotalHeroCount(TeamType.Enemy) >= startEnemy, "the enemy's starting squad stands again");
+
+            Fell(TeamType.Enemy);
+            StepUntil(scene, () => results.Count > 1);
+            scene.Host.StepSeconds(2.1f);
+            Assert.Equal(["lose", "win"], results);
+            Assert.True(((ResultMsgUIContext)Assert.IsType<ResultMsgUI>(ResultBox()).UiData!).IsGameWin);
+        }
+        finally
+        {
+            EventManager.Instance.RemoveListener(EventEnum.GameWin, onWin);
+            EventManager.Instance.RemoveListener(EventEnum.GameLose, onLose);
+        }
+    }
+
+    private static void StepUntil(BattleScene scene, Func<bool> done)
+    {
+        for (var i = 0; i < 100 && !done(); i++)
+        {
+            scene.Host.StepSeconds(0.1f);
+        }
+    }
+
+    private static void Fell(TeamType side)
+    {
+        var statue = BattleViewSystem.Instance.GetStatueViewManager().GetStatue(side)!;
+        statue.HandleDamage((int)statue.MaxHp + 1);
+        statue.HandleHpLessZero();
+    }
+
     private static object? ResultBox() =>
         UIManager.Instance!.GetUI(ThreeStarsViewManager.ResultMsgUIPath) is { } ui && ui.SceneObject.ActiveInHierarchy ? ui : null;
 }
