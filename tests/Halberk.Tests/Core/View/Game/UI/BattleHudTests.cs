@@ -283,6 +283,32 @@ public sealed class BattleHudTests
         Assert.True(b.Stars.starDetailIsShow);
     }
 
+    [Theory]
+    [InlineData("IntroduceSoliderUI/IntroduceSoliderUI")]
+    [InlineData(MainUI.PlayPausePath)]
+    public void A_star_lit_while_a_dialog_is_up_leaves_the_dialog_over_the_hud(string dialog)
+    {
+        using var b = new Battle(3);
+        var driver = new UITestDriver(b.Host.Host);
+        var pause = UITestDriver.PathOf(b.Main.btnReturnHome!.SceneObject)!;
+        Assert.True(driver.IsReachable(pause));
+        UIManager.Instance!.OpenUI(dialog);
+        b.Step(3);
+        Assert.False(driver.IsReachable(pause));
+
+        // the star view hands each reached star to the HUD by opening it again
+        UIManager.Instance.OpenUI(MainUI.UIPath, new GetStarInfo { Id = 2 });
+        b.Step();
+        Assert.Equal(1, b.Stars.StarCount);
+        Assert.False(driver.IsReachable(pause));
+        var hit = driver.HitAt(driver.ScreenCenter(pause));
+        Assert.DoesNotContain("MainUI", hit ?? string.Empty);
+
+        UIManager.Instance.CloseUI(dialog);
+        b.Step();
+        Assert.True(driver.IsReachable(pause));
+    }
+
     [Fact]
     public void The_star_card_slides_out_half_the_button_width_stays_two_seconds_and_closes_at_once_when_pressed()
     {

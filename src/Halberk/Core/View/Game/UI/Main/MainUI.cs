@@ -25,6 +25,9 @@ public sealed class MainUI : UIBaseBehaviour
     public const string PlayPausePath = "Main/PlayPause";
     public const float SlideTime = 0.5f;
 
+    /// <summary>Under the normal layer's dialogs (0), over the health bars' root.</summary>
+    public const int SortingOrder = -1;
+
     public SceneObject? bossWarningPanel;
     public Button? btnReturnHome;
     public Text? levelText;

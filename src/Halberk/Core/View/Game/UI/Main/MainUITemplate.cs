@@ -27,6 +27,8 @@ public static class MainUITemplate
     public static SceneObject BuildMainUI()
     {
         var root = UINode.Screen("MainUI");
+        // under every dialog of its layer: each reached star opens the HUD again, which puts it last in the layer
+        root.SortingOverride(MainUI.SortingOrder);
         var screen = root.Object.AddComponent<MainUI>();
 
         var down = root.Child("DownPanel").Anchors(new Vector2(0, 0), new Vector2(1, 0)).Pivot(0.5f, 0).Size(0, 280);
