@@ -24,6 +24,7 @@ public sealed class LevelTipUI : Behaviour
     private long _stayTimer;
     private long _countDownTimer;
     private Vector2 _restPosition;
+    private bool _restTaken;
     private string _countDownFormat = string.Empty;
     private CallBack<float, string>? _onCountDown;
     private CallBack<float, string>? _onPopHint;
@@ -47,8 +48,11 @@ public sealed class LevelTipUI : Behaviour
 
     protected override void OnEnable()
     {
-        _restPosition = Rect is { } rect ? UIPlace.GetLocalPosition(rect) : Vector2.Zero;
-        _isOut = false;
+        // the HUD's panel may already have popped the hint before this widget's own enable
+        if (!_isOut)
+        {
+            TakeRestPosition();
+        }
         EventManager.Instance.AddListener(EventEnum.CountDownUI, _onCountDown);
         EventManager.Instance.AddListener(EventEnum.PopHintEvent, _onPopHint);
     }
@@ -62,7 +66,7 @@ public sealed class LevelTipUI : Behaviour
         if (Rect is { } rect)
         {
             Tweens.Kill(rect);
-            UIPlace.SetLocalPosition(rect, _restPosition);
+            rect.AnchoredPosition = _restPosition;
         }
     }
 
@@ -115,8 +119,19 @@ public sealed class LevelTipUI : Behaviour
         _hintText.Value = SafeFormat(format, allTime - time);
     }
 
+    // anchored, so the rest does not depend on whether the parent has been laid out yet
+    private void TakeRestPosition()
+    {
+        _restPosition = Rect is { } rect ? rect.AnchoredPosition : Vector2.Zero;
+        _restTaken = true;
+    }
+
     public void DoHintMove(float seconds)
     {
+        if (!_restTaken)
+        {
+            TakeRestPosition();
+        }
         _isOut = true;
         ClearTimer();
         if (Rect is not { } rect)
@@ -124,15 +139,18 @@ public sealed class LevelTipUI : Behaviour
             return;
         }
         Tweens.Kill(rect);
-        UIPlace.SetLocalPosition(rect, _restPosition);
-        UIPlace.LocalMoveYTo(rect, _restPosition.Y - rect.Height - 20, 0.5f);
+        rect.AnchoredPosition = _restPosition;
+        MoveYTo(rect, _restPosition.Y - rect.Height - 20);
         _stayTimer = TimerTool.WaitTime(Math.Max(seconds, 0.01f), () =>
         {
             _stayTimer = 0;
             _isOut = false;
-            UIPlace.LocalMoveYTo(rect, _restPosition.Y, 0.5f);
+            MoveYTo(rect, _restPosition.Y);
         }, null, this);
     }
+
+    private static void MoveYTo(RectTransform rect, float y) =>
+        Tweens.To(() => rect.AnchoredPosition.Y, v => rect.AnchoredPosition = rect.AnchoredPosition with { Y = v }, y, 0.5f, rect);
 
     public void ClearTimer()
     {

@@ -176,9 +176,9 @@ public sealed class BattleDialogsTests : IDisposable
         EventManager.Instance.BroadCast(EventEnum.PopHintEvent, 1.5f, "Wave 2");
         _t.Host.StepSeconds(0.55);
         Assert.Equal("Wave 2", banner.HintText!.Value);
-        Assert.Equal(rest.Y - rect.Height - 20, UIPlace.GetLocalPosition(rect).Y, 1);
+        Assert.Equal(rest.Y - rect.Height - 20, rect.AnchoredPosition.Y, 1);
         _t.Host.StepSeconds(1.5);
-        Assert.Equal(rest.Y, UIPlace.GetLocalPosition(rect).Y, 1);
+        Assert.Equal(rest.Y, rect.AnchoredPosition.Y, 1);
         Assert.False(banner.IsOut);
 
         EventManager.Instance.BroadCast(EventEnum.CountDownUI, 3f, "{0} s");
