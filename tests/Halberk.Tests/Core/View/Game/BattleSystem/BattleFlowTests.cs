@@ -55,6 +55,31 @@ public class BattleFlowTests
         Assert.False(step.isShow, "a fifth swordsman passes the check");
     }
 
+    [Fact]
+    public void A_retry_of_the_first_level_starts_the_tutorial_over_with_three_fresh_enemy_swordsmen()
+    {
+        using var scene = new BattleScene(1, 1);
+        scene.StepUntilLoaded();
+        var tutorial = BattleViewSystem.Instance.GetIOCContainer().Resolve<TheFirstPassViewManager>();
+        var logic = BattleLogicSystem.Instance.GetIOCContainer().Resolve<TheFirstPassLogicManager>();
+        for (var i = 0; i < 60 * 30 && tutorial.FSM!.CurrentState != FirstPassState.SecondStep; i++)
+        {
+            scene.Host.Step(1);
+        }
+        Assert.Equal(FirstPassState.SecondStep, tutorial.FSM!.CurrentState);
+
+        BattleScene.Fight.Reset();
+        scene.Host.StepSeconds(1f);
+        Assert.Equal((FirstPassState.FirstStep, FirstPassState.FirstStep), (logic.CurrentState, tutorial.FSM.CurrentState));
+        Assert.Equal(3, Living(TeamType.Enemy, HeroType.SwordsMan));
+        for (var i = 0; i < 60 * 30 && tutorial.FSM.CurrentState != FirstPassState.SecondStep; i++)
+        {
+            scene.Host.Step(1);
+        }
+        Assert.Equal(FirstPassState.SecondStep, tutorial.FSM.CurrentState);
+        Assert.DoesNotContain("不能重复进入", scene.Test.LogText());
+    }
+
     private static BattleTypeBase Controller() =>
         BattleViewSystem.Instance.GetIOCContainer().Resolve<BattleTypeViewManager>().GetBattleTypeViewUnit()!.Controller!;
 
