@@ -1,9 +1,12 @@
+using Core.GameFlow;
+using Core.Logic.Framework;
 using Core.Logic.Game.BattleSystem;
 using Core.Model;
 using Core.View;
 using Core.View.Framework.Event;
 using Core.View.Framework.UI;
 using Core.View.Game.BattleSystem;
+using Core.View.Game.ScenesBoot;
 using Core.View.Game.UI.Main.ResultMsg;
 using Halberk.Engine.Host;
 
@@ -178,6 +181,32 @@ public class BattleSceneTests
             EventManager.Instance.RemoveListener(EventEnum.GameWin, onWin);
             EventManager.Instance.RemoveListener(EventEnum.GameLose, onLose);
         }
+    }
+
+    /// <summary>Leaving to the home screens must leave no battle listener behind, or the next battle hears every game over twice.</summary>
+    [Theory]
+    [InlineData(GamePlayMode.Classic)]
+    [InlineData(GamePlayMode.Roguelike)]
+    public void Leaving_a_battle_drops_its_listeners_and_the_next_battle_starts_afresh(GamePlayMode mode)
+    {
+        using var scene = new BattleScene(1, 2, GameModelType.Classic, mode);
+        scene.StepUntilLoaded();
+        scene.Host.StepSeconds(1f);
+        var firstMine = BattleScene.Fight.GetTotalHeroCount(TeamType.Myself);
+
+        GameSceneManager.Instance!.LoadSceneAsync(GameScenes.Home, new HomeSceneContext { UiPath = "Login/LoginUI" });
+        scene.Host.Step(10);
+        Assert.Equal(GameScenes.Home, SceneManager.ActiveSceneName);
+        EventEnum[] battleEvents = [EventEnum.StatueHalfLife, EventEnum.StatueDestroyed, EventEnum.GameWin, EventEnum.GameLose];
+        Assert.DoesNotContain(battleEvents, e => EventManager.Instance.HasListeners(e));
+        Assert.Null(BattleScene.Fight.GetSelectHero());
+
+        scene.Progress.Clear();
+        GameSceneManager.Instance.LoadSceneAsync(GameScenes.GrassMap, null);
+        scene.StepUntilLoaded();
+        scene.Host.StepSeconds(1f);
+        Assert.Equal(firstMine, BattleScene.Fight.GetTotalHeroCount(TeamType.Myself));
+        Assert.InRange(BattleScene.Fight.GameTime, 1, 2);
     }
 
     private static void StepUntil(BattleScene scene, Func<bool> done)
