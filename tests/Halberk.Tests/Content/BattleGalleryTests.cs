@@ -23,7 +23,7 @@ public sealed class BattleGalleryTests
 {
     private static readonly string Folder = Path.Combine(AppContext.BaseDirectory, "gallery");
 
-    [WindowFact]
+    [PictureFact]
     public void A_battle_with_both_armies_on_the_lane_is_drawn()
     {
         Directory.CreateDirectory(Folder);
