@@ -466,6 +466,26 @@ public sealed class BattleHudTests
         Assert.Equal(Vector2.Zero, control.joystick.Direction);
     }
 
+    [Fact]
+    public void A_hud_shown_again_after_a_language_change_names_the_skills_in_the_new_language()
+    {
+        using var b = new Battle(3);
+        b.Step(10);
+        var control = b.Main.SceneObject.GetComponentInChildren<PlayerControlUI>()!;
+        // a closed HUD stays loaded for a while, so the next battle may show the same one
+        UIManager.Instance!.CloseUI(MainUI.UIPath);
+        b.Step();
+        Assert.True(Halberk.Engine.Localisation.LocalisationManager.Instance.SetLanguage("Chinese"));
+        UIManager.Instance.OpenUI(MainUI.UIPath);
+        b.Step();
+        Assert.Same(control, UIManager.Instance.GetUI<MainUI>(MainUI.UIPath)!.SceneObject.GetComponentInChildren<PlayerControlUI>());
+        EventManager.Instance.BroadCast<HeroBase>(EventEnum.SelectedHeroEvent, Hero(HeroType.SwordsMan));
+        var names = control.SkillSets[HeroType.SwordsMan].SkillButtons.OrderBy(x => x.Key).Select(x => x.Value!.NameText!.Value).ToList();
+        Assert.Equal(new[] { "SkillUI/Attack_1", "SkillUI/Defense_1", "SkillUI/SwordsManJumpingChopSkillTable_1" }
+            .Select(HudText.Get), names);
+        Assert.DoesNotContain("Attack", names);
+    }
+
     [Theory]
     [InlineData(1, SkillInputType.FlatA)]
     [InlineData(2, SkillInputType.Defense)]

@@ -36,7 +36,7 @@ public sealed class HeroSkillButton
             SkillButton.OnClick.AddListener(OnClickBtn);
         }
         // the name shows from the start, not only after the first cast
-        WriteName();
+        RefreshName();
     }
 
     public void OnClickBtn() => ClickAction?.Invoke(SkillIndex, SkillInputType);
@@ -44,7 +44,7 @@ public sealed class HeroSkillButton
     /// <summary>Starts the cooldown display; a cooldown already partly run shows its remaining part.</summary>
     public void SetInfo(float cdTime, float lastCdTime)
     {
-        WriteName();
+        RefreshName();
         if (lastCdTime <= 0)
         {
             _cdTime = -1;
@@ -109,7 +109,7 @@ public sealed class HeroSkillButton
         _progress = 0;
     }
 
-    private void WriteName()
+    public void RefreshName()
     {
         if (NameText != null && SkillTableName.Length > 0)
         {

@@ -91,6 +91,19 @@ public sealed class HeroSkillButtons : Behaviour
 
     public void SetActive(bool isActive) => SceneObject.SetActive(isActive);
 
+    // the HUD outlives a battle for a while: a language chosen since then shows at the next selection
+    protected override void OnEnable()
+    {
+        if (_skillButtons == null)
+        {
+            return;
+        }
+        foreach (var button in _skillButtons.Values)
+        {
+            button?.RefreshName();
+        }
+    }
+
     public void OnClickBtn(HeroSkillIndex skillIndex, SkillInputType skillInputType)
     {
         HeroSkillButton? button = null;
