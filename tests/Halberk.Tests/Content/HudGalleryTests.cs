@@ -7,6 +7,7 @@ using Core.View.Framework.Particle;
 using Core.View.Framework.UI;
 using Core.View.Game.ScenesBoot;
 using Core.View.Game.UI;
+using Core.View.Game.UI.Components;
 using Core.View.Game.UI.Main;
 using Halberk.Engine.Backends;
 using Halberk.Engine.Host;
@@ -101,6 +102,17 @@ public sealed class HudGalleryTests
             UIManager.Instance.CloseUI(MainUI.UIPath);
             host.Step(2);
             UIManager.Instance.OpenUI(MainUI.UIPath);
+            // a language is chosen at home, so a battle's count-down always starts in it: start it again as a new battle would
+            var toast = UIManager.Instance.GetUI<CountDownTipUI>(CountDownTipUI.UIPath);
+            if (toast != null && toast.SceneObject.ActiveSelf)
+            {
+                UIManager.Instance.OpenUI(CountDownTipUI.UIPath, new CountDownTipContext
+                {
+                    Icon = toast.GetIcon(CountDownType.Enemy),
+                    Time = 9,
+                    Text = toast.GetString(CountDownType.Enemy),
+                });
+            }
             Shot(host, "hud-Chinese", 40);
             UIManager.Instance.OpenUI(MainUI.PlayPausePath);
             Shot(host, "hud-pause-Chinese");
