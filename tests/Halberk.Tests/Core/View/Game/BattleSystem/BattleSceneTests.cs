@@ -209,6 +209,40 @@ public class BattleSceneTests
         Assert.InRange(BattleScene.Fight.GameTime, 1, 2);
     }
 
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, false)]
+    [InlineData(false, true)]
+    public void A_finished_roguelike_run_opens_its_result_box_two_seconds_later_unless_retried(bool won, bool retry)
+    {
+        using var scene = new BattleScene(1, 2, GameModelType.Classic, GamePlayMode.Roguelike);
+        scene.StepUntilLoaded();
+        var view = BattleViewSystem.Instance.GetIOCContainer().Resolve<RoguelikeBattleViewManager>();
+        if (won)
+        {
+            view.OnGameWin(true, true, false, 30);
+        }
+        else
+        {
+            view.OnGameLose(false, false, false, 7);
+        }
+        scene.Host.StepSeconds(1.9f);
+        Assert.Null(ResultBox());
+        if (retry)
+        {
+            BattleScene.Fight.Reset();
+        }
+        scene.Host.StepSeconds(0.2f);
+        if (retry)
+        {
+            scene.Host.StepSeconds(2f);
+            Assert.Null(ResultBox());
+            return;
+        }
+        var context = (ResultMsgUIContext)Assert.IsType<ResultMsgUI>(ResultBox()).UiData!;
+        Assert.Equal((won, won, won ? 30 : 7), (context.IsGameWin, context.IsLevelUnLock, context.GetDiamond));
+    }
+
     private static void StepUntil(BattleScene scene, Func<bool> done)
     {
         for (var i = 0; i < 100 && !done(); i++)
