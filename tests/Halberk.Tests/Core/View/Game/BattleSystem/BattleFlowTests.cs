@@ -80,6 +80,32 @@ public class BattleFlowTests
         Assert.DoesNotContain("不能重复进入", scene.Test.LogText());
     }
 
+    [Fact]
+    public void A_resumed_endless_run_fields_exactly_its_saved_squad_and_a_retry_starts_over_with_the_level_squad()
+    {
+        using var scene = new BattleScene(1, 1, GameModelType.Endless);
+        global::Core.Logic.Game.UserData.UserEndlessDataManager.SetEndlessHaveData(true);
+        global::Core.Logic.Game.UserData.UserEndlessDataManager.SetEndlessSurvivedHeroes([(int)HeroType.Archer, (int)HeroType.Archer, (int)HeroType.Miner]);
+        scene.StepUntilLoaded();
+        scene.Host.StepSeconds(1f);
+        var saved = new Dictionary<HeroType, int> { [HeroType.Archer] = 2, [HeroType.Miner] = 1 };
+        Assert.Equal(saved, BattleScene.Fight.GetHeroRemain(TeamType.Myself).Where(p => p.Value > 0).ToDictionary());
+        Assert.Equal([HeroType.Archer, HeroType.Archer, HeroType.Miner], Assert.IsType<EndlessTypeController>(Controller()).SavedHeroes);
+
+        // a retry starts the run over from its first wave, so the save is gone
+        BattleScene.Fight.Reset();
+        scene.Host.StepSeconds(1f);
+        var level = global::Core.Logic.Game.TableUtils.LevelTableUtil.GetLevelTableByLevelId((int)GameModelType.Endless, 1, 1)!;
+        var start = global::Core.Logic.Game.TableUtils.BeginSoliderTableUtil.GetBeginsoliderTableById(level.SelfBeginSolider[0])!;
+        var squad = new Dictionary<HeroType, int>();
+        for (var i = 0; i < start.soldier.Count; i++)
+        {
+            squad[(HeroType)start.soldier[i]] = squad.GetValueOrDefault((HeroType)start.soldier[i]) + start.SoliderNum[i];
+        }
+        Assert.Equal(squad, BattleScene.Fight.GetHeroRemain(TeamType.Myself).Where(p => p.Value > 0).ToDictionary());
+        Assert.Empty(Assert.IsType<EndlessTypeController>(Controller()).SavedHeroes);
+    }
+
     private static BattleTypeBase Controller() =>
         BattleViewSystem.Instance.GetIOCContainer().Resolve<BattleTypeViewManager>().GetBattleTypeViewUnit()!.Controller!;
 
