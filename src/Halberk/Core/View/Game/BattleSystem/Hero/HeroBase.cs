@@ -806,7 +806,10 @@ public abstract class HeroBase : Behaviour
 
     public virtual void Recycle()
     {
-        _recycleAction?.Invoke(InstanceId);
+        // the summoner hears of this life's end once; the pooled hero's next life may have none
+        var recycleAction = _recycleAction;
+        _recycleAction = null;
+        recycleAction?.Invoke(InstanceId);
         ShowHpBar(false);
         ReturnPopulation();
         _bt?.DisableTree();

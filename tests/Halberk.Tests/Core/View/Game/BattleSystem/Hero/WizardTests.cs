@@ -170,4 +170,30 @@ public sealed class WizardTests
         wizard.SetManaBallSize(3f);
         Assert.Null(wizard.curManaBall);
     }
+
+    [Fact]
+    public void A_summon_reports_its_end_to_its_wizard_once_and_the_same_hero_reused_to_nobody()
+    {
+        using var t = new TestHost();
+        SkillFixture.Boot();
+        var wizard = MakeWizard(WeaponSuitType.Type1, summonLimit: 2);
+        var summon = Other("Summon", TeamType.Myself, 100);
+        wizard.OnSummonFinished(summon);
+        var reports = 0;
+        var toWizard = summon._recycleAction!;
+        summon._recycleAction = id =>
+        {
+            reports++;
+            toWizard(id);
+        };
+
+        summon.Recycle();
+        Assert.Empty(wizard.OwnedSummons);
+        Assert.Equal(1, reports);
+
+        // the pooled hero comes back for a life nobody summoned
+        summon.InitHero(TeamType.Myself, new Herotable { HeroType = (int)HeroType.WizardSummons, Level = 1, LifeValue = 100 });
+        summon.Recycle();
+        Assert.Equal(1, reports);
+    }
 }
