@@ -194,6 +194,51 @@ public sealed class BattleHudTests
     }
 
     [Fact]
+    public void The_castle_view_resumes_the_game_shows_the_castle_and_hints_at_its_button_twice_on_the_second_level()
+    {
+        using var b = new Battle(2);
+        var seen = new List<float>();
+        var resumed = new List<bool>();
+        CallBack<float> onView = seen.Add;
+        CallBack<bool> onMove = resumed.Add;
+        EventManager.Instance.AddListener(EventEnum.CameraViewCastle, onView);
+        EventManager.Instance.AddListener(EventEnum.CameraContinueMoveEvent, onMove);
+        // the panel finds the guide tips when it is shown
+        UIManager.Instance!.OpenUI(PlayerBattleUI.GuideTipPath);
+        b.Step(3);
+        UIManager.Instance.CloseUI(MainUI.UIPath);
+        b.Step();
+        UIManager.Instance.OpenUI(MainUI.UIPath);
+        b.Step();
+        var guideTips = UIManager.Instance.GetUI<global::Core.View.Game.UI.Guide.GuideTipUI>(PlayerBattleUI.GuideTipPath)!;
+        var view = b.Panel.viewBtn!;
+        try
+        {
+            for (var press = 1; press <= 3; press++)
+            {
+                UtilTool.SetTimeScale(0);
+                b.Panel.OnViewEnemyOrHomeBtnClick();
+                Assert.Equal(1, EngineTime.TimeScale);
+                Assert.Equal(0.7f, seen[^1]);
+                Assert.False(view.Interactable);
+                b.Seconds(1.1f);
+                Assert.True(view.Interactable);
+                Assert.True(resumed[^1]);
+                // the hint hand shows after the first two presses only
+                Assert.Equal(press <= 2, guideTips.guideHandUI!.SceneObject.ActiveSelf);
+                Assert.Equal(Math.Min(press, 2), b.Panel.ClickViewBtnCount);
+                b.Seconds(2.1f);
+                Assert.False(guideTips.guideHandUI.SceneObject.ActiveSelf);
+            }
+        }
+        finally
+        {
+            EventManager.Instance.RemoveListener(EventEnum.CameraViewCastle, onView);
+            EventManager.Instance.RemoveListener(EventEnum.CameraContinueMoveEvent, onMove);
+        }
+    }
+
+    [Fact]
     public void A_refused_purchase_without_room_reports_the_population_not_the_gold()
     {
         using var b = new Battle(3);
