@@ -243,6 +243,49 @@ public class BattleSceneTests
         Assert.Equal((won, won, won ? 30 : 7), (context.IsGameWin, context.IsLevelUnLock, context.GetDiamond));
     }
 
+    /// <summary>Each level type's statue rules as the player meets them: one announcement, then the matching result box; a boss level's fallen enemy statue brings the boss instead.</summary>
+    [Theory]
+    [InlineData(2, TeamType.Myself, "lose")]
+    [InlineData(2, TeamType.Enemy, "win")]
+    [InlineData(3, TeamType.Myself, "lose")]
+    [InlineData(5, TeamType.Myself, "lose")]
+    [InlineData(5, TeamType.Enemy, "win")]
+    [InlineData(11, TeamType.Myself, "lose")]
+    [InlineData(11, TeamType.Enemy, "win")]
+    [InlineData(25, TeamType.Myself, "lose")]
+    [InlineData(25, TeamType.Enemy, null)]
+    public void A_fallen_statue_ends_each_kind_of_level_as_its_rules_say(int level, TeamType side, string? expected)
+    {
+        using var scene = new BattleScene(1, level);
+        scene.StepUntilLoaded();
+        UIManager.Instance!.CloseUI("IntroduceSoliderUI/IntroduceSoliderUI");
+        scene.Host.StepSeconds(1f);
+        var results = new List<string>();
+        CallBack<int> onWin = _ => results.Add("win");
+        CallBack<int> onLose = _ => results.Add("lose");
+        EventManager.Instance.AddListener(EventEnum.GameWin, onWin);
+        EventManager.Instance.AddListener(EventEnum.GameLose, onLose);
+        try
+        {
+            Fell(side);
+            scene.Host.StepSeconds(3.5f);
+        }
+        finally
+        {
+            EventManager.Instance.RemoveListener(EventEnum.GameWin, onWin);
+            EventManager.Instance.RemoveListener(EventEnum.GameLose, onLose);
+        }
+        if (expected is null)
+        {
+            Assert.Empty(results);
+            Assert.Null(ResultBox());
+            return;
+        }
+        Assert.Equal([expected], results);
+        var context = (ResultMsgUIContext)Assert.IsType<ResultMsgUI>(ResultBox()).UiData!;
+        Assert.Equal(expected == "win", context.IsGameWin);
+    }
+
     private static void StepUntil(BattleScene scene, Func<bool> done)
     {
         for (var i = 0; i < 100 && !done(); i++)
