@@ -106,6 +106,37 @@ public class BattleFlowTests
         Assert.Empty(Assert.IsType<EndlessTypeController>(Controller()).SavedHeroes);
     }
 
+    [Fact]
+    public void A_countdown_level_shows_its_time_limit_and_is_lost_when_the_time_runs_out()
+    {
+        using var scene = new BattleScene(1, 5);
+        scene.StepUntilLoaded();
+        UIManager.Instance!.CloseUI("IntroduceSoliderUI/IntroduceSoliderUI");
+        scene.Host.Step(2);
+        Assert.IsType<CountDownTypeController>(Controller());
+        var limit = ((CountDownTypeLogicUnit)BattleLogicSystem.Instance.GetBattleTypeLogicManager().GetBattleTypeBase()!).CountTime;
+        Assert.True(limit > 5f);
+        var toast = (global::Core.View.Game.UI.Components.CountDownTipContext)UIManager.Instance.GetUI(BattleTypeBase.CountDownToastPath)!.UiData!;
+        Assert.Equal(limit, toast.Time);
+        Assert.NotNull(toast.Icon);
+
+        var lost = 0;
+        CallBack<int> onLose = _ => lost++;
+        EventManager.Instance.AddListener(EventEnum.GameLose, onLose);
+        try
+        {
+            scene.ClearField();
+            scene.Host.StepSeconds(limit - 2f);
+            Assert.Equal(0, lost);
+            scene.Host.StepSeconds(3f);
+            Assert.Equal(1, lost);
+        }
+        finally
+        {
+            EventManager.Instance.RemoveListener(EventEnum.GameLose, onLose);
+        }
+    }
+
     private static BattleTypeBase Controller() =>
         BattleViewSystem.Instance.GetIOCContainer().Resolve<BattleTypeViewManager>().GetBattleTypeViewUnit()!.Controller!;
 
