@@ -512,6 +512,36 @@ public sealed class BattleHudTests
     }
 
     [Fact]
+    public void A_skill_press_casts_for_the_steered_hero_and_shows_the_cooldown_its_group_starts()
+    {
+        using var scene = new BattleScene(1, 3);
+        scene.StepUntilLoaded();
+        scene.Host.Step(10);
+        var control = UIManager.Instance!.GetUI<MainUI>(MainUI.UIPath)!.SceneObject.GetComponentInChildren<PlayerControlUI>()!;
+        var set = control.SkillSets[HeroType.SwordsMan];
+        var leap = set.SkillButtons[HeroSkillIndex.SkillIndex3]!;
+        // nobody steered: nothing happens
+        set.OnClickBtn(HeroSkillIndex.SkillIndex3, SkillInputType.Active);
+        Assert.Equal(-1, leap.CdTime);
+
+        HeroBase? hero = null;
+        var info = BattleLogicSystem.Instance.GetBattleCommonLogicManager().GetDefaultHeroInfo(HeroType.SwordsMan, TeamType.Myself);
+        FightLogicManager.Instance.CreateHeroWithoutQueue(TeamType.Myself, info, false, Vector3.Zero, h => hero = h);
+        for (var i = 0; i < 60 && hero == null; i++)
+        {
+            scene.Host.Step(1);
+        }
+        Assert.NotNull(hero);
+        scene.Host.StepSeconds(1);
+        FightLogicManager.Instance.SelectHero(hero);
+        leap.SkillButton!.OnClick.Invoke();
+        scene.Host.StepSeconds(1.5f);
+        Assert.True(leap.CdTime > 0, "no cooldown shown after the cast");
+        Assert.True(leap.CdImage!.Enabled);
+        Assert.True(hero!.IsSkillCoolDownIng(SkillInputType.Active));
+    }
+
+    [Fact]
     public void A_hud_shown_again_after_a_language_change_names_the_skills_in_the_new_language()
     {
         using var b = new Battle(3);
