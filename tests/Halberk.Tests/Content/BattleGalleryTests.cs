@@ -60,25 +60,37 @@ public sealed class BattleGalleryTests
             fight.ConductorStrategy(TeamType.Myself, ConductorState.Attack);
             fight.ConductorStrategy(TeamType.Enemy, ConductorState.Attack);
             host.Step(600);
-
-            var path = Path.Combine(Folder, "battle.png");
-            File.Delete(path);
-            host.RequestScreenshot(path);
-            host.Step(1);
-            Assert.True(File.Exists(path), "no picture of the battle");
-            var image = Raylib.LoadImage(path);
             try
             {
-                Assert.True(ExecutableTests.DistinctColours(image) > 8, "the battle shows nothing");
+                Picture(host);
             }
             finally
             {
-                Raylib.UnloadImage(image);
+                // the battle's singletons outlive the host: left standing, the next test finds its mines and heroes
+                global::Halberk.Tests.Core.View.Game.Field.FightFixture.LeaveBattle(host);
             }
         }
         finally
         {
             Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    private static void Picture(EngineHost host)
+    {
+        var path = Path.Combine(Folder, "battle.png");
+        File.Delete(path);
+        host.RequestScreenshot(path);
+        host.Step(1);
+        Assert.True(File.Exists(path), "no picture of the battle");
+        var image = Raylib.LoadImage(path);
+        try
+        {
+            Assert.True(ExecutableTests.DistinctColours(image) > 8, "the battle shows nothing");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
         }
     }
 }

@@ -116,6 +116,8 @@ public sealed class HudGalleryTests
             Shot(host, "hud-Chinese", 40);
             UIManager.Instance.OpenUI(MainUI.PlayPausePath);
             Shot(host, "hud-pause-Chinese");
+            // the battle's singletons outlive the host: left standing, the next test finds its mines and heroes
+            global::Halberk.Tests.Core.View.Game.Field.FightFixture.LeaveBattle(host);
         }
         finally
         {

@@ -46,12 +46,15 @@ public static class FightFixture
 
     private sealed class Closer(TestHost t) : IDisposable
     {
-        public void Dispose()
-        {
-            Halberk.Engine.Host.Time.TimeScale = 1;
-            GameSceneManager.Instance?.LoadSceneAsync(GameScenes.Home, new HomeSceneContext { UiPath = "Login/LoginUI" });
-            t.Host.Step(10);
-        }
+        public void Dispose() => LeaveBattle(t.Host);
+    }
+
+    /// <summary>Back to the login screen, so the battle's singletons let go of the battle before the host closes.</summary>
+    public static void LeaveBattle(EngineHost host)
+    {
+        Halberk.Engine.Host.Time.TimeScale = 1;
+        GameSceneManager.Instance?.LoadSceneAsync(GameScenes.Home, new HomeSceneContext { UiPath = "Login/LoginUI" });
+        host.Step(10);
     }
 
     /// <summary>The mines and the build controller, for as long as the scene creation does not run them itself.</summary>

@@ -71,6 +71,8 @@ public sealed class BattleWeaponsWindowTests
                 Step(host, 150);
                 host.RequestScreenshot(shot);
                 Step(host, 2);
+                // the battle's singletons outlive the host: left standing, the next test finds its mines and heroes
+                global::Halberk.Tests.Core.View.Game.Field.FightFixture.LeaveBattle(host);
             }
 
             Assert.True(File.Exists(shot), "no screenshot written");

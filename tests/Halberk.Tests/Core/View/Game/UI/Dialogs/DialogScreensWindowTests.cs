@@ -129,7 +129,8 @@ public sealed class DialogScreensWindowTests
                         host.Step(1);
                         shots.Add(shot);
                     }
-                    Halberk.Engine.Host.Time.TimeScale = 1;
+                    // the battle's singletons outlive the host: left standing, the next test finds its mines and heroes
+                    Field.FightFixture.LeaveBattle(host);
                 }
                 foreach (var shot in shots)
                 {
