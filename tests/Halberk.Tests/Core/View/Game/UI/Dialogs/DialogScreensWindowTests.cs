@@ -93,7 +93,7 @@ public sealed class DialogScreensWindowTests
 
     private static void Open(string path, object? data) => UIManager.Instance!.OpenUI(path, data);
 
-    [WindowFact]
+    [PictureFact]
     public void The_dialogs_are_drawn_in_both_languages()
     {
         foreach (var language in new[] { "English", "Chinese" })
