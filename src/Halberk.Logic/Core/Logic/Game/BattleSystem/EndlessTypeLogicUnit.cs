@@ -17,6 +17,9 @@ public class EndlessTypeLogicUnit : BattleTypeLogicUnitBase
 
     public int WaveEnemyNum => _waveEnemyNum;
 
+    /// <summary>The run has ended: won, next level unlocked, next chapter unlocked. The view shows the result.</summary>
+    public Action<bool, bool, bool>? OnRunEndedAction;
+
     public override void InitSceneData()
     {
         _currentTime = 0f;
@@ -103,10 +106,11 @@ public class EndlessTypeLogicUnit : BattleTypeLogicUnitBase
         {
             return;
         }
-        UnLockLevel();
+        var (isUnlockLevel, isUnlockChapter) = UnLockLevel();
         UserEndlessDataManager.ClearEndlessModeData();
         UserAssetDataManager.AddDiamond(_addUpDiamond);
         StopModules();
+        OnRunEndedAction?.Invoke(true, isUnlockLevel, isUnlockChapter);
     }
 
     public override void OnGameLose()
@@ -117,6 +121,7 @@ public class EndlessTypeLogicUnit : BattleTypeLogicUnitBase
         }
         UserAssetDataManager.AddDiamond(_addUpDiamond);
         StopModules();
+        OnRunEndedAction?.Invoke(false, false, false);
     }
 
     public override void ReloadData()

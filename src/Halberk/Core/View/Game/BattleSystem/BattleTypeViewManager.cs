@@ -65,6 +65,10 @@ public sealed class BattleTypeViewManager : ViewManagerBase<BattleTypeViewManage
             logicUnit.NextWaveTip = unit.NextWaveTip;
             logicUnit.SurviveGuide = unit.SurviveGuide;
             logicUnit.CreateWaveHeroesAction = unit.CreateWaveEnemy;
+            if (logicUnit is EndlessTypeLogicUnit endless)
+            {
+                endless.OnRunEndedAction = unit.OnEndlessRunEnded;
+            }
         }
         _logicManager.StartUpdate();
         await unit.LoadBattleScene();

@@ -18,6 +18,7 @@ public sealed class BattleTypeViewUnit : ViewUnitBase<BattleTypeViewManager, Bat
     public GameModelType CurGameModel;
     private BattleTypeBase? _battleType;
     private long _timer;
+    private const float ResultDelay = 2f;
 
     public BattleTypeBase? Controller => _battleType;
 
@@ -93,6 +94,22 @@ public sealed class BattleTypeViewUnit : ViewUnitBase<BattleTypeViewManager, Bat
     public void CreateWaveEnemy(List<HeroType> heroes, int currWave) => _battleType?.CreateWaveEnemy(heroes, currWave);
 
     public void NextWaveTip(float time) => _battleType?.NextWaveTip(time);
+
+    /// <summary>
+    /// An endless run ends without stars, so the star view never announces it: the battle hears the
+    /// game over here (clock, poses, queues, enemy commander) and the result box follows 2 s later.
+    /// </summary>
+    public void OnEndlessRunEnded(bool isWin, bool isLevelUnLock, bool isChapterUnLock)
+    {
+        _battleType?.ClearTimer();
+        EventManager.Instance.BroadCast(isWin ? EventEnum.GameWin : EventEnum.GameLose, 0);
+        ClearTimer();
+        _timer = Timer.WaitTime(ResultDelay, () =>
+        {
+            _timer = 0;
+            _battleType?.ShowResultUI(isWin, isWin && isLevelUnLock, isWin && isChapterUnLock, 0);
+        });
+    }
 
     public void OnUpdateSelfProgress(int num, TeamType teamType)
     {

@@ -286,6 +286,43 @@ public class BattleSceneTests
         Assert.Equal(expected == "win", context.IsGameWin);
     }
 
+    /// <summary>An endless run earns no stars, so its end must still reach the battle and the result box.</summary>
+    [Fact]
+    public void An_endless_run_lost_with_its_statue_is_announced_and_its_result_box_shows_the_run_diamonds()
+    {
+        using var scene = new BattleScene(1, 1, GameModelType.Endless);
+        scene.StepUntilLoaded();
+        scene.Host.StepSeconds(1f);
+        var results = new List<string>();
+        CallBack<int> onWin = _ => results.Add("win");
+        CallBack<int> onLose = n => results.Add("lose" + n);
+        EventManager.Instance.AddListener(EventEnum.GameWin, onWin);
+        EventManager.Instance.AddListener(EventEnum.GameLose, onLose);
+        try
+        {
+            Fell(TeamType.Myself);
+            StepUntil(scene, () => results.Count > 0);
+            Assert.Equal(["lose0"], results);
+            Assert.Null(ResultBox());
+            scene.Host.StepSeconds(2.1f);
+            var context = (ResultMsgUIContext)Assert.IsType<ResultMsgUI>(ResultBox()).UiData!;
+            Assert.False(context.IsGameWin);
+            Assert.Equal(BattleLogicSystem.Instance.GetBattleTypeLogicManager().GetRewardDiamond(), context.GetDiamond);
+
+            // the run is over: no further wave or build reaches the lane
+            var data = BattleLogicSystem.Instance.GetFightDataLogicManager();
+            var fielded = BattleScene.Fight.GetTotalHeroCount(TeamType.Enemy) + data.GetKillEnemyDic().Values.Sum();
+            scene.Host.StepSeconds(60f);
+            Assert.Equal(fielded, BattleScene.Fight.GetTotalHeroCount(TeamType.Enemy) + data.GetKillEnemyDic().Values.Sum());
+            Assert.Equal(["lose0"], results);
+        }
+        finally
+        {
+            EventManager.Instance.RemoveListener(EventEnum.GameWin, onWin);
+            EventManager.Instance.RemoveListener(EventEnum.GameLose, onLose);
+        }
+    }
+
     private static void StepUntil(BattleScene scene, Func<bool> done)
     {
         for (var i = 0; i < 100 && !done(); i++)
