@@ -323,6 +323,32 @@ public class BattleSceneTests
         }
     }
 
+    [Fact]
+    public void Clearing_the_last_endless_wave_is_announced_as_a_win_and_its_result_box_follows()
+    {
+        using var scene = new BattleScene(1, 1, GameModelType.Endless);
+        scene.StepUntilLoaded();
+        var won = 0;
+        CallBack<int> onWin = _ => won++;
+        EventManager.Instance.AddListener(EventEnum.GameWin, onWin);
+        try
+        {
+            var unit = BattleLogicSystem.Instance.GetBattleTypeLogicManager().GetBattleTypeBase()!;
+            var waves = global::Core.Logic.Game.TableUtils.LevelTableUtil.GetEndlessTotalWave();
+            for (var i = 0; i <= waves && won == 0; i++)
+            {
+                unit.CanSendNextWave();
+            }
+            Assert.Equal(1, won);
+            scene.Host.StepSeconds(2.1f);
+            Assert.True(((ResultMsgUIContext)Assert.IsType<ResultMsgUI>(ResultBox()).UiData!).IsGameWin);
+        }
+        finally
+        {
+            EventManager.Instance.RemoveListener(EventEnum.GameWin, onWin);
+        }
+    }
+
     private static void StepUntil(BattleScene scene, Func<bool> done)
     {
         for (var i = 0; i < 100 && !done(); i++)
