@@ -349,6 +349,56 @@ public class BattleSceneTests
         }
     }
 
+    [Theory]
+    [InlineData(TeamType.Myself, "win")]
+    [InlineData(TeamType.Enemy, "lose")]
+    public void A_gold_race_is_decided_by_the_first_side_to_deliver_the_target_and_again_after_a_retry(TeamType side, string expected)
+    {
+        using var scene = new BattleScene(1, 7);
+        scene.StepUntilLoaded();
+        UIManager.Instance!.CloseUI("IntroduceSoliderUI/IntroduceSoliderUI");
+        var results = new List<string>();
+        CallBack<int> onWin = _ => results.Add("win");
+        CallBack<int> onLose = _ => results.Add("lose");
+        EventManager.Instance.AddListener(EventEnum.GameWin, onWin);
+        EventManager.Instance.AddListener(EventEnum.GameLose, onLose);
+        try
+        {
+            for (var round = 1; round <= 2; round++)
+            {
+                var race = Assert.IsType<GoldBoomTypeLogicUnit>(BattleLogicSystem.Instance.GetBattleTypeLogicManager().GetBattleTypeBase());
+                Assert.True(race.TargetGoldNum > 0);
+                Deliver(race, side, race.TargetGoldNum - 1);
+                Assert.Equal(round - 1, results.Count);
+                Deliver(race, side, 1);
+                Deliver(race, side == TeamType.Myself ? TeamType.Enemy : TeamType.Myself, race.TargetGoldNum);
+                scene.Host.StepSeconds(2.1f);
+                Assert.Equal(Enumerable.Repeat(expected, round), results);
+                var box = Assert.IsType<ResultMsgUI>(ResultBox());
+                Assert.Equal(expected == "win", ((ResultMsgUIContext)box.UiData!).IsGameWin);
+                box.OnRetryBtnClicked();
+                scene.Host.StepSeconds(0.5f);
+            }
+        }
+        finally
+        {
+            EventManager.Instance.RemoveListener(EventEnum.GameWin, onWin);
+            EventManager.Instance.RemoveListener(EventEnum.GameLose, onLose);
+        }
+    }
+
+    private static void Deliver(GoldBoomTypeLogicUnit race, TeamType side, int gold)
+    {
+        if (side == TeamType.Myself)
+        {
+            race.UpdateSelfProgress(gold);
+        }
+        else
+        {
+            race.UpdateEnemyProgress(gold);
+        }
+    }
+
     private static void StepUntil(BattleScene scene, Func<bool> done)
     {
         for (var i = 0; i < 100 && !done(); i++)
