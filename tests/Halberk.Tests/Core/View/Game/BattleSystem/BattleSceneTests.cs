@@ -315,6 +315,16 @@ public class BattleSceneTests
             scene.Host.StepSeconds(60f);
             Assert.Equal(fielded, BattleScene.Fight.GetTotalHeroCount(TeamType.Enemy) + data.GetKillEnemyDic().Values.Sum());
             Assert.Equal(["lose0"], results);
+
+            // a retry starts a new run, which can be lost again
+            Assert.IsType<ResultMsgUI>(ResultBox()).OnRetryBtnClicked();
+            scene.Host.StepSeconds(1f);
+            Assert.Null(ResultBox());
+            Fell(TeamType.Myself);
+            StepUntil(scene, () => results.Count > 1);
+            scene.Host.StepSeconds(2.1f);
+            Assert.Equal(["lose0", "lose0"], results);
+            Assert.NotNull(ResultBox());
         }
         finally
         {
