@@ -145,42 +145,31 @@ public class BattleSceneTests
         var startMine = fight.GetTotalHeroCount(TeamType.Myself);
         var startEnemy = fight.GetTotalHeroCount(TeamType.Enemy);
         Assert.True(startMine > 0 && startEnemy > 0);
-        var results = new List<string>();
-        CallBack<int> onWin = _ => results.Add("win");
-        CallBack<int> onLose = _ => results.Add("lose");
-        EventManager.Instance.AddListener(EventEnum.GameWin, onWin);
-        EventManager.Instance.AddListener(EventEnum.GameLose, onLose);
-        try
-        {
-            Fell(TeamType.Myself);
-            StepUntil(scene, () => results.Count > 0);
-            Assert.Equal(["lose"], results);
-            var lostAt = fight.GameTime;
-            scene.Host.StepSeconds(2.1f);
-            Assert.True(fight.GameTime <= lostAt + 1, "the clock stops at game over");
-            var box = Assert.IsType<ResultMsgUI>(ResultBox());
-            Assert.False(((ResultMsgUIContext)box.UiData!).IsGameWin);
+        using var log = new GameOverLog();
+        var results = log.Heard;
+        Fell(TeamType.Myself);
+        StepUntil(scene, () => results.Count > 0);
+        Assert.Equal(["lose"], results);
+        var lostAt = fight.GameTime;
+        scene.Host.StepSeconds(2.1f);
+        Assert.True(fight.GameTime <= lostAt + 1, "the clock stops at game over");
+        var box = Assert.IsType<ResultMsgUI>(ResultBox());
+        Assert.False(((ResultMsgUIContext)box.UiData!).IsGameWin);
 
-            box.OnRetryBtnClicked();
-            scene.Host.StepSeconds(1.5f);
-            Assert.Null(ResultBox());
-            Assert.Equal(1, fight.GameTime);
-            var statues = BattleViewSystem.Instance.GetStatueViewManager();
-            Assert.All([TeamType.Myself, TeamType.Enemy], side => Assert.Equal(statues.GetStatue(side)!.MaxHp, statues.GetStatue(side)!.Hp));
-            Assert.Equal(startMine, fight.GetTotalHeroCount(TeamType.Myself));
-            Assert.True(fight.GetTotalHeroCount(TeamType.Enemy) >= startEnemy, "the enemy's starting squad stands again");
+        box.OnRetryBtnClicked();
+        scene.Host.StepSeconds(1.5f);
+        Assert.Null(ResultBox());
+        Assert.Equal(1, fight.GameTime);
+        var statues = BattleViewSystem.Instance.GetStatueViewManager();
+        Assert.All([TeamType.Myself, TeamType.Enemy], side => Assert.Equal(statues.GetStatue(side)!.MaxHp, statues.GetStatue(side)!.Hp));
+        Assert.Equal(startMine, fight.GetTotalHeroCount(TeamType.Myself));
+        Assert.True(fight.GetTotalHeroCount(TeamType.Enemy) >= startEnemy, "the enemy's starting squad stands again");
 
-            Fell(TeamType.Enemy);
-            StepUntil(scene, () => results.Count > 1);
-            scene.Host.StepSeconds(2.1f);
-            Assert.Equal(["lose", "win"], results);
-            Assert.True(((ResultMsgUIContext)Assert.IsType<ResultMsgUI>(ResultBox()).UiData!).IsGameWin);
-        }
-        finally
-        {
-            EventManager.Instance.RemoveListener(EventEnum.GameWin, onWin);
-            EventManager.Instance.RemoveListener(EventEnum.GameLose, onLose);
-        }
+        Fell(TeamType.Enemy);
+        StepUntil(scene, () => results.Count > 1);
+        scene.Host.StepSeconds(2.1f);
+        Assert.Equal(["lose", "win"], results);
+        Assert.True(((ResultMsgUIContext)Assert.IsType<ResultMsgUI>(ResultBox()).UiData!).IsGameWin);
     }
 
     /// <summary>Leaving to the home screens must leave no battle listener behind, or the next battle hears every game over twice.</summary>
@@ -260,21 +249,10 @@ public class BattleSceneTests
         scene.StepUntilLoaded();
         UIManager.Instance!.CloseUI("IntroduceSoliderUI/IntroduceSoliderUI");
         scene.Host.StepSeconds(1f);
-        var results = new List<string>();
-        CallBack<int> onWin = _ => results.Add("win");
-        CallBack<int> onLose = _ => results.Add("lose");
-        EventManager.Instance.AddListener(EventEnum.GameWin, onWin);
-        EventManager.Instance.AddListener(EventEnum.GameLose, onLose);
-        try
-        {
-            Fell(side);
-            scene.Host.StepSeconds(3.5f);
-        }
-        finally
-        {
-            EventManager.Instance.RemoveListener(EventEnum.GameWin, onWin);
-            EventManager.Instance.RemoveListener(EventEnum.GameLose, onLose);
-        }
+        using var log = new GameOverLog();
+        var results = log.Heard;
+        Fell(side);
+        scene.Host.StepSeconds(3.5f);
         if (expected is null)
         {
             Assert.Empty(results);
@@ -293,44 +271,33 @@ public class BattleSceneTests
         using var scene = new BattleScene(1, 1, GameModelType.Endless);
         scene.StepUntilLoaded();
         scene.Host.StepSeconds(1f);
-        var results = new List<string>();
-        CallBack<int> onWin = _ => results.Add("win");
-        CallBack<int> onLose = n => results.Add("lose" + n);
-        EventManager.Instance.AddListener(EventEnum.GameWin, onWin);
-        EventManager.Instance.AddListener(EventEnum.GameLose, onLose);
-        try
-        {
-            Fell(TeamType.Myself);
-            StepUntil(scene, () => results.Count > 0);
-            Assert.Equal(["lose0"], results);
-            Assert.Null(ResultBox());
-            scene.Host.StepSeconds(2.1f);
-            var context = (ResultMsgUIContext)Assert.IsType<ResultMsgUI>(ResultBox()).UiData!;
-            Assert.False(context.IsGameWin);
-            Assert.Equal(BattleLogicSystem.Instance.GetBattleTypeLogicManager().GetRewardDiamond(), context.GetDiamond);
+        using var log = new GameOverLog();
+        var results = log.Heard;
+        Fell(TeamType.Myself);
+        StepUntil(scene, () => results.Count > 0);
+        Assert.Equal(["lose"], results);
+        Assert.Null(ResultBox());
+        scene.Host.StepSeconds(2.1f);
+        var context = (ResultMsgUIContext)Assert.IsType<ResultMsgUI>(ResultBox()).UiData!;
+        Assert.False(context.IsGameWin);
+        Assert.Equal(BattleLogicSystem.Instance.GetBattleTypeLogicManager().GetRewardDiamond(), context.GetDiamond);
 
-            // the run is over: no further wave or build reaches the lane
-            var data = BattleLogicSystem.Instance.GetFightDataLogicManager();
-            var fielded = BattleScene.Fight.GetTotalHeroCount(TeamType.Enemy) + data.GetKillEnemyDic().Values.Sum();
-            scene.Host.StepSeconds(60f);
-            Assert.Equal(fielded, BattleScene.Fight.GetTotalHeroCount(TeamType.Enemy) + data.GetKillEnemyDic().Values.Sum());
-            Assert.Equal(["lose0"], results);
+        // the run is over: no further wave or build reaches the lane
+        var data = BattleLogicSystem.Instance.GetFightDataLogicManager();
+        var fielded = BattleScene.Fight.GetTotalHeroCount(TeamType.Enemy) + data.GetKillEnemyDic().Values.Sum();
+        scene.Host.StepSeconds(60f);
+        Assert.Equal(fielded, BattleScene.Fight.GetTotalHeroCount(TeamType.Enemy) + data.GetKillEnemyDic().Values.Sum());
+        Assert.Equal(["lose"], results);
 
-            // a retry starts a new run, which can be lost again
-            Assert.IsType<ResultMsgUI>(ResultBox()).OnRetryBtnClicked();
-            scene.Host.StepSeconds(1f);
-            Assert.Null(ResultBox());
-            Fell(TeamType.Myself);
-            StepUntil(scene, () => results.Count > 1);
-            scene.Host.StepSeconds(2.1f);
-            Assert.Equal(["lose0", "lose0"], results);
-            Assert.NotNull(ResultBox());
-        }
-        finally
-        {
-            EventManager.Instance.RemoveListener(EventEnum.GameWin, onWin);
-            EventManager.Instance.RemoveListener(EventEnum.GameLose, onLose);
-        }
+        // a retry starts a new run, which can be lost again
+        Assert.IsType<ResultMsgUI>(ResultBox()).OnRetryBtnClicked();
+        scene.Host.StepSeconds(1f);
+        Assert.Null(ResultBox());
+        Fell(TeamType.Myself);
+        StepUntil(scene, () => results.Count > 1);
+        scene.Host.StepSeconds(2.1f);
+        Assert.Equal(["lose", "lose"], results);
+        Assert.NotNull(ResultBox());
     }
 
     [Fact]
@@ -367,33 +334,22 @@ public class BattleSceneTests
         using var scene = new BattleScene(1, 7);
         scene.StepUntilLoaded();
         UIManager.Instance!.CloseUI("IntroduceSoliderUI/IntroduceSoliderUI");
-        var results = new List<string>();
-        CallBack<int> onWin = _ => results.Add("win");
-        CallBack<int> onLose = _ => results.Add("lose");
-        EventManager.Instance.AddListener(EventEnum.GameWin, onWin);
-        EventManager.Instance.AddListener(EventEnum.GameLose, onLose);
-        try
+        using var log = new GameOverLog();
+        var results = log.Heard;
+        for (var round = 1; round <= 2; round++)
         {
-            for (var round = 1; round <= 2; round++)
-            {
-                var race = Assert.IsType<GoldBoomTypeLogicUnit>(BattleLogicSystem.Instance.GetBattleTypeLogicManager().GetBattleTypeBase());
-                Assert.True(race.TargetGoldNum > 0);
-                Deliver(race, side, race.TargetGoldNum - 1);
-                Assert.Equal(round - 1, results.Count);
-                Deliver(race, side, 1);
-                Deliver(race, side == TeamType.Myself ? TeamType.Enemy : TeamType.Myself, race.TargetGoldNum);
-                scene.Host.StepSeconds(2.1f);
-                Assert.Equal(Enumerable.Repeat(expected, round), results);
-                var box = Assert.IsType<ResultMsgUI>(ResultBox());
-                Assert.Equal(expected == "win", ((ResultMsgUIContext)box.UiData!).IsGameWin);
-                box.OnRetryBtnClicked();
-                scene.Host.StepSeconds(0.5f);
-            }
-        }
-        finally
-        {
-            EventManager.Instance.RemoveListener(EventEnum.GameWin, onWin);
-            EventManager.Instance.RemoveListener(EventEnum.GameLose, onLose);
+            var race = Assert.IsType<GoldBoomTypeLogicUnit>(BattleLogicSystem.Instance.GetBattleTypeLogicManager().GetBattleTypeBase());
+            Assert.True(race.TargetGoldNum > 0);
+            Deliver(race, side, race.TargetGoldNum - 1);
+            Assert.Equal(round - 1, results.Count);
+            Deliver(race, side, 1);
+            Deliver(race, side == TeamType.Myself ? TeamType.Enemy : TeamType.Myself, race.TargetGoldNum);
+            scene.Host.StepSeconds(2.1f);
+            Assert.Equal(Enumerable.Repeat(expected, round), results);
+            var box = Assert.IsType<ResultMsgUI>(ResultBox());
+            Assert.Equal(expected == "win", ((ResultMsgUIContext)box.UiData!).IsGameWin);
+            box.OnRetryBtnClicked();
+            scene.Host.StepSeconds(0.5f);
         }
     }
 
@@ -406,6 +362,37 @@ public class BattleSceneTests
         else
         {
             race.UpdateEnemyProgress(gold);
+        }
+    }
+
+    /// <summary>The game-over announcements one test hears, "win" or "lose", with their star counts.</summary>
+    private sealed class GameOverLog : IDisposable
+    {
+        private readonly CallBack<int> _onWin;
+        private readonly CallBack<int> _onLose;
+
+        public GameOverLog()
+        {
+            _onWin = stars => Hear("win", stars);
+            _onLose = stars => Hear("lose", stars);
+            EventManager.Instance.AddListener(EventEnum.GameWin, _onWin);
+            EventManager.Instance.AddListener(EventEnum.GameLose, _onLose);
+        }
+
+        public List<string> Heard { get; } = [];
+
+        public List<int> Stars { get; } = [];
+
+        public void Dispose()
+        {
+            EventManager.Instance.RemoveListener(EventEnum.GameWin, _onWin);
+            EventManager.Instance.RemoveListener(EventEnum.GameLose, _onLose);
+        }
+
+        private void Hear(string result, int stars)
+        {
+            Heard.Add(result);
+            Stars.Add(stars);
         }
     }
 
