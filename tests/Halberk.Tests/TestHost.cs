@@ -1,3 +1,4 @@
+using Core.Logic.Framework;
 using Core.View;
 using Halberk.Engine.Backends;
 using Halberk.Engine.Host;
@@ -12,6 +13,8 @@ public sealed class TestHost : IDisposable
     {
         DataDir = dataDir ?? Directory.CreateTempSubdirectory("halberk-test-").FullName;
         DDebug.ResetForTests();
+        // the logic scheduler is one for the process: a test that ended paused would freeze this host's battle clock
+        LogicScheduler.Instance.IsGamePause = false;
         var options = new HostOptions
         {
             Headless = true,
@@ -55,6 +58,7 @@ public sealed class TestHost : IDisposable
     {
         Host.Dispose();
         DDebug.ResetForTests();
+        LogicScheduler.Instance.IsGamePause = false;
         try
         {
             Directory.Delete(DataDir, recursive: true);

@@ -52,7 +52,8 @@ public static class FightFixture
     /// <summary>Back to the login screen, so the battle's singletons let go of the battle before the host closes.</summary>
     public static void LeaveBattle(EngineHost host)
     {
-        Halberk.Engine.Host.Time.TimeScale = 1;
+        // the logic scheduler's pause outlives the host too
+        global::Core.View.UtilTool.SetTimeScale(1);
         GameSceneManager.Instance?.LoadSceneAsync(GameScenes.Home, new HomeSceneContext { UiPath = "Login/LoginUI" });
         host.Step(10);
     }
