@@ -20,31 +20,12 @@ namespace Halberk.Tests.Content;
 /// <summary>The battle HUD in a real window, in both languages; pictures go to gallery/*.png for a person to look at.</summary>
 public sealed class HudGalleryTests
 {
-    private static readonly string Folder = Path.Combine(AppContext.BaseDirectory, "gallery");
-
-    private static void Shot(EngineHost host, string name, int settleFrames = 20)
-    {
-        host.Step(settleFrames);
-        var path = Path.Combine(Folder, name + ".png");
-        File.Delete(path);
-        host.RequestScreenshot(path);
-        host.Step(1);
-        Assert.True(File.Exists(path), "no picture of " + name);
-        var image = Raylib.LoadImage(path);
-        try
-        {
-            Assert.True(ExecutableTests.DistinctColours(image) > 8, name + " shows nothing");
-        }
-        finally
-        {
-            Raylib.UnloadImage(image);
-        }
-    }
+    private static void Shot(EngineHost host, string name, int settleFrames = 20) =>
+        Halberk.Tests.Content.WindowPictures.Shot(host, name, settleFrames);
 
     [PictureFact]
     public void The_battle_hud_is_drawn_in_both_languages()
     {
-        Directory.CreateDirectory(Folder);
         var dir = Directory.CreateTempSubdirectory("halberk-hud-gallery-").FullName;
         try
         {

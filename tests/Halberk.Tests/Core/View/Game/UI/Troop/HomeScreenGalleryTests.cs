@@ -22,31 +22,12 @@ namespace Halberk.Tests.Core.View.Game.UI.Troop;
 /// </summary>
 public sealed class HomeScreenGalleryTests
 {
-    private static readonly string Folder = Path.Combine(AppContext.BaseDirectory, "gallery");
-
-    private static void Shot(EngineHost host, string name, int settleFrames = 30)
-    {
-        host.Step(settleFrames);
-        var path = Path.Combine(Folder, name + ".png");
-        File.Delete(path);
-        host.RequestScreenshot(path);
-        host.Step(1);
-        Assert.True(File.Exists(path), "no picture of " + name);
-        var image = Raylib.LoadImage(path);
-        try
-        {
-            Assert.True(ExecutableTests.DistinctColours(image) > 8, name + " shows nothing");
-        }
-        finally
-        {
-            Raylib.UnloadImage(image);
-        }
-    }
+    private static void Shot(EngineHost host, string name, int settleFrames = 30) =>
+        Halberk.Tests.Content.WindowPictures.Shot(host, name, settleFrames);
 
     [PictureFact]
     public void The_troop_upgrade_equipment_and_chests_screens_are_drawn_in_both_languages()
     {
-        Directory.CreateDirectory(Folder);
         var dir = Directory.CreateTempSubdirectory("halberk-home-gallery-").FullName;
         try
         {
