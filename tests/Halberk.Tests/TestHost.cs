@@ -1,3 +1,5 @@
+using Core.GameFlow;
+using Core.View.Game.ScenesBoot;
 using Core.Logic.Framework;
 using Core.View;
 using Halberk.Engine.Backends;
@@ -56,7 +58,18 @@ public sealed class TestHost : IDisposable
 
     public void Dispose()
     {
-        Host.Dispose();
+        try
+        {
+            // a battle's singletons outlive the host: leave it, so the next test does not find it standing
+            if (GameScenes.IsFightScene(SceneManager.ActiveSceneName) && GameSceneManager.HasInstance)
+            {
+                global::Halberk.Tests.Core.View.Game.Field.FightFixture.LeaveBattle(Host);
+            }
+        }
+        finally
+        {
+            Host.Dispose();
+        }
         DDebug.ResetForTests();
         LogicScheduler.Instance.IsGamePause = false;
         try
