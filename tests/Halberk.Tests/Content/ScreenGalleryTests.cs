@@ -66,6 +66,10 @@ public sealed class ScreenGalleryTests
             Screen<SettingsUI>(SettingsUI.UIPath).CloseUI();
             WindowPictures.Shot(host, "levels-" + name);
 
+            UIManager.Instance.OpenUI(EndlessReadyUI.UIPath);
+            WindowPictures.Shot(host, "endless-" + name);
+            UIManager.Instance.CloseUI(EndlessReadyUI.UIPath);
+
             UIManager.Instance.OpenUI(LoginUI.UIPath);
             host.Step(5);
             Assert.Contains(start, ShownTexts(LoginUI.UIPath));
