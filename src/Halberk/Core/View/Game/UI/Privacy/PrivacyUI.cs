@@ -76,11 +76,11 @@ public sealed class PrivacyUI : UIBaseBehaviour
         popup.Child("Header").Anchor(0.5f, 1).Pivot(0.5f, 1).Size(1240, 150).Image(UIWidgets.Accent, cornerRadius: 40, raycastTarget: false);
         popup.Child("Text_Title").Anchor(0.5f, 1).Pivot(0.5f, 1).Pos(0, -30).Size(1100, 90)
             .Label("Welcome", 64, Colors.White, TextAnchor.MiddleCenter, FontStyle.Bold);
-        popup.Child("Text_Info").Anchor(0.5f, 0.58f).Size(1080, 230)
+        popup.Child("Text_Info").Anchor(0.5f, 0.62f).Size(1080, 230)
             .Label(string.Empty, 40, UIWidgets.Ink, TextAnchor.MiddleCenter);
         var link = Colors.Rgb(0x5A, 0x6B, 0x82);
-        UIWidgets.TextButton(popup, "ButtonTermsOfService", "Terms of Service", null, 420, 86, link, 34).Anchor(0.27f, 0.3f);
-        UIWidgets.TextButton(popup, "ButtonPrivacyPolicy", "Privacy Policy", null, 420, 86, link, 34).Anchor(0.73f, 0.3f);
+        UIWidgets.TextButton(popup, "ButtonTermsOfService", "Terms of Service", null, 420, 86, link, 34).Anchor(0.27f, 0.36f);
+        UIWidgets.TextButton(popup, "ButtonPrivacyPolicy", "Privacy Policy", null, 420, 86, link, 34).Anchor(0.73f, 0.36f);
         UIWidgets.TextButton(popup, "ButtonOK", "OK", null, 440, 110, Colors.Rgb(0x3C, 0xB3, 0x71), 46).Anchor(0.5f, 0.12f);
         return root.Object;
     }
