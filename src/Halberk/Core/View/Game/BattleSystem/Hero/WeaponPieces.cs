@@ -66,6 +66,35 @@ public static class WeaponPieces
         return data;
     }
 
+    /// <summary>
+    /// A skill effect made at the hero from the template of a resource id (loaded once into
+    /// <paramref name="template"/>), with a copy of the attack weapon's record; null, holding no record,
+    /// when the hero has no attack weapon or the template is missing.
+    /// </summary>
+    public static TEffect? SpawnSkillEffect<TEffect>(HeroBase hero, int resourceId, ref SceneObject? template, out WeaponData? data)
+        where TEffect : WeaponBase
+    {
+        data = CloneAttackData(hero, resourceId);
+        if (data == null)
+        {
+            return null;
+        }
+        if (template == null)
+        {
+            var path = ResourceTableUtil.GetAssetPathByID(resourceId);
+            template = string.IsNullOrEmpty(path) ? null : Framework.Asset.AssetManager.Instance?.Load<SceneObject>(path);
+        }
+        var effect = template == null
+            ? null
+            : SceneObject.Instantiate(template, hero.Transform.Position, hero.Transform.Rotation).GetComponentInChildren<TEffect>();
+        if (effect == null)
+        {
+            WeaponData.Release(data);
+            data = null;
+        }
+        return effect;
+    }
+
     public static void SetShown(SceneObject? piece, bool isShow)
     {
         if (!EngineObject.IsMissing(piece) && piece!.ActiveSelf != isShow)

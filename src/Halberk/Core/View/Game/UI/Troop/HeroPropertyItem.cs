@@ -121,4 +121,21 @@ public sealed class HeroPropertyItem : UIBehaviour
         isFlash = false;
         _flash = null;
     }
+
+    /// <summary>A new shown row copied from the screen's row template into its list; null without either.</summary>
+    public static HeroPropertyItem? CreateRow(SceneObject? template, Transform? content, List<HeroPropertyItem> rows)
+    {
+        if (template == null || content == null)
+        {
+            return null;
+        }
+        var copy = SceneObject.Instantiate(template, content);
+        copy.SetActive(true);
+        var row = copy.GetComponent<HeroPropertyItem>();
+        if (row != null)
+        {
+            rows.Add(row);
+        }
+        return row;
+    }
 }

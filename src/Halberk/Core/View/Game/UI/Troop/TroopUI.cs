@@ -289,21 +289,7 @@ public sealed class TroopUI : UIBaseBehaviour
         }
     }
 
-    private HeroPropertyItem? CreatePropertyItem()
-    {
-        if (heroPropertyItem == null || heroInfoContent == null)
-        {
-            return null;
-        }
-        var copy = SceneObject.Instantiate(heroPropertyItem, heroInfoContent);
-        copy.SetActive(true);
-        var row = copy.GetComponent<HeroPropertyItem>();
-        if (row != null)
-        {
-            _heroPropertiesList.Add(row);
-        }
-        return row;
-    }
+    private HeroPropertyItem? CreatePropertyItem() => HeroPropertyItem.CreateRow(heroPropertyItem, heroInfoContent, _heroPropertiesList);
 
     private static void Fill(HeroPropertyItem row, ShowProperty entry)
     {

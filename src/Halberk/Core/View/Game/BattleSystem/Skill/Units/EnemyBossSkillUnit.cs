@@ -1,7 +1,6 @@
 using Core.Logic.Game.TableUtils;
 using Core.Model;
 using Core.Model.ExcelConfiguration;
-using Core.View.Framework.Asset;
 using Core.View.Game.BattleSystem.Hero;
 using Core.View.Game.BattleSystem.Hero.Weapons;
 using Halberk.Engine.Host;
@@ -21,25 +20,9 @@ public sealed class EnemyBossSkillUnit : SkillUnit
             return;
         }
 
-        var data = WeaponPieces.CloneAttackData(caster!, SkillConfig.ResourceID);
-        if (data == null)
+        var effect = WeaponPieces.SpawnSkillEffect<EnemyBossSkillEffect>(caster!, SkillConfig.ResourceID, ref _giantManKnockSkill, out var data);
+        if (effect == null || data == null)
         {
-            return;
-        }
-
-        if (_giantManKnockSkill == null)
-        {
-            var path = ResourceTableUtil.GetAssetPathByID(SkillConfig.ResourceID);
-            _giantManKnockSkill = string.IsNullOrEmpty(path) ? null : AssetManager.Instance?.Load<SceneObject>(path);
-        }
-
-        var effect = _giantManKnockSkill == null
-            ? null
-            : SceneObject.Instantiate(_giantManKnockSkill, caster!.Transform.Position, caster.Transform.Rotation)
-                .GetComponentInChildren<EnemyBossSkillEffect>();
-        if (effect == null)
-        {
-            WeaponData.Release(data);
             return;
         }
 

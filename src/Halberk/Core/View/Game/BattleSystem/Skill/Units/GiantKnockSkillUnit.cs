@@ -1,6 +1,5 @@
 using Core.Logic.Game.TableUtils;
 using Core.Model;
-using Core.View.Framework.Asset;
 using Core.View.Framework.Audio;
 using Core.View.Game.BattleSystem.Hero;
 using Core.View.Game.BattleSystem.Hero.Weapons;
@@ -27,25 +26,9 @@ public sealed class GiantKnockSkillUnit : SkillUnit
             return;
         }
 
-        var data = WeaponPieces.CloneAttackData(caster!, SkillConfig.ResourceID);
-        if (data == null)
+        var effect = WeaponPieces.SpawnSkillEffect<GiantSkillEffect>(caster!, SkillConfig.ResourceID, ref _giantManKnockSkill, out var data);
+        if (effect == null || data == null)
         {
-            return;
-        }
-
-        if (_giantManKnockSkill == null)
-        {
-            var path = ResourceTableUtil.GetAssetPathByID(SkillConfig.ResourceID);
-            _giantManKnockSkill = string.IsNullOrEmpty(path) ? null : AssetManager.Instance?.Load<SceneObject>(path);
-        }
-
-        var effect = _giantManKnockSkill == null
-            ? null
-            : SceneObject.Instantiate(_giantManKnockSkill, caster!.Transform.Position, caster.Transform.Rotation)
-                .GetComponentInChildren<GiantSkillEffect>();
-        if (effect == null)
-        {
-            WeaponData.Release(data);
             return;
         }
 
