@@ -38,11 +38,24 @@ public sealed class CrowdSimulation : IDisposable
     private float _inputTimeStep;
     private readonly KdTree _tree = new(16);
 
+    // Agents a worker claims at a time: small enough to even out uneven neighbourhoods, large enough that the
+    // shared counter stays cold.
+    private const int ChunkSize = 16;
+
     private readonly OrcaWorkspace[] _workspaces;
+    // The main thread's own scratch space for when it helps with a step it is waiting for.
+    private readonly OrcaWorkspace _helperWorkspace = new();
     private readonly CrowdStepWork[] _work;
     private readonly ManualResetEventSlim _done = new(true);
     private int _pieceCount;
     private int _pending;
+    private int _chunkCount;
+    private int _nextChunk;
+    // 0 nobody builds the neighbour tree yet, 1 its top being built, 2 its subtrees may be built.
+    private int _treeState;
+    private int _subtreeCount;
+    private int _nextSubtree;
+    private int _subtreesBuilt;
     private Exception? _failure;
     private bool _stepPending;
     private bool _disposed;
@@ -304,10 +317,32 @@ public sealed class CrowdSimulation : IDisposable
         TakeInput(timeStep);
         _pieceCount = Math.Clamp(_inputCount / MinimumAgentsPerPiece, 1, _work.Length);
         _pending = _pieceCount;
+        _chunkCount = (_inputCount + ChunkSize - 1) / ChunkSize;
+        _nextChunk = 0;
+        _treeState = 0;
+        _nextSubtree = 0;
+        _subtreesBuilt = 0;
         _failure = null;
         _done.Reset();
         _stepPending = true;
-        ThreadPool.UnsafeQueueUserWorkItem(_work[0], preferLocal: false);
+        // All pieces at once, so the threads wake while the tree is built instead of one after another.
+        for (var p = 0; p < _pieceCount; p++)
+        {
+            try
+            {
+                ThreadPool.UnsafeQueueUserWorkItem(_work[p], preferLocal: false);
+            }
+            catch (Exception e)
+            {
+                // The pieces that never got queued must still count as finished, or the step would never complete.
+                Interlocked.CompareExchange(ref _failure, e, null);
+                for (var q = p; q < _pieceCount; q++)
+                {
+                    FinishPiece();
+                }
+                break;
+            }
+        }
         return true;
     }
 
@@ -331,6 +366,11 @@ public sealed class CrowdSimulation : IDisposable
         {
             return;
         }
+        if (!_done.IsSet)
+        {
+            // Waiting would leave this thread idle; it takes agents the workers have not claimed yet.
+            SolveClaimedChunks(_helperWorkspace);
+        }
         _done.Wait();
         Collect();
     }
@@ -351,24 +391,56 @@ public sealed class CrowdSimulation : IDisposable
     {
         try
         {
-            if (piece == 0)
+            SolveClaimedChunks(_workspaces[piece]);
+        }
+        finally
+        {
+            FinishPiece();
+        }
+    }
+
+    // The first thread to come builds the neighbour tree; every thread then claims chunks of agents until none are
+    // left. Each agent is solved once from the same input, so who solves it does not change the result.
+    private void SolveClaimedChunks(OrcaWorkspace workspace)
+    {
+        try
+        {
+            if (Interlocked.CompareExchange(ref _treeState, 1, 0) == 0)
             {
                 try
                 {
-                    PrepareTree();
+                    // Big crowds split the tree's lower levels between the threads.
+                    _subtreeCount = TakeTreeInput(_inputCount >= 1024 ? 3 : 0);
                 }
-                catch (Exception e)
+                finally
                 {
-                    Interlocked.CompareExchange(ref _failure, e, null);
+                    Volatile.Write(ref _treeState, 2);
                 }
-                QueueOtherPieces();
             }
-            if (Volatile.Read(ref _failure) is null)
+            else
             {
-                var start = (int)((long)piece * _inputCount / _pieceCount);
-                var end = (int)((long)(piece + 1) * _inputCount / _pieceCount);
-                var workspace = _workspaces[piece];
-                for (var i = start; i < end; i++)
+                SpinUntil(ref _treeState, 2);
+            }
+            while (Volatile.Read(ref _failure) is null)
+            {
+                var subtree = Interlocked.Increment(ref _nextSubtree) - 1;
+                if (subtree >= _subtreeCount)
+                {
+                    break;
+                }
+                _tree.BuildSubtree(subtree);
+                Interlocked.Increment(ref _subtreesBuilt);
+            }
+            SpinUntil(ref _subtreesBuilt, _subtreeCount);
+            while (Volatile.Read(ref _failure) is null)
+            {
+                var chunk = Interlocked.Increment(ref _nextChunk) - 1;
+                if (chunk >= _chunkCount)
+                {
+                    break;
+                }
+                var end = Math.Min(_inputCount, (chunk + 1) * ChunkSize);
+                for (var i = chunk * ChunkSize; i < end; i++)
                 {
                     Solve(i, workspace);
                 }
@@ -377,31 +449,6 @@ public sealed class CrowdSimulation : IDisposable
         catch (Exception e)
         {
             Interlocked.CompareExchange(ref _failure, e, null);
-        }
-        finally
-        {
-            FinishPiece();
-        }
-    }
-
-    private void QueueOtherPieces()
-    {
-        for (var p = 1; p < _pieceCount; p++)
-        {
-            try
-            {
-                ThreadPool.UnsafeQueueUserWorkItem(_work[p], preferLocal: false);
-            }
-            catch (Exception e)
-            {
-                // The pieces that never got queued must still count as finished, or the step would never complete.
-                Interlocked.CompareExchange(ref _failure, e, null);
-                for (var q = p; q < _pieceCount; q++)
-                {
-                    FinishPiece();
-                }
-                return;
-            }
         }
     }
 
@@ -441,13 +488,29 @@ public sealed class CrowdSimulation : IDisposable
 
     private void PrepareTree()
     {
+        TakeTreeInput(0);
+        _tree.BuildSubtree(0);
+    }
+
+    private int TakeTreeInput(int splitLevels)
+    {
         _tree.SetCount(_inputCount);
         var points = _tree.Points;
         for (var i = 0; i < _inputCount; i++)
         {
             points[i] = new Vector3(_input[i].Position, 0f);
         }
-        _tree.Rebuild();
+        return _tree.BeginRebuild(splitLevels);
+    }
+
+    // No sleeping: what is waited for takes a fraction of a millisecond. A failure elsewhere ends the wait.
+    private void SpinUntil(ref int value, int wanted)
+    {
+        var wait = new SpinWait();
+        while (Volatile.Read(ref value) != wanted && Volatile.Read(ref _failure) is null)
+        {
+            wait.SpinOnce(sleep1Threshold: -1);
+        }
     }
 
     private void Solve(int index, OrcaWorkspace workspace)

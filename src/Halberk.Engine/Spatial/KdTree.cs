@@ -36,6 +36,16 @@ public sealed class KdTree
     private Node[] _nodes;
     private int _nodeCount;
 
+    private struct Subtree
+    {
+        public int Node;
+        public int Start;
+        public int End;
+    }
+
+    private Subtree[] _subtrees = new Subtree[1];
+    private int _subtreeCount;
+
     public KdTree(int maxPointsPerLeaf = DefaultMaxPointsPerLeaf)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(maxPointsPerLeaf, 1);
@@ -91,6 +101,17 @@ public sealed class KdTree
     /// <summary>Rebuilds the tree over the current points.</summary>
     public void Rebuild()
     {
+        BeginRebuild(0);
+        BuildSubtree(0);
+    }
+
+    /// <summary>
+    /// Starts a rebuild to be finished by <see cref="BuildSubtree"/> on each of the returned number of subtrees, which
+    /// may run on different threads at once; the tree is whole once they all have. The top
+    /// <paramref name="splitLevels"/> levels are built here. The result is the same tree <see cref="Rebuild"/> makes.
+    /// </summary>
+    internal int BeginRebuild(int splitLevels)
+    {
         if (_entries.Length < _count)
         {
             _entries = new Entry[_points.Length];
@@ -99,27 +120,77 @@ public sealed class KdTree
         {
             _entries[i] = new Entry { Point = _points[i], Index = i };
         }
-        _nodeCount = 0;
+        _nodeCount = NodeCount(_count);
+        _subtreeCount = 0;
         if (_count == 0)
         {
-            return;
+            // Nothing to build, but one (empty) subtree keeps the callers' loop simple.
+            _subtrees[_subtreeCount++] = new Subtree { Node = -1 };
+            return 1;
         }
-        // Splitting at the middle by count keeps every leaf at least half full, which bounds the node count.
-        var expected = 2 * (_count / Math.Max(1, (MaxPointsPerLeaf + 1) / 2) + 1);
-        if (_nodes.Length < expected)
+        if (_nodes.Length < _nodeCount)
         {
-            _nodes = new Node[expected];
+            _nodes = new Node[_nodeCount];
         }
-        BuildNode(0, _count);
+        var needed = 1 << Math.Clamp(splitLevels, 0, 6);
+        if (_subtrees.Length < needed)
+        {
+            _subtrees = new Subtree[needed];
+        }
+        SplitTop(0, 0, _count, Math.Clamp(splitLevels, 0, 6));
+        return _subtreeCount;
     }
 
-    private int BuildNode(int start, int end)
+    internal void BuildSubtree(int subtree)
     {
-        var index = _nodeCount++;
-        if (index == _nodes.Length)
+        var s = _subtrees[subtree];
+        if (s.Node >= 0)
         {
-            Array.Resize(ref _nodes, _nodes.Length * 2);
+            BuildNode(s.Node, s.Start, s.End);
         }
+    }
+
+    private void SplitTop(int index, int start, int end, int levels)
+    {
+        if (levels == 0 || end - start <= MaxPointsPerLeaf)
+        {
+            _subtrees[_subtreeCount++] = new Subtree { Node = index, Start = start, End = end };
+            return;
+        }
+        var middle = SplitNode(index, start, end);
+        SplitTop(index + 1, start, middle, levels - 1);
+        SplitTop(index + 1 + NodeCount(middle - start), middle, end, levels - 1);
+    }
+
+    // Nodes are laid out in depth-first order, left before right, so every subtree's place is known from its size
+    // before it is built.
+    private void BuildNode(int index, int start, int end)
+    {
+        if (end - start <= MaxPointsPerLeaf)
+        {
+            SetBounds(index, start, end);
+            return;
+        }
+        var middle = SplitNode(index, start, end);
+        BuildNode(index + 1, start, middle);
+        BuildNode(index + 1 + NodeCount(middle - start), middle, end);
+    }
+
+    // Splitting at the middle by count keeps every leaf at least half full, which bounds the node count.
+    private int SplitNode(int index, int start, int end)
+    {
+        SetBounds(index, start, end);
+        var extent = _nodes[index].Max - _nodes[index].Min;
+        var axis = extent.X >= extent.Y ? (extent.X >= extent.Z ? 0 : 2) : (extent.Y >= extent.Z ? 1 : 2);
+        var middle = start + (end - start) / 2;
+        Select(start, end - 1, middle, axis);
+        _nodes[index].Left = index + 1;
+        _nodes[index].Right = index + 1 + NodeCount(middle - start);
+        return middle;
+    }
+
+    private void SetBounds(int index, int start, int end)
+    {
         var min = new Vector3(float.PositiveInfinity);
         var max = new Vector3(float.NegativeInfinity);
         for (var i = start; i < end; i++)
@@ -129,19 +200,20 @@ public sealed class KdTree
             max = Vector3.Max(max, p);
         }
         _nodes[index] = new Node { Min = min, Max = max, Start = start, End = end, Left = -1, Right = -1 };
-        if (end - start <= MaxPointsPerLeaf)
+    }
+
+    private int NodeCount(int points)
+    {
+        if (points == 0)
         {
-            return index;
+            return 0;
         }
-        var extent = max - min;
-        var axis = extent.X >= extent.Y ? (extent.X >= extent.Z ? 0 : 2) : (extent.Y >= extent.Z ? 1 : 2);
-        var middle = start + (end - start) / 2;
-        Select(start, end - 1, middle, axis);
-        var left = BuildNode(start, middle);
-        var right = BuildNode(middle, end);
-        _nodes[index].Left = left;
-        _nodes[index].Right = right;
-        return index;
+        if (points <= MaxPointsPerLeaf)
+        {
+            return 1;
+        }
+        var half = points / 2;
+        return 1 + NodeCount(half) + NodeCount(points - half);
     }
 
     // Quickselect on the entries: afterwards the entry at k has every smaller coordinate before it.

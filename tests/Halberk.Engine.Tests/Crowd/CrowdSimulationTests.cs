@@ -97,14 +97,16 @@ public class CrowdSimulationTests
         }
     }
 
-    [Fact]
-    public void BothModesGiveTheSameResultWhateverTheThreadCount()
+    [Theory]
+    // 400 agents spread the scheduled step over several pieces; from 1,024 the workers also share the tree.
+    [InlineData(400, 30f, 120)]
+    [InlineData(1500, 170f, 40)]
+    public void BothModesGiveTheSameResultWhateverTheThreadCount(int agents, float circleRadius, int steps)
     {
-        // 400 agents spread the scheduled step over several pieces.
-        var sync = new Circle(400, 30f);
-        var oneThread = new Circle(400, 30f, workers: 1);
-        var manyThreads = new Circle(400, 30f, workers: 6);
-        for (var step = 0; step < 120; step++)
+        var sync = new Circle(agents, circleRadius);
+        var oneThread = new Circle(agents, circleRadius, workers: 1);
+        var manyThreads = new Circle(agents, circleRadius, workers: 6);
+        for (var step = 0; step < steps; step++)
         {
             sync.SteerToGoals();
             oneThread.SteerToGoals();
@@ -121,7 +123,7 @@ public class CrowdSimulationTests
         var expected = sync.Positions();
         Assert.Equal(expected, oneThread.Positions());
         Assert.Equal(expected, manyThreads.Positions());
-        Assert.NotEqual(new Circle(400, 30f).Positions(), expected);
+        Assert.NotEqual(new Circle(agents, circleRadius).Positions(), expected);
     }
 
     [Fact]

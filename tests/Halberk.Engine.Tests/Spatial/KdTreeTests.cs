@@ -118,6 +118,29 @@ public class KdTreeTests
         Assert.Equal(Enumerable.Range(0, 150), result.Order());
     }
 
+    [Theory]
+    [InlineData(0, 3)]
+    [InlineData(20, 3)]
+    [InlineData(1500, 1)]
+    [InlineData(1500, 3)]
+    [InlineData(5000, 6)]
+    public void TreeBuiltInSubtreesIsTheTreeOfOneRebuild(int count, int splitLevels)
+    {
+        var points = RandomPoints(count, 5, clustered: count == 1500 && splitLevels == 1);
+        var whole = new KdTree(points, 16);
+        var split = new KdTree(16);
+        split.SetCount(count);
+        points.CopyTo(split.Points);
+        var subtrees = split.BeginRebuild(splitLevels);
+        // Any order, as threads would finish them.
+        for (var i = subtrees - 1; i >= 0; i--)
+        {
+            split.BuildSubtree(i);
+        }
+        Assert.Equal(whole.Nodes.ToArray(), split.Nodes.ToArray());
+        Assert.Equal(whole.Entries.Take(count), split.Entries.Take(count));
+    }
+
     [Fact]
     public void RebuildAndQueriesAllocateNothingOnceWarm()
     {
