@@ -1,38 +1,34 @@
-using System.Runtime.InteropServices;
-using Raylib_cs;
+using StbImageSharp;
 
 namespace Halberk.Engine.Rendering;
 
-/// <summary>Decodes image bytes on the CPU through Raylib's image loader (no window needed).</summary>
+/// <summary>
+/// Decodes PNG and JPEG bytes on the CPU with a managed decoder: no window, no native state, so
+/// decodes on several threads never wait for each other.
+/// </summary>
 internal static class ImageDecoding
 {
-    public static unsafe bool TryDecode(byte[] data, string extension, out int width, out int height, out byte[] rgba)
+    public static bool TryDecode(byte[] data, out int width, out int height, out byte[] rgba)
     {
         width = height = 0;
         rgba = [];
-        var ext = System.Text.Encoding.ASCII.GetBytes(extension + "\0");
-        Image image;
-        fixed (byte* p = data)
-        fixed (byte* e = ext)
+        ImageResult image;
+        try
         {
-            image = Raylib.LoadImageFromMemory((sbyte*)e, p, data.Length);
+            image = ImageResult.FromMemory(data, ColorComponents.RedGreenBlueAlpha);
         }
-        if (image.Data == null || image.Width <= 0 || image.Height <= 0)
+        catch (Exception)
+        {
+            // the decoder throws plain exceptions for any damage it finds in the bytes
+            return false;
+        }
+        if (image.Width <= 0 || image.Height <= 0 || image.Data == null || image.Data.Length < image.Width * image.Height * 4)
         {
             return false;
         }
-        try
-        {
-            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-            width = image.Width;
-            height = image.Height;
-            rgba = new byte[width * height * 4];
-            Marshal.Copy((IntPtr)image.Data, rgba, 0, rgba.Length);
-            return true;
-        }
-        finally
-        {
-            Raylib.UnloadImage(image);
-        }
+        width = image.Width;
+        height = image.Height;
+        rgba = image.Data;
+        return true;
     }
 }

@@ -58,28 +58,15 @@ public sealed class Texture2D : Texture
         {
             return false;
         }
-        var ext = IsPng(data) ? ".png" : IsJpeg(data) ? ".jpg" : null;
-        if (ext == null)
+        if ((!IsPng(data) && !IsJpeg(data)) || !ImageDecoding.TryDecode(data, out var w, out var h, out var rgba))
         {
             return false;
         }
-        try
-        {
-            if (!ImageDecoding.TryDecode(data, ext, out var w, out var h, out var rgba))
-            {
-                return false;
-            }
-            Width = w;
-            Height = h;
-            Pixels = rgba;
-            Apply();
-            return true;
-        }
-        catch (DllNotFoundException e)
-        {
-            EngineConsole.LogError($"Images cannot be decoded here: {e.Message}");
-            return false;
-        }
+        Width = w;
+        Height = h;
+        Pixels = rgba;
+        Apply();
+        return true;
     }
 
     private static bool IsPng(byte[] d) => d[0] == 0x89 && d[1] == 0x50 && d[2] == 0x4E && d[3] == 0x47;

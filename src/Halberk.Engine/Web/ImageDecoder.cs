@@ -6,12 +6,10 @@ namespace Halberk.Engine.Web;
 /// <summary>
 /// Decodes PNG and JPEG bytes from outside. The format is told by the bytes, not the address, and the
 /// size the header announces is checked before any pixel is unpacked, so a small file cannot ask for a
-/// huge picture.
+/// huge picture. Decodes share no lock: a slow one holds up no other.
 /// </summary>
 public static class ImageDecoder
 {
-    private static readonly Lock DecodeLock = new();
-
     public static bool TryDecode(byte[] data, int maxSide, out DecodedImage? image, out string error)
     {
         image = null;
@@ -25,28 +23,16 @@ public static class ImageDecoder
             error = $"image of {width}x{height} is outside 1..{maxSide} pixels a side";
             return false;
         }
-        try
+        // a few kilobytes of deflate can inflate to gigabytes: the header says how much there may be
+        if ((fileType == ".png" && !PngInflation.FitsHeader(data)) ||
+            !ImageDecoding.TryDecode(data, out var w, out var h, out var pixels) || w != width || h != height)
         {
-            byte[] pixels;
-            bool decoded;
-            lock (DecodeLock)
-            {
-                decoded = ImageDecoding.TryDecode(data, fileType, out var w, out var h, out pixels) && w == width && h == height;
-            }
-            if (!decoded)
-            {
-                error = "the image data is damaged";
-                return false;
-            }
-            image = new DecodedImage(width, height, pixels);
-            error = string.Empty;
-            return true;
-        }
-        catch (DllNotFoundException e)
-        {
-            error = $"images cannot be decoded here ({e.Message})";
+            error = "the image data is damaged";
             return false;
         }
+        image = new DecodedImage(width, height, pixels);
+        error = string.Empty;
+        return true;
     }
 
     /// <summary>The file kind and announced size from the first bytes.</summary>

@@ -27,6 +27,9 @@ public sealed class WebCache
 
     public static string Md5Hex(string text) => Convert.ToHexStringLower(MD5.HashData(Encoding.UTF8.GetBytes(text)));
 
+    /// <summary>Whether a file name is one the cache writes: 32 lower-case hex digits.</summary>
+    public static bool IsCacheFileName(string name) => name.Length == 32 && name.All(char.IsAsciiHexDigitLower);
+
     /// <summary>The file of an address; makes the folder when it is missing.</summary>
     public string PathFor(string url)
     {

@@ -55,26 +55,9 @@ public sealed class WebService : IDisposable
             error = "empty address";
             return false;
         }
-        if (url.StartsWith("file://", StringComparison.OrdinalIgnoreCase))
+        if (url.StartsWith("file:", StringComparison.OrdinalIgnoreCase))
         {
-            string full;
-            try
-            {
-                full = Path.GetFullPath(url["file://".Length..]);
-            }
-            catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
-            {
-                error = "bad file address";
-                return false;
-            }
-            if (!_fileRoots.Any(root => full.StartsWith(root, OperatingSystem.IsWindows() ? StringComparison.OrdinalIgnoreCase : StringComparison.Ordinal)))
-            {
-                error = "file addresses are allowed only inside the cache folders";
-                return false;
-            }
-            address = new Uri(full);
-            error = string.Empty;
-            return true;
+            return TryCheckFileAddress(url, out address, out error);
         }
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
         {
@@ -82,6 +65,46 @@ public sealed class WebService : IDisposable
             return false;
         }
         address = uri;
+        error = string.Empty;
+        return true;
+    }
+
+    /// <summary>
+    /// A file address must name one of the cache's own files: an MD5 name directly inside an allowed
+    /// folder. The check runs on the path the address really opens (decoded and normalised), and escapes
+    /// are refused outright, since the cache never writes a name that needs one.
+    /// </summary>
+    private bool TryCheckFileAddress(string url, out Uri? address, out string error)
+    {
+        address = null;
+        if (url.Contains('%'))
+        {
+            error = "file addresses may not hold escapes";
+            return false;
+        }
+        string full;
+        try
+        {
+            if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || !uri.IsFile || uri.IsUnc)
+            {
+                error = "bad file address";
+                return false;
+            }
+            full = Path.GetFullPath(uri.LocalPath);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException or InvalidOperationException)
+        {
+            error = "bad file address";
+            return false;
+        }
+        var folder = Path.TrimEndingDirectorySeparator(Path.GetDirectoryName(full) ?? string.Empty) + Path.DirectorySeparatorChar;
+        var comparison = OperatingSystem.IsWindows() ? StringComparison.OrdinalIgnoreCase : StringComparison.Ordinal;
+        if (!_fileRoots.Any(root => string.Equals(root, folder, comparison)) || !WebCache.IsCacheFileName(Path.GetFileName(full)))
+        {
+            error = "file addresses are allowed only for the cache's own files";
+            return false;
+        }
+        address = new Uri(full);
         error = string.Empty;
         return true;
     }

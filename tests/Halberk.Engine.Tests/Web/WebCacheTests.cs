@@ -82,6 +82,32 @@ public sealed class WebCacheTests : IDisposable
     }
 
     [Theory]
+    [InlineData("{cache}/%2e%2e/%2e%2e/secret.txt")]
+    [InlineData("{cache}/%2E%2E%2F%2E%2E%2Fsecret.txt")]
+    [InlineData("{cache}/..%2f..%2fsecret.txt")]
+    [InlineData("{cache}/../../secret.txt")]
+    [InlineData("{cache}/notes.txt")]
+    [InlineData("{cache}/sub/900150983cd24fb0d6963f7d28e17f72")]
+    [InlineData("file://localhost{data}/secret.txt")]
+    public void File_addresses_that_leave_the_cache_files_are_refused(string pattern)
+    {
+        var cache = new WebCache("HttpCache");
+        Directory.CreateDirectory(Path.Combine(cache.Folder, "sub"));
+        File.WriteAllText(Path.Combine(_dir, "secret.txt"), "secret");
+        File.WriteAllText(Path.Combine(cache.Folder, "notes.txt"), "not a cache file");
+        File.WriteAllText(Path.Combine(cache.Folder, "sub", "900150983cd24fb0d6963f7d28e17f72"), "nested");
+        var url = pattern.Replace("{cache}", "file://" + cache.Folder).Replace("{data}", _dir);
+        var request = WebRequest.Get(url);
+        for (var i = 0; i < 300 && !request.IsDone; i++)
+        {
+            _host.Step();
+            Thread.Sleep(1);
+        }
+        Assert.Equal(WebResult.Refused, request.Result);
+        Assert.Null(request.Bytes);
+    }
+
+    [Theory]
     [InlineData("")]
     [InlineData("..")]
     [InlineData("a/b")]

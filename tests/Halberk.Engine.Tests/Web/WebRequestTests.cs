@@ -194,6 +194,60 @@ public sealed class WebRequestTests : IDisposable
         Assert.Contains("outside", error);
     }
 
+    /// <summary>A PNG whose header says 16x16 RGBA but whose pixel data inflates to <paramref name="inflated"/> bytes of zeros.</summary>
+    internal static byte[] InflatingPng(int inflated)
+    {
+        using var idat = new MemoryStream();
+        using (var zlib = new System.IO.Compression.ZLibStream(idat, System.IO.Compression.CompressionLevel.SmallestSize, leaveOpen: true))
+        {
+            var zeros = new byte[1 << 20];
+            for (var left = inflated; left > 0; left -= zeros.Length)
+            {
+                zlib.Write(zeros, 0, Math.Min(left, zeros.Length));
+            }
+        }
+        using var png = new MemoryStream();
+        png.Write([0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A]);
+        void Chunk(string type, byte[] body)
+        {
+            png.Write([(byte)(body.Length >> 24), (byte)(body.Length >> 16), (byte)(body.Length >> 8), (byte)body.Length]);
+            png.Write(Encoding.ASCII.GetBytes(type));
+            png.Write(body);
+            // the decoders skip the check sum
+            png.Write([0, 0, 0, 0]);
+        }
+        Chunk("IHDR", [0, 0, 0, 16, 0, 0, 0, 16, 8, 6, 0, 0, 0]);
+        Chunk("IDAT", idat.ToArray());
+        Chunk("IEND", []);
+        return png.ToArray();
+    }
+
+    [Fact]
+    public void Png_that_inflates_past_its_header_is_damaged_and_holds_up_no_other_image()
+    {
+        // 16x16 RGBA allows 16 rows of 1 + 64 bytes; this asks for 128 MB
+        var bomb = InflatingPng(128 << 20);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Assert.False(ImageDecoder.TryDecode(bomb, 4096, out var image, out var error));
+        Assert.True(GC.GetAllocatedBytesForCurrentThread() - before < 8 << 20, "the inflated data was kept");
+        Assert.Null(image);
+        Assert.Equal("the image data is damaged", error);
+        // exactly what the header allows still decodes
+        Assert.True(ImageDecoder.TryDecode(Encode(".png", 16, 16), 4096, out image, out _));
+        Assert.Equal(16, image!.Width);
+
+        _server.Answer("/bomb.png", 200, bomb);
+        _server.Answer("/fine.png", 200, Encode(".png", 32, 32));
+        var slow = WebRequest.GetImage(_server.Url("/bomb.png"));
+        var fine = WebRequest.GetImage(_server.Url("/fine.png"));
+        Await(slow);
+        Await(fine);
+        Assert.Equal((WebResult.Success, "the image data is damaged"), (slow.Result, slow.ImageError));
+        Assert.Null(slow.Image);
+        Assert.Equal(WebResult.Success, fine.Result);
+        Assert.Equal(32, fine.Image!.Width);
+    }
+
     [Fact]
     public void Injected_fetcher_answers_on_the_main_thread_between_frames()
     {
