@@ -52,7 +52,7 @@ public sealed class MultiBuildController : BuildControllerBase
         unit.Create(charged);
     }
 
-    /// <summary>The player's cancel: one hero of the type leaves the queue and its price is paid back.</summary>
+    /// <summary>The player's cancel: one hero of the type leaves the queue and its price and population are paid back.</summary>
     public override void RemoveHero(HeroType hero)
     {
         if (!_myHeroDict.TryGetValue(hero, out var unit) || unit.GetCount() <= 0)
@@ -64,6 +64,7 @@ public sealed class MultiBuildController : BuildControllerBase
         {
             BattleData?.ChangePlayerMoney(refund, out _);
         }
+        BattleData?.ChangePlayerPopulation(hero, false);
     }
 
     public override void Reset()

@@ -319,6 +319,8 @@ public class SkillComponentTests
     // two ticks of 5 in its 2.5 s, then nothing more
     [InlineData(50, 45, 40)]
     [InlineData(8, 3, -2)]
+    // a hero at full life loses nothing from a tick
+    [InlineData(100, 100, 100)]
     public void Poison_takes_its_share_of_the_maximum_each_second_of_its_life(int life, int afterOneTick, int atTheEnd)
     {
         using var t = new TestHost();

@@ -5,9 +5,7 @@ using Core.Logic.Game.BattleSystem;
 using Core.Logic.Game.UserData;
 using Core.Model;
 using Core.View;
-using Core.View.Framework.DamageNumber;
 using Core.View.Framework.Event;
-using Core.View.Framework.Particle;
 using Core.View.Framework.UI;
 using Core.View.Game.BattleSystem;
 using Core.View.Game.BattleSystem.Hero;
@@ -31,13 +29,8 @@ public sealed class BattleHudTests
         public Battle(int level, GameModelType model = GameModelType.Classic)
         {
             Host = new TestHost();
-            GameConst.CurGamePlayMode = GamePlayMode.Classic;
-            GameScenes.Register();
-            ScreenTemplates.Register();
-            DamageNumberDatabaseContent.Register();
-            ParticleDatabaseContent.Register();
-            SceneManager.LoadScene(GameScenes.Launch);
-            Host.Host.Step(30);
+            // the statues and heroes too: a battle whose scene creation fails has no build queues
+            global::Halberk.Tests.Core.View.Game.Field.FightFixture.BootLauncher(Host);
             UserLevelDataManager.SetCurGameModel((int)model);
             UserLevelDataManager.SetCurChapter(1);
             UserLevelDataManager.SetCurLevelId(level);
@@ -141,12 +134,45 @@ public sealed class BattleHudTests
         var population = b.Data.GetPlayerPopulation();
         EventManager.Instance.BroadCast(EventEnum.UpdateHeroNumMultiQueueEvent, 1, (int)HeroType.SwordsMan);
         sword.CancelBuild();
-        // nothing of this type is queued in the build controller, so no gold comes back; the button pays none itself
+        // nothing of this type is queued in the build controller, so neither gold nor population comes back;
+        // the button pays nothing itself
         Assert.Equal(100, b.Data.GetPlayerMoney());
-        Assert.Equal(population - b.Data.GetHeroPopulation(HeroType.SwordsMan), b.Data.GetPlayerPopulation());
+        Assert.Equal(population, b.Data.GetPlayerPopulation());
         Assert.Equal([HeroType.SwordsMan], cancelled);
         // the shown count drops when the build queue answers, not before
         Assert.Equal("1", sword.heroNum!.Value);
+    }
+
+    [Fact]
+    public void The_cancel_button_shows_while_a_hero_waits_and_a_tap_gives_back_its_gold_and_population()
+    {
+        using var b = new Battle(3);
+        var sword = b.Button(HeroType.SwordsMan);
+        var driver = new UITestDriver(b.Host.Host);
+        var cancel = UITestDriver.PathOf(sword.cancelBtn!.SceneObject)!;
+        Assert.False(driver.IsShown(cancel));
+        b.Data.SetPlayerMoney(1000);
+        b.Data.SetPlayerPopulationLimit(100);
+        var population = b.Data.GetPlayerPopulation();
+
+        b.Panel.BuyHero(HeroType.SwordsMan);
+        b.Panel.BuyHero(HeroType.SwordsMan);
+        b.Step();
+        Assert.Equal(1000 - 2 * sword.BuildCost, b.Data.GetPlayerMoney());
+        Assert.Equal(population + 2 * sword.BuildPop, b.Data.GetPlayerPopulation());
+        Assert.True(driver.IsReachable(cancel));
+
+        driver.Tap(cancel);
+        Assert.Equal(1000 - sword.BuildCost, b.Data.GetPlayerMoney());
+        Assert.Equal(population + sword.BuildPop, b.Data.GetPlayerPopulation());
+        Assert.Equal("1", sword.heroNum!.Value);
+        Assert.True(driver.IsShown(cancel));
+
+        driver.Tap(cancel);
+        Assert.Equal(1000, b.Data.GetPlayerMoney());
+        Assert.Equal(population, b.Data.GetPlayerPopulation());
+        Assert.False(driver.IsShown(cancel));
+        Assert.Equal(0, sword.CurrentNum);
     }
 
     [Fact]

@@ -305,6 +305,34 @@ public sealed class HomeScreensTests
     }
 
     [Fact]
+    public void The_settings_box_listens_to_the_language_once_while_shown_and_not_after_it_closes()
+    {
+        using var t = Boot();
+        ToLevelMap(t);
+        var driver = new UITestDriver(t.Host);
+        driver.Tap("SettingsButton");
+        t.Host.Step(3);
+        for (var tap = 0; tap < 5; tap++)
+        {
+            driver.Tap(tap % 2 == 0 ? "Root/Chinese" : "Root/English");
+        }
+        Assert.Equal(1, SettingsListeners());
+        Assert.Equal("设置", driver.GetText("Root/Title"));
+
+        driver.Tap("Root/BackBtn");
+        t.Host.Step(3);
+        Assert.Equal(0, SettingsListeners());
+
+        static int SettingsListeners()
+        {
+            var field = typeof(LocalisationManager).GetField(nameof(LocalisationManager.LanguageChanged),
+                System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!;
+            var handlers = (Delegate?)field.GetValue(LocalisationManager.Instance);
+            return handlers?.GetInvocationList().Count(d => d.Target is SettingsUI) ?? 0;
+        }
+    }
+
+    [Fact]
     public void A_debug_build_can_unlock_everything_and_reset_the_progress_and_the_map_follows_at_once()
     {
         using var t = Boot(debug: true);

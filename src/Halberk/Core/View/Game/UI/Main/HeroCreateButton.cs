@@ -123,6 +123,7 @@ public sealed class HeroCreateButton : UIBehaviour
             countImg.SceneObject.SetActive(false);
         }
         ShowCount(false, "0");
+        cancelBtn?.SceneObject.SetActive(false);
         _currentNum = 0;
         _totalTime = 0;
         _currentAmount = 0;
@@ -181,19 +182,25 @@ public sealed class HeroCreateButton : UIBehaviour
         {
             return;
         }
+        // the cancel button is there exactly while a hero of this type waits
         if (count <= 0)
         {
             _currentNum = 0;
             countImg?.SceneObject.SetActive(false);
             ShowCount(false, null);
+            cancelBtn?.SceneObject.SetActive(false);
             return;
         }
         countImg?.SceneObject.SetActive(true);
         ShowCount(true, count.ToString(CultureInfo.InvariantCulture));
+        cancelBtn?.SceneObject.SetActive(true);
         _currentNum = count;
     }
 
-    /// <summary>Takes one queued hero out (its gold comes back from the build queue); with nothing queued it only resets the display.</summary>
+    /// <summary>
+    /// Asks the build queue to take one hero out; the queue pays back its gold and population. With nothing
+    /// queued it only resets the display.
+    /// </summary>
     public void CancelBuild()
     {
         _currentNum--;
@@ -206,11 +213,10 @@ public sealed class HeroCreateButton : UIBehaviour
                 countImg.SceneObject.SetActive(false);
             }
             ShowCount(false, "0");
+            cancelBtn?.SceneObject.SetActive(false);
             return;
         }
-        var data = battleDataManager ?? BattleLogicSystem.Instance.GetFightDataLogicManager();
-        // no gold here: the queue gives back what the hero was charged, which the shown price may no longer be
-        data.ChangePlayerPopulation(_heroType, false);
+        // no refund here: only the queue knows whether a hero really left it and what it was charged
         EventManager.Instance.BroadCast(EventEnum.CancelBuildEvent, _heroType);
     }
 

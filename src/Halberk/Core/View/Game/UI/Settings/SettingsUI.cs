@@ -56,12 +56,17 @@ public sealed class SettingsUI : UIBaseBehaviour
     protected override void OnEnable()
     {
         base.OnEnable();
+        SetLabels();
+        LocalisationManager.Instance.LanguageChanged += OnLanguageChanged;
+    }
+
+    private void SetLabels()
+    {
         SetLabel("Root/Title", ScriptLocalization.SettingsUI.Settings_Settings);
         SetLabel("Root/LanguageTitle", ScriptLocalization.SettingsUI.Settings_Language);
         SetLabel("Root/SettingsBar/QualityBar/Label", ScriptLocalization.SettingsUI.HightQuality);
         SetLabel("Root/SettingsBar/UnlockBar/Label", ScriptLocalization.SettingsUI.Settings_UnLockLevels);
         SetLabel("Root/BackBtn/Text", ScriptLocalization.SettingsUI.Settings_Back);
-        LocalisationManager.Instance.LanguageChanged += OnLanguageChanged;
     }
 
     protected override void OnDisable()
@@ -73,8 +78,9 @@ public sealed class SettingsUI : UIBaseBehaviour
         base.OnDisable();
     }
 
-    // the box's own labels follow a language picked in it at once
-    private void OnLanguageChanged(string language) => OnEnable();
+    // the box's own labels follow a language picked in it at once; showing the box again here would
+    // add a listener at every pick
+    private void OnLanguageChanged(string language) => SetLabels();
 
     private void SetLabel(string path, string text)
     {
