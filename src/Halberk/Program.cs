@@ -5,6 +5,7 @@ using Core.View.Framework.Particle;
 using Core.View.Game.BattleSystem;
 using Core.View.Game.BattleSystem.EnemyBrain;
 using Core.View.Game.UI;
+using Core.View.Game.UserData;
 using Halberk.Engine.Backends;
 using Halberk.Engine.Host;
 
@@ -60,6 +61,7 @@ public static class Program
             DebugBuild = options.Debug,
             Width = options.Width,
             Height = options.Height,
+            ChooseMultisample = LocalDataManager.MultisampleFromStoredQuality,
         };
         backend ??= options.Headless ? new HeadlessBackend() : new RaylibBackend();
         var host = new EngineHost(hostOptions, backend);

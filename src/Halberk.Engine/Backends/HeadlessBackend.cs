@@ -19,9 +19,15 @@ public sealed class HeadlessBackend : IPlatformBackend
 
     public bool AudioAvailable => false;
 
-    public void Open(HostOptions options)
+    /// <summary>Empty, or what a test sets to stand for a graphics driver.</summary>
+    public string RendererName { get; set; } = string.Empty;
+
+    public bool Multisampled { get; private set; }
+
+    public void Open(HostOptions options, bool? multisample)
     {
         _frameSeconds = options.HeadlessFrameSeconds;
+        Multisampled = multisample ?? !RendererInfo.IsSoftware(RendererName);
         ScreenWidth = options.Width;
         ScreenHeight = options.Height;
     }

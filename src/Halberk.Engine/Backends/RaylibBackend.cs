@@ -28,7 +28,11 @@ public sealed class RaylibBackend : IPlatformBackend
 
     public bool AudioAvailable { get; private set; }
 
-    public void Open(HostOptions options)
+    public string RendererName { get; private set; } = string.Empty;
+
+    public bool Multisampled { get; private set; }
+
+    public void Open(HostOptions options, bool? multisample)
     {
         // without a display the native window library crashes the process instead of failing
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) &&
@@ -37,11 +41,14 @@ public sealed class RaylibBackend : IPlatformBackend
             throw new InvalidOperationException("There is no display to open the window on (DISPLAY is not set).");
         }
         Raylib.SetTraceLogLevel(options.DebugBuild ? TraceLogLevel.Info : TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(options.Width, options.Height, options.WindowTitle);
-        if (!Raylib.IsWindowReady())
+        OpenWindow(options, multisample ?? true);
+        RendererName = RendererInfo.Query();
+        if (multisample == null && Multisampled && RendererInfo.IsSoftware(RendererName))
         {
-            throw new InvalidOperationException("The window could not be opened (is there a display?).");
+            // Nobody chose yet and the processor draws: 4x samples would cost most of the frame. The window has
+            // nothing loaded on it yet, so it is opened again without them.
+            Raylib.CloseWindow();
+            OpenWindow(options, false);
         }
         _open = true;
         Raylib.SetWindowMinSize(320, 180);
@@ -50,6 +57,17 @@ public sealed class RaylibBackend : IPlatformBackend
         AudioAvailable = Raylib.IsAudioDeviceReady();
         _clock.Start();
         _lastFrame = _clock.Elapsed.TotalSeconds;
+    }
+
+    private void OpenWindow(HostOptions options, bool multisample)
+    {
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (multisample ? ConfigFlags.Msaa4xHint : 0));
+        Raylib.InitWindow(options.Width, options.Height, options.WindowTitle);
+        if (!Raylib.IsWindowReady())
+        {
+            throw new InvalidOperationException("The window could not be opened (is there a display?).");
+        }
+        Multisampled = multisample;
     }
 
     public double NextFrameDelta()

@@ -47,6 +47,14 @@ public static class Application
         set => Host.VSyncCount = value;
     }
 
+    /// <summary>The graphics driver's renderer name; empty on the headless host unless a test pretends one.</summary>
+    public static string RendererName => Host.Backend.RendererName;
+
+    /// <summary>True when the renderer draws on the processor (no graphics card does the work).</summary>
+    public static bool IsSoftwareRenderer => Backends.RendererInfo.IsSoftware(Host.Backend.RendererName);
+
+    public static bool IsMultisampled => Host.Backend.Multisampled;
+
     public static int ScreenWidth => Host.Backend.ScreenWidth;
 
     public static int ScreenHeight => Host.Backend.ScreenHeight;

@@ -51,7 +51,8 @@ public sealed class EngineHost : IDisposable
         _current = this;
         _threadCurrent = this;
         TaskScheduler.UnobservedTaskException += OnUnobservedTask;
-        Backend.Open(options);
+        Multisample = options.ChooseMultisample?.Invoke(Settings);
+        Backend.Open(options, Multisample);
         if (!Backend.IsHeadless && !Backend.AudioAvailable)
         {
             EngineConsole.LogWarning("No audio device: the game will be silent.");
@@ -81,6 +82,9 @@ public sealed class EngineHost : IDisposable
     public string PersistentDataPath { get; }
 
     public SettingsStore Settings { get; }
+
+    /// <summary>What <see cref="HostOptions.ChooseMultisample"/> answered for this run.</summary>
+    public bool? Multisample { get; }
 
     public AssetCache AssetCache { get; } = new();
 

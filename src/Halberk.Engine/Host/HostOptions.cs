@@ -44,6 +44,13 @@ public sealed class HostOptions
 
     public Func<string, string?> Environment { get; set; } = System.Environment.GetEnvironmentVariable;
 
+    /// <summary>
+    /// Whether the window gets 4x multisampling, asked once the stored settings are read and before the window
+    /// opens, since it cannot change later. Null from the function, or no function, leaves it to the renderer:
+    /// yes, except on a software rasteriser, where it costs most of the frame.
+    /// </summary>
+    public Func<Storage.SettingsStore, bool?>? ChooseMultisample { get; set; }
+
     /// <summary>Keep the stored settings in memory only (tests that do not care about the file).</summary>
     public bool InMemorySettings { get; set; }
 }

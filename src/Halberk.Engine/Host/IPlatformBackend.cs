@@ -13,7 +13,14 @@ public interface IPlatformBackend : IDisposable
 
     bool AudioAvailable { get; }
 
-    void Open(HostOptions options);
+    /// <summary>The graphics driver's renderer name; empty where nothing draws.</summary>
+    string RendererName { get; }
+
+    /// <summary>Whether the window was opened with a multisampled frame buffer.</summary>
+    bool Multisampled { get; }
+
+    /// <param name="multisample">4x multisampling wanted or not; null leaves it to the renderer (no on a software one).</param>
+    void Open(HostOptions options, bool? multisample);
 
     /// <summary>Real seconds since the previous frame (virtual on the headless host).</summary>
     double NextFrameDelta();

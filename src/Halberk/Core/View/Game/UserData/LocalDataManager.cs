@@ -110,6 +110,13 @@ public sealed class LocalDataManager : Singleton<LocalDataManager>
 
     public bool GetSelectHighQuality() => IsSelectHighQuality == 1;
 
+    /// <summary>
+    /// The window's multisampling from the stored quality, read before the window opens: on at high quality, off
+    /// at low; null on a first start, where the renderer decides.
+    /// </summary>
+    public static bool? MultisampleFromStoredQuality(SettingsStore store) =>
+        store.HasKey(SelectHighQualityKey) ? store.GetInt(SelectHighQualityKey, 1) == 1 : null;
+
     public void SetSelectHighQuality(bool isSelect)
     {
         IsSelectHighQuality = isSelect ? 1 : 2;
@@ -177,7 +184,8 @@ public sealed class LocalDataManager : Singleton<LocalDataManager>
         }
         else
         {
-            IsSelectHighQuality = 1;
+            // a processor that draws the picture cannot keep the frame rate at high quality
+            IsSelectHighQuality = Application.IsSoftwareRenderer ? 2 : 1;
             DDebug.LogInfo($"InitHighQualityData default is : {IsSelectHighQuality}");
             // stored like the cache version, so the store shows the quality in force from the first run
             StoredSettings.SetInt(SelectHighQualityKey, IsSelectHighQuality);

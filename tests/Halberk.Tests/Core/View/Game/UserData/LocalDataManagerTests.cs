@@ -1,6 +1,7 @@
 using Core.Logic.Framework;
 using Core.Logic.Game.UserData;
 using Core.View.Game.UserData;
+using Halberk.Engine.Host;
 using Halberk.Engine.Storage;
 
 namespace Halberk.Tests.Core.View.Game.UserData;
@@ -52,6 +53,32 @@ public sealed class LocalDataManagerTests : IDisposable
         Assert.Superset(RecordKeys.ToHashSet(), again.Store.Keys.ToHashSet());
         Assert.Contains("InitAppCacheVersion cache appCacheVersion is : ", again.LogText());
         Assert.DoesNotContain("error", again.LogText(), StringComparison.OrdinalIgnoreCase);
+    }
+
+    [Theory]
+    [InlineData("llvmpipe (LLVM 19.1.7, 256 bits)", 2)]
+    [InlineData("NVIDIA GeForce RTX 3060/PCIe/SSE2", 1)]
+    [InlineData("", 1)]
+    public void FirstStartOnASoftwareRendererChoosesLowQualityAndTheWindowFollowsTheStoredChoice(string renderer, int firstChoice)
+    {
+        using (var first = new SaveStoreRun(_dir, renderer: renderer))
+        {
+            Assert.Equal(firstChoice, first.Store.GetInt(LocalDataManager.SelectHighQualityKey));
+            Assert.Equal(firstChoice == 1, LocalDataManager.Instance.GetSelectHighQuality());
+            // nothing stored yet when the window opened: the renderer decided
+            Assert.Null(first.Host.Multisample);
+            Assert.Equal(firstChoice == 1, Application.IsMultisampled);
+            Assert.Contains($"InitHighQualityData default is : {firstChoice}", first.LogText());
+        }
+        using (var second = new SaveStoreRun(_dir, renderer: renderer))
+        {
+            Assert.Equal(firstChoice == 1, Application.IsMultisampled);
+            // the player's own choice stands, software renderer or not
+            LocalDataManager.Instance.SetSelectHighQuality(firstChoice != 1);
+        }
+        using var third = new SaveStoreRun(_dir, renderer: renderer);
+        Assert.Equal(firstChoice != 1, LocalDataManager.Instance.GetSelectHighQuality());
+        Assert.Equal(firstChoice != 1, Application.IsMultisampled);
     }
 
     [Fact]

@@ -18,11 +18,14 @@ public sealed class SaveStoreRun : IDisposable
 {
     private bool _quit;
 
-    public SaveStoreRun(string dataDir, GamePlayMode playMode = GamePlayMode.Classic, bool start = true)
+    /// <param name="renderer">The graphics driver the headless backend pretends to draw with.</param>
+    public SaveStoreRun(string dataDir, GamePlayMode playMode = GamePlayMode.Classic, bool start = true, string renderer = "")
     {
         DataDir = dataDir;
         DDebug.ResetForTests();
-        Host = new EngineHost(new HostOptions { Headless = true, DataDir = dataDir }, new HeadlessBackend());
+        // the window's multisampling is chosen from the stored settings as the executable chooses it
+        Host = new EngineHost(new HostOptions { Headless = true, DataDir = dataDir, ChooseMultisample = LocalDataManager.MultisampleFromStoredQuality },
+            new HeadlessBackend { RendererName = renderer });
         DDebug.Initialization();
         GameConst.CurGamePlayMode = playMode;
         FreshRecords();

@@ -1,0 +1,42 @@
+using System.Runtime.InteropServices;
+
+namespace Halberk.Engine.Backends;
+
+/// <summary>The OpenGL renderer's name, and whether it is one that draws on the processor.</summary>
+public static class RendererInfo
+{
+    private const uint GlRenderer = 0x1F01;
+
+    // Mesa's software rasterisers, Windows' fallback driver and the common software GL stand-ins.
+    private static readonly string[] SoftwareNames = ["llvmpipe", "softpipe", "software rasterizer", "swrast", "swiftshader", "gdi generic", "microsoft basic render"];
+
+    public static bool IsSoftware(string? rendererName)
+    {
+        if (string.IsNullOrEmpty(rendererName))
+        {
+            return false;
+        }
+        foreach (var name in SoftwareNames)
+        {
+            if (rendererName.Contains(name, StringComparison.OrdinalIgnoreCase))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>The renderer string of the current GL context; empty when the GL library cannot be asked.</summary>
+    internal static unsafe string Query()
+    {
+        var library = OperatingSystem.IsWindows() ? "opengl32.dll"
+            : OperatingSystem.IsMacOS() ? "/System/Library/Frameworks/OpenGL.framework/OpenGL"
+            : "libGL.so.1";
+        if (!NativeLibrary.TryLoad(library, out var handle) || !NativeLibrary.TryGetExport(handle, "glGetString", out var export))
+        {
+            return string.Empty;
+        }
+        var text = ((delegate* unmanaged<uint, byte*>)export)(GlRenderer);
+        return text == null ? string.Empty : Marshal.PtrToStringUTF8((nint)text) ?? string.Empty;
+    }
+}
