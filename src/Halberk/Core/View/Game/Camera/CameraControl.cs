@@ -161,8 +161,15 @@ public sealed class CameraControl : Behaviour
         }
     }
 
-    public void ViewEnemyOrHome(float duration) =>
-        MoveCamera2Position(CameraTrans!.Position.X > 0f ? HeroLogicConst.MyselfHomePositionX : HeroLogicConst.EnemyHomePositionX, duration, null);
+    /// <summary>
+    /// To the statue at the other end of the lane: the lane runs from the player's home to the enemy's, so its middle,
+    /// not x = 0, tells which end the camera is nearer.
+    /// </summary>
+    public void ViewEnemyOrHome(float duration)
+    {
+        var middle = (HeroLogicConst.MyselfHomePositionX + HeroLogicConst.EnemyHomePositionX) * 0.5f;
+        MoveCamera2Position(CameraTrans!.Position.X > middle ? HeroLogicConst.MyselfHomePositionX : HeroLogicConst.EnemyHomePositionX, duration, null);
+    }
 
     /// <summary>Follows this node (the selected hero's) until the selection is dropped.</summary>
     public void SetTarget(Transform? node)

@@ -220,6 +220,27 @@ public sealed class BattleHudTests
     }
 
     [Fact]
+    public void The_castle_view_button_is_on_screen_in_battle_and_a_tap_takes_the_camera_to_the_other_statue_and_back()
+    {
+        using var b = new Battle(4);
+        var driver = new UITestDriver(b.Host.Host);
+        var view = UITestDriver.PathOf(b.Panel.viewBtn!.SceneObject)!;
+        var camera = global::Halberk.Engine.Host.SceneObject.FindFirstComponent<global::Core.View.Game.Camera.CameraControl>()!;
+        Assert.True(driver.IsReachable(view));
+
+        // a tap locks the button for the camera's move, so the driver's plain tap would call it unusable
+        Assert.True(driver.TryTap(view));
+        b.Seconds(1.2f);
+        var first = camera.Transform.Position.X;
+        Assert.True(driver.TryTap(view));
+        b.Seconds(1.2f);
+        var second = camera.Transform.Position.X;
+        // from mid-lane to the enemy's end, then back to the player's
+        Assert.Equal(camera.GetLimitRight(), first, 3);
+        Assert.Equal(camera.GetLimitLeft(), second, 3);
+    }
+
+    [Fact]
     public void The_castle_view_resumes_the_game_shows_the_castle_and_hints_at_its_button_twice_on_the_second_level()
     {
         using var b = new Battle(2);

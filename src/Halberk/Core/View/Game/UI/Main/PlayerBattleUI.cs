@@ -154,7 +154,8 @@ public sealed class PlayerBattleUI : UIBaseBehaviour
             Tweens.Kill(pop.Transform);
             pop.SetActive(false);
         }
-        viewBtn?.SceneObject.SetActive(false);
+        // the castle view is there for the whole battle: the only way to look at the other statue at a tap
+        viewBtn?.SceneObject.SetActive(true);
         guideTipUI = UIManager.Instance?.GetUI<GuideTipUI>(GuideTipPath);
         RegisterWeakGuide();
         SetCmdBtnState(FightLogicManager.Instance.GetConductorStrategyState(TeamType.Myself));
