@@ -42,6 +42,9 @@ public sealed class GuideTipUI : UIBaseBehaviour
 
     private CallBack<int, bool>? _onCloseTip;
     private CallBack<int>? _onNonFadeTip;
+    private CallBack<int>? _onTip;
+    private CallBack<int, string>? _onWaveTip;
+    private CallBack<RectTransform, int>? _onConductorRemind;
 
     public GuildTipItem? CurrentTip => _curGuildTipItem;
 
@@ -53,6 +56,9 @@ public sealed class GuideTipUI : UIBaseBehaviour
         SetUILayer(UILayer.PopUpLayer);
         _onCloseTip = CloseTip;
         _onNonFadeTip = CreateNonFadeTip;
+        _onTip = ShowTextTipByIDWithoutCond;
+        _onWaveTip = ShowTextTipByStringWithoutCond;
+        _onConductorRemind = OnConductorRemind;
     }
 
     protected override void OnEnable()
@@ -69,12 +75,19 @@ public sealed class GuideTipUI : UIBaseBehaviour
         isConductorTipShow = false;
         EventManager.Instance.AddListener(EventEnum.CloseTipById, _onCloseTip);
         EventManager.Instance.AddListener(EventEnum.ShowNonFadeTip, _onNonFadeTip);
+        // the battle's reminders and wave notices come as events: their words are shown here
+        EventManager.Instance.AddListener(EventEnum.OnClickGameStartToTip, _onTip);
+        EventManager.Instance.AddListener(EventEnum.OnEndlessWaveTip, _onWaveTip);
+        EventManager.Instance.AddListener(EventEnum.RemindPlayerConductor, _onConductorRemind);
     }
 
     protected override void OnDisable()
     {
         EventManager.Instance.RemoveListener(EventEnum.CloseTipById, _onCloseTip);
         EventManager.Instance.RemoveListener(EventEnum.ShowNonFadeTip, _onNonFadeTip);
+        EventManager.Instance.RemoveListener(EventEnum.OnClickGameStartToTip, _onTip);
+        EventManager.Instance.RemoveListener(EventEnum.OnEndlessWaveTip, _onWaveTip);
+        EventManager.Instance.RemoveListener(EventEnum.RemindPlayerConductor, _onConductorRemind);
         foreach (var id in _showTimerKeyDic.Values)
         {
             TimerTool.Cancel(id);
@@ -115,6 +128,17 @@ public sealed class GuideTipUI : UIBaseBehaviour
     }
 
     public void ShowConductorRemind(RectTransform rect, int tipId) => ShowTextTipByIDWithoutCond(tipId, true, rect, false);
+
+    // a reminder whose button is gone still says its words, without the hand
+    private void OnConductorRemind(RectTransform? rect, int tipId)
+    {
+        if (rect == null || EngineObject.IsMissing(rect))
+        {
+            ShowTextTipByIDWithoutCond(tipId);
+            return;
+        }
+        ShowConductorRemind(rect, tipId);
+    }
 
     /// <summary>Checks the request's condition every 3 s and queues its tip the first time it holds.</summary>
     public void ShowPerSecondTipByIdAndCond(GuideTipBase request)

@@ -105,6 +105,21 @@ public sealed class GuideTipUITests : IDisposable
     }
 
     [Fact]
+    public void The_battles_reminders_and_wave_notices_show_their_words_and_a_conductor_reminder_points_the_hand()
+    {
+        var target = UINode.Screen("CommandBtn").Rect;
+        target.Transform.SetParent(_ui.Transform, false);
+        EventManager.Instance.BroadCast(EventEnum.RemindPlayerConductor, target, 22);
+        EventManager.Instance.BroadCast(EventEnum.OnClickGameStartToTip, 24);
+        EventManager.Instance.BroadCast(EventEnum.OnEndlessWaveTip, 25, "10");
+        _t.Host.Step();
+        Assert.Equal(["Your army is far stronger. Attack!", "The enemy is about to attack!", "Next wave in 10 s"],
+            Items().Select(i => i.guildTipText!.Value));
+        Assert.Equal("Your army is far stronger. Attack!", _ui.CurrentTip!.guildTipText!.Value);
+        Assert.True(_ui.hand!.ActiveSelf);
+    }
+
+    [Fact]
     public void A_written_backslash_n_breaks_the_tip_into_two_lines()
     {
         var item = _ui.CreateTip(1, "one\\ntwo", null, 3f, 1f, GuildTipPositionType.Right, null, false, null, false, false)!;
