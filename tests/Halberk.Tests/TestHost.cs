@@ -15,8 +15,8 @@ public sealed class TestHost : IDisposable
     {
         DataDir = dataDir ?? Directory.CreateTempSubdirectory("halberk-test-").FullName;
         DDebug.ResetForTests();
-        // the logic scheduler is one for the process: a test that ended paused would freeze this host's battle clock
-        LogicScheduler.Instance.IsGamePause = false;
+        // the logic scheduler and the pause holders are one for the process: a test that ended paused would freeze this host's battle clock
+        UtilTool.ResumeAll();
         var options = new HostOptions
         {
             Headless = true,
@@ -71,7 +71,7 @@ public sealed class TestHost : IDisposable
             Host.Dispose();
         }
         DDebug.ResetForTests();
-        LogicScheduler.Instance.IsGamePause = false;
+        UtilTool.ResumeAll();
         try
         {
             Directory.Delete(DataDir, recursive: true);

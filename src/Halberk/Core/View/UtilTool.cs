@@ -14,15 +14,49 @@ public static class UtilTool
     private static int _agentId;
     // Jitter only; kept apart from the logic side's generator so drawing it never shifts a seeded battle.
     private static readonly Random JitterRandom = new(7919);
+    // in the order they came; one entry per owner
+    private static readonly List<object> PauseOwners = [];
 
     /// <summary>Marks the object and everything below it static, for batching.</summary>
     public static void SetNodeAndChildrenStatic(SceneObject node) => node.SetStaticRecursively(true);
 
-    /// <summary>Pauses or resumes both sides together: the engine's time scale and the logic loop's pause flag.</summary>
-    public static void SetTimeScale(int timeScale)
+    /// <summary>
+    /// Pauses or resumes both sides together: the engine's time scale and the logic loop's pause flag. Each pause has
+    /// an owner, and the game runs again only when the last owner lets go, so a box closing over another box, or a
+    /// guide step ending under the pause box, cannot set the battle running behind the one still open.
+    /// </summary>
+    public static void SetTimeScale(object owner, int timeScale)
     {
-        Time.TimeScale = timeScale;
-        LogicScheduler.Instance.IsGamePause = timeScale == 0;
+        if (timeScale == 0)
+        {
+            if (!PauseOwners.Contains(owner))
+            {
+                PauseOwners.Add(owner);
+            }
+        }
+        else
+        {
+            PauseOwners.Remove(owner);
+        }
+        ApplyTimeScale();
+    }
+
+    /// <summary>Ends every pause: the game is being left or started afresh, and no box of it stays open.</summary>
+    public static void ResumeAll()
+    {
+        PauseOwners.Clear();
+        ApplyTimeScale();
+    }
+
+    public static bool IsPaused => PauseOwners.Count > 0;
+
+    public static bool IsPausedBy(object owner) => PauseOwners.Contains(owner);
+
+    private static void ApplyTimeScale()
+    {
+        var paused = PauseOwners.Count > 0;
+        Time.TimeScale = paused ? 0 : 1;
+        LogicScheduler.Instance.IsGamePause = paused;
     }
 
     /// <summary>Changing the flag to what it already is would still run enable or disable work on some objects.</summary>

@@ -15,23 +15,36 @@ public class UtilToolTests
         Assert.Equal(expected, UtilTool.ToUpperFirst(input));
 
     [Fact]
-    public void Pausing_sets_the_engine_time_scale_and_the_logic_pause_flag_together()
+    public void The_game_runs_again_only_when_the_last_pause_owner_lets_go()
     {
         using var t = new TestHost();
-        try
+        object box = new(), intro = new();
+        void Paused(bool expected)
         {
-            UtilTool.SetTimeScale(0);
-            Assert.Equal(0f, Time.TimeScale);
-            Assert.True(LogicScheduler.Instance.IsGamePause);
+            Assert.Equal(expected ? 0f : 1f, Time.TimeScale);
+            Assert.Equal(expected, LogicScheduler.Instance.IsGamePause);
+            Assert.Equal(expected, UtilTool.IsPaused);
+        }
 
-            UtilTool.SetTimeScale(1);
-            Assert.Equal(1f, Time.TimeScale);
-            Assert.False(LogicScheduler.Instance.IsGamePause);
-        }
-        finally
-        {
-            UtilTool.SetTimeScale(1);
-        }
+        UtilTool.SetTimeScale(box, 0);
+        Paused(true);
+        UtilTool.SetTimeScale(intro, 0);
+        UtilTool.SetTimeScale(intro, 0);
+        // the introduction closing under the pause box, twice over, must not start the battle
+        UtilTool.SetTimeScale(intro, 1);
+        UtilTool.SetTimeScale(intro, 1);
+        Paused(true);
+        Assert.True(UtilTool.IsPausedBy(box));
+        Assert.False(UtilTool.IsPausedBy(intro));
+        // a second pause by the same owner is one hold, let go in one step
+        UtilTool.SetTimeScale(box, 0);
+        UtilTool.SetTimeScale(box, 1);
+        Paused(false);
+
+        UtilTool.SetTimeScale(box, 0);
+        UtilTool.SetTimeScale(intro, 0);
+        UtilTool.ResumeAll();
+        Paused(false);
     }
 
     [Fact]

@@ -35,6 +35,9 @@ public sealed class GuideManager : DontDestroyMSingleton<GuideManager>
     private const float ThirdLevelDelaySeconds = 13.5f;
     private const float TimeOutWaitSeconds = 0.001f;
 
+    /// <summary>The holder of the pauses of time-out steps; the free-time buttons let go of it.</summary>
+    public static readonly object PauseOwner = new();
+
     private bool _isGuiding;
     private bool _isCurGuideFinish;
     private readonly Dictionary<ForceGuideType, int[]> _guideTypeData = [];
@@ -117,9 +120,10 @@ public sealed class GuideManager : DontDestroyMSingleton<GuideManager>
         }
     }
 
-    /// <summary>Ends whatever guide runs; the time scale is left as it is.</summary>
+    /// <summary>Ends whatever guide runs, and with it the pause of a time-out step.</summary>
     public void Cancel()
     {
+        UtilTool.SetTimeScale(PauseOwner, 1);
         _isGuiding = false;
         OnGuideChange?.Invoke(false);
         StopAllRoutines();
@@ -130,12 +134,14 @@ public sealed class GuideManager : DontDestroyMSingleton<GuideManager>
     {
         if (_isGuiding)
         {
-            UtilTool.SetTimeScale(1);
+            UtilTool.SetTimeScale(PauseOwner, 1);
         }
     }
 
     public void ForceGuideEnd()
     {
+        // a guide ended under its own pause would leave the battle frozen with nothing to tap
+        UtilTool.SetTimeScale(PauseOwner, 1);
         UIManager.Instance?.CloseUI(ForceGuideUIPath);
         EventManager.Instance.BroadCast(EventEnum.CameraContinueMoveEvent, true);
         _isGuiding = false;
@@ -212,7 +218,7 @@ public sealed class GuideManager : DontDestroyMSingleton<GuideManager>
         yield return null;
         if (unit._guideUnit?.IsTimeOut == true)
         {
-            UtilTool.SetTimeScale(0);
+            UtilTool.SetTimeScale(PauseOwner, 0);
         }
         // With the game paused this lasts until it is resumed.
         yield return new WaitForSeconds(TimeOutWaitSeconds);
@@ -294,7 +300,7 @@ public sealed class GuideManager : DontDestroyMSingleton<GuideManager>
         if (row.IsTimeOut)
         {
             UIManager.Instance?.OpenUI(FreeTimeButtonUIPath);
-            UtilTool.SetTimeScale(0);
+            UtilTool.SetTimeScale(PauseOwner, 0);
         }
         yield return new WaitForSeconds(row.IntervalTime);
     }

@@ -19,7 +19,7 @@ public sealed class RoguelikeFlowViewTermSelectingState : FSMState<BattleFlowTyp
         _time = Timer.WaitTime(PauseDelay, () =>
         {
             _time = 0;
-            UtilTool.SetTimeScale(0);
+            UtilTool.SetTimeScale(this, 0);
         });
     }
 
@@ -30,7 +30,7 @@ public sealed class RoguelikeFlowViewTermSelectingState : FSMState<BattleFlowTyp
     public override void OnExit(BattleFlowViewManager owner)
     {
         Words()?.CloseEntrySelectUI();
-        UtilTool.SetTimeScale(1);
+        UtilTool.SetTimeScale(this, 1);
         CancelTimer();
     }
 

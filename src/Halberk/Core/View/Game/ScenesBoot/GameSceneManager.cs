@@ -31,6 +31,8 @@ public sealed class GameSceneManager : DontDestroyMSingleton<GameSceneManager>
             return;
         }
         var returnTo = GetGetActiveSceneName();
+        // no box of the scene being left survives it, so neither does its pause
+        UtilTool.ResumeAll();
         RunTearDown();
         paramData = data;
         _switchingTo = sceneName;
@@ -39,6 +41,7 @@ public sealed class GameSceneManager : DontDestroyMSingleton<GameSceneManager>
 
     public void LoadScene(string sceneName, object? data)
     {
+        UtilTool.ResumeAll();
         RunTearDown();
         paramData = data;
         SceneManager.LoadScene(sceneName);

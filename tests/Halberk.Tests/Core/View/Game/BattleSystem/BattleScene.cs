@@ -89,11 +89,11 @@ public sealed class BattleScene : IDisposable
     public void Dispose()
     {
         EventManager.Instance.RemoveListener(EventEnum.OnLoadingUIEvent, _onLoading);
-        UtilTool.SetTimeScale(1);
+        UtilTool.ResumeAll();
         GameSceneManager.Instance!.LoadSceneAsync(GameScenes.Home, new HomeSceneContext { UiPath = "Login/LoginUI" });
         Host.Step(10);
         // The logic pause flag is process-wide: a screen that paused must not pause the next test.
-        UtilTool.SetTimeScale(1);
+        UtilTool.ResumeAll();
         Test.Dispose();
         GameConst.CurGamePlayMode = GamePlayMode.Classic;
     }

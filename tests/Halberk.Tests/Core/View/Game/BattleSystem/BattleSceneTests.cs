@@ -43,10 +43,10 @@ public class BattleSceneTests
         scene.Host.StepSeconds(3.01f);
         Assert.Equal(start + 3, BattleScene.Fight.GameTime);
 
-        UtilTool.SetTimeScale(0);
+        UtilTool.SetTimeScale(this, 0);
         scene.Host.StepSeconds(5f);
         Assert.Equal(start + 3, BattleScene.Fight.GameTime);
-        UtilTool.SetTimeScale(1);
+        UtilTool.SetTimeScale(this, 1);
 
         BattleScene.Fight.Reset();
         Assert.Equal(0, BattleScene.Fight.GameTime);

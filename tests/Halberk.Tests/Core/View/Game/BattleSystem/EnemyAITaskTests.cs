@@ -71,13 +71,13 @@ public class EnemyAITaskTests
         Run(1f);
         try
         {
-            UtilTool.SetTimeScale(0);
+            UtilTool.SetTimeScale(this, 0);
             t.Host.StepSeconds(5f);
             Assert.Empty(ProbeThink.Checks);
         }
         finally
         {
-            UtilTool.SetTimeScale(1);
+            UtilTool.SetTimeScale(this, 1);
         }
         t.Host.StepSeconds(1.1f);
         Assert.Single(ProbeThink.Checks);

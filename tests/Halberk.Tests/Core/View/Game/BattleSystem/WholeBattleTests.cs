@@ -142,10 +142,10 @@ public class WholeBattleTests
             events.RemoveListener(EventEnum.OnLoadingUIEvent, onLoading);
             events.RemoveListener(EventEnum.GameWin, onWin);
             events.RemoveListener(EventEnum.GameLose, onLose);
-            UtilTool.SetTimeScale(1);
+            UtilTool.ResumeAll();
             GameSceneManager.Instance?.LoadSceneAsync(GameScenes.Home, new HomeSceneContext { UiPath = "Login/LoginUI" });
             t.Host.Step(10);
-            UtilTool.SetTimeScale(1);
+            UtilTool.ResumeAll();
         }
     }
 }

@@ -53,7 +53,7 @@ public static class FightFixture
     public static void LeaveBattle(EngineHost host)
     {
         // the logic scheduler's pause outlives the host too
-        global::Core.View.UtilTool.SetTimeScale(1);
+        global::Core.View.UtilTool.ResumeAll();
         GameSceneManager.Instance?.LoadSceneAsync(GameScenes.Home, new HomeSceneContext { UiPath = "Login/LoginUI" });
         host.Step(10);
     }

@@ -29,7 +29,7 @@ public class RoguelikeWordChoiceTests
         }
         finally
         {
-            UtilTool.SetTimeScale(1);
+            UtilTool.ResumeAll();
         }
     }
 

@@ -13,6 +13,7 @@ using Halberk.Tests.Core.View.Game.BattleSystem;
 using Core.Logic.Game.TableUtils;
 using Core.View.Game.ScenesBoot;
 using Core.View.Game.UI;
+using Core.View.Game.UI.Components;
 using Core.View.Game.UI.Main;
 using Halberk.Engine.Host;
 using Halberk.Engine.UI;
@@ -64,10 +65,10 @@ public sealed class BattleHudTests
         // The battle's singletons outlive a host: leave the map so no battle stands in the next test.
         public void Dispose()
         {
-            UtilTool.SetTimeScale(1);
+            UtilTool.ResumeAll();
             GameSceneManager.Instance?.LoadSceneAsync(GameScenes.Home, new HomeSceneContext { UiPath = "Login/LoginUI" });
             Host.Host.Step(10);
-            UtilTool.SetTimeScale(1);
+            UtilTool.ResumeAll();
             Host.Dispose();
         }
     }
@@ -102,10 +103,10 @@ public sealed class BattleHudTests
 
         b.Seconds(1);
         Assert.InRange(sword.countImg.FillAmount, 0.7f, 0.8f);
-        UtilTool.SetTimeScale(0);
+        UtilTool.SetTimeScale(this, 0);
         b.Seconds(2);
         Assert.InRange(sword.countImg.FillAmount, 0.7f, 0.8f);
-        UtilTool.SetTimeScale(1);
+        UtilTool.SetTimeScale(this, 1);
         // the second hero's countdown starts the fill over
         events.BroadCast(EventEnum.UpdateHeroCdEvent, 4f, (int)HeroType.SwordsMan);
         Assert.Equal(1f, sword.countImg.FillAmount);
@@ -263,7 +264,8 @@ public sealed class BattleHudTests
         {
             for (var press = 1; press <= 3; press++)
             {
-                UtilTool.SetTimeScale(0);
+                // a guide step's pause: the castle view lets go of it
+                UtilTool.SetTimeScale(global::Core.View.Game.Managers.GuideManager.PauseOwner, 0);
                 b.Panel.OnViewEnemyOrHomeBtnClick();
                 Assert.Equal(1, EngineTime.TimeScale);
                 Assert.Equal(0.7f, seen[^1]);
@@ -438,7 +440,7 @@ public sealed class BattleHudTests
         Assert.True(b.Main.bossWarningPanel!.ActiveSelf);
         Assert.Single(boss);
         Assert.Equal(ConductorState.Defense, FightLogicManager.Instance.GetConductorStrategyState(TeamType.Myself));
-        UtilTool.SetTimeScale(0);
+        UtilTool.SetTimeScale(this, 0);
         b.Step();
         var pulse = b.Main.bossWarningPanel.GetComponent<BossWaringUI>()!;
         Assert.True(pulse.IsShowBossWaring);
@@ -450,8 +452,11 @@ public sealed class BattleHudTests
         Assert.True(b.Main.bossWarningPanel.ActiveSelf);
         b.Seconds(0.2f);
         Assert.False(b.Main.bossWarningPanel.ActiveSelf);
-        Assert.Equal(1, EngineTime.TimeScale);
         Assert.Equal(1, pulse.Alpha);
+        // the warning never took this pause, so it does not end it either
+        Assert.Equal(0, EngineTime.TimeScale);
+        UtilTool.SetTimeScale(this, 1);
+        Assert.Equal(1, EngineTime.TimeScale);
     }
 
     [Fact]
@@ -465,6 +470,37 @@ public sealed class BattleHudTests
         b.Seconds(3.5f);
         Assert.False(b.Main.IsBossWarning);
         Assert.Equal(0, EngineTime.TimeScale);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Closing_the_new_enemy_introduction_under_the_pause_box_keeps_the_battle_still(bool introFirst)
+    {
+        using var b = new Battle(3);
+        const string intro = "IntroduceSoliderUI/IntroduceSoliderUI";
+        if (introFirst)
+        {
+            UIManager.Instance!.OpenUI(intro);
+            b.Step(2);
+        }
+        b.Main.OnBtnReturnHomeClick();
+        b.Step(2);
+        if (!introFirst)
+        {
+            UIManager.Instance!.OpenUI(intro);
+            b.Step(2);
+        }
+        var clock = FightLogicManager.Instance.GameTime;
+        UIManager.Instance!.CloseUI(intro);
+        b.Seconds(3f);
+        Assert.Equal(0, EngineTime.TimeScale);
+        Assert.Equal(clock, FightLogicManager.Instance.GameTime);
+
+        UIManager.Instance.GetUI<PlayPauseUI>(MainUI.PlayPausePath)!.ReturnGame();
+        b.Seconds(3.05f);
+        Assert.Equal(1, EngineTime.TimeScale);
+        Assert.Equal(clock + 3, FightLogicManager.Instance.GameTime);
     }
 
     [Theory]
@@ -521,9 +557,14 @@ public sealed class BattleHudTests
         b.Step(2);
         pause.Retry();
         b.Step();
-        Assert.Equal(1, EngineTime.TimeScale);
         Assert.False(pause.SceneObject.ActiveSelf);
         Assert.True(b.Panel.attackGo!.ActiveSelf);
+        // the restarted level introduces its new enemy again, and that holds the game until it is closed
+        Assert.True(UIManager.Instance.GetUI(DialogPaths.IntroduceSoliderUI)!.SceneObject.ActiveSelf);
+        Assert.Equal(0, EngineTime.TimeScale);
+        UIManager.Instance.CloseUI(DialogPaths.IntroduceSoliderUI);
+        b.Step();
+        Assert.Equal(1, EngineTime.TimeScale);
     }
 
     [Fact]
@@ -630,11 +671,11 @@ public sealed class BattleHudTests
         b.Seconds(2);
         button.OnUpdate();
         Assert.Equal(0.2f, button.Progress, 2);
-        UtilTool.SetTimeScale(0);
+        UtilTool.SetTimeScale(this, 0);
         b.Seconds(5);
         button.OnUpdate();
         Assert.Equal(0.2f, button.Progress, 2);
-        UtilTool.SetTimeScale(1);
+        UtilTool.SetTimeScale(this, 1);
         b.Seconds(2.1f);
         button.OnUpdate();
         Assert.Equal(-1, button.CdTime);

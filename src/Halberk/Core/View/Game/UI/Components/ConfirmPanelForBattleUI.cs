@@ -40,7 +40,7 @@ public sealed class ConfirmPanelForBattleUI : UIBaseBehaviour
 
     public void OnConfirmBtnClicked()
     {
-        UtilTool.SetTimeScale(1);
+        UtilTool.ResumeAll();
         Battle();
     }
 

@@ -50,7 +50,7 @@ public sealed class ConfirmPanelUI : UIBaseBehaviour
         EventManager.Instance.BroadCast(EventEnum.CameraContinueMoveEvent, false);
         if (context?.IsInGame == true)
         {
-            UtilTool.SetTimeScale(0);
+            UtilTool.SetTimeScale(this, 0);
         }
     }
 
@@ -58,7 +58,7 @@ public sealed class ConfirmPanelUI : UIBaseBehaviour
     {
         if (_context?.IsInGame == true)
         {
-            UtilTool.SetTimeScale(1);
+            UtilTool.SetTimeScale(this, 1);
         }
         confirmBtn?.OnClick.RemoveAllListeners();
         cancelBtn?.OnClick.RemoveAllListeners();
@@ -78,7 +78,7 @@ public sealed class ConfirmPanelUI : UIBaseBehaviour
 
     public void OnConfirmBtnClicked()
     {
-        UtilTool.SetTimeScale(1);
+        UtilTool.ResumeAll();
         ReturnHome();
     }
 

@@ -315,7 +315,7 @@ public sealed class HomeUpgradeUI : UIBaseBehaviour
             IsInGame = false,
             OnConfirmAction = () =>
             {
-                UtilTool.SetTimeScale(1);
+                UtilTool.ResumeAll();
                 Battle();
                 UIManager.Instance?.CloseUI(UIPath);
             },

@@ -56,10 +56,10 @@ public sealed class IntroduceSoliderUI : UIBaseBehaviour
         {
             ok.Value = ScriptLocalization.ConfirmUI.Confirm_OK;
         }
-        UtilTool.SetTimeScale(0);
+        UtilTool.SetTimeScale(this, 0);
     }
 
-    protected override void OnDisable() => UtilTool.SetTimeScale(1);
+    protected override void OnDisable() => UtilTool.SetTimeScale(this, 1);
 
     private static void SetText(Text? label, string text)
     {

@@ -197,11 +197,8 @@ public sealed class MainUI : UIBaseBehaviour
         {
             return;
         }
-        // the pause box holds the game still: the warning ending under it must not resume the battle
-        if (UIManager.Instance?.GetUI(PlayPausePath) is not { } pause || !pause.SceneObject.ActiveSelf)
-        {
-            UtilTool.SetTimeScale(1);
-        }
+        // lets go only of its own hold: a pause box open meanwhile keeps the game still
+        UtilTool.SetTimeScale(this, 1);
         _isPause = false;
         bossWarningPanel?.GetComponent<BossWaringUI>()?.UIBossWaringReset();
         bossWarningPanel?.SetActive(false);

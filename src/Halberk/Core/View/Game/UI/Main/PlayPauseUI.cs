@@ -25,7 +25,7 @@ public sealed class PlayPauseUI : UIBaseBehaviour
 
     protected override void OnEnable()
     {
-        UtilTool.SetTimeScale(0);
+        UtilTool.SetTimeScale(this, 0);
         if (title != null)
         {
             title.Value = HudText.Get("PlayPause/Pause");
@@ -50,7 +50,7 @@ public sealed class PlayPauseUI : UIBaseBehaviour
 
     protected override void OnDisable()
     {
-        UtilTool.SetTimeScale(1);
+        UtilTool.SetTimeScale(this, 1);
         retryBtn?.OnClick.RemoveAllListeners();
         returnGameBtn?.OnClick.RemoveAllListeners();
         giveUpBtn?.OnClick.RemoveAllListeners();
@@ -61,7 +61,7 @@ public sealed class PlayPauseUI : UIBaseBehaviour
     public void ReturnGame()
     {
         PlayBtnAudio();
-        UtilTool.SetTimeScale(1);
+        UtilTool.SetTimeScale(this, 1);
         UIManager.Instance?.CloseUI(UIPath);
     }
 
@@ -76,7 +76,7 @@ public sealed class PlayPauseUI : UIBaseBehaviour
     public void GiveUp()
     {
         PlayBtnAudio();
-        UtilTool.SetTimeScale(1);
+        UtilTool.ResumeAll();
         var ui = UIManager.Instance;
         ui?.OpenUI(UIPathConst.LoadingUI, null, () =>
         {

@@ -430,7 +430,7 @@ public sealed class PlayerBattleUI : UIBaseBehaviour
     public void OnViewEnemyOrHomeBtnClick()
     {
         Reporter.ReportCameraButtonClickInfo(FightLogicManager.Instance.GameTime);
-        UtilTool.SetTimeScale(1);
+        UtilTool.SetTimeScale(GuideManager.PauseOwner, 1);
         EventManager.Instance.BroadCast(EventEnum.CameraViewCastle, 0.7f);
         if (viewBtn != null)
         {

@@ -1,3 +1,4 @@
+using Core.View.Game.Managers;
 using Core.View.Framework.UI;
 using Halberk.Engine.Host;
 using Halberk.Engine.UI;
@@ -17,7 +18,7 @@ public sealed class FreeTimeButton : UIBaseBehaviour
         SetUILayer(UILayer.PopUpLayer);
         button?.OnClick.AddListener(() =>
         {
-            UtilTool.SetTimeScale(1);
+            UtilTool.SetTimeScale(GuideManager.PauseOwner, 1);
             UIManager.Instance?.CloseUI(UIPath);
         });
     }

@@ -26,7 +26,7 @@ public sealed class FreeTimeButton1 : UIBaseBehaviour
 
     private static void OnClick()
     {
-        UtilTool.SetTimeScale(1);
+        UtilTool.SetTimeScale(GuideManager.PauseOwner, 1);
         var blockerOnly = new ForceGuideUiData
         {
             Target = null,

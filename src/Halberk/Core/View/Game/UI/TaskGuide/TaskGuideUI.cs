@@ -71,11 +71,13 @@ public sealed class TaskGuideUI : UIBaseBehaviour
         {
             ok.Value = ScriptLocalization.ConfirmUI.Confirm_OK;
         }
-        UtilTool.SetTimeScale(0);
+        UtilTool.SetTimeScale(this, 0);
     }
 
     protected override void OnDisable()
     {
+        // closed by a retry or a scene switch rather than its button: its pause must not outlive it
+        UtilTool.SetTimeScale(this, 1);
         StopAllRoutines();
         EventManager.Instance.BroadCast(EventEnum.CameraContinueMoveEvent, true);
         SendGameStartTip();
@@ -160,7 +162,7 @@ public sealed class TaskGuideUI : UIBaseBehaviour
 
     public void OnExit()
     {
-        UtilTool.SetTimeScale(1);
+        UtilTool.SetTimeScale(this, 1);
         if (_level != null && _level.NewEnemyHeroType != -1)
         {
             UIManager.Instance?.OpenUI(DialogPaths.IntroduceSoliderUI, null, () => UIManager.Instance?.CloseUI(UIPath));

@@ -561,7 +561,7 @@ public sealed class TroopUI : UIBaseBehaviour
             IsInGame = false,
             OnConfirmAction = () =>
             {
-                UtilTool.SetTimeScale(1);
+                UtilTool.ResumeAll();
                 ReturnSelectPart();
                 Battle();
                 UIManager.Instance?.CloseUI(UIPath);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Core.Logic.Framework;
 using Core.Model.ExcelConfiguration;
 using Core.View.Framework.UI;
 using Core.View.Game.Managers;
@@ -149,6 +150,34 @@ public sealed class ForceGuideTests : IDisposable
         _t.Host.Step();
         Assert.False(ui.maskObject.ActiveSelf);
         Assert.True(ui.blockerObject!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_guide_cancelled_or_ended_during_its_pausing_step_lets_the_game_run(bool cancel)
+    {
+        var guide = GuideManager.Instance!;
+        guide.InitData();
+        // the second level's first step circles the first mine and holds the game until the player taps
+        guide.TriggerForceGuide(ForceGuideType.SecondLevel);
+        _t.Host.StepSeconds(2.2f);
+        Assert.True(guide.isGuiding);
+        Assert.Equal(0f, Time.TimeScale);
+        Assert.True(LogicScheduler.Instance.IsGamePause);
+
+        if (cancel)
+        {
+            guide.Cancel();
+        }
+        else
+        {
+            guide.ForceGuideEnd();
+        }
+        _t.Host.Step();
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.False(LogicScheduler.Instance.IsGamePause);
+        Assert.False(guide.isGuiding);
     }
 
     [Fact]

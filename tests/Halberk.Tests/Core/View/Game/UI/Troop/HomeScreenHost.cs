@@ -111,11 +111,11 @@ public sealed class HomeScreenHost : IDisposable
     {
         if (GameScenes.IsFightScene(SceneManager.ActiveSceneName))
         {
-            UtilTool.SetTimeScale(1);
+            UtilTool.ResumeAll();
             GameSceneManager.Instance?.LoadSceneAsync(GameScenes.Home, new HomeSceneContext { UiPath = "Login/LoginUI" });
             Host.Step(10);
         }
-        UtilTool.SetTimeScale(1);
+        UtilTool.ResumeAll();
         AnalyticsUtil.EventSender = null;
         Test.Dispose();
     }

@@ -374,7 +374,7 @@ public sealed partial class ResultMsgUI : UIBaseBehaviour
     public void OnExitBtnClick()
     {
         PlayBtnAudio();
-        UtilTool.SetTimeScale(1);
+        UtilTool.ResumeAll();
         if (UserFirstGameDataManager.GetFirstStart())
         {
             UserFirstGameDataManager.SetFirstStart();
