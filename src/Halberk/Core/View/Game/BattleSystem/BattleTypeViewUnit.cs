@@ -111,9 +111,8 @@ public sealed class BattleTypeViewUnit : ViewUnitBase<BattleTypeViewManager, Bat
         });
     }
 
-    public void OnUpdateSelfProgress(int num, TeamType teamType)
-    {
-    }
+    /// <summary>A gold race's delivered gold fills that side's banner.</summary>
+    public void OnUpdateSelfProgress(int num, TeamType teamType) => UI.Main.HpAreaPanelUI.Report(num, teamType);
 
     public void SurviveGuide() => EventManager.Instance.BroadCast(EventEnum.ThirdLevelFirstWaveDie);
 

@@ -221,6 +221,46 @@ public sealed class BattleHudTests
     }
 
     [Fact]
+    public void Both_statue_banners_fall_as_their_statues_are_hit_until_the_battle_reports_a_banner_itself()
+    {
+        using var b = new Battle(4);
+        var hp = b.Main.SceneObject.GetComponentInChildren<HpAreaPanelUI>()!;
+        var statues = BattleViewSystem.Instance.GetStatueViewManager();
+        var mine = statues.GetStatue(TeamType.Myself)!;
+        var theirs = statues.GetStatue(TeamType.Enemy)!;
+        Assert.Equal((mine.MaxHp, theirs.MaxHp), (hp.SelfBanner!.Value, hp.EnemyBanner!.Value));
+
+        mine.BeAttacked(global::Halberk.Tests.Core.View.Game.BattleSystem.Hero.TestWeapon.Make(120, WeaponDamageType.HandheldSingle, TeamType.Enemy));
+        theirs.BeAttacked(global::Halberk.Tests.Core.View.Game.BattleSystem.Hero.TestWeapon.Make(300, WeaponDamageType.HandheldSingle, TeamType.Myself));
+        b.Step();
+        Assert.True(mine.Hp < mine.MaxHp && theirs.Hp < theirs.MaxHp);
+        Assert.Equal((mine.Hp, theirs.Hp), (hp.SelfBanner.Value, hp.EnemyBanner.Value));
+
+        // a count the battle sends (the roguelike's enemies of the wave) takes the enemy banner over
+        EventManager.Instance.BroadCast(EventEnum.SetBannerHPEvent, 3, TeamType.Enemy);
+        theirs.BeAttacked(global::Halberk.Tests.Core.View.Game.BattleSystem.Hero.TestWeapon.Make(300, WeaponDamageType.HandheldSingle, TeamType.Myself));
+        b.Step();
+        Assert.Equal(3, hp.EnemyBanner.Value);
+        Assert.Equal(mine.Hp, hp.SelfBanner.Value);
+    }
+
+    [Fact]
+    public void In_a_gold_race_each_banner_fills_with_the_gold_its_side_brought_home()
+    {
+        using var b = new Battle(7);
+        var hp = b.Main.SceneObject.GetComponentInChildren<HpAreaPanelUI>()!;
+        var race = (GoldBoomTypeLogicUnit)BattleLogicSystem.Instance.GetBattleTypeLogicManager().GetBattleTypeBase()!;
+        Assert.Equal((0f, 0f), (hp.SelfBanner!.Value, hp.EnemyBanner!.Value));
+        Assert.Equal(race.TargetGoldNum, hp.SelfBanner.MaxValue);
+
+        race.UpdateSelfProgress(40);
+        race.UpdateEnemyProgress(25);
+        race.UpdateSelfProgress(10);
+        b.Step();
+        Assert.Equal((50f, 25f), (hp.SelfBanner.Value, hp.EnemyBanner.Value));
+    }
+
+    [Fact]
     public void The_castle_view_button_is_on_screen_in_battle_and_a_tap_takes_the_camera_to_the_other_statue_and_back()
     {
         using var b = new Battle(4);

@@ -8,6 +8,7 @@ using Core.View.Framework.Event;
 using Core.View.Framework.Localisation;
 using Core.View.Framework.UI;
 using Core.View.Game.UI.Components;
+using Core.View.Game.UI.Main;
 using Halberk.Engine.Rendering;
 using Timer = Core.View.Framework.Timer.Timer;
 
@@ -102,7 +103,12 @@ public sealed class EndlessTypeController(BattleType type, int currentLevel, int
         EventManager.Instance.BroadCast(EventEnum.InitBoss, num);
     }
 
-    public override void UpdateWaveEnemyNum(int num) => _waveEnemyNum = num;
+    /// <summary>The enemy banner counts the wave's enemies still standing.</summary>
+    public override void UpdateWaveEnemyNum(int num)
+    {
+        _waveEnemyNum = num;
+        HpAreaPanelUI.Report(num, TeamType.Enemy);
+    }
 
     public void UpdateUI()
     {

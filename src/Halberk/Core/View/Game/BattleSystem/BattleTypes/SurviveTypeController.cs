@@ -6,6 +6,7 @@ using Core.View.Framework.Event;
 using Core.View.Framework.Localisation;
 using Core.View.Framework.UI;
 using Core.View.Game.UI.Components;
+using Core.View.Game.UI.Main;
 using Halberk.Engine.Rendering;
 
 namespace Core.View.Game.BattleSystem.BattleTypes;
@@ -44,9 +45,8 @@ public sealed class SurviveTypeController(BattleType type, int currentLevel, int
         CreateSolider(heroes, TeamType.Enemy, () => OnWaveStands(count, currWave));
     }
 
-    public override void UpdateWaveEnemyNum(int num)
-    {
-    }
+    /// <summary>The enemy banner counts the wave's enemies still standing.</summary>
+    public override void UpdateWaveEnemyNum(int num) => HpAreaPanelUI.Report(num, TeamType.Enemy);
 
     private void OnWaveStands(int count, int currWave)
     {

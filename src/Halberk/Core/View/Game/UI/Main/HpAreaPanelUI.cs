@@ -9,7 +9,11 @@ using Halberk.Engine.UI;
 
 namespace Core.View.Game.UI.Main;
 
-/// <summary>The two statue banners at the top of the HUD, and the button that repeats the level's hint.</summary>
+/// <summary>
+/// The two statue banners at the top of the HUD, and the button that repeats the level's hint. A banner follows its
+/// statue's life until something else takes it over: a boss or a wave count on the enemy side, the gold delivered in a
+/// gold race, or whatever the battle reports through the banner event.
+/// </summary>
 public sealed class HpAreaPanelUI : Behaviour
 {
     public static readonly Vector4 GoldRaceColor = Colors.Rgb(255, 235, 4);
@@ -21,7 +25,10 @@ public sealed class HpAreaPanelUI : Behaviour
     private float _selfMaxVal;
     private float _enemyMaxVal;
     private bool _hasTaskUi;
+    private bool _selfFollowsStatue;
+    private bool _enemyFollowsStatue;
     private CallBack<int> _onInitBoss = null!;
+    private CallBack<int, TeamType> _onBannerValue = null!;
     private CallBack _onRetry = null!;
     private CallBack _onTaskClosed = null!;
 
@@ -29,6 +36,7 @@ public sealed class HpAreaPanelUI : Behaviour
     private void BindHandlers()
     {
         _onInitBoss = SetBossHp;
+        _onBannerValue = OnBannerEvent;
         _onRetry = ResetBannerSlider;
         _onTaskClosed = PopHint;
     }
@@ -48,6 +56,7 @@ public sealed class HpAreaPanelUI : Behaviour
         _battleBtn?.OnClick.AddListener(PopHint);
         EventManager.Instance.AddListener(EventEnum.InitBoss, _onInitBoss);
         EventManager.Instance.AddListener(EventEnum.GameRetry, _onRetry);
+        EventManager.Instance.AddListener(EventEnum.SetBannerHPEvent, _onBannerValue);
         var row = LevelTableUtil.GetLevelTableByLevelId((int)CurrentLevel.GameModel, CurrentLevel.Chapter, CurrentLevel.Level);
         _hasTaskUi = row?.Info ?? false;
         if (_hasTaskUi)
@@ -66,6 +75,7 @@ public sealed class HpAreaPanelUI : Behaviour
         _battleBtn?.OnClick.RemoveAllListeners();
         EventManager.Instance.RemoveListener(EventEnum.InitBoss, _onInitBoss);
         EventManager.Instance.RemoveListener(EventEnum.GameRetry, _onRetry);
+        EventManager.Instance.RemoveListener(EventEnum.SetBannerHPEvent, _onBannerValue);
         if (_hasTaskUi)
         {
             EventManager.Instance.RemoveListener(EventEnum.OnTaskUICloseEvent, _onTaskClosed);
@@ -73,6 +83,60 @@ public sealed class HpAreaPanelUI : Behaviour
     }
 
     public void PopHint() => _levelTipUI?.PopHint();
+
+    /// <summary>Sends a banner's new value, when a banner is there to hear it.</summary>
+    public static void Report(int value, TeamType teamType)
+    {
+        if (EventManager.Instance.HasListeners(EventEnum.SetBannerHPEvent))
+        {
+            EventManager.Instance.BroadCast(EventEnum.SetBannerHPEvent, value, teamType);
+        }
+    }
+
+    protected override void Update()
+    {
+        if (!_selfFollowsStatue && !_enemyFollowsStatue)
+        {
+            return;
+        }
+        var data = BattleLogicSystem.Instance.GetFightDataLogicManager();
+        if (_selfFollowsStatue)
+        {
+            Follow(_selfHpSliderBar, data.GetPlayerHomeData().Hp);
+        }
+        if (_enemyFollowsStatue)
+        {
+            Follow(_enemyHpSliderBar, data.GetEnemyHomeData().Hp);
+        }
+    }
+
+    private static void Follow(SliderBar? bar, int hp)
+    {
+        if (bar != null && bar.Value != hp)
+        {
+            bar.Value = hp;
+        }
+    }
+
+    // which banners show a statue's life, by the battle type: a gold race shows gold, a wave battle the enemies left
+    private void FollowStatues(BattleType type)
+    {
+        _selfFollowsStatue = type != BattleType.GoldBoom;
+        _enemyFollowsStatue = type is not (BattleType.GoldBoom or BattleType.Endless or BattleType.Survive);
+    }
+
+    private void OnBannerEvent(int val, TeamType teamType)
+    {
+        if (teamType == TeamType.Myself)
+        {
+            _selfFollowsStatue = false;
+        }
+        else if (teamType == TeamType.Enemy)
+        {
+            _enemyFollowsStatue = false;
+        }
+        OnSetBannerValue(val, teamType);
+    }
 
     private static BattleType CurrentBattleType() => BattleLogicSystem.Instance.GetBattleTypeLogicManager().BattleType;
 
@@ -110,6 +174,7 @@ public sealed class HpAreaPanelUI : Behaviour
         {
             _enemyHpSliderBar.Value = 0;
         }
+        FollowStatues(type);
     }
 
     public void ResetBannerSlider()
@@ -121,6 +186,7 @@ public sealed class HpAreaPanelUI : Behaviour
         _selfHpSliderBar.MaxValue = _selfMaxVal;
         _enemyHpSliderBar.MaxValue = _enemyMaxVal;
         var type = CurrentBattleType();
+        FollowStatues(type);
         if (type == BattleType.GoldBoom)
         {
             _selfHpSliderBar.Value = 0;
@@ -141,6 +207,8 @@ public sealed class HpAreaPanelUI : Behaviour
         {
             return;
         }
+        // from here the enemy banner shows the boss or the wave, no longer the fallen statue
+        _enemyFollowsStatue = false;
         _enemyHpSliderBar.MaxValue = hp;
         _enemyHpSliderBar.Value = _enemyHpSliderBar.MaxValue;
     }

@@ -4,6 +4,7 @@ using Core.Model.BattleSystem;
 using Core.Model.ExcelConfiguration;
 using Core.View.Framework.Event;
 using Core.View.Game.BattleSystem.Hero.Weapons;
+using Core.View.Game.UI.Main;
 
 namespace Core.View.Game.BattleSystem.Hero.Classes;
 
@@ -37,6 +38,19 @@ public class EnemyBoss : HeroBase
     public void InitWeaponSpear(TeamType teamType, (int, int) weaponInfo) =>
         WeaponPieces.Create<BossWeapon, Bossweapontable>(this, teamType, (int)WeaponType.BossTomahawk, weaponInfo,
             HeroRightHandTransform, out _);
+
+    // the enemy banner shows the boss's life once the boss is on the field
+    public override void OnBeAttacked(WeaponBase weapon, DamageState damageState)
+    {
+        base.OnBeAttacked(weapon, damageState);
+        HpAreaPanelUI.Report(GetLifeValue(), TeamType.Enemy);
+    }
+
+    public override void OnBeInjuredByCounterattack(int damage)
+    {
+        base.OnBeInjuredByCounterattack(damage);
+        HpAreaPanelUI.Report(GetLifeValue(), TeamType.Enemy);
+    }
 
     /// <summary>A boss battle is won when the boss is recycled, not at the moment it dies.</summary>
     public override void Recycle()
