@@ -70,8 +70,23 @@ public static class Program
             RandomManager.Instance.GlobalRandom = new Random(seed);
         }
         RegisterContent();
-        SceneManager.LoadScene(LaunchScene);
+        _ = AfterFirstScene(SceneManager.LoadSceneAsync(LaunchScene));
         return host;
+    }
+
+    /// <summary>The base kit's run-on-load hook: once the first scene stands, the image download manager is made.</summary>
+    private static async Task AfterFirstScene(SceneLoadOperation launch)
+    {
+        try
+        {
+            await launch;
+        }
+        catch (Exception)
+        {
+            // the failed load has been reported; there is no scene to stand on
+            return;
+        }
+        Com.Kelvoro.AppBase.WebImageDownloadManager.OnRuntimeMethodLoad();
     }
 
     /// <summary>The game's scenes, screens, models and presets; whole-game tests register the same.</summary>

@@ -7,7 +7,7 @@ namespace Halberk.Engine.UI;
 /// A sprite or a plain colour, tinted. Plain panels can have rounded corners and an outline; sprites
 /// with borders can be nine-sliced; a filled image shows a fraction, horizontally, vertically or radially.
 /// </summary>
-public sealed class Image : Graphic, ILayoutElement
+public class Image : Graphic, ILayoutElement
 {
     private float _fillAmount = 1f;
 

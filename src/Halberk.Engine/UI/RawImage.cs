@@ -4,7 +4,7 @@ using Halberk.Engine.Rendering;
 namespace Halberk.Engine.UI;
 
 /// <summary>Shows a whole texture (or a part of it), such as the render texture of a model preview.</summary>
-public sealed class RawImage : Graphic
+public class RawImage : Graphic
 {
     public Texture? Texture { get; set; }
 

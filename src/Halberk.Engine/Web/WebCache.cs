@@ -43,7 +43,13 @@ public sealed class WebCache
     public string? LocalUrlFor(string url)
     {
         var path = PathFor(url);
-        return File.Exists(path) ? "file://" + path : null;
+        if (!File.Exists(path))
+        {
+            return null;
+        }
+        var local = "file://" + path;
+        WebService.Instance.NoteCacheFile(local, url);
+        return local;
     }
 
     /// <summary>Stores the bytes for an address, replacing its file; nothing for null bytes or an empty address.</summary>

@@ -13,6 +13,7 @@ public sealed class WebService : IDisposable
     private readonly Action _watch;
     private readonly List<WebRequest> _active = [];
     private readonly List<string> _fileRoots = [];
+    private readonly Dictionary<string, string> _cacheFileSources = new(StringComparer.Ordinal);
     private IWebFetcher? _fetcher;
     private HttpWebFetcher? _ownFetcher;
 
@@ -107,6 +108,19 @@ public sealed class WebService : IDisposable
         address = new Uri(full);
         error = string.Empty;
         return true;
+    }
+
+    /// <summary>Remembers which address a cache file's file address stands for, so a damaged copy can be fetched again.</summary>
+    internal void NoteCacheFile(string fileUrl, string sourceUrl) => _cacheFileSources[fileUrl] = sourceUrl;
+
+    /// <summary>Deletes a cache file that turned out damaged; the address it stood for, when known.</summary>
+    internal string? ForgetCacheFile(string fileUrl)
+    {
+        if (TryCheckFileAddress(fileUrl, out var address, out _))
+        {
+            File.Delete(address!.LocalPath);
+        }
+        return _cacheFileSources.Remove(fileUrl, out var source) ? source : null;
     }
 
     internal void Track(WebRequest request) => _active.Add(request);

@@ -10,6 +10,7 @@ public sealed class LoopbackServer : IDisposable
     private readonly TcpListener _listener = new(IPAddress.Loopback, 0);
     private readonly CancellationTokenSource _stop = new();
     private readonly Dictionary<string, Func<NetworkStream, Task>> _routes = new(StringComparer.Ordinal);
+    private readonly System.Collections.Concurrent.ConcurrentDictionary<string, int> _perPath = new(StringComparer.Ordinal);
     private int _requests;
 
     public LoopbackServer()
@@ -33,6 +34,35 @@ public sealed class LoopbackServer : IDisposable
             await stream.WriteAsync(body.AsMemory(i, Math.Min(4096, body.Length - i)));
         }
     };
+
+    /// <summary>Sends the body in <paramref name="pieces"/> parts, one every <paramref name="gapMs"/> real milliseconds.</summary>
+    public void Drip(string path, byte[] body, int pieces, int gapMs, bool withLength = true) => _routes[path] = async stream =>
+    {
+        var head = "HTTP/1.1 200 OK\r\nConnection: close\r\n" + (withLength ? $"Content-Length: {body.Length}\r\n" : "") + "\r\n";
+        await stream.WriteAsync(Encoding.ASCII.GetBytes(head));
+        var size = (body.Length + pieces - 1) / pieces;
+        for (var i = 0; i < body.Length; i += size)
+        {
+            await Task.Delay(gapMs, _stop.Token);
+            await stream.WriteAsync(body.AsMemory(i, Math.Min(size, body.Length - i)));
+            await stream.FlushAsync();
+        }
+    };
+
+    /// <summary>Answers with a redirect to another path of this server.</summary>
+    public void Redirect(string path, string toPath) => _routes[path] = async stream =>
+        await stream.WriteAsync(Encoding.ASCII.GetBytes($"HTTP/1.1 302 Found\r\nLocation: {Url(toPath)}\r\nContent-Length: 0\r\nConnection: close\r\n\r\n"));
+
+    /// <summary>Sends the first <paramref name="sent"/> bytes of a body whose whole length it announced, then stalls.</summary>
+    public void Stall(string path, byte[] body, int sent) => _routes[path] = async stream =>
+    {
+        await stream.WriteAsync(Encoding.ASCII.GetBytes($"HTTP/1.1 200 OK\r\nContent-Length: {body.Length}\r\n\r\n"));
+        await stream.WriteAsync(body.AsMemory(0, sent));
+        await Task.Delay(Timeout.Infinite, _stop.Token);
+    };
+
+    /// <summary>Counts the requests of one path.</summary>
+    public int RequestsOf(string path) => _perPath.TryGetValue(path, out var n) ? n : 0;
 
     /// <summary>Announces a length and then never sends the body.</summary>
     public void AnnounceOnly(string path, int length) => _routes[path] = async stream =>
@@ -78,6 +108,7 @@ public sealed class LoopbackServer : IDisposable
                 }
                 Interlocked.Increment(ref _requests);
                 var path = request.ToString().Split(' ')[1];
+                _perPath.AddOrUpdate(path, 1, (_, n) => n + 1);
                 if (_routes.TryGetValue(path, out var route))
                 {
                     await route(stream);

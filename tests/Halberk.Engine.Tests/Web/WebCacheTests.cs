@@ -62,7 +62,7 @@ public sealed class WebCacheTests : IDisposable
     {
         var cache = new WebCache("HttpCache");
         const string url = "https://example.invalid/a.png";
-        var png = WebRequestTests.Encode(".png", 4, 4);
+        var png = TestImages.Encode(".png", 4, 4);
         cache.Save(url, png);
         var back = WebRequest.GetImage(cache.LocalUrlFor(url)!);
         var outside = Path.Combine(_dir, "secret.txt");

@@ -1,8 +1,6 @@
-using System.Text;
 using Halberk.Engine.Backends;
 using Halberk.Engine.Host;
 using Halberk.Engine.Web;
-using Raylib_cs;
 
 namespace Halberk.Engine.Tests.Web;
 
@@ -24,36 +22,6 @@ public sealed class WebRequestTests : IDisposable
         if (Directory.Exists(_dir))
         {
             Directory.Delete(_dir, recursive: true);
-        }
-    }
-
-    /// <summary>A 24x16 baseline JPEG gradient made once with an image tool.</summary>
-    private const string SmallJpeg = "/9j/4AAQSkZJRgABAQAAAQABAAD/2wBDABALDA4MChAODQ4SERATGCgaGBYWGDEjJR0oOjM9PDkzODdASFxOQERXRTc4UG1RV19iZ2hnPk1xeXBkeFxlZ2P/2wBDARESEhgVGC8aGi9jQjhCY2NjY2NjY2NjY2NjY2NjY2NjY2NjY2NjY2NjY2NjY2NjY2NjY2NjY2NjY2NjY2NjY2P/wAARCAAQABgDASIAAhEBAxEB/8QAFQABAQAAAAAAAAAAAAAAAAAAAAb/xAAWEAEBAQAAAAAAAAAAAAAAAAAAFGH/xAAWAQEBAQAAAAAAAAAAAAAAAAAAAwT/xAAXEQEAAwAAAAAAAAAAAAAAAAAAFBVh/9oADAMBAAIRAxEAPwCegwgxTwYQYvfa0xExBgp4MC+0iP/Z";
-
-    internal static unsafe byte[] Encode(string fileType, int width, int height)
-    {
-        if (fileType == ".jpg")
-        {
-            return Convert.FromBase64String(SmallJpeg);
-        }
-        var image = Raylib.GenImageGradientLinear(width, height, 45, Color.Blue, Color.Orange);
-        try
-        {
-            var size = 0;
-            var type = Encoding.ASCII.GetBytes(fileType + "\0");
-            byte* data;
-            fixed (byte* t = type)
-            {
-                data = Raylib.ExportImageToMemory(image, (sbyte*)t, &size);
-            }
-            Assert.True(data != null && size > 0, $"could not encode {fileType}");
-            var bytes = new ReadOnlySpan<byte>(data, size).ToArray();
-            Raylib.MemFree(data);
-            return bytes;
-        }
-        finally
-        {
-            Raylib.UnloadImage(image);
         }
     }
 
@@ -79,7 +47,7 @@ public sealed class WebRequestTests : IDisposable
     [InlineData(".jpg", 24, 16, true)]
     public void Image_downloads_from_a_loopback_server_decode_and_keep_their_raw_bytes(string type, int width, int height, bool withLength)
     {
-        var body = Encode(type, width, height);
+        var body = TestImages.Encode(type, width, height);
         _server.Answer("/img", 200, body, withLength);
         var request = WebRequest.GetImage(_server.Url("/img"));
         Assert.False(request.IsDone);
@@ -124,6 +92,31 @@ public sealed class WebRequestTests : IDisposable
     }
 
     [Fact]
+    public void Slow_bodies_without_a_length_and_redirects_arrive_and_only_silence_is_a_stall()
+    {
+        var png = TestImages.Encode(".png", 40, 40);
+        _server.Drip("/drip", png, pieces: 6, gapMs: 60, withLength: false);
+        _server.Redirect("/moved", "/drip2");
+        _server.Answer("/drip2", 200, png);
+        _server.Stall("/half", png, png.Length / 2);
+        var limits = new WebRequestOptions { TimeoutSeconds = 0, StallSeconds = 0.4 };
+        var slow = WebRequest.GetImage(_server.Url("/drip"), limits);
+        var moved = WebRequest.GetImage(_server.Url("/moved"), limits);
+        var half = WebRequest.GetImage(_server.Url("/half"), limits);
+        // frames at the pace of real time, so the stall limit means what it says against the server's gaps
+        for (var i = 0; i < 300 && !(slow.IsDone && moved.IsDone && half.IsDone); i++)
+        {
+            _host.Step();
+            Thread.Sleep(16);
+        }
+        Assert.Equal(WebResult.Success, slow.Result);
+        Assert.Equal(40, slow.Image!.Width);
+        Assert.Equal(WebResult.Success, moved.Result);
+        Assert.Equal(png, moved.Bytes);
+        Assert.Equal((WebResult.ConnectionError, "Request stalled"), (half.Result, half.Error));
+    }
+
+    [Fact]
     public void Refused_connection_is_a_connection_error()
     {
         int port;
@@ -159,7 +152,7 @@ public sealed class WebRequestTests : IDisposable
         _server.Answer("/big", 200, new byte[300_000]);
         _server.Answer("/big-unannounced", 200, new byte[300_000], withLength: false);
         _server.Answer("/text", 200, "<html>not a picture</html>"u8.ToArray());
-        _server.Answer("/huge", 200, Encode(".png", 300, 10));
+        _server.Answer("/huge", 200, TestImages.Encode(".png", 300, 10));
         var limits = new WebRequestOptions { MaxBytes = 100_000, MaxImageSide = 256 };
         var big = WebRequest.Get(_server.Url("/big"), limits);
         var unannounced = WebRequest.Get(_server.Url("/big-unannounced"), limits);
@@ -182,7 +175,7 @@ public sealed class WebRequestTests : IDisposable
     [Fact]
     public void Damaged_image_data_does_not_decode()
     {
-        var png = Encode(".png", 16, 16);
+        var png = TestImages.Encode(".png", 16, 16);
         var damaged = png[..40];
         Assert.False(ImageDecoder.TryDecode(damaged, 4096, out var image, out var error));
         Assert.Null(image);
@@ -194,50 +187,22 @@ public sealed class WebRequestTests : IDisposable
         Assert.Contains("outside", error);
     }
 
-    /// <summary>A PNG whose header says 16x16 RGBA but whose pixel data inflates to <paramref name="inflated"/> bytes of zeros.</summary>
-    internal static byte[] InflatingPng(int inflated)
-    {
-        using var idat = new MemoryStream();
-        using (var zlib = new System.IO.Compression.ZLibStream(idat, System.IO.Compression.CompressionLevel.SmallestSize, leaveOpen: true))
-        {
-            var zeros = new byte[1 << 20];
-            for (var left = inflated; left > 0; left -= zeros.Length)
-            {
-                zlib.Write(zeros, 0, Math.Min(left, zeros.Length));
-            }
-        }
-        using var png = new MemoryStream();
-        png.Write([0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A]);
-        void Chunk(string type, byte[] body)
-        {
-            png.Write([(byte)(body.Length >> 24), (byte)(body.Length >> 16), (byte)(body.Length >> 8), (byte)body.Length]);
-            png.Write(Encoding.ASCII.GetBytes(type));
-            png.Write(body);
-            // the decoders skip the check sum
-            png.Write([0, 0, 0, 0]);
-        }
-        Chunk("IHDR", [0, 0, 0, 16, 0, 0, 0, 16, 8, 6, 0, 0, 0]);
-        Chunk("IDAT", idat.ToArray());
-        Chunk("IEND", []);
-        return png.ToArray();
-    }
-
     [Fact]
     public void Png_that_inflates_past_its_header_is_damaged_and_holds_up_no_other_image()
     {
         // 16x16 RGBA allows 16 rows of 1 + 64 bytes; this asks for 128 MB
-        var bomb = InflatingPng(128 << 20);
+        var bomb = TestImages.InflatingPng(128 << 20);
         var before = GC.GetAllocatedBytesForCurrentThread();
         Assert.False(ImageDecoder.TryDecode(bomb, 4096, out var image, out var error));
         Assert.True(GC.GetAllocatedBytesForCurrentThread() - before < 8 << 20, "the inflated data was kept");
         Assert.Null(image);
         Assert.Equal("the image data is damaged", error);
         // exactly what the header allows still decodes
-        Assert.True(ImageDecoder.TryDecode(Encode(".png", 16, 16), 4096, out image, out _));
+        Assert.True(ImageDecoder.TryDecode(TestImages.Encode(".png", 16, 16), 4096, out image, out _));
         Assert.Equal(16, image!.Width);
 
         _server.Answer("/bomb.png", 200, bomb);
-        _server.Answer("/fine.png", 200, Encode(".png", 32, 32));
+        _server.Answer("/fine.png", 200, TestImages.Encode(".png", 32, 32));
         var slow = WebRequest.GetImage(_server.Url("/bomb.png"));
         var fine = WebRequest.GetImage(_server.Url("/fine.png"));
         Await(slow);
@@ -253,7 +218,7 @@ public sealed class WebRequestTests : IDisposable
     {
         var fetcher = new CannedFetcher();
         WebService.Instance.Fetcher = fetcher;
-        var png = Encode(".png", 8, 8);
+        var png = TestImages.Encode(".png", 8, 8);
         fetcher.Answers["http://game.invalid/a.png"] = () => Task.FromResult(new WebResponse(200, png));
         fetcher.Answers["http://game.invalid/down"] = () => Task.FromException<WebResponse>(new HttpRequestException("Name or service not known"));
         var ok = WebRequest.GetImage("http://game.invalid/a.png");

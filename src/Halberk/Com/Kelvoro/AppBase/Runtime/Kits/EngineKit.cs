@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Core.Logic.Framework;
+using Halberk.Engine.DamageNumbers;
 using Halberk.Engine.Host;
 using Halberk.Engine.Rendering;
 using Halberk.Engine.Storage;
@@ -82,6 +83,15 @@ public static class EngineKit
         if (spriteRenderer is { IsDestroyed: false })
         {
             spriteRenderer.Color = spriteRenderer.Color with { W = alpha };
+        }
+    }
+
+    /// <summary>A floating text in the world; nothing for one that shows nothing or has gone.</summary>
+    public static void SetAlpha(DamageNumber? text, float alpha)
+    {
+        if (text is { IsNull: false, IsAlive: true })
+        {
+            text.Color = text.Color with { W = alpha };
         }
     }
 

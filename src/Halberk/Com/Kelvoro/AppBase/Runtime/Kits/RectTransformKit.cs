@@ -29,4 +29,16 @@ public static class RectTransformKit
 
     public static Vector2 PivotPositionToCenterPosition(RectTransform rect, Vector2 point) =>
         point + (new Vector2(0.5f) - rect.Pivot) * rect.Size;
+
+    /// <summary>Keeps the width and takes the height from the native size's aspect (the web images' fit).</summary>
+    internal static void FitHeightToAspect(RectTransform rect, Action setNativeSize)
+    {
+        var width = rect.Rect.Width;
+        setNativeSize();
+        var native = rect.SizeDelta;
+        if (native.X > 0)
+        {
+            rect.SizeDelta = new Vector2(width, width * native.Y / native.X);
+        }
+    }
 }
