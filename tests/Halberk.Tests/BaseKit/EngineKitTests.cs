@@ -42,6 +42,35 @@ public sealed class EngineKitTests : IDisposable
     }
 
     [Fact]
+    public void Set_alpha_keeps_the_colour_of_a_graphic_a_sprite_and_a_world_text_and_skips_what_is_gone()
+    {
+        var colour = new Vector4(0.2f, 0.4f, 0.6f, 1f);
+        var image = new SceneObject("i").AddComponent<Halberk.Engine.UI.Image>();
+        image.Color = colour;
+        var sprite = new SceneObject("s").AddComponent<Halberk.Engine.Rendering.SpriteRenderer>();
+        sprite.Color = colour;
+        var preset = new Halberk.Engine.DamageNumbers.DamageNumberPreset { Color = colour, Lifetime = 0.1f };
+        var text = preset.Spawn(Vector3.Zero, 12);
+        EngineKit.SetAlpha(image, 0.5f);
+        EngineKit.SetAlpha(sprite, 0.5f);
+        EngineKit.SetAlpha(text, 0.5f);
+        Assert.Equal(colour with { W = 0.5f }, image.Color);
+        Assert.Equal(colour with { W = 0.5f }, sprite.Color);
+        Assert.Equal(colour with { W = 0.5f }, text.Color);
+        Assert.Equal(colour, preset.Color);
+
+        _host.Host.Step(30);
+        Assert.False(text.IsAlive);
+        EngineKit.SetAlpha(text, 0.1f);
+        Assert.Equal(0.5f, text.Color.W);
+        SceneObject.Destroy(image.SceneObject);
+        EngineKit.SetAlpha(image, 0.1f);
+        Assert.Equal(0.5f, image.Color.W);
+        EngineKit.SetAlpha(Halberk.Engine.DamageNumbers.DamageNumber.CreateNull(), 0.1f);
+        EngineKit.SetAlpha((Halberk.Engine.DamageNumbers.DamageNumber?)null, 0.1f);
+    }
+
+    [Fact]
     public void Normalize_resets_the_local_pose()
     {
         var obj = new SceneObject("o");
