@@ -22,6 +22,12 @@ public sealed class FGuideUnit : Behaviour
     public float intervalTime;
     public Forceguideunit? _guideUnit;
 
+    /// <summary>
+    /// Whether the player can use the control now; when not, the step is shown with a tap-anywhere button, so a control
+    /// the player cannot use does not hold them under the mask.
+    /// </summary>
+    public Func<bool>? canCarryOut;
+
     protected override void OnEnable()
     {
         if (id != 0)
@@ -82,6 +88,10 @@ public sealed class FGuideUnit : Behaviour
             UIManager.Instance?.OpenUI(GuideManager.FreeTimeButtonUIPath);
         }
         UIManager.Instance?.OpenUI(GuideManager.ForceGuideUIPath, data);
+        if (row.TurnType != -1 && canCarryOut != null && !canCarryOut())
+        {
+            UIManager.Instance?.OpenUI(GuideManager.FreeTimeButtonUIPath);
+        }
         EventManager.Instance.BroadCast(EventEnum.CameraContinueMoveEvent, row.IsCanMoveCamera);
     }
 

@@ -9,6 +9,7 @@ using Core.View.Framework.Particle;
 using Core.View.Framework.UI;
 using Core.View.Game.Managers;
 using Core.View.Game.UI.Components;
+using Core.View.Game.UI.Guide;
 using Core.View.Game.UI.Troop;
 using Halberk.Engine.Host;
 using Halberk.Engine.Tasks;
@@ -52,6 +53,11 @@ public sealed class HomeUpgradeUI : UIBaseBehaviour
             PlaySound(ButtonSoundId, 4f);
             UpgradeHomeLevel(UserHomeDataManager.GetCurHomeDataId());
         });
+        // the first-visit guide points at the level-up; a player who cannot pay for it taps on past it
+        if (_oneClickHomeBtn?.SceneObject.GetComponent<FGuideUnit>() is { } guideUnit)
+        {
+            guideUnit.canCarryOut = CanLevelUp;
+        }
         if (addDiamondBtn != null)
         {
             addDiamondBtn.SceneObject.SetActive(DDebug.IsPrintDebug);
@@ -92,14 +98,22 @@ public sealed class HomeUpgradeUI : UIBaseBehaviour
 
     // ---- button ----
 
+    /// <summary>The current home has a next level and the player has the diamonds for it.</summary>
+    public static bool CanLevelUp()
+    {
+        var homeType = UserHomeDataManager.GetCurHomeDataId();
+        var level = UserHomeDataManager.GetCurHomeLevel();
+        var cost = HomeTableUtil.GetHomeTableByTypeAndLevel(homeType, level)?.Cost ?? 0;
+        return level < HomeTableUtil.GetHomeMaxLevel(homeType) && UserAssetDataManager.GetDiamond() >= cost;
+    }
+
     public void RefreshBtn()
     {
         var homeType = UserHomeDataManager.GetCurHomeDataId();
         var level = UserHomeDataManager.GetCurHomeLevel();
         var max = HomeTableUtil.GetHomeMaxLevel(homeType);
         var cost = HomeTableUtil.GetHomeTableByTypeAndLevel(homeType, level)?.Cost ?? 0;
-        var can = level < max && UserAssetDataManager.GetDiamond() >= cost;
-        HomeLook.SetButtonState(_oneClickHomeBtn, HomeLook.Go, can);
+        HomeLook.SetButtonState(_oneClickHomeBtn, HomeLook.Go, CanLevelUp());
         if (needDiamondText != null)
         {
             needDiamondText.Value = level < max ? cost.ToString(CultureInfo.InvariantCulture) : "Max";
@@ -371,8 +385,9 @@ public sealed class HomeUpgradeUI : UIBaseBehaviour
         screen.heroInfoContent = content.Transform;
         screen.heroPropertyItem = TroopUI.PropertyRowTemplate(root);
 
-        var up = HomeLook.Button(info, "OneClickHomeBtn", "Troop/Troop_LevelUp", 560, 140, HomeLook.Go, 40)
-            .Anchor(0.5f, 0).Pivot(0.5f, 0).Pos(-110, 36);
+        // named for the first-visit guide's step, which finds its control by name
+        var up = HomeLook.Button(info, "HomeUpgradeBtn", "Troop/Troop_LevelUp", 560, 140, HomeLook.Go, 40)
+            .Anchor(0.5f, 0).Pivot(0.5f, 0).Pos(-110, 36).Add<FGuideUnit>();
         screen._oneClickHomeBtn = up.Get<Button>();
         var label = up.Find("Text");
         label.Stretch(36, 250, 0, 0);

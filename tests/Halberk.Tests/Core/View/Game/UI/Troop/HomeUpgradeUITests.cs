@@ -18,6 +18,7 @@ public sealed class HomeUpgradeUITests
     public void A_level_up_spends_the_cost_flashes_the_improved_rows_and_shows_the_next_gain()
     {
         using var h = new HomeScreenHost();
+        UserFirstGameDataManager.SetFirstInLevelUpPage();
         UserAssetDataManager.AddDiamond(5000);
         var screen = h.Open<HomeUpgradeScreen>(UIPathConst.HomeUpgradeUI);
         var l1 = HomeTableUtil.GetHomeTableByTypeAndLevel(1, 1)!;
@@ -27,7 +28,7 @@ public sealed class HomeUpgradeUITests
         Assert.Equal("Lv.1 Barracks", screen.curHomeName!.Value);
         Assert.Equal(l1.Cost.ToString(), screen.needDiamondText!.Value);
 
-        h.Driver.Tap("Info/OneClickHomeBtn");
+        h.Driver.Tap("Info/HomeUpgradeBtn");
         Assert.Equal(2, UserHomeDataManager.GetHomeLevel(1));
         Assert.Equal(5000 - l1.Cost, UserAssetDataManager.GetDiamond());
         Assert.Equal($"{l2.MaxHp}<color=#1AFF00> +{l3.MaxHp - l2.MaxHp}</color>", Values(screen)[0]);
@@ -54,7 +55,7 @@ public sealed class HomeUpgradeUITests
         }
         UserAssetDataManager.AddDiamond(100000);
         var screen = h.Open<HomeUpgradeScreen>(UIPathConst.HomeUpgradeUI);
-        Assert.True(h.Driver.TryTap("Info/OneClickHomeBtn"));
+        Assert.True(h.Driver.TryTap("Info/HomeUpgradeBtn"));
         Assert.Equal(max, UserHomeDataManager.GetHomeLevel(1));
         Assert.Equal("Max", screen.needDiamondText!.Value);
         Assert.False(screen._oneClickHomeBtn!.Interactable);
@@ -65,6 +66,7 @@ public sealed class HomeUpgradeUITests
     public void Too_few_diamonds_grey_the_button_and_the_debug_diamonds_open_it()
     {
         using var h = new HomeScreenHost(debug: true);
+        UserFirstGameDataManager.SetFirstInLevelUpPage();
         var screen = h.Open<HomeUpgradeScreen>(UIPathConst.HomeUpgradeUI);
         Assert.False(screen._oneClickHomeBtn!.Interactable);
         Assert.Equal(HomeTableUtil.GetHomeTableByTypeAndLevel(1, 1)!.Cost.ToString(), screen.needDiamondText!.Value);
@@ -122,5 +124,51 @@ public sealed class HomeUpgradeUITests
         h.Open<HomeUpgradeScreen>(UIPathConst.HomeUpgradeUI);
         Assert.False(UserFirstGameDataManager.GetFirstInLevelUpPage());
         Assert.Equal(global::Core.View.Game.Managers.ForceGuideType.FirstInLevelUpPage, global::Core.View.Game.Managers.GuideManager.Instance!.CurrentGuideType);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_first_visit_guide_points_at_the_level_up_and_lets_a_player_who_cannot_pay_go_on_and_leave(bool affordable)
+    {
+        using var h = new HomeScreenHost();
+        var cost = HomeTableUtil.GetHomeTableByTypeAndLevel(1, 1)!.Cost;
+        if (affordable)
+        {
+            UserAssetDataManager.AddDiamond(cost);
+        }
+        h.Open<HomeUpgradeScreen>(UIPathConst.HomeUpgradeUI);
+        h.Host.Step(20);
+        var guide = global::Core.View.Game.Managers.GuideManager.Instance!;
+        Assert.True(guide.isGuiding);
+        var mask = HomeScreenHost.Screen<global::Core.View.Game.UI.Guide.ForceGuideUI>(global::Core.View.Game.UI.Guide.ForceGuideUI.UIPath);
+        Assert.Equal("HomeUpgradeBtn", mask.Controller!.target!.SceneObject.Name);
+        // everything but the level-up is under the mask
+        Assert.False(h.Driver.IsReachable("Header/BackButton"));
+
+        var middle = new System.Numerics.Vector2(h.Host.Backend.ScreenWidth / 2f, h.Host.Backend.ScreenHeight / 2f);
+        if (affordable)
+        {
+            // the one level-up paid for greys the button, so the driver's plain tap would call it unusable
+            Assert.True(h.Driver.TryTap("Info/HomeUpgradeBtn"));
+            Assert.Equal(2, UserHomeDataManager.GetHomeLevel(1));
+        }
+        else
+        {
+            Assert.True(HomeScreenHost.IsShown(global::Core.View.Game.UI.TaskGuide.FreeTimeButton1.UIPath));
+            h.Driver.TapAt(middle);
+            Assert.Equal(1, UserHomeDataManager.GetHomeLevel(1));
+        }
+        // the closing words wait for a tap anywhere, then the guide is over
+        h.Host.Step(60);
+        Assert.True(guide.isGuiding);
+        h.Driver.TapAt(middle);
+        h.Host.Step(60);
+        Assert.False(guide.isGuiding);
+        Assert.False(HomeScreenHost.IsShown(global::Core.View.Game.UI.Guide.ForceGuideUI.UIPath));
+
+        h.Driver.Tap("Header/BackButton");
+        h.Host.Step(10);
+        Assert.False(HomeScreenHost.IsShown(UIPathConst.HomeUpgradeUI));
     }
 }
