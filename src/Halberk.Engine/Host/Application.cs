@@ -69,12 +69,15 @@ public static class Application
     /// <summary>Ends the run through the quit sequence after the current frame.</summary>
     public static void Quit() => Host.RequestQuit();
 
-    /// <summary>Opens an http(s) address in the system browser; anything else is refused.</summary>
+    /// <summary>
+    /// Opens an http(s) address, or a file address naming an existing file, in the system browser; anything else is
+    /// refused. The address goes to the opener as one argument, never through a shell.
+    /// </summary>
     public static bool OpenUrl(string url)
     {
-        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttps && uri.Scheme != Uri.UriSchemeHttp))
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || !IsOpenable(uri))
         {
-            EngineConsole.LogWarning($"Refused to open '{url}': not a web address.");
+            EngineConsole.LogWarning($"Refused to open '{url}': not a web address or an existing file.");
             return false;
         }
         if (Host.Backend.IsHeadless)
@@ -100,6 +103,10 @@ public static class Application
             return false;
         }
     }
+
+    private static bool IsOpenable(Uri uri) =>
+        uri.Scheme == Uri.UriSchemeHttps || uri.Scheme == Uri.UriSchemeHttp ||
+        (uri.IsFile && !uri.IsUnc && File.Exists(uri.LocalPath));
 
     public static PlatformKind DetectPlatform() =>
         OperatingSystem.IsWindows() ? PlatformKind.WindowsDesktop :

@@ -118,6 +118,34 @@ public sealed class HomeScreensTests
         Assert.Equal(1, UserLevelDataManager.GetCurLevelId());
     }
 
+    [Theory]
+    [InlineData("English", "terms-of-service.html", "privacy-policy.html", "Nothing is sent anywhere.")]
+    [InlineData("Chinese", "terms-of-service.zh.html", "privacy-policy.zh.html", "游戏不会向任何地方发送任何数据。")]
+    public void The_consent_boxs_pages_are_shipped_with_the_game_in_its_language_and_say_what_is_stored(string language,
+        string terms, string privacy, string nothingSent)
+    {
+        using var t = Boot(consented: false);
+        var box = Screen<PrivacyUI>(PrivacyUI.UIPath);
+        var termsPage = new Uri(PrivacyUI.PageAddress(box.termsOfServiceUrl, language)!).LocalPath;
+        var privacyPage = new Uri(PrivacyUI.PageAddress(box.privacyPolicyUrl, language)!).LocalPath;
+        Assert.Equal((terms, privacy), (Path.GetFileName(termsPage), Path.GetFileName(privacyPage)));
+        var text = File.ReadAllText(privacyPage);
+        Assert.Contains(nothingSent, text, StringComparison.Ordinal);
+        foreach (var stored in new[] { "settings.json", "Logs/Game/", "Logs/analytics.jsonl" })
+        {
+            Assert.Contains(stored, text, StringComparison.Ordinal);
+        }
+        // a page that is not shipped, or one outside the assets folder, opens nothing
+        Assert.Null(PrivacyUI.PageAddress("Legal/missing.html", language));
+        Assert.Null(PrivacyUI.PageAddress("../settings.json", language));
+
+        // the headless host opens no browser: the taps must simply not stop the box
+        var driver = new UITestDriver(t.Host);
+        driver.Tap("Popup/ButtonTermsOfService");
+        driver.Tap("Popup/ButtonPrivacyPolicy");
+        Assert.True(IsShown(PrivacyUI.UIPath));
+    }
+
     [Fact]
     public void A_later_run_with_consent_shows_no_box_and_the_start_leads_home_to_the_level_map()
     {

@@ -1,7 +1,9 @@
 using Core.View.Framework.Localisation;
 using Core.View.Framework.UI;
 using Core.View.Game.UI.Login;
+using Core.View.Game.UserData;
 using Halberk.Engine.Host;
+using Halberk.Engine.Localisation;
 using Halberk.Engine.Storage;
 using Halberk.Engine.UI;
 
@@ -13,9 +15,14 @@ public sealed class PrivacyUI : UIBaseBehaviour
     public const string UIPath = UIPathConst.PrivacyUI;
     public const string PrivacyKey = "privacy_key";
 
-    /// <summary>The two pages' addresses: settings of the box, kept in its template.</summary>
-    public string termsOfServiceUrl = "https://halberk.example/terms-of-service";
-    public string privacyPolicyUrl = "https://halberk.example/privacy-policy";
+    public const string ChineseSuffix = ".zh";
+
+    /// <summary>
+    /// The two pages' addresses: settings of the box, kept in its template. A web address opens as it is; any other is
+    /// a page shipped under the game's assets folder, in the game's language where a copy exists.
+    /// </summary>
+    public string termsOfServiceUrl = "Legal/terms-of-service.html";
+    public string privacyPolicyUrl = "Legal/privacy-policy.html";
 
     private Text? _textTitle;
     private Text? _textInfo;
@@ -46,9 +53,49 @@ public sealed class PrivacyUI : UIBaseBehaviour
         SetText(_textOk, ScriptLocalization.Privacy.Ok);
     }
 
-    public void OnClickTermsOfService() => Application.OpenUrl(termsOfServiceUrl);
+    public void OnClickTermsOfService() => OpenPage(termsOfServiceUrl);
 
-    public void OnClickPrivacyPolicy() => Application.OpenUrl(privacyPolicyUrl);
+    public void OnClickPrivacyPolicy() => OpenPage(privacyPolicyUrl);
+
+    private static void OpenPage(string address)
+    {
+        if (PageAddress(address, LocalisationManager.Instance.CurrentLanguage) is { } url)
+        {
+            Application.OpenUrl(url);
+        }
+        else
+        {
+            DDebug.LogWarning("The page '" + address + "' is not shipped with the game");
+        }
+    }
+
+    /// <summary>
+    /// The address to open for a page setting: a web address as it is, a shipped page as a file address (its Chinese
+    /// copy, "name.zh.html", when the game speaks Chinese and one exists); null for a page that is not there or lies
+    /// outside the assets folder.
+    /// </summary>
+    public static string? PageAddress(string address, string language)
+    {
+        if (Uri.TryCreate(address, UriKind.Absolute, out var web) && (web.Scheme == Uri.UriSchemeHttps || web.Scheme == Uri.UriSchemeHttp))
+        {
+            return web.AbsoluteUri;
+        }
+        var root = Path.GetFullPath(Application.AssetsPath);
+        var page = Path.GetFullPath(Path.Combine(root, address));
+        if (!page.StartsWith(root + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+        {
+            return null;
+        }
+        if (language == LanguageTag.GetLanguageInfo(LanguageType.Chinese))
+        {
+            var chinese = Path.ChangeExtension(page, null) + ChineseSuffix + Path.GetExtension(page);
+            if (File.Exists(chinese))
+            {
+                page = chinese;
+            }
+        }
+        return File.Exists(page) ? new Uri(page).AbsoluteUri : null;
+    }
 
     public void OnClickOkEvent()
     {
