@@ -7,8 +7,8 @@ namespace Halberk.Engine.Web;
 /// <summary>
 /// One GET of an address, started at once. It ends on the main thread (between frames) with a result, an
 /// error text, the raw body and, for image requests, the decoded picture; a routine can yield on it and
-/// code can await <see cref="Completion"/>. Only http and https addresses are fetched, and file
-/// addresses inside the engine's cache folders.
+/// code can await <see cref="Completion"/>. Only http and https addresses are fetched, and the file
+/// addresses of the engine's own cache files.
 /// </summary>
 public sealed class WebRequest : IRoutineWait
 {

@@ -37,7 +37,7 @@ public sealed class WebService : IDisposable
 
     internal SynchronizationContext MainThread => _host.Context;
 
-    /// <summary>Lets file addresses inside this folder be fetched (the engine's cache folders).</summary>
+    /// <summary>Lets the cache files directly inside this folder be fetched by file address (the engine's cache folders).</summary>
     public void AllowFileRoot(string folder)
     {
         var full = Path.TrimEndingDirectorySeparator(Path.GetFullPath(folder)) + Path.DirectorySeparatorChar;

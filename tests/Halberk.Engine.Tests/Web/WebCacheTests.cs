@@ -1,28 +1,10 @@
-using Halberk.Engine.Backends;
 using Halberk.Engine.Host;
 using Halberk.Engine.Web;
 
 namespace Halberk.Engine.Tests.Web;
 
-public sealed class WebCacheTests : IDisposable
+public sealed class WebCacheTests : WebHostTest
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "halberk-webcache-" + Guid.NewGuid().ToString("N"));
-    private readonly EngineHost _host;
-
-    public WebCacheTests()
-    {
-        _host = new EngineHost(new HostOptions { Headless = true, DataDir = _dir, InMemorySettings = true }, new HeadlessBackend());
-    }
-
-    public void Dispose()
-    {
-        _host.Dispose();
-        if (Directory.Exists(_dir))
-        {
-            Directory.Delete(_dir, recursive: true);
-        }
-    }
-
     [Theory]
     [InlineData("", "d41d8cd98f00b204e9800998ecf8427e")]
     [InlineData("abc", "900150983cd24fb0d6963f7d28e17f72")]
@@ -65,13 +47,13 @@ public sealed class WebCacheTests : IDisposable
         var png = TestImages.Encode(".png", 4, 4);
         cache.Save(url, png);
         var back = WebRequest.GetImage(cache.LocalUrlFor(url)!);
-        var outside = Path.Combine(_dir, "secret.txt");
+        var outside = Path.Combine(Dir, "secret.txt");
         File.WriteAllText(outside, "secret");
         var escape = WebRequest.Get("file://" + Path.Combine(cache.Folder, "..", "secret.txt"));
         var other = WebRequest.Get("file://" + outside);
         for (var i = 0; i < 600 && !back.IsDone; i++)
         {
-            _host.Step();
+            Host.Step();
             Thread.Sleep(1);
         }
         Assert.Equal(WebResult.Success, back.Result);
@@ -93,14 +75,14 @@ public sealed class WebCacheTests : IDisposable
     {
         var cache = new WebCache("HttpCache");
         Directory.CreateDirectory(Path.Combine(cache.Folder, "sub"));
-        File.WriteAllText(Path.Combine(_dir, "secret.txt"), "secret");
+        File.WriteAllText(Path.Combine(Dir, "secret.txt"), "secret");
         File.WriteAllText(Path.Combine(cache.Folder, "notes.txt"), "not a cache file");
         File.WriteAllText(Path.Combine(cache.Folder, "sub", "900150983cd24fb0d6963f7d28e17f72"), "nested");
-        var url = pattern.Replace("{cache}", "file://" + cache.Folder).Replace("{data}", _dir);
+        var url = pattern.Replace("{cache}", "file://" + cache.Folder).Replace("{data}", Dir);
         var request = WebRequest.Get(url);
         for (var i = 0; i < 300 && !request.IsDone; i++)
         {
-            _host.Step();
+            Host.Step();
             Thread.Sleep(1);
         }
         Assert.Equal(WebResult.Refused, request.Result);

@@ -1,35 +1,15 @@
-using Halberk.Engine.Backends;
 using Halberk.Engine.Host;
 using Halberk.Engine.Web;
 
 namespace Halberk.Engine.Tests.Web;
 
-public sealed class WebImageDownloadTests : IDisposable
+public sealed class WebImageDownloadTests : WebHostTest
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "halberk-webimage-" + Guid.NewGuid().ToString("N"));
-    private readonly EngineHost _host;
-    private readonly LoopbackServer _server = new();
-
-    public WebImageDownloadTests()
-    {
-        _host = new EngineHost(new HostOptions { Headless = true, DataDir = _dir, InMemorySettings = true }, new HeadlessBackend());
-    }
-
-    public void Dispose()
-    {
-        _host.Dispose();
-        _server.Dispose();
-        if (Directory.Exists(_dir))
-        {
-            Directory.Delete(_dir, recursive: true);
-        }
-    }
-
     private void Await(WebImageDownload download)
     {
         for (var i = 0; i < 1200 && !download.IsDone; i++)
         {
-            _host.Step();
+            Host.Step();
             download.Poll();
             Thread.Sleep(1);
         }
@@ -42,23 +22,23 @@ public sealed class WebImageDownloadTests : IDisposable
     public void A_network_copy_that_decodes_is_written_only_when_asked(bool save, bool written)
     {
         var png = TestImages.Encode(".png", 8, 8);
-        _server.Answer("/a.png", 200, png);
+        Server.Answer("/a.png", 200, png);
         var cache = new WebCache("HttpCache");
-        var download = WebImageDownload.Start(_server.Url("/a.png"), cache, save, WebRequestOptions.Default);
+        var download = WebImageDownload.Start(Server.Url("/a.png"), cache, save, WebRequestOptions.Default);
         Await(download);
         Assert.False(download.Failed);
         Assert.Equal(8, download.Texture!.Width);
-        Assert.Equal(written, cache.LocalUrlFor(_server.Url("/a.png")) != null);
+        Assert.Equal(written, cache.LocalUrlFor(Server.Url("/a.png")) != null);
     }
 
     [Fact]
     public void Bodies_that_are_no_image_and_failures_are_never_written()
     {
-        _server.Answer("/text", 200, "<html>"u8.ToArray());
-        _server.Answer("/missing", 404, "gone"u8.ToArray());
+        Server.Answer("/text", 200, "<html>"u8.ToArray());
+        Server.Answer("/missing", 404, "gone"u8.ToArray());
         var cache = new WebCache("HttpCache");
-        var text = WebImageDownload.Start(_server.Url("/text"), cache, true, WebRequestOptions.Default);
-        var missing = WebImageDownload.Start(_server.Url("/missing"), cache, true, WebRequestOptions.Default);
+        var text = WebImageDownload.Start(Server.Url("/text"), cache, true, WebRequestOptions.Default);
+        var missing = WebImageDownload.Start(Server.Url("/missing"), cache, true, WebRequestOptions.Default);
         Await(text);
         Await(missing);
         Assert.Equal((false, null), (text.Failed, text.Texture));
@@ -70,8 +50,8 @@ public sealed class WebImageDownloadTests : IDisposable
     public void A_cut_off_cache_file_is_deleted_and_its_address_fetched_and_written_again()
     {
         var png = TestImages.Encode(".png", 12, 12);
-        _server.Answer("/b.png", 200, png);
-        var url = _server.Url("/b.png");
+        Server.Answer("/b.png", 200, png);
+        var url = Server.Url("/b.png");
         var cache = new WebCache("HttpCache");
         // what a write killed half way used to leave behind
         File.WriteAllBytes(cache.PathFor(url), png[..(png.Length / 2)]);
@@ -80,7 +60,7 @@ public sealed class WebImageDownloadTests : IDisposable
         Await(download);
         Assert.False(download.Failed);
         Assert.Equal(12, download.Texture!.Width);
-        Assert.Equal(1, _server.RequestsOf("/b.png"));
+        Assert.Equal(1, Server.RequestsOf("/b.png"));
         Assert.Equal(png, File.ReadAllBytes(cache.PathFor(url)));
         Assert.Empty(Directory.GetFiles(cache.Folder, "*.tmp"));
     }
@@ -97,7 +77,7 @@ public sealed class WebImageDownloadTests : IDisposable
         Await(download);
         Assert.False(download.Failed);
         Assert.Equal(6, download.Texture!.Width);
-        Assert.Equal(0, _server.Requests);
+        Assert.Equal(0, Server.Requests);
         Assert.Equal(written, File.GetLastWriteTimeUtc(cache.PathFor(url)));
     }
 
@@ -107,11 +87,11 @@ public sealed class WebImageDownloadTests : IDisposable
         var cache = new WebCache("HttpCache");
         var ends = 0;
         var owner = new SceneObject("owner").AddComponent<Recorder>();
-        var download = WebImageDownload.Run(owner, _server.Url("/hang"), cache, true, WebRequestOptions.Default, _ => ends++);
-        _host.Step();
+        var download = WebImageDownload.Run(owner, Server.Url("/hang"), cache, true, WebRequestOptions.Default, _ => ends++);
+        Host.Step();
         download.Abort();
         download.Abort();
-        _host.Step(3);
+        Host.Step(3);
         Assert.Equal((true, "Request aborted", 1), (download.Failed, download.Error, ends));
     }
 }

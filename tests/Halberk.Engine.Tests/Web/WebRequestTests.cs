@@ -1,30 +1,10 @@
-using Halberk.Engine.Backends;
 using Halberk.Engine.Host;
 using Halberk.Engine.Web;
 
 namespace Halberk.Engine.Tests.Web;
 
-public sealed class WebRequestTests : IDisposable
+public sealed class WebRequestTests : WebHostTest
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "halberk-web-" + Guid.NewGuid().ToString("N"));
-    private readonly EngineHost _host;
-    private readonly LoopbackServer _server = new();
-
-    public WebRequestTests()
-    {
-        _host = new EngineHost(new HostOptions { Headless = true, DataDir = _dir, InMemorySettings = true }, new HeadlessBackend());
-    }
-
-    public void Dispose()
-    {
-        _host.Dispose();
-        _server.Dispose();
-        if (Directory.Exists(_dir))
-        {
-            Directory.Delete(_dir, recursive: true);
-        }
-    }
-
     /// <summary>Steps frames (virtual time) until the request ends, with a real-time guard for the sockets.</summary>
     private void Await(WebRequest request, double maxVirtualSeconds = 30)
     {
@@ -32,7 +12,7 @@ public sealed class WebRequestTests : IDisposable
         var frames = (int)(maxVirtualSeconds * 60);
         for (var i = 0; i < frames && !request.IsDone && DateTime.UtcNow < deadline; i++)
         {
-            _host.Step();
+            Host.Step();
             if (i % 4 == 0)
             {
                 Thread.Sleep(1);
@@ -48,8 +28,8 @@ public sealed class WebRequestTests : IDisposable
     public void Image_downloads_from_a_loopback_server_decode_and_keep_their_raw_bytes(string type, int width, int height, bool withLength)
     {
         var body = TestImages.Encode(type, width, height);
-        _server.Answer("/img", 200, body, withLength);
-        var request = WebRequest.GetImage(_server.Url("/img"));
+        Server.Answer("/img", 200, body, withLength);
+        var request = WebRequest.GetImage(Server.Url("/img"));
         Assert.False(request.IsDone);
         Await(request);
         Assert.Equal(WebResult.Success, request.Result);
@@ -69,13 +49,13 @@ public sealed class WebRequestTests : IDisposable
     [Fact]
     public void Error_status_time_out_stall_and_abort_are_told_apart()
     {
-        _server.Answer("/missing", 404, "gone"u8.ToArray());
-        _server.AnnounceOnly("/slow", 1000);
-        var missing = WebRequest.Get(_server.Url("/missing"));
-        var hang = WebRequest.Get(_server.Url("/hang"), new WebRequestOptions { TimeoutSeconds = 2, StallSeconds = 0 });
-        var stall = WebRequest.Get(_server.Url("/slow"), new WebRequestOptions { TimeoutSeconds = 0, StallSeconds = 1 });
-        var aborted = WebRequest.Get(_server.Url("/hang"));
-        _host.Step();
+        Server.Answer("/missing", 404, "gone"u8.ToArray());
+        Server.AnnounceOnly("/slow", 1000);
+        var missing = WebRequest.Get(Server.Url("/missing"));
+        var hang = WebRequest.Get(Server.Url("/hang"), new WebRequestOptions { TimeoutSeconds = 2, StallSeconds = 0 });
+        var stall = WebRequest.Get(Server.Url("/slow"), new WebRequestOptions { TimeoutSeconds = 0, StallSeconds = 1 });
+        var aborted = WebRequest.Get(Server.Url("/hang"));
+        Host.Step();
         aborted.Abort();
         Await(missing);
         Await(hang);
@@ -95,18 +75,18 @@ public sealed class WebRequestTests : IDisposable
     public void Slow_bodies_without_a_length_and_redirects_arrive_and_only_silence_is_a_stall()
     {
         var png = TestImages.Encode(".png", 40, 40);
-        _server.Drip("/drip", png, pieces: 6, gapMs: 60, withLength: false);
-        _server.Redirect("/moved", "/drip2");
-        _server.Answer("/drip2", 200, png);
-        _server.Stall("/half", png, png.Length / 2);
+        Server.Drip("/drip", png, pieces: 6, gapMs: 60, withLength: false);
+        Server.Redirect("/moved", "/drip2");
+        Server.Answer("/drip2", 200, png);
+        Server.Stall("/half", png, png.Length / 2);
         var limits = new WebRequestOptions { TimeoutSeconds = 0, StallSeconds = 0.4 };
-        var slow = WebRequest.GetImage(_server.Url("/drip"), limits);
-        var moved = WebRequest.GetImage(_server.Url("/moved"), limits);
-        var half = WebRequest.GetImage(_server.Url("/half"), limits);
+        var slow = WebRequest.GetImage(Server.Url("/drip"), limits);
+        var moved = WebRequest.GetImage(Server.Url("/moved"), limits);
+        var half = WebRequest.GetImage(Server.Url("/half"), limits);
         // frames at the pace of real time, so the stall limit means what it says against the server's gaps
         for (var i = 0; i < 300 && !(slow.IsDone && moved.IsDone && half.IsDone); i++)
         {
-            _host.Step();
+            Host.Step();
             Thread.Sleep(16);
         }
         Assert.Equal(WebResult.Success, slow.Result);
@@ -143,21 +123,21 @@ public sealed class WebRequestTests : IDisposable
         Assert.True(request.IsDone);
         Assert.Equal(WebResult.Refused, request.Result);
         Assert.StartsWith("Refused", request.Error);
-        Assert.Equal(0, _server.Requests);
+        Assert.Equal(0, Server.Requests);
     }
 
     [Fact]
     public void Bodies_past_the_limit_and_bodies_that_are_no_image_are_caught()
     {
-        _server.Answer("/big", 200, new byte[300_000]);
-        _server.Answer("/big-unannounced", 200, new byte[300_000], withLength: false);
-        _server.Answer("/text", 200, "<html>not a picture</html>"u8.ToArray());
-        _server.Answer("/huge", 200, TestImages.Encode(".png", 300, 10));
+        Server.Answer("/big", 200, new byte[300_000]);
+        Server.Answer("/big-unannounced", 200, new byte[300_000], withLength: false);
+        Server.Answer("/text", 200, "<html>not a picture</html>"u8.ToArray());
+        Server.Answer("/huge", 200, TestImages.Encode(".png", 300, 10));
         var limits = new WebRequestOptions { MaxBytes = 100_000, MaxImageSide = 256 };
-        var big = WebRequest.Get(_server.Url("/big"), limits);
-        var unannounced = WebRequest.Get(_server.Url("/big-unannounced"), limits);
-        var text = WebRequest.GetImage(_server.Url("/text"), limits);
-        var huge = WebRequest.GetImage(_server.Url("/huge"), limits);
+        var big = WebRequest.Get(Server.Url("/big"), limits);
+        var unannounced = WebRequest.Get(Server.Url("/big-unannounced"), limits);
+        var text = WebRequest.GetImage(Server.Url("/text"), limits);
+        var huge = WebRequest.GetImage(Server.Url("/huge"), limits);
         foreach (var r in new[] { big, unannounced, text, huge })
         {
             Await(r);
@@ -201,10 +181,10 @@ public sealed class WebRequestTests : IDisposable
         Assert.True(ImageDecoder.TryDecode(TestImages.Encode(".png", 16, 16), 4096, out image, out _));
         Assert.Equal(16, image!.Width);
 
-        _server.Answer("/bomb.png", 200, bomb);
-        _server.Answer("/fine.png", 200, TestImages.Encode(".png", 32, 32));
-        var slow = WebRequest.GetImage(_server.Url("/bomb.png"));
-        var fine = WebRequest.GetImage(_server.Url("/fine.png"));
+        Server.Answer("/bomb.png", 200, bomb);
+        Server.Answer("/fine.png", 200, TestImages.Encode(".png", 32, 32));
+        var slow = WebRequest.GetImage(Server.Url("/bomb.png"));
+        var fine = WebRequest.GetImage(Server.Url("/fine.png"));
         Await(slow);
         Await(fine);
         Assert.Equal((WebResult.Success, "the image data is damaged"), (slow.Result, slow.ImageError));
@@ -230,7 +210,7 @@ public sealed class WebRequestTests : IDisposable
         Assert.Equal(WebResult.Success, ok.Result);
         Assert.Equal(8, ok.Image!.Width);
         Assert.Equal((WebResult.ConnectionError, "Name or service not known"), (down.Result, down.Error));
-        _host.Step(2);
+        Host.Step(2);
         Assert.Equal([Environment.CurrentManagedThreadId], threads);
     }
 

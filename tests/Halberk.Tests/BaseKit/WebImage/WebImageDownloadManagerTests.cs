@@ -118,10 +118,12 @@ public sealed class WebImageDownloadManagerTests : WebImageKitTest
         Assert.Null(WebImageCacheManager.Instance.GetLocalCacheUrl(url));
     }
 
-    [Fact]
-    public void A_body_that_is_no_image_gives_null_images_and_is_not_kept()
+    [Theory]
+    [InlineData("page")]
+    [InlineData("truncated")]
+    public void A_body_that_is_no_image_gives_null_images_and_is_not_kept(string kind)
     {
-        var url = Serve("/page.png", "<html>not a picture</html>"u8.ToArray());
+        var url = Serve("/" + kind + ".png", kind == "page" ? "<html>not a picture</html>"u8.ToArray() : Png[..(Png.Length - 20)]);
         var manager = Manager;
         manager.DownLoadSpriteFile(url, new Listener("s", _journal), true);
         manager.DownLoadTexture2DFile(url, new Listener("t", _journal), true);

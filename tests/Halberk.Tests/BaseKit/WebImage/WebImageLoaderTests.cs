@@ -27,6 +27,8 @@ public sealed class WebImageLoaderTests : WebImageKitTest
     public static TheoryData<string, string> Targets => new()
     {
         { "ui image", ".png" },
+        { "ui image", "no length" },
+        { "ui image", "redirect" },
         { "ui image", ".jpg" },
         { "raw image", ".png" },
         { "sprite renderer", ".png" },
@@ -39,9 +41,19 @@ public sealed class WebImageLoaderTests : WebImageKitTest
     [MemberData(nameof(Targets))]
     public void Every_target_receives_the_image(string target, string type)
     {
-        var body = type == ".png" ? Png : Jpeg;
-        var size = type == ".png" ? "20x10" : "24x16";
-        var url = Serve("/" + target.Replace(' ', '-') + type, body);
+        var body = type == ".jpg" ? Jpeg : Png;
+        var size = type == ".jpg" ? "24x16" : "20x10";
+        var path = "/" + target.Replace(' ', '-') + type.Replace(' ', '-');
+        var url = Serve(path, body);
+        if (type == "no length")
+        {
+            Server.Answer(path, 200, body, withLength: false);
+        }
+        else if (type == "redirect")
+        {
+            Server.Redirect(path + "/old", path);
+            url = Server.Url(path + "/old");
+        }
         var loader = Traced(url);
         Func<Texture?> shown;
         switch (target)

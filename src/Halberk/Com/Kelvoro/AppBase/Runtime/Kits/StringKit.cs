@@ -1,8 +1,8 @@
 using System.Globalization;
-using System.Security.Cryptography;
 using System.Text;
 using System.Text.RegularExpressions;
 using Core.Logic.Game.BattleSystem;
+using Halberk.Engine.Web;
 
 namespace Com.Kelvoro.AppBase;
 
@@ -81,8 +81,7 @@ public static class StringKit
     }
 
     /// <summary>MD5 of the UTF-8 bytes as 32 lower-case hexadecimal digits.</summary>
-    public static string Md5Sum(string strToEncrypt) =>
-        Convert.ToHexStringLower(MD5.HashData(Encoding.UTF8.GetBytes(strToEncrypt)));
+    public static string Md5Sum(string strToEncrypt) => WebCache.Md5Hex(strToEncrypt);
 
     /// <summary>Display width: 1 per ASCII character, 2 for any other (and for "?", which stands for them).</summary>
     public static int StrLength(string inputString)

@@ -14,10 +14,15 @@ public sealed class WebImageDownloadManager : SceneSingleton<WebImageDownloadMan
     /// <summary>What a request is told when there is no manager to run it.</summary>
     public const string NotRunning = "no download manager is running";
 
-    private readonly Dictionary<string, WebImageDownloader> _downloaderDict = new(StringComparer.Ordinal);
+    private readonly DownloadTable<WebImageDownloader> _table;
+
+    public WebImageDownloadManager()
+    {
+        _table = new DownloadTable<WebImageDownloader>(_ => new WebImageDownloader(RemoveDownloader), d => d.Abort());
+    }
 
     /// <summary>The running downloads by address.</summary>
-    public IReadOnlyDictionary<string, WebImageDownloader> DownloaderDict => _downloaderDict;
+    public IReadOnlyDictionary<string, WebImageDownloader> DownloaderDict => _table.ByUrl;
 
     /// <summary>The instance while it is alive.</summary>
     public static WebImageDownloadManager? Live => EngineKit.IsNull(Instance) ? null : Instance;
@@ -47,66 +52,22 @@ public sealed class WebImageDownloadManager : SceneSingleton<WebImageDownloadMan
     protected override void OnDestroy()
     {
         // the routines stop with this object: whoever still waits is told, not left waiting
-        foreach (var downloader in _downloaderDict.Values.ToList())
-        {
-            downloader.Abort();
-        }
-        _downloaderDict.Clear();
+        _table.AbortAll();
         if (ReferenceEquals(Instance, this))
         {
             Instance = null;
         }
     }
 
-    public void DownLoadSpriteFile(string url, IWebSpriteLoading? callbacks, bool saveCache)
-    {
-        var downloader = Join(url, saveCache, out var start);
-        if (callbacks != null)
-        {
-            downloader.SpriteLoadingCallbacks.Add(callbacks);
-        }
-        start?.Invoke();
-    }
+    public void DownLoadSpriteFile(string url, IWebSpriteLoading? callbacks, bool saveCache) =>
+        _table.Request(url, callbacks, d => d.SpriteLoadingCallbacks, d => d.Download(this, url, saveCache));
 
-    public void DownLoadTexture2DFile(string url, IWebTexture2DLoading? callbacks, bool saveCache)
-    {
-        var downloader = Join(url, saveCache, out var start);
-        if (callbacks != null)
-        {
-            downloader.Texture2DLoadingCallbacks.Add(callbacks);
-        }
-        start?.Invoke();
-    }
+    public void DownLoadTexture2DFile(string url, IWebTexture2DLoading? callbacks, bool saveCache) =>
+        _table.Request(url, callbacks, d => d.Texture2DLoadingCallbacks, d => d.Download(this, url, saveCache));
 
-    public void ClearSpriteCallback(IWebSpriteLoading? callbacks)
-    {
-        if (callbacks != null)
-        {
-            _downloaderDict.Values.FirstOrDefault(d => d.SpriteLoadingCallbacks.Contains(callbacks))?.SpriteLoadingCallbacks.Remove(callbacks);
-        }
-    }
+    public void ClearSpriteCallback(IWebSpriteLoading? callbacks) => _table.Withdraw(callbacks, d => d.SpriteLoadingCallbacks);
 
-    public void ClearTextureCallback(IWebTexture2DLoading? callbacks)
-    {
-        if (callbacks != null)
-        {
-            _downloaderDict.Values.FirstOrDefault(d => d.Texture2DLoadingCallbacks.Contains(callbacks))?.Texture2DLoadingCallbacks.Remove(callbacks);
-        }
-    }
+    public void ClearTextureCallback(IWebTexture2DLoading? callbacks) => _table.Withdraw(callbacks, d => d.Texture2DLoadingCallbacks);
 
-    public void RemoveDownloader(string url) => _downloaderDict.Remove(url);
-
-    /// <summary>The running download of the address, or a new one entered in the table; a new one starts once its listener is in.</summary>
-    private WebImageDownloader Join(string url, bool saveCache, out Action? start)
-    {
-        start = null;
-        if (_downloaderDict.TryGetValue(url, out var running))
-        {
-            return running;
-        }
-        var downloader = new WebImageDownloader(RemoveDownloader);
-        _downloaderDict[url] = downloader;
-        start = () => downloader.Download(this, url, saveCache);
-        return downloader;
-    }
+    public void RemoveDownloader(string url) => _table.Remove(url);
 }

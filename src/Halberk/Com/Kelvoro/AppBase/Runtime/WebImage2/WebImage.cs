@@ -11,7 +11,11 @@ public class WebImage : Image, IWebSpriteLoading
 
     public WebImage()
     {
-        _binding = new WebImageBinding<Sprite>(SetImageSprite, u => WebImageCacheManager.Instance.GetMemoryCacheSprite(u), (m, address, save) => m.DownLoadSpriteFile(address, this, save, _isClampWrapMode), m => m.ClearDownloadingIfExists(this));
+        _binding = new WebImageBinding<Sprite>(
+            SetImageSprite,
+            u => WebImageCacheManager.Instance.GetMemoryCacheSprite(u),
+            (m, address, save) => m.DownLoadSpriteFile(address, this, save, _isClampWrapMode),
+            m => m.ClearDownloadingIfExists(this));
     }
 
     public bool aspectFitWidth { get; set; }

@@ -10,7 +10,11 @@ public class WebRawImage : RawImage, IWebTexture2DLoading
 
     public WebRawImage()
     {
-        _binding = new WebImageBinding<Texture2D>(SetImageTexture, u => WebImageCacheManager.Instance.GetMemoryCacheTexture2D(u), (m, address, save) => m.DownLoadTexture2DFile(address, this, save), m => m.ClearDownloadingIfExists(this))
+        _binding = new WebImageBinding<Texture2D>(
+            SetImageTexture,
+            u => WebImageCacheManager.Instance.GetMemoryCacheTexture2D(u),
+            (m, address, save) => m.DownLoadTexture2DFile(address, this, save),
+            m => m.ClearDownloadingIfExists(this))
         {
             Url = string.Empty,
         };

@@ -10,7 +10,12 @@ public class WebImage : Image, IWebSpriteLoading
 
     public WebImage()
     {
-        _binding = new WebImageBinding<Sprite>(() => !IsDestroyed, SetImageSprite, WebImageCacheManager.Instance.LoadCacheSprite, (m, address, save) => m.DownLoadSpriteFile(address, this, save), m => m.ClearSpriteCallback(this));
+        _binding = new WebImageBinding<Sprite>(
+            () => !IsDestroyed,
+            SetImageSprite,
+            WebImageCacheManager.Instance.LoadCacheSprite,
+            (m, address, save) => m.DownLoadSpriteFile(address, this, save),
+            m => m.ClearSpriteCallback(this));
     }
 
     public bool aspectFitWidth { get; set; }

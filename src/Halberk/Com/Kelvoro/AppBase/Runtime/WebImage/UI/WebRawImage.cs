@@ -10,7 +10,12 @@ public class WebRawImage : RawImage, IWebTexture2DLoading
 
     public WebRawImage()
     {
-        _binding = new WebImageBinding<Texture2D>(() => !IsDestroyed, SetImageTexture, WebImageCacheManager.Instance.LoadCacheTexture2D, (m, address, save) => m.DownLoadTexture2DFile(address, this, save), m => m.ClearTextureCallback(this))
+        _binding = new WebImageBinding<Texture2D>(
+            () => !IsDestroyed,
+            SetImageTexture,
+            WebImageCacheManager.Instance.LoadCacheTexture2D,
+            (m, address, save) => m.DownLoadTexture2DFile(address, this, save),
+            m => m.ClearTextureCallback(this))
         {
             Url = string.Empty,
         };
