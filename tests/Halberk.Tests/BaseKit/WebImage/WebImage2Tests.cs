@@ -155,6 +155,14 @@ public sealed class WebImage2Tests : WebImageKitTest
         Pump(() => _journal.Count == 2, "the network");
         Assert.Equal("stale sprite 20", _journal[1]);
         Assert.Equal(Png, File.ReadAllBytes(_cache.GetCachePath(url)));
+
+        // a fresh copy that no longer decodes is fetched and written again
+        _cache.SaveToLocal(url, Jpeg[..(Jpeg.Length / 2)]);
+        _manager.DownLoadByUrl(url, new Listener("damaged", _journal));
+        Pump(() => _journal.Count == 3, "the second network fetch");
+        Assert.Equal("damaged sprite 20", _journal[2]);
+        Assert.Equal(2, Server.Requests);
+        Assert.Equal(Png, File.ReadAllBytes(_cache.GetCachePath(url)));
     }
 
     [Fact]

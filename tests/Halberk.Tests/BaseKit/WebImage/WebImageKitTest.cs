@@ -51,14 +51,12 @@ public abstract class WebImageKitTest : IDisposable
     /// <summary>Steps frames until the condition holds; never for ever.</summary>
     protected void Pump(Func<bool> until, string what)
     {
+        // at most about 16 virtual seconds a real one, so a server's real-time gaps stay well inside the loaders' 10 s
         var deadline = DateTime.UtcNow.AddSeconds(20);
         for (var i = 0; i < 2400 && !until() && DateTime.UtcNow < deadline; i++)
         {
             Host.Host.Step();
-            if (i % 4 == 0)
-            {
-                Thread.Sleep(1);
-            }
+            Thread.Sleep(1);
         }
         Assert.True(until(), what + " did not happen");
     }
