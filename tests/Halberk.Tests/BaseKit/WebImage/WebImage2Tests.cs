@@ -203,6 +203,9 @@ public sealed class WebImage2Tests : WebImageKitTest
         var image = NewUi<Com.Kelvoro.WebImage2.WebImage>();
         var fallback = Sprite.Create(new Texture2D(4, 4));
         image.SetWebSprite(Server.Url("/later.png"), _calls.Add);
+        // the same address while it loads is ignored
+        image.SetWebSprite(Server.Url("/later.png"));
+        Assert.Empty(_calls);
         image.SetWebSprite("", fallback);
         Assert.Equal([false], _calls);
         Assert.Same(fallback, image.Sprite);
@@ -210,6 +213,7 @@ public sealed class WebImage2Tests : WebImageKitTest
         Pump(() => _calls.Count == 2, "the running request");
         Assert.Equal([false, true], _calls);
         Assert.Equal(20, image.Sprite!.Texture.Width);
+        Assert.Equal(1, Server.RequestsOf("/later.png"));
     }
 
     [Fact]

@@ -30,51 +30,43 @@ public abstract class BaseWebLoaderDetails(WebImageLoader webImageLoader)
     {
     }
 
-    /// <summary>From memory at once when the sprite is there; else from the disk copy or the network.</summary>
     protected void LoadSprite(bool showPlaceholder)
     {
         var loader = WebImageLoader;
-        var cache = WebImageCacheManager.Instance;
-        var cacheUrl = cache.GetLocalCacheUrl(loader.Url!);
-        var sprite = cache.LoadCacheSprite(loader.Url!, cacheUrl);
-        if (!EngineKit.IsNull(sprite))
-        {
-            loader.OnLoadComplete(sprite);
-            return;
-        }
-        if (showPlaceholder && !EngineKit.IsNull(loader.LoadingSprite))
-        {
-            SetImage(loader.LoadingSprite);
-        }
-        if (WebImageDownloadManager.Live is not { } manager)
-        {
-            loader.OnLoadFail(WebImageDownloadManager.NotRunning);
-            return;
-        }
-        manager.DownLoadSpriteFile(cacheUrl ?? loader.Url!, loader, cacheUrl == null && loader.Cached);
+        Load(showPlaceholder ? loader.LoadingSprite : null, WebImageCacheManager.Instance.LoadCacheSprite, loader.OnLoadComplete, SetImage,
+            (manager, url, save) => manager.DownLoadSpriteFile(url, loader, save));
     }
 
     protected void LoadTexture(bool showPlaceholder)
     {
         var loader = WebImageLoader;
-        var cache = WebImageCacheManager.Instance;
-        var cacheUrl = cache.GetLocalCacheUrl(loader.Url!);
-        var texture = cache.LoadCacheTexture2D(loader.Url!, cacheUrl);
-        if (!EngineKit.IsNull(texture))
+        Load(showPlaceholder ? loader.LoadingTexture : null, WebImageCacheManager.Instance.LoadCacheTexture2D, loader.OnLoadComplete, SetImage,
+            (manager, url, save) => manager.DownLoadTexture2DFile(url, loader, save));
+    }
+
+    /// <summary>From memory at once when the image is there; else the placeholder, then the disk copy or the network.</summary>
+    private void Load<T>(T? placeholder, Func<string, string?, T?> lookup, Action<T?> complete, Action<T?> show,
+        Action<WebImageDownloadManager, string, bool> download) where T : class
+    {
+        var loader = WebImageLoader;
+        var url = loader.Url!;
+        var cacheUrl = WebImageCacheManager.Instance.GetLocalCacheUrl(url);
+        var image = lookup(url, cacheUrl);
+        if (!EngineKit.IsNull(image))
         {
-            loader.OnLoadComplete(texture);
+            complete(image);
             return;
         }
-        if (showPlaceholder && !EngineKit.IsNull(loader.LoadingTexture))
+        if (!EngineKit.IsNull(placeholder))
         {
-            SetImage(loader.LoadingTexture);
+            show(placeholder);
         }
         if (WebImageDownloadManager.Live is not { } manager)
         {
             loader.OnLoadFail(WebImageDownloadManager.NotRunning);
             return;
         }
-        manager.DownLoadTexture2DFile(cacheUrl ?? loader.Url!, loader, cacheUrl == null && loader.Cached);
+        download(manager, cacheUrl ?? url, cacheUrl == null && loader.Cached);
     }
 
     protected static int IdOf(Halberk.Engine.Host.Component? target) => EngineKit.IsNull(target) ? 0 : target!.InstanceId;
