@@ -12,6 +12,11 @@ public static class Program
             DrawingBench.Run(args.Skip(1).ToArray());
             return;
         }
+        if (args.Length > 0 && args[0] == "battle")
+        {
+            BattleBench.Run(args.Skip(1).ToArray());
+            return;
+        }
         if (args.Length > 0 && args[0] == "crowd")
         {
             CrowdScalingBench.Run(args.Skip(1).ToArray());

@@ -28,13 +28,16 @@ public abstract class Behaviour : Component
 
     public void StopAllRoutines()
     {
-        if (_routines == null)
+        if (_routines == null || _routines.Count == 0)
         {
             return;
         }
-        foreach (var r in _routines.ToArray())
+        using (var routines = new ListSnapshot<Routine>(_routines))
         {
-            r.Stop();
+            for (var i = 0; i < routines.Count; i++)
+            {
+                routines[i].Stop();
+            }
         }
         _routines.Clear();
     }

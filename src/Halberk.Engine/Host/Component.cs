@@ -133,7 +133,7 @@ public abstract class Component : EngineObject
         }
         Awoken = true;
         EngineHost.Current?.RegisterAwoken(this);
-        Guard(Awake);
+        Guard(Hook.Awake);
     }
 
     internal void InvokeEnable()
@@ -147,7 +147,7 @@ public abstract class Component : EngineObject
         {
             EngineHost.Current?.QueueStart(this);
         }
-        Guard(OnEnable);
+        Guard(Hook.Enable);
     }
 
     internal void InvokeDisable()
@@ -159,7 +159,7 @@ public abstract class Component : EngineObject
             return;
         }
         EnableHooked = false;
-        Guard(OnDisable);
+        Guard(Hook.Disable);
         OnDeactivated();
     }
 
@@ -175,7 +175,7 @@ public abstract class Component : EngineObject
             return;
         }
         Started = true;
-        Guard(Start);
+        Guard(Hook.Start);
     }
 
     // the per-frame hooks guard inline: a delegate per call would allocate every frame
@@ -208,16 +208,60 @@ public abstract class Component : EngineObject
         InvokeDisable();
         if (Awoken)
         {
-            Guard(OnDestroy);
+            Guard(Hook.Destroy);
         }
         OnDeactivated();
     }
 
     internal void InvokePause(bool paused) => Guard(() => OnApplicationPause(paused));
 
-    internal void InvokeQuit() => Guard(OnApplicationQuit);
+    internal void InvokeQuit() => Guard(Hook.Quit);
 
     internal bool CanRunFrame => EnableHooked && Started && !IsDestroyed;
+
+    private enum Hook
+    {
+        Awake,
+        Enable,
+        Disable,
+        Start,
+        Destroy,
+        Quit,
+    }
+
+    // By name, not by delegate: a method group made into a delegate is a new object each time, and objects are
+    // switched on and off all through a battle.
+    private void Guard(Hook hook)
+    {
+        try
+        {
+            switch (hook)
+            {
+                case Hook.Awake:
+                    Awake();
+                    break;
+                case Hook.Enable:
+                    OnEnable();
+                    break;
+                case Hook.Disable:
+                    OnDisable();
+                    break;
+                case Hook.Start:
+                    Start();
+                    break;
+                case Hook.Destroy:
+                    OnDestroy();
+                    break;
+                case Hook.Quit:
+                    OnApplicationQuit();
+                    break;
+            }
+        }
+        catch (Exception e)
+        {
+            EngineConsole.LogException(e, _sceneObject);
+        }
+    }
 
     private void Guard(Action hook)
     {

@@ -444,11 +444,11 @@ public sealed class EngineHost : IDisposable
         {
             return;
         }
-        var list = _pendingStart.ToArray();
+        using var list = new ListSnapshot<Component>(_pendingStart);
         _pendingStart.Clear();
-        foreach (var c in list)
+        for (var i = 0; i < list.Count; i++)
         {
-            c.InvokeStart();
+            list[i].InvokeStart();
         }
     }
 
@@ -493,11 +493,11 @@ public sealed class EngineHost : IDisposable
     {
         while (_destroyQueue.Count > 0)
         {
-            var batch = _destroyQueue.ToArray();
+            using var batch = new ListSnapshot<EngineObject>(_destroyQueue);
             _destroyQueue.Clear();
-            foreach (var obj in batch)
+            for (var i = 0; i < batch.Count; i++)
             {
-                switch (obj)
+                switch (batch[i])
                 {
                     case SceneObject so:
                         so.TearDown();

@@ -164,8 +164,9 @@ public sealed partial class SceneObject
         {
             return o;
         }
-        foreach (var child in o.Transform.Children)
+        for (var k = 0; k < o.Transform.ChildCount; k++)
         {
+            var child = o.Transform.GetChild(k);
             var f = FindActive(child.SceneObject, name);
             if (f != null)
             {
@@ -182,8 +183,9 @@ public sealed partial class SceneObject
         {
             c.IsDestroyed = true;
         }
-        foreach (var child in Transform.Children)
+        for (var k = 0; k < Transform.ChildCount; k++)
         {
+            var child = Transform.GetChild(k);
             child.SceneObject.MarkDestroyed();
         }
     }
@@ -205,14 +207,18 @@ public sealed partial class SceneObject
     /// <summary>Runs the tear-down hooks of a destroyed subtree: disable, then destroy, children after their parent.</summary>
     internal void TearDown()
     {
-        foreach (var c in _components.ToArray())
+        using (var components = new ListSnapshot<Component>(_components))
         {
-            c.IsDestroyed = true;
-            c.InvokeDestroy();
+            for (var i = 0; i < components.Count; i++)
+            {
+                components[i].IsDestroyed = true;
+                components[i].InvokeDestroy();
+            }
         }
-        foreach (var child in Transform.Children.ToArray())
+        using var children = new ListSnapshot<Transform>(Transform.Children);
+        for (var i = 0; i < children.Count; i++)
         {
-            child.SceneObject.TearDown();
+            children[i].SceneObject.TearDown();
         }
     }
 
@@ -257,8 +263,9 @@ public sealed partial class SceneObject
             copy.AttachRaw(cc);
             map[c] = cc;
         }
-        foreach (var child in source.Transform.Children)
+        for (var k = 0; k < source.Transform.ChildCount; k++)
         {
+            var child = source.Transform.GetChild(k);
             if (child.SceneObject.IsDestroyed)
             {
                 continue;

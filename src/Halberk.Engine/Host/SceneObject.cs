@@ -83,8 +83,9 @@ public sealed partial class SceneObject : EngineObject
     public void SetStaticRecursively(bool value)
     {
         IsStatic = value;
-        foreach (var child in Transform.Children)
+        for (var k = 0; k < Transform.ChildCount; k++)
         {
+            var child = Transform.GetChild(k);
             child.SceneObject.SetStaticRecursively(value);
         }
     }
@@ -180,8 +181,9 @@ public sealed partial class SceneObject : EngineObject
         {
             return own;
         }
-        foreach (var child in Transform.Children)
+        for (var k = 0; k < Transform.ChildCount; k++)
         {
+            var child = Transform.GetChild(k);
             var found = child.SceneObject.GetComponentInChildren<T>(includeInactive);
             if (found != null)
             {
@@ -205,8 +207,9 @@ public sealed partial class SceneObject : EngineObject
             return;
         }
         GetComponents(results);
-        foreach (var child in Transform.Children)
+        for (var k = 0; k < Transform.ChildCount; k++)
         {
+            var child = Transform.GetChild(k);
             child.SceneObject.CollectInChildren(results, includeInactive);
         }
     }
@@ -265,8 +268,10 @@ public sealed partial class SceneObject : EngineObject
         var live = notify && !IsTemplate && !IsDestroyed && host != null;
         if (live)
         {
-            foreach (var c in _components.ToArray())
+            using var components = new ListSnapshot<Component>(_components);
+            for (var i = 0; i < components.Count; i++)
             {
+                var c = components[i];
                 if (now)
                 {
                     if (host!.DeferWake && !c.Awoken)
@@ -285,9 +290,10 @@ public sealed partial class SceneObject : EngineObject
                 }
             }
         }
-        foreach (var child in Transform.Children.ToArray())
+        using var children = new ListSnapshot<Transform>(Transform.Children);
+        for (var i = 0; i < children.Count; i++)
         {
-            child.SceneObject.RefreshActivity(notify);
+            children[i].SceneObject.RefreshActivity(notify);
         }
     }
 
@@ -324,8 +330,9 @@ public sealed partial class SceneObject : EngineObject
     internal void CollectSubtree(List<SceneObject> into)
     {
         into.Add(this);
-        foreach (var child in Transform.Children)
+        for (var k = 0; k < Transform.ChildCount; k++)
         {
+            var child = Transform.GetChild(k);
             child.SceneObject.CollectSubtree(into);
         }
     }

@@ -105,10 +105,7 @@ public sealed class ParticleSystem : Component
         _stopReported = false;
         if (withChildren)
         {
-            foreach (var child in ChildSystems())
-            {
-                child.Play(false);
-            }
+            ForChildSystems(static (child, _) => child.Play(false), false);
         }
     }
 
@@ -122,10 +119,7 @@ public sealed class ParticleSystem : Component
         }
         if (withChildren)
         {
-            foreach (var child in ChildSystems())
-            {
-                child.Stop(false, clear);
-            }
+            ForChildSystems(static (child, clear) => child.Stop(false, clear), clear);
         }
     }
 
@@ -320,14 +314,29 @@ public sealed class ParticleSystem : Component
         }
     }
 
-    private IEnumerable<ParticleSystem> ChildSystems()
+    // Effects are played and stopped all through a battle: the systems below are gathered into a shared list.
+    [ThreadStatic]
+    private static List<ParticleSystem>? _childScratch;
+
+    private void ForChildSystems(Action<ParticleSystem, bool> action, bool argument)
     {
-        foreach (var ps in SceneObject.GetComponentsInChildren<ParticleSystem>(includeInactive: false))
+        var scratch = _childScratch ?? new List<ParticleSystem>();
+        _childScratch = null;
+        try
         {
-            if (ps != this)
+            SceneObject.CollectInChildren(scratch, includeInactive: false);
+            foreach (var ps in scratch)
             {
-                yield return ps;
+                if (ps != this)
+                {
+                    action(ps, argument);
+                }
             }
+        }
+        finally
+        {
+            scratch.Clear();
+            _childScratch = scratch;
         }
     }
 

@@ -47,17 +47,7 @@ public static class TweenExtensions
         Tweens.To(() => t.LocalRotation, v => t.LocalRotation = v, MathUtil.FromEuler(eulerDegrees), duration, t);
 
     /// <summary>Turns to face a world point (no axis locked).</summary>
-    public static Tweener TurnTo(this Transform t, Vector3 point, float duration)
-    {
-        var from = Quaternion.Identity;
-        var to = Quaternion.Identity;
-        return Tweens.Custom(duration, () =>
-        {
-            from = t.Rotation;
-            var dir = point - t.Position;
-            to = dir.LengthSquared() < 1e-10f ? from : MathUtil.LookRotation(dir);
-        }, p => t.Rotation = p >= 1f ? to : Quaternion.Slerp(from, to, p), t);
-    }
+    public static Tweener TurnTo(this Transform t, Vector3 point, float duration) => Tweens.Start(new TurnTweener(t, point, duration), t);
 
     /// <summary>Moves to an end point in arcs of the given height; the ends are exact.</summary>
     public static Tweener JumpTo(this Transform t, Vector3 end, float power, int jumps, float duration, bool local = false)

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Halberk.Engine.CameraShake;
+using Halberk.Engine.Host;
+using Halberk.Engine.Rendering;
 using Halberk.Engine.Tween;
 
 namespace Halberk.Engine.Tests.Rendering;
@@ -36,5 +38,45 @@ public sealed class FrameAllocationTests : IDisposable
         _fixture.Host.Step(30);
 
         Assert.Equal(empty, Allocated(10));
+    }
+
+    [Fact]
+    public void SwitchingObjectsOnAndOffTurningAndReplayingEffectsAllocateNothingOnceWarm()
+    {
+        var scene = Showcase.Build(perSide: 5);
+        var figure = scene.Animators[0].SceneObject;
+        var effect = SceneObject.Instantiate(scene.Effects[0].SceneObject);
+        new SceneObject("Spark").Transform.SetParent(effect.Transform, false);
+        effect.Transform.GetChild(0).SceneObject.AddComponent<ParticleSystem>();
+        var system = effect.GetComponent<ParticleSystem>()!;
+        void Round()
+        {
+            figure.SetActive(false);
+            figure.SetActive(true);
+            system.Play();
+            system.Stop();
+            _fixture.Host.Step(1);
+        }
+        // past the runtime's own first calls and recompilations
+        for (var i = 0; i < 100; i++)
+        {
+            Round();
+        }
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 20; i++)
+        {
+            Round();
+        }
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+
+        // a turn is one object: no closures or delegates besides the tween itself
+        figure.Transform.TurnTo(new Vector3(3, 0, 3), 0.2f);
+        _fixture.Host.Step(1);
+        before = GC.GetAllocatedBytesForCurrentThread();
+        figure.Transform.TurnTo(new Vector3(-3, 0, 3), 0.2f);
+        var turn = GC.GetAllocatedBytesForCurrentThread() - before;
+        _fixture.Host.Step(30);
+        Assert.InRange(turn, 1, 256);
+        Assert.Equal(MathUtil.LookRotation(new Vector3(-3, 0, 3) - figure.Transform.Position), figure.Transform.Rotation);
     }
 }
