@@ -139,7 +139,7 @@ public sealed class BenchGame : IDisposable
     /// <summary>Back to the login screen, so the battle's singletons let go of it before the host closes.</summary>
     public void LeaveBattle()
     {
-        Core.View.UtilTool.SetTimeScale(1);
+        Core.View.UtilTool.ResumeAll();
         GameSceneManager.Instance?.LoadSceneAsync(GameScenes.Home, new Core.View.Game.ScenesBoot.HomeSceneContext { UiPath = "Login/LoginUI" });
         Frames(10);
     }
