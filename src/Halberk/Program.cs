@@ -8,6 +8,7 @@ using Core.View.Game.UI;
 using Core.View.Game.UserData;
 using Halberk.Engine.Backends;
 using Halberk.Engine.Host;
+using Halberk.Engine.Storage;
 
 namespace Core;
 
@@ -32,6 +33,11 @@ public static class Program
         try
         {
             host = CreateHost(options);
+        }
+        catch (DataFolderInUseException e)
+        {
+            Console.Error.WriteLine($"{e.Message} Close that copy, or start this one with --data-dir ANOTHER_FOLDER.");
+            return 1;
         }
         catch (IOException e)
         {

@@ -11,7 +11,7 @@ public static class DataFolders
         if (overrideDir != null)
         {
             // an explicit choice is not second-guessed: the caller reports its failure
-            return Prepare(overrideDir) ?? throw new IOException($"Cannot use data folder '{overrideDir}'.");
+            return Prepare(overrideDir, out var why) ?? throw new IOException($"Cannot use data folder '{overrideDir}': {why}");
         }
         foreach (var (source, path) in Candidates(env))
         {
@@ -23,16 +23,16 @@ public static class DataFolders
                 }
                 continue;
             }
-            var ready = Prepare(path);
+            var ready = Prepare(path, out var why);
             if (ready != null)
             {
                 return ready;
             }
-            warn($"Data folder '{path}' from {source} is not usable; trying the next place.");
+            warn($"Data folder '{path}' from {source} is not usable ({why}); trying the next place.");
         }
         var fallback = Path.Combine(Path.GetTempPath(), "halberk");
         warn($"No usable data folder; using '{fallback}'.");
-        return Prepare(fallback) ?? fallback;
+        return Prepare(fallback, out _) ?? fallback;
     }
 
     private static IEnumerable<(string Source, string? Path)> Candidates(Func<string, string?> env)
@@ -56,11 +56,18 @@ public static class DataFolders
 
     private static string? Join(string? root, string rest) => string.IsNullOrWhiteSpace(root) ? null : Path.Combine(root, rest);
 
-    private static string? Prepare(string path)
+    /// <summary>The folder made and writable, or null with the system's reason.</summary>
+    private static string? Prepare(string path, out string reason)
     {
+        reason = string.Empty;
         try
         {
             var full = Path.GetFullPath(path);
+            if (File.Exists(full))
+            {
+                reason = "a file of that name is in the way";
+                return null;
+            }
             Directory.CreateDirectory(full);
             var probe = Path.Combine(full, $".probe-{Environment.ProcessId}");
             File.WriteAllText(probe, string.Empty);
@@ -69,6 +76,7 @@ public static class DataFolders
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
+            reason = e.Message;
             return null;
         }
     }

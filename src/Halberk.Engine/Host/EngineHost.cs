@@ -24,6 +24,7 @@ public sealed class EngineHost : IDisposable
     private readonly List<Action> _drawSnapshot = new();
     private readonly Dictionary<Type, object> _services = new();
     private readonly SynchronizationContext? _previousContext;
+    private readonly DataFolderLock? _folderLock;
     private int _targetFrameRate = -1;
     private int _vSyncCount;
     private bool _pacingDirty = true;
@@ -44,6 +45,8 @@ public sealed class EngineHost : IDisposable
         Context = new MainThreadContext();
         FrameTime = new FrameTimeProvider(this);
         PersistentDataPath = DataFolders.ResolvePersistent(options.DataDir, options.Environment, w => EngineConsole.LogWarning(w));
+        // taken before the store is read: a second run on this folder must not even load it
+        _folderLock = options.InMemorySettings ? null : DataFolderLock.Acquire(PersistentDataPath);
         Settings = new SettingsStore(options.InMemorySettings ? null : Path.Combine(PersistentDataPath, SettingsStore.FileName),
             () => WallClock.GetUtcNow());
         _previousContext = SynchronizationContext.Current;
@@ -52,7 +55,16 @@ public sealed class EngineHost : IDisposable
         _threadCurrent = this;
         TaskScheduler.UnobservedTaskException += OnUnobservedTask;
         Multisample = options.ChooseMultisample?.Invoke(Settings);
-        Backend.Open(options, Multisample);
+        try
+        {
+            Backend.Open(options, Multisample);
+        }
+        catch
+        {
+            // no host comes back to dispose, so the folder is let go here
+            Dispose();
+            throw;
+        }
         if (!Backend.IsHeadless && !Backend.AudioAvailable)
         {
             EngineConsole.LogWarning("No audio device: the game will be silent.");
@@ -573,6 +585,7 @@ public sealed class EngineHost : IDisposable
         }
         TaskScheduler.UnobservedTaskException -= OnUnobservedTask;
         Backend.Dispose();
+        _folderLock?.Dispose();
         if (SynchronizationContext.Current == Context)
         {
             SynchronizationContext.SetSynchronizationContext(_previousContext);

@@ -16,6 +16,7 @@ public sealed class SettingsStore
     public const string FileName = "settings.json";
     public const string BackupSuffix = ".bak";
     private const int FormatVersion = 1;
+    private const string TemporarySuffix = ".tmp";
 
     private readonly Dictionary<string, string> _strings = new(StringComparer.Ordinal);
     private readonly Dictionary<string, int> _ints = new(StringComparer.Ordinal);
@@ -94,66 +95,85 @@ public sealed class SettingsStore
         {
             return true;
         }
-        var temp = FilePath + ".tmp";
+        // names of this run alone, so no other writer and no stale entry can stand in the way
+        var temp = UniqueTemporary(FilePath);
+        var backupTemp = UniqueTemporary(BackupPath!);
+        var dir = Path.GetDirectoryName(Path.GetFullPath(FilePath))!;
         try
         {
-            var dir = Path.GetDirectoryName(FilePath);
-            if (!string.IsNullOrEmpty(dir))
-            {
-                Directory.CreateDirectory(dir);
-            }
-            WriteDurably(temp, Serialize());
+            Directory.CreateDirectory(dir);
+            DurableFiles.Write(temp, Serialize(_strings, _ints));
             if (File.Exists(FilePath))
             {
                 // the backup is the previous good copy; copied, so the main file is never missing
-                var backupTemp = BackupPath + ".tmp";
-                File.Copy(FilePath, backupTemp, overwrite: true);
+                DurableFiles.Write(backupTemp, File.ReadAllBytes(FilePath));
                 File.Move(backupTemp, BackupPath!, overwrite: true);
             }
             File.Move(temp, FilePath, overwrite: true);
             _dirty = false;
-            return true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e)
         {
-            EngineConsole.LogError($"Saving settings to '{FilePath}' failed: {e.Message}");
+            EngineConsole.LogError($"Saving settings to '{FilePath}' failed: {Reason(e)}");
             TryDelete(temp);
+            TryDelete(backupTemp);
             return false;
         }
+        try
+        {
+            // without this a power cut can undo the rename and bring back the old file
+            DurableFiles.FlushFolder(dir);
+        }
+        catch (Exception e) when (e is IOException or DllNotFoundException or EntryPointNotFoundException)
+        {
+            EngineConsole.LogWarning($"Settings saved to '{FilePath}', but the folder could not be flushed: {e.Message}");
+        }
+        return true;
     }
 
-    internal byte[] Serialize()
+    internal byte[] Serialize() => Serialize(_strings, _ints);
+
+    private static byte[] Serialize(Dictionary<string, string> strings, Dictionary<string, int> ints)
     {
         var root = new JsonObject { ["version"] = FormatVersion };
-        var strings = new JsonObject();
-        foreach (var (k, v) in _strings.OrderBy(p => p.Key, StringComparer.Ordinal))
+        var s = new JsonObject();
+        foreach (var (k, v) in strings.OrderBy(p => p.Key, StringComparer.Ordinal))
         {
-            strings[k] = v;
+            s[k] = v;
         }
-        var ints = new JsonObject();
-        foreach (var (k, v) in _ints.OrderBy(p => p.Key, StringComparer.Ordinal))
+        var n = new JsonObject();
+        foreach (var (k, v) in ints.OrderBy(p => p.Key, StringComparer.Ordinal))
         {
-            ints[k] = v;
+            n[k] = v;
         }
-        root["strings"] = strings;
-        root["ints"] = ints;
+        root["strings"] = s;
+        root["ints"] = n;
         return Encoding.UTF8.GetBytes(root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
     }
 
-    private static void WriteDurably(string path, byte[] bytes)
+    private static string UniqueTemporary(string path) =>
+        $"{path}.{Environment.ProcessId}-{Guid.NewGuid().ToString("N")[..8]}{TemporarySuffix}";
+
+    /// <summary>The system's reason, made plain where its own words mislead ("access denied" for a folder in the way).</summary>
+    private string Reason(Exception e)
     {
-        using var fs = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
-        fs.Write(bytes);
-        fs.Flush(flushToDisk: true);
+        foreach (var path in new[] { FilePath!, BackupPath! })
+        {
+            if (Directory.Exists(path))
+            {
+                return $"'{path}' is a folder, not a file ({e.Message})";
+            }
+        }
+        return e.Message;
     }
 
     private void Load()
     {
         var path = FilePath!;
-        TryDelete(path + ".tmp"); // a save that died before its rename
+        ClearStaleTemporaries(path);
         if (!File.Exists(path))
         {
-            if (File.Exists(BackupPath) && TryRead(BackupPath!, out var fromBackup))
+            if (File.Exists(BackupPath) && ReadOrSetAside(BackupPath!, "backup", out var fromBackup))
             {
                 EngineConsole.LogWarning($"Settings file '{path}' is missing; using its backup.");
                 Apply(fromBackup);
@@ -161,34 +181,72 @@ public sealed class SettingsStore
             }
             return;
         }
-        if (TryRead(path, out var data))
+        if (ReadOrSetAside(path, "file", out var data))
         {
             Apply(data);
             return;
         }
-        var aside = MoveAside(path);
-        EngineConsole.LogError($"Settings file '{path}' is damaged; kept as '{aside}'.");
-        if (File.Exists(BackupPath) && TryRead(BackupPath!, out var backup))
+        if (File.Exists(BackupPath) && ReadOrSetAside(BackupPath!, "backup", out var backup))
         {
             EngineConsole.LogWarning($"Using the previous copy '{BackupPath}'.");
             Apply(backup);
             _dirty = true;
             return;
         }
-        if (File.Exists(BackupPath))
+        EngineConsole.LogWarning($"Settings in '{path}' start empty.");
+    }
+
+    /// <summary>Reads a copy; one that cannot be read, or was written by a newer version, is set aside and reported.</summary>
+    private bool ReadOrSetAside(string path, string what, out StoreData data)
+    {
+        var result = TryRead(path, out data, out var version, out var reason);
+        switch (result)
         {
-            var backupAside = MoveAside(BackupPath!);
-            EngineConsole.LogError($"The previous copy is damaged too; kept as '{backupAside}'. Starting empty.");
+            case ReadResult.Read:
+                return true;
+            case ReadResult.Newer:
+            {
+                // a newer game may read it again: it is kept whole and never written over
+                var aside = MoveAside(path, $"newer-v{version}");
+                EngineConsole.LogError($"Settings {what} '{path}' was written by a newer version ({version}; this one reads {FormatVersion}); kept as '{aside}'.");
+                return false;
+            }
+            default:
+            {
+                var aside = MoveAside(path, "damaged");
+                EngineConsole.LogError($"Settings {what} '{path}' is damaged ({reason}); kept as '{aside}'.");
+                return false;
+            }
         }
     }
 
-    private string MoveAside(string path)
+    /// <summary>Temporary files of saves that died before their rename; another run cannot be writing them, as it would hold the folder.</summary>
+    private static void ClearStaleTemporaries(string path)
+    {
+        var dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
+        if (!Directory.Exists(dir))
+        {
+            return;
+        }
+        var name = Path.GetFileName(path);
+        foreach (var entry in Directory.EnumerateFileSystemEntries(dir, name + "*" + TemporarySuffix))
+        {
+            if (Directory.Exists(entry))
+            {
+                EngineConsole.LogWarning($"'{entry}' is a folder where a temporary settings file was; saves step around it.");
+                continue;
+            }
+            TryDelete(entry);
+        }
+    }
+
+    private string MoveAside(string path, string kind)
     {
         var stamp = _now().UtcDateTime.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
-        var target = $"{path}.damaged-{stamp}";
+        var target = $"{path}.{kind}-{stamp}";
         for (var i = 1; File.Exists(target); i++)
         {
-            target = $"{path}.damaged-{stamp}-{i}";
+            target = $"{path}.{kind}-{stamp}-{i}";
         }
         try
         {
@@ -203,34 +261,59 @@ public sealed class SettingsStore
         }
     }
 
-    private static bool TryRead(string path, out (Dictionary<string, string> S, Dictionary<string, int> I) data)
+    private enum ReadResult
     {
-        data = (new Dictionary<string, string>(), new Dictionary<string, int>());
+        Read,
+        Damaged,
+        Newer,
+    }
+
+    private static ReadResult TryRead(string path, out StoreData data, out int version, out string reason)
+    {
+        data = new StoreData(new Dictionary<string, string>(), new Dictionary<string, int>());
+        version = FormatVersion;
+        reason = string.Empty;
         try
         {
             var bytes = File.ReadAllBytes(path);
-            if (JsonNode.Parse(bytes) is not JsonObject root || root["strings"] is not JsonObject s || root["ints"] is not JsonObject n)
+            if (JsonNode.Parse(bytes) is not JsonObject root)
             {
-                return false;
+                reason = "not a JSON object";
+                return ReadResult.Damaged;
             }
-            foreach (var (k, v) in s)
+            if (root["version"] is JsonValue v && v.TryGetValue<int>(out var stored) && stored > FormatVersion)
             {
-                data.S[k] = v?.GetValue<string>() ?? string.Empty;
+                version = stored;
+                return ReadResult.Newer;
             }
-            foreach (var (k, v) in n)
+            if (root["strings"] is not JsonObject s || root["ints"] is not JsonObject n)
             {
-                data.I[k] = v?.GetValue<int>() ?? 0;
+                reason = "no strings and ints";
+                return ReadResult.Damaged;
             }
-            return true;
+            foreach (var (k, value) in s)
+            {
+                data.S[k] = value?.GetValue<string>() ?? string.Empty;
+            }
+            foreach (var (k, value) in n)
+            {
+                data.I[k] = value?.GetValue<int>() ?? 0;
+            }
+            // what could not be written back would stop every later save
+            Serialize(data.S, data.I);
+            return ReadResult.Read;
         }
-        // a repeated key surfaces as ArgumentException; a hand-edited or damaged file must not stop the start
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException or FormatException or ArgumentException)
+        // whatever the reason, a store that cannot be read must not stop the start
+        catch (Exception e)
         {
-            return false;
+            reason = e.GetType().Name + ": " + e.Message;
+            return ReadResult.Damaged;
         }
     }
 
-    private void Apply((Dictionary<string, string> S, Dictionary<string, int> I) data)
+    private readonly record struct StoreData(Dictionary<string, string> S, Dictionary<string, int> I);
+
+    private void Apply(StoreData data)
     {
         foreach (var (k, v) in data.S)
         {

@@ -66,4 +66,32 @@ public class DataFoldersTests
             Directory.Delete(root, recursive: true);
         }
     }
+
+    [Theory]
+    [InlineData("a file in the way", "a file of that name is in the way")]
+    [InlineData("a file in the way of a parent", "")]
+    [InlineData("a name too long", "too long")]
+    public void An_unusable_explicit_folder_says_why(string trouble, string reason)
+    {
+        var root = Directory.CreateTempSubdirectory("halberk-dirs-").FullName;
+        try
+        {
+            File.WriteAllText(Path.Combine(root, "file"), "not a folder");
+            var path = trouble switch
+            {
+                "a file in the way" => Path.Combine(root, "file"),
+                "a file in the way of a parent" => Path.Combine(root, "file", "saves"),
+                _ => Path.Combine(root, new string('n', 300)),
+            };
+            var e = Assert.Throws<IOException>(() => DataFolders.ResolvePersistent(path, _ => null, _ => { }));
+            var prefix = $"Cannot use data folder '{path}': ";
+            Assert.StartsWith(prefix, e.Message);
+            Assert.Contains(reason, e.Message[prefix.Length..]);
+            Assert.True(e.Message.Length > prefix.Length + 5, e.Message);
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
+    }
 }

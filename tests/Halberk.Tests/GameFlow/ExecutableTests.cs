@@ -8,9 +8,9 @@ public class ExecutableTests
 {
     private static string GameDll => Path.Combine(AppContext.BaseDirectory, "Halberk.dll");
 
-    private static (int Code, string Err) Run(params string[] args) => Run(null, args);
+    internal static (int Code, string Err) Run(params string[] args) => Run(null, args);
 
-    private static (int Code, string Err) Run(Action<ProcessStartInfo>? adjust, params string[] args)
+    internal static (int Code, string Err) Run(Action<ProcessStartInfo>? adjust, params string[] args)
     {
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
         adjust?.Invoke(psi);
