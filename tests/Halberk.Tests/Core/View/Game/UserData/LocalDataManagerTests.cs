@@ -170,27 +170,31 @@ public sealed class LocalDataManagerTests : IDisposable
             Assert.True(first.Store.Save());
         }
 
-        using var run = new SaveStoreRun(_dir);
-        var log = run.LogText();
-        Assert.Contains(error, log);
-        Assert.Contains($"key {key}, kept as {key}_unreadable", log);
-        Assert.Equal(text, run.Store.GetString(key + LocalDataManager.UnreadableSuffix));
-        Assert.Equal(text, new SettingsStore(run.SettingsPath).GetString(key + LocalDataManager.UnreadableSuffix));
-        // the record is usable from its first-run content
-        Assert.Equal(1, UserLevelDataManager.GetCurLevelId());
-        Assert.Equal(0, UserAssetDataManager.GetDiamond());
-        Assert.Equal(1, UserHomeDataManager.GetHomeLevel(1));
-        Assert.Equal(1, UserEndlessDataManager.GetEndlessWave());
-        Assert.Empty(UserDataManager.GetRedDotData().RedDotRecord);
-        if (key == "halberk_endless_data")
+        // a restart: the run ends before the next one takes the folder
+        using (var run = new SaveStoreRun(_dir))
         {
-            Assert.Contains("\"EndlessModeWave\":1", run.Store.GetString(key)); // deleted and written fresh
+            var log = run.LogText();
+            Assert.Contains(error, log);
+            Assert.Contains($"key {key}, kept as {key}_unreadable", log);
+            Assert.Equal(text, run.Store.GetString(key + LocalDataManager.UnreadableSuffix));
+            Assert.Equal(text, new SettingsStore(run.SettingsPath).GetString(key + LocalDataManager.UnreadableSuffix));
+            // the record is usable from its first-run content
+            Assert.Equal(1, UserLevelDataManager.GetCurLevelId());
+            Assert.Equal(0, UserAssetDataManager.GetDiamond());
+            Assert.Equal(1, UserHomeDataManager.GetHomeLevel(1));
+            Assert.Equal(1, UserEndlessDataManager.GetEndlessWave());
+            Assert.Empty(UserDataManager.GetRedDotData().RedDotRecord);
+            if (key == "halberk_endless_data")
+            {
+                Assert.Contains("\"EndlessModeWave\":1", run.Store.GetString(key)); // deleted and written fresh
+            }
+
+            // the same bad document met again is not copied a second time
+            run.Quit();
+            run.Store.SetString(key, text);
+            run.Store.Save();
         }
 
-        // the same bad document met again is not copied a second time
-        run.Quit();
-        run.Store.SetString(key, text);
-        run.Store.Save();
         using var third = new SaveStoreRun(_dir);
         Assert.False(third.Store.HasKey(key + LocalDataManager.UnreadableSuffix + "_2"));
     }
