@@ -69,6 +69,13 @@ public static class Application
     /// <summary>Ends the run through the quit sequence after the current frame.</summary>
     public static void Quit() => Host.RequestQuit();
 
+    /// <summary>The process's exit code when the run ends; non-zero tells scripts it failed.</summary>
+    public static int ExitCode
+    {
+        get => Host.ExitCode;
+        set => Host.ExitCode = value;
+    }
+
     /// <summary>
     /// Opens an http(s) address, or a file address naming an existing file, in the system browser; anything else is
     /// refused. The address goes to the opener as one argument, never through a shell.

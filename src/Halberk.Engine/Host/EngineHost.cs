@@ -117,6 +117,9 @@ public sealed class EngineHost : IDisposable
 
     public bool QuitRequested { get; private set; }
 
+    /// <summary>What <see cref="Run"/> returns to the process: 0 unless the program says the run failed.</summary>
+    public int ExitCode { get; set; }
+
     public bool IsRunning => !_shutDown;
 
     public float RenderScale { get; set; } = 1f;
@@ -226,14 +229,14 @@ public sealed class EngineHost : IDisposable
         }
     }
 
-    /// <summary>Runs frames until quit; the window host's main loop.</summary>
+    /// <summary>Runs frames until quit; the window host's main loop. Returns <see cref="ExitCode"/>.</summary>
     public int Run()
     {
         while (!_shutDown)
         {
             RunFrame();
         }
-        return 0;
+        return ExitCode;
     }
 
     /// <summary>Runs n frames of the headless host's frame length (or the backend's own timing).</summary>

@@ -132,6 +132,27 @@ public sealed class LocalisationManager
         return term;
     }
 
+    /// <summary>
+    /// The term's text with the arguments put in. A text whose placeholders the arguments do not fill
+    /// (a "{7}" in a one-argument text) is shown as it stands, and the term is logged once per run.
+    /// </summary>
+    public string Format(string term, params object?[] args)
+    {
+        var text = GetTranslation(term);
+        try
+        {
+            return string.Format(System.Globalization.CultureInfo.CurrentCulture, text, args);
+        }
+        catch (FormatException e)
+        {
+            if (_reported.Add((term, "format " + CurrentLanguage)))
+            {
+                EngineConsole.LogError($"Localisation: the {CurrentLanguage} text of '{term}' does not fit its {args.Length} argument(s), shown unformatted: {e.Message}");
+            }
+            return text;
+        }
+    }
+
     /// <summary>The term's text in the current language only; nothing is logged.</summary>
     public bool TryGetTranslation(string term, out string text)
     {

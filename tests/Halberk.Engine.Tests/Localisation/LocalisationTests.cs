@@ -11,6 +11,7 @@ public sealed class LocalisationTests : IDisposable
         "# terms of the tests\r\n" +
         "Key\tEnglish\tChinese\r\n" +
         "Main/LevelTip_Wav\tWave {0}\t第{0}波\r\n" +
+        "Main/Broken_Wav\tWave {7}\t第{7}波\r\n" +
         "\r\n" +
         "Guide/Guide_1\tTap here\\nto build\t\r\n" +
         "Guide/Empty\t#\t#\n" +
@@ -68,8 +69,26 @@ public sealed class LocalisationTests : IDisposable
         Assert.Equal("Wave {0}", loc.GetTranslation("Main/LevelTip_Wav"));
         Assert.Equal("Tap here\\nto build", loc.GetTranslation("Guide/Guide_1"));
         Assert.Equal("#", loc.GetTranslation("Guide/Empty"));
-        Assert.Equal(4, loc.Sources[0].TermCount);
+        Assert.Equal(5, loc.Sources[0].TermCount);
         Assert.Empty(_warnings);
+    }
+
+    [Fact]
+    public void A_text_its_arguments_do_not_fit_shows_unformatted_and_its_term_is_logged_once_per_language()
+    {
+        var loc = PutInPlay();
+        Assert.Equal("Wave 3", loc.Format("Main/LevelTip_Wav", 3));
+        for (var wave = 1; wave <= 3; wave++)
+        {
+            Assert.Equal("Wave {7}", loc.Format("Main/Broken_Wav", wave));
+        }
+        Assert.Single(_warnings);
+        Assert.Contains("'Main/Broken_Wav'", _warnings[0]);
+
+        loc.SetLanguage("Chinese");
+        Assert.Equal("第{7}波", loc.Format("Main/Broken_Wav", 1));
+        Assert.Equal("第{7}波", loc.Format("Main/Broken_Wav", 2));
+        Assert.Equal(2, _warnings.Count);
     }
 
     [Fact]

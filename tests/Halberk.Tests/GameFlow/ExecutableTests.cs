@@ -10,11 +10,13 @@ public class ExecutableTests
 
     internal static (int Code, string Err) Run(params string[] args) => Run(null, args);
 
-    internal static (int Code, string Err) Run(Action<ProcessStartInfo>? adjust, params string[] args)
+    internal static (int Code, string Err) Run(Action<ProcessStartInfo>? adjust, params string[] args) => RunGame(GameDll, adjust, args);
+
+    private static (int Code, string Err) RunGame(string gameDll, Action<ProcessStartInfo>? adjust, params string[] args)
     {
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
         adjust?.Invoke(psi);
-        psi.ArgumentList.Add(GameDll);
+        psi.ArgumentList.Add(gameDll);
         foreach (var a in args)
         {
             psi.ArgumentList.Add(a);
@@ -114,6 +116,61 @@ public class ExecutableTests
                 Directory.Delete(dir, true);
             }
         }
+    }
+
+    [Theory]
+    [InlineData("no frame limit")]
+    [InlineData("--frames")]
+    public void A_headless_start_up_failure_exits_at_once_with_code_1_after_logging(string frames)
+    {
+        using var game = new BrokenGameCopy();
+        string[] limit = frames == "--frames" ? ["--frames", "600"] : [];
+        var (code, err) = RunGame(game.Dll, null, ["--headless", .. limit, "--data-dir", game.DataDir]);
+        Assert.True(code == 1, $"exit code {code}: {err}");
+        Assert.Contains("App Launch start-up failed", err);
+        var log = Assert.Single(Directory.GetFiles(Path.Combine(game.DataDir, "Logs", "Game")));
+        Assert.Contains("Herotable", File.ReadAllText(log));
+    }
+
+    [WindowFact]
+    public void A_start_up_failure_in_the_window_shows_its_screen_and_exits_1_when_the_run_ends()
+    {
+        using var game = new BrokenGameCopy();
+        var shot = Path.Combine(game.DataDir, "shot.png");
+        var (code, err) = RunGame(game.Dll, null, "--frames", "120", "--screenshot", shot, "--data-dir", game.DataDir);
+        Assert.True(code == 1, $"exit code {code}: {err}");
+        Assert.True(File.Exists(shot), "no screenshot written: " + err);
+        var image = Raylib.LoadImage(shot);
+        try
+        {
+            // the error screen: a panel with its red outline and type on a dark shade
+            Assert.True(DistinctColours(image) > 4, $"only {DistinctColours(image)} colours");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    /// <summary>The built game copied to a folder of its own, with a configuration table it cannot read.</summary>
+    private sealed class BrokenGameCopy : IDisposable
+    {
+        private readonly string _root = Directory.CreateTempSubdirectory("halberk-broken-").FullName;
+
+        public BrokenGameCopy()
+        {
+            var build = Path.Combine(_root, "game");
+            GameLauncherTests.CopyFolder(Path.GetDirectoryName(BuildOutput.File("src/Halberk", "Halberk.dll"))!, build);
+            File.AppendAllText(Path.Combine(build, "assets", "Template", "Classic", "Herotable.txt"), "not|a|number|row\n");
+            Dll = Path.Combine(build, "Halberk.dll");
+            DataDir = Path.Combine(_root, "data");
+        }
+
+        public string Dll { get; }
+
+        public string DataDir { get; }
+
+        public void Dispose() => Directory.Delete(_root, recursive: true);
     }
 
     internal static unsafe int DistinctColours(Image image)

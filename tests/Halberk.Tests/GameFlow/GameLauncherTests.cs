@@ -152,7 +152,7 @@ public class GameLauncherTests
     }
 
     [Fact]
-    public void A_fatal_table_error_stays_on_screen_and_in_the_log()
+    public void A_fatal_table_error_is_logged_and_ends_a_headless_run_with_code_1_leaving_the_save()
     {
         var assets = Directory.CreateTempSubdirectory("halberk-assets-").FullName;
         try
@@ -164,19 +164,19 @@ public class GameLauncherTests
             using var t = Launch(assetsFolder: assets);
             const string saved = "{\"CurLevelId\":7,\"CurChapter\":2}";
             t.Host.Settings.SetString("halberk_local_level_key", saved);
-            t.Host.Step(60);
+            t.Host.Step();
             var launcher = Launcher();
+            t.Host.Step(60);
             Assert.NotNull(launcher.StartupError);
-            Assert.NotNull(SceneObject.Find(StartupErrorScreen.ObjectName));
-            Assert.Null(UIManager.Instance!.GetUI(LoginUI.UIPath));
+            // no one reads a headless screen: the run has ended through the quit sequence
+            Assert.False(t.Host.IsRunning);
+            Assert.Equal(1, t.Host.ExitCode);
             var log = t.LogText();
             Assert.Contains("App Launch start-up failed", log);
             Assert.Contains("Herotable", log);
             Assert.DoesNotContain("App Launch OpenLoginUI Finished.", log);
 
             // the save was never read, so quitting must leave it as it was
-            t.Host.RequestQuit();
-            t.Host.Step();
             Assert.Equal(saved, t.Host.Settings.GetString("halberk_local_level_key"));
             Assert.False(t.Host.Settings.HasKey("halberk_hero_local_key"));
             Assert.EndsWith("App Launch Quit", MessageLines(t.LogText())[^1]);
@@ -207,7 +207,7 @@ public class GameLauncherTests
         }
     }
 
-    private static void CopyFolder(string from, string to)
+    internal static void CopyFolder(string from, string to)
     {
         Directory.CreateDirectory(to);
         foreach (var dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))

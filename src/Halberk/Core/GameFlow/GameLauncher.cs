@@ -249,13 +249,22 @@ public sealed class GameLauncher : Behaviour
         DDebug.LogInfo("App Launch DelayHideSplash End");
     }
 
-    /// <summary>A start-up that cannot go on says why, in the log and on screen, and stays there.</summary>
+    /// <summary>
+    /// A start-up that cannot go on says why, in the log and on screen. The window keeps the screen
+    /// until the player closes it; headless there is no one to read it, so the run ends at once.
+    /// Either way the exit code tells a script that the start failed.
+    /// </summary>
     private void ShowStartupError(Exception e)
     {
         StartupError = e;
         DDebug.LogError("App Launch start-up failed: " + e);
         HideSplash();
         StartupErrorScreen.Show(e);
+        Application.ExitCode = 1;
+        if (Application.IsHeadless)
+        {
+            Application.Quit();
+        }
     }
 
     /// <summary>A logic tick failed: the battle cannot go on frozen, so the player goes back to Home.</summary>

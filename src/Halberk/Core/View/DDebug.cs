@@ -62,6 +62,8 @@ public static class DDebug
         }
         config.AddAppender(new LogConsole());
         LogSystem.Config = config;
+        // the engine's own warnings and errors (a failed save among them) belong in the file too
+        LogConsole.ReceivedConsoleLog();
     }
 
     /// <summary>Unhooks the disk-full handler; the outputs stay open and every line so far is on disk.</summary>
@@ -70,6 +72,7 @@ public static class DDebug
         if (_isInit)
         {
             LogFile.DiskFullEvent -= OnDiskFull;
+            LogSystem.Flush();
         }
     }
 
@@ -111,6 +114,7 @@ public static class DDebug
     internal static void ResetForTests()
     {
         Destroy();
+        LogConsole.StopReceivingConsoleLog();
         LogSystem.ResetForTests();
         _logFile = null;
         _logDirectory = null;

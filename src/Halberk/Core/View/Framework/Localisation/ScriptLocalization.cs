@@ -12,6 +12,9 @@ public static class ScriptLocalization
 {
     private static string Get(string term) => LocalisationManager.Instance.GetTranslation(term);
 
+    /// <summary>A term's text with its arguments; a text they do not fit shows unformatted (and is logged once).</summary>
+    public static string Format(string term, params object?[] args) => LocalisationManager.Instance.Format(term, args);
+
     public static class ChapterUI
     {
         public static string ChapterUI_Barracks => Get("ChapterUI/ChapterUI_Barracks");

@@ -72,9 +72,12 @@ public class LogConsole : ILogAppender
         EngineConsole.MessageReceived += OnLogMessageReceived;
     }
 
+    public static void StopReceivingConsoleLog() => EngineConsole.MessageReceived -= OnLogMessageReceived;
+
+    /// <summary>A console message of warning level or above, into the log; plain lines stay on the console.</summary>
     public static void OnLogMessageReceived(string logString, string stackTrace, LogKind type)
     {
-        if (guard > 0)
+        if (guard > 0 || type == LogKind.Log)
         {
             return;
         }

@@ -6,7 +6,9 @@ namespace Core.View.Framework.Log;
 public static class LogSystem
 {
     private static readonly Dictionary<string, Logger> Loggers = new(StringComparer.Ordinal);
+    private static readonly object RunLock = new();
     private static LogConfig config = new();
+    private static RepeatRun _run = RepeatRun.None;
 
     /// <summary>Wall clock of record times and file names: the engine's, so tests can fix it.</summary>
     public static TimeProvider Clock => Time.Wall;
@@ -21,6 +23,7 @@ public static class LogSystem
                 return;
             }
             value.Locked = true;
+            Flush();
             var previous = config;
             config = value;
             foreach (var appender in previous.Appenders)
@@ -56,6 +59,44 @@ public static class LogSystem
             return;
         }
         item.SkipFrames++;
+        // A line the game repeats every frame would fill the disk: the first of a run goes out at
+        // once, the rest are only counted and written as one line when the run ends.
+        LogItem summary;
+        lock (RunLock)
+        {
+            if (_run.Count >= 0 && _run.Matches(ref item))
+            {
+                _run.Count++;
+                return;
+            }
+            summary = _run.Count > 0 ? _run.Summary() : default;
+            _run = new RepeatRun(item.LoggerName, item.Severity, item.Message, item.Exception?.Message);
+        }
+        if (summary.LoggerName != null)
+        {
+            Dispatch(ref summary);
+        }
+        Dispatch(ref item);
+    }
+
+    /// <summary>Writes the count of a run of repeated lines that has not ended yet.</summary>
+    public static void Flush()
+    {
+        LogItem summary;
+        lock (RunLock)
+        {
+            if (_run.Count <= 0)
+            {
+                return;
+            }
+            summary = _run.Summary();
+            _run = RepeatRun.None;
+        }
+        Dispatch(ref summary);
+    }
+
+    private static void Dispatch(ref LogItem item)
+    {
         var current = config;
         var appenders = current.Appenders;
         for (var i = 0; i < appenders.Count; i++)
@@ -110,5 +151,26 @@ public static class LogSystem
     internal static void ResetForTests()
     {
         Config = new LogConfig();
+        lock (RunLock)
+        {
+            _run = RepeatRun.None;
+        }
+    }
+
+    /// <summary>The line last written and how many times it came again since; a count of -1 is no line.</summary>
+    private struct RepeatRun(string logger, LogSeverity severity, string message, string? exception)
+    {
+        public static readonly RepeatRun None = new(string.Empty, LogSeverity.None, string.Empty, null) { Count = -1 };
+
+        public int Count;
+
+        public readonly bool Matches(ref LogItem item) =>
+            item.Severity == severity && string.Equals(item.LoggerName, logger, StringComparison.Ordinal)
+            && string.Equals(item.Message, message, StringComparison.Ordinal)
+            && string.Equals(item.Exception?.Message, exception, StringComparison.Ordinal);
+
+        /// <summary>One line at the run's level; its stack is the first line's, written above.</summary>
+        public readonly LogItem Summary() =>
+            new(logger, severity, $"{message} ... repeated {Count} {(Count == 1 ? "time" : "times")}", "(the stack of the first of these lines, above)");
     }
 }

@@ -68,6 +68,11 @@ public sealed class LocalDataManager : Singleton<LocalDataManager>
         InitAchievementData();
         InitEndlessData();
         InitRedDotData();
+        if (UserDataTableCheck.Apply())
+        {
+            SaveHeroLocalData();
+            SaveHomeData();
+        }
 
         UserLevelDataManager.InitStageMaxDic();
         HeroConfig.Initialization();

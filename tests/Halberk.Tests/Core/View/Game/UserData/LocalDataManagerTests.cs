@@ -1,5 +1,7 @@
 using Core.Logic.Framework;
+using Core.Logic.Game.TableUtils;
 using Core.Logic.Game.UserData;
+using Core.Model;
 using Core.View.Game.UserData;
 using Halberk.Engine.Host;
 using Halberk.Engine.Storage;
@@ -240,5 +242,50 @@ public sealed class LocalDataManagerTests : IDisposable
         Assert.Equal(damaged, File.ReadAllBytes(aside));
         Assert.Contains("stored settings file was damaged and kept as " + aside, next.LogText());
         Assert.Contains("{\"Key\":1,\"Value\":25}", new SettingsStore(path).GetString("halberk_assets_key"));
+    }
+
+    [Fact]
+    public void LevelsBeyondTheTablesAreClampedAndUnknownTypesDroppedWithOneLineEachKeepingTheRest()
+    {
+        using (var first = new SaveStoreRun(_dir))
+        {
+            first.Quit();
+            first.Store.SetString("halberk_hero_local_key",
+                "{\"HeroLocalDataDict\":[{\"Key\":1,\"Value\":{\"HeroCurrentLevel\":2,\"IsUnlocked\":true}}," +
+                "{\"Key\":2,\"Value\":{\"HeroCurrentLevel\":100000,\"IsUnlocked\":true}}," +
+                "{\"Key\":3,\"Value\":{\"HeroCurrentLevel\":-5,\"IsUnlocked\":true}}," +
+                "{\"Key\":99,\"Value\":{\"HeroCurrentLevel\":3,\"IsUnlocked\":true}}]}");
+            first.Store.SetString("halberk_home_key",
+                "{\"CurHomeId\":1,\"UserHomeLevelDataDic\":[{\"Key\":1,\"Value\":100000},{\"Key\":2,\"Value\":2},{\"Key\":77,\"Value\":3}]}");
+            Assert.True(first.Store.Save());
+        }
+
+        using var run = new SaveStoreRun(_dir);
+        var swordsMax = HeroConfig.GetHeroMaxLevel((int)HeroType.SwordsMan);
+        Assert.Equal(swordsMax, UserHeroDataManager.GetHeroCurLevel((int)HeroType.SwordsMan, TeamType.Myself));
+        Assert.NotNull(HeroTableUtil.GetHeroByHeroAndLevel((int)HeroType.SwordsMan, swordsMax));
+        Assert.Equal(1, UserHeroDataManager.GetHeroCurLevel((int)HeroType.Archer, TeamType.Myself));
+        Assert.Equal(2, UserHeroDataManager.GetHeroCurLevel((int)HeroType.Miner, TeamType.Myself));
+        Assert.Equal([1, 2, 3], UserHeroDataManager.GetUnLockedHero().Order());
+        var homeMax = UserHomeDataManager.GetHomeMaxLevel(1);
+        Assert.Equal(homeMax, UserHomeDataManager.GetHomeLevel(1));
+        Assert.NotNull(HomeTableUtil.GetHomeTableByTypeAndLevel(1, homeMax));
+        Assert.Equal(2, UserHomeDataManager.GetHomeLevel(2));
+        Assert.False(UserDataManager.GetUserHomeData().UserHomeLevelDataDic.ContainsKey(77));
+
+        var log = run.LogText();
+        foreach (var line in new[]
+                 {
+                     "hero SwordsMan level 100000 is outside the table", "hero Archer level -5 is outside the table",
+                     "hero type 99 is in no table", "home type 1 level 100000 is outside the table", "home type 77 is in no table",
+                 })
+        {
+            Assert.True(log.Split(Environment.NewLine).Count(l => l.Contains(line)) == 1, $"not once: {line}\n{log}");
+        }
+        Assert.DoesNotContain("Miner level", log);
+        // the save holds the corrected records, so the next start has nothing to say
+        var stored = new SettingsStore(run.SettingsPath);
+        Assert.DoesNotContain("100000", stored.GetString("halberk_hero_local_key"));
+        Assert.DoesNotContain("100000", stored.GetString("halberk_home_key"));
     }
 }

@@ -37,7 +37,7 @@ public sealed class SaveHarnessProcess : IDisposable
             }
             start.ArgumentList.Add(host);
         }
-        start.ArgumentList.Add(HarnessPath());
+        start.ArgumentList.Add(BuildOutput.File("tests/Halberk.SaveHarness", "Halberk.SaveHarness.dll"));
         start.ArgumentList.Add(dataDir);
         var harness = new SaveHarnessProcess(Process.Start(start)!);
         try
@@ -79,23 +79,5 @@ public sealed class SaveHarnessProcess : IDisposable
             _process.WaitForExit();
         }
         _process.Dispose();
-    }
-
-    /// <summary>The harness built beside these tests, in the same configuration.</summary>
-    private static string HarnessPath()
-    {
-        var baseDir = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
-        var framework = baseDir.Name;
-        var configuration = baseDir.Parent!.Name;
-        var root = baseDir;
-        while (root != null && !File.Exists(Path.Combine(root.FullName, "Halberk.slnx")))
-        {
-            root = root.Parent;
-        }
-
-        Assert.NotNull(root);
-        var path = Path.Combine(root.FullName, "tests", "Halberk.SaveHarness", "bin", configuration, framework, "Halberk.SaveHarness.dll");
-        Assert.True(File.Exists(path), "missing " + path);
-        return path;
     }
 }

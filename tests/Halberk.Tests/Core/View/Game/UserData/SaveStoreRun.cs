@@ -27,6 +27,8 @@ public sealed class SaveStoreRun : IDisposable
         Host = new EngineHost(new HostOptions { Headless = true, DataDir = dataDir, ChooseMultisample = LocalDataManager.MultisampleFromStoredQuality },
             new HeadlessBackend { RendererName = renderer });
         DDebug.Initialization();
+        // the logic side's lines reach the log as start-up routes them
+        global::Core.Logic.DDebug.RegisterEvent(DDebug.LogInfo, DDebug.LogDebug, DDebug.LogWarning, DDebug.LogError, DDebug.IsPrintDebug);
         GameConst.CurGamePlayMode = playMode;
         FreshRecords();
         if (start)
@@ -96,6 +98,7 @@ public sealed class SaveStoreRun : IDisposable
         UserAssetDataManager.RegisterEvent(null);
         GameConst.CurGamePlayMode = GamePlayMode.Classic;
         Host.Dispose();
+        global::Core.Logic.DDebug.Release();
         DDebug.ResetForTests();
     }
 }

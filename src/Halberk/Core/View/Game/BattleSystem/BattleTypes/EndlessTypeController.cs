@@ -73,7 +73,7 @@ public sealed class EndlessTypeController(BattleType type, int currentLevel, int
         }
         SendNextWave();
         var events = EventManager.Instance;
-        events.BroadCast(EventEnum.PopHintEvent, 1.5f, string.Format(ScriptLocalization.Main.LevelTip_Wav, wave));
+        events.BroadCast(EventEnum.PopHintEvent, 1.5f, ScriptLocalization.Format("Main/LevelTip_Wav", wave));
         events.BroadCast(EventEnum.OnClickGameStartToTip, 26);
     }
 

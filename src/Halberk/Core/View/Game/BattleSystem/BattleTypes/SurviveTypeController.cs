@@ -52,7 +52,7 @@ public sealed class SurviveTypeController(BattleType type, int currentLevel, int
     {
         FightLogicManager.Instance.ConductorStrategy(TeamType.Enemy, ConductorState.Attack);
         var events = EventManager.Instance;
-        events.BroadCast(EventEnum.PopHintEvent, 1.5f, string.Format(ScriptLocalization.Main.LevelTip_Wav, currWave + 1));
+        events.BroadCast(EventEnum.PopHintEvent, 1.5f, ScriptLocalization.Format("Main/LevelTip_Wav", currWave + 1));
         events.BroadCast(EventEnum.OnClickGameStartToTip, 26);
         events.BroadCast(EventEnum.InitBoss, count);
         BattleLogicSystem.Instance.GetBattleTypeLogicManager().GetBattleTypeBase()?.OnEnemiesCreateComplete();

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Halberk.Engine.Host;
 using Halberk.Engine.Localisation;
 
@@ -12,7 +11,7 @@ public static class HudText
         EngineHost.Current?.FindService<LocalisationManager>() is { } l ? l.GetTranslation(term) : term;
 
     public static string Format(string term, params object[] args) =>
-        string.Format(CultureInfo.CurrentCulture, Get(term), args);
+        EngineHost.Current?.FindService<LocalisationManager>() is { } l ? l.Format(term, args) : term;
 
     /// <summary>Writes a term's text into the "Text" child of a control (captions fixed by the template).</summary>
     public static void SetCaption(Halberk.Engine.Host.Component? control, string term)

@@ -1,0 +1,108 @@
+using Core.Logic.Game.UserData;
+using Core.View;
+using Halberk.Engine.Host;
+using Halberk.Engine.Storage;
+using Halberk.Tests.Core.View.Game.UserData;
+
+namespace Halberk.Tests.Core.View.Framework.Log;
+
+/// <summary>What reaches the game's log file, and how often.</summary>
+public class GameLogTests
+{
+    /// <summary>Each record of the file: its header line, then the message's first line.</summary>
+    private static List<(string Header, string Message)> Records(string log)
+    {
+        var lines = log.Split(Environment.NewLine);
+        var records = new List<(string, string)>();
+        for (var i = 1; i + 1 < lines.Length; i++)
+        {
+            if (lines[i].StartsWith("Info|", StringComparison.Ordinal) || lines[i].StartsWith("Warning|", StringComparison.Ordinal)
+                || lines[i].StartsWith("Error|", StringComparison.Ordinal))
+            {
+                records.Add((lines[i], lines[i + 1]));
+            }
+        }
+        return records;
+    }
+
+    [Fact]
+    public void Engine_warnings_errors_and_exceptions_reach_the_file_once_and_plain_engine_lines_do_not()
+    {
+        using var t = new TestHost();
+        DDebug.Initialization();
+        EngineConsole.Log("engine chatter");
+        EngineConsole.LogWarning("engine warning");
+        EngineConsole.LogError("engine error");
+        EngineConsole.LogException(new InvalidOperationException("engine exception"));
+        DDebug.LogError("game error");
+
+        var records = Records(t.LogText());
+        Assert.DoesNotContain(records, r => r.Message.Contains("engine chatter"));
+        Assert.Single(records, r => r.Header.StartsWith("Warning|") && r.Message == "engine warning");
+        Assert.Single(records, r => r.Header.StartsWith("Error|") && r.Message == "engine error");
+        Assert.Single(records, r => r.Header.StartsWith("Error|") && r.Message.Contains("engine exception"));
+        // a game line goes to the console and must not come back into the file a second time
+        Assert.Single(records, r => r.Message == "game error");
+    }
+
+    [Fact]
+    public void A_save_that_fails_leaves_its_reason_in_the_game_log()
+    {
+        var dir = Directory.CreateTempSubdirectory("halberk-save-").FullName;
+        try
+        {
+            using var run = new SaveStoreRun(dir);
+            var file = Path.Combine(dir, SettingsStore.FileName);
+            File.Delete(file);
+            Directory.CreateDirectory(file);
+            UserAssetDataManager.AddDiamond(5);
+
+            var log = run.LogText();
+            Assert.Contains($"Saving settings to '{file}' failed", log);
+            Assert.Contains("is a folder, not a file", log);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_run_of_identical_lines_is_written_once_with_its_count_at_its_own_level()
+    {
+        using var t = new TestHost();
+        using var console = new ConsoleCapture();
+        DDebug.Initialization();
+        const string refusal = "【Archer】 FreedSkill fail, _curSKillIndex[Defense] != None";
+
+        DDebug.LogError(refusal);
+        // the first of a run is out at once: in the file and on the console
+        Assert.Contains(refusal, t.LogText());
+        Assert.Single(console.Errors, e => e.Contains(refusal));
+        for (var i = 0; i < 811; i++)
+        {
+            DDebug.LogError(refusal);
+        }
+        DDebug.LogWarning("a different line");
+        DDebug.LogWarning("twice");
+        DDebug.LogWarning("twice");
+        DDebug.LogError("twice"); // the level is part of the line
+        DDebug.LogInfo("last");
+        DDebug.LogInfo("last");
+        DDebug.Destroy(); // a run still open at the end gets its count too
+
+        var records = Records(t.LogText()).Select(r => (r.Header.Split('|')[0], r.Message)).ToList();
+        Assert.Equal(
+        [
+            ("Error", refusal),
+            ("Error", refusal + " ... repeated 811 times"),
+            ("Warning", "a different line"),
+            ("Warning", "twice"),
+            ("Warning", "twice ... repeated 1 time"),
+            ("Error", "twice"),
+            ("Info", "last"),
+            ("Info", "last ... repeated 1 time"),
+        ], records.SkipWhile(r => r.Message != refusal));
+        Assert.Single(console.Errors, e => e.Contains(refusal) && !e.Contains("repeated"));
+    }
+}
