@@ -4,6 +4,7 @@ using Halberk.Engine.Host;
 using Halberk.Engine.Input;
 using Raylib_cs;
 using RlMouse = Raylib_cs.MouseButton;
+using MouseButton = Halberk.Engine.Input.MouseButton;
 
 namespace Halberk.Engine.Backends;
 
@@ -19,6 +20,9 @@ public sealed class RaylibBackend : IPlatformBackend
     private bool _open;
     private bool _focused = true;
     private int _appliedVSync = -1;
+    private X11RawButtons? _rawButtons;
+    private readonly bool[] _wasDown = new bool[3];
+    private readonly bool[] _rawPressPending = new bool[3];
 
     public bool IsHeadless => false;
 
@@ -53,6 +57,7 @@ public sealed class RaylibBackend : IPlatformBackend
         _open = true;
         Raylib.SetWindowMinSize(320, 180);
         Raylib.SetExitKey(KeyboardKey.Null);
+        _rawButtons = X11RawButtons.TryOpen();
         Raylib.InitAudioDevice();
         AudioAvailable = Raylib.IsAudioDeviceReady();
         _clock.Start();
@@ -91,10 +96,11 @@ public sealed class RaylibBackend : IPlatformBackend
             _focused = focused;
             events.FocusChanged = focused;
         }
-        input.FeedPointer(Raylib.GetMousePosition(),
-            Raylib.IsMouseButtonDown(RlMouse.Left),
-            Raylib.IsMouseButtonDown(RlMouse.Right),
-            Raylib.IsMouseButtonDown(RlMouse.Middle));
+        input.FeedPointerPosition(Raylib.GetMousePosition());
+        _rawButtons?.Poll();
+        FeedButton(input, MouseButton.Left, RlMouse.Left);
+        FeedButton(input, MouseButton.Right, RlMouse.Right);
+        FeedButton(input, MouseButton.Middle, RlMouse.Middle);
         var wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0)
         {
@@ -125,6 +131,24 @@ public sealed class RaylibBackend : IPlatformBackend
             }
         }
         (_fingersDown, _fingersNow) = (_fingersNow, _fingersDown);
+    }
+
+    private void FeedButton(InputState input, MouseButton b, RlMouse rl)
+    {
+        var i = (int)b;
+        var down = Raylib.IsMouseButtonDown(rl);
+        // a press Raylib never saw, let go again within one of its polls; judged a poll later, as the
+        // second connection may read a press before Raylib's own does
+        if (_rawPressPending[i] && !down && !_wasDown[i] && _focused && Raylib.IsCursorOnScreen())
+        {
+            input.FeedClick(b);
+        }
+        else
+        {
+            input.FeedButton(b, down);
+        }
+        _rawPressPending[i] = _rawButtons != null && _rawButtons.WasPressed(b) && !down;
+        _wasDown[i] = down;
     }
 
     public void ApplyFramePacing(int targetFrameRate, int vSyncCount)
@@ -194,6 +218,8 @@ public sealed class RaylibBackend : IPlatformBackend
             return;
         }
         _open = false;
+        _rawButtons?.Dispose();
+        _rawButtons = null;
         if (AudioAvailable)
         {
             Raylib.CloseAudioDevice();

@@ -33,6 +33,9 @@ public sealed class InputState
     // raw values the backend reports for the coming frame
     private Vector2 _rawMouse;
     private readonly bool[] _rawButtons = new bool[3];
+    // edges reported since the last frame: a press and release between two frames still make a click
+    private readonly bool[] _rawPressed = new bool[3];
+    private readonly bool[] _rawReleased = new bool[3];
     private readonly HashSet<Key> _rawKeys = new();
     private float _rawWheel;
     private readonly StringBuilder _rawTyped = new();
@@ -68,14 +71,33 @@ public sealed class InputState
     public void FeedPointer(Vector2 position, bool left, bool right, bool middle)
     {
         _rawMouse = position;
-        _rawButtons[0] = left;
-        _rawButtons[1] = right;
-        _rawButtons[2] = middle;
+        FeedButton(MouseButton.Left, left);
+        FeedButton(MouseButton.Right, right);
+        FeedButton(MouseButton.Middle, middle);
     }
 
     public void FeedPointerPosition(Vector2 position) => _rawMouse = position;
 
-    public void FeedButton(MouseButton b, bool down) => _rawButtons[(int)b] = down;
+    public void FeedButton(MouseButton b, bool down)
+    {
+        var i = (int)b;
+        if (down && !_rawButtons[i])
+        {
+            _rawPressed[i] = true;
+        }
+        else if (!down && _rawButtons[i])
+        {
+            _rawReleased[i] = true;
+        }
+        _rawButtons[i] = down;
+    }
+
+    /// <summary>A press and its release that both came between two frames (a quick touchpad tap).</summary>
+    public void FeedClick(MouseButton b)
+    {
+        FeedButton(b, true);
+        FeedButton(b, false);
+    }
 
     public void FeedWheel(float delta) => _rawWheel += delta;
 
@@ -120,7 +142,15 @@ public sealed class InputState
         _mousePrev = _mouse;
         _mouse = _rawMouse;
         Array.Copy(_buttons, _buttonsPrev, 3);
-        Array.Copy(_rawButtons, _buttons, 3);
+        for (var i = 0; i < 3; i++)
+        {
+            // an edge the raw state no longer shows is held for this frame; the raw state follows next frame
+            _buttons[i] = _buttonsPrev[i]
+                ? _rawButtons[i] && !_rawReleased[i]
+                : _rawButtons[i] || _rawPressed[i];
+            _rawPressed[i] = false;
+            _rawReleased[i] = false;
+        }
         _wheel = _rawWheel;
         _rawWheel = 0;
         _typed.Clear();

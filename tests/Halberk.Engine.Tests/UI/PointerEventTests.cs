@@ -1,4 +1,5 @@
 using System.Numerics;
+using Halberk.Engine.Input;
 using Halberk.Engine.Host;
 using Halberk.Engine.UI;
 
@@ -123,6 +124,45 @@ public class PointerEventTests
         b.OnClick.RemoveAllListeners();
         ui.Driver.Tap("Canvas/Btn");
         Assert.Equal(13, clicks);
+    }
+
+    [Fact]
+    public void A_press_and_release_between_two_frames_still_clicks()
+    {
+        using var ui = new UIHost();
+        var canvas = UINode.Canvas("Canvas");
+        var clicks = 0;
+        UIWidgets.TextButton(canvas, "Btn", "Go", () => clicks++, 200, 100);
+        ui.Step();
+        var at = ui.Driver.ScreenCenter("Canvas/Btn");
+        ui.Host.Input.FeedPointer(at, false, false, false);
+        ui.Step();
+        // a touchpad tap: both edges arrive before the next frame
+        ui.Host.Input.FeedPointer(at, true, false, false);
+        ui.Host.Input.FeedPointer(at, false, false, false);
+        ui.Step();
+        Assert.True(Engine.Input.Input.GetMouseButtonDown(MouseButton.Left));
+        ui.Step();
+        Assert.True(Engine.Input.Input.GetMouseButtonUp(MouseButton.Left));
+        Assert.Equal(1, clicks);
+
+        // the same through the backend's own report of a whole click
+        ui.Host.Input.FeedClick(MouseButton.Left);
+        ui.Step(2);
+        Assert.Equal(2, clicks);
+
+        // held, let go and pressed again before a frame: the release still ends the first press
+        ui.Host.Input.FeedPointer(at, true, false, false);
+        ui.Step();
+        ui.Host.Input.FeedPointer(at, false, false, false);
+        ui.Host.Input.FeedPointer(at, true, false, false);
+        ui.Step();
+        Assert.Equal(3, clicks);
+        ui.Step();
+        Assert.True(Engine.Input.Input.GetMouseButton(MouseButton.Left));
+        ui.Host.Input.FeedPointer(at, false, false, false);
+        ui.Step();
+        Assert.Equal(4, clicks);
     }
 
     [Fact]
