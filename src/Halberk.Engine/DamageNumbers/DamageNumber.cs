@@ -27,6 +27,12 @@ public sealed class DamageNumber
 
     public Vector3 Position { get; set; }
 
+    /// <summary>Where it was asked to appear, before it was set apart from its neighbours.</summary>
+    public Vector3 SpawnPosition { get; private set; }
+
+    /// <summary>Set apart from its neighbours yet (done once its text and scale are known).</summary>
+    internal bool Placed { get; set; }
+
     public float? Value { get; private set; }
 
     public float Age { get; internal set; }
@@ -129,10 +135,21 @@ public sealed class DamageNumber
     /// <summary>Ends it now; it goes back to its pool.</summary>
     public void Hide() => Age = float.MaxValue;
 
+    internal void Shift(Vector3 by)
+    {
+        Position += by;
+        if (FollowTarget != null)
+        {
+            FollowOffset += by;
+        }
+    }
+
     internal void Reset(DamageNumberPreset preset, Vector3 position, float? value)
     {
         Preset = preset;
         Position = position;
+        SpawnPosition = position;
+        Placed = false;
         Value = value;
         Age = 0f;
         Lifetime = preset.Lifetime;

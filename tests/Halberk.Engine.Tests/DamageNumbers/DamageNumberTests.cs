@@ -36,6 +36,43 @@ public sealed class DamageNumberTests : IDisposable
     }
 
     [Fact]
+    public void QuickHitsOnOneSpotAreSetApartAndOldOrFarOnesAreNot()
+    {
+        var preset = new DamageNumberPreset { Name = "Normal", Lifetime = 1f, Rise = 0f };
+        var spot = new Vector3(5, 1, 0);
+        var hits = new[] { 33, 12, 48, 7 }.Select(v => preset.Spawn(spot, v)).ToList();
+        var far = preset.Spawn(new Vector3(20, 1, 0), 1);
+        _fixture.Host.Step();
+        var at = hits.Select(h => h.CurrentPosition).ToList();
+        for (var i = 0; i < at.Count; i++)
+        {
+            for (var j = i + 1; j < at.Count; j++)
+            {
+                var d = at[i] - at[j];
+                Assert.True(MathF.Abs(d.X) >= 0.6f || MathF.Abs(d.Y) >= 0.4f, $"hits {i} and {j} print over each other: {at[i]} {at[j]}");
+            }
+        }
+        Assert.Equal(spot, at[0]);
+        Assert.Equal(new Vector3(20, 1, 0), far.CurrentPosition);
+
+        // a number that follows its target keeps following from its new place
+        var target = new SceneObject("Target");
+        target.Transform.Position = spot;
+        var follower = preset.Spawn(spot, 5).SetFollowedTarget(target.Transform);
+        _fixture.Host.Step();
+        var placed = follower.CurrentPosition;
+        Assert.NotEqual(spot, placed);
+        target.Transform.Position += new Vector3(2, 0, 0);
+        Assert.Equal(placed + new Vector3(2, 0, 0), follower.CurrentPosition);
+
+        // once the first ones are old, the spot is free again
+        _fixture.Host.StepSeconds(0.8);
+        var late = preset.Spawn(spot, 9);
+        _fixture.Host.Step();
+        Assert.Equal(spot, late.CurrentPosition);
+    }
+
+    [Fact]
     public void StylingAShownNumberLeavesItsPresetAlone()
     {
         var preset = new DamageNumberPreset { Name = "Normal", Scale = 1f, Color = Vector4.One, RightText = "!" };

@@ -1013,6 +1013,8 @@ public static class ScriptLocalization
 
         public static string PopulationLimit => Get("Toast/PopulationLimit");
 
+        public static string SteeredHeroFell => Get("Toast/SteeredHeroFell");
+
         public static string UnlockLevel_4 => Get("Toast/UnlockLevel_4");
 
         public static string UnlockStage_1 => Get("Toast/UnlockStage_1");

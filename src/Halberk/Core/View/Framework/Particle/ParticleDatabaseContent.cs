@@ -16,7 +16,8 @@ public static class ParticleDatabaseContent
         var db = new ParticleDatabase();
         const ParticleLoadType fight = ParticleLoadType.FightSceneRes;
         const ParticleLoadType home = ParticleLoadType.HomeSceneRes;
-        Add(db, "blue", fight, 1, Rgb(0x3C, 0x8C, 0xFF), burst: 0, rate: 30, life: 0.8f, speed: 0.2f, size: 0.18f, loop: true, ring: 0.6f);
+        var selection = Add(db, "blue", fight, 1, Rgb(0x3C, 0x8C, 0xFF), burst: 0, rate: 30, life: 0.8f, speed: 0.2f, size: 0.18f, loop: true, ring: 0.6f);
+        AddSelectionRing(selection);
         Add(db, "blood", fight, 10, Rgb(0xC8, 0x1E, 0x1E), burst: 14, speed: 2.5f, size: 0.12f, gravity: 1);
         Add(db, "DieRed", fight, 5, Rgb(0xE0, 0x40, 0x30), burst: 30, speed: 3f, size: 0.2f, gravity: 0.5f);
         Add(db, "DieBlue", fight, 5, Rgb(0x30, 0x70, 0xE0), burst: 30, speed: 3f, size: 0.2f, gravity: 0.5f);
@@ -41,7 +42,44 @@ public static class ParticleDatabaseContent
 
     private static Vector4 Rgb(byte r, byte g, byte b) => new(r / 255f, g / 255f, b / 255f, 1f);
 
-    private static void Add(ParticleDatabase db, string name, ParticleLoadType kind, uint preload, Vector4 color,
+    /// <summary>
+    /// A bright ring on the ground round the steered hero: the sparks alone are lost among the fighting at
+    /// battle distance.
+    /// </summary>
+    private static void AddSelectionRing(SceneObject effect)
+    {
+        var ring = new SceneObject("SelectionRing", effect.Transform);
+        var renderer = ring.AddComponent<MeshRenderer>();
+        renderer.Mesh = PrimitiveMeshes.Plane;
+        renderer.SharedMaterial = SelectionRingMaterial.Value;
+        renderer.SetMeshPlacement(Vector3.Zero, new Vector3(2.1f, 1f, 2.1f), Quaternion.Identity);
+        ring.AddComponent<SelectionRingPulse>();
+    }
+
+    private static readonly Lazy<Material> SelectionRingMaterial = new(() =>
+    {
+        const int size = 96;
+        var tex = new Texture2D(size, size) { Name = "SelectionRing", WrapMode = TextureWrapMode.Clamp };
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                var dx = (x + 0.5f) / size * 2f - 1f;
+                var dy = (y + 0.5f) / size * 2f - 1f;
+                var r = MathF.Sqrt(dx * dx + dy * dy);
+                // a solid band with a white core, and a faint fill inside so the ground under the hero reads as chosen
+                var band = Math.Clamp(1f - MathF.Abs(r - 0.82f) / 0.13f, 0f, 1f);
+                var fill = r < 0.78f ? 0.22f : 0f;
+                var core = Math.Clamp(1f - MathF.Abs(r - 0.82f) / 0.04f, 0f, 1f);
+                var a = MathF.Max(MathF.Min(1f, band * 1.8f), fill);
+                var white = core * 0.6f;
+                tex.SetPixel(x, y, new Vector4(0.35f + white, 0.7f + white * 0.5f, 1f, a));
+            }
+        }
+        return new Material("SelectionRing", new Vector4(1f, 1f, 1f, 0.95f), Shader.Unlit) { MainTexture = tex, Decal = true };
+    });
+
+    private static SceneObject Add(ParticleDatabase db, string name, ParticleLoadType kind, uint preload, Vector4 color,
         int burst, float speed, float size, float life = 0.8f, float rate = 0, float gravity = 0, bool loop = false,
         float ring = 0, bool additive = false)
     {
@@ -70,5 +108,6 @@ public static class ParticleDatabaseContent
             template.AddComponent<ReturnParticlesToPool>();
         }
         db.particleContainer.Add(new ParticleDetail { name = name, particleLoadType = kind, ParticleSystem = particles, preloadCount = preload });
+        return template;
     }
 }

@@ -64,7 +64,7 @@ public sealed partial class FightLogicManager
         {
             GetEnemyAI()?.OnEnemyDied(heroType, isSummoned);
         }
-        _heroSelectController?.TryCancelSelectHero(hero);
+        _heroSelectController?.OnHeroFell(hero);
         _heroController?.HeroDied(hero);
         GetBattleTypeLogicManager()?.OnHeroDied(heroType, teamType, isSummoned);
         if (teamType != TeamType.Enemy)

@@ -20,6 +20,9 @@ public sealed class CameraControl : Behaviour
 {
     public const float LimitOffset = 15f;
 
+    /// <summary>How far in from the screen's edge a statue stands when the camera is at that end of its band.</summary>
+    public const float StatueInView = 4.5f;
+
     public float limitOffset;
     public float limitoffsetLeft;
     public float limitoffsetRight;
@@ -87,6 +90,8 @@ public sealed class CameraControl : Behaviour
 
     protected override void OnEnable()
     {
+        // the band reaches as far as the framing needs to show each statue whole at its end
+        limitOffset = MathF.Max(0f, ViewHalfWidth() - StatueInView);
         limitoffsetRight = curCameraOffset + limitOffset;
         limitoffsetLeft = curCameraOffset - limitOffset;
         var trans = CameraTrans!;
@@ -94,8 +99,21 @@ public sealed class CameraControl : Behaviour
         trans.Position = new Vector3(limitOffset, p.Y, p.Z);
         var environment = CurrentLevel.GetEnvironment(CurrentLevel.GetLevelRow());
         p = trans.Position;
-        trans.Position = new Vector3(environment.EnemyStatuePosition * 0.5f, p.Y, p.Z);
+        // a battle opens on the player's own statue and first mines
+        trans.Position = new Vector3(environment.SelfStatuePosition + limitOffset - curCameraOffset, p.Y, p.Z);
         curCameraVec = trans.Position;
+    }
+
+    /// <summary>
+    /// Half the width of the lane's middle line in view. The field of view keeps the design's horizontal
+    /// angle on every screen shape, so this does not change with the window.
+    /// </summary>
+    public float ViewHalfWidth()
+    {
+        var forward = Vector3.Transform(Vector3.UnitZ, cameraRo);
+        var depth = Vector3.Dot(new Vector3(0f, -cameraVec.Y, -cameraVec.Z), forward);
+        var designAspect = (float)cameraOffsetBaseWidth / cameraOffsetBaseHight;
+        return depth * designAspect * MathF.Tan(designTimeVerticalFieldOfView * MathF.PI / 360f);
     }
 
     protected override void Start()

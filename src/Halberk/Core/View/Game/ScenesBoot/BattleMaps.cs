@@ -52,8 +52,12 @@ public static class BattleMaps
         camera.ClearMode = CameraClearMode.Sky;
         camera.FarClipPlane = 400f;
         cameraObject.AddComponent<Halberk.Engine.CameraShake.CameraShaker>();
-        // A little farther back than the control's own pose, so each statue is whole in view at its end of the band.
-        cameraObject.AddComponent<CameraControl>().cameraVec = new Vector3(15f, 9.6f, -16.6f);
+        // Close enough that a hero is a good thumb's width tall at 1280x720, with the trodden middle of the
+        // lane between the top bars and the cards; the band then lets a drag reach either statue.
+        var control = cameraObject.AddComponent<CameraControl>();
+        control.cameraVec = new Vector3(15f, 10.5f, -14f);
+        control.cameraRo = MathUtil.FromEuler(36f, -0.18f, 0f);
+        control.designTimeVerticalFieldOfView = 38f;
         cameraObject.AddComponent<CameraRecast>().isOpen = true;
         var mapLook = cameraObject.AddComponent<BattleMapLook>();
         mapLook.SkyTop = look.SkyTop;

@@ -47,20 +47,47 @@ public class BattleCameraTests
         t.Host.Step(1);
     }
 
+    private static Vector3 OnScreen(Vector3 world) => Halberk.Engine.Rendering.Camera.Main!.WorldToScreenPoint(world);
+
+    private static bool InView(Vector3 world, float margin = 0f)
+    {
+        var s = OnScreen(world);
+        return s.Z > 0f && s.X >= margin && s.X <= 1280f - margin && s.Y >= 0f && s.Y <= 720f;
+    }
+
     [Fact]
-    public void The_camera_starts_mid_lane_within_its_band_at_its_own_pose()
+    public void A_battle_opens_on_the_own_statue_and_first_mines_with_heroes_big_enough_to_tap_and_a_drag_reaches_the_enemy()
     {
         using var t = new TestHost();
         using var battle = FightFixture.OpenBattle(t);
         var control = Camera();
-        var p = control.Transform.Position;
-        Assert.Equal(19.5f, p.X, 3);
-        Assert.Equal(9.6f, p.Y, 3);
-        Assert.Equal(-16.6f, p.Z, 3);
-        Assert.Equal(15f, control.GetLimitLeft(), 3);
-        Assert.Equal(24f, control.GetLimitRight(), 3);
+        Assert.Equal((1280, 720), (Application.ScreenWidth, Application.ScreenHeight));
         Assert.True(control.CanCameraMove);
+        Assert.Equal(control.GetLimitLeft(), control.Transform.Position.X, 3);
+        // the statue whole, with room on both sides of its base
+        Assert.True(InView(new Vector3(-2f, 0f, 0f), 20f) && InView(new Vector3(2f, 3f, 0f), 20f), "the own statue is cut");
+        var mines = BattleViewSystemMines();
+        Assert.NotEmpty(mines);
+        foreach (var mine in mines.Where(m => m.X < 10f))
+        {
+            Assert.True(InView(mine), $"the mine at {mine} is out of view");
+        }
+        // a standing hero in the lane's middle is a good tap target
+        var foot = OnScreen(new Vector3(control.Transform.Position.X, 0f, 0f));
+        var head = OnScreen(new Vector3(control.Transform.Position.X, 1.2f, 0f));
+        Assert.InRange(foot.Y - head.Y, 50f, 120f);
+
+        EventManager.Instance.BroadCast(EventEnum.CameraMoveEvent, 100f, 0.2f);
+        t.Host.StepSeconds(0.5f);
+        Assert.Equal(control.GetLimitRight(), control.Transform.Position.X, 3);
+        var enemy = global::Core.Logic.Framework.HeroLogicConst.EnemyHomePositionX;
+        Assert.True(InView(new Vector3(enemy - 2f, 0f, 0f), 20f) && InView(new Vector3(enemy + 2f, 3f, 0f), 20f), "the enemy statue is cut");
     }
+
+    private static List<Vector3> BattleViewSystemMines() =>
+        global::Core.View.Game.BattleSystem.BattleViewSystem.Instance.GetIOCContainer()
+            .Resolve<global::Core.View.Game.BattleSystem.MineSiteViewManager>().AllMines
+            .Where(m => m.MineObj != null).Select(m => m.MineObj!.Transform.Position).ToList();
 
     [Fact]
     public void A_move_past_the_band_stops_at_its_edge_and_the_camera_stays_until_released()
@@ -70,16 +97,16 @@ public class BattleCameraTests
         var control = Camera();
         EventManager.Instance.BroadCast(EventEnum.CameraMoveEvent, 100f, 0.5f);
         t.Host.StepSeconds(1f);
-        Assert.Equal(24f, control.Transform.Position.X, 3);
+        Assert.Equal(control.GetLimitRight(), control.Transform.Position.X, 3);
         Assert.False(control.CanCameraMove);
 
         Drag(t, 700f, 300f, 5);
         Release(t, 300f);
-        Assert.Equal(24f, control.Transform.Position.X, 3);
+        Assert.Equal(control.GetLimitRight(), control.Transform.Position.X, 3);
 
         EventManager.Instance.BroadCast(EventEnum.CameraContinueMoveEvent, true);
         Drag(t, 300f, 900f, 5);
-        Assert.True(control.Transform.Position.X < 24f);
+        Assert.True(control.Transform.Position.X < control.GetLimitRight());
     }
 
     [Fact]
@@ -169,7 +196,7 @@ public class BattleCameraTests
         var target = new SceneObject("Target");
         target.Transform.Position = new Vector3(20f, 0f, 0f);
         control.SetTarget(target.Transform);
-        t.Host.StepSeconds(4f);
+        t.Host.StepSeconds(6f);
         Assert.Equal(22.5f, control.Transform.Position.X, 1);
 
         EventManager.Instance.BroadCast(EventEnum.SelectedHeroCancelEvent);

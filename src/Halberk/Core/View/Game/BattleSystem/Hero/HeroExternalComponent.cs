@@ -17,6 +17,7 @@ public sealed class HeroExternalComponent
     public const int WeakenIconResourceId = 10016;
     private const float NumberScale = 1.3f;
     private const float CriticalScale = 2f;
+    private const float NumberClearance = 0.5f;
     private const float TiltPitch = 40f;
     private static readonly Vector4 EnemyDamageColor = new(1f, 0.2f, 0.2f, 1f);
     private static readonly Vector4 MyselfDamageColor = new(1f, 0.7f, 0.5f, 1f);
@@ -32,30 +33,44 @@ public sealed class HeroExternalComponent
         ParticlceRingList = [];
     }
 
+    /// <summary>
+    /// Numbers start just over the hero's health bar, which is drawn over the scene and would hide them;
+    /// a point on something else (a statue being repaired) keeps its own place.
+    /// </summary>
+    private Vector3 OverHpBar(Transform body)
+    {
+        if (_hero == null || EngineObject.IsMissing(_hero) || !body.IsChildOf(_hero.Transform) ||
+            _hero.GetComponent<Halberk.Engine.Physics.Collider>() is not { } collider)
+        {
+            return body.Position;
+        }
+        return _hero.Transform.Position + new Vector3(0f, collider.Bounds.Extents.Y * 2f + NumberClearance, 0f);
+    }
+
     public void OnAttackNoDefence(Transform body) =>
         ParticleManager.Instance.Play(ParticleCollection.blood, body.Position, body.Rotation);
 
     public void SpawnDamage(Transform body, float num, TeamType teamType)
     {
-        var number = DamgaeNumberManager.Instance.Spawn(DamageNumberKeys.Damage, body.Position, num);
+        var number = DamgaeNumberManager.Instance.Spawn(DamageNumberKeys.Damage, OverHpBar(body), num);
         number.SetScale(NumberScale).EnableRightText(true).SetColor(DamageColor(teamType));
     }
 
     public void SpawnCriticalDamage(Transform body, float num, TeamType teamType)
     {
-        var number = DamgaeNumberManager.Instance.Spawn(DamageNumberKeys.Damage, body.Position, num);
+        var number = DamgaeNumberManager.Instance.Spawn(DamageNumberKeys.Damage, OverHpBar(body), num);
         number.SetScale(CriticalScale).SetRightText("!").EnableRightText(true).SetColor(DamageColor(teamType));
     }
 
     public void SpawnHealthNum(Transform body, float num)
     {
-        var number = DamgaeNumberManager.Instance.Spawn(DamageNumberKeys.Health, body.Position, num);
+        var number = DamgaeNumberManager.Instance.Spawn(DamageNumberKeys.Health, OverHpBar(body), num);
         number.SetScale(NumberScale).SetLeftText("+").EnableLeftText(true);
     }
 
     public void SpawnGoldNum(Transform body, float num)
     {
-        var number = DamgaeNumberManager.Instance.Spawn(DamageNumberKeys.ExtraGold, body.Position, num);
+        var number = DamgaeNumberManager.Instance.Spawn(DamageNumberKeys.ExtraGold, OverHpBar(body), num);
         number.SetRotation(Tilted(number.Rotation)).SetScale(NumberScale).SetLeftText("+").EnableLeftText(true);
     }
 

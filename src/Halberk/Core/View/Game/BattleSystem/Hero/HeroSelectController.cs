@@ -72,6 +72,27 @@ public sealed class HeroSelectController
         EventManager.Instance.BroadCast(EventEnum.SelectedHeroCancelEvent);
     }
 
+    /// <summary>
+    /// A hero's death. When it was the steered one, the steering ends with a word to the player, so the
+    /// controls do not just vanish under their thumb.
+    /// </summary>
+    public void OnHeroFell(HeroBase hero)
+    {
+        if (!ReferenceEquals(hero, _selectedHero))
+        {
+            return;
+        }
+        Framework.UI.UIManager.Instance?.OpenUI(UI.Components.TipUI.UIPath, new UI.Components.TipContext
+        {
+            Tip = Framework.Localisation.ScriptLocalization.Toast.SteeredHeroFell,
+            Icon = UI.Main.HudSprites.Load(UI.Main.HudSprites.HeroIconPath(hero.GetHeroType())),
+            StartPos = -250,
+            EndPos = -200,
+            Duration = 1.5f,
+        });
+        SelectHero(null);
+    }
+
     public void TryCancelSelectHero(HeroBase? recycleHero)
     {
         if (recycleHero != null && ReferenceEquals(recycleHero, _selectedHero))

@@ -22,6 +22,8 @@ public static class HudSprites
     public const string DefenceIconPath = "Images/MainUISprit/Icon_Defence";
     public const string CastleIconPath = "Images/MainUISprit/Icon_Castle";
     public const string SkillIconFolder = "Images/MainUISprit/SkillIcon_";
+    public const string StrikeIconFolder = "Images/MainUISprit/StrikeIcon_";
+    public const string BlockIconPath = "Images/MainUISprit/Icon_Block";
     private const int IconSize = 128;
 
     private delegate float Shape(Vector2 p);
@@ -29,6 +31,9 @@ public static class HudSprites
     public static string HeroIconPath(HeroType type) => HeroIconFolder + type;
 
     public static string SkillIconPath(HeroType type) => SkillIconFolder + type;
+
+    /// <summary>A hero's plain attack: its own weapon swung.</summary>
+    public static string StrikeIconPath(HeroType type) => StrikeIconFolder + type;
 
     public static Sprite? Load(string path) => AssetManager.Instance?.Load<Sprite>(path);
 
@@ -48,8 +53,15 @@ public static class HudSprites
             var t = type;
             SpriteLibrary.Register(SkillIconPath(t), () => GlyphIcon(SkillGlyph(t)));
         }
-        SpriteLibrary.Register(AttackIconPath, () => GlyphIcon(Glyph(HeroType.SwordsMan)));
-        SpriteLibrary.Register(DefenceIconPath, () => GlyphIcon(Shield));
+        foreach (var type in Enum.GetValues<HeroType>())
+        {
+            var t = type;
+            SpriteLibrary.Register(StrikeIconPath(t), () => GlyphIcon(Strike(Glyph(t))));
+        }
+        SpriteLibrary.Register(BlockIconPath, () => GlyphIcon(Block));
+        // the army's orders fly a banner, so they never look like the steered hero's own attack and guard
+        SpriteLibrary.Register(AttackIconPath, () => GlyphIcon(p => Banner(p, Advance)));
+        SpriteLibrary.Register(DefenceIconPath, () => GlyphIcon(p => Banner(p, q => Tower(q * 1.6f + new Vector2(0, 0.45f)) / 1.6f)));
         SpriteLibrary.Register(CastleIconPath, () => GlyphIcon(p => Tower(p * 0.8f + new Vector2(0, -0.15f)) / 0.8f));
         SpriteLibrary.Register(GoldIconPath, Coin);
         SpriteLibrary.Register(PopulationIconPath, Helmet);
@@ -125,6 +137,43 @@ public static class HudSprites
         var lens = Max(Circle(p, new Vector2(-0.5f, 0.1f), 1.05f), Circle(p, new Vector2(0.5f, 0.1f), 1.05f));
         var body = Min(top, Max(lens, p.Y - 0.2f));
         return Max(body, -Segment(p, new Vector2(0, 0.45f), new Vector2(0, -0.35f), 0.06f));
+    }
+
+    /// <summary>The weapon a little smaller and low, with the sweep of the blow over it.</summary>
+    private static Shape Strike(Shape weapon) => p =>
+    {
+        var w = weapon((p - new Vector2(-0.12f, -0.12f)) / 0.78f) * 0.78f;
+        var sweep = Max(Max(Ring(p, new Vector2(-0.2f, -0.2f), 0.82f, 0.065f), -(p.Y + 0.1f)), -(p.X + 0.1f));
+        return Min(w, sweep);
+    };
+
+    /// <summary>A shield taking a blow: sparks fly off its rim.</summary>
+    private static float Block(Vector2 p)
+    {
+        var shield = Shield((p - new Vector2(-0.1f, -0.08f)) / 0.8f) * 0.8f;
+        var sparks = Min(Segment(p, new(0.5f, 0.62f), new(0.72f, 0.84f), 0.05f),
+            Min(Segment(p, new(0.6f, 0.35f), new(0.88f, 0.4f), 0.05f), Segment(p, new(0.3f, 0.72f), new(0.35f, 0.95f), 0.05f)));
+        return Min(shield, sparks);
+    }
+
+    /// <summary>A war banner on its pole with an emblem cut out of the cloth.</summary>
+    private static float Banner(Vector2 p, Shape emblem)
+    {
+        var pole = Min(Segment(p, new(-0.62f, -0.85f), new(-0.62f, 0.8f), 0.06f), Circle(p, new(-0.62f, 0.84f), 0.09f));
+        var cloth = RoundedBox(p - new Vector2(0.02f, 0.3f), new Vector2(0.56f, 0.42f), 0.04f);
+        // a swallowtail at the fly end
+        var q = p - new Vector2(0.36f, 0.3f);
+        var notch = Max(Dot(q, Vector2.Normalize(new(-0.75f, 1f))), Dot(q, Vector2.Normalize(new(-0.75f, -1f))));
+        var flag = Max(cloth, -notch);
+        return Min(pole, Max(flag, -emblem(p - new Vector2(0f, 0.3f))));
+    }
+
+    /// <summary>Two chevrons pointing up the lane: forward.</summary>
+    private static float Advance(Vector2 p)
+    {
+        float Chevron(Vector2 q, float x) => Min(Segment(q, new(x - 0.14f, 0.2f), new(x + 0.06f, 0f), 0.06f),
+            Segment(q, new(x - 0.14f, -0.2f), new(x + 0.06f, 0f), 0.06f));
+        return Min(Chevron(p, -0.12f), Chevron(p, 0.16f));
     }
 
     // the swordsman's own skill is a leap: an arc over a short blade, unlike the plain attack's sword

@@ -90,14 +90,15 @@ public static class MainUITemplate
         template.Active(false);
 
         var command = node.Child("CommandBtn").Align(1, 0).Pos(-28, 24).Size(250, 156).Image(Colors.Clear).Button();
-        var attack = command.Child("Attack").Stretch().Image(HudStyle.Red, cornerRadius: 28, outlineWidth: 4,
-            outlineColor: Colors.Rgb(0x7A, 0x14, 0x14), raycastTarget: false);
+        // the army's order is a dark banner panel edged in its colour, apart from the steered hero's bright round skills
+        var attack = command.Child("Attack").Stretch().Image(Colors.Rgb(0x3A, 0x22, 0x26), cornerRadius: 28, outlineWidth: 7,
+            outlineColor: HudStyle.Red, raycastTarget: false);
         attack.Child("Icon").Align(0.5f, 1).Pos(0, -12).Size(76, 76)
             .Add<Image>(i => { i.Sprite = HudSprites.Load(HudSprites.AttackIconPath); i.RaycastTarget = false; });
         HudStyle.Label(attack.Child("Text").Anchors(new Vector2(0, 0), new Vector2(1, 0)).Pivot(0.5f, 0).Pos(0, 10).Size(-12, 48),
             HudText.Get("Main/Main_Attack"), 34, Colors.White);
-        var defence = command.Child("Defence").Stretch().Image(HudStyle.Blue, cornerRadius: 28, outlineWidth: 4,
-            outlineColor: Colors.Rgb(0x12, 0x3E, 0x80), raycastTarget: false);
+        var defence = command.Child("Defence").Stretch().Image(Colors.Rgb(0x1E, 0x2C, 0x44), cornerRadius: 28, outlineWidth: 7,
+            outlineColor: HudStyle.Blue, raycastTarget: false);
         defence.Child("Icon").Align(0.5f, 1).Pos(0, -12).Size(76, 76)
             .Add<Image>(i => { i.Sprite = HudSprites.Load(HudSprites.DefenceIconPath); i.RaycastTarget = false; });
         HudStyle.Label(defence.Child("Text").Anchors(new Vector2(0, 0), new Vector2(1, 0)).Pivot(0.5f, 0).Pos(0, 10).Size(-12, 48),
@@ -270,8 +271,8 @@ public static class MainUITemplate
             var kind = HeroSkillButtons.GetSkillInputType(skills[i - 1]);
             var (color, icon) = kind switch
             {
-                SkillInputType.FlatA => (HudStyle.Red, HudSprites.AttackIconPath),
-                SkillInputType.Defense => (HudStyle.Blue, HudSprites.DefenceIconPath),
+                SkillInputType.FlatA => (HudStyle.Red, HudSprites.StrikeIconPath(type)),
+                SkillInputType.Defense => (HudStyle.Blue, HudSprites.BlockIconPath),
                 _ => (HudSprites.HeroColor(type), HudSprites.SkillIconPath(type)),
             };
             var size = i == 1 ? 170f : 140f;

@@ -498,7 +498,8 @@ public sealed class PlayerBattleUI : UIBaseBehaviour
         {
             return;
         }
-        pop.Transform.LocalPosition = Vector3.Zero;
+        // it rises from just over the counters' panel, where it never covers the gold it adds to
+        pop.Transform.LocalPosition = PopTextUI.StartOffset;
         pop.GetComponent<PopTextUI>()?.Init(num);
     }
 

@@ -11,6 +11,9 @@ public sealed class PopTextUI : UIBaseBehaviour
     public const float Rise = 27f;
     public const float RiseTime = 0.7f;
 
+    /// <summary>From the gold row's middle: over the digits' side and clear of the panel's top edge.</summary>
+    public static readonly System.Numerics.Vector3 StartOffset = new(40f, 78f, 0f);
+
     public Text? numText;
 
     public void Init(int num)

@@ -1,0 +1,105 @@
+using Core.GameFlow;
+using Core.Logic.Framework;
+using Core.Logic.Game.BattleSystem;
+using Core.Model;
+using Core.View.Framework.Event;
+using Core.View.Framework.UI;
+using Core.View.Game.BattleSystem;
+using Core.View.Game.ScenesBoot;
+using Core.View.Game.UI.Main;
+using Halberk.Engine.Backends;
+using Halberk.Engine.Host;
+using Halberk.Engine.Localisation;
+using Halberk.Tests.GameFlow;
+
+namespace Halberk.Tests.Content;
+
+/// <summary>
+/// What a player reads of a battle at a glance, in a real window: the opening view, the steered hero and its
+/// controls, numbers over a crowd of hits, and the steered hero's fall. Pictures go to gallery/glance-*.png.
+/// </summary>
+public sealed class BattleGlanceGalleryTests
+{
+    [PictureTheory]
+    [InlineData(1280, 720, SystemLanguage.English)]
+    [InlineData(1280, 720, SystemLanguage.ChineseSimplified)]
+    [InlineData(1920, 1080, SystemLanguage.English)]
+    [InlineData(800, 600, SystemLanguage.ChineseSimplified)]
+    public void A_battle_reads_at_a_glance(int width, int height, SystemLanguage language)
+    {
+        var dir = Directory.CreateTempSubdirectory("halberk-glance-gallery-").FullName;
+        var tag = $"{(language == SystemLanguage.English ? "English" : "Chinese")}-{width}x{height}";
+        try
+        {
+            var options = new HostOptions { DataDir = dir, InMemorySettings = true, Width = width, Height = height, SystemLanguage = language };
+            using var host = new EngineHost(options, new RaylibBackend());
+            GameConst.CurGamePlayMode = GamePlayMode.Classic;
+            global::Core.Program.RegisterContent();
+            SceneManager.LoadScene(GameScenes.Launch);
+            host.Step(40);
+            global::Core.Logic.Game.UserData.UserLevelDataManager.SetCurLevelId(4);
+            var loaded = false;
+            CallBack<int> onLoading = p => loaded |= p >= 100;
+            EventManager.Instance.AddListener(EventEnum.OnLoadingUIEvent, onLoading);
+            GameSceneManager.Instance!.LoadSceneAsync(GameScenes.GrassMap, null);
+            for (var i = 0; i < 600 && !loaded; i++)
+            {
+                host.Step(1);
+            }
+            EventManager.Instance.RemoveListener(EventEnum.OnLoadingUIEvent, onLoading);
+            try
+            {
+                UIManager.Instance!.OpenUI(MainUI.UIPath);
+                host.Step(10);
+                UIManager.Instance.CloseUI("IntroduceSoliderUI/IntroduceSoliderUI");
+                WindowPictures.Shot(host, "glance-start-" + tag, 30);
+
+                var fight = FightLogicManager.Instance;
+                var common = BattleLogicSystem.Instance.GetBattleCommonLogicManager();
+                BattleLogicSystem.Instance.GetFightDataLogicManager().SetPlayerMoney(2000);
+                foreach (var type in new[] { HeroType.SwordsMan, HeroType.SwordsMan, HeroType.Archer, HeroType.SwordsMan })
+                {
+                    fight.CreateHero(TeamType.Myself, common.GetDefaultHeroInfo(type, TeamType.Myself));
+                }
+                host.StepSeconds(3f);
+                var hero = fight.GetHeroList(TeamType.Myself)!.First(h => h.GetHeroType() == HeroType.SwordsMan);
+                // the window reads the real mouse each frame, so the tap itself is the headless tests' part
+                fight.SelectHero(hero);
+                WindowPictures.Shot(host, "glance-steered-" + tag, 30);
+
+                // a flurry of hits on one figure, and a miner's gold beside it
+                var target = fight.GetHeroList(TeamType.Myself)!.First(h => !ReferenceEquals(h, hero) && h.GetHeroType() != HeroType.Miner);
+                var body = target.HeroBodyTransform ?? target.Transform;
+                foreach (var n in new[] { 33, 12, 48, 7 })
+                {
+                    target.HeroExternalComponent!.SpawnDamage(body, n, TeamType.Myself);
+                    host.Step(2);
+                }
+                target.HeroExternalComponent!.SpawnCriticalDamage(body, 96, TeamType.Myself);
+                var miner = fight.GetHeroList(TeamType.Myself)!.FirstOrDefault(h => h.GetHeroType() == HeroType.Miner);
+                if (miner != null)
+                {
+                    miner.HeroExternalComponent!.SpawnGoldNum(miner.HeroBodyTransform ?? miner.Transform, 33);
+                }
+                target.HandleHeroDamage(-10);
+                WindowPictures.Shot(host, "glance-numbers-" + tag, 3);
+
+                hero.HandleHeroDamage(-100_000);
+                for (var i = 0; i < 300 && fight.GetSelectHero() != null; i++)
+                {
+                    host.Step(1);
+                }
+                Assert.Null(fight.GetSelectHero());
+                WindowPictures.Shot(host, "glance-fallen-" + tag, 8);
+            }
+            finally
+            {
+                global::Halberk.Tests.Core.View.Game.Field.FightFixture.LeaveBattle(host);
+            }
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+}
