@@ -14,7 +14,7 @@ public class ScriptLocalizationTests
         Assert.Equal(21, groups.Length);
         var terms = groups.SelectMany(g => g.GetProperties(BindingFlags.Public | BindingFlags.Static)).ToList();
         // the game's 586 texts, the chests screen's empty-chest toast and the four roguelike level texts
-        Assert.Equal(591, terms.Count);
+        Assert.Equal(592, terms.Count);
         // with no source in play a term answers its own key
         foreach (var p in terms)
         {
