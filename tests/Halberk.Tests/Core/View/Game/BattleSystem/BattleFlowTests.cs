@@ -158,6 +158,56 @@ public class BattleFlowTests
     }
 
     [Fact]
+    public void A_retry_with_the_boss_on_the_field_grants_nothing_while_killing_the_boss_still_wins()
+    {
+        using var scene = new BattleScene(1, 25);
+        var wins = 0;
+        CallBack<int> onWin = _ => wins++;
+        EventManager.Instance.AddListener(EventEnum.GameWin, onWin);
+        try
+        {
+            scene.StepUntilLoaded();
+            UIManager.Instance!.CloseUI("IntroduceSoliderUI/IntroduceSoliderUI");
+            scene.Host.Step(2);
+            var diamonds = global::Core.Logic.Game.UserData.UserAssetDataManager.GetDiamond();
+            var frontier = global::Core.Logic.Game.UserData.UserLevelDataManager.GetLockLevelMax();
+            Controller().OnStatueDestroyed(TeamType.Enemy);
+            scene.Host.StepSeconds(1f);
+            Assert.Equal(1, Living(TeamType.Enemy, HeroType.EnemyBoss));
+
+            UIManager.Instance.OpenUI(global::Core.View.Game.UI.Main.MainUI.PlayPausePath);
+            scene.Host.Step(2);
+            UIManager.Instance.GetUI<global::Core.View.Game.UI.Main.PlayPauseUI>(global::Core.View.Game.UI.Main.MainUI.PlayPausePath)!.Retry();
+            scene.Host.StepSeconds(1f);
+            Assert.Equal(0, wins);
+            Assert.Equal(0, Living(TeamType.Enemy, HeroType.EnemyBoss));
+            Assert.Equal(diamonds, global::Core.Logic.Game.UserData.UserAssetDataManager.GetDiamond());
+            Assert.Equal(frontier, global::Core.Logic.Game.UserData.UserLevelDataManager.GetLockLevelMax());
+            Assert.Equal(0, BattleLogicSystem.Instance.GetIOCContainer().Resolve<ThreeStarsLogicManager>().StarNum);
+            // the restarted level introduces the boss again; the battle waits under it
+            UIManager.Instance.CloseUI("IntroduceSoliderUI/IntroduceSoliderUI");
+            scene.Host.Step(2);
+            Assert.False(global::Core.View.UtilTool.IsPaused);
+
+            Controller().OnStatueDestroyed(TeamType.Enemy);
+            scene.Host.StepSeconds(1f);
+            var boss = BattleScene.Fight.GetHeroDict(TeamType.Enemy)![HeroType.EnemyBoss][0];
+            var striker = BattleScene.Fight.GetHeroList(TeamType.Myself)![0];
+            boss.OnBeAttacked(Hero.TestWeapon.Make(boss.GetMaxHp() * 10, WeaponDamageType.HandheldSingle, TeamType.Myself, striker),
+                DamageState.WeaponDamage);
+            for (var i = 0; i < 60 * 10 && wins == 0; i++)
+            {
+                scene.Host.Step(1);
+            }
+            Assert.Equal(1, wins);
+        }
+        finally
+        {
+            EventManager.Instance.RemoveListener(EventEnum.GameWin, onWin);
+        }
+    }
+
+    [Fact]
     public void An_endless_wave_change_during_its_countdown_restarts_it_so_each_countdown_sends_one_wave()
     {
         using var scene = new BattleScene(1, 1, GameModelType.Endless);

@@ -84,12 +84,23 @@ public sealed class HeroController
         _kdTreeQueryHero?.RebuildTree();
     }
 
+    /// <summary>True while the field is being cleared for a retry or a tear-down: the heroes leave, nobody is killed.</summary>
+    public bool IsClearingField { get; private set; }
+
     public void RecycleAllHero()
     {
-        DieAll(_myselfDict);
-        DieAll(_enemyDict);
-        RecycleAll(_myselfDiedDict);
-        RecycleAll(_enemyDiedDict);
+        IsClearingField = true;
+        try
+        {
+            DieAll(_myselfDict);
+            DieAll(_enemyDict);
+            RecycleAll(_myselfDiedDict);
+            RecycleAll(_enemyDiedDict);
+        }
+        finally
+        {
+            IsClearingField = false;
+        }
         _kdTreeQueryHero?.RebuildTree();
     }
 

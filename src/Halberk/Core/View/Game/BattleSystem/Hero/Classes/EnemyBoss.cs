@@ -52,10 +52,17 @@ public class EnemyBoss : HeroBase
         HpAreaPanelUI.Report(GetLifeValue(), TeamType.Enemy);
     }
 
-    /// <summary>A boss battle is won when the boss is recycled, not at the moment it dies.</summary>
+    /// <summary>
+    /// A boss battle is won when the boss is recycled, not at the moment it dies; a recycle that clears the field for a
+    /// retry is no death, and must not light the star, unlock the level or pay out.
+    /// </summary>
     public override void Recycle()
     {
         base.Recycle();
+        if (FightLogicManager.Instance.GetHeroController() is { IsClearingField: true })
+        {
+            return;
+        }
         if (BattleLogicSystem.Instance.GetBattleTypeLogicManager().GetBattleTypeBase() is BossTypeLogicUnit boss)
         {
             boss.OnBossDied();
