@@ -6,8 +6,9 @@ using Timer = Core.View.Framework.Timer.Timer;
 namespace Core.View.Game.BattleSystem;
 
 /// <summary>
-/// One side's build queue of one hero type: heroes wait, one counts down at a time. It remembers what each waiting
-/// hero cost, so a hero taken out of the queue gets back exactly what was paid for it.
+/// One side's build queue of one hero type: heroes wait, one counts down at a time. It remembers each waiting hero's
+/// own record and what it cost, so a hero is built at the level it was bought at, and one taken out of the queue gets
+/// back exactly what was paid for it.
 /// </summary>
 public sealed class HeroUnit
 {
@@ -17,8 +18,8 @@ public sealed class HeroUnit
     private float _buildTime;
     private long _timer;
     private int _count;
-    // What was charged for each waiting hero, the one under countdown first.
-    private readonly List<int> _charges = [];
+    // Each waiting hero's record and what was charged for it, the one under countdown first.
+    private readonly List<(CreateHeroInfo Info, int Charged)> _waiting = [];
 
     public float BuildTime => _buildTime;
 
@@ -40,14 +41,19 @@ public sealed class HeroUnit
     public CreateHeroInfo? GetCreateHeroInfo() => _heroType;
 
     /// <summary>Gold paid for the heroes still waiting.</summary>
-    public int GetChargedTotal() => _charges.Sum();
+    public int GetChargedTotal() => _waiting.Sum(w => w.Charged);
 
     public void Create() => Create(0);
 
-    public void Create(int charged)
+    public void Create(int charged) => Create(_heroType, charged);
+
+    public void Create(CreateHeroInfo? hero, int charged)
     {
         _count++;
-        _charges.Add(charged);
+        if (hero != null)
+        {
+            _waiting.Add((hero, charged));
+        }
         OnCountChanged();
         CreateByCountdown();
     }
@@ -80,14 +86,16 @@ public sealed class HeroUnit
             return;
         }
         _count--;
-        if (_charges.Count > 0)
+        var hero = _heroType;
+        if (_waiting.Count > 0)
         {
-            _charges.RemoveAt(0);
+            hero = _waiting[0].Info;
+            _waiting.RemoveAt(0);
         }
         OnCountChanged();
-        if (_heroType != null)
+        if (hero != null)
         {
-            buildController?.BuildHeroBase(_teamType, _heroType, false, default, null);
+            buildController?.BuildHeroBase(_teamType, hero, false, default, null);
         }
         CreateByCountdown();
     }
@@ -103,10 +111,10 @@ public sealed class HeroUnit
             StopTimer();
         }
         var refund = 0;
-        if (_count > 0 && _charges.Count > 0)
+        if (_count > 0 && _waiting.Count > 0)
         {
-            refund = _charges[^1];
-            _charges.RemoveAt(_charges.Count - 1);
+            refund = _waiting[^1].Charged;
+            _waiting.RemoveAt(_waiting.Count - 1);
         }
         _count = Math.Max(0, _count - 1);
         OnCountChanged();
@@ -117,7 +125,7 @@ public sealed class HeroUnit
     {
         StopTimer();
         _count = 0;
-        _charges.Clear();
+        _waiting.Clear();
         SyncWaitCount();
         if (_teamType == TeamType.Myself)
         {
@@ -129,7 +137,7 @@ public sealed class HeroUnit
     public void Destroy()
     {
         StopTimer();
-        _charges.Clear();
+        _waiting.Clear();
         buildController = null;
     }
 

@@ -49,7 +49,7 @@ public sealed class MultiBuildController : BuildControllerBase
             unit.Initialize(this, teamType, hero, buildTime, 0);
             heroDict[type] = unit;
         }
-        unit.Create(charged);
+        unit.Create(hero, charged);
     }
 
     /// <summary>The player's cancel: one hero of the type leaves the queue and its price and population are paid back.</summary>

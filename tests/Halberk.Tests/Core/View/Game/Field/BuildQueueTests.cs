@@ -97,6 +97,30 @@ public class BuildQueueTests
     }
 
     [Fact]
+    public void Each_queued_hero_is_built_from_its_own_purchase_not_the_first_one_of_its_type()
+    {
+        using var b = new Battle();
+        var before = FightLogicManager.Instance.GetHeroList(TeamType.Myself)!.ToHashSet();
+        foreach (var level in new[] { 1, 3, 2 })
+        {
+            b.Unit.BuildEnqueue(TeamType.Myself, new CreateHeroInfo { HeroType = (int)HeroType.SwordsMan, HeroLevel = level });
+        }
+        var built = new List<int>();
+        for (var i = 0; i < 60 * 60 && built.Count < 3; i++)
+        {
+            b.T.Host.Step(1);
+            foreach (var hero in FightLogicManager.Instance.GetHeroList(TeamType.Myself)!)
+            {
+                if (before.Add(hero) && hero.GetHeroType() == HeroType.SwordsMan)
+                {
+                    built.Add(hero.GetHeroLevel());
+                }
+            }
+        }
+        Assert.Equal([1, 3, 2], built);
+    }
+
+    [Fact]
     public void Two_types_count_down_side_by_side()
     {
         using var b = new Battle();
