@@ -75,7 +75,7 @@ public class BuffComponentTests
 
         Frames(t, buffs, 70);
         Assert.Equal(1f, s.AttackSpeed, 5);
-        Assert.Equal(12, s.Attack); // 11.5 rounds up to 12: one more than before
+        Assert.Equal(11, s.Attack); // the 3 given back exactly, not 2.5 rounded again
         Assert.Equal((100, 100), (s.MaxHp, s.Life));
         Assert.Equal(0, s.Block);
         Assert.Equal(2f, s.Distance, 5);

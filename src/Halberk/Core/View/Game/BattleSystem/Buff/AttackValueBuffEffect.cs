@@ -2,10 +2,13 @@ using Core.Model.ExcelConfiguration;
 
 namespace Core.View.Game.BattleSystem.Buff;
 
-/// <summary>Changes the attack value by a share of the base attack, rounded each way.</summary>
+/// <summary>
+/// Changes the attack value by a share of the base attack, rounded to a whole value; its end takes back exactly what
+/// its start gave, so no rounding stays on the hero.
+/// </summary>
 public sealed class AttackValueBuffEffect : BuffEffectBase<AttackValueBuffContext>
 {
-    private float _changeAttackVal;
+    private int _given;
 
     public AttackValueBuffEffect(Bufftable buffTable) : base(buffTable)
     {
@@ -18,9 +21,10 @@ public sealed class AttackValueBuffEffect : BuffEffectBase<AttackValueBuffContex
         {
             return;
         }
-        _changeAttackVal = BuffConfig.BuffFactor * modify.GetOriginValue();
         ref var attack = ref modify.GetCurValue();
-        attack = (int)Math.Round(attack + _changeAttackVal);
+        var before = attack;
+        attack = (int)Math.Round(attack + BuffConfig.BuffFactor * modify.GetOriginValue());
+        _given = attack - before;
     }
 
     public override void OnEnd()
@@ -33,9 +37,9 @@ public sealed class AttackValueBuffEffect : BuffEffectBase<AttackValueBuffContex
         if (BuffContext?.Modify is { } modify)
         {
             ref var attack = ref modify.GetCurValue();
-            attack = (int)Math.Round(attack - _changeAttackVal);
+            attack -= _given;
         }
-        _changeAttackVal = 0;
+        _given = 0;
         base.OnEnd();
     }
 }
