@@ -30,6 +30,10 @@ public sealed class ResultBoxInBattleTests
                 box.retryBtn!.Press();
                 t.Host.Step(2);
                 Assert.False(box.SceneObject.ActiveSelf);
+                // closed through the screen manager, which lets a closed box go after its delay
+                t.Host.StepSeconds(UIManager.DelayDestroyTimeOut + UIManager.OneTime + 1);
+                Assert.Null(UIManager.Instance.GetUI(ResultMsgUI.UIPath));
+                Assert.True(box.IsDestroyed);
             }
         }
     }

@@ -368,7 +368,8 @@ public sealed partial class ResultMsgUI : UIBaseBehaviour
         EventManager.Instance.BroadCast(EventEnum.GameRetry);
         Reporter.SetBattleSceneSource(BattleSceneSourcePath.LoseRes);
         FightLogicManager.Instance.Reset();
-        SceneObject.SetActive(false);
+        // through the manager, so it counts the box closed and lets it go in time
+        UIManager.Instance?.CloseUI(UIPath);
     }
 
     public void OnExitBtnClick()
