@@ -252,19 +252,18 @@ public sealed class GuideTipUI : UIBaseBehaviour
             hand!.SetActive(true);
             guideHandUI?.ShowAndSetHandPosition(item.targetRectPos, TurnType.Down, false, 0);
         }
-        var stay = (int)stayTime;
-        if (stay > 0)
+        // the table's real durations: a 2.5 s stay is not cut to 2, a 0.5 s fade is seen
+        if (stayTime > 0f)
         {
-            yield return new WaitForSeconds(stay);
+            yield return new WaitForSeconds(stayTime);
         }
         if (!EngineObject.IsMissing(item) && item.tipCanvasGroup != null)
         {
             item.tipCanvasGroup.FadeTo(0, fadeTime);
         }
-        var fade = (int)fadeTime;
-        if (fade > 0)
+        if (fadeTime > 0f)
         {
-            yield return new WaitForSeconds(fade);
+            yield return new WaitForSeconds(fadeTime);
         }
         _isShow = false;
         if (!EngineObject.IsMissing(hand))

@@ -95,12 +95,15 @@ public sealed class GuideTipUITests : IDisposable
     }
 
     [Fact]
-    public void A_stay_of_2_5_s_starts_fading_at_2_s_and_the_tip_goes_before_a_half_second_fade_ends()
+    public void A_tip_stays_its_whole_2_5_s_then_fades_for_half_a_second_before_it_goes()
     {
         var item = _ui.CreateTip(1, "text", null, 2.5f, 0.5f, GuildTipPositionType.Right, null, false, null, false, true)!;
-        Seconds(1.9f);
+        Seconds(2.4f);
         Assert.Equal(1f, item.tipCanvasGroup!.Alpha, 2);
-        Seconds(0.2f);
+        Seconds(0.35f);
+        Assert.False(item.IsDestroyed);
+        Assert.InRange(item.tipCanvasGroup.Alpha, 0.2f, 0.8f);
+        Seconds(0.3f);
         Assert.True(item.IsDestroyed);
     }
 
