@@ -317,7 +317,8 @@ public sealed class ModelType : Component
         ClearHeroShowProperties();
         propertiesValueDic = HeroTableUtil.GetPropertiesValue(HomeTableUtil.GetHomeShowPropertyTagByHeroType((int)homeType));
         var level = UserHomeDataManager.GetHomeLevel((int)homeType);
-        var current = HomeTableUtil.GetHomeTableByTypeAndLevel(UserHomeDataManager.GetCurHomeDataId(), level);
+        // level, row and next row all of the model's own home type: mixing in the current home showed another statue's values
+        var current = HomeTableUtil.GetHomeTableByTypeAndLevel((int)homeType, level);
         InitializeProperties(current, GetNextLevelHomeTable(current, level), level);
     }
 

@@ -106,6 +106,23 @@ public sealed class ModelPreviewTests
     }
 
     [Fact]
+    public void A_statue_models_rows_all_come_from_its_own_home_type_not_the_players_current_home()
+    {
+        using var h = new HomeScreenHost();
+        UserHomeDataManager.SetCurHomeId((int)HomeType.PlayerCity);
+        UserHomeDataManager.SetHomeLevelData((int)HomeType.PlayerCity, 1);
+        UserHomeDataManager.SetHomeLevelData((int)HomeType.EnemyCity, 3);
+        var statue = new SceneObject("Statue").AddComponent<ModelType>();
+        statue.isStatue = true;
+        statue.homeType = HomeType.EnemyCity;
+        statue.InitDic();
+
+        var life = statue.heroShowProperties.Single(p => p.FieldName == "MaxHp");
+        Assert.Equal(HomeTableUtil.GetHomeTableByTypeAndLevel((int)HomeType.EnemyCity, 3)!.MaxHp.ToString(), life.CurPropertyValue);
+        Assert.Equal(HomeTableUtil.GetHomeTableByTypeAndLevel((int)HomeType.EnemyCity, 4)!.MaxHp.ToString(), life.NextPropertyValue);
+    }
+
+    [Fact]
     public void A_tap_on_a_model_in_the_preview_selects_it_and_a_tap_on_empty_floor_sends_nothing()
     {
         using var h = new HomeScreenHost();
