@@ -22,11 +22,19 @@ public sealed class DataFolderLock : IDisposable
             // on Unix the runtime backs FileShare.None with an advisory flock, which another process sees
             return new DataFolderLock(new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None));
         }
-        catch (IOException e) when (e is not FileNotFoundException and not DirectoryNotFoundException && File.Exists(path))
+        catch (IOException e) when (IsHeldElsewhere(e))
         {
             throw new DataFolderInUseException(folder, e);
         }
+        catch (UnauthorizedAccessException e)
+        {
+            throw new IOException($"Cannot use data folder '{folder}': {e.Message}", e);
+        }
     }
+
+    /// <summary>The lock is taken: ERROR_SHARING_VIOLATION on Windows; on Unix the flock's EWOULDBLOCK (11 on Linux, 35 on macOS).</summary>
+    private static bool IsHeldElsewhere(IOException e) =>
+        OperatingSystem.IsWindows() ? e.HResult == unchecked((int)0x80070020) : e.HResult == (OperatingSystem.IsMacOS() ? 35 : 11);
 
     public void Dispose()
     {

@@ -160,7 +160,8 @@ public sealed class LocalDataManager : Singleton<LocalDataManager>
     {
         foreach (var aside in StoredSettings.Store.SetAside)
         {
-            DDebug.LogError($"LocalDataManager the stored settings file was damaged and kept as {aside}; the player's data comes from the previous copy");
+            var why = aside.Contains(".newer-", StringComparison.Ordinal) ? "was written by a newer version" : "was damaged";
+            DDebug.LogError($"LocalDataManager the stored settings file {why} and kept as {aside}; the player's data comes from the other copy, or starts fresh where none could be read");
         }
     }
 

@@ -88,6 +88,16 @@ public sealed class StraceFactAttribute : FactAttribute
     {
         var found = OperatingSystem.IsLinux() && (Environment.GetEnvironmentVariable("PATH") ?? string.Empty)
             .Split(Path.PathSeparator).Any(d => File.Exists(Path.Combine(d, "strace")));
-        Skip = found ? null : "strace is not installed: the system calls of a save cannot be watched here.";
+        Skip = !found ? "strace is not installed: the system calls of a save cannot be watched here."
+            : !CanTrace() ? "strace cannot trace here (no ptrace in this container): the system calls of a save cannot be watched."
+            : null;
+    }
+
+    private static bool CanTrace()
+    {
+        var probe = new System.Diagnostics.ProcessStartInfo("strace", "-o /dev/null true") { RedirectStandardError = true };
+        using var p = System.Diagnostics.Process.Start(probe)!;
+        p.StandardError.ReadToEnd();
+        return p.WaitForExit(10_000) && p.ExitCode == 0;
     }
 }
