@@ -95,8 +95,11 @@ public static class LogSystem
         Dispatch(ref summary);
     }
 
+    // not inlined, so the frames a record's stack trace skips stay the same count
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
     private static void Dispatch(ref LogItem item)
     {
+        item.SkipFrames++;
         var current = config;
         var appenders = current.Appenders;
         for (var i = 0; i < appenders.Count; i++)

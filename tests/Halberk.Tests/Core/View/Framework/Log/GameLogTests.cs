@@ -46,6 +46,22 @@ public class GameLogTests
     }
 
     [Fact]
+    public void An_error_line_s_stack_starts_where_it_was_logged()
+    {
+        using var t = new TestHost();
+        DDebug.Initialization();
+        LogHere();
+        var lines = t.LogText().Split(Environment.NewLine);
+        var at = Array.IndexOf(lines, "logged here");
+        Assert.True(at > 0, t.LogText());
+        Assert.Contains("DDebug.LogError", lines[at + 1]);
+        Assert.Contains(nameof(LogHere), lines[at + 2]);
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static void LogHere() => DDebug.LogError("logged here");
+
+    [Fact]
     public void A_save_that_fails_leaves_its_reason_in_the_game_log()
     {
         var dir = Directory.CreateTempSubdirectory("halberk-save-").FullName;
