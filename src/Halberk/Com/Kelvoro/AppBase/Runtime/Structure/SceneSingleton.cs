@@ -7,5 +7,8 @@ public abstract class SceneSingleton<T> : Behaviour where T : SceneSingleton<T>
 {
     public static T? Instance { get; set; }
 
+    /// <summary>The instance while it is alive; null when there is none or it was destroyed.</summary>
+    internal static T? Live => EngineKit.IsNull(Instance) ? null : Instance;
+
     protected override void Awake() => Instance = (T)this;
 }

@@ -24,9 +24,6 @@ public sealed class WebImageDownloadManager : SceneSingleton<WebImageDownloadMan
     /// <summary>The running downloads by address.</summary>
     public IReadOnlyDictionary<string, WebImageDownloader> DownloaderDict => _table.ByUrl;
 
-    /// <summary>The instance while it is alive.</summary>
-    public static WebImageDownloadManager? Live => EngineKit.IsNull(Instance) ? null : Instance;
-
     /// <summary>Run once a start, after the first scene has loaded: makes the manager unless a live one exists.</summary>
     public static void OnRuntimeMethodLoad()
     {

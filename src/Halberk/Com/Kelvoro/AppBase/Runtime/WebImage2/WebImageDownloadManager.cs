@@ -15,9 +15,6 @@ public sealed class WebImageDownloadManager : SceneSingleton<WebImageDownloadMan
         _table = new DownloadTable<WebImageDownloader>(url => new WebImageDownloader { OnCompleteAction = () => Forget(url) }, d => d.Abort());
     }
 
-    /// <summary>The instance while it is alive.</summary>
-    public static WebImageDownloadManager? Live => EngineKit.IsNull(Instance) ? null : Instance;
-
     /// <summary>The running downloads by address.</summary>
     public IReadOnlyDictionary<string, WebImageDownloader> downloaders => _table.ByUrl;
 
