@@ -81,7 +81,7 @@ public static class Program
     }
 
     /// <summary>The base kit's run-on-load hook: once the first scene stands, the image download manager is made.</summary>
-    private static async Task AfterFirstScene(SceneLoadOperation launch)
+    internal static async Task AfterFirstScene(SceneLoadOperation launch)
     {
         try
         {
