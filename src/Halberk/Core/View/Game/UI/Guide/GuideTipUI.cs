@@ -37,6 +37,8 @@ public sealed class GuideTipUI : UIBaseBehaviour
 
     public SceneObject? hand;
     public GuideHandUI? guideHandUI;
+    /// <summary>The whole screen's group: tips step aside while a box pauses the game.</summary>
+    public CanvasGroup? screenGroup;
     public bool isConductorTipShow;
     public GuildTipItem? nonFadeTip;
 
@@ -95,6 +97,19 @@ public sealed class GuideTipUI : UIBaseBehaviour
         _showTimerKeyDic.Clear();
         ClearTips();
         _isShow = false;
+    }
+
+    // A tip frozen by a pause would sit over the pause box or a new enemy's introduction; a guide step that pauses
+    // the game speaks through these tips, so its pause keeps them.
+    protected override void LateUpdate()
+    {
+        if (screenGroup == null)
+        {
+            return;
+        }
+        var shown = !UtilTool.IsPaused || UtilTool.IsPausedBy(GuideManager.PauseOwner);
+        screenGroup.Alpha = shown ? 1f : 0f;
+        screenGroup.BlocksRaycasts = shown;
     }
 
     public void ShowTextTipByID(int tipId, Func<bool>? condition = null, Action? onComplete = null)
@@ -384,7 +399,8 @@ public sealed class GuideTipUI : UIBaseBehaviour
     /// <summary>The screen's template: only the hand; tips are made from their own template.</summary>
     public static SceneObject Build()
     {
-        var root = UINode.Screen("Tip").Add<GuideTipUI>(out var ui);
+        var root = UINode.Screen("Tip").Add<GuideTipUI>(out var ui).Add<CanvasGroup>(out var group);
+        ui.screenGroup = group;
         var hand = GuideHandBuilder.Build(root, "GuideHand");
         hand.SceneObject.SetActive(false);
         ui.hand = hand.SceneObject;

@@ -123,6 +123,31 @@ public sealed class GuideTipUITests : IDisposable
     }
 
     [Fact]
+    public void Tips_step_aside_while_a_box_pauses_the_game_but_not_while_a_guide_step_does()
+    {
+        _ui.ShowTextTipByID(NormalTip);
+        var box = new object();
+        try
+        {
+            var cases = new (object? Pauser, float Alpha)[] { (null, 1f), (box, 0f), (GuideManager.PauseOwner, 1f) };
+            foreach (var (pauser, alpha) in cases)
+            {
+                global::Core.View.UtilTool.ResumeAll();
+                if (pauser != null)
+                {
+                    global::Core.View.UtilTool.SetTimeScale(pauser, 0);
+                }
+                _t.Host.Step();
+                Assert.Equal(alpha, _ui.screenGroup!.Alpha);
+            }
+        }
+        finally
+        {
+            global::Core.View.UtilTool.ResumeAll();
+        }
+    }
+
+    [Fact]
     public void A_written_backslash_n_breaks_the_tip_into_two_lines()
     {
         var item = _ui.CreateTip(1, "one\\ntwo", null, 3f, 1f, GuildTipPositionType.Right, null, false, null, false, false)!;
