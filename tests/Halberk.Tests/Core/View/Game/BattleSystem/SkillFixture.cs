@@ -6,6 +6,7 @@ using Core.View.Game.BattleSystem.Hero;
 using Core.View.Game.BattleSystem.Skill;
 using Halberk.Engine.BehaviourTree;
 using Halberk.Engine.Host;
+using Halberk.Tests.Core.View.Game.BattleSystem.Hero;
 
 namespace Halberk.Tests.Core.View.Game.BattleSystem;
 
@@ -99,6 +100,9 @@ internal static class SkillFixture
         }
     }
 
+    private static readonly BehaviourTreeAsset IdleTree =
+        BehaviourTreeAsset.Parse("""{ "name": "Idle", "root": { "type": "WaitForEvent", "fields": { "EventName": "Never" } } }""", "Idle");
+
     /// <summary>A hero with a tree runner (for its events) and stats, its skill component made from the given skill ids.</summary>
     public static TestHero Hero(string name = "Hero", int life = 50, int maxHp = 100, params int[] skillIds) =>
         Hero(name, life, maxHp, 1.5f, skillIds);
@@ -106,8 +110,9 @@ internal static class SkillFixture
     public static TestHero Hero(string name, int life, int maxHp, float attackDistance, int[] skillIds, TeamType side = TeamType.Myself)
     {
         var obj = new SceneObject(name);
-        obj.AddComponent<BehaviourTreeRunner>();
-        var hero = obj.AddComponent<TestHero>();
+        // an idle tree: a hero's tree starts when it is set up, and one without an asset logs that
+        obj.AddComponent<BehaviourTreeRunner>().Asset = IdleTree;
+        var hero = HeroTestKit.AddHero<TestHero>(obj);
         // a fresh record: a pooled one keeps the stats (a block value, say) of a hero of an earlier battle
         var data = new HeroData();
         data.maxHp = maxHp;

@@ -9,6 +9,7 @@ using Core.View.Game.Camera;
 using Halberk.Engine.Host;
 using Halberk.Engine.Physics;
 using EngineCamera = Halberk.Engine.Rendering.Camera;
+using Halberk.Tests.Core.View.Game.BattleSystem.Hero;
 
 namespace Halberk.Tests.Core.View.Game.Field;
 
@@ -23,7 +24,7 @@ public class TapSelectionTests
         var obj = new SceneObject("TapHero") { Layer = team == TeamType.Myself ? "HeroMyself" : "HeroEnemy" };
         obj.Transform.Position = at;
         obj.AddComponent<SphereCollider>().Radius = 0.6f;
-        var hero = obj.AddComponent<PlainHero>();
+        var hero = HeroTestKit.AddHero<PlainHero>(obj);
         hero.InitHeroData(HeroData.CreateHeroData(HeroTableUtil.GetHeroByHeroAndLevel((int)HeroType.SwordsMan, 1)!, team));
         return hero;
     }

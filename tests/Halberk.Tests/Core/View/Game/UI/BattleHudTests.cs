@@ -18,6 +18,7 @@ using Core.View.Game.UI.Main;
 using Halberk.Engine.Host;
 using Halberk.Engine.UI;
 using EngineTime = Halberk.Engine.Host.Time;
+using Halberk.Tests.Core.View.Game.BattleSystem.Hero;
 
 namespace Halberk.Tests.Core.View.Game.UI;
 
@@ -768,7 +769,7 @@ public sealed class BattleHudTests
 
     private static HeroBase Hero(HeroType type)
     {
-        var hero = new SceneObject(type + "Hero").AddComponent<PlainHero>();
+        var hero = HeroTestKit.AddHero<PlainHero>(new SceneObject(type + "Hero"));
         hero.InitHeroData(HeroData.CreateHeroData(HeroTableUtil.GetHeroByHeroAndLevel((int)type, 1)!, TeamType.Myself));
         return hero;
     }

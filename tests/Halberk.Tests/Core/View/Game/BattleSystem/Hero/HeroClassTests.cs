@@ -14,7 +14,7 @@ public sealed class HeroClassTests
 {
     private static T Hero<T>(string name, TeamType side = TeamType.Myself, int capacity = 0) where T : HeroBase, new()
     {
-        var hero = new SceneObject(name).AddComponent<T>();
+        var hero = HeroTestKit.AddHero<T>(new SceneObject(name));
         var data = HeroData.Pool.Get();
         data.maxHp = 100;
         data.LifeValue = 100;
@@ -51,6 +51,7 @@ public sealed class HeroClassTests
     {
         var clock = new FixedClock(new DateTimeOffset(2026, 1, 1, 12, 0, 0, TimeSpan.Zero));
         using var t = new TestHost(wall: clock);
+        t.AllowErrors("两次跳劈间隔");
         using var console = new ConsoleCapture();
         SkillFixture.Boot();
         var swordsman = Hero<SwordsMan>("Swordsman");
@@ -169,9 +170,20 @@ public sealed class HeroClassTests
         var unit = new LordZombiesSkillUnit();
         unit.SkillInjector.Skill = lord.SkillComponent.GetSkillList(SkillInputType.Active)[0];
 
-        unit.OnExecute();
+        // the table lookup logs on the logic side, which this fixture does not hook up to the log
+        var logged = new List<string>();
+        global::Core.Logic.DDebug.RegisterEvent(_ => { }, _ => { }, _ => { }, logged.Add, false);
+        try
+        {
+            unit.OnExecute();
+            Assert.Empty(unit.GetSummonHeroList(lord.GetOwnedSummonsList(), lord));
+        }
+        finally
+        {
+            global::Core.Logic.DDebug.Release();
+        }
 
-        Assert.Empty(unit.GetSummonHeroList(lord.GetOwnedSummonsList(), lord));
-        Assert.NotEmpty(console.Errors);
+        Assert.Contains(logged, e => e.Contains("not found data, heroType: NormalZombies, level:999", StringComparison.Ordinal));
+        Assert.Contains(logged, e => e.Contains("not found data, heroType: PlagueZombies, level:999", StringComparison.Ordinal));
     }
 }

@@ -5,6 +5,7 @@ using Core.Model.ExcelConfiguration;
 using Core.View.Game.BattleSystem.Hero;
 using Halberk.Engine.Host;
 using Halberk.Engine.Physics;
+using Halberk.Engine.Rendering;
 
 namespace Halberk.Tests.Core.View.Game.BattleSystem.Hero;
 
@@ -46,6 +47,31 @@ public sealed class TestWeapon : WeaponBase
 /// <summary>Rows and heroes for the hero tests, with the stats a test names and plain values otherwise.</summary>
 public static class HeroTestKit
 {
+    /// <summary>
+    /// Adds a hero class with the body, hand and head points a built figure gives it, set before the hero
+    /// wakes as the figure's are (a hero that wakes without them logs each one missing).
+    /// </summary>
+    public static T AddHero<T>(SceneObject obj) where T : HeroBase, new()
+    {
+        var active = obj.ActiveSelf;
+        obj.SetActive(false);
+        var hero = obj.AddComponent<T>();
+        hero.HeroBodyTransform = Point(obj, "Body");
+        hero.HeroBodyRenderer = hero.HeroBodyTransform.SceneObject.AddComponent<MeshRenderer>();
+        hero.HeroRightHandTransform = Point(obj, "RightHand");
+        hero.HeroLeftHandTransform = Point(obj, "LeftHand");
+        hero.HeroHeadTransform = Point(obj, "Head");
+        obj.SetActive(active);
+        return hero;
+    }
+
+    private static Transform Point(SceneObject hero, string name)
+    {
+        var point = new SceneObject(name);
+        point.Transform.SetParent(hero.Transform, false);
+        return point.Transform;
+    }
+
     public static Herotable Row(int life = 100, int attack = 10, int block = 0, float sight = 6f, HeroType type = HeroType.SwordsMan, int level = 1) => new()
     {
         HeroType = (int)type,
@@ -69,7 +95,7 @@ public static class HeroTestKit
         collider.IsTrigger = true;
         collider.Height = 1.2f;
         collider.Center = new Vector3(0, 0.6f, 0);
-        var hero = obj.AddComponent<TestHero>();
+        var hero = AddHero<TestHero>(obj);
         obj.Transform.Position = position;
         hero.InitHero(team, row ?? Row());
         return hero;

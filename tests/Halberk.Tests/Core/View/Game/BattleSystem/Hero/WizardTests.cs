@@ -16,7 +16,7 @@ public sealed class WizardTests
 {
     private static Wizard MakeWizard(WeaponSuitType suit, int summonLimit = 2)
     {
-        var wizard = new SceneObject("Wizard").AddComponent<Wizard>();
+        var wizard = HeroTestKit.AddHero<Wizard>(new SceneObject("Wizard"));
         wizard.InitHero(TeamType.Myself, new Herotable { HeroType = (int)HeroType.Wizard, Level = 1, LifeValue = 100, AttackValue = 12, SummonLimit = summonLimit });
         wizard.SkillComponent = new SkillComponent();
         wizard.SkillComponent.Init();
@@ -32,7 +32,7 @@ public sealed class WizardTests
 
     private static HeroBase Other(string name, TeamType side, int life)
     {
-        var hero = new SceneObject(name).AddComponent<WizardSummons>();
+        var hero = HeroTestKit.AddHero<WizardSummons>(new SceneObject(name));
         hero.InitHero(side, new Herotable { HeroType = (int)HeroType.WizardSummons, Level = 1, LifeValue = 100 });
         hero.HeroData!.LifeValue = life;
         return hero;
