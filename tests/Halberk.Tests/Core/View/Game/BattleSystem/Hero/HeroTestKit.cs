@@ -37,7 +37,8 @@ public sealed class TestWeapon : WeaponBase
         data.AttackValue = attack;
         data.WeaponDamageType = damageType;
         data.TeamType = team;
-        weapon.InitWeaponData(data, host, DamageState.WeaponDamage);
+        // every weapon in a battle has a hero behind it
+        weapon.InitWeaponData(data, host ?? HeroTestKit.Make(team), DamageState.WeaponDamage);
         // the hit chain reads the record as the weapon holds it at the moment of the hit
         data.AttackValue = attack;
         return weapon;
