@@ -15,12 +15,12 @@ public sealed class HeroMinerControlMiningAction : BaseAction<Miner>
 
     public override void OnStart()
     {
-        if (Hero == null)
+        var site = MinerTasks.MineSite;
+        if (Hero == null || site == null)
         {
             return;
         }
         Hero.ChangeMinerMineWeaponType();
-        var site = MinerTasks.MineSite;
         var id = Hero.InstanceId;
         site.SetMinerTargetMine(id, null);
         var mine = site.FindClosetMine(MinerTasks.PositionOf(Hero));

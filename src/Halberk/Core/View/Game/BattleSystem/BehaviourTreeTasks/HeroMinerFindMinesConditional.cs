@@ -13,11 +13,11 @@ public sealed class HeroMinerFindMinesConditional : BaseConditional<Miner>
 {
     public override TreeTaskStatus OnUpdate()
     {
-        if (Hero == null)
+        var site = MinerTasks.MineSite;
+        if (Hero == null || site == null)
         {
             return TreeTaskStatus.Failure;
         }
-        var site = MinerTasks.MineSite;
         var mine = MinerTasks.HeldMine(Hero);
         if (mine == null)
         {

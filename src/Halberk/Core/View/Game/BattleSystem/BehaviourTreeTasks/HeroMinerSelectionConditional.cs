@@ -18,7 +18,7 @@ public sealed class HeroMinerSelectionConditional : BaseConditional<Miner>
         {
             return;
         }
-        MinerTasks.MineSite.SetMinerTargetMine(Hero.InstanceId, null);
+        MinerTasks.MineSite?.SetMinerTargetMine(Hero.InstanceId, null);
     }
 
     public override TreeTaskStatus OnUpdate() =>

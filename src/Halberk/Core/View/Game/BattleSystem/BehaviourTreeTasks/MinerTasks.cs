@@ -12,9 +12,13 @@ internal static class MinerTasks
     // reused: the mine queries take the miner's position as three numbers
     private static readonly float[] Position = new float[3];
 
-    public static MineSiteLogicManager MineSite => BattleLogicSystem.Instance.GetMineSiteLogicManager();
+    /// <summary>The battle's mines; null where no battle stands (a miner made outside one, or outliving its battle's logic).</summary>
+    public static MineSiteLogicManager? MineSite =>
+        BattleLogicSystem.Instance.GetIOCContainer().Container.TryGetValue(typeof(MineSiteLogicManager), out var site)
+            ? (MineSiteLogicManager)site
+            : null;
 
-    public static MineLogicUnit? HeldMine(Miner miner) => MineSite.GetTargetMineLogicUnitByMiner(miner.InstanceId);
+    public static MineLogicUnit? HeldMine(Miner miner) => MineSite?.GetTargetMineLogicUnitByMiner(miner.InstanceId);
 
     public static float[] PositionOf(Miner miner)
     {

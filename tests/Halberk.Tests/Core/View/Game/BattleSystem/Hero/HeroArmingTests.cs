@@ -77,16 +77,10 @@ public sealed class HeroArmingTests
             Assert.Same(second.Item2, second.Item1!.Transform.Parent);
         }
 
-        // the miner's dig asks the battle's mines, which only a running battle has
-        if (hero is not Miner)
-        {
-            hero.HeroAttackTrigger();
-        }
-
+        // outside a battle a miner finds no mines: its swing and its tree dig nothing and throw nothing
+        hero.HeroAttackTrigger();
         t.Host.Step(3);
-        // outside a battle the miner's tree finds no mines to walk to
-        var errors = console.Errors.Where(e => !e.Contains("Materials/") && !e.Contains("HeroSkinRenderer") && !(hero is Miner && (e.Contains("Behaviour tree") || e.Contains("MineSiteLogicManager")))).ToList();
-        Assert.True(errors.Count == 0, string.Join('\n', errors));
+        Assert.True(!console.Errors.Any(), string.Join('\n', console.Errors));
         controller.Destroy();
     }
 

@@ -6,6 +6,7 @@ using Core.Model.BattleSystem;
 using Core.Model.ExcelConfiguration;
 using Core.View.Game.BattleSystem.Hero.Weapons;
 using Core.View.Game.UI;
+using Core.View.Game.BattleSystem.BehaviourTreeTasks;
 using Halberk.Engine.Host;
 using Halberk.Engine.Physics;
 
@@ -255,7 +256,7 @@ public class Miner : HeroBase
         base.Recycle();
     }
 
-    public void RemoveMiner() => BattleLogicSystem.Instance.GetMineSiteLogicManager().RemoveMiner(InstanceId);
+    public void RemoveMiner() => MinerTasks.MineSite?.RemoveMiner(InstanceId);
 
     public override string GetAniName() =>
         GetHeroState() == HeroState.Attack && _minerWeaponType == MinerWeaponType.AttackWeapon ? "Skill" : base.GetAniName();

@@ -2,6 +2,7 @@ using Core.Logic.Game.BattleSystem;
 using Core.Model;
 using Core.View.Game.BattleSystem.Hero.Classes;
 using Core.View.Game.BattleSystem.Skill;
+using Core.View.Game.BattleSystem.BehaviourTreeTasks;
 
 namespace Core.View.Game.BattleSystem.Hero.Weapons;
 
@@ -27,7 +28,7 @@ public sealed class MineralDraft : WeaponBase
             return;
         }
 
-        var mine = BattleLogicSystem.Instance.GetMineSiteLogicManager().GetTargetMineLogicUnitByMiner(host.InstanceId);
+        var mine = host is Miner miner ? MinerTasks.HeldMine(miner) : MinerTasks.MineSite?.GetTargetMineLogicUnitByMiner(host.InstanceId);
         if (mine == null)
         {
             return;
