@@ -54,11 +54,12 @@ public sealed class MineSiteViewManager : ViewManagerBase<MineSiteViewManager, M
     public async Task CreateMines()
     {
         var model = await AssetManager.Instance!.LoadAsync<SceneObject>(_mineResPath);
-        if (model == null)
+        // the battle may have been left while the model loaded
+        if (model == null || _logicManager == null)
         {
             return;
         }
-        foreach (var mineLogicUnit in _logicManager!.GetMines())
+        foreach (var mineLogicUnit in _logicManager.GetMines())
         {
             _allMines.Add(CreateMine(mineLogicUnit, model));
         }

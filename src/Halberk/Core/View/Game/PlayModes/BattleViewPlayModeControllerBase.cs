@@ -24,13 +24,31 @@ public abstract class BattleViewPlayModeControllerBase : BattlePlayModeControlle
     public virtual async Task CreateSceneElements(IOCContainer iocContainer)
     {
         var events = EventManager.Instance;
+        // a battle left while it loads has emptied its container: the rest of the creation has nothing to stand on
+        bool Left() => iocContainer.Container.Count == 0;
         await iocContainer.Resolve<StatueViewManager>().CreateStatue();
+        if (Left())
+        {
+            return;
+        }
         events.BroadCast(EventEnum.OnLoadingUIEvent, 30);
         await iocContainer.Resolve<MineSiteViewManager>().CreateMineUnits();
+        if (Left())
+        {
+            return;
+        }
         iocContainer.Resolve<BuildHeroViewManager>().CreateBuildController();
         await iocContainer.Resolve<EnemyAIViewManager>().CreateEnemyAI();
+        if (Left())
+        {
+            return;
+        }
         events.BroadCast(EventEnum.OnLoadingUIEvent, 70);
         await iocContainer.Resolve<BattleTypeViewManager>().CreateBattleType();
+        if (Left())
+        {
+            return;
+        }
         events.BroadCast(EventEnum.OnLoadingUIEvent, 100);
         if (IsFirstLevel())
         {

@@ -33,8 +33,8 @@ public sealed class HomeScreensTests
             t.Host.Settings.SetInt(PrivacyUI.PrivacyKey, 1);
         }
         GameConst.CurGamePlayMode = GamePlayMode.Classic;
-        GameScenes.Register();
-        ScreenTemplates.Register();
+        // all of it, as the executable does: a level click goes on into a battle map
+        global::Core.Program.RegisterContent();
         foreach (var path in new[] { UIPathConst.TroopUI, UIPathConst.HomeUpgradeUI, UIPathConst.EquipmentUI, UIPathConst.DrawCardUI, "Tip/Tip", "Tip/TipUI" })
         {
             if (!Halberk.Engine.Assets.AssetDatabase.HasTemplate(Core_View_Path(path)))
