@@ -82,7 +82,8 @@ public sealed class EndlessTypeController(BattleType type, int currentLevel, int
     public override void OnWaveUpdate(int wave)
     {
         ClearTimer();
-        var previous = LevelTableUtil.GetEndlessConfigById(wave - 1);
+        // the first wave has none before it to look up
+        var previous = wave > 1 ? LevelTableUtil.GetEndlessConfigById(wave - 1) : null;
         if (previous is not null && previous.AddPopulation > 0)
         {
             EventManager.Instance.BroadCast(EventEnum.OnClickGameStartToTip, 27);
