@@ -3,13 +3,22 @@ using Halberk.Engine.Host;
 
 namespace Halberk.Engine.Tests;
 
-/// <summary>A headless host on its own temporary data folder; console lines are captured.</summary>
+/// <summary>
+/// A headless host on its own temporary data folder; console lines are captured, and an error or
+/// exception line the test did not declare (by a piece of its text) fails it at dispose.
+/// </summary>
 public sealed class HostFixture : IDisposable
 {
     private readonly Action<string, string, LogKind> _capture;
+    private readonly List<string> _allowed = [];
+    private bool _disposed;
 
-    public HostFixture(Action<HostOptions>? configure = null)
+    public HostFixture(Action<HostOptions>? configure = null, IEnumerable<string>? allowedErrors = null)
     {
+        if (allowedErrors != null)
+        {
+            _allowed.AddRange(allowedErrors);
+        }
         DataDir = Path.Combine(Path.GetTempPath(), "halberk-test-" + Guid.NewGuid().ToString("N"));
         var options = new HostOptions { Headless = true, DataDir = DataDir, AssetsFolder = Path.Combine(DataDir, "assets") };
         Directory.CreateDirectory(options.AssetsPath);
@@ -34,10 +43,27 @@ public sealed class HostFixture : IDisposable
 
     public List<(LogKind Kind, string Text)> Console { get; } = new();
 
-    public IEnumerable<string> Errors => Console.Where(c => c.Kind is LogKind.Error or LogKind.Exception).Select(c => c.Text);
+    public IEnumerable<string> Errors
+    {
+        get
+        {
+            lock (Console)
+            {
+                return Console.Where(c => c.Kind is LogKind.Error or LogKind.Assert or LogKind.Exception).Select(c => c.Text).ToList();
+            }
+        }
+    }
+
+    /// <summary>Declares error lines this test expects.</summary>
+    public void AllowErrors(params string[] texts) => _allowed.AddRange(texts);
 
     public void Dispose()
     {
+        if (_disposed)
+        {
+            return;
+        }
+        _disposed = true;
         Host.Dispose();
         EngineConsole.MessageReceived -= _capture;
         try
@@ -46,6 +72,12 @@ public sealed class HostFixture : IDisposable
         }
         catch (IOException)
         {
+        }
+        var undeclared = Errors.Where(e => !_allowed.Exists(a => e.Contains(a, StringComparison.Ordinal))).ToList();
+        if (undeclared.Count > 0)
+        {
+            Assert.Fail($"the run logged {undeclared.Count} error line(s) the test did not declare:\n" +
+                string.Join("\n---\n", undeclared.Take(10)));
         }
     }
 }

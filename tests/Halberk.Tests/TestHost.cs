@@ -7,12 +7,28 @@ using Halberk.Engine.Host;
 
 namespace Halberk.Tests;
 
-/// <summary>A headless host over its own temporary data folder, with the log system reset around it.</summary>
+/// <summary>
+/// A headless host over its own temporary data folder, with the log system reset around it. Every error
+/// and exception line of its run is collected; one that the test did not declare (by a piece of its text,
+/// in <c>allowedErrors</c> or <see cref="AllowErrors"/>) fails the test when the host is disposed, since
+/// the game logs its faults and goes on rather than throwing.
+/// </summary>
 public sealed class TestHost : IDisposable
 {
+    private readonly List<string> _allowed = [];
+    private readonly List<string> _errors = [];
+    private readonly Action<string, string, LogKind> _onConsole;
+    private bool _disposed;
+
     public TestHost(bool debug = false, TimeProvider? wall = null, string? dataDir = null, string? assetsFolder = null,
-        SystemLanguage language = SystemLanguage.English)
+        SystemLanguage language = SystemLanguage.English, IEnumerable<string>? allowedErrors = null)
     {
+        if (allowedErrors != null)
+        {
+            _allowed.AddRange(allowedErrors);
+        }
+        _onConsole = OnConsole;
+        EngineConsole.MessageReceived += _onConsole;
         DataDir = dataDir ?? Directory.CreateTempSubdirectory("halberk-test-").FullName;
         DDebug.ResetForTests();
         // the logic scheduler and the pause holders are one for the process: a test that ended paused would freeze this host's battle clock
@@ -43,6 +59,46 @@ public sealed class TestHost : IDisposable
 
     public string LogFolder => Path.Combine(DataDir, "Logs", "Game");
 
+    /// <summary>The error and exception lines of this run so far, declared or not.</summary>
+    public IReadOnlyList<string> Errors
+    {
+        get
+        {
+            lock (_errors)
+            {
+                return _errors.ToList();
+            }
+        }
+    }
+
+    /// <summary>Declares error lines this test expects: a line containing one of the texts does not fail it.</summary>
+    public void AllowErrors(params string[] texts)
+    {
+        lock (_errors)
+        {
+            _allowed.AddRange(texts);
+        }
+    }
+
+    private void OnConsole(string text, string stack, LogKind kind)
+    {
+        if (kind is LogKind.Error or LogKind.Assert or LogKind.Exception)
+        {
+            lock (_errors)
+            {
+                _errors.Add(kind == LogKind.Exception && stack.Length > 0 ? text + "\n" + stack : text);
+            }
+        }
+    }
+
+    private List<string> Undeclared()
+    {
+        lock (_errors)
+        {
+            return _errors.Where(e => !_allowed.Exists(a => e.Contains(a, StringComparison.Ordinal))).ToList();
+        }
+    }
+
     /// <summary>Everything written to the run's log file so far.</summary>
     public string LogText()
     {
@@ -58,6 +114,11 @@ public sealed class TestHost : IDisposable
 
     public void Dispose()
     {
+        if (_disposed)
+        {
+            return;
+        }
+        _disposed = true;
         try
         {
             // a battle's singletons outlive the host: leave it, so the next test does not find it standing
@@ -69,6 +130,7 @@ public sealed class TestHost : IDisposable
         finally
         {
             Host.Dispose();
+            EngineConsole.MessageReceived -= _onConsole;
         }
         DDebug.ResetForTests();
         UtilTool.ResumeAll();
@@ -81,6 +143,12 @@ public sealed class TestHost : IDisposable
         }
         catch (UnauthorizedAccessException)
         {
+        }
+        var undeclared = Undeclared();
+        if (undeclared.Count > 0)
+        {
+            Assert.Fail($"the run logged {undeclared.Count} error line(s) the test did not declare:\n" +
+                string.Join("\n---\n", undeclared.Take(10)));
         }
     }
 }

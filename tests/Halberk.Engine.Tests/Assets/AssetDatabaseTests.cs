@@ -11,6 +11,7 @@ public class AssetDatabaseTests
     public void Text_assets_load_from_the_assets_folder_and_a_miss_is_logged_and_null()
     {
         using var f = new HostFixture();
+        f.AllowErrors("Asset not found: 'Template/Classic/Missing.txt'", "Asset not found: '../outside.txt'");
         var dir = Path.Combine(Application.AssetsPath, "Template", "Classic");
         Directory.CreateDirectory(dir);
         File.WriteAllText(Path.Combine(dir, "Demo.txt"), "\uFEFFa|b|c");
@@ -28,6 +29,7 @@ public class AssetDatabaseTests
     public void A_template_is_built_once_shared_and_refused_as_another_type()
     {
         using var f = new HostFixture();
+        f.AllowErrors("is a SceneObject, not a TextAsset");
         _builds = 0;
         AssetDatabase.RegisterTemplate("Tests/Panel", () =>
         {
@@ -73,6 +75,7 @@ public class AssetDatabaseTests
     public async Task An_injected_failure_faults_the_awaited_load_and_a_missing_asset_answers_null()
     {
         using var f = new HostFixture();
+        f.AllowErrors("Asset not found: 'Tests/Nothing'");
         AssetDatabase.Completion = AsyncCompletion.Immediate;
         AssetDatabase.InjectFailure("Tests/Broken", new IOException("disk gone"));
         await Assert.ThrowsAsync<IOException>(async () => await AssetDatabase.LoadAsync<SceneObject>("Tests/Broken"));

@@ -97,6 +97,7 @@ public class LifecycleTests
     public void A_throwing_hook_is_reported_and_the_others_still_run()
     {
         using var f = new HostFixture();
+        f.AllowErrors("boom");
         new SceneObject("bad").AddComponent<Thrower>();
         var ok = new SceneObject("ok").AddComponent<Recorder>();
         f.Host.Step();

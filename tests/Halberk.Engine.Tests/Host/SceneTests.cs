@@ -99,6 +99,7 @@ public class SceneTests
     public async Task An_unknown_scene_faults_the_load_and_leaves_the_current_scene()
     {
         using var f = new HostFixture();
+        f.AllowErrors("Scene 'T.Nowhere' is not registered.");
         SceneManager.Register("T.Only", () => new SceneObject("Here"));
         SceneManager.LoadScene("T.Only");
         f.Host.Step();

@@ -165,6 +165,7 @@ public class PhysicsWorldTests
     public void OnlyEnabledHandlersHearAndAThrowingHandlerStopsNoOne()
     {
         using var f = new HostFixture();
+        f.AllowErrors("boom");
         var journal = new List<string>();
         var (weapon, _) = Make<SphereCollider>("weapon", Vector3.Zero, journal: journal);
         weapon.GetComponent<ContactLog>()!.OnEnter = _ => throw new InvalidOperationException("boom");

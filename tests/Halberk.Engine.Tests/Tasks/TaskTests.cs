@@ -85,6 +85,7 @@ public class TaskTests
     public void A_cancelled_wait_ends_cancelled_and_a_forgotten_failure_is_reported()
     {
         using var f = new HostFixture();
+        f.AllowErrors("nobody listens");
         using var cts = new CancellationTokenSource();
         var waiting = EngineTask.WaitUntil(() => false, cts.Token);
         cts.Cancel();

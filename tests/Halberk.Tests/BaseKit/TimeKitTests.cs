@@ -82,6 +82,7 @@ public class TimeKitTests
     {
         var clock = new FixedClock(DateTimeOffset.FromUnixTimeSeconds(3_000_000_000));
         using var host = new TestHost(wall: clock);
+        host.AllowErrors("server time getter error, please setup");
         Assert.Equal(3_000_000_000, TimeKit.GetCurrentUnixTimeStamp());
         Assert.Equal(3_000_000_000_000, TimeKit.GetCurrentUnixTimeStampMil());
 

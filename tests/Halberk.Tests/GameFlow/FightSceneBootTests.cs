@@ -50,6 +50,7 @@ public class FightSceneBootTests
     public void Names_that_do_not_pair_are_logged_but_bound()
     {
         using var t = new TestHost();
+        t.AllowErrors("不匹配", "命名结尾");
         global::Core.View.DDebug.Initialization();
         BattleViewSystem.CheckBindValid(typeof(BattleDataLogicManager), typeof(StatueViewManager));
         BattleViewSystem.CheckBindValid(typeof(string), typeof(object));

@@ -162,6 +162,7 @@ public class GameLauncherTests
             var table = Path.Combine(assets, "Template", "Classic", "Herotable.txt");
             File.AppendAllText(table, "not|a|number|row\n");
             using var t = Launch(assetsFolder: assets);
+            t.AllowErrors("Fatal table error in table Herotable", "App Launch start-up failed", "End of inner exception stack trace");
             const string saved = "{\"CurLevelId\":7,\"CurChapter\":2}";
             t.Host.Settings.SetString("halberk_local_level_key", saved);
             t.Host.Step();
@@ -224,6 +225,7 @@ public class GameLauncherTests
     public void A_logic_error_during_a_battle_takes_the_player_back_home()
     {
         using var t = Launch();
+        t.AllowErrors("Battle aborted after a logic error");
         SceneManager.Register(GameScenes.GrassMap, () => { });
         t.Host.Step(30);
         var scenes = global::Core.View.Game.ScenesBoot.GameSceneManager.Instance!;

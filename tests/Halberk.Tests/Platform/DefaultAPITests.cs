@@ -67,6 +67,7 @@ public sealed class DefaultAPITests : IDisposable
     [Fact]
     public void Console_lines_follow_the_stub_formats()
     {
+        _host.AllowErrors("=== socket === down");
         using var console = new ConsoleCapture();
         _api.ReportEvent("cat", 5, null);
         _api.ReportRealTimeEvent("cat", null, "l");

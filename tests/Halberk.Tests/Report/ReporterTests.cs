@@ -123,6 +123,7 @@ public sealed class ReporterTests : IDisposable
     [Fact]
     public void A_failing_bridge_is_logged_and_never_reaches_the_caller()
     {
+        _host.AllowErrors("Reporter SendEvent err");
         AnalyticsUtil.EventSender = (_, _) => throw new InvalidOperationException("bridge down");
         DDebug.Initialization();
 

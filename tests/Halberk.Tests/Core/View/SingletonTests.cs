@@ -66,6 +66,7 @@ public class SingletonTests
     public void A_second_persistent_singleton_is_reported_and_removed_so_the_first_keeps_running()
     {
         using var t = new TestHost();
+        t.AllowErrors("已经存在不销毁单例对象");
         DDebug.Initialization();
         var first = Persistent.Instance!;
         var second = new SceneObject("again").AddComponent<Persistent>();

@@ -4,10 +4,13 @@ namespace Halberk.Logic.Tests.Core.Logic.Framework;
 
 /// <summary>
 /// Runs the real scheduler singleton on a manual clock and a queued main thread, and stops
-/// its loop again afterwards so the next test starts clean.
+/// its loop again afterwards so the next test starts clean. An error line the test did not
+/// declare (by a piece of its text) fails it at dispose.
 /// </summary>
 public sealed class LogicLoopHarness : IDisposable
 {
+    private readonly List<string> _allowed = [];
+
     public static readonly TimeSpan Ms = TimeSpan.FromMilliseconds(1);
 
     public ManualTimeProvider Clock { get; } = new();
@@ -18,13 +21,20 @@ public sealed class LogicLoopHarness : IDisposable
 
     public LogicScheduler Scheduler => LogicScheduler.Instance;
 
-    public LogicLoopHarness()
+    public LogicLoopHarness(IEnumerable<string>? allowedErrors = null)
     {
+        if (allowedErrors != null)
+        {
+            _allowed.AddRange(allowedErrors);
+        }
         Assert.False(Scheduler.IsLoopActive, "a previous test left the logic loop running");
         Scheduler.IsGamePause = false;
         Scheduler.OnLogicUpdateError = null;
         Scheduler.TimeProvider = Clock;
     }
+
+    /// <summary>Declares error lines this test expects.</summary>
+    public void AllowErrors(params string[] texts) => _allowed.AddRange(texts);
 
     public void Launch() => Main.Run(LogicLauncher.Instance.Initialization);
 
@@ -52,6 +62,12 @@ public sealed class LogicLoopHarness : IDisposable
         Scheduler.TimeProvider = TimeProvider.System;
         Log.Dispose();
         Assert.False(Scheduler.IsLoopActive, "the logic loop did not stop");
+        var undeclared = Log.Of("Error").Where(e => !_allowed.Exists(a => e.Contains(a, StringComparison.Ordinal))).ToList();
+        if (undeclared.Count > 0)
+        {
+            Assert.Fail($"the run logged {undeclared.Count} error line(s) the test did not declare:\n" +
+                string.Join("\n---\n", undeclared.Take(10)));
+        }
     }
 }
 

@@ -115,6 +115,7 @@ public class LogicSchedulerTests
     public void ThrowingObjectDoesNotFreezeTheOthersOrLaterTicks()
     {
         using var h = new LogicLoopHarness();
+        h.AllowErrors("LogicScheduler Update Error");
         h.Launch();
         var errors = new List<Exception>();
         h.Scheduler.OnLogicUpdateError = errors.Add;
@@ -139,6 +140,7 @@ public class LogicSchedulerTests
     public void ErrorHandlerMayLeaveTheBattleInTheMiddleOfATick()
     {
         using var h = new LogicLoopHarness();
+        h.AllowErrors("LogicScheduler Update Error");
         h.Launch();
         var a = new TickRecorder { ThrowOnTick = _ => new InvalidOperationException("bad") };
         var b = new TickRecorder();
@@ -162,6 +164,7 @@ public class LogicSchedulerTests
     public void ThrowingErrorHandlerIsLoggedAndTheLoopGoesOn()
     {
         using var h = new LogicLoopHarness();
+        h.AllowErrors("LogicScheduler Update Error", "LogicScheduler OnLogicUpdateError Error");
         h.Launch();
         var a = new TickRecorder { ThrowOnTick = n => n == 1 ? new InvalidOperationException("bad") : null };
         h.Scheduler.Register(a);

@@ -30,7 +30,7 @@ public sealed class BattleHarness : IDisposable
     private Exception? _tickError;
 
     public BattleHarness(int chapter, int level, GameModelType model = GameModelType.Classic, Action? beforeBattle = null,
-        bool scene = true, GamePlayMode playMode = GamePlayMode.Classic)
+        bool scene = true, GamePlayMode playMode = GamePlayMode.Classic, IEnumerable<string>? allowedErrors = null)
     {
         PlayMode = playMode;
         GameConst.CurGamePlayMode = playMode;
@@ -53,7 +53,7 @@ public sealed class BattleHarness : IDisposable
         beforeBattle?.Invoke();
         _user.TakeSaves();
 
-        _loop = new LogicLoopHarness();
+        _loop = new LogicLoopHarness(allowedErrors);
         // The scheduler logs a throwing tick and goes on; a battle test must fail on it instead.
         LogicScheduler.Instance.OnLogicUpdateError = e => _tickError ??= e;
         _loop.Launch();
@@ -79,6 +79,9 @@ public sealed class BattleHarness : IDisposable
     public Dictionary<HeroType, int> Summoned { get; } = [];
 
     public LogCapture Log => _loop.Log;
+
+    /// <summary>Declares error lines this test expects.</summary>
+    public void AllowErrors(params string[] texts) => _loop.AllowErrors(texts);
 
     public List<string> Events { get; } = [];
 

@@ -31,6 +31,7 @@ public class BattleSpineTests
     public void Flow_refuses_the_current_phase_and_phases_without_a_state_and_runs_ready_fight_win()
     {
         using var battle = new BattleHarness(1, 2);
+        battle.AllowErrors("不能重复进入", "FSMState not found: ShowEnemies");
         var flow = battle.Manager<BattleFlowLogicManager>();
 
         flow.ChangeBattleFlowState(BattleFlowType.Waiting);

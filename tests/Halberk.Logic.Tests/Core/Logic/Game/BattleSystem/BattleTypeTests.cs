@@ -165,6 +165,7 @@ public class BattleTypeTests
     public void A_survival_level_with_too_few_wave_times_logs_and_keeps_going()
     {
         using var battle = new BattleHarness(1, 3);
+        battle.AllowErrors("Survive WaveTime has no entry for wave");
         var unit = (SurviveTypeLogicUnit)battle.Unit!;
         // Ask for the wait of a wave the table has no time for.
         for (var wave = 0; wave < 3; wave++)

@@ -16,7 +16,8 @@ public class EnemyCommanderTests
     [InlineData(1, 6, true, true, true)]
     public void Which_levels_have_a_working_commander(int chapter, int level, bool working, bool brain, bool rules)
     {
-        using var battle = new BattleHarness(chapter, level);
+        // a level without a commander says so when asked for its rules
+        using var battle = new BattleHarness(chapter, level, allowedErrors: working ? [] : ["not have CreateHeroRuler"]);
         var ai = battle.EnemyAI!;
         Assert.Equal((working, brain), (ai.CanEnemyAIWorking, ai.CanLoadEnemyAIBrain));
         Assert.Equal(rules, ai.GetEnemyCreateAI(out _) is not null);

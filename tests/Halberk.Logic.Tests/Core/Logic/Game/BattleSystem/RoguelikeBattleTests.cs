@@ -112,6 +112,7 @@ public class RoguelikeBattleTests
     public void A_level_without_waves_is_lost()
     {
         using var battle = Rogue(() => NewLevelTableUtil.GetLevelTableByLevelId(1, 1, 1)!.WaveEnemies = []);
+        battle.AllowErrors("BattleFlowLogicShowEnemiesState OnEnter error");
         battle.Seconds(1.1f);
         Assert.Equal(BattleFlowType.Lose, Phase(battle));
         Assert.Contains("BattleFlowLogicShowEnemiesState OnEnter error, curWaveNumber: 1, waveLen: 0", battle.Log.Of("Error"));
@@ -197,6 +198,7 @@ public class RoguelikeBattleTests
     public void Word_draws_respect_limits_prerequisites_and_waves_and_never_repeat()
     {
         using var battle = Rogue();
+        battle.AllowErrors("data has wrong");
         var manager = battle.Manager<WordLogicManager>();
         var rogue = battle.Manager<RoguelikeBattleLogicManager>();
         var records = battle.Manager<RoguelikeBattleDataLogicManager>().GetWordRecordDic();

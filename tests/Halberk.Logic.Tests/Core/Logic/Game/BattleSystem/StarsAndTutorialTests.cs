@@ -86,6 +86,7 @@ public class StarsAndTutorialTests
     public void Short_reward_lists_are_logged_instead_of_ending_the_battle_in_an_error()
     {
         using var battle = new BattleHarness(1, 2);
+        battle.AllowErrors("OnGameOverShowResUI error");
         var row = CurrentLevel.GetLevelRow();
         row.ArmoryPoint = [5];
         row.DropBox = [];
@@ -111,6 +112,7 @@ public class StarsAndTutorialTests
     public void The_first_level_tutorial_moves_to_its_second_step_after_two_seconds_and_again_after_a_retry()
     {
         using var battle = new BattleHarness(1, 1);
+        battle.AllowErrors("不能重复进入", "not have CreateHeroRuler");
         var tutorial = battle.Manager<TheFirstPassLogicManager>();
         var ticks = 0;
         tutorial.OnViewUpdate = () => ticks++;

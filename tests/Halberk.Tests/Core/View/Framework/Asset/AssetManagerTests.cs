@@ -58,6 +58,7 @@ public class AssetManagerTests
     public void An_awaited_load_of_a_missing_asset_logs_the_full_path_and_gives_null()
     {
         using var t = new TestHost();
+        t.AllowErrors("Nothing/Here.txt");
         DDebug.Initialization();
         TextAsset? result = TextAsset.FromText("sentinel", "x");
         var done = false;
@@ -77,6 +78,7 @@ public class AssetManagerTests
     public void Callback_loads_report_wrong_types_and_unknown_type_names()
     {
         using var t = new TestHost();
+        t.AllowErrors("is a TextAsset, not a SceneObject");
         AssetDatabase.Add("Data/Note.txt", TextAsset.FromText("Note", "hi"));
         var results = new List<string>();
         AssetManager.Instance!.LoadAsync<TextAsset>("Data/Note.txt", (err, path, asset) => results.Add($"ok:{err}:{path}:{asset?.Text}"));
@@ -92,6 +94,7 @@ public class AssetManagerTests
     public void A_callback_that_throws_is_called_once_only()
     {
         using var t = new TestHost();
+        t.AllowErrors("caller broke");
         AssetDatabase.Add("Data/Once.txt", TextAsset.FromText("Once", "x"));
         var calls = 0;
         AssetManager.Instance!.LoadAsync("Data/Once.txt", typeof(TextAsset), (_, _, _) =>

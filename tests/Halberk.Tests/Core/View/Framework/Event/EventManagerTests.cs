@@ -76,6 +76,7 @@ public class EventManagerTests
     public void A_broadcast_with_the_wrong_arguments_calls_nobody_but_is_logged()
     {
         using var t = new TestHost();
+        t.AllowErrors("nobody was called");
         DDebug.Initialization();
         var called = false;
         CallBack<int> stars = _ => called = true;
@@ -97,6 +98,7 @@ public class EventManagerTests
     public void A_failing_listener_is_logged_and_the_rest_still_hear_the_event()
     {
         using var t = new TestHost();
+        t.AllowErrors("listener failed");
         DDebug.Initialization();
         var heard = new List<int>();
         CallBack<int> bad = _ => throw new InvalidOperationException("listener broke");

@@ -143,6 +143,7 @@ public class LogFileTests
     public void Errors_carry_a_stack_trace_or_the_exception_and_other_lines_neither()
     {
         using var t = new TestHost();
+        t.AllowErrors("plain error", "with exception");
         DDebug.Initialization();
         var logger = LogSystem.GetLogger("Halberk");
         logger.Error("plain error");
@@ -199,6 +200,7 @@ public class LogFileTests
     public void An_unwritable_log_folder_falls_back_to_the_console()
     {
         using var t = new TestHost();
+        t.AllowErrors("Log file could not be created");
         // "Logs" taken by a file: the folder cannot be made.
         File.WriteAllText(Path.Combine(t.DataDir, "Logs"), "not a folder");
         DDebug.Initialization();

@@ -71,6 +71,7 @@ public class TimerTests
     public void A_refused_duration_is_logged_completes_at_once_and_gives_minus_one(float duration)
     {
         using var t = Start();
+        t.AllowErrors("duration must be greater than 0", "framesCount must be greater than 0");
         var done = 0;
         var id = GameTimer.WaitTime(duration, () => done++);
         Assert.Equal(-1, id);
@@ -170,6 +171,7 @@ public class TimerTests
     public void A_throwing_callback_is_logged_and_the_timer_still_completes()
     {
         using var t = Start();
+        t.AllowErrors("Timer OnUpdateTime onUpdate error");
         var done = false;
         GameTimer.WaitTime(0.1f, () => done = true, _ => throw new InvalidOperationException("progress broke"));
         t.Host.StepSeconds(0.5);

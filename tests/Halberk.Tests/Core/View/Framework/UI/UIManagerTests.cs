@@ -49,6 +49,7 @@ public class UIManagerTests
     public void Initialisation_builds_the_root_and_three_layer_canvases()
     {
         using var t = new TestHost();
+        t.AllowErrors("暂不支持RenderMode.WorldSpace");
         var ui = Start(t);
         Assert.Equal("UIRoot", ui.UIRoot!.Name);
         Assert.NotNull(ui.UIRoot.Transform.Find("UICamera"));
@@ -188,6 +189,7 @@ public class UIManagerTests
     public void Templates_without_a_screen_or_missing_leave_nothing_behind()
     {
         using var t = new TestHost();
+        t.AllowErrors("Test/Nowhere", "uiBaseBehaviour == null");
         var ui = Start(t);
         ui.OpenUI("Test/Bare");
         ui.OpenUI("Test/Nowhere");

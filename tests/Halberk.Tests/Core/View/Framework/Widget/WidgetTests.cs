@@ -32,6 +32,7 @@ public class WidgetTests
     public void A_radio_box_without_toggles_says_so_and_keeps_no_callback()
     {
         using var t = new TestHost();
+        t.AllowErrors("_toggles can not is null");
         using var console = new ConsoleCapture();
         var box = UINode.Canvas("Canvas").Child("Box").Add<ZUIRadioBox>();
         var called = false;

@@ -23,6 +23,7 @@ public class BattleFlowViewManagerTests
     public void The_view_flow_follows_each_new_phase_once_refuses_a_repeat_and_a_restart_reenters_waiting()
     {
         using var t = new TestHost();
+        t.AllowErrors("不能重复进入");
         global::Core.View.DDebug.Initialization();
         var log = new List<string>();
         var flow = new BattleFlowViewManager();

@@ -24,7 +24,7 @@ public sealed class BattleScene : IDisposable
 
     public BattleScene(int chapter, int level, GameModelType model = GameModelType.Classic, GamePlayMode playMode = GamePlayMode.Classic)
     {
-        Test = new TestHost();
+        Test = new TestHost(allowedErrors: [RefusedSkill]);
         GameConst.CurGamePlayMode = playMode;
         global::Core.Program.RegisterContent();
         SceneManager.LoadScene(GameScenes.Launch);
@@ -37,6 +37,9 @@ public sealed class BattleScene : IDisposable
         EventManager.Instance.AddListener(EventEnum.OnLoadingUIEvent, _onLoading);
         GameSceneManager.Instance!.LoadSceneAsync(chapter == 2 ? GameScenes.WastelandAll : GameScenes.GrassMap, null);
     }
+
+    /// <summary>A hero's tree asks for a skill while another is still being cast: the skill component refuses and says so.</summary>
+    public const string RefusedSkill = "FreedSkill fail, _curSKillIndex";
 
     public TestHost Test { get; }
 

@@ -75,6 +75,7 @@ public class BattleSceneTests
     public void A_side_of_none_builds_nothing_and_says_so()
     {
         using var scene = new BattleScene(1, 2);
+        scene.Test.AllowErrors("CreateHero error, teamType is None.");
         scene.StepUntilLoaded();
         var info = BattleLogicSystem.Instance.GetBattleCommonLogicManager().GetDefaultHeroInfo(HeroType.SwordsMan, TeamType.Myself);
 

@@ -10,6 +10,7 @@ public class BattleTypeBaseTests
     public void Empty_start_and_reinforcement_lists_are_logged_and_spawn_nothing()
     {
         using var t = new TestHost();
+        t.AllowErrors("entry, no heroes are spawned");
         global::Core.View.DDebug.Initialization();
         var controller = new NormalTypeController(BattleType.Normal, 2, 1, GameModelType.Classic)
         {

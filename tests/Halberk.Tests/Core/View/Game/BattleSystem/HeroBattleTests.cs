@@ -95,6 +95,7 @@ public sealed class HeroBattleTests : IDisposable
     [Fact]
     public void A_level_the_hero_table_lacks_is_logged_and_creates_nobody()
     {
+        _battle.Test.AllowErrors("level: 99", "level:99");
         var called = false;
         var info = new global::Core.Model.BattleSystem.CreateHeroInfo { HeroType = (int)HeroType.SwordsMan, HeroLevel = 99, CreateWeaponInfoList = [] };
         Registry.CreateMyselfHero(info, false, default, _ => called = true);

@@ -13,6 +13,7 @@ public class SkillComponentTests
     public void A_cast_takes_the_lock_for_five_frames_and_tells_the_tree_only_for_the_players_request()
     {
         using var t = new TestHost();
+        t.AllowErrors("FreedSkill fail, _curSKillIndex[Active] != None");
         using var console = new ConsoleCapture();
         SkillFixture.Boot();
         var hero = SkillFixture.Hero("Knight", skillIds: [9101]);
@@ -44,6 +45,7 @@ public class SkillComponentTests
     public void A_cast_without_a_group_is_refused_and_changes_nothing(SkillInputType type, string message)
     {
         using var t = new TestHost();
+        t.AllowErrors("FreedSkill error, sKillIndex");
         using var console = new ConsoleCapture();
         SkillFixture.Boot();
         var hero = SkillFixture.Hero("Knight", skillIds: [9101]);
@@ -88,6 +90,7 @@ public class SkillComponentTests
     public void An_ordinary_attack_counts_as_a_cast_until_its_cool_down_runs_out()
     {
         using var t = new TestHost();
+        t.AllowErrors("FreedSkill fail, skill freed ing");
         SkillFixture.Boot();
         var hero = SkillFixture.Hero(skillIds: [9101]);
         var skills = hero.SkillComponent!;
@@ -104,6 +107,7 @@ public class SkillComponentTests
     public void The_skill_moment_runs_active_trigger_units_once_per_skill_of_the_group()
     {
         using var t = new TestHost();
+        t.AllowErrors("active skill num is wrong");
         SkillFixture.Boot();
         var hero = SkillFixture.Hero(skillIds: [9102, 9103]);
         var skills = hero.SkillComponent!;
@@ -361,6 +365,7 @@ public class SkillComponentTests
     public void A_kind_without_a_unit_is_logged_and_adds_nothing(int unitId, string name)
     {
         using var t = new TestHost();
+        t.AllowErrors("Not found this SkillUnit");
         using var console = new ConsoleCapture();
         SkillFixture.Boot();
         var hero = SkillFixture.Hero(skillIds: [P(unitId)]);

@@ -50,6 +50,7 @@ public class CrowdFrontEndTests
     public void Unknown_agents_are_logged_and_read_as_the_origin()
     {
         using var t = new TestHost();
+        t.AllowErrors("agentId: 42");
         global::Core.View.DDebug.Initialization();
         var rvo = RVOManager.Instance!;
         rvo.Initialize(RvoEnum.JobRVO2);

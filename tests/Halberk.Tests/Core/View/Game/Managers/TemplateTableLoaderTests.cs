@@ -58,6 +58,7 @@ public sealed class TemplateTableLoaderTests : IDisposable
     public void ADebugBuildReadsTheTestersFolderAndReportsMissingFiles()
     {
         using var host = new TestHost(debug: true);
+        host.AllowErrors("平台加载配置 失败");
         WriteTable("Sceneaudiotable", "1|30001|music\n");
         var loader = new TemplateTableLoader();
         loader.InitCustomConfigPath(_folder);
@@ -86,6 +87,7 @@ public sealed class TemplateTableLoaderTests : IDisposable
     public void AFatalTableErrorStopsTheLoadAndNamesTheCell()
     {
         using var host = new TestHost(debug: true);
+        host.AllowErrors("平台加载配置 失败", "Fatal table error in table Sceneaudiotable");
         WriteTable("Sceneaudiotable", "1|30001|music\n2|loud|drums\n");
         var loader = new TemplateTableLoader();
         loader.InitCustomConfigPath(_folder + "/");

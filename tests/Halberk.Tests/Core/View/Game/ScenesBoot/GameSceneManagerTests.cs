@@ -72,6 +72,7 @@ public class GameSceneManagerTests
     public void A_failed_load_returns_to_the_scene_the_player_left()
     {
         using var t = Start();
+        t.AllowErrors("'Missing' is not registered");
         var scenes = GameSceneManager.Instance!;
         scenes.LoadSceneAsync("A", null);
         t.Host.Step(6);

@@ -37,6 +37,7 @@ public class LanguageTagTests
     public void AnUnknownLanguageTypeIsLoggedAndNamesEnglish()
     {
         using var test = new TestHost();
+        test.AllowErrors("not found this Tag7");
         DDebug.Initialization();
         Assert.Equal("Chinese", LanguageTag.GetLanguageInfo(LanguageType.Chinese));
         Assert.Equal("English", LanguageTag.GetLanguageInfo((LanguageType)7));

@@ -143,6 +143,7 @@ public sealed class HeroBaseTests : IDisposable
     [Fact]
     public void A_swordsman_aiming_at_its_own_side_is_logged_and_still_aims_there()
     {
+        _host.AllowErrors("设置敌人错误");
         global::Core.View.DDebug.Initialization();
         var hero = HeroTestKit.Make(TeamType.Myself);
         var friend = HeroTestKit.Make(TeamType.Myself);

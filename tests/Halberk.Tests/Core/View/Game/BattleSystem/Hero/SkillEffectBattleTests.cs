@@ -253,7 +253,8 @@ public sealed class SkillEffectBattleTests : IDisposable
         var info = BattleLogicSystem.Instance.GetBattleCommonLogicManager().GetDefaultHeroInfo(kind, TeamType.Myself);
         foreach (var weapon in info.CreateWeaponInfoList!)
         {
-            weapon.WeaponSuitInfo = (suit, 1);
+            // a piece the suit does not make (the wizard's healing ball) keeps its first
+            weapon.WeaponSuitInfo = (HasSuit(weapon.CreateWeaponType, suit) ? suit : 1, 1);
         }
 
         HeroBase? healer = null;
@@ -298,4 +299,8 @@ public sealed class SkillEffectBattleTests : IDisposable
         _battle.Host.StepSeconds(0.5f);
         Assert.True(giant.CheckCanUseActiveSkill(), "three enemies within reach allow the knock");
     }
+
+    // piece resource ids are 40000 + kind * 100 + suit * 10 in the shipped tables
+    private static bool HasSuit(int weaponType, int suit) =>
+        global::Core.Logic.Game.Managers.TemplateManager.Instance.GetResourcetableListByResourceID(40000 + weaponType * 100 + suit * 10).Count > 0;
 }

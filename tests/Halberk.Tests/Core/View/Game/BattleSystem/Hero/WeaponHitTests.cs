@@ -243,6 +243,7 @@ public sealed class WeaponHitTests
     public void Set_up_gives_the_old_record_back_and_puts_the_weapon_on_its_sides_layer()
     {
         using var t = new TestHost();
+        t.AllowErrors("hero is null");
         using var console = new ConsoleCapture();
         SkillFixture.Boot();
         var host = Fighter("Host", TeamType.Enemy);

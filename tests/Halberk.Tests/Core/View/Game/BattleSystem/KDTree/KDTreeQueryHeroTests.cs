@@ -85,6 +85,7 @@ public sealed class KDTreeQueryHeroTests : IDisposable
     [Fact]
     public void A_removed_enemy_is_skipped_with_a_log_line_until_its_side_is_rebuilt()
     {
+        _host.AllowErrors("GetHeroKNearestEnemy heroTeamType");
         using var console = new ConsoleCapture();
         _enemy.RemoveAt(2);
         _enemy.RemoveAt(1);

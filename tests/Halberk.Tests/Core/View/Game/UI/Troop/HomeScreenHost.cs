@@ -116,7 +116,14 @@ public sealed class HomeScreenHost : IDisposable
             Host.Step(10);
         }
         UtilTool.ResumeAll();
-        AnalyticsUtil.EventSender = null;
-        Test.Dispose();
+        try
+        {
+            Test.Dispose();
+        }
+        finally
+        {
+            // after the host: leaving the home screens still reports
+            AnalyticsUtil.EventSender = null;
+        }
     }
 }
