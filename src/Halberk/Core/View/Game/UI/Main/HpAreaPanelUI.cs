@@ -99,6 +99,11 @@ public sealed class HpAreaPanelUI : Behaviour
         {
             return;
         }
+        // the HUD outlives the battle's logic by a frame or two when the battle is left
+        if (!BattleLogicSystem.Instance.GetIOCContainer().Container.ContainsKey(typeof(BattleDataLogicManager)))
+        {
+            return;
+        }
         var data = BattleLogicSystem.Instance.GetFightDataLogicManager();
         if (_selfFollowsStatue)
         {
