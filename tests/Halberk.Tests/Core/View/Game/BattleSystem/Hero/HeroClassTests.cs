@@ -70,6 +70,8 @@ public sealed class HeroClassTests
     public void A_second_model_that_arrives_after_its_hero_was_put_away_is_dropped()
     {
         using var t = new TestHost();
+        // this class-only hero has no type, so its colours find no row
+        t.AllowErrors("GetHeroByHeroAndLevel error, list count == 0, heroType: 0");
         Halberk.Tests.Core.View.Game.Field.FightFixture.BootLauncher(t);
         global::Core.View.Game.BattleSystem.Hero.Weapons.Models.WeaponTemplates.Register();
         var archer = Hero<ArcherMan>("Archer");
@@ -183,7 +185,7 @@ public sealed class HeroClassTests
             global::Core.Logic.DDebug.Release();
         }
 
-        Assert.Contains(logged, e => e.Contains("not found data, heroType: NormalZombies, level:999", StringComparison.Ordinal));
-        Assert.Contains(logged, e => e.Contains("not found data, heroType: PlagueZombies, level:999", StringComparison.Ordinal));
+        Assert.Contains(logged, e => e.StartsWith("GetHeroByHeroAndLevel", StringComparison.Ordinal) && e.Contains("heroType: NormalZombies", StringComparison.Ordinal));
+        Assert.Contains(logged, e => e.StartsWith("GetHeroByHeroAndLevel", StringComparison.Ordinal) && e.Contains("heroType: PlagueZombies", StringComparison.Ordinal));
     }
 }

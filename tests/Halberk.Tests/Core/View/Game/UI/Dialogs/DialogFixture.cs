@@ -16,8 +16,8 @@ internal static class DialogFixture
     {
         var t = new TestHost(language: language);
         GameConst.CurGamePlayMode = GamePlayMode.Classic;
-        GameScenes.Register();
-        ScreenTemplates.Register();
+        // all of it, as the executable does: a dialog's buttons go on to the home scene or a battle
+        global::Core.Program.RegisterContent();
         SceneManager.LoadScene(GameScenes.Launch);
         t.Host.Step(30);
         return t;
