@@ -49,6 +49,8 @@ public sealed class TestHost : IDisposable
         }
         Backend = new HeadlessBackend();
         Host = new EngineHost(options, Backend);
+        // the content the executable registers at start, so no test depends on another having registered it
+        global::Core.Program.RegisterContent();
     }
 
     public string DataDir { get; }

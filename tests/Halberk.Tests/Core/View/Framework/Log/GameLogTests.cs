@@ -29,6 +29,7 @@ public class GameLogTests
     public void Engine_warnings_errors_and_exceptions_reach_the_file_once_and_plain_engine_lines_do_not()
     {
         using var t = new TestHost();
+        t.AllowErrors("game error", "engine error", "engine exception");
         DDebug.Initialization();
         EngineConsole.Log("engine chatter");
         EngineConsole.LogWarning("engine warning");
@@ -87,6 +88,7 @@ public class GameLogTests
     public void A_run_of_identical_lines_is_written_once_with_its_count_at_its_own_level()
     {
         using var t = new TestHost();
+        t.AllowErrors("FreedSkill fail", "twice");
         using var console = new ConsoleCapture();
         DDebug.Initialization();
         const string refusal = "【Archer】 FreedSkill fail, _curSKillIndex[Defense] != None";

@@ -91,6 +91,8 @@ public static class HeroTestKit
 
     public static TestHero Make(TeamType team = TeamType.Myself, Herotable? row = null, Vector3 position = default)
     {
+        // a hero from a row shows its life bar
+        global::Core.View.Game.UI.ScreenTemplates.Register();
         var obj = new SceneObject("TestHero_" + team);
         var collider = obj.AddComponent<CapsuleCollider>();
         collider.IsTrigger = true;
