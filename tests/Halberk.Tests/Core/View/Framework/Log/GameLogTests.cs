@@ -50,6 +50,7 @@ public class GameLogTests
     public void An_error_line_s_stack_starts_where_it_was_logged()
     {
         using var t = new TestHost();
+        t.AllowErrors("logged here");
         DDebug.Initialization();
         LogHere();
         var lines = t.LogText().Split(Environment.NewLine);
