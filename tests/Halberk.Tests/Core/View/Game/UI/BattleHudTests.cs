@@ -246,6 +246,37 @@ public sealed class BattleHudTests
     }
 
     [Fact]
+    public void On_a_boss_level_the_enemy_banner_shows_the_boss_life_once_the_statue_has_fallen()
+    {
+        using var b = new Battle(25);
+        var hp = b.Main.SceneObject.GetComponentInChildren<HpAreaPanelUI>()!;
+        BattleViewSystem.Instance.GetIOCContainer().Resolve<BattleTypeViewManager>().GetBattleTypeViewUnit()!.Controller!
+            .OnStatueDestroyed(TeamType.Enemy);
+        b.Seconds(1f);
+        var boss = FightLogicManager.Instance.GetHeroDict(TeamType.Enemy)![HeroType.EnemyBoss][0];
+        Assert.Equal((boss.GetMaxHp(), boss.GetMaxHp()), ((int)hp.EnemyBanner!.MaxValue, (int)hp.EnemyBanner.Value));
+
+        boss.OnBeAttacked(global::Halberk.Tests.Core.View.Game.BattleSystem.Hero.TestWeapon.Make(100, WeaponDamageType.HandheldSingle, TeamType.Myself),
+            DamageState.WeaponDamage);
+        b.Step();
+        Assert.True(boss.GetLifeValue() < boss.GetMaxHp());
+        Assert.Equal(boss.GetLifeValue(), (int)hp.EnemyBanner.Value);
+    }
+
+    [Fact]
+    public void In_a_wave_battle_the_enemy_banner_counts_the_enemies_of_the_wave_still_standing()
+    {
+        using var b = new Battle(3);
+        var hp = b.Main.SceneObject.GetComponentInChildren<HpAreaPanelUI>()!;
+        Assert.Equal(0f, hp.EnemyBanner!.Value);
+        EventManager.Instance.BroadCast(EventEnum.InitBoss, 5);
+        var wave = BattleViewSystem.Instance.GetIOCContainer().Resolve<BattleTypeViewManager>().GetBattleTypeViewUnit()!;
+        wave.UpdateWaveEnemyNum(3);
+        b.Step();
+        Assert.Equal((5f, 3f), (hp.EnemyBanner.MaxValue, hp.EnemyBanner.Value));
+    }
+
+    [Fact]
     public void In_a_gold_race_each_banner_fills_with_the_gold_its_side_brought_home()
     {
         using var b = new Battle(7);
