@@ -1,5 +1,7 @@
+using System.Numerics;
 using Core.GameFlow;
 using Core.Logic.Framework;
+using Core.Logic.Game.BattleSystem;
 using Core.Logic.Game.UserData;
 using Core.Model;
 using Core.View;
@@ -8,8 +10,10 @@ using Core.View.Framework.Event;
 using Core.View.Framework.Particle;
 using Core.View.Game.BattleSystem;
 using Core.View.Game.BattleSystem.EnemyBrain;
+using Core.View.Game.BattleSystem.Hero;
 using Core.View.Game.ScenesBoot;
 using Core.View.Game.UI;
+using Halberk.Engine.BehaviourTree;
 using Halberk.Engine.Host;
 
 namespace Halberk.Tests.Core.View.Game.BattleSystem;
@@ -75,6 +79,21 @@ public sealed class BattleScene : IDisposable
     }
 
     public static FightLogicManager Fight => FightLogicManager.Instance;
+
+    /// <summary>A hero of the shipped tables made at a spot, its tree stopped so it stands where it was put.</summary>
+    public HeroBase StandingHero(TeamType team, HeroType type, Vector3 at)
+    {
+        HeroBase? made = null;
+        var info = BattleLogicSystem.Instance.GetBattleCommonLogicManager().GetDefaultHeroInfo(type, team);
+        Fight.CreateHeroWithoutQueue(team, info, true, at, h => made = h);
+        for (var i = 0; i < 60 && made == null; i++)
+        {
+            Host.Step(1);
+        }
+        Assert.True(made != null, $"the {type} was not made\n" + ErrorLines());
+        made!.GetComponent<BehaviourTreeRunner>()?.DisableTree();
+        return made;
+    }
 
     /// <summary>
     /// For tests of single heroes: the starting squads are recycled, the build queues emptied and the
