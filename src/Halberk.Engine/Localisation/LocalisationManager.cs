@@ -136,18 +136,22 @@ public sealed class LocalisationManager
     /// The term's text with the arguments put in. A text whose placeholders the arguments do not fill
     /// (a "{7}" in a one-argument text) is shown as it stands, and the term is logged once per run.
     /// </summary>
-    public string Format(string term, params object?[] args)
+    public string Format(string term, params object?[] args) => Format(GetTranslation(term), $"'{term}'", args);
+
+    /// <summary>A text already read (a format handed to a screen) with its arguments, on the same terms as <see cref="Format(string, object?[])"/>.</summary>
+    public string FormatText(string text, params object?[] args) => Format(text, $"\"{text}\"", args);
+
+    private string Format(string text, string what, object?[] args)
     {
-        var text = GetTranslation(term);
         try
         {
             return string.Format(System.Globalization.CultureInfo.CurrentCulture, text, args);
         }
         catch (FormatException e)
         {
-            if (_reported.Add((term, "format " + CurrentLanguage)))
+            if (_reported.Add((what, "format " + CurrentLanguage)))
             {
-                EngineConsole.LogError($"Localisation: the {CurrentLanguage} text of '{term}' does not fit its {args.Length} argument(s), shown unformatted: {e.Message}");
+                EngineConsole.LogError($"Localisation: the {CurrentLanguage} text of {what} does not fit its {args.Length} argument(s), shown unformatted: {e.Message}");
             }
             return text;
         }

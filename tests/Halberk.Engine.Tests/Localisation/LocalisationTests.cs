@@ -89,6 +89,13 @@ public sealed class LocalisationTests : IDisposable
         Assert.Equal("第{7}波", loc.Format("Main/Broken_Wav", 1));
         Assert.Equal("第{7}波", loc.Format("Main/Broken_Wav", 2));
         Assert.Equal(2, _warnings.Count);
+
+        // a format a screen was handed goes the same way, named by its text
+        Assert.Equal("9 s left", loc.FormatText("{0} s left", 9));
+        Assert.Equal("{0} s left {1}", loc.FormatText("{0} s left {1}", 9));
+        Assert.Equal("{0} s left {1}", loc.FormatText("{0} s left {1}", 8));
+        Assert.Equal(3, _warnings.Count);
+        Assert.Contains("\"{0} s left {1}\"", _warnings[2]);
     }
 
     [Fact]

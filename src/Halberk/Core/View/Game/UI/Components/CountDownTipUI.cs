@@ -1,9 +1,9 @@
-using System.Globalization;
 using System.Numerics;
 using Core.View.Framework.Asset;
 using Core.View.Framework.Localisation;
 using Core.View.Framework.UI;
 using Halberk.Engine.Host;
+using Halberk.Engine.Localisation;
 using Halberk.Engine.Rendering;
 using Halberk.Engine.Tween;
 using Halberk.Engine.UI;
@@ -111,7 +111,7 @@ public sealed class CountDownTipUI : UIBaseBehaviour
     {
         if (tipText != null)
         {
-            tipText.Value = Format(_format, i);
+            tipText.Value = LocalisationManager.Instance.FormatText(_format, i);
         }
     }
 
@@ -144,18 +144,6 @@ public sealed class CountDownTipUI : UIBaseBehaviour
         CountDownType.Enemy => _enemySprite,
         _ => null,
     };
-
-    private static string Format(string format, int seconds)
-    {
-        try
-        {
-            return string.Format(CultureInfo.CurrentCulture, format, seconds);
-        }
-        catch (FormatException)
-        {
-            return format;
-        }
-    }
 
     /// <summary>The toast's template: a rounded banner with the icon and the count.</summary>
     public static SceneObject Build()

@@ -1,9 +1,9 @@
-using System.Globalization;
 using System.Numerics;
 using Core.Logic.Game.TableUtils;
 using Core.Logic.Game.UserData;
 using Core.View.Framework.Event;
 using Halberk.Engine.Host;
+using Halberk.Engine.Localisation;
 using Halberk.Engine.Tween;
 using Halberk.Engine.UI;
 using TimerTool = Core.View.Framework.Timer.Timer;
@@ -91,7 +91,7 @@ public sealed class LevelTipUI : Behaviour
         {
             if (_hintText != null)
             {
-                _hintText.Value = SafeFormat(_countDownFormat, left);
+                _hintText.Value = LocalisationManager.Instance.FormatText(_countDownFormat, left);
             }
         }, null, this);
     }
@@ -116,7 +116,7 @@ public sealed class LevelTipUI : Behaviour
         {
             DoHintMove(allTime);
         }
-        _hintText.Value = SafeFormat(format, allTime - time);
+        _hintText.Value = LocalisationManager.Instance.FormatText(format, allTime - time);
     }
 
     // anchored, so the rest does not depend on whether the parent has been laid out yet
@@ -171,18 +171,6 @@ public sealed class LevelTipUI : Behaviour
         var row = LevelTableUtil.GetLevelTableByLevelId(UserLevelDataManager.GetCurGameModel(), UserLevelDataManager.GetCurChapter(),
             UserLevelDataManager.GetCurLevelId());
         return row == null ? string.Empty : TermText.GetOrEmpty(LevelTexts.HintKey(row.ID));
-    }
-
-    private static string SafeFormat(string format, object value)
-    {
-        try
-        {
-            return string.Format(CultureInfo.CurrentCulture, format, value);
-        }
-        catch (FormatException)
-        {
-            return format;
-        }
     }
 
     /// <summary>The banner, anchored at the top centre of its parent, resting just above the edge.</summary>

@@ -241,7 +241,7 @@ public sealed partial class ResultMsgUI : UIBaseBehaviour
         foreach (var heroType in row.UnlockHero)
         {
             var name = TermText.Get("HeroTable/HeroTable_" + heroType.ToString(CultureInfo.InvariantCulture));
-            var text = SafeFormat(ScriptLocalization.ResultMsg.ResultMsg_Join, name);
+            var text = ScriptLocalization.Format("ResultMsg/ResultMsg_Join", name);
             CreateItem(HeroIconFolder + ((HeroType)heroType).ToString(), text);
         }
     }
@@ -414,18 +414,6 @@ public sealed partial class ResultMsgUI : UIBaseBehaviour
         if (label != null)
         {
             label.Value = text;
-        }
-    }
-
-    private static string SafeFormat(string format, string value)
-    {
-        try
-        {
-            return string.Format(CultureInfo.CurrentCulture, format, value);
-        }
-        catch (FormatException)
-        {
-            return format;
         }
     }
 }
