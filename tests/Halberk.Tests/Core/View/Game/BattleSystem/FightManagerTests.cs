@@ -1,3 +1,4 @@
+using System.Numerics;
 using Core.Logic.Framework;
 using Core.Logic.Game.BattleSystem;
 using Core.Model;
@@ -58,5 +59,34 @@ public class FightManagerTests
         BattleScene.Fight.OnHeroDied(enemy!);
         BattleScene.Fight.OnHeroDied(summoned!);
         Assert.Equal(2, kills[(int)HeroType.SwordsMan]);
+    }
+
+    [Theory]
+    // any side attacking makes the search quick, any other mix slow
+    [InlineData("Enemy:Attack", true)]
+    [InlineData("Myself:Attack", true)]
+    [InlineData("Myself:Attack,Enemy:RunAway", true)]
+    [InlineData("Enemy:Attack,Enemy:Defense", false)]
+    [InlineData("Myself:RunAway", false)]
+    public void While_a_side_attacks_the_enemy_search_is_rebuilt_every_fifth_of_a_second_otherwise_every_two_fifths(string orders, bool quick)
+    {
+        using var scene = new BattleScene(1, 2);
+        scene.StepUntilLoaded();
+        scene.ClearField();
+        var mine = scene.StandingHero(TeamType.Myself, HeroType.SwordsMan, new Vector3(10f, 0f, 0f));
+        var enemy = scene.StandingHero(TeamType.Enemy, HeroType.SwordsMan, new Vector3(20f, 0f, 0f));
+        bool Near() => BattleScene.Fight.GetHeroRadiusEnemyList(mine, 2f)?.Contains(enemy) == true;
+
+        foreach (var order in orders.Split(','))
+        {
+            var (side, state) = (order.Split(':')[0], order.Split(':')[1]);
+            BattleScene.Fight.ConductorStrategy(Enum.Parse<TeamType>(side), Enum.Parse<ConductorState>(state));
+        }
+        // the last order restarted the rebuild clock; the search sees the enemy where it stood until the next rebuild
+        enemy.Transform.Position = new Vector3(11f, 0f, 0f);
+        scene.Host.StepSeconds(0.3f);
+        Assert.Equal(quick, Near());
+        scene.Host.StepSeconds(0.15f);
+        Assert.True(Near());
     }
 }
