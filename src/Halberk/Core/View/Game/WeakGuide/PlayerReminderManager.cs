@@ -127,23 +127,30 @@ public sealed class PlayerReminderManager : ViewUnitBase<WeakGuideViewManager, W
         DoCmdBtnAnim();
     }
 
-    /// <summary>The tip screen's hand over the army-order button, pointing up.</summary>
+    /// <summary>The tutorial's words beside its hand: how to buy, then how to order the army.</summary>
+    public const int BuyTipId = 2;
+    public const int OrderTipId = 3;
+
+    /// <summary>
+    /// The tip screen's hand over the army-order button, saying what the order does. It points down from
+    /// above: the button sits in the screen's corner, where a hand from below would be off the screen.
+    /// </summary>
     public void GuideClickCmdButton()
     {
         if (CmdBtnRect != null && !CmdBtnRect.IsDestroyed)
         {
-            GetTipUI()?.ShowGuideHand(CmdBtnRect, TurnType.Up);
+            GetTipUI()?.ShowGuideHand(CmdBtnRect, TurnType.Down, OrderTipId);
         }
     }
 
-    /// <summary>The same hand over every build button of the type; none when the type has no button.</summary>
+    /// <summary>The same hand over the build button of the type, saying how buying works; none when the type has no button.</summary>
     public void GuideClickHero(HeroType heroType)
     {
         foreach (var button in HeroCreateButtons)
         {
             if (button != null && !button.IsDestroyed && button.GetBtnType == heroType)
             {
-                GetTipUI()?.ShowGuideHand(button.RectTransform, TurnType.Up);
+                GetTipUI()?.ShowGuideHand(button.RectTransform, TurnType.Up, BuyTipId);
             }
         }
     }

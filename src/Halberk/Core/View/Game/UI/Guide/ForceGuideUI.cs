@@ -138,7 +138,7 @@ public sealed class ForceGuideUI : UIBaseBehaviour
             return;
         }
         handObject?.SetActive(true);
-        _hand.AdaptHand(rect);
+        _hand.AdaptHand(rect, turn);
         var p = rect.Transform.Position;
         // the rectangle's size in window pixels, as its pivot's world position is
         var scale = rect.Transform.LossyScale;
@@ -166,7 +166,7 @@ public sealed class ForceGuideUI : UIBaseBehaviour
         }
         if (isShowTip)
         {
-            _hand.ShowTip(tipId);
+            _hand.ShowTip(tipId, rect);
         }
     }
 

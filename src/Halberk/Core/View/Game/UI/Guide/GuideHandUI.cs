@@ -92,7 +92,13 @@ public sealed class GuideHandUI : Behaviour
     }
 
     /// <summary>Mirrors the hand when the target sits too close to the right edge for it to fit.</summary>
-    public void AdaptHand(RectTransform target)
+    public void AdaptHand(RectTransform target) => AdaptHand(target, TurnType.Up);
+
+    /// <summary>
+    /// As above for a hand about to point the given way: pointing down, the glove is turned over and
+    /// reaches to the fingertip's left, so it is the left edge that would cut it.
+    /// </summary>
+    public void AdaptHand(RectTransform target, TurnType turn)
     {
         var corners = target.GetWorldCorners();
         var min = corners[0];
@@ -105,13 +111,14 @@ public sealed class GuideHandUI : Behaviour
         }
         if (guideHand != null)
         {
-            guideHand.LocalScale = width < max.X + 290 ? new Vector3(-0.3f, 0.3f, 0.3f) : new Vector3(0.3f, 0.3f, 0.3f);
+            var mirror = turn == TurnType.Down ? MathF.Min(min.X, max.X) < 290 : width < max.X + 290;
+            guideHand.LocalScale = mirror ? new Vector3(-0.3f, 0.3f, 0.3f) : new Vector3(0.3f, 0.3f, 0.3f);
         }
     }
 
     public void ShowAndSetHandPosition(RectTransform rect, TurnType turn, bool isShowTip, int tipId)
     {
-        AdaptHand(rect);
+        AdaptHand(rect, turn);
         var p = rect.Transform.Position;
         switch (turn)
         {
@@ -124,20 +131,25 @@ public sealed class GuideHandUI : Behaviour
                 SetWorldPosition(p.X, p.Y, p.Z, true);
                 break;
             case TurnType.Down:
+                // the fingertip on the control's upper half, wherever its pivot is
+                var c = rect.GetWorldCorners();
                 Turn(TurnType.Down);
-                SetWorldPosition(p.X, p.Y, p.Z, true);
+                SetWorldPosition((c[0].X + c[2].X) * 0.5f, c[0].Y + (c[2].Y - c[0].Y) * 0.7f, p.Z, true);
                 break;
             default:
                 return;
         }
         if (isShowTip)
         {
-            ShowTip(tipId);
+            ShowTip(tipId, rect);
         }
     }
 
     /// <summary>The bubble beside the hand, on the side the hand points away from, kept inside the screen.</summary>
-    public void ShowTip(int id)
+    public void ShowTip(int id) => ShowTip(id, null);
+
+    /// <summary>As above, and never over the control the hand points at: above it in the lower half of the screen, below it higher up.</summary>
+    public void ShowTip(int id, RectTransform? target)
     {
         if (EngineObject.IsMissing(tip))
         {
@@ -152,7 +164,8 @@ public sealed class GuideHandUI : Behaviour
         Vector2 offset;
         if (Same(rotation, MathUtil.FromEuler(new Vector3(180, 180, 0))))
         {
-            offset = new Vector2(0, 180);
+            // clear of the glove, which stands above the fingertip when the hand points down
+            offset = new Vector2(0, 240);
         }
         else if (Same(rotation, MathUtil.FromEuler(new Vector3(180, 0, 90))))
         {
@@ -170,7 +183,33 @@ public sealed class GuideHandUI : Behaviour
         {
             UIPlace.SetLocalPosition(bubble, UIPlace.GetLocalPosition(own) + offset);
             KeepInside(bubble);
+            if (target != null)
+            {
+                KeepOff(bubble, target);
+                KeepInside(bubble);
+            }
         }
+    }
+
+    private static void KeepOff(RectTransform bubble, RectTransform target)
+    {
+        var b = bubble.GetWorldCorners();
+        var t = target.GetWorldCorners();
+        float Min(Vector3[] c, int axis) => MathF.Min(axis == 0 ? c[0].X : c[0].Y, axis == 0 ? c[2].X : c[2].Y);
+        float Max(Vector3[] c, int axis) => MathF.Max(axis == 0 ? c[0].X : c[0].Y, axis == 0 ? c[2].X : c[2].Y);
+        var overlaps = Min(b, 0) < Max(t, 0) && Max(b, 0) > Min(t, 0) && Min(b, 1) < Max(t, 1) && Max(b, 1) > Min(t, 1);
+        if (!overlaps)
+        {
+            return;
+        }
+        // window pixels, y up
+        var targetMiddle = (Min(t, 1) + Max(t, 1)) * 0.5f;
+        var dy = targetMiddle < Application.ScreenHeight * 0.5f
+            ? Max(t, 1) + BubbleMargin * 3 - Min(b, 1)
+            : Min(t, 1) - BubbleMargin * 3 - Max(b, 1);
+        var scale = bubble.Transform.LossyScale;
+        var local = UIPlace.GetLocalPosition(bubble);
+        UIPlace.SetLocalPosition(bubble, local + new Vector2(0f, dy / Math.Max(scale.Y, 1e-6f)));
     }
 
     private static bool Same(Quaternion a, Quaternion b) => MathF.Abs(Quaternion.Dot(a, b)) > 0.999999f;

@@ -47,6 +47,10 @@ public sealed class GuideTipUI : UIBaseBehaviour
     private CallBack<int>? _onTip;
     private CallBack<int, string>? _onWaveTip;
     private CallBack<RectTransform, int>? _onConductorRemind;
+    private CallBack<int>? _onFirstUseHero;
+
+    /// <summary>Said the first time the player takes a hero: how the joystick and skills work.</summary>
+    public const int SteeringTipId = 9;
 
     public GuildTipItem? CurrentTip => _curGuildTipItem;
 
@@ -61,6 +65,7 @@ public sealed class GuideTipUI : UIBaseBehaviour
         _onTip = ShowTextTipByIDWithoutCond;
         _onWaveTip = ShowTextTipByStringWithoutCond;
         _onConductorRemind = OnConductorRemind;
+        _onFirstUseHero = _ => ShowTextTipByIDWithoutCond(SteeringTipId);
     }
 
     protected override void OnEnable()
@@ -81,6 +86,7 @@ public sealed class GuideTipUI : UIBaseBehaviour
         EventManager.Instance.AddListener(EventEnum.OnClickGameStartToTip, _onTip);
         EventManager.Instance.AddListener(EventEnum.OnEndlessWaveTip, _onWaveTip);
         EventManager.Instance.AddListener(EventEnum.RemindPlayerConductor, _onConductorRemind);
+        EventManager.Instance.AddListener(EventEnum.FirstUseHero, _onFirstUseHero);
     }
 
     protected override void OnDisable()
@@ -90,6 +96,7 @@ public sealed class GuideTipUI : UIBaseBehaviour
         EventManager.Instance.RemoveListener(EventEnum.OnClickGameStartToTip, _onTip);
         EventManager.Instance.RemoveListener(EventEnum.OnEndlessWaveTip, _onWaveTip);
         EventManager.Instance.RemoveListener(EventEnum.RemindPlayerConductor, _onConductorRemind);
+        EventManager.Instance.RemoveListener(EventEnum.FirstUseHero, _onFirstUseHero);
         foreach (var id in _showTimerKeyDic.Values)
         {
             TimerTool.Cancel(id);
@@ -281,7 +288,8 @@ public sealed class GuideTipUI : UIBaseBehaviour
             yield return new WaitForSeconds(fadeTime);
         }
         _isShow = false;
-        if (!EngineObject.IsMissing(hand))
+        // only a hand this tip brought goes with it: a tutorial's hand over a card stays
+        if (item.isShowHand && !EngineObject.IsMissing(hand))
         {
             hand!.SetActive(false);
         }
@@ -363,14 +371,15 @@ public sealed class GuideTipUI : UIBaseBehaviour
         nonFadeTip = null;
     }
 
-    public void ShowGuideHand(RectTransform rect, TurnType turnType)
+    /// <summary>The hand over a control; with a tip id its words stand in a bubble beside it.</summary>
+    public void ShowGuideHand(RectTransform rect, TurnType turnType, int tipId = 0)
     {
         if (guideHandUI == null)
         {
             return;
         }
         guideHandUI.SceneObject.SetActive(true);
-        guideHandUI.ShowAndSetHandPosition(rect, turnType, false, 0);
+        guideHandUI.ShowAndSetHandPosition(rect, turnType, tipId > 0, tipId);
     }
 
     public void ShowGuideHandMoment(int seconds, RectTransform rect, TurnType turnType)
@@ -401,7 +410,9 @@ public sealed class GuideTipUI : UIBaseBehaviour
     {
         var root = UINode.Screen("Tip").Add<GuideTipUI>(out var ui).Add<CanvasGroup>(out var group);
         ui.screenGroup = group;
-        var hand = GuideHandBuilder.Build(root, "GuideHand");
+        var bubble = GuideHandBuilder.Bubble(root, "GuideHandBubble");
+        bubble.SceneObject.SetActive(false);
+        var hand = GuideHandBuilder.Build(root, "GuideHand", bubble.SceneObject);
         hand.SceneObject.SetActive(false);
         ui.hand = hand.SceneObject;
         ui.guideHandUI = hand;

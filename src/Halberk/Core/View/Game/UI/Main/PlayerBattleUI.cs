@@ -158,6 +158,7 @@ public sealed class PlayerBattleUI : UIBaseBehaviour
         viewBtn?.SceneObject.SetActive(true);
         guideTipUI = UIManager.Instance?.GetUI<GuideTipUI>(GuideTipPath);
         RegisterWeakGuide();
+        AskSteeringTip();
         SetCmdBtnState(FightLogicManager.Instance.GetConductorStrategyState(TeamType.Myself));
     }
 
@@ -542,6 +543,39 @@ public sealed class PlayerBattleUI : UIBaseBehaviour
             viewBtn.Interactable = true;
         }
         SetCmdBtnState(ConductorState.Defense);
+    }
+
+    /// <summary>The tip that says which hero to tap for steering, on which level that tip is asked for.</summary>
+    public const int SteerTipId = 8;
+
+    private bool _steeringTipShown;
+
+    /// <summary>
+    /// Level 2 of the first chapter teaches steering: once a fighter of the player's stands on the field and the
+    /// player has never taken one, the tip says to tap it.
+    /// </summary>
+    private void AskSteeringTip()
+    {
+        if (_steeringTipShown || guideTipUI == null || CurrentLevel.GameModel != GameModelType.Classic || CurrentLevel.Chapter != 1 ||
+            CurrentLevel.Level != 2 || !UserFirstGameDataManager.GetFirstOperate())
+        {
+            return;
+        }
+        StartRoutine(WatchForSteering());
+    }
+
+    private System.Collections.IEnumerator WatchForSteering()
+    {
+        while (UserFirstGameDataManager.GetFirstOperate())
+        {
+            if (FightLogicManager.Instance.GetHeroList(TeamType.Myself) is { } heroes && heroes.Exists(h => h.GetHeroType() != HeroType.Miner))
+            {
+                _steeringTipShown = true;
+                guideTipUI?.ShowTextTipByIDWithoutCond(SteerTipId);
+                yield break;
+            }
+            yield return new Halberk.Engine.Tasks.WaitForSeconds(1f);
+        }
     }
 
     public void RegisterWeakGuide()

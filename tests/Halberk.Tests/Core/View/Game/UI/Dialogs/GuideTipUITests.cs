@@ -24,8 +24,10 @@ public sealed class GuideTipUITests : IDisposable
 
     public void Dispose() => _t.Dispose();
 
+    // the tips made from the queue and by id; the hand's own bubble is not one of them
     private List<GuildTipItem> Items() =>
-        [.. _ui.SceneObject.GetComponentsInChildren<GuildTipItem>(includeInactive: true).Where(i => !i.IsDestroyed)];
+        [.. _ui.SceneObject.GetComponentsInChildren<GuildTipItem>(includeInactive: true)
+            .Where(i => !i.IsDestroyed && !ReferenceEquals(i.SceneObject, _ui.guideHandUI?.tip))];
 
     private void Seconds(float s) => _t.Host.StepSeconds(s);
 

@@ -1,0 +1,74 @@
+using Core.GameFlow;
+using Core.Logic.Framework;
+using Core.Logic.Game.BattleSystem;
+using Core.Model;
+using Core.View.Framework.Event;
+using Core.View.Framework.UI;
+using Core.View.Game.BattleSystem;
+using Core.View.Game.ScenesBoot;
+using Halberk.Engine.Backends;
+using Halberk.Engine.Host;
+using Halberk.Engine.Localisation;
+using Halberk.Tests.GameFlow;
+
+namespace Halberk.Tests.Content;
+
+/// <summary>The first level's tutorial in a real window: its hand's words beside the card and the order button (gallery/guide-*.png).</summary>
+public sealed class GuideGalleryTests
+{
+    [PictureTheory]
+    [InlineData(1280, 720, SystemLanguage.English)]
+    [InlineData(1280, 720, SystemLanguage.ChineseSimplified)]
+    [InlineData(1920, 1080, SystemLanguage.ChineseSimplified)]
+    [InlineData(800, 600, SystemLanguage.English)]
+    public void The_first_level_says_what_its_hand_points_at(int width, int height, SystemLanguage language)
+    {
+        var dir = Directory.CreateTempSubdirectory("halberk-guide-gallery-").FullName;
+        var tag = $"{(language == SystemLanguage.English ? "English" : "Chinese")}-{width}x{height}";
+        try
+        {
+            var options = new HostOptions { DataDir = dir, InMemorySettings = true, Width = width, Height = height, SystemLanguage = language };
+            using var host = new EngineHost(options, new RaylibBackend());
+            GameConst.CurGamePlayMode = GamePlayMode.Classic;
+            global::Core.Program.RegisterContent();
+            SceneManager.LoadScene(GameScenes.Launch);
+            host.Step(40);
+            global::Core.Logic.Game.UserData.UserLevelDataManager.SetCurLevelId(1);
+            var loaded = false;
+            CallBack<int> onLoading = p => loaded |= p >= 100;
+            EventManager.Instance.AddListener(EventEnum.OnLoadingUIEvent, onLoading);
+            GameSceneManager.Instance!.LoadSceneAsync(GameScenes.GrassMap, null);
+            for (var i = 0; i < 600 && !loaded; i++)
+            {
+                host.Step(1);
+            }
+            EventManager.Instance.RemoveListener(EventEnum.OnLoadingUIEvent, onLoading);
+            try
+            {
+                var tutorial = BattleViewSystem.Instance.GetIOCContainer().Resolve<TheFirstPassViewManager>();
+                for (var i = 0; i < 3000 && tutorial.FSM!.CurrentState != FirstPassState.SecondStep; i++)
+                {
+                    host.Step(1);
+                }
+                host.StepSeconds(2f);
+                WindowPictures.Shot(host, "guide-buy-" + tag, 10);
+
+                var common = BattleLogicSystem.Instance.GetBattleCommonLogicManager();
+                for (var i = 0; i < 5; i++)
+                {
+                    FightLogicManager.Instance.CreateHeroWithoutQueue(TeamType.Myself, common.GetDefaultHeroInfo(HeroType.SwordsMan, TeamType.Myself), false, default, null);
+                }
+                host.StepSeconds(3f);
+                WindowPictures.Shot(host, "guide-order-" + tag, 10);
+            }
+            finally
+            {
+                global::Halberk.Tests.Core.View.Game.Field.FightFixture.LeaveBattle(host);
+            }
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+}
