@@ -32,8 +32,8 @@ public sealed class IntroduceSoliderUI : UIBaseBehaviour
 
     protected override void OnEnable()
     {
-        // the introduction always describes the classic level being played
-        var level = LevelTableUtil.GetLevelTableByLevelId((int)GameModelType.Classic, UserLevelDataManager.GetCurChapter(),
+        // the row of the mode being played, the one whose new enemy opened this introduction
+        var level = LevelTableUtil.GetLevelTableByLevelId(UserLevelDataManager.GetCurGameModel(), UserLevelDataManager.GetCurChapter(),
             UserLevelDataManager.GetCurLevelId());
         if (level != null && level.NewEnemyHeroType != -1)
         {

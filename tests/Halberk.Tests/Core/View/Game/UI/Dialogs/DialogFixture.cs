@@ -12,9 +12,9 @@ namespace Halberk.Tests.Core.View.Game.UI.Dialogs;
 /// <summary>A started game at the login screen: tables, player data, texts and the screen manager in place.</summary>
 internal static class DialogFixture
 {
-    public static TestHost Launch(SystemLanguage language = SystemLanguage.English)
+    public static TestHost Launch(SystemLanguage language = SystemLanguage.English, string? assetsFolder = null)
     {
-        var t = new TestHost(language: language);
+        var t = new TestHost(language: language, assetsFolder: assetsFolder);
         GameConst.CurGamePlayMode = GamePlayMode.Classic;
         // all of it, as the executable does: a dialog's buttons go on to the home scene or a battle
         global::Core.Program.RegisterContent();
