@@ -437,6 +437,8 @@ public sealed class BattleHudTests
         UIManager.Instance!.OpenUI(MainUI.UIPath, new GetStarInfo { Id = 2 });
         UIManager.Instance.OpenUI(MainUI.UIPath, new GetStarInfo { Id = 6 });
         UIManager.Instance.OpenUI(MainUI.UIPath, new GetStarInfo { Id = 99 });
+        // the same condition reported again is still one star
+        UIManager.Instance.OpenUI(MainUI.UIPath, new GetStarInfo { Id = 2 });
         b.Step();
         Assert.Equal(2, b.Stars.StarCount);
         Assert.Equal([true, true, false], b.Stars.starInfoItemsList.Select(i => i.YellowStar!.ActiveSelf));
@@ -447,6 +449,10 @@ public sealed class BattleHudTests
         Assert.All(b.Stars.levelInfoStars, s => Assert.False(s.ActiveSelf));
         Assert.All(b.Stars.starInfoItemsList, i => Assert.False(i.YellowStar!.ActiveSelf));
         Assert.True(b.Stars.starDetailIsShow);
+        // after a retry the same condition lights its star again
+        UIManager.Instance.OpenUI(MainUI.UIPath, new GetStarInfo { Id = 2 });
+        b.Step();
+        Assert.Equal(1, b.Stars.StarCount);
     }
 
     [Theory]

@@ -28,6 +28,7 @@ public sealed class LevelInfoPanelUI : Behaviour
     public Vector3 startPosition;
     public string? audioPath;
     public bool starDetailIsShow;
+    private readonly HashSet<int> _litStars = [];
     private CallBack _onRetry = null!;
 
     // made on wake-up, so a copy of a template binds its own methods, not the template's
@@ -50,6 +51,7 @@ public sealed class LevelInfoPanelUI : Behaviour
             startPosition = starDetailTransform.LocalPosition;
         }
         starCount = 0;
+        _litStars.Clear();
         HideLevelStarInfo();
         for (var i = 0; i < starInfoItemsList.Count; i++)
         {
@@ -133,6 +135,11 @@ public sealed class LevelInfoPanelUI : Behaviour
 
     public void OnGetStar(int id)
     {
+        // a condition reported again (a second statue hit, a second check) is the same star: light it once
+        if (!_litStars.Add(id))
+        {
+            return;
+        }
         foreach (var item in starInfoItemsList)
         {
             if (item.StarId != id)
@@ -153,6 +160,7 @@ public sealed class LevelInfoPanelUI : Behaviour
     {
         HideLevelStarInfo();
         starCount = 0;
+        _litStars.Clear();
         HideStarDetailButton();
         if (starDetailTransform != null)
         {
