@@ -98,35 +98,56 @@ public sealed class SummonSkillUnitTests : IDisposable
         Assert.Null(notAWizard.summonVfx);
     }
 
-    [Fact]
-    public void A_pair_summoned_with_one_place_left_both_stand_for_the_wizard_and_cost_no_population()
+    private Wizard WizardWithOnePlaceLeft()
     {
         var wizard = (Wizard)Create(TeamType.Myself, HeroType.Wizard, new Vector3(10f, 0f, 0f));
         for (var i = 0; i < 10 && !wizard.IsLimitSummon(); i++)
         {
             wizard.OnSummonFinished(Create(TeamType.Myself, HeroType.Archer, new Vector3(12f, 0f, i)));
         }
-        // one place left: the limit is tested once per run, so the pair takes the wizard one past it
         wizard.ExtractSummonLimit++;
+        Assert.False(wizard.IsLimitSummon());
+        return wizard;
+    }
+
+    [Fact]
+    public void A_pair_summoned_with_one_place_left_brings_only_the_archer_at_no_population_cost()
+    {
+        var wizard = WizardWithOnePlaceLeft();
         var owned = wizard.OwnedSummons.Count;
         var data = BattleLogicSystem.Instance.GetFightDataLogicManager();
         var population = data.GetPlayerPopulation();
         var heroes = FightLogicManager.Instance.GetHeroList(TeamType.Myself)!.Count;
 
-        Unit<SummonArcherSkillUnit>(wizard, SkillType.SummonArchSword).Execute();
+        var unit = Unit<SummonArcherSkillUnit>(wizard, SkillType.SummonArchSword);
+        unit.Execute();
+        Assert.Single(unit.summonVfx);
         _battle.Host.Step(60);
-        Assert.True(owned + 2 == wizard.OwnedSummons.Count, _battle.ErrorLines());
+        Assert.True(owned + 1 == wizard.OwnedSummons.Count, _battle.ErrorLines());
         var side = FightLogicManager.Instance.GetHeroList(TeamType.Myself)!;
-        Assert.Equal(heroes + 2, side.Count);
-        var summoned = side.Where(h => wizard.OwnedSummons.Skip(owned).Contains(h.InstanceId)).ToList();
-        Assert.Equal([HeroType.Archer, HeroType.WizardSummons], summoned.Select(h => h.GetHeroType()).Order());
-        Assert.All(summoned, h => Assert.True(h.IsSummoned));
+        Assert.Equal(heroes + 1, side.Count);
+        var summoned = side.Single(h => wizard.OwnedSummons.Skip(owned).Contains(h.InstanceId));
+        Assert.Equal(HeroType.Archer, summoned.GetHeroType());
+        Assert.True(summoned.IsSummoned);
         Assert.Equal(population, data.GetPlayerPopulation());
 
-        // now past the limit: the next run brings nobody
+        // at the limit now: the next run brings nobody
         Unit<SummonArcherSkillUnit>(wizard, SkillType.SummonArchSword).Execute();
         _battle.Host.Step(60);
-        Assert.Equal(heroes + 2, FightLogicManager.Instance.GetHeroList(TeamType.Myself)!.Count);
+        Assert.Equal(heroes + 1, FightLogicManager.Instance.GetHeroList(TeamType.Myself)!.Count);
+    }
+
+    [Fact]
+    public void Summons_asked_for_back_to_back_count_against_the_limit_before_they_stand()
+    {
+        var wizard = WizardWithOnePlaceLeft();
+        var owned = wizard.OwnedSummons.Count;
+        // a second cast before the first swordsman stands: that one already holds the last place
+        Unit<SummonSpearManSkillUnit>(wizard, SkillType.SummonSpearMan).Execute();
+        Unit<SummonSpearManSkillUnit>(wizard, SkillType.SummonSpearMan).Execute();
+        _battle.Host.Step(60);
+        Assert.Equal(owned + 1, wizard.OwnedSummons.Count);
+        Assert.True(wizard.IsLimitSummon());
     }
 
     [Fact]

@@ -23,6 +23,8 @@ public class Wizard : HeroBase
     private int _secondWeaponResId;
     private readonly List<int> _ownedSummonsList = new();
     private int _summonLimit;
+    // summons asked for whose creation has not completed: they count against the limit already
+    private int _pendingSummons;
     public WeaponBase? curManaBall;
     private SceneObject? _weaponGo;
     private SceneObject? _clothGo;
@@ -170,15 +172,21 @@ public class Wizard : HeroBase
         }
     }
 
+    public void OnSummonRequested() => _pendingSummons++;
+
     public void OnSummonFinished(HeroBase summonHero)
     {
+        if (_pendingSummons > 0)
+        {
+            _pendingSummons--;
+        }
         summonHero._recycleAction = OnSummonHeroRecycleAction;
         _ownedSummonsList.Add(summonHero.InstanceId);
     }
 
     public void OnSummonHeroRecycleAction(int insId) => _ownedSummonsList.Remove(insId);
 
-    public override bool IsLimitSummon() => _ownedSummonsList.Count >= _summonLimit + ExtractSummonLimit;
+    public override bool IsLimitSummon() => _ownedSummonsList.Count + _pendingSummons >= _summonLimit + ExtractSummonLimit;
 
     public override bool CheckCanUseActiveSkill() => base.CheckCanUseActiveSkill() && !IsLimitSummon();
 
@@ -232,6 +240,7 @@ public class Wizard : HeroBase
     public override void Recycle()
     {
         _ownedSummonsList.Clear();
+        _pendingSummons = 0;
         base.Recycle();
     }
 }

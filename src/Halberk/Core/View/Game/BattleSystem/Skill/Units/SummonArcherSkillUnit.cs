@@ -2,7 +2,7 @@ using Halberk.Engine.Host;
 
 namespace Core.View.Game.BattleSystem.Skill.Units;
 
-/// <summary>The wizard calls an archer and a summoned swordsman; the limit is tested once, before both.</summary>
+/// <summary>The wizard calls an archer and a summoned swordsman, each only while the wizard is below its limit.</summary>
 public sealed class SummonArcherSkillUnit : SkillUnit
 {
     public List<SceneObject> summonVfx = [];
@@ -20,6 +20,11 @@ public sealed class SummonArcherSkillUnit : SkillUnit
         var swordsman = Summons.Swordsman(wizard);
         foreach (var request in new[] { archer, swordsman })
         {
+            // with one place left the pair must not take the wizard past its limit
+            if (wizard.IsLimitSummon())
+            {
+                break;
+            }
             Summons.Create(wizard, request, place);
             if (Summons.PlayEffect(place) is { } effect)
             {

@@ -41,6 +41,7 @@ internal static class Summons
     public static void Create(Wizard wizard, CreateHeroInfo request, Vector3 place)
     {
         request.IsSummon = true;
+        wizard.OnSummonRequested();
         FightLogicManager.Instance.CreateHeroWithoutQueue(wizard.GetHeroTeamType(), request, true, place, hero =>
         {
             if (EngineObject.IsMissing(wizard))
