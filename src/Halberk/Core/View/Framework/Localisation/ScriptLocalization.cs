@@ -1005,6 +1005,8 @@ public static class ScriptLocalization
 
     public static class Toast
     {
+        public static string BattleSetUpFailed => Get("Toast/BattleSetUpFailed");
+
         public static string LackOfBox => Get("Toast/LackOfBox");
 
         public static string LackOfMoney => Get("Toast/LackOfMoney");

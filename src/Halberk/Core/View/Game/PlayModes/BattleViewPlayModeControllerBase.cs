@@ -1,9 +1,14 @@
+using Core.GameFlow;
 using Core.Logic.Framework;
 using Core.Logic.Game.PlayModes;
 using Core.Model;
 using Core.Logic.Game.UserData;
 using Core.View.Framework.Event;
+using Core.View.Framework.Localisation;
 using Core.View.Game.BattleSystem;
+using Core.View.Game.ScenesBoot;
+using Core.View.Game.UI;
+using Halberk.Engine.Tasks;
 
 namespace Core.View.Game.PlayModes;
 
@@ -16,6 +21,33 @@ public abstract class BattleViewPlayModeControllerBase : BattlePlayModeControlle
     public abstract void OnLoadSceneElements(IOCContainer iocContainer);
 
     public abstract void OnDestroySceneElements(IOCContainer iocContainer);
+
+    /// <summary>
+    /// The scene creation, and the way out when it fails: the loading screen would otherwise stay up for ever over a
+    /// battle that never stands, so the player is taken back to the home screens and told.
+    /// </summary>
+    protected async Task CreateSceneElementsOrGoHome(IOCContainer iocContainer, string what)
+    {
+        try
+        {
+            await CreateSceneElements(iocContainer);
+        }
+        catch (Exception e)
+        {
+            DDebug.LogError(what + " failed: " + e.Message);
+            var home = new HomeSceneContext
+            {
+                UiPath = UserLevelDataManager.GetCurGameModel() == (int)GameModelType.Endless ? UIPathConst.EndlessReadyUI : UIPathConst.LevelSelectUI,
+                Toast = ScriptLocalization.Toast.BattleSetUpFailed,
+            };
+            // the switch into the battle may still be finishing: the way home waits for it
+            if (GameSceneManager.Instance is { } scenes)
+            {
+                await EngineTask.WaitUntil(() => !scenes.IsSwitching);
+                scenes.LoadSceneAsync(GameScenes.Home, home);
+            }
+        }
+    }
 
     /// <summary>
     /// Statues, mines, builders, the enemy commander, then the battle type, each awaited, with the

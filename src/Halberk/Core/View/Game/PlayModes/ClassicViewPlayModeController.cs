@@ -49,7 +49,7 @@ public class ClassicViewPlayModeController : BattleViewPlayModeControllerBase
     public override void OnLoadSceneElements(IOCContainer iocContainer)
     {
         FightLogicManager.Instance.Initialize();
-        CreateSceneElements(iocContainer).Forget("Classic scene creation");
+        CreateSceneElementsOrGoHome(iocContainer, "Classic scene creation").Forget("Classic scene creation");
     }
 
     public override void OnDestroySceneElements(IOCContainer iocContainer) => FightLogicManager.Instance.Destroy();

@@ -59,7 +59,7 @@ public class RoguelikeViewPlayModeController : BattleViewPlayModeControllerBase
     public override void OnLoadSceneElements(IOCContainer iocContainer)
     {
         FightLogicManager.Instance.Initialize();
-        CreateSceneElements(iocContainer).Forget("Roguelike scene creation");
+        CreateSceneElementsOrGoHome(iocContainer, "Roguelike scene creation").Forget("Roguelike scene creation");
     }
 
     public override void OnDestroySceneElements(IOCContainer iocContainer) => FightLogicManager.Instance.Destroy();

@@ -3,6 +3,7 @@ using Core.Model;
 using Core.View.Framework.Event;
 using Core.View.Framework.Particle;
 using Core.View.Framework.UI;
+using Core.View.Game.UI.Components;
 using Halberk.Engine.Tasks;
 
 namespace Core.View.Game.ScenesBoot;
@@ -13,6 +14,7 @@ public sealed class HomeSceneBoot : BaseSceneBoot
     public const string LoadingUIPath = "Loading/LoadingUI";
     public const string LevelSelectUIPath = "Level/LevelSelectUINew";
     public const string TipUIPath = "Tip/Tip";
+    private const float ToastSeconds = 2f;
 
     public override void OnBootInitialize()
     {
@@ -24,7 +26,14 @@ public sealed class HomeSceneBoot : BaseSceneBoot
         ui.CloseAllUI([LoadingUIPath]);
         if (GameSceneManager.Instance!.GetParamsData() is HomeSceneContext context)
         {
-            ui.OpenUI(context.UiPath, null, OnArrived);
+            ui.OpenUI(context.UiPath, null, () =>
+            {
+                OnArrived();
+                if (!string.IsNullOrEmpty(context.Toast))
+                {
+                    ui.OpenUI(TipUI.UIPath, new TipContext { Tip = context.Toast, Duration = ToastSeconds });
+                }
+            });
             return;
         }
         UserLevelDataManager.SetCurGameModel((int)GameModelType.Classic);

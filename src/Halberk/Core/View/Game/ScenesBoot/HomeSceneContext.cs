@@ -8,4 +8,7 @@ public class HomeSceneContext
 
     /// <summary>Whether the battle just left was won.</summary>
     public bool isWin { get; set; }
+
+    /// <summary>A toast shown once the first screen is up, such as why the battle was left; none when empty.</summary>
+    public string? Toast { get; set; }
 }

@@ -26,9 +26,10 @@ public sealed class BattleScene : IDisposable
 {
     private readonly CallBack<int> _onLoading;
 
-    public BattleScene(int chapter, int level, GameModelType model = GameModelType.Classic, GamePlayMode playMode = GamePlayMode.Classic)
+    public BattleScene(int chapter, int level, GameModelType model = GameModelType.Classic, GamePlayMode playMode = GamePlayMode.Classic,
+        string? assetsFolder = null)
     {
-        Test = new TestHost(allowedErrors: [RefusedSkill]);
+        Test = new TestHost(assetsFolder: assetsFolder, allowedErrors: [RefusedSkill]);
         GameConst.CurGamePlayMode = playMode;
         global::Core.Program.RegisterContent();
         SceneManager.LoadScene(GameScenes.Launch);

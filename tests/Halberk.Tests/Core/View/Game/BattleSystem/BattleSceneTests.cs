@@ -7,8 +7,11 @@ using Core.View.Framework.Event;
 using Core.View.Framework.UI;
 using Core.View.Game.BattleSystem;
 using Core.View.Game.ScenesBoot;
+using Core.View.Game.UI;
+using Core.View.Game.UI.Components;
 using Core.View.Game.UI.Main.ResultMsg;
 using Halberk.Engine.Host;
+using Halberk.Engine.UI;
 
 namespace Halberk.Tests.Core.View.Game.BattleSystem;
 
@@ -32,6 +35,29 @@ public class BattleSceneTests
 
         Assert.Equal([30, 70, 100], scene.Progress);
         Assert.True(statuesAt30);
+    }
+
+    [Fact]
+    public void A_scene_creation_that_fails_takes_the_player_home_with_a_toast_instead_of_leaving_the_loading_screen_up()
+    {
+        // the player's first statue names a resource that does not exist, so the first step of the creation fails
+        using var assets = new AssetsCopy();
+        assets.SetCell("Hometable.txt", 1, "ResId", "999999");
+        using var scene = new BattleScene(1, 2, assetsFolder: assets.Folder);
+        for (var i = 0; i < 600 && SceneManager.ActiveSceneName != GameScenes.Home; i++)
+        {
+            scene.Host.Step(1);
+        }
+        scene.Host.Step(10);
+
+        Assert.Equal(GameScenes.Home, SceneManager.ActiveSceneName);
+        Assert.DoesNotContain(70, scene.Progress);
+        Assert.Contains("Classic scene creation failed", scene.Test.LogText());
+        Assert.False(UIManager.Instance!.GetUI(HomeSceneBoot.LoadingUIPath)?.SceneObject.ActiveSelf ?? false);
+        Assert.True(UIManager.Instance.GetUI(UIPathConst.LevelSelectUI)?.SceneObject.ActiveSelf);
+        var toast = UIManager.Instance.GetUI<TipUI>(TipUI.UIPath);
+        Assert.True(toast?.SceneObject.ActiveSelf);
+        Assert.Contains(toast!.SceneObject.GetComponentsInChildren<Text>(true), t => t.Value == "The battle could not load");
     }
 
     [Fact]
