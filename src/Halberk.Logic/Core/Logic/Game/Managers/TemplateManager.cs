@@ -1,4 +1,5 @@
 using System.Collections;
+using Core.Logic.Game.TableUtils;
 using Core.Model.ExcelConfiguration;
 
 namespace Core.Logic.Game.Managers;
@@ -28,8 +29,13 @@ public sealed partial class TemplateManager
     /// <summary>
     /// Loads every table in load order. A fatal table error stops loading with a
     /// <see cref="TableFormatException"/>: rows read before it stay, later tables stay empty.
+    /// The table utilities' caches are emptied first: rows kept from tables loaded before would answer for the new ones.
     /// </summary>
-    public void Init() => LoadTables();
+    public void Init()
+    {
+        TableUtilCaches.Reset();
+        LoadTables();
+    }
 
     public void InitTableData<T>(string filePath, Dictionary<int, T> table)
         where T : BaseTable, new()
