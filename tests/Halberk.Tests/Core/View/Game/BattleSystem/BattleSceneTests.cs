@@ -44,6 +44,7 @@ public class BattleSceneTests
         using var assets = new AssetsCopy();
         assets.SetCell("Hometable.txt", 1, "ResId", "999999");
         using var scene = new BattleScene(1, 2, assetsFolder: assets.Folder);
+        scene.Test.AllowErrors("ResourceTableUtil GetAssetPath error", "Classic scene creation failed: Statue asset of resource id 999999 has no path");
         for (var i = 0; i < 600 && SceneManager.ActiveSceneName != GameScenes.Home; i++)
         {
             scene.Host.Step(1);
