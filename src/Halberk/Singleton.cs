@@ -1,5 +1,7 @@
+using Core.Logic.Framework;
+
 /// <summary>
-/// Process-wide view object made on first use. Derive as <c>X : Singleton&lt;X&gt;</c>; the
+/// View object made on first use and kept for the run (see <see cref="Core.Logic.Framework.RunSingletons"/>). Derive as <c>X : Singleton&lt;X&gt;</c>; the
 /// constructor may be private, the accessor reaches it anyway.
 /// </summary>
 public abstract class Singleton<T> where T : class
@@ -18,10 +20,19 @@ public abstract class Singleton<T> where T : class
                 {
                     var made = (T)Activator.CreateInstance(typeof(T), nonPublic: true)!;
                     _instance = made;
+                    RunSingletons.Record(Forget);
                     (made as Singleton<T>)?.InitInstance();
                 }
                 return _instance;
             }
+        }
+    }
+
+    private static void Forget()
+    {
+        lock (_lock)
+        {
+            _instance = null;
         }
     }
 

@@ -31,8 +31,6 @@ public sealed class TestHost : IDisposable
         EngineConsole.MessageReceived += _onConsole;
         DataDir = dataDir ?? Directory.CreateTempSubdirectory("halberk-test-").FullName;
         DDebug.ResetForTests();
-        // the logic scheduler and the pause holders are one for the process: a test that ended paused would freeze this host's battle clock
-        UtilTool.ResumeAll();
         var options = new HostOptions
         {
             Headless = true,
@@ -133,9 +131,10 @@ public sealed class TestHost : IDisposable
         {
             Host.Dispose();
             EngineConsole.MessageReceived -= _onConsole;
+            // the launcher's quit ends the run; a host that never started the launcher ends it here
+            RunSingletons.EndRun();
         }
         DDebug.ResetForTests();
-        UtilTool.ResumeAll();
         try
         {
             Directory.Delete(DataDir, recursive: true);

@@ -129,6 +129,8 @@ public sealed class GameLauncher : Behaviour
         Step("LanguageTag.Destroy", LanguageTag.Destroy);
         LogicDebug.Release();
         DDebug.Destroy();
+        // the run is over: its singletons go with it, so a new run in this process starts from nothing
+        RunSingletons.EndRun();
     }
 
     private async Task StartInitGame()

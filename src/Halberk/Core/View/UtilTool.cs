@@ -31,6 +31,11 @@ public static class UtilTool
         {
             if (!PauseOwners.Contains(owner))
             {
+                if (PauseOwners.Count == 0)
+                {
+                    // the pauses belong to the run: a run that ends paused must not start the next one paused
+                    RunSingletons.Record(PauseOwners.Clear);
+                }
                 PauseOwners.Add(owner);
             }
         }

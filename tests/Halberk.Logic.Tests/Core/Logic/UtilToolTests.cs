@@ -1,15 +1,16 @@
 using Core.Logic;
+using Core.Logic.Framework;
 using Core.Logic.Game.BattleSystem;
 using Core.Model;
 
 namespace Halberk.Logic.Tests.Core.Logic;
 
+[Collection(LogSinkCollection.Name)]
 public class UtilToolTests
 {
     [Fact]
     public void OnlyChancesBetweenTheBoundsUseADraw()
     {
-        var previous = RandomManager.Instance.GlobalRandom;
         try
         {
             RandomManager.Instance.GlobalRandom = new Random(1234);
@@ -30,7 +31,8 @@ public class UtilToolTests
         }
         finally
         {
-            RandomManager.Instance.GlobalRandom = previous;
+            // the seeded generator is this run's; the next test gets a fresh one
+            RunSingletons.EndRun();
         }
     }
 

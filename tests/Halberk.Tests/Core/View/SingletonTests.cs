@@ -45,6 +45,25 @@ public class SingletonTests
     }
 
     [Fact]
+    public void A_host_ends_its_run_so_the_next_host_gets_its_own_singletons_and_starts_unpaused()
+    {
+        global::Core.View.Framework.Event.EventManager events;
+        global::Core.Logic.Framework.LogicScheduler scheduler;
+        using (var t = new TestHost())
+        {
+            events = global::Core.View.Framework.Event.EventManager.Instance;
+            scheduler = global::Core.Logic.Framework.LogicScheduler.Instance;
+            UtilTool.SetTimeScale(this, 0);
+            Assert.True(scheduler.IsGamePause);
+        }
+        using var next = new TestHost();
+        Assert.NotSame(events, global::Core.View.Framework.Event.EventManager.Instance);
+        Assert.NotSame(scheduler, global::Core.Logic.Framework.LogicScheduler.Instance);
+        Assert.False(UtilTool.IsPaused);
+        Assert.False(global::Core.Logic.Framework.LogicScheduler.Instance.IsGamePause);
+    }
+
+    [Fact]
     public void A_persistent_singleton_is_made_under_its_full_type_name_or_found_in_the_scene()
     {
         using (var t = new TestHost())

@@ -1,7 +1,7 @@
 namespace Core.Logic.Framework;
 
 /// <summary>
-/// Process-wide logic object made on first use. Derive as <c>X : LogicSingleton&lt;X&gt;</c>;
+/// Logic object made on first use and kept for the run (see <see cref="RunSingletons"/>). Derive as <c>X : LogicSingleton&lt;X&gt;</c>;
 /// the constructor may be private, the accessor reaches it anyway.
 /// </summary>
 public class LogicSingleton<T> where T : class
@@ -20,10 +20,19 @@ public class LogicSingleton<T> where T : class
                 {
                     var made = (T)Activator.CreateInstance(typeof(T), nonPublic: true)!;
                     _instance = made;
+                    RunSingletons.Record(Forget);
                     (made as LogicSingleton<T>)?.InitInstance();
                 }
                 return _instance;
             }
+        }
+    }
+
+    private static void Forget()
+    {
+        lock (Lock)
+        {
+            _instance = null;
         }
     }
 

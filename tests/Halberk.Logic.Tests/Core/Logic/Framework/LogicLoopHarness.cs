@@ -3,8 +3,8 @@ using Core.Logic.Framework;
 namespace Halberk.Logic.Tests.Core.Logic.Framework;
 
 /// <summary>
-/// Runs the real scheduler singleton on a manual clock and a queued main thread, and stops
-/// its loop again afterwards so the next test starts clean. An error line the test did not
+/// Runs the real scheduler singleton on a manual clock and a queued main thread, and ends the
+/// run afterwards (its loop stopped, its singletons forgotten) so the next test starts clean. An error line the test did not
 /// declare (by a piece of its text) fails it at dispose.
 /// </summary>
 public sealed class LogicLoopHarness : IDisposable
@@ -28,8 +28,6 @@ public sealed class LogicLoopHarness : IDisposable
             _allowed.AddRange(allowedErrors);
         }
         Assert.False(Scheduler.IsLoopActive, "a previous test left the logic loop running");
-        Scheduler.IsGamePause = false;
-        Scheduler.OnLogicUpdateError = null;
         Scheduler.TimeProvider = Clock;
     }
 
@@ -57,11 +55,11 @@ public sealed class LogicLoopHarness : IDisposable
         {
             Frames(1, 10 * Ms);
         }
-        Scheduler.IsGamePause = false;
-        Scheduler.OnLogicUpdateError = null;
-        Scheduler.TimeProvider = TimeProvider.System;
+        var stopped = !Scheduler.IsLoopActive;
+        // the end of the run, as the launcher's quit: the next test makes its own scheduler and systems
+        RunSingletons.EndRun();
         Log.Dispose();
-        Assert.False(Scheduler.IsLoopActive, "the logic loop did not stop");
+        Assert.True(stopped, "the logic loop did not stop");
         var undeclared = Log.Of("Error").Where(e => !_allowed.Exists(a => e.Contains(a, StringComparison.Ordinal))).ToList();
         if (undeclared.Count > 0)
         {

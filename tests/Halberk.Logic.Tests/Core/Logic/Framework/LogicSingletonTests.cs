@@ -1,7 +1,10 @@
 using Core.Logic.Framework;
+using Core.Logic.Game.Managers;
 
 namespace Halberk.Logic.Tests.Core.Logic.Framework;
 
+// the end of a run forgets every singleton, so these never run beside a test in the middle of one
+[Collection(LogSinkCollection.Name)]
 public class LogicSingletonTests
 {
     private sealed class Counter : LogicSingleton<Counter>
@@ -42,5 +45,20 @@ public class LogicSingletonTests
         Assert.Equal(1, Counter.Instance.InitCalls);
         Assert.Same(Counter.Instance, Counter.Instance.SeenDuringInit);
         Assert.NotNull(Other.Instance);
+    }
+
+    [Fact]
+    public void The_end_of_a_run_forgets_its_instances_so_the_next_run_makes_its_own_and_the_table_store_stays()
+    {
+        var first = Other.Instance;
+        var scheduler = LogicScheduler.Instance;
+        var tables = TemplateManager.Instance;
+
+        RunSingletons.EndRun();
+
+        Assert.NotSame(first, Other.Instance);
+        Assert.Same(Other.Instance, Other.Instance);
+        Assert.NotSame(scheduler, LogicScheduler.Instance);
+        Assert.Same(tables, TemplateManager.Instance);
     }
 }

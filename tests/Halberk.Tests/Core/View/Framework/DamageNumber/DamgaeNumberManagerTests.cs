@@ -12,6 +12,7 @@ public class DamgaeNumberManagerTests
     public void Spawns_before_the_database_arrives_are_reported_and_styling_them_is_harmless()
     {
         using var t = new TestHost();
+        t.AllowErrors("DamgaeNumberManager is not init");
         DDebug.Initialization();
         DamageNumberDatabaseContent.Register();
         var manager = DamgaeNumberManager.Instance;

@@ -134,10 +134,7 @@ internal static class SkillFixture
     {
         DDebug.Initialization();
         LoadTables();
-        // a hero shows its life bar, a hit its number
-        global::Core.View.Game.UI.ScreenTemplates.Register();
-        global::Core.View.Framework.DamageNumber.DamageNumberDatabaseContent.Register();
-        global::Core.View.Framework.DamageNumber.DamgaeNumberManager.Instance.Init();
+        HeroTestKit.LoadDamageNumbers();
     }
 }
 

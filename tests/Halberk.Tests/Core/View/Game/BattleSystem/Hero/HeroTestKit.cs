@@ -32,6 +32,7 @@ public sealed class TestWeapon : WeaponBase
 {
     public static TestWeapon Make(int attack, WeaponDamageType damageType, TeamType team = TeamType.Enemy, HeroBase? host = null)
     {
+        HeroTestKit.LoadDamageNumbers();
         var weapon = new SceneObject("Weapon").AddComponent<TestWeapon>();
         var data = WeaponData.Pool.Get();
         data.AttackValue = attack;
@@ -48,6 +49,21 @@ public sealed class TestWeapon : WeaponBase
 /// <summary>Rows and heroes for the hero tests, with the stats a test names and plain values otherwise.</summary>
 public static class HeroTestKit
 {
+    /// <summary>The damage numbers a hit shows, loaded as the launcher loads them before any battle.</summary>
+    public static void LoadDamageNumbers()
+    {
+        var numbers = global::Core.View.Framework.DamageNumber.DamgaeNumberManager.Instance;
+        if (numbers.IsLoaded)
+        {
+            return;
+        }
+        numbers.Init();
+        for (var i = 0; i < 5 && !numbers.IsLoaded; i++)
+        {
+            EngineHost.Current?.Step(1);
+        }
+    }
+
     /// <summary>
     /// Adds a hero class with the body, hand and head points a built figure gives it, set before the hero
     /// wakes as the figure's are (a hero that wakes without them logs each one missing).

@@ -43,14 +43,6 @@ public sealed class HomeScreenHost : IDisposable
                 UIManager.RegisterScreen(path, () => UINode.Screen(path.Replace('/', '_')).Add<PlainScreen>().Object);
             }
         }
-        // the effects list is the process's, and other tests empty it: the Home scene loads the home effects afresh, as a new run does
-        var particles = global::Core.View.Framework.Particle.ParticleManager.Instance;
-        particles.ParticleKeyDic[global::Core.View.Framework.Particle.ParticleLoadType.HomeSceneRes] = false;
-        foreach (var name in particles.ParticleDic.Where(d => d.Value.particleLoadType == global::Core.View.Framework.Particle.ParticleLoadType.HomeSceneRes)
-                     .Select(d => d.Key).ToList())
-        {
-            particles.ParticleDic.Remove(name);
-        }
         SceneManager.LoadScene(GameScenes.Launch);
         Test.Host.Step(30);
         if (debug)
