@@ -127,6 +127,8 @@ public sealed class HeroUnit
         _count = 0;
         _waiting.Clear();
         SyncWaitCount();
+        // the HUD's buttons count the player's queues only, by hero type: an enemy queue's reset
+        // would zero the player's button of the same type
         if (_teamType == TeamType.Myself)
         {
             OnUpdateCDUI();
