@@ -94,6 +94,24 @@ public class BattleSceneTests
         Assert.Equal(ConductorState.Attack, fight.GetConductorStrategyState(TeamType.Enemy));
         Assert.Equal(ConductorState.Defense, fight.GetConductorStrategyState(TeamType.Myself));
 
+        // the player's starting squad; its side has no commander giving orders of its own
+        scene.Host.StepSeconds(1f);
+        var squad = fight.GetHeroList(TeamType.Myself)!;
+        Assert.NotEmpty(squad);
+        fight.ConductorStrategy(TeamType.Myself, ConductorState.Attack);
+        Assert.All(squad, h => Assert.Equal(ConductorState.Attack, h.GetConductorState()));
+
+        // a hero that went its own way meanwhile keeps it when the same order comes again: nothing is passed on
+        var straggler = squad[0];
+        straggler.ChangeConductorState(ConductorState.RunAway);
+        fight.ConductorStrategy(TeamType.Myself, ConductorState.Attack);
+        Assert.Equal(ConductorState.RunAway, straggler.GetConductorState());
+        Assert.Equal(ConductorState.Attack, fight.GetConductorStrategyState(TeamType.Myself));
+
+        // a new order reaches every hero again
+        fight.ConductorStrategy(TeamType.Myself, ConductorState.Defense);
+        Assert.All(squad, h => Assert.Equal(ConductorState.Defense, h.GetConductorState()));
+
         fight.Reset();
         Assert.Equal(ConductorState.Defense, fight.GetConductorStrategyState(TeamType.Enemy));
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Core.Model;
 using Core.View.Game.WeakGuide;
 using Halberk.Engine.Host;
+using Halberk.Engine.Tween;
 using Halberk.Engine.UI;
 
 namespace Halberk.Tests.Core.View.Game.Field;
@@ -45,10 +46,28 @@ public class ReminderAnimationTests
     public void Reminders_without_their_controls_do_nothing()
     {
         using var t = new TestHost();
-        var reminder = new PlayerReminderManager();
-        reminder.TestAnim();
-        reminder.GuideClickCmdButton();
-        reminder.GuideClickHero(HeroType.Archer);
+        // never given controls, then given ones the screen has since destroyed
+        var none = new PlayerReminderManager();
+        var button = new SceneObject("CmdBtn").AddComponent<RectTransform>();
+        var cards = new SceneObject("CardContent");
+        var gone = new PlayerReminderManager { CmdBtnRect = button, CardContent = cards.Transform };
+        SceneObject.Destroy(button.SceneObject);
+        SceneObject.Destroy(cards);
+        t.Host.Step(1);
+        var before = SceneManager.ActiveScene.Roots.Count;
+
+        foreach (var reminder in new[] { none, gone })
+        {
+            reminder.TestAnim();
+            reminder.GuideClickCmdButton();
+            reminder.GuideClickHero(HeroType.Archer);
+        }
         t.Host.Step(5);
+
+        // no pulse or jump started on a dead control, and no hand or tip made for one
+        Assert.False(Tweens.IsTweening(button.Transform));
+        Assert.False(Tweens.IsTweening(cards.Transform));
+        Assert.Equal(before, SceneManager.ActiveScene.Roots.Count);
+        Assert.Empty(t.Errors);
     }
 }
