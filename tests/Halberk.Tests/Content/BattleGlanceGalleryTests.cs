@@ -102,4 +102,45 @@ public sealed class BattleGlanceGalleryTests
             Directory.Delete(dir, true);
         }
     }
+
+    [PictureTheory]
+    [InlineData(SystemLanguage.English)]
+    [InlineData(SystemLanguage.ChineseSimplified)]
+    public void A_countdown_level_shows_its_clock_in_words_true_while_it_runs(SystemLanguage language)
+    {
+        var dir = Directory.CreateTempSubdirectory("halberk-countdown-gallery-").FullName;
+        try
+        {
+            var options = new HostOptions { DataDir = dir, InMemorySettings = true, Width = 1280, Height = 720, SystemLanguage = language };
+            using var host = new EngineHost(options, new RaylibBackend());
+            GameConst.CurGamePlayMode = GamePlayMode.Classic;
+            global::Core.Program.RegisterContent();
+            SceneManager.LoadScene(GameScenes.Launch);
+            host.Step(40);
+            global::Core.Logic.Game.UserData.UserLevelDataManager.SetCurLevelId(5);
+            var loaded = false;
+            CallBack<int> onLoading = p => loaded |= p >= 100;
+            EventManager.Instance.AddListener(EventEnum.OnLoadingUIEvent, onLoading);
+            GameSceneManager.Instance!.LoadSceneAsync(GameScenes.GrassMap, null);
+            for (var i = 0; i < 600 && !loaded; i++)
+            {
+                host.Step(1);
+            }
+            EventManager.Instance.RemoveListener(EventEnum.OnLoadingUIEvent, onLoading);
+            try
+            {
+                UIManager.Instance!.CloseUI("IntroduceSoliderUI/IntroduceSoliderUI");
+                host.StepSeconds(1.5f);
+                WindowPictures.Shot(host, "glance-countdown-" + (language == SystemLanguage.English ? "English" : "Chinese"), 10);
+            }
+            finally
+            {
+                global::Halberk.Tests.Core.View.Game.Field.FightFixture.LeaveBattle(host);
+            }
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
 }

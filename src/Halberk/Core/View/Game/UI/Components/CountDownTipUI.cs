@@ -23,6 +23,8 @@ public sealed class CountDownTipUI : UIBaseBehaviour
     private Sprite? _limitTimeSprite;
     private Sprite? _enemySprite;
     private CountDownTipContext? _context;
+
+    public const float ClockHeight = 150f;
     private long _timerId;
     private string _format = string.Empty;
 
@@ -72,7 +74,8 @@ public sealed class CountDownTipUI : UIBaseBehaviour
             rect.AnchorMin = new Vector2(0.5f, 0.5f);
             rect.AnchorMax = new Vector2(0.5f, 0.5f);
             rect.SizeDelta = new Vector2(1920, 1080);
-            rect.AnchoredPosition = new Vector2(0, 226.6f);
+            // under the guide tips' row, so a tip and the clock never cover each other
+            rect.AnchoredPosition = new Vector2(0, ClockHeight);
         }
         CountDownTip();
     }

@@ -422,7 +422,8 @@ public sealed class GuideTipUI : UIBaseBehaviour
     /// <summary>The tip template, placed in the upper middle of the screen.</summary>
     public static SceneObject BuildTipItem()
     {
-        var root = UINode.Screen("GuildTipItem").Anchor(0.5f, 0.5f).Size(660, 150).Pos(0, 330);
+        // it slides in 60 lower, to sit between the top bars and the count-down's clock
+        var root = UINode.Screen("GuildTipItem").Anchor(0.5f, 0.5f).Size(660, 150).Pos(0, 360);
         GuideHandBuilder.DressBubble(root);
         return root.Object;
     }
