@@ -19,10 +19,10 @@ public sealed partial class DrawCardUI
     {
         var root = UINode.Screen("DrawCardUI").Add<DrawCardUI>(out var screen);
         HomeLook.Background(root);
-        HomeLook.Header(root, "ChapterUI/ChapterUI_Chest");
-        screen.exitBtn = root.Find("Header/BackButton").Get<Button>();
-        screen.diamondText = root.Find("Header/Diamonds/DiamondText").Get<Text>();
-        screen.diamondAddBtn = root.Find("Header/AddDiamondBtn").Get<Button>();
+        var header = HomeLook.Header(root, "ChapterUI/ChapterUI_Chest");
+        screen.exitBtn = header.BackButton;
+        screen.diamondText = header.DiamondText;
+        screen.diamondAddBtn = header.AddDiamondButton;
 
         // tabs: chests, and the item tab that has nothing behind it yet
         var tabs = root.Child("Tabs").Anchor(0, 1).Pivot(0, 1).Pos(40, -150).Size(300, 250);

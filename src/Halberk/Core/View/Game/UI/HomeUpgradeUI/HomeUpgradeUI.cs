@@ -354,10 +354,10 @@ public sealed class HomeUpgradeUI : UIBaseBehaviour
     {
         var root = UINode.Screen("HomeUpgradeUI").Add<HomeUpgradeUI>(out var screen);
         HomeLook.Background(root);
-        HomeLook.Header(root, "ChapterUI/ChapterUI_Barracks");
-        screen.BackButton = root.Find("Header/BackButton").Get<Button>();
-        screen.diamondText = root.Find("Header/Diamonds/DiamondText").Get<Text>();
-        screen.addDiamondBtn = root.Find("Header/AddDiamondBtn").Get<Button>();
+        var header = HomeLook.Header(root, "ChapterUI/ChapterUI_Barracks");
+        screen.BackButton = header.BackButton;
+        screen.diamondText = header.DiamondText;
+        screen.addDiamondBtn = header.AddDiamondButton;
 
         var preview = HomeLook.Panel(root, "Preview", 900, 820, HomeLook.Stage).Anchor(0, 0).Pivot(0, 0).Pos(60, 50);
         var stage = HomeLook.PreviewStage(root, StageLayer, StagePosition, new Vector2(2.6f, 2.6f));

@@ -20,11 +20,11 @@ public sealed partial class EquipmentUI
     {
         var root = UINode.Screen("EquipmentUI").Add<EquipmentUI>(out var screen);
         HomeLook.Background(root);
-        HomeLook.Header(root, "ChapterUI/ChapterUI_Equipment");
-        screen.backBtn = root.Find("Header/BackButton").Get<Button>();
+        var header = HomeLook.Header(root, "ChapterUI/ChapterUI_Equipment");
+        screen.backBtn = header.BackButton;
         // no diamonds are spent here
-        root.Find("Header/Diamonds").Active(false);
-        root.Find("Header/AddDiamondBtn").Active(false);
+        header.Diamonds.Active(false);
+        header.AddDiamond.Active(false);
 
         // the hero column
         var heroColumn = HomeLook.Panel(root, "Heroes", 210, 900).Anchor(0, 0).Pivot(0, 0).Pos(30, 30);

@@ -70,19 +70,26 @@ public static class HomeLook
     /// The top bar: the back button on the left, the title in the middle, the diamonds on the right
     /// and, for developers, a +500 button beside them.
     /// </summary>
-    public static void Header(UINode root, string titleTerm, string backTerm = "SettingsUI/Settings_Back")
+    public static HeaderParts Header(UINode root, string titleTerm, string backTerm = "SettingsUI/Settings_Back")
     {
         var bar = root.Child("Header").Anchors(new Vector2(0, 1), new Vector2(1, 1)).Pivot(0.5f, 1).Size(0, 128)
             .Image(Bar, raycastTarget: false);
-        Button(bar, "BackButton", backTerm, 220, 88, Back, 36).Anchor(0, 0.5f).Pivot(0, 0.5f).Pos(36, 0);
+        var back = Button(bar, "BackButton", backTerm, 220, 88, Back, 36).Anchor(0, 0.5f).Pivot(0, 0.5f).Pos(36, 0);
         TermLabel(bar.Child("Title").Anchor(0.5f, 0.5f).Size(800, 90), titleTerm, 54, TextMain, TextAnchor.MiddleCenter, FontStyle.Bold);
         var diamonds = bar.Child("Diamonds").Anchor(1, 0.5f).Pivot(1, 0.5f).Pos(-36, 0).Size(300, 78)
             .Image(Colors.Rgb(0x06, 0x10, 0x1E, 0xC0), cornerRadius: 39, raycastTarget: false);
         DiamondIcon(diamonds.Child("Icon").Anchor(0, 0.5f).Pivot(0, 0.5f).Pos(12, 0).Size(56, 56));
-        diamonds.Child("DiamondText").Stretch(80, 20, 0, 0).Label("0", 40, TextMain, TextAnchor.MiddleRight, FontStyle.Bold);
-        bar.Child("AddDiamondBtn").Anchor(1, 0.5f).Pivot(1, 0.5f).Pos(-350, 0).Size(150, 70)
-            .Image(Orange, cornerRadius: 35).Button()
-            .TextChild("+500", 34, Colors.White, TextAnchor.MiddleCenter, FontStyle.Bold);
+        var diamondText = diamonds.Child("DiamondText").Stretch(80, 20, 0, 0).Label("0", 40, TextMain, TextAnchor.MiddleRight, FontStyle.Bold);
+        var add = bar.Child("AddDiamondBtn").Anchor(1, 0.5f).Pivot(1, 0.5f).Pos(-350, 0).Size(150, 70)
+            .Image(Orange, cornerRadius: 35).Button();
+        add.TextChild("+500", 34, Colors.White, TextAnchor.MiddleCenter, FontStyle.Bold);
+        return new HeaderParts(back.Get<Button>(), diamonds, diamondText.Get<Text>(), add);
+    }
+
+    /// <summary>What a screen wires up in the header: the back button, the diamond counter and the developers' +500 button.</summary>
+    public sealed record HeaderParts(Button BackButton, UINode Diamonds, Text DiamondText, UINode AddDiamond)
+    {
+        public Button AddDiamondButton => AddDiamond.Get<Button>();
     }
 
     /// <summary>The diamond sprite on this node.</summary>

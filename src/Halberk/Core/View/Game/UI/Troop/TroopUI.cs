@@ -588,10 +588,10 @@ public sealed class TroopUI : UIBaseBehaviour
     {
         var root = UINode.Screen("TroopUI").Add<TroopUI>(out var screen);
         HomeLook.Background(root);
-        HomeLook.Header(root, "ChapterUI/ChapterUI_Troop");
-        screen.BackButton = root.Find("Header/BackButton").Get<Button>();
-        screen.diamondText = root.Find("Header/Diamonds/DiamondText").Get<Text>();
-        screen.addDiamondBtn = root.Find("Header/AddDiamondBtn").Get<Button>();
+        var header = HomeLook.Header(root, "ChapterUI/ChapterUI_Troop");
+        screen.BackButton = header.BackButton;
+        screen.diamondText = header.DiamondText;
+        screen.addDiamondBtn = header.AddDiamondButton;
 
         // the line-up: statue first, then one slot per hero the player can own
         var preview = HomeLook.Panel(root, "Preview", 1120, 860, HomeLook.Stage).Anchor(0, 0).Pivot(0, 0).Pos(40, 50);
