@@ -23,9 +23,11 @@ public sealed class AudioSystem : IDisposable
         else
         {
             Output = new SilentAudioOutput();
-            EngineConsole.Log(_host.Backend.IsHeadless
-                ? "Audio: headless host, sounds are silent."
-                : "Audio: no audio device, sounds are silent.");
+            // a window without a device has already said so once, when it opened
+            if (_host.Backend.IsHeadless)
+            {
+                EngineConsole.Log("Audio: headless host, sounds are silent.");
+            }
         }
         _update = Update;
         _host.AddFrameHook(FramePhase.AfterLateUpdate, _update);

@@ -58,7 +58,11 @@ public sealed class RaylibBackend : IPlatformBackend
         Raylib.SetWindowMinSize(320, 180);
         Raylib.SetExitKey(KeyboardKey.Null);
         _rawButtons = X11RawButtons.TryOpen();
+        // a missing sound card is the host's one warning, not the sound library's lines as well
+        AlsaQuiet.Install();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(options.DebugBuild ? TraceLogLevel.Info : TraceLogLevel.Warning);
         AudioAvailable = Raylib.IsAudioDeviceReady();
         _clock.Start();
         _lastFrame = _clock.Elapsed.TotalSeconds;
