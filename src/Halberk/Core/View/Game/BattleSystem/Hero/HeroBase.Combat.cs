@@ -1,20 +1,10 @@
 using System.Numerics;
-using Core.Logic.Game.TableUtils;
 using Core.Model;
-using Core.Model.BattleSystem;
 using Core.Model.ExcelConfiguration;
-using Core.Logic.Game.BattleSystem;
-using Core.Logic.Game.UserData;
-using Core.View.Framework.Asset;
 using Core.View.Framework.Audio;
-using Core.View.Game.BattleSystem.BehaviourTreeTasks.Base;
 using Core.View.Game.BattleSystem.Buff;
-using Core.View.Game.UI;
 using Core.View.Game.BattleSystem.Skill;
-using Halberk.Engine.BehaviourTree;
 using Halberk.Engine.Host;
-using Halberk.Engine.Physics;
-using Halberk.Engine.Rendering;
 
 namespace Core.View.Game.BattleSystem.Hero;
 

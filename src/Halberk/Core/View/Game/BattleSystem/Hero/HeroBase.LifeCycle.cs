@@ -6,8 +6,6 @@ using Core.Model.ExcelConfiguration;
 using Core.Logic.Game.BattleSystem;
 using Core.Logic.Game.UserData;
 using Core.View.Framework.Asset;
-using Core.View.Framework.Audio;
-using Core.View.Game.BattleSystem.BehaviourTreeTasks.Base;
 using Core.View.Game.BattleSystem.Buff;
 using Core.View.Game.UI;
 using Core.View.Game.BattleSystem.Skill;
