@@ -26,7 +26,7 @@ public sealed class HomeSceneBoot : BaseSceneBoot
         ui.CloseAllUI([LoadingUIPath]);
         if (GameSceneManager.Instance!.GetParamsData() is HomeSceneContext context)
         {
-            ui.OpenUI(context.UiPath, null, () =>
+            ui.OpenUI(context.UiPath, context.ScreenData, () =>
             {
                 OnArrived();
                 if (!string.IsNullOrEmpty(context.Toast))

@@ -6,6 +6,9 @@ public class HomeSceneContext
     /// <summary>The first home screen, a screen path such as "Level/EndlessReadyUI".</summary>
     public string UiPath { get; set; } = string.Empty;
 
+    /// <summary>Data for the first screen (the chest just won, for the chests screen); none when null.</summary>
+    public object? ScreenData { get; set; }
+
     /// <summary>Whether the battle just left was won.</summary>
     public bool isWin { get; set; }
 

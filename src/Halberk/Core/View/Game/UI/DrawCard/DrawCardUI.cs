@@ -61,6 +61,7 @@ public sealed partial class DrawCardUI : UIBaseBehaviour
     private readonly Vector3 _leftPos = new(-1545f, -2.8f, 13.74f);
     private readonly Vector3 _rightPos = new(-1491f, -2.8f, 13.74f);
     private bool _isInGuide;
+    private BoxType? _openOn;
     private DrawWeaponController? _drawWeaponController;
     private Drawweapontable? _equipment;
 
@@ -155,7 +156,11 @@ public sealed partial class DrawCardUI : UIBaseBehaviour
         + UserBoxDataManager.GetBoxNumByBoxType((int)kind).ToString(CultureInfo.InvariantCulture);
 
     private static string Percent(BoxType kind, WeaponQuality quality) =>
-        (DrawWeaponTableUtil.GetDrawWeaponProbability((int)kind, (int)quality) * 100f).ToString(CultureInfo.InvariantCulture) + "%";
+        OddsText(DrawWeaponTableUtil.GetDrawWeaponProbability((int)kind, (int)quality));
+
+    /// <summary>A chance as a player reads it: 0.6 is "60%", never the float's "60.000004%".</summary>
+    public static string OddsText(float probability) =>
+        Math.Round(probability * 100.0, 1, MidpointRounding.AwayFromZero).ToString("0.#", CultureInfo.InvariantCulture) + "%";
 
     private void WriteTexts(BoxType kind)
     {
@@ -202,6 +207,33 @@ public sealed partial class DrawCardUI : UIBaseBehaviour
         }
         boxNextBtnRight?.SceneObject.SetActive(true);
         boxNextBtnLeft?.SceneObject.SetActive(false);
+        CentreWonChest();
+        _openOn = null;
+    }
+
+    /// <summary>Opened from a result box: the chest just won stands in the middle (the data may come before the screen is shown).</summary>
+    public override void OnData(object? data)
+    {
+        base.OnData(data);
+        _openOn = data as BoxType?;
+        if (SceneObject.ActiveInHierarchy)
+        {
+            CentreWonChest();
+        }
+    }
+
+    private void CentreWonChest()
+    {
+        if (_openOn is not BoxType.Advanced || normalBox == null || advancedBox == null || !IsCentred(normalBox))
+        {
+            return;
+        }
+        KillTweens();
+        normalBox.Transform.LocalPosition = _leftPos;
+        advancedBox.Transform.LocalPosition = _centerPos;
+        WriteTexts(BoxType.Advanced);
+        boxNextBtnRight?.SceneObject.SetActive(false);
+        boxNextBtnLeft?.SceneObject.SetActive(true);
     }
 
     private static Animator? AnimatorOf(SceneObject? chest) =>

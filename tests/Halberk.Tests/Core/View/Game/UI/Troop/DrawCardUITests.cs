@@ -67,6 +67,36 @@ public sealed class DrawCardUITests
     }
 
     [Fact]
+    public void From_a_result_box_the_screen_opens_on_the_chest_just_won()
+    {
+        using var h = new HomeScreenHost();
+        UserFirstGameDataManager.SetFirstInBoxPage();
+        UserBoxDataManager.AddBox((int)BoxType.Advanced, 1);
+        var won = new Dictionary<int, int> { [(int)BoxType.Advanced] = 1 };
+        Assert.Equal(BoxType.Advanced, global::Core.View.Game.UI.Main.ResultMsg.ResultMsgUI.WonChest(won));
+        Assert.Equal(BoxType.Normal, global::Core.View.Game.UI.Main.ResultMsg.ResultMsgUI.WonChest(new() { [(int)BoxType.Normal] = 2 }));
+        var screen = h.Open<DrawCardUI>(UIPathConst.DrawCardUI, global::Core.View.Game.UI.Main.ResultMsg.ResultMsgUI.WonChest(won));
+        Assert.Equal(-1518f, screen.advancedBox!.Transform.LocalPosition.X, 2);
+        Assert.Contains(global::Core.View.Game.UI.Troop.HomeLook.Term("DrawCard/Chest_Rarity"), screen.boxName!.Value);
+        Assert.Equal(global::Core.View.Game.UI.Troop.HomeLook.Term("DrawCard/Chest_RemainChestNum") + "：1", screen.boxNumText!.Value);
+
+        // opening it opens that chest, not the plain one beside it
+        screen.OnclickBuyBtn();
+        Assert.Equal(0, UserBoxDataManager.GetBoxNumByBoxType((int)BoxType.Advanced));
+    }
+
+    [Theory]
+    [InlineData(0.6f, "60%")]
+    [InlineData(0.8f, "80%")]
+    [InlineData(0.07f, "7%")]
+    [InlineData(0.125f, "12.5%")]
+    [InlineData(0.3333333f, "33.3%")]
+    [InlineData(0f, "0%")]
+    [InlineData(1f, "100%")]
+    public void Chest_odds_print_as_a_player_reads_them(float probability, string shown) =>
+        Assert.Equal(shown, DrawCardUI.OddsText(probability));
+
+    [Fact]
     public void A_chest_with_nothing_left_to_give_stays_closed_and_counted_and_the_player_is_told()
     {
         using var h = new HomeScreenHost();

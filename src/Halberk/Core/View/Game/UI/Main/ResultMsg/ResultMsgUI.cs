@@ -152,7 +152,7 @@ public sealed partial class ResultMsgUI : UIBaseBehaviour
         {
             SetFunctionButton(_winFunctionImage, _winFunctionText, DialogSprites.ButtonGreen, ScriptLocalization.ResultMsg.ResultMsg_Chest);
             Reporter.SetDrawCardSource(DrawCardSourcePath.ResultMes);
-            _homeSceneContext = new HomeSceneContext { UiPath = UIPathConst.DrawCardUI, isWin = context.IsGameWin };
+            _homeSceneContext = new HomeSceneContext { UiPath = UIPathConst.DrawCardUI, isWin = context.IsGameWin, ScreenData = WonChest(context.GetBoxs) };
             return;
         }
         Reporter.SetTroopUISource(context.IsGameWin ? TroopUISourcePath.WinRes : TroopUISourcePath.LoseRes);
@@ -210,6 +210,10 @@ public sealed partial class ResultMsgUI : UIBaseBehaviour
             ShowUnlockHeroes(row);
         }
     }
+
+    /// <summary>The chest the chests screen opens on: the better one when both kinds were won.</summary>
+    public static BoxType WonChest(Dictionary<int, int>? boxes) =>
+        boxes != null && boxes.TryGetValue((int)BoxType.Advanced, out var n) && n > 0 ? BoxType.Advanced : BoxType.Normal;
 
     public void ShowRewardBox(Dictionary<int, int>? boxes)
     {
