@@ -17,6 +17,21 @@ public static class Program
             BattleBench.Run(args.Skip(1).ToArray());
             return;
         }
+        if (args.Length > 0 && args[0] == "window")
+        {
+            WindowBench.Run(args.Skip(1).ToArray());
+            return;
+        }
+        if (args.Length > 0 && args[0] == "startup")
+        {
+            StartupBench.Run(args.Skip(1).ToArray());
+            return;
+        }
+        if (args.Length > 0 && args[0] == "soak")
+        {
+            WindowSoak.Run(args.Skip(1).ToArray());
+            return;
+        }
         if (args.Length > 0 && args[0] == "crowd")
         {
             CrowdScalingBench.Run(args.Skip(1).ToArray());

@@ -58,6 +58,9 @@ internal sealed unsafe class RenderDevice : IDisposable
     /// <summary>Whether groups of one mesh are drawn instanced on this machine.</summary>
     public bool Instancing { get; private set; }
 
+    /// <summary>Textures, render targets and meshes held on the graphics side now; what a screen makes must not pile up here.</summary>
+    public (int Textures, int RenderTargets, int Meshes) LiveCount => (_textures.Count, _targets.Count, _meshes.Count);
+
     public void DrawFrame(RenderPipeline pipeline)
     {
         EnsureReady();
@@ -82,16 +85,36 @@ internal sealed unsafe class RenderDevice : IDisposable
             var tb = b.TargetTexture == null ? 1 : 0;
             return ta != tb ? ta.CompareTo(tb) : a.Depth.CompareTo(b.Depth);
         });
+        var scale = EngineHost.Current?.RenderScale ?? 1f;
         for (var ci = 0; ci < _order.Count; ci++)
         {
             var cam = _order[ci];
-            RenderCamera(pipeline, cam, cam.TargetTexture);
+            // below full scale the screen's scene is drawn into a smaller picture and stretched over the screen:
+            // fewer pixels to fill where the processor draws them
+            var scaled = cam.TargetTexture == null && scale < 0.999f ? ScaledTarget(cam.PixelWidth, cam.PixelHeight, scale) : (RenderTexture2D?)null;
+            if (scaled is { } into)
+            {
+                Raylib.BeginTextureMode(into);
+            }
+            RenderCamera(pipeline, cam, cam.TargetTexture, size: scaled is { } s1 ? (s1.Texture.Width, s1.Texture.Height) : null);
             foreach (var overlay in cam.Stack)
             {
                 if (overlay != cam && overlay.IsActiveAndEnabled)
                 {
-                    RenderCamera(pipeline, overlay, cam.TargetTexture, overlay: true);
+                    RenderCamera(pipeline, overlay, cam.TargetTexture, overlay: true, size: scaled is { } s2 ? (s2.Texture.Width, s2.Texture.Height) : null);
                 }
+            }
+            if (scaled is { } done)
+            {
+                Raylib.EndTextureMode();
+                // copied, not blended: what was drawn see-through into the picture already sits on the sky
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.DisableColorBlend();
+                // render textures are stored upside down
+                Raylib.DrawTexturePro(done.Texture, new Rectangle(0, 0, done.Texture.Width, -done.Texture.Height),
+                    new Rectangle(0, 0, cam.PixelWidth, cam.PixelHeight), Vector2.Zero, 0f, Color.White);
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.EnableColorBlend();
             }
             if (cam.RenderOnce)
             {
@@ -232,7 +255,30 @@ internal sealed unsafe class RenderDevice : IDisposable
         return target;
     }
 
-    private void RenderCamera(RenderPipeline pipeline, Camera cam, RenderTexture? target, bool overlay = false)
+    // The screen's scene at a share of the screen's size, made again only when that size changes.
+    private RenderTexture2D? _scaled;
+
+    private RenderTexture2D ScaledTarget(int width, int height, float scale)
+    {
+        var w = Math.Max(1, (int)(width * scale));
+        var h = Math.Max(1, (int)(height * scale));
+        if (_scaled is { } t && t.Texture.Width == w && t.Texture.Height == h)
+        {
+            return t;
+        }
+        if (_scaled is { } old)
+        {
+            Raylib.UnloadRenderTexture(old);
+            _targets.Remove(old);
+        }
+        var target = Raylib.LoadRenderTexture(w, h);
+        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        _targets.Add(target);
+        _scaled = target;
+        return target;
+    }
+
+    private void RenderCamera(RenderPipeline pipeline, Camera cam, RenderTexture? target, bool overlay = false, (int W, int H)? size = null)
     {
         if (target is { IsReleased: true })
         {
@@ -242,8 +288,8 @@ internal sealed unsafe class RenderDevice : IDisposable
         {
             Raylib.BeginTextureMode(GetTarget(target));
         }
-        var w = cam.PixelWidth;
-        var h = cam.PixelHeight;
+        var w = size?.W ?? cam.PixelWidth;
+        var h = size?.H ?? cam.PixelHeight;
         var settings = pipeline.Settings;
         // an overlay draws over its base camera's picture: at most it clears depth
         var clear = overlay && cam.ClearMode is CameraClearMode.Sky or CameraClearMode.SolidColor ? CameraClearMode.DepthOnly : cam.ClearMode;

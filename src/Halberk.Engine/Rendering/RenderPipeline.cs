@@ -164,6 +164,9 @@ public sealed class RenderPipeline : IDisposable
     private void Draw() => EnsureDevice()!.DrawFrame(this);
 
     /// <summary>The window's GPU side, made on first use; null on the headless host.</summary>
+    /// <summary>Textures, render targets and meshes held on the graphics side now (none on the headless host).</summary>
+    public (int Textures, int RenderTargets, int Meshes) LiveGraphics => _device?.LiveCount ?? default;
+
     internal RenderDevice? EnsureDevice()
     {
         if (_draw == null)

@@ -103,6 +103,47 @@ public sealed class ShowcaseWindowTests
         }
     }
 
+    [WindowFact]
+    public void BelowFullRenderScaleTheSceneIsDrawnSmallerAndStretchedOverTheWholeScreen()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "halberk-scale-" + Guid.NewGuid().ToString("N"));
+        var shot = Path.Combine(dir, "scaled.png");
+        try
+        {
+            var options = new HostOptions { DataDir = dir, InMemorySettings = true, Width = 640, Height = 360, ChooseMultisample = _ => false };
+            using var host = new EngineHost(options, new RaylibBackend());
+            var scene = Showcase.Build(perSide: 5);
+            var blue = scene.Camera.WorldToScreenPoint(new Vector3(-1.6f, 1.2f, 0));
+            var red = scene.Camera.WorldToScreenPoint(new Vector3(1.6f, 1.2f, 0));
+            StepFixed(host, 5);
+            var full = RenderPipeline.Require().LiveGraphics.RenderTargets;
+            Application.RenderScale = 0.85f;
+            StepFixed(host, 3);
+            // one picture of 0.85 the size, kept from frame to frame
+            Assert.Equal(full + 1, RenderPipeline.Require().LiveGraphics.RenderTargets);
+            host.RequestScreenshot(shot);
+            StepFixed(host, 1);
+            var image = Raylib.LoadImage(shot);
+            try
+            {
+                // the figures stand where the camera says, so the small picture covers the whole screen, not a corner
+                Assert.True(CountNear(image, Showcase.Blue, blue, 40) > 20, "blue figures are not where the camera says they are");
+                Assert.True(CountNear(image, Showcase.Red, red, 40) > 20, "red figures are not where the camera says they are");
+            }
+            finally
+            {
+                Raylib.UnloadImage(image);
+            }
+        }
+        finally
+        {
+            if (Directory.Exists(dir))
+            {
+                Directory.Delete(dir, true);
+            }
+        }
+    }
+
     /// <summary>
     /// Runs frames of one fixed length (until quit, at most n), so the picture shows the same moment
     /// of every animation and effect however slowly the virtual display draws.

@@ -272,7 +272,8 @@ public abstract class WeaponBase : Behaviour, ITriggerEnterHandler
 
         _weaponData = weaponData;
         _curSkillList = new List<Skill.Skill>();
-        _curSkillDic = new Dictionary<int, int[]>();
+        // a pooled weapon's table is emptied, not made again, each time a hero takes it up
+        _curSkillDic.Clear();
         _weaponState = WeaponState.Idle;
         UpdateAttackIndex();
         SceneObject.Layer = weaponData.TeamType == TeamType.Myself ? WeaponMyselfLayer : WeaponEnemyLayer;
