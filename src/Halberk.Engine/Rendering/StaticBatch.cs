@@ -12,6 +12,7 @@ public sealed class StaticBatch : Component
 {
     private List<(MeshRenderer Source, Matrix4x4 ToRoot)> _members = new();
     private bool _dirty;
+    private Mesh? _merged;
 
     public int MemberCount => _members.Count;
 
@@ -42,7 +43,7 @@ public sealed class StaticBatch : Component
             }
         }
         var old = renderer.Mesh;
-        renderer.Mesh = builder.VertexCount > 0 ? builder.Build(SceneObject.Name) : null;
+        renderer.Mesh = _merged = builder.VertexCount > 0 ? builder.Build(SceneObject.Name) : null;
         if (old != null)
         {
             RenderDevice.Current?.Forget(old);
@@ -57,10 +58,23 @@ public sealed class StaticBatch : Component
         }
     }
 
+    // The merged mesh lives on the graphics side until it is let go: a battle map's scenery is merged anew each
+    // time the map loads, so without this every battle would leave its scenery behind. A copy that shared it
+    // uploads it again when next drawn.
+    protected override void OnDestroy()
+    {
+        if (_merged != null)
+        {
+            RenderDevice.Current?.Forget(_merged);
+            _merged = null;
+        }
+    }
+
     private protected override void OnCloned()
     {
         // a copy draws the merged mesh it was copied with; its parts are not tracked
         _members = new();
         _dirty = false;
+        _merged = null;
     }
 }

@@ -144,6 +144,46 @@ public sealed class ShowcaseWindowTests
         }
     }
 
+    [WindowFact]
+    public void AMergedSceneryLetsGoOfItsMeshesWhenItIsDestroyedSoReloadingAMapDoesNotPileThemUp()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "halberk-batch-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var options = new HostOptions { DataDir = dir, InMemorySettings = true, Width = 320, Height = 180, ChooseMultisample = _ => false };
+            using var host = new EngineHost(options, new RaylibBackend());
+            var scene = Showcase.Build(perSide: 2);
+            StepFixed(host, 2);
+            var before = RenderPipeline.Require().LiveGraphics.Meshes;
+            for (var load = 0; load < 3; load++)
+            {
+                // a map's scenery: rows of fence posts merged into one static batch, as a battle map does
+                var scenery = new SceneObject("Scenery");
+                var wood = new Halberk.Engine.Rendering.Material("Wood", new Vector4(0.5f, 0.35f, 0.2f, 1f));
+                for (var i = 0; i < 20; i++)
+                {
+                    var post = ModelKit.Primitive("Post", PrimitiveKind.Box, new Vector3(0.2f, 1f, 0.2f), wood, scenery.Transform);
+                    post.Transform.LocalPosition = new Vector3(i - 10, 0, 6);
+                }
+                scenery.SetStaticRecursively(true);
+                StaticBatching.Combine(scenery);
+                StepFixed(host, 2);
+                Assert.True(RenderPipeline.Require().LiveGraphics.Meshes > before, "the merged scenery was never drawn");
+                SceneObject.Destroy(scenery);
+                StepFixed(host, 2);
+            }
+            Assert.Equal(before, RenderPipeline.Require().LiveGraphics.Meshes);
+            Assert.NotNull(scene);
+        }
+        finally
+        {
+            if (Directory.Exists(dir))
+            {
+                Directory.Delete(dir, true);
+            }
+        }
+    }
+
     /// <summary>
     /// Runs frames of one fixed length (until quit, at most n), so the picture shows the same moment
     /// of every animation and effect however slowly the virtual display draws.
