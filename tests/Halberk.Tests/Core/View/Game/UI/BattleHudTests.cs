@@ -221,6 +221,50 @@ public sealed class BattleHudTests
         Assert.Equal(0, b.Panel.ClickViewBtnCount);
     }
 
+    private static (float MinX, float MinY, float MaxX, float MaxY) ScreenBox(SceneObject o)
+    {
+        var c = o.GetComponent<Halberk.Engine.UI.RectTransform>()!.GetWorldCorners();
+        return (MathF.Min(c[0].X, c[2].X), MathF.Min(c[0].Y, c[2].Y), MathF.Max(c[0].X, c[2].X), MathF.Max(c[0].Y, c[2].Y));
+    }
+
+    [Theory]
+    [InlineData(800, 600)]
+    [InlineData(1000, 700)]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(2560, 1080)]
+    public void The_top_bars_keep_clear_of_the_stars_panel_the_pause_button_and_each_other_on_any_window(int width, int height)
+    {
+        using var b = new Battle(4);
+        b.Host.Backend.Resize(width, height);
+        b.Step(3);
+        var top = b.Main.SceneObject;
+        SceneObject Find(string name) => top.GetComponentsInChildren<Halberk.Engine.UI.RectTransform>(true).First(r => r.SceneObject.Name == name).SceneObject;
+        var parts = new[] { "LevelInfo", "SelfHP", "SelfHPBadge", "EnemyHP", "EnemyHPBadge", "BattleBtn", "PauseButton" }
+            .Where(n => top.GetComponentsInChildren<Halberk.Engine.UI.RectTransform>(true).Any(r => r.SceneObject.Name == n))
+            .Select(n => (n, ScreenBox(Find(n)))).ToList();
+        Assert.True(parts.Count >= 6, string.Join(", ", parts.Select(p => p.n)));
+        foreach (var (name, box) in parts)
+        {
+            Assert.True(box.MinX >= 0 && box.MaxX <= width, $"{name} {box} leaves the {width} px window");
+            Assert.True(box.MaxX - box.MinX > 20, $"{name} is squeezed to nothing: {box}");
+        }
+        for (var i = 0; i < parts.Count; i++)
+        {
+            for (var j = i + 1; j < parts.Count; j++)
+            {
+                var (a, p) = parts[i];
+                var (c, q) = parts[j];
+                var overlap = p.MinX < q.MaxX - 1 && p.MaxX > q.MinX + 1 && p.MinY < q.MaxY - 1 && p.MaxY > q.MinY + 1;
+                // a badge sits on its own bar's end by design
+                if (overlap && !(a.StartsWith(c) || c.StartsWith(a)))
+                {
+                    Assert.Fail($"{a} {p} and {c} {q} cover each other at {width}x{height}");
+                }
+            }
+        }
+    }
+
     [Fact]
     public void Both_statue_banners_fall_as_their_statues_are_hit_until_the_battle_reports_a_banner_itself()
     {

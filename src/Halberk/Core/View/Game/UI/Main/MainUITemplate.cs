@@ -153,10 +153,14 @@ public static class MainUITemplate
         return control;
     }
 
+    /// <summary>Kept free on each side of the statue bars: the stars panel's width and margins.</summary>
+    public const float HpAreaSideRoom = 340;
+
     private static void BuildHpArea(UINode up)
     {
-        // at the screen's top edge, so the hint banner rests just above the screen
-        var area = up.Child("HpArea").Align(0.5f, 1).Size(1260, 240);
+        // at the screen's top edge, so the hint banner rests just above the screen; it spans the room between
+        // the stars panel and the pause button, so a narrow window shortens the bars instead of covering them
+        var area = up.Child("HpArea").Anchors(new Vector2(0, 1), new Vector2(1, 1)).Pivot(0.5f, 1).Pos(0, 0).Size(-2 * HpAreaSideRoom, 240);
         area.Object.AddComponent<HpAreaPanelUI>();
         Banner(area, "SelfHP", 0, HudSprites.Load(HPBar.SelfLevelIconPath), ColorConst.SelfHpColorBlue);
         Banner(area, "EnemyHP", 1, HudSprites.Load(HPBar.EnemyLevelIconPath), ColorConst.EnemyHpColor);
@@ -170,7 +174,9 @@ public static class MainUITemplate
     private static void Banner(UINode area, string name, float side, Halberk.Engine.Rendering.Sprite? badge, Vector4 color)
     {
         var outer = side == 0 ? 1f : -1f;
-        var bar = area.Child(name).Align(side, 1).Pos(outer * 70, -100).Size(490, 44);
+        // from the badge to just short of the middle hint, whatever the area's width
+        var bar = area.Child(name).Anchors(new Vector2(side * 0.5f, 1), new Vector2(0.5f + side * 0.5f, 1)).Pivot(0.5f, 1)
+            .Pos(outer * 10, -100).Size(-120, 44);
         bar.Image(Colors.Rgb(0x16, 0x1B, 0x24, 0xE8), cornerRadius: 16, outlineWidth: 4, outlineColor: Colors.Rgb(0x0B, 0x0E, 0x13));
         bar.Get<Image>().RaycastTarget = false;
         var fill = bar.Child("Fill").Stretch(6, 6, 6, 6).Image(color, cornerRadius: 11, raycastTarget: false);
