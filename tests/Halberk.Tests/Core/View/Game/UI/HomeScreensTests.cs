@@ -13,6 +13,7 @@ using Core.View.Game.UI.Settings;
 using Core.View.Game.UserData;
 using Halberk.Engine.Host;
 using Halberk.Engine.Localisation;
+using Halberk.Engine.Rendering;
 using Halberk.Engine.UI;
 
 namespace Halberk.Tests.Core.View.Game.UI;
@@ -385,5 +386,50 @@ public sealed class HomeScreensTests
         Assert.Equal(1, UserLevelDataManager.GetLockLevelMax());
         map.OnPreviousBtnClick();
         Assert.Equal(1, map.LevelButtons.Count(b => b.SceneObject.ActiveSelf && b.LevelBtn!.Interactable));
+    }
+
+    /// <summary>
+    /// The colours that each cover a good share of the picture's opaque pixels: a flat shape with
+    /// its outline has two, a drawn picture of parts in their own colours has more.
+    /// </summary>
+    internal static int MainColours(Sprite sprite)
+    {
+        var tex = Assert.IsType<Texture2D>(sprite.Texture);
+        var counts = new Dictionary<int, int>();
+        var opaque = 0;
+        for (var y = 0; y < tex.Height; y++)
+        {
+            for (var x = 0; x < tex.Width; x++)
+            {
+                var c = tex.GetPixel(x, y);
+                if (c.W < 0.95f)
+                {
+                    continue;
+                }
+                opaque++;
+                var key = (int)(c.X * 5.99f) * 36 + (int)(c.Y * 5.99f) * 6 + (int)(c.Z * 5.99f);
+                counts[key] = counts.GetValueOrDefault(key) + 1;
+            }
+        }
+        return counts.Values.Count(n => n >= opaque * 0.04f);
+    }
+
+    [Theory]
+    [InlineData("MenuBar/TroopButton/Icon")]
+    [InlineData("MenuBar/HomeUpgradeButton/Icon")]
+    [InlineData("MenuBar/EquipmentButton/Icon")]
+    [InlineData("MenuBar/ShopButton/Icon")]
+    [InlineData("MenuBar/EndlessButton/Icon")]
+    public void Each_home_menu_button_shows_its_own_drawn_picture(string iconPath)
+    {
+        using var t = Boot();
+        var map = ToLevelMap(t, 2, 4);
+        var icons = new[] { "TroopButton", "HomeUpgradeButton", "EquipmentButton", "ShopButton", "EndlessButton" }
+            .Select(b => map.GetObjectByPath("MenuBar/" + b + "/Icon")?.GetComponent<Image>()?.Sprite).ToList();
+        var sprite = map.GetObjectByPath(iconPath)?.GetComponent<Image>()?.Sprite;
+        Assert.NotNull(sprite);
+        Assert.Single(icons, s => ReferenceEquals(s, sprite));
+        Assert.True(MainColours(sprite) >= 3, iconPath + " is a flat shape, not a picture");
+        Assert.True(sprite.Texture!.Width >= 128, iconPath + " is too coarse for its button");
     }
 }

@@ -128,28 +128,30 @@ public static class DialogSprites
         return Sprite.Create(tex);
     }
 
+    /// <summary>A wooden chest with a round lid, bands and lock plate in the trim colour.</summary>
     private static Sprite ChestIcon(Vector4 wood, Vector4 trim)
     {
-        const int size = 96;
-        var tex = new Texture2D(size, size) { Name = "ChestIcon", WrapMode = TextureWrapMode.Clamp };
-        for (var y = 0; y < size; y++)
+        var woodDark = IconPaint.Darker(wood, 0.62f);
+        var trimDark = IconPaint.Darker(trim, 0.72f);
+        static float Body(Vector2 p) => IconPaint.RoundedBox(p - new Vector2(0, -0.36f), new Vector2(0.8f, 0.36f), 0.06f);
+        static float Lid(Vector2 p) => MathF.Max(IconPaint.RoundedBox(p - new Vector2(0, 0.12f), new Vector2(0.8f, 0.42f), 0.36f), 0.02f - p.Y);
+        static float Box(Vector2 p) => MathF.Min(Body(p), Lid(p));
+        // planks run across the chest: a dark seam every few rows
+        Func<Vector2, Vector4> planks = p =>
         {
-            for (var x = 0; x < size; x++)
-            {
-                var u = x / (float)size;
-                var v = 1f - y / (float)size;
-                var inBox = u > 0.1f && u < 0.9f && v > 0.15f && v < 0.8f;
-                if (!inBox)
-                {
-                    continue;
-                }
-                var edge = u < 0.16f || u > 0.84f || v < 0.21f || v > 0.74f || (v > 0.5f && v < 0.56f);
-                var lockPlate = u > 0.43f && u < 0.57f && v > 0.4f && v < 0.6f;
-                tex.SetPixel(x, y, edge || lockPlate ? trim : wood);
-            }
-        }
-        tex.Apply();
-        return Sprite.Create(tex);
+            var c = Vector4.Lerp(woodDark, wood, Math.Clamp(0.7f + p.Y * 0.3f - MathF.Abs(p.X) * 0.3f, 0, 1));
+            var row = (p.Y + 1) * 5.5f;
+            return MathF.Abs(row - MathF.Round(row)) < 0.07f ? IconPaint.Darker(c, 0.75f) : c;
+        };
+        var metal = IconPaint.Vertical(trimDark, trim, -0.7f, 0.5f);
+        return IconPaint.Layers(Colors.Rgb(0x2B, 0x22, 0x1C), 0.055f, 128,
+            new IconPaint.Layer(Box, planks),
+            new IconPaint.Layer(p => MathF.Max(MathF.Min(IconPaint.RoundedBox(p - new Vector2(-0.5f, -0.1f), new Vector2(0.08f, 0.8f), 0.02f),
+                IconPaint.RoundedBox(p - new Vector2(0.5f, -0.1f), new Vector2(0.08f, 0.8f), 0.02f)), Box(p)), metal),
+            new IconPaint.Layer(p => IconPaint.RoundedBox(p - new Vector2(0, 0.02f), new Vector2(0.84f, 0.07f), 0.03f), metal),
+            new IconPaint.Layer(p => IconPaint.RoundedBox(p - new Vector2(0, -0.14f), new Vector2(0.15f, 0.19f), 0.06f), metal),
+            new IconPaint.Layer(p => MathF.Min(IconPaint.Circle(p, new(0, -0.1f), 0.045f),
+                IconPaint.Segment(p, new(0, -0.1f), new(0, -0.24f), 0.025f)), _ => Colors.Rgb(0x2B, 0x22, 0x1C)));
     }
 
     private static Sprite StopwatchIcon()

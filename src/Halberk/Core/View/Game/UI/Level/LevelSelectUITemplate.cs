@@ -2,6 +2,7 @@ using System.Numerics;
 using Core.View.Framework.Asset;
 using Core.View.Framework.UI;
 using Core.View.Game.RedDot;
+using Core.View.Game.UI.Components;
 using Halberk.Engine.Host;
 using Halberk.Engine.Rendering;
 using Halberk.Engine.UI;
@@ -18,6 +19,7 @@ public static class LevelSelectUITemplate
     {
         UIManager.RegisterScreen(LevelSelectUI.UIPath, Build);
         AssetManager.RegisterTemplate(LevelSelectUI.LevelItemPath, BuildLevelItem);
+        HomeMenuSprites.Register();
         SpriteLibrary.Register(LevelSelectUI.LockLevelItemFrameImage,
             () => SpriteFactory.Icon(IconShape.RoundedSquare, Colors.Rgb(0xB4, 0xBA, 0xC4), 128, Colors.Rgb(0x6E, 0x75, 0x80), 0.07f));
         SpriteLibrary.Register(LevelSelectUI.LevelItemFrameImage,
@@ -50,11 +52,11 @@ public static class LevelSelectUITemplate
         var bar = root.Child("MenuBar").Anchor(0.5f, 0).Pivot(0.5f, 0).Pos(0, 26).Size(1500, 230)
             .Image(Colors.Rgb(0x3A, 0x2A, 0x1C, 0xC8), cornerRadius: 44)
             .HorizontalLayout(30, new RectOffset(40, 40, 15, 15), TextAnchor.MiddleCenter);
-        screen.soliderBtn = MenuButton(bar, "TroopButton", "Troops", HomeStyle.Blue, IconShape.Circle).Get<Button>();
-        screen.weaponLevelUpBtn = MenuButton(bar, "HomeUpgradeButton", "Barracks", HomeStyle.Green, IconShape.Diamond).Get<Button>();
-        screen.equipmentBtn = LockableMenuButton(bar, "EquipmentButton", "Equipment", Colors.Rgb(0x8E, 0x5C, 0xD6), IconShape.Triangle);
+        screen.soliderBtn = MenuButton(bar, "TroopButton", "Troops", HomeMenuSprites.Troops).Get<Button>();
+        screen.weaponLevelUpBtn = MenuButton(bar, "HomeUpgradeButton", "Barracks", HomeMenuSprites.Barracks).Get<Button>();
+        screen.equipmentBtn = LockableMenuButton(bar, "EquipmentButton", "Equipment", HomeMenuSprites.Equipment);
         RedDotMark(screen.equipmentBtn, RedDotType.HomeEquipmentEntry);
-        screen.shopBtn = LockableMenuButton(bar, "ShopButton", "Chests", HomeStyle.Gold, IconShape.RoundedSquare);
+        screen.shopBtn = LockableMenuButton(bar, "ShopButton", "Chests", DialogSprites.Chest);
         RedDotMark(screen.shopBtn, RedDotType.HomeTreasureChestEntry);
         screen.endlessModelBtn = EndlessButton(bar);
         return root.Object;
@@ -64,20 +66,24 @@ public static class LevelSelectUITemplate
         parent.Child(name).Size(120, 120).Image(color, cornerRadius: 60, outlineWidth: 5, outlineColor: Colors.Rgb(0xFF, 0xFF, 0xFF, 0xC0))
             .Button().TextChild(glyph, 52, Colors.White, TextAnchor.MiddleCenter, FontStyle.Bold);
 
-    private static UINode MenuButton(UINode parent, string name, string label, Vector4 color, IconShape shape)
+    private static UINode MenuButton(UINode parent, string name, string label, string icon)
     {
         // the frame's colour lives in its picture, so a lock tint can be a plain multiplier
         var node = parent.Child(name).Size(250, 200)
             .Image(SpriteFactory.Icon(IconShape.RoundedSquare, HomeStyle.Cream, 128, HomeStyle.WoodDark, 0.04f))
             .Button();
-        node.Child("Icon").Anchor(0.5f, 0.64f).Size(96, 96).Image(SpriteFactory.Icon(shape, color, 96, Colors.White, 0.1f));
+        node.Child("Icon").Anchor(0.5f, 0.64f).Size(116, 116).Add<Image>(i =>
+        {
+            i.Sprite = AssetManager.Instance?.Load<Sprite>(icon);
+            i.RaycastTarget = false;
+        });
         node.Child("Text").Anchor(0.5f, 0.2f).Size(240, 56).Label(label, 36, HomeStyle.Ink, TextAnchor.MiddleCenter, FontStyle.Bold);
         return node;
     }
 
-    private static HomeMenuBtn LockableMenuButton(UINode parent, string name, string label, Vector4 color, IconShape shape)
+    private static HomeMenuBtn LockableMenuButton(UINode parent, string name, string label, string icon)
     {
-        var node = MenuButton(parent, name, label, color, shape).Add<HomeMenuBtn>(out var menu);
+        var node = MenuButton(parent, name, label, icon).Add<HomeMenuBtn>(out var menu);
         menu.frameImage = node.Get<Image>();
         menu.hmeMenuButton = node.Get<Button>();
         menu.lockImage = HomeStyle.Lock(node, "Lock", 70).Anchor(0.82f, 0.82f).Object;
@@ -97,7 +103,7 @@ public static class LevelSelectUITemplate
 
     private static LevelItem EndlessButton(UINode parent)
     {
-        var node = MenuButton(parent, "EndlessButton", "Endless", HomeStyle.Red, IconShape.Star).Add<LevelItem>(out var item);
+        var node = MenuButton(parent, "EndlessButton", "Endless", HomeMenuSprites.Endless).Add<LevelItem>(out var item);
         item.FrameImage = node.Get<Image>();
         item.LevelBtn = node.Get<Button>();
         item.LockImage = HomeStyle.Lock(node, "Lock", 70).Anchor(0.82f, 0.82f).Object;

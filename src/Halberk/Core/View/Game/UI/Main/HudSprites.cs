@@ -3,6 +3,7 @@ using Core.Model;
 using Core.View.Framework.Asset;
 using Halberk.Engine.Rendering;
 using Halberk.Engine.UI;
+using static Core.View.Game.UI.IconPaint;
 
 namespace Core.View.Game.UI.Main;
 
@@ -24,10 +25,6 @@ public static class HudSprites
     public const string SkillIconFolder = "Images/MainUISprit/SkillIcon_";
     public const string StrikeIconFolder = "Images/MainUISprit/StrikeIcon_";
     public const string BlockIconPath = "Images/MainUISprit/Icon_Block";
-    private const int IconSize = 128;
-
-    private delegate float Shape(Vector2 p);
-
     public static string HeroIconPath(HeroType type) => HeroIconFolder + type;
 
     public static string SkillIconPath(HeroType type) => SkillIconFolder + type;
@@ -292,56 +289,4 @@ public static class HudSprites
         var c = Vector4.Lerp(steel, edge, Smooth(d + 0.08f));
         return c with { W = 1 - Smooth(d) };
     });
-
-    private static Sprite Paint(Func<Vector2, Vector4> shade)
-    {
-        var tex = new Texture2D(IconSize, IconSize) { WrapMode = TextureWrapMode.Clamp };
-        for (var y = 0; y < IconSize; y++)
-        {
-            for (var x = 0; x < IconSize; x++)
-            {
-                // a few samples per pixel keep the edges smooth at button size
-                var sum = Vector4.Zero;
-                for (var s = 0; s < 4; s++)
-                {
-                    var ox = (s & 1) * 0.5f + 0.25f;
-                    var oy = (s >> 1) * 0.5f + 0.25f;
-                    var p = new Vector2((x + ox) / IconSize * 2f - 1f, 1f - (y + oy) / IconSize * 2f);
-                    var c = shade(p);
-                    sum += new Vector4(c.X * c.W, c.Y * c.W, c.Z * c.W, c.W);
-                }
-                sum /= 4f;
-                var color = sum.W > 0 ? new Vector4(sum.X / sum.W, sum.Y / sum.W, sum.Z / sum.W, sum.W) : Colors.Clear;
-                tex.SetPixel(x, y, color);
-            }
-        }
-        tex.Apply();
-        return Sprite.Create(tex);
-    }
-
-    private static float Smooth(float d) => Math.Clamp(d / 0.025f + 0.5f, 0, 1);
-
-    private static float Min(float a, float b) => MathF.Min(a, b);
-
-    private static float Max(float a, float b) => MathF.Max(a, b);
-
-    private static float Dot(Vector2 a, Vector2 b) => Vector2.Dot(a, b);
-
-    private static float Circle(Vector2 p, Vector2 c, float r) => (p - c).Length() - r;
-
-    private static float Ring(Vector2 p, Vector2 c, float r, float w) => MathF.Abs((p - c).Length() - r) - w;
-
-    private static float Segment(Vector2 p, Vector2 a, Vector2 b, float r)
-    {
-        var pa = p - a;
-        var ba = b - a;
-        var h = Math.Clamp(Vector2.Dot(pa, ba) / Vector2.Dot(ba, ba), 0, 1);
-        return (pa - ba * h).Length() - r;
-    }
-
-    private static float RoundedBox(Vector2 p, Vector2 half, float r)
-    {
-        var q = Vector2.Abs(p) - half + new Vector2(r);
-        return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0) - r;
-    }
 }
