@@ -18,7 +18,7 @@ public static class WindowBench
         var qualities = args.Contains("--high") ? new[] { true } : args.Contains("--low") ? [false] : new[] { false, true };
         var shots = Array.IndexOf(args, "--shots") is var at and >= 0 && at + 1 < args.Length ? args[at + 1] : null;
         Console.WriteLine($"window {Width()}; frames of 1/60 s of game time, unpaced; {frames} measured frames a screen");
-        Console.WriteLine("quality screen               mean ms   p50 ms   p99 ms   fps(mean)  process CPU ms/frame");
+        Console.WriteLine("quality screen               mean ms   p50 ms   p99 ms   fps(mean)  process CPU ms/frame  3D draw calls / objects");
         // low quality once more at full render scale, to show what the scale alone saves
         var runs = qualities.SelectMany(q => q ? new[] { (High: true, Full: true) } : [(false, false), (false, true)]).ToArray();
         foreach (var (high, full) in runs)
@@ -76,8 +76,11 @@ public static class WindowBench
         Application.VSyncCount = 0;
     }
 
-    private static void Print(string what, (double Mean, double P50, double P99, double Cpu) r) =>
-        Console.WriteLine($"{what,-28} {r.Mean,7:0.00} {r.P50,8:0.00} {r.P99,8:0.00} {1000 / r.Mean,10:0.0} {r.Cpu,12:0.00}");
+    private static void Print(string what, (double Mean, double P50, double P99, double Cpu) r)
+    {
+        var stats = Halberk.Engine.Rendering.RenderPipeline.Current?.LastFrame;
+        Console.WriteLine($"{what,-28} {r.Mean,7:0.00} {r.P50,8:0.00} {r.P99,8:0.00} {1000 / r.Mean,10:0.0} {r.Cpu,12:0.00}         {stats?.DrawCalls,6} / {stats?.Objects,-6}");
+    }
 
     private static (double Mean, double P50, double P99, double Cpu) Measure(BenchGame game, int frames, Action? each = null)
     {

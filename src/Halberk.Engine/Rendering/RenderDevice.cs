@@ -64,6 +64,7 @@ internal sealed unsafe class RenderDevice : IDisposable
     public void DrawFrame(RenderPipeline pipeline)
     {
         EnsureReady();
+        ChooseLighting(pipeline.Settings);
         if (!_probed)
         {
             _probed = true;
@@ -739,6 +740,32 @@ internal sealed unsafe class RenderDevice : IDisposable
         return rl;
     }
 
+    private (RlShader Lit, ShaderLocations Locs, RlShader Instanced, ShaderLocations InstancedLocs) _perPixel;
+    private (RlShader Lit, ShaderLocations Locs, RlShader Instanced, ShaderLocations InstancedLocs) _perVertex;
+
+    private static (RlShader, ShaderLocations, RlShader, ShaderLocations) LoadLit(string vertex, string vertexInstanced, string fragment)
+    {
+        var lit = Raylib.LoadShaderFromMemory(vertex, fragment);
+        var instanced = Raylib.LoadShaderFromMemory(vertexInstanced, fragment);
+        instanced.Locs[(int)ShaderLocationIndex.MatrixMvp] = Raylib.GetShaderLocation(instanced, "mvp");
+        // Raylib reads the per-instance matrix attribute from the model-matrix slot
+        instanced.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(instanced, "instanceTransform");
+        return (lit, ShaderLocations.Of(lit), instanced, ShaderLocations.Of(instanced));
+    }
+
+    // The lighting in use follows the scene's settings from frame to frame.
+    private void ChooseLighting(RenderSettings settings)
+    {
+        var wanted = settings.PerVertexLighting ? _perVertex : _perPixel;
+        if (wanted.Lit.Id == _lit.Id)
+        {
+            return;
+        }
+        (_lit, _locs, _litInstanced, _locsInstanced) = wanted;
+        _material.Shader = _lit;
+        _materialInstanced.Shader = _litInstanced;
+    }
+
     private void EnsureReady()
     {
         if (_ready)
@@ -746,13 +773,9 @@ internal sealed unsafe class RenderDevice : IDisposable
             return;
         }
         _ready = true;
-        _lit = Raylib.LoadShaderFromMemory(LitShaderSource.Vertex, LitShaderSource.Fragment);
-        _litInstanced = Raylib.LoadShaderFromMemory(LitShaderSource.VertexInstanced, LitShaderSource.Fragment);
-        _locs = ShaderLocations.Of(_lit);
-        _locsInstanced = ShaderLocations.Of(_litInstanced);
-        _litInstanced.Locs[(int)ShaderLocationIndex.MatrixMvp] = Raylib.GetShaderLocation(_litInstanced, "mvp");
-        // Raylib reads the per-instance matrix attribute from the model-matrix slot
-        _litInstanced.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(_litInstanced, "instanceTransform");
+        _perPixel = LoadLit(LitShaderSource.Vertex, LitShaderSource.VertexInstanced, LitShaderSource.Fragment);
+        _perVertex = LoadLit(LitShaderSource.VertexPerVertex, LitShaderSource.VertexInstancedPerVertex, LitShaderSource.FragmentPerVertex);
+        (_lit, _locs, _litInstanced, _locsInstanced) = _perPixel;
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _lit;
         _materialInstanced = Raylib.LoadMaterialDefault();
@@ -852,8 +875,10 @@ internal sealed unsafe class RenderDevice : IDisposable
             {
                 Raylib.UnloadRenderTexture(t);
             }
-            Raylib.UnloadShader(_lit);
-            Raylib.UnloadShader(_litInstanced);
+            Raylib.UnloadShader(_perPixel.Lit);
+            Raylib.UnloadShader(_perPixel.Instanced);
+            Raylib.UnloadShader(_perVertex.Lit);
+            Raylib.UnloadShader(_perVertex.Instanced);
         }
         if (Current == this)
         {

@@ -23,5 +23,11 @@ public sealed class RenderSettings
 
     public float FogEnd { get; set; } = 160f;
 
+    /// <summary>
+    /// Light worked out at each corner instead of each pixel: far cheaper where the processor draws, a little
+    /// plainer on large faces. Off by default; a low-quality setting turns it on.
+    /// </summary>
+    public bool PerVertexLighting { get; set; }
+
     public static RenderSettings Current => RenderPipeline.Require().Settings;
 }

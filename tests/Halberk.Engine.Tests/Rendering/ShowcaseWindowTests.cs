@@ -104,7 +104,7 @@ public sealed class ShowcaseWindowTests
     }
 
     [WindowFact]
-    public void BelowFullRenderScaleTheSceneIsDrawnSmallerAndStretchedOverTheWholeScreen()
+    public void BelowFullRenderScaleAndLitPerCornerTheSceneIsDrawnSmallerAndStretchedOverTheWholeScreen()
     {
         var dir = Path.Combine(Path.GetTempPath(), "halberk-scale-" + Guid.NewGuid().ToString("N"));
         var shot = Path.Combine(dir, "scaled.png");
@@ -118,6 +118,8 @@ public sealed class ShowcaseWindowTests
             StepFixed(host, 5);
             var full = RenderPipeline.Require().LiveGraphics.RenderTargets;
             Application.RenderScale = 0.85f;
+            // the low-quality look: light per corner, which must compile and light the figures too
+            RenderSettings.Current.PerVertexLighting = true;
             StepFixed(host, 3);
             // one picture of 0.85 the size, kept from frame to frame
             Assert.Equal(full + 1, RenderPipeline.Require().LiveGraphics.RenderTargets);

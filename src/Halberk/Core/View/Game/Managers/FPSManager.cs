@@ -1,11 +1,12 @@
 using Core.View.Game.UserData;
 using Halberk.Engine.Host;
+using Halberk.Engine.Rendering;
 
 namespace Core.View.Game.Managers;
 
 /// <summary>
 /// Applies the player's quality choice: high keeps the frame rate found at start-up and the full
-/// resolution; low runs at 30 frames per second and 85 percent of the screen size. Owns the
+/// resolution; low runs at 30 frames per second and 85 percent of the screen size, lit per corner. Owns the
 /// frame-rate label, which survives scene loads.
 /// </summary>
 public sealed class FPSManager : Singleton<FPSManager>
@@ -60,6 +61,8 @@ public sealed class FPSManager : Singleton<FPSManager>
         var isHighQuality = LocalDataManager.Instance.GetSelectHighQuality();
         _targetFPS = isHighQuality ? _targetOriFPS : LowQualityFps;
         ChangeScreenResolution(isHighQuality ? 1f : LowQualityScale);
+        // light per corner instead of per pixel, the cost that matters most where the processor draws
+        RenderSettings.Current.PerVertexLighting = !isHighQuality;
         Application.VSyncCount = 0;
         Application.TargetFrameRate = _targetFPS;
         _fpsLabel?.SetTargetFrameRate(_targetFPS);

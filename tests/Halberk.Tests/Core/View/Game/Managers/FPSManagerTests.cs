@@ -2,6 +2,7 @@ using Core.View;
 using Core.View.Game.Managers;
 using Core.View.Game.UserData;
 using Halberk.Engine.Host;
+using Halberk.Engine.Rendering;
 
 namespace Halberk.Tests.Core.View.Game.Managers;
 
@@ -17,17 +18,18 @@ public class FPSManagerTests
         LocalDataManager.Instance.SetSelectHighQuality(true);
         var fps = FPSManager.Instance;
         fps.Initialization(3, true);
-        Assert.Equal((60, (2400, 1080), 1f), (Application.TargetFrameRate, fps.Resolution, Application.RenderScale));
+        Assert.Equal((60, (2400, 1080), 1f, false), (Application.TargetFrameRate, fps.Resolution, Application.RenderScale, RenderSettings.Current.PerVertexLighting));
 
         LocalDataManager.Instance.SetSelectHighQuality(false);
         fps.ChangeQuality();
         Assert.Equal((30, (2040, 918), 0.85f, 0), (Application.TargetFrameRate, fps.Resolution, Application.RenderScale, Application.VSyncCount));
+        Assert.True(RenderSettings.Current.PerVertexLighting);
         Assert.Equal(2, test.Host.Settings.GetInt(LocalDataManager.SelectHighQualityKey));
         Assert.Contains("ChangeQuality targetFPS: 30, isHighQuality: False", test.LogText());
 
         LocalDataManager.Instance.SetSelectHighQuality(true);
         fps.ChangeQuality();
-        Assert.Equal((60, (2400, 1080), 1f), (Application.TargetFrameRate, fps.Resolution, Application.RenderScale));
+        Assert.Equal((60, (2400, 1080), 1f, false), (Application.TargetFrameRate, fps.Resolution, Application.RenderScale, RenderSettings.Current.PerVertexLighting));
         fps.Destroy();
     }
 
