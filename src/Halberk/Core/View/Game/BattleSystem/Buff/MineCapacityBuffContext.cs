@@ -2,14 +2,14 @@ namespace Core.View.Game.BattleSystem.Buff;
 
 public sealed class MineCapacityBuffContext : BuffContext, IStatBuffContext<int>
 {
-    public IBuffMineCapacity? Modify;
+    private IBuffMineCapacity? _modify;
 
-    public bool HasStat => Modify != null;
+    public bool HasStat => _modify != null;
 
-    public ref int Current => ref Modify!.GetCurValue();
+    public ref int Current => ref _modify!.GetCurValue();
 
-    public int Origin => Modify!.GetOriginValue();
+    public int Origin => _modify!.GetOriginValue();
 
     // a stat object without this stat is a wiring fault: fail loudly rather than buff nothing
-    public override void Init(IBuff? modify) => Modify = modify == null ? null : (IBuffMineCapacity)modify;
+    public override void Init(IBuff? modify) => _modify = modify == null ? null : (IBuffMineCapacity)modify;
 }

@@ -2,14 +2,14 @@ namespace Core.View.Game.BattleSystem.Buff;
 
 public sealed class SpeedBuffContext : BuffContext, IStatBuffContext<float>
 {
-    public IBuffSpeed? Modify;
+    private IBuffSpeed? _modify;
 
-    public bool HasStat => Modify != null;
+    public bool HasStat => _modify != null;
 
-    public ref float Current => ref Modify!.GetCurValue();
+    public ref float Current => ref _modify!.GetCurValue();
 
-    public float Origin => Modify!.GetOriginValue();
+    public float Origin => _modify!.GetOriginValue();
 
     // a stat object without this stat is a wiring fault: fail loudly rather than buff nothing
-    public override void Init(IBuff? modify) => Modify = modify == null ? null : (IBuffSpeed)modify;
+    public override void Init(IBuff? modify) => _modify = modify == null ? null : (IBuffSpeed)modify;
 }
