@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Core.Logic.Game.TableUtils;
+using Core.Logic.Game.UserData;
 using Core.Model.ExcelConfiguration;
 using Core.View.Framework.Audio;
 using Core.View.Framework.UI;
@@ -90,6 +91,9 @@ public sealed class GetWeaponMes : UIBehaviour
         object? data = null;
         if (_drawWeaponTable != null)
         {
+            // the button says "Equip": the drawn suit is put on, so the equipment screen opens on it and not on the old one
+            UserWeaponDataManager.SetHeroWeaponSuitData(_drawWeaponTable.WeaponType, _drawWeaponTable.WeaponSuitType,
+                UserWeaponDataManager.GetHeroWeaponSuitLevel(_drawWeaponTable.WeaponType));
             data = new EquipmentUIContext
             {
                 HeroType = (Core.Model.HeroType)_drawWeaponTable.HeroType,

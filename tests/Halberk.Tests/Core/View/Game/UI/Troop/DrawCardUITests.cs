@@ -67,6 +67,27 @@ public sealed class DrawCardUITests
     }
 
     [Fact]
+    public void The_equip_button_on_a_drawn_suit_puts_it_on_and_opens_the_equipment_screen_on_it()
+    {
+        using var h = new HomeScreenHost();
+        UserHeroDataManager.UnlockAllHero();
+        var screen = OpenWith(h, 1, 0);
+        h.Driver.Tap("BoxPanel/Info/DrawCardOpenBtn");
+        var drawn = screen.LastDrawn!;
+        h.Host.StepSeconds(1.5);
+        h.Driver.Tap("GetWeaponMes/GoToWeaponBtn");
+        h.Host.Step(5);
+
+        Assert.Equal(drawn.WeaponSuitType, UserWeaponDataManager.GetHeroWeaponSuitType(drawn.WeaponType));
+        Assert.True(HomeScreenHost.IsShown(UIPathConst.EquipmentUI));
+        Assert.False(HomeScreenHost.IsShown(UIPathConst.DrawCardUI));
+        var equipment = HomeScreenHost.Screen<global::Core.View.Game.UI.SelectWeapon.EquipmentUI>(UIPathConst.EquipmentUI);
+        Assert.Equal((HeroType)drawn.HeroType, equipment.curChar!.heroType);
+        Assert.Equal((EquipSlot)drawn.Slot, equipment.curSelectSlot);
+        Assert.Equal(drawn.WeaponSuitType, (int)equipment.curEquipBtn!.weaponSuitType);
+    }
+
+    [Fact]
     public void From_a_result_box_the_screen_opens_on_the_chest_just_won()
     {
         using var h = new HomeScreenHost();
