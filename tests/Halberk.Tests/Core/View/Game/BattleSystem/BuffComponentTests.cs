@@ -85,6 +85,38 @@ public class BuffComponentTests
         Assert.Empty(buffs._buffLinkList);
     }
 
+    private static Dictionary<string, double> Snapshot(Stats s) =>
+        typeof(Stats).GetFields().ToDictionary(f => f.Name, f => Math.Round(Convert.ToDouble(f.GetValue(s)), 4));
+
+    [Theory]
+    [InlineData(BuffType.Speed, 0.2f, "Speed=5")]
+    [InlineData(BuffType.AttackSpeed, 0.3f, "AttackSpeed=2.3")]
+    [InlineData(BuffType.MiningSpeed, 0.5f, "Mining=2.5")]
+    [InlineData(BuffType.AttackDistance, 0.5f, "Distance=3")] // the one share of the working value
+    [InlineData(BuffType.MiningCapacityUp, 0.37f, "Capacity=24")] // 3.7 rounds up, not cut to 3
+    [InlineData(BuffType.DigValue, 0.625f, "Dig=8")] // 2.5 rounds half to even
+    [InlineData(BuffType.HealthMax, 0.25f, "MaxHp=115 Life=115")]
+    [InlineData(BuffType.AttackValue, 0.25f, "Attack=14")] // 12 + 2.5 rounds half to even
+    [InlineData(BuffType.BlockDamage, 2.9f, "Block=2")]
+    public void Each_buff_type_changes_only_its_own_stat_by_a_share_of_the_base_and_gives_it_back(BuffType type, float factor, string changes)
+    {
+        using var t = new TestHost();
+        // working values apart from the base ones, so a share of the wrong copy shows
+        var s = new Stats { Speed = 4f, AttackSpeed = 2f, Mining = 2f, MaxHp = 90, Life = 90, Attack = 12, Capacity = 20, Dig = 6 };
+        var before = Snapshot(s);
+        var during = new Dictionary<string, double>(before);
+        foreach (var change in changes.Split(' '))
+        {
+            var parts = change.Split('=');
+            during[parts[0]] = double.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture);
+        }
+        var buffs = new BuffComponent();
+        buffs.PlayBuff(Row(1, type, factor), s);
+        Assert.Equal(during, Snapshot(s));
+        Frames(t, buffs, 70);
+        Assert.Equal(before, Snapshot(s));
+    }
+
     [Theory]
     [InlineData(BuffStackType.Stack, 7f)]
     [InlineData(BuffStackType.Separate, 7f)]
