@@ -369,8 +369,8 @@ public sealed class HomeUpgradeUI : UIBaseBehaviour
             .Add<ShopRawImage>(m =>
             {
                 m.cameraRoot = cameraRoot;
-                m.cameraDistance = 4.6f;
-                m.cameraHeight = 1.5f;
+                m.cameraDistance = 6.6f; // far and high enough that the raised sword stays below the title
+                m.cameraHeight = 2.1f;
                 m.widthRatio = 884f / 1920f;
                 m.heightRatio = 804f / 1080f;
             });

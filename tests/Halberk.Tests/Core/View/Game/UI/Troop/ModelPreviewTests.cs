@@ -148,6 +148,24 @@ public sealed class ModelPreviewTests
         }
     }
 
+    [Fact]
+    public void The_barracks_statue_stands_below_its_level_title()
+    {
+        using var h = new HomeScreenHost();
+        var screen = h.Open<global::Core.View.Game.UI.HomeUpgradeUI.HomeUpgradeUI>(UIPathConst.HomeUpgradeUI);
+        var image = screen.SceneObject.GetComponentInChildren<ShopRawImage>()!;
+        var camera = image.cameraRoot!.SceneObject.GetComponentInChildren<Halberk.Engine.Rendering.Camera>()!;
+        var renderers = screen._homeModelRootTransform!.SceneObject.GetComponentsInChildren<Halberk.Engine.Rendering.Renderer>();
+        Assert.NotEmpty(renderers);
+        var bounds = renderers.Select(r => r.WorldBounds).Aggregate((a, b) => a.Encapsulate(b));
+        var rect = Halberk.Engine.UI.RectUtility.ScreenBounds(image.SceneObject.GetComponent<Halberk.Engine.UI.RectTransform>()!);
+        // the highest corner of the statue (its raised sword) as the window shows it
+        var top = new[] { bounds.Min.X, bounds.Max.X }.SelectMany(x => new[] { bounds.Min.Z, bounds.Max.Z }, (x, z) => new Vector3(x, bounds.Max.Y, z))
+            .Min(c => rect.Y + camera.WorldToViewportPoint(c).Y * rect.Height);
+        var title = Halberk.Engine.UI.RectUtility.ScreenBounds(screen.curHomeName!.SceneObject.GetComponent<Halberk.Engine.UI.RectTransform>()!);
+        Assert.True(top > title.Y + title.Height, $"the statue reaches {top}, the title ends at {title.Y + title.Height}");
+    }
+
     /// <summary>Where a world point of the preview shows in the window: through the model camera onto the raw image.</summary>
     private static Vector2 ScreenPointOf(ModelRawImage image, Vector3 world)
     {
