@@ -25,13 +25,18 @@ public sealed class HomeScreenGalleryTests
     private static void Shot(EngineHost host, string name, int settleFrames = 30) =>
         Halberk.Tests.Content.WindowPictures.Shot(host, name, settleFrames);
 
-    [PictureFact]
-    public void The_troop_upgrade_equipment_and_chests_screens_are_drawn_in_both_languages()
+    [PictureTheory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(800, 600)]
+    public void The_troop_upgrade_equipment_and_chests_screens_are_drawn_in_both_languages(int width, int height)
     {
+        // the first size keeps the pictures' old names
+        var size = width == 1280 ? string.Empty : $"-{width}x{height}";
         var dir = Directory.CreateTempSubdirectory("halberk-home-gallery-").FullName;
         try
         {
-            var options = new HostOptions { DataDir = dir, InMemorySettings = true, Width = 1280, Height = 720, SystemLanguage = SystemLanguage.English };
+            var options = new HostOptions { DataDir = dir, InMemorySettings = true, Width = width, Height = height, SystemLanguage = SystemLanguage.English };
             using var host = new EngineHost(options, new RaylibBackend());
             host.Settings.SetInt(PrivacyUI.PrivacyKey, 1);
             GameConst.CurGamePlayMode = GamePlayMode.Classic;
@@ -68,14 +73,14 @@ public sealed class HomeScreenGalleryTests
                          })
                 {
                     UIManager.Instance.OpenUI(path);
-                    Shot(host, $"home-{name}-{language}");
+                    Shot(host, $"home-{name}-{language}{size}");
                     if (path == UIPathConst.DrawCardUI && language == "English")
                     {
                         UIManager.Instance.GetUI<DrawCardUI>(path)!.ShowStarDetail();
-                        Shot(host, "home-chest-detail-English", 40);
+                        Shot(host, "home-chest-detail-English" + size, 40);
                         UIManager.Instance.GetUI<DrawCardUI>(path)!.HideStarDetail();
                         UIManager.Instance.GetUI<DrawCardUI>(path)!.OnclickBuyBtn();
-                        Shot(host, "home-chest-opened-English", 150);
+                        Shot(host, "home-chest-opened-English" + size, 150);
                         UIManager.Instance.GetUI<DrawCardUI>(path)!.getWeaponMes!.OnClickConfirmBtn();
                     }
                     UIManager.Instance.CloseUIImmediately(path);
