@@ -13,6 +13,7 @@ public static class HomeScreenTemplates
 {
     public static void Register()
     {
+        LoginArt.Register();
         UIManager.RegisterScreen(LoginUI.UIPath, LoginUI.Build);
         UIManager.RegisterScreen(CustomConfigUI.UIPath, CustomConfigUI.Build);
         UIManager.RegisterScreen(PrivacyUI.UIPath, PrivacyUI.Build);

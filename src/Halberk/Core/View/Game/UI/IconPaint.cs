@@ -13,24 +13,33 @@ public static class IconPaint
     public delegate float Shape(Vector2 p);
 
     /// <summary>A square sprite of the shade, a few samples per pixel.</summary>
-    public static Sprite Paint(Func<Vector2, Vector4> shade, int size = 128)
+    public static Sprite Paint(Func<Vector2, Vector4> shade, int size = 128) => Paint(shade, size, size);
+
+    /// <summary>
+    /// A sprite of the shade; y runs from -1 to 1 and x as far as the width reaches at that scale.
+    /// One sample a pixel serves a shade that smooths its own edges.
+    /// </summary>
+    public static Sprite Paint(Func<Vector2, Vector4> shade, int width, int height, bool oneSample = false)
     {
-        var tex = new Texture2D(size, size) { WrapMode = TextureWrapMode.Clamp };
-        for (var y = 0; y < size; y++)
+        var samples = oneSample ? 1 : 4;
+        var tex = new Texture2D(width, height) { WrapMode = TextureWrapMode.Clamp };
+        var size = height;
+        var half = width / (float)height;
+        for (var y = 0; y < height; y++)
         {
-            for (var x = 0; x < size; x++)
+            for (var x = 0; x < width; x++)
             {
                 // a few samples per pixel keep the edges smooth at button size
                 var sum = Vector4.Zero;
-                for (var s = 0; s < 4; s++)
+                for (var s = 0; s < samples; s++)
                 {
-                    var ox = (s & 1) * 0.5f + 0.25f;
-                    var oy = (s >> 1) * 0.5f + 0.25f;
-                    var p = new Vector2((x + ox) / size * 2f - 1f, 1f - (y + oy) / size * 2f);
+                    var ox = oneSample ? 0.5f : (s & 1) * 0.5f + 0.25f;
+                    var oy = oneSample ? 0.5f : (s >> 1) * 0.5f + 0.25f;
+                    var p = new Vector2((x + ox) / size * 2f - half, 1f - (y + oy) / size * 2f);
                     var c = shade(p);
                     sum += new Vector4(c.X * c.W, c.Y * c.W, c.Z * c.W, c.W);
                 }
-                sum /= 4f;
+                sum /= samples;
                 var color = sum.W > 0 ? new Vector4(sum.X / sum.W, sum.Y / sum.W, sum.Z / sum.W, sum.W) : Colors.Clear;
                 tex.SetPixel(x, y, color);
             }

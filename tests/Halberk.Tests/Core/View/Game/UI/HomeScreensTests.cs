@@ -11,6 +11,7 @@ using Core.View.Game.UI.Login;
 using Core.View.Game.UI.Privacy;
 using Core.View.Game.UI.Settings;
 using Core.View.Game.UserData;
+using System.Numerics;
 using Halberk.Engine.Host;
 using Halberk.Engine.Localisation;
 using Halberk.Engine.Rendering;
@@ -431,5 +432,26 @@ public sealed class HomeScreensTests
         Assert.Single(icons, s => ReferenceEquals(s, sprite));
         Assert.True(MainColours(sprite) >= 3, iconPath + " is a flat shape, not a picture");
         Assert.True(sprite.Texture!.Width >= 128, iconPath + " is too coarse for its button");
+    }
+
+    [Fact]
+    public void The_login_stands_on_a_drawn_battlefield_with_each_side_s_statue_beside_the_panel()
+    {
+        using var t = Boot();
+        var login = Screen<LoginUI>(LoginUI.UIPath);
+        var field = login.GetObjectByPath("Battlefield")?.GetComponent<Image>()?.Sprite;
+        Assert.NotNull(field);
+        Assert.True(MainColours(field) >= 4, "the battlefield is flat colour, not a picture");
+        Assert.True(field.Texture.Width > field.Texture.Height, "the battlefield is not a wide picture");
+
+        var panel = login.GetObjectByPath("Panel")!.GetComponent<RectTransform>()!.GetWorldCorners();
+        foreach (var (name, picture, leftOfPanel) in new[] { ("BlueStatue", LoginArt.PlayerStatue, true), ("RedStatue", LoginArt.EnemyStatue, false) })
+        {
+            var statue = login.GetObjectByPath(name)!;
+            Assert.Equal(picture, statue.GetComponent<Image>()?.Sprite?.Name);
+            Assert.Equal(0, statue.Transform.ChildCount);
+            var centre = statue.GetComponent<RectTransform>()!.GetWorldCorners().Aggregate(Vector3.Zero, (a, c) => a + c) / 4;
+            Assert.True(leftOfPanel ? centre.X < panel[0].X : centre.X > panel[2].X, name + " stands behind the panel");
+        }
     }
 }

@@ -1,6 +1,7 @@
 using Core.GameFlow;
 using Core.Logic.Game.TableUtils;
 using Core.Logic.Game.UserData;
+using Core.View.Framework.Asset;
 using Core.View.Framework.Audio;
 using Core.View.Framework.Localisation;
 using Core.View.Framework.UI;
@@ -8,6 +9,7 @@ using Core.View.Game.UI.Privacy;
 using Core.View.Game.ScenesBoot;
 using Halberk.Engine.Host;
 using Halberk.Engine.Localisation;
+using Halberk.Engine.Rendering;
 using Halberk.Engine.Storage;
 using Halberk.Engine.UI;
 using System.Numerics;
@@ -21,10 +23,6 @@ public sealed class LoginUI : UIBaseBehaviour
     public const int HomeMusicId = 30006;
     public const float HomeMusicVolume = 0.5f;
     public const int StartSoundId = 30012;
-
-    private static readonly Vector4 SkyTop = Colors.Rgb(0x5B, 0xA8, 0xE8);
-    private static readonly Vector4 Ground = Colors.Rgb(0x6B, 0xB3, 0x4A);
-    private static readonly Vector4 GroundDark = Colors.Rgb(0x4E, 0x8F, 0x35);
 
     protected override void Awake()
     {
@@ -87,14 +85,13 @@ public sealed class LoginUI : UIBaseBehaviour
     public static SceneObject Build()
     {
         var root = UINode.Screen("LoginUI").Add<LoginUI>();
-        root.Child("Sky").Stretch().Image(SkyTop, raycastTarget: false);
-        root.Child("Ground").Anchors(new Vector2(0, 0), new Vector2(1, 0.3f)).Size(0, 0)
-            .Image(Ground, raycastTarget: false);
-        root.Child("GroundEdge").Anchors(new Vector2(0, 0.3f), new Vector2(1, 0.3f)).Pivot(0.5f, 0.5f).Size(0, 18)
-            .Image(GroundDark, raycastTarget: false);
-        root.Child("Sun").Anchor(0.82f, 0.8f).Size(190, 190).Image(Colors.Rgb(0xFF, 0xE0, 0x7A), cornerRadius: 95, raycastTarget: false);
-        Statue(root, "BlueStatue", 0.16f, Colors.Rgb(0x2F, 0x6F, 0xD8));
-        Statue(root, "RedStatue", 0.84f, Colors.Rgb(0xD8, 0x3F, 0x3A));
+        root.Child("Battlefield").Stretch().Add<Image>(i =>
+        {
+            i.Sprite = AssetManager.Instance?.Load<Sprite>(LoginArt.Battlefield);
+            i.RaycastTarget = false;
+        });
+        Statue(root, "BlueStatue", 0.09f, LoginArt.PlayerStatue);
+        Statue(root, "RedStatue", 0.91f, LoginArt.EnemyStatue);
 
         var panel = root.Child("Panel").Anchor(0.5f, 0.56f).Size(980, 560)
             .Image(Colors.Rgb(0xF7, 0xF8, 0xFA, 0xEE), cornerRadius: 40, outlineWidth: 4, outlineColor: Colors.Rgb(0x1F, 0x26, 0x33, 0x40));
@@ -108,11 +105,16 @@ public sealed class LoginUI : UIBaseBehaviour
         return root.Object;
     }
 
-    private static void Statue(UINode root, string name, float x, Vector4 color)
+    /// <summary>A statue standing on the lane of the battlefield picture.</summary>
+    private static void Statue(UINode root, string name, float x, string picture)
     {
-        var statue = root.Child(name).Anchor(x, 0.3f).Pivot(0.5f, 0).Size(150, 330);
-        statue.Child("Base").Anchor(0.5f, 0).Pivot(0.5f, 0).Size(170, 50).Image(Colors.Rgb(0x8C, 0x8F, 0x96), cornerRadius: 10, raycastTarget: false);
-        statue.Child("Body").Anchor(0.5f, 0).Pivot(0.5f, 0).Pos(0, 50).Size(96, 210).Image(color, cornerRadius: 18, raycastTarget: false);
-        statue.Child("Head").Anchor(0.5f, 0).Pivot(0.5f, 0).Pos(0, 250).Size(80, 80).Image(color, cornerRadius: 40, raycastTarget: false);
+        // the lane's middle, from the picture's -1..1 height to the screen's 0..1
+        var lane = (LoginArt.LaneY + 1) / 2;
+        root.Child(name).Anchor(x, lane).Pivot(0.5f, 0.22f).Size(480, 480).Add<Image>(i =>
+        {
+            i.Sprite = AssetManager.Instance?.Load<Sprite>(picture);
+            i.RaycastTarget = false;
+            i.PreserveAspect = true;
+        });
     }
 }

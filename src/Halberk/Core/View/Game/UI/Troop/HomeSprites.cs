@@ -120,13 +120,14 @@ public static class HomeSprites
     /// <summary>Weapon, clothes or helmet: the pieces of each hero come in that order.</summary>
     private static int SlotOf(int kind) => (kind - 1) % 3 + 1;
 
-    private static Sprite? ModelPicture(string path, int size)
+    /// <summary>A cut-out picture of the model, or none where the model is not there.</summary>
+    public static Sprite? ModelPicture(string path, int size, float yaw = 30f)
     {
         if (!AssetDatabase.HasTemplate(path))
         {
             return null;
         }
         var model = AssetManager.Instance?.Load<SceneObject>(path);
-        return model == null ? null : SpriteFactory.FromModel(model, size, size, Colors.Clear, 30f, 15f);
+        return model == null ? null : SpriteFactory.FromModel(model, size, size, Colors.Clear, yaw, 15f);
     }
 }
