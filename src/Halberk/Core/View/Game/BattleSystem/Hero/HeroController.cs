@@ -38,6 +38,12 @@ public sealed class HeroController
 
     public SceneObject? HeroRoot => _heroRoot;
 
+    /// <summary>
+    /// Where the healers' look along their side's list for a hurt ally goes on from. It belongs to the
+    /// battle's lists, so a new battle or a retry starts it afresh rather than where an earlier one left it.
+    /// </summary>
+    public int HurtAllyCursor { get; set; }
+
     public void Initialize()
     {
         _myselfHeroBornPos = new Vector3(HeroLogicConst.MyselfHomePositionX + 0.5f, 0f, 0f);
@@ -49,6 +55,7 @@ public sealed class HeroController
         _recycleHeroDict = [];
         _myselfList = [];
         _enemyList = [];
+        HurtAllyCursor = 0;
         _sortTeamFormationLogic = new SortTeamFormationLogic { HeroDictSource = GetHeroDict };
         _sortTeamFormationLogic.Initialize(_myselfHeroBornPos, _enemyHeroBornPos);
         _heroRoot = new SceneObject("HeroRoot");
@@ -81,6 +88,7 @@ public sealed class HeroController
     public void Reset()
     {
         RecycleAllHero();
+        HurtAllyCursor = 0;
         _kdTreeQueryHero?.RebuildTree();
     }
 

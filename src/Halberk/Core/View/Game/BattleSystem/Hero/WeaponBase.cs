@@ -145,7 +145,8 @@ public abstract class WeaponBase : Behaviour, ITriggerEnterHandler
     public virtual void TriggerEnterHero(SceneObject otherGo)
     {
         var hero = otherGo.GetComponent<HeroBase>();
-        if (!CommonLogic.IsAliveHero(hero) || _weaponData == null)
+        // a healer's staff brushes its own wielder's body: that is no hit, and must not use up the swing
+        if (!CommonLogic.IsAliveHero(hero) || _weaponData == null || ReferenceEquals(hero, Host))
         {
             return;
         }

@@ -17,13 +17,19 @@ namespace Halberk.Tests.Core.View.Game.BattleSystem.Hero;
 /// <summary>The shock waves and the thrown spear in a booted battle, with the shipped tables and models.</summary>
 public sealed class SkillEffectBattleTests : IDisposable
 {
-    private readonly BattleScene _battle;
+    private BattleScene _battle;
 
     public SkillEffectBattleTests()
     {
         HeroClassTemplates.Register();
-        _battle = new BattleScene(1, 2);
-        _battle.Host.Step(60);
+        _battle = Boot();
+    }
+
+    private static BattleScene Boot()
+    {
+        var battle = new BattleScene(1, 2);
+        battle.Host.Step(60);
+        return battle;
     }
 
     public void Dispose() => _battle.Dispose();
@@ -266,6 +272,32 @@ public sealed class SkillEffectBattleTests : IDisposable
 
         Assert.True(healer != null && ally.GetLifeValue() > hurt,
             $"{kind} never healed its ally: {healer?.GetHeroState()} at {healer?.Transform.Position}, target {healer?.GetTargetEnemy()?.SceneObject.Name}\n{_battle.ErrorLines()}");
+    }
+
+    /// <summary>The healers' look for a hurt ally moves along the battle's list; a new battle or a retry starts it at the head.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_new_battle_or_a_retry_starts_the_healers_look_for_a_hurt_ally_afresh(bool retry)
+    {
+        var priest = Create(TeamType.Myself, HeroType.Priest, new Vector3(10f, 0f, 0f));
+        Create(TeamType.Myself, HeroType.SwordsMan, new Vector3(11f, 0f, 0f));
+        Create(TeamType.Myself, HeroType.SwordsMan, new Vector3(12f, 0f, 0f));
+        // nobody is hurt, so the look passes on and leaves off part-way along the list
+        Assert.Null(global::Core.View.Game.BattleSystem.BehaviourTreeTasks.Base.CommonLogic.FindMyselfHurtInSight(priest));
+        Assert.NotEqual(0, FightLogicManager.Instance.GetHeroController()!.HurtAllyCursor);
+
+        if (retry)
+        {
+            FightLogicManager.Instance.Reset();
+        }
+        else
+        {
+            _battle.Dispose();
+            _battle = Boot();
+        }
+
+        Assert.Equal(0, FightLogicManager.Instance.GetHeroController()!.HurtAllyCursor);
     }
 
     [Theory]

@@ -214,6 +214,25 @@ public sealed class WeaponHitTests
     }
 
     [Fact]
+    public void A_healing_staff_brushing_its_own_priest_is_no_hit_and_keeps_the_swing_for_the_ally()
+    {
+        using var t = new TestHost();
+        SkillFixture.Boot();
+        var priest = Fighter("Priest", TeamType.Myself, 50, SkillFixture.PassiveFor(9220));
+        var ally = Fighter("Ally", TeamType.Myself, 50, SkillFixture.PassiveFor(9220));
+        var staff = Weapon<PriestWeapon>(priest, WeaponDamageType.HandheldSingle);
+        staff.OnWeaponColliderTrigger(priest.SkillComponent, SkillInputType.FlatA);
+        staff.ChangeWeaponState(WeaponState.Attack);
+
+        staff.TriggerLogic(priest.SceneObject.AddComponent<SphereCollider>());
+        Assert.Empty(staff.AttackedList);
+        Assert.Equal(50, priest.GetLifeValue());
+
+        staff.TriggerEnterHero(ally.SceneObject);
+        Assert.True(ally.GetLifeValue() > 50, $"the swing was used up on the priest: the ally has {ally.GetLifeValue()}");
+    }
+
+    [Fact]
     public void The_carried_skills_reach_the_hit_hero_once_each_before_the_damage()
     {
         using var t = new TestHost();

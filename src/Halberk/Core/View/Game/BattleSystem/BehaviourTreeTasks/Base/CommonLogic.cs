@@ -15,7 +15,6 @@ namespace Core.View.Game.BattleSystem.BehaviourTreeTasks.Base;
 /// </summary>
 public static class CommonLogic
 {
-    private static int _tmpIndex;
     private static Vector3 _lookForward;
     private const int _maxCount = 10;
     private static Vector3 _tempTargetMinePosition;
@@ -122,33 +121,36 @@ public static class CommonLogic
     }
 
     /// <summary>
-    /// A hurt ally, looking at no more than two per call through one cursor shared by every caller: a hurt
-    /// ally is answered until it is healed or gone. Reach is the caller's test.
+    /// A hurt ally, looking at no more than two per call through one cursor shared by every caller of the
+    /// battle: a hurt ally is answered until it is healed or gone. Reach is the caller's test.
     /// </summary>
     public static HeroBase? FindMyselfHurtInSight(HeroBase hero)
     {
-        var allies = FightLogicManager.Instance.GetHeroList(hero.GetHeroTeamType());
-        if (allies == null || allies.Count == 0)
+        var heroes = FightLogicManager.Instance.GetHeroController();
+        var allies = heroes?.GetHeroList(hero.GetHeroTeamType());
+        if (heroes == null || allies == null || allies.Count == 0)
         {
             return null;
         }
-        if (_tmpIndex < allies.Count)
+        var index = heroes.HurtAllyCursor;
+        if (index < allies.Count)
         {
-            if (IsHurt(hero, allies[_tmpIndex]))
+            if (IsHurt(hero, allies[index]))
             {
-                return allies[_tmpIndex];
+                return allies[index];
             }
-            _tmpIndex++;
+            index++;
         }
-        if (_tmpIndex >= allies.Count)
+        if (index >= allies.Count)
         {
-            _tmpIndex = 0;
+            index = 0;
         }
-        if (IsHurt(hero, allies[_tmpIndex]))
+        heroes.HurtAllyCursor = index;
+        if (IsHurt(hero, allies[index]))
         {
-            return allies[_tmpIndex];
+            return allies[index];
         }
-        _tmpIndex++;
+        heroes.HurtAllyCursor = index + 1;
         return null;
     }
 
