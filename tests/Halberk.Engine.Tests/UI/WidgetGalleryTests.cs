@@ -1,6 +1,7 @@
 using System.Numerics;
 using Halberk.Engine.Backends;
 using Halberk.Engine.Host;
+using Halberk.Engine.Input;
 using Halberk.Engine.UI;
 
 namespace Halberk.Engine.Tests.UI;
@@ -114,23 +115,75 @@ public class WidgetGalleryTests
     {
         var dir = Path.Combine(Path.GetTempPath(), "halberk-gallery-" + Guid.NewGuid().ToString("N"));
         var options = new HostOptions { DataDir = dir, InMemorySettings = true, Width = 1280, Height = 720 };
-        using (var host = new EngineHost(options, new RaylibBackend()))
+        var window = new OutsideInputCounter(new RaylibBackend());
+        using (var host = new EngineHost(options, window))
         {
             Build();
-            // frames of a fixed length: on real time a slow frame can land the caret blink or
-            // scroll inertia on a state the warm-up never drew
-            for (var i = 0; i < 60; i++)
+            // The display is shared with the windows of the other test runs: one opening or closing over
+            // this one moves the pointer or takes the focus, and the frames it reached are no warm frames of
+            // an untouched screen. Those are warmed and measured again; a quiet run must allocate nothing.
+            for (var attempt = 1; ; attempt++)
             {
-                host.RunFrame(1.0 / 60);
+                // frames of a fixed length: on real time a slow frame can land the caret blink or
+                // scroll inertia on a state the warm-up never drew
+                for (var i = 0; i < 60; i++)
+                {
+                    host.RunFrame(1.0 / 60);
+                }
+                var touched = window.Count;
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                for (var i = 0; i < 30; i++)
+                {
+                    host.RunFrame(1.0 / 60);
+                }
+                var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+                if (window.Count == touched)
+                {
+                    Assert.Equal(0, allocated);
+                    break;
+                }
+                Assert.True(attempt < 20, "other windows on the display moved the pointer or took the focus in every run; nothing was measured");
             }
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            for (var i = 0; i < 30; i++)
-            {
-                host.RunFrame(1.0 / 60);
-            }
-            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         }
         Directory.Delete(dir, true);
+    }
+
+    /// <summary>The window backend, counting the polls in which the pointer moved or the focus changed.</summary>
+    private sealed class OutsideInputCounter(IPlatformBackend inner) : IPlatformBackend
+    {
+        public int Count { get; private set; }
+
+        public bool IsHeadless => inner.IsHeadless;
+
+        public int ScreenWidth => inner.ScreenWidth;
+
+        public int ScreenHeight => inner.ScreenHeight;
+
+        public bool AudioAvailable => inner.AudioAvailable;
+
+        public string RendererName => inner.RendererName;
+
+        public bool Multisampled => inner.Multisampled;
+
+        public void Open(HostOptions options, bool? multisample) => inner.Open(options, multisample);
+
+        public double NextFrameDelta() => inner.NextFrameDelta();
+
+        public void PollEvents(InputState input, ref PlatformEvents events)
+        {
+            var pointer = input.RawPointer;
+            inner.PollEvents(input, ref events);
+            if (events.FocusChanged != null || input.RawPointer != pointer)
+            {
+                Count++;
+            }
+        }
+
+        public void ApplyFramePacing(int targetFrameRate, int vSyncCount) => inner.ApplyFramePacing(targetFrameRate, vSyncCount);
+
+        public void Present(EngineHost host, string? screenshotPath) => inner.Present(host, screenshotPath);
+
+        public void Dispose() => inner.Dispose();
     }
 
     /// <summary>The reference size, smaller and wider windows: the layout scales on height, so every size is worth a look.</summary>
