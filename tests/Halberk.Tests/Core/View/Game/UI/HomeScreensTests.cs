@@ -207,6 +207,36 @@ public sealed class HomeScreensTests
         Assert.Equal("Chapter " + chapterMax, map._difflText!.Value);
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.37f)]
+    [InlineData(1f)]
+    public void Level_tiles_crossing_the_strips_edge_fade_and_whole_ones_stay_clear(float scrolled)
+    {
+        using var t = Boot();
+        var map = ToLevelMap(t, 1, 5);
+        map.SetScrollRectPosition(scrolled);
+        t.Host.Step(3);
+        var view = RectUtility.ScreenBounds(map.scrollRect!.Viewport!);
+        var crossing = 0;
+        foreach (var item in map.LevelButtons.Where(b => b.SceneObject.ActiveSelf))
+        {
+            var tile = RectUtility.ScreenBounds(item.SceneObject.GetComponent<RectTransform>()!);
+            var inside = tile.XMin >= view.XMin - 0.5f && tile.XMax <= view.XMax + 0.5f;
+            var outside = tile.XMax <= view.XMin || tile.XMin >= view.XMax;
+            if (inside)
+            {
+                Assert.Equal(1f, item.Fade!.Alpha, 3);
+            }
+            else
+            {
+                crossing += outside ? 0 : 1;
+                Assert.True(item.Fade!.Alpha < (outside ? 0.01f : 0.8f), $"tile {item.LevelNumText!.Value} at {tile} in {view} shows at {item.Fade.Alpha}");
+            }
+        }
+        Assert.True(scrolled is 0f or 1f || crossing > 0, "the strip scrolled between tiles cuts none");
+    }
+
     [Fact]
     public void Earlier_chapters_are_all_open_and_the_arrows_move_between_chapters()
     {

@@ -14,6 +14,8 @@ public sealed class LevelItem : Behaviour
     public SceneObject? BossImage;
     public Text? LevelNumText;
     public Button? LevelBtn;
+    // faded by the strip as the tile leaves its edges
+    public CanvasGroup? Fade;
     public List<SceneObject> Starts = [];
     public SceneObject? StartsContent;
 }

@@ -230,7 +230,34 @@ public sealed class LevelSelectUI : UIBaseBehaviour
             return null;
         }
         var copy = SceneObject.Instantiate(template, StageGroup, false);
-        return copy.GetComponent<LevelItem>();
+        var item = copy.GetComponent<LevelItem>();
+        if (item != null)
+        {
+            item.Fade = copy.GetComponent<CanvasGroup>() ?? copy.AddComponent<CanvasGroup>();
+        }
+        return item;
+    }
+
+    /// <summary>A tile crossing the strip's edge fades with the share of it still inside, so no half number stands at the edge.</summary>
+    protected override void LateUpdate()
+    {
+        base.LateUpdate();
+        if (scrollRect?.Viewport is not { } viewport)
+        {
+            return;
+        }
+        var view = RectUtility.ScreenBounds(viewport);
+        foreach (var item in _levelButtons)
+        {
+            if (item.Fade == null || item.SceneObject.GetComponent<RectTransform>() is not { } rect)
+            {
+                continue;
+            }
+            var tile = RectUtility.ScreenBounds(rect);
+            var inside = tile.Width <= 0 ? 1f
+                : Math.Clamp((Math.Min(tile.XMax, view.XMax) - Math.Max(tile.XMin, view.XMin)) / tile.Width, 0f, 1f);
+            item.Fade.Alpha = MathF.Pow(inside, 6);
+        }
     }
 
     private void ResetItem(LevelItem item, int level)
