@@ -79,10 +79,13 @@ public static class TweenExtensions
         }, t);
     }
 
-    /// <summary>Shakes the local position about where it was, returning there at the end.</summary>
+    /// <summary>
+    /// Shakes the local position about where it was, returning there at the end. A caller whose object takes part
+    /// in the play passes its own seeded <paramref name="random"/>, so a seeded run shakes the same way each time.
+    /// </summary>
     public static Tweener ShakePosition(this Transform t, float duration, float strength = 1f, int vibrato = 10,
-        float randomness = 90f, bool fadeOut = true) =>
-        Shake(t, duration, new Vector3(strength), vibrato, randomness, fadeOut, () => t.LocalPosition, v => t.LocalPosition = v, false);
+        float randomness = 90f, bool fadeOut = true, Random? random = null) =>
+        Shake(t, duration, new Vector3(strength), vibrato, randomness, fadeOut, () => t.LocalPosition, v => t.LocalPosition = v, false, random);
 
     public static Tweener ShakePosition(this Transform t, float duration, Vector3 strength, int vibrato = 10,
         float randomness = 90f, bool fadeOut = true) =>
@@ -104,14 +107,14 @@ public static class TweenExtensions
         Tweens.To(() => target.Color, v => target.Color = v, color, duration, target);
 
     private static Tweener Shake(Transform t, float duration, Vector3 strength, int vibrato, float randomness, bool fadeOut,
-        Func<Vector3> get, Action<Vector3> set, bool angles)
+        Func<Vector3> get, Action<Vector3> set, bool angles, Random? random = null)
     {
         var origin = Vector3.Zero;
         Vector3[] keys = [];
         var tween = Tweens.Custom(duration, () =>
         {
             origin = get();
-            keys = ShakeKeys(duration, strength, vibrato, randomness, fadeOut);
+            keys = ShakeKeys(duration, strength, vibrato, randomness, fadeOut, random ?? Random);
         }, p =>
         {
             if (p >= 1f || keys.Length < 2)
@@ -130,16 +133,16 @@ public static class TweenExtensions
     }
 
     /// <summary>Offsets at even steps: swings that turn by up to randomness degrees, fading when asked, ending at zero.</summary>
-    private static Vector3[] ShakeKeys(float duration, Vector3 strength, int vibrato, float randomness, bool fadeOut)
+    private static Vector3[] ShakeKeys(float duration, Vector3 strength, int vibrato, float randomness, bool fadeOut, Random random)
     {
         var count = Math.Max(2, (int)MathF.Round(MathF.Max(1, vibrato) * MathF.Max(duration, 0.01f))) + 1;
         var keys = new Vector3[count];
-        var dir = RandomUnit();
+        var dir = RandomUnit(random);
         for (var i = 0; i < count - 1; i++)
         {
             var fade = fadeOut ? 1f - (float)i / (count - 1) : 1f;
             keys[i] = i == 0 ? Vector3.Zero : dir * strength * fade;
-            var turn = (float)((Random.NextDouble() * 2 - 1) * randomness) * MathUtil.Deg2Rad;
+            var turn = (float)((random.NextDouble() * 2 - 1) * randomness) * MathUtil.Deg2Rad;
             var axis = Vector3.Normalize(Vector3.Cross(dir, MathF.Abs(dir.Y) < 0.9f ? Vector3.UnitY : Vector3.UnitX));
             dir = -Vector3.Transform(dir, Quaternion.CreateFromAxisAngle(axis, turn));
         }
@@ -147,9 +150,9 @@ public static class TweenExtensions
         return keys;
     }
 
-    private static Vector3 RandomUnit()
+    private static Vector3 RandomUnit(Random random)
     {
-        var v = new Vector3((float)Random.NextDouble() * 2 - 1, (float)Random.NextDouble() * 2 - 1, (float)Random.NextDouble() * 2 - 1);
+        var v = new Vector3((float)random.NextDouble() * 2 - 1, (float)random.NextDouble() * 2 - 1, (float)random.NextDouble() * 2 - 1);
         return v.LengthSquared() < 1e-4f ? Vector3.UnitX : Vector3.Normalize(v);
     }
 }

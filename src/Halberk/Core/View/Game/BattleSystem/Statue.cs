@@ -232,7 +232,7 @@ public sealed class Statue : Behaviour
         {
             var go = statueGo.Transform;
             ParticleManager.Instance.Play(ParticleCollection.StatueExplode, go.Position, go.Rotation);
-            go.ShakePosition(SinkSeconds, 0.5f, 30, 90f, true).SetTarget(this);
+            go.ShakePosition(SinkSeconds, 0.5f, 30, 90f, true, RandomManager.Instance.GlobalRandom).SetTarget(this);
         }
         var sound = ResourceTableUtil.GetAssetPathByID(FallSoundResId);
         AudioManager.Instance?.PlayOneShotSound(sound, 1f);
@@ -296,7 +296,8 @@ public sealed class Statue : Behaviour
         {
             return;
         }
-        shakeTween = statueGo.Transform.ShakePosition(0.25f, 0.1f, 2, 0f, true).SetTarget(this).OnComplete(() => shakeTween = null);
+        // the statue's body is hit and walked to: its shake draws from the battle's seeded source
+        shakeTween = statueGo.Transform.ShakePosition(0.25f, 0.1f, 2, 0f, true, RandomManager.Instance.GlobalRandom).SetTarget(this).OnComplete(() => shakeTween = null);
     }
 
     public void HandleDamage(int damage)

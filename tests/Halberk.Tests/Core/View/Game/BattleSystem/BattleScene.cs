@@ -26,8 +26,9 @@ public sealed class BattleScene : IDisposable
 {
     private readonly CallBack<int> _onLoading;
 
+    /// <param name="beforeLoad">Runs once the game has booted and before the battle loads: the player's records, the seed.</param>
     public BattleScene(int chapter, int level, GameModelType model = GameModelType.Classic, GamePlayMode playMode = GamePlayMode.Classic,
-        string? assetsFolder = null)
+        string? assetsFolder = null, Action? beforeLoad = null)
     {
         Test = new TestHost(assetsFolder: assetsFolder, allowedErrors: [RefusedSkill]);
         GameConst.CurGamePlayMode = playMode;
@@ -35,6 +36,7 @@ public sealed class BattleScene : IDisposable
         SceneManager.LoadScene(GameScenes.Launch);
         Test.Host.Step(30);
 
+        beforeLoad?.Invoke();
         UserLevelDataManager.SetCurGameModel((int)model);
         UserLevelDataManager.SetCurChapter(chapter);
         UserLevelDataManager.SetCurLevelId(level);

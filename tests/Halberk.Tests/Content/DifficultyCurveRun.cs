@@ -1,0 +1,104 @@
+using System.Globalization;
+using System.Text;
+using Xunit.Abstractions;
+
+namespace Halberk.Tests.Content;
+
+/// <summary>
+/// The whole difficulty curve played by the scripted player: every Classic level with each strategy,
+/// printed as a table to curve/curve.txt next to the test binaries. Hundreds of battles, so only on request.
+/// </summary>
+public sealed class DifficultyCurveRun(ITestOutputHelper output)
+{
+    public const string Variable = "HALBERK_CURVE";
+    public const string LevelsVariable = "HALBERK_CURVE_LEVELS";
+    public const string SeedsVariable = "HALBERK_CURVE_SEEDS";
+
+    // Past this an idle statue counts as standing: the slowest band asks for five minutes.
+    private const float IdleLimit = 420f;
+
+    [CurveFact]
+    public void Every_level_is_played_with_each_strategy_and_the_table_printed()
+    {
+        var levels = Levels(Environment.GetEnvironmentVariable(LevelsVariable));
+        var seeds = (Environment.GetEnvironmentVariable(SeedsVariable) ?? "1").Split(',').Select(s => int.Parse(s, CultureInfo.InvariantCulture)).ToArray();
+        var table = new StringBuilder();
+        table.AppendLine("| level | type | home | rush, home 1 | rush, home | mix, home | mix, home 10 | idle: statue falls |");
+        table.AppendLine("|---|---|---|---|---|---|---|---|");
+        var folder = Path.Combine(AppContext.BaseDirectory, "curve");
+        Directory.CreateDirectory(folder);
+        var name = Environment.GetEnvironmentVariable(LevelsVariable) is { Length: > 0 } part ? "curve-" + part.Replace(',', '_').Replace('.', '_') : "curve";
+        var file = Path.Combine(folder, name + ".txt");
+        var details = new StringBuilder();
+        foreach (var (chapter, level) in levels)
+        {
+            PlayResult? first = null;
+            string Cell(PlayStrategy strategy, int? atHome)
+            {
+                var results = seeds.Select(seed => ScriptedPlayer.Play(chapter, level, strategy, atHome, seed, limit: strategy == PlayStrategy.Idle ? IdleLimit : 600f)).ToList();
+                first ??= results[0];
+                foreach (var r in results)
+                {
+                    details.AppendLine(r.ToString());
+                }
+                return string.Join(" / ", results.Select(r => strategy == PlayStrategy.Idle
+                    ? r.Ended && !r.Win ? string.Format(CultureInfo.InvariantCulture, "{0:0} s", r.Seconds) : string.Format(CultureInfo.InvariantCulture, "> {0:0} s", IdleLimit)
+                    : string.Format(CultureInfo.InvariantCulture, "{0} {1:0}s", r.Outcome, r.Seconds)));
+            }
+
+            var cells = new[]
+            {
+                Cell(PlayStrategy.Mix, null), Cell(PlayStrategy.Rush, 1), Cell(PlayStrategy.Rush, null), Cell(PlayStrategy.Mix, 10),
+                Cell(PlayStrategy.Idle, null),
+            };
+            var row = string.Format(CultureInfo.InvariantCulture, "| {0}-{1} | {2} | {3} | {4} | {5} | {6} | {7} | {8} |",
+                chapter, level, first!.Type, first.Home, cells[1], cells[2], cells[0], cells[3], cells[4]);
+            table.AppendLine(row);
+            output.WriteLine(row);
+            File.WriteAllText(file, table + "\n" + details);
+        }
+        output.WriteLine("written to " + file);
+    }
+
+    /// <summary>"1-1..1-9,2-25" or nothing for every Classic level.</summary>
+    private static List<(int Chapter, int Level)> Levels(string? spec)
+    {
+        var all = new List<(int, int)>();
+        for (var chapter = 1; chapter <= 2; chapter++)
+        {
+            for (var level = 1; level <= 25; level++)
+            {
+                all.Add((chapter, level));
+            }
+        }
+        if (string.IsNullOrWhiteSpace(spec))
+        {
+            return all;
+        }
+        static (int, int) Parse(string s)
+        {
+            var parts = s.Trim().Split('-');
+            return (int.Parse(parts[0], CultureInfo.InvariantCulture), int.Parse(parts[1], CultureInfo.InvariantCulture));
+        }
+        var chosen = new List<(int, int)>();
+        foreach (var piece in spec.Split(','))
+        {
+            var ends = piece.Split("..");
+            var (from, to) = (Parse(ends[0]), Parse(ends[^1]));
+            chosen.AddRange(all.Where(l => l.CompareTo(from) >= 0 && l.CompareTo(to) <= 0));
+        }
+        return chosen;
+    }
+}
+
+/// <summary>Runs only when <see cref="DifficultyCurveRun.Variable"/> is 1.</summary>
+public sealed class CurveFactAttribute : FactAttribute
+{
+    public CurveFactAttribute()
+    {
+        if (Environment.GetEnvironmentVariable(DifficultyCurveRun.Variable) != "1")
+        {
+            Skip = "The whole curve: set " + DifficultyCurveRun.Variable + "=1 to play it.";
+        }
+    }
+}
