@@ -83,10 +83,7 @@ public class CreateHeroRuleForSurvivalBattleType : CreateHeroRuleBase
         }
         _enemyAI?.OnWaveTotalEnemyUpdate?.Invoke(total);
         CanCreateHero = false;
-        if (_heroCreateAndDeadNumMonitor is not null)
-        {
-            _heroCreateAndDeadNumMonitor.CanSendNextWav = true;
-        }
+        _heroCreateAndDeadNumMonitor?.WaveBuilt();
     }
 
     public override void GetEnemyNumInfo()

@@ -15,6 +15,32 @@ public class HeroCreateAndDeadNumMonitor
     /// <summary>Set by the owner once it has built the whole wave.</summary>
     public bool CanSendNextWav { get; set; }
 
+    /// <summary>
+    /// The owner has built the whole wave. A wave that is already dead by then asks for the next one at
+    /// once: no death is left to come that could ask for it, and the run would stand still.
+    /// </summary>
+    public void WaveBuilt()
+    {
+        CanSendNextWav = true;
+        if (AllDead())
+        {
+            CanSendNextWav = false;
+            OnCanSendNextWav?.Invoke();
+        }
+    }
+
+    private bool AllDead()
+    {
+        foreach (var value in _createHeroDic.Values)
+        {
+            if (value > 0)
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
     public Action? OnCanSendNextWav { get; set; }
 
     /// <summary>
@@ -42,16 +68,9 @@ public class HeroCreateAndDeadNumMonitor
             DDebug.LogWarning("the CreateHeroRuleForSurvivalBattleType createHeroDic not has this hero:" + heroType);
         }
 
-        if (!CanSendNextWav)
+        if (!CanSendNextWav || !AllDead())
         {
             return;
-        }
-        foreach (var value in _createHeroDic.Values)
-        {
-            if (value > 0)
-            {
-                return;
-            }
         }
         OnCanSendNextWav?.Invoke();
         CanSendNextWav = false;

@@ -61,6 +61,36 @@ public class EndlessRunTests
     }
 
     [Fact]
+    public void A_wave_killed_before_the_commander_has_seen_it_is_all_bought_still_brings_the_next_wave()
+    {
+        using var battle = Endless();
+        var ai = battle.EnemyAI!;
+        var rule = ai.GetEnemyCreateAI(out _)!;
+        ai.OnNextWave(1);
+        battle.Data.SetEnemyMoney(300);
+        for (var step = 0; step < 20 && battle.Data.GetHeroCount(TeamType.Enemy, HeroType.NormalZombies) < 3; step++)
+        {
+            ai.CheckCanCreateHero();
+        }
+
+        // The whole wave falls between two of the commander's build steps.
+        Assert.True(rule.CanCreateHero);
+        for (var i = 0; i < 3; i++)
+        {
+            battle.Kill(TeamType.Enemy, HeroType.NormalZombies);
+        }
+        Assert.DoesNotContain("endless wave 2", battle.Events);
+
+        // Its next steps find nothing left to buy: the field is already empty, so the next wave is asked for there.
+        for (var step = 0; step < 5 && !battle.Events.Contains("endless wave 2"); step++)
+        {
+            ai.CheckCanCreateHero();
+        }
+        Assert.Single(battle.Events, e => e == "endless wave 2");
+        Assert.Equal(2, ((EndlessTypeLogicUnit)battle.Unit!).GetWave());
+    }
+
+    [Fact]
     public void Each_wave_sets_the_commanders_types_and_ratios_from_its_row()
     {
         using var battle = Endless();
