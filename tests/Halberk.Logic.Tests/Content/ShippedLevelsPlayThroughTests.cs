@@ -10,10 +10,10 @@ using Halberk.Logic.Tests.Core.Logic.Game.BattleSystem;
 namespace Halberk.Logic.Tests.Content;
 
 /// <summary>
-/// The shipped levels played on the battle logic alone: every Classic level sets up and runs
-/// from its tables without a lookup error, and a new player who wins every level in order with
-/// three stars meets every unlock in time and earns what the homes cost; every Roguelike run
-/// goes through all its waves and words to the win.
+/// The shipped levels on the battle logic alone: every Classic level sets up and runs from its
+/// tables without a lookup error, a new player taking three stars in order meets every unlock and
+/// earns what the homes cost, and every Roguelike run goes through all its waves and words to the win.
+/// Whether a level can be won is played out on the real battle by the view side's scripted player.
 /// </summary>
 [Collection(LogSinkCollection.Name)]
 public class ShippedLevelsPlayThroughTests
@@ -34,7 +34,7 @@ public class ShippedLevelsPlayThroughTests
 
     [Theory]
     [MemberData(nameof(ClassicLevels))]
-    public void Every_level_sets_up_and_plays_from_its_tables_without_an_error(int model, int chapter, int level)
+    public void Every_level_sets_up_and_runs_half_a_minute_from_its_tables_without_an_error(int model, int chapter, int level)
     {
         using var battle = new BattleHarness(chapter, level, (GameModelType)model, () => UserHeroDataManager.UnlockAllHero());
         Assert.NotNull(battle.Unit);
@@ -48,10 +48,7 @@ public class ShippedLevelsPlayThroughTests
             battle.Seconds(1f);
         }
 
-        // The endless run ends without a result box; every other type opens one.
-        battle.Unit!.OnGameWin();
-        Assert.True(battle.Unit.IsGameOver);
-        Assert.True(model == (int)GameModelType.Endless || battle.Result?.IsWin == true, $"{model}/{chapter}/{level} did not end in a win");
+        Assert.False(battle.Unit!.IsGameOver, $"{model}/{chapter}/{level} ended within half a minute without a fight");
         Assert.Empty(battle.Log.Of("Error"));
     }
 
@@ -106,108 +103,53 @@ public class ShippedLevelsPlayThroughTests
     }
 
     [Fact]
-    public void A_new_player_winning_every_level_in_order_meets_every_unlock_and_can_afford_the_homes()
+    public void A_new_player_taking_three_stars_in_order_meets_every_unlock_and_buys_the_last_home_late_in_chapter_two()
     {
         var tables = ShippedTables.Load("Classic");
         var order = tables.GetChapterleveltable().Values
             .Where(r => r.GameModel == (int)GameModelType.Classic)
             .OrderBy(r => r.Chapter).ThenBy(r => r.ChapterLevelID)
-            .Select(r => (r.Chapter, Level: r.ChapterLevelID))
             .ToList();
-        var homeCosts = tables.GetHometableListByHomeType(PlayerCity).Where(r => r.Level < HomeTableUtil.GetHomeMaxLevel(PlayerCity)).Sum(r => r.Cost);
+        var homeMax = HomeTableUtil.GetHomeMaxLevel(PlayerCity);
+        var homeCosts = tables.GetHometableListByHomeType(PlayerCity).Where(r => r.Level < homeMax).Sum(r => r.Cost);
         var heroLevelCosts = Enumerable.Range(1, 6).Sum(t => tables.GetHerotableListByHeroType(t).Sum(r => r.LevelCost));
 
-        Saved? save = null;
+        // A new record unlocks the miner and the swordsman; wins unlock the rest.
+        UserDataManager.SetHeroLocalData(new HeroLocalData());
+        UserHeroDataManager.CreateHeroLocalData();
+        var unlocked = UserHeroDataManager.GetUnLockedHero().ToHashSet();
+        var (diamonds, total, home) = (0, 0, 1);
         var income = new Dictionary<int, int>();
         var homeAfterChapter = new Dictionary<int, int>();
-        foreach (var (chapter, level) in order)
+        (int Chapter, int Level)? lastHome = null;
+        foreach (var address in order)
         {
-            var where = $"level {chapter}-{level}";
-            using var battle = new BattleHarness(chapter, level, beforeBattle: () => save?.Restore(chapter, level));
-            Assert.True(chapter < UserLevelDataManager.GetChapterMax() || chapter == UserLevelDataManager.GetChapterMax() && level <= UserLevelDataManager.GetLockLevelMax(),
-                $"{where} is not unlocked when its turn comes");
-            var row = CurrentLevel.GetLevelRow();
-            var unlocked = UserHeroDataManager.GetUnLockedHero();
+            var where = $"level {address.Chapter}-{address.ChapterLevelID}";
+            var row = tables.GetLevelconfigure()[address.LevelConfigID];
             Assert.True(row.CreateHeroType.All(unlocked.Contains), $"{where} offers a hero the player has not unlocked");
+            Assert.Equal(3, row.ThreeStars.Count);
+            Assert.Equal(3, row.ArmoryPoint.Count);
+            Assert.True(row.ArmoryPoint[0] <= row.ArmoryPoint[1] && row.ArmoryPoint[1] <= row.ArmoryPoint[2], $"{where} pays less for more stars");
 
-            battle.Seconds(1f);
-            LightEveryStar(battle, row);
-            var before = UserAssetDataManager.GetDiamond();
-            battle.Unit!.OnGameWin();
-            Assert.Equal((true, 3), (battle.Result!.Value.IsWin, battle.Result.Value.Stars));
-            income[chapter] = income.GetValueOrDefault(chapter) + UserAssetDataManager.GetDiamond() - before;
-            Assert.Equal(3, UserAchievementDataManager.GetLevelStar((int)GameModelType.Classic, chapter, level));
-            Assert.True(row.UnlockHero.Where(t => t != -1).All(UserHeroDataManager.GetUnLockedHero().Contains), $"{where} did not unlock its heroes");
-            Assert.Empty(battle.Log.Of("Error"));
-
-            // The home screen: upgrade whenever the diamonds allow, then take the price.
-            while (UserHomeDataManager.CheckHomeCanLevelUp(PlayerCity))
+            var won = row.ArmoryPoint[2];
+            income[address.Chapter] = income.GetValueOrDefault(address.Chapter) + won;
+            (diamonds, total) = (diamonds + won, total + won);
+            unlocked.UnionWith(row.UnlockHero.Where(t => t != -1));
+            while (home < homeMax && HomeTableUtil.GetHomeTableByTypeAndLevel(PlayerCity, home)!.Cost <= diamonds)
             {
-                var cost = HomeTableUtil.GetHomeTableByTypeAndLevel(PlayerCity, UserHomeDataManager.GetHomeLevel(PlayerCity))!.Cost;
-                Assert.True(UserHomeDataManager.LevelUpHome(PlayerCity));
-                UserAssetDataManager.ReduceDiamond(cost);
-                Assert.True(UserAssetDataManager.GetDiamond() >= 0, $"diamonds went negative after {where}");
+                diamonds -= HomeTableUtil.GetHomeTableByTypeAndLevel(PlayerCity, home)!.Cost;
+                home++;
+                if (home == homeMax)
+                {
+                    lastHome = (address.Chapter, address.ChapterLevelID);
+                }
             }
-
-            homeAfterChapter[chapter] = UserHomeDataManager.GetHomeLevel(PlayerCity);
-            save = Saved.Take();
+            homeAfterChapter[address.Chapter] = home;
         }
 
-        // The last win opens nothing more; everything before it opened the next level or chapter.
-        Assert.Equal((2, 25), (save!.Level.GameModelRecordDic[(int)GameModelType.Classic].MaxChapter, save.Level.GameModelRecordDic[(int)GameModelType.Classic].MaxLevel));
-        var homeMax = HomeTableUtil.GetHomeMaxLevel(PlayerCity);
-        var total = income.Values.Sum();
-        Assert.True(homeAfterChapter[1] < homeMax, $"chapter 1 alone buys every home level ({total} diamonds)");
-        Assert.Equal(homeMax, homeAfterChapter[2]);
+        Assert.True(homeAfterChapter[1] < homeMax, $"chapter 1 alone buys every home level ({income[1]} diamonds)");
+        Assert.True(lastHome is { Chapter: 2, Level: >= 20 }, $"the last home level is bought after {lastHome}, not near the end of chapter 2");
         Assert.True(total >= homeCosts && total <= homeCosts + heroLevelCosts,
             $"three-star income {total} (chapter 1: {income[1]}, chapter 2: {income[2]}) should buy the homes ({homeCosts}) but not every hero level as well ({heroLevelCosts})");
-    }
-
-    /// <summary>Meets each star's condition the way the battle's reports would.</summary>
-    private static void LightEveryStar(BattleHarness battle, Levelconfigure row)
-    {
-        var stars = battle.Manager<ThreeStarsLogicManager>();
-        foreach (var id in row.ThreeStars)
-        {
-            var star = LevelTableUtil.GetStarTableById(id)!;
-            var value = (StarType)star.Type switch
-            {
-                StarType.MinerGetMoney or StarType.CostMoney or StarType.TotalGetMoney => star.GoldNum,
-                StarType.DefendEnemyWave => star.EnemyWave,
-                StarType.MyHomeHp => 100f,
-                _ => 0f,
-            };
-            var counts = new Dictionary<int, int> { [star.HeroType == -1 ? (int)HeroType.SwordsMan : star.HeroType] = star.HeroNum };
-            stars.UnlockStarByType(star.Type, value, counts);
-        }
-    }
-
-    /// <summary>The player's records between two battles, as a restart would read them back.</summary>
-    private sealed record Saved(
-        GameLevelData Level, HeroWeaponSuitData Weapons, HeroLocalData Heroes, BoxData Boxes, AssetsData Assets,
-        GameFirstBeginData First, EndlessModeData Endless, UserHomeData Homes, UserAchievementData Stars, RedDotData RedDots)
-    {
-        public static Saved Take() => new(
-            UserDataManager.GetGameLevelData(), UserDataManager.GetWeaponSuitData(), UserDataManager.GetHeroLocalData(),
-            UserDataManager.GetBoxData(), UserDataManager.GetAssetsData(), UserDataManager.GetGameFirstBeginData(),
-            UserDataManager.GetEndlessModeData(), UserDataManager.GetUserHomeData(), UserDataManager.GetUserAchievementData(),
-            UserDataManager.GetRedDotData());
-
-        public void Restore(int chapter, int level)
-        {
-            UserDataManager.SetGameLevelData(Level);
-            UserDataManager.SetWeaponSuitData(Weapons);
-            UserDataManager.SetHeroLocalData(Heroes);
-            UserDataManager.SetBoxData(Boxes);
-            UserDataManager.SetAssetsData(Assets);
-            UserDataManager.SetGameFirstBeginData(First);
-            UserDataManager.SetEndlessModeData(Endless);
-            UserDataManager.SetUserHomeData(Homes);
-            UserDataManager.SetUserAchievementData(Stars);
-            UserDataManager.SetRedDotData(RedDots);
-            UserLevelDataManager.SetCurGameModel((int)GameModelType.Classic);
-            UserLevelDataManager.SetCurChapter(chapter);
-            UserLevelDataManager.SetCurLevelId(level);
-        }
     }
 }

@@ -6,18 +6,18 @@ namespace Halberk.TableTool.Content;
 /// </summary>
 public static class HomeModel
 {
-    // PlayerCity levels 1..10: cost to the next level, HP, gold per 10 s, miners, seconds per miner, population, build speed.
+    // PlayerCity levels 1..10: cost to the next level (the three-star income reaches the last level late in chapter 2), HP, gold per 10 s, miners, seconds per miner, population, build speed.
     private static readonly (int Cost, int Hp, int Gold, int Miners, float MinerTime, int Population, float Speed)[] PlayerCity =
     [
         (100, 1500, 10, 3, 10.0f, 15, 1.00f),
-        (150, 1800, 12, 3, 9.5f, 18, 1.05f),
-        (220, 2100, 14, 4, 9.0f, 21, 1.10f),
-        (300, 2500, 17, 4, 8.5f, 24, 1.15f),
-        (400, 2900, 20, 5, 8.0f, 27, 1.20f),
-        (520, 3400, 24, 5, 7.0f, 30, 1.25f),
-        (650, 3900, 28, 5, 6.5f, 33, 1.30f),
-        (800, 4500, 32, 6, 6.0f, 36, 1.35f),
-        (1000, 5200, 36, 6, 5.5f, 38, 1.40f),
+        (200, 1800, 12, 3, 9.5f, 18, 1.05f),
+        (350, 2100, 14, 4, 9.0f, 21, 1.10f),
+        (500, 2500, 17, 4, 8.5f, 24, 1.15f),
+        (700, 2900, 20, 5, 8.0f, 27, 1.20f),
+        (900, 3400, 24, 5, 7.0f, 30, 1.25f),
+        (1200, 3900, 28, 5, 6.5f, 33, 1.30f),
+        (1600, 4500, 32, 6, 6.0f, 36, 1.35f),
+        (2000, 5200, 36, 6, 5.5f, 38, 1.40f),
         (0, 6000, 40, 6, 5.0f, 40, 1.50f),
     ];
 
