@@ -29,7 +29,7 @@ public enum PlayStrategy
 
 /// <summary>What one played battle came to.</summary>
 public sealed record PlayResult(int Chapter, int Level, BattleType Type, PlayStrategy Strategy, int Home, int Seed, bool Ended, bool Win, int Stars,
-    float Seconds, int Diamonds, int Bought, int Wave, float LongestEmptyField, IReadOnlyList<int> LitStars, int TotalGold)
+    float Seconds, int Diamonds, int Bought, int Wave, float LongestEmptyField, IReadOnlyList<int> LitStars, int TotalGold, int Reward)
 {
     public string Outcome => !Ended ? "none" : Win ? $"win {Stars}*" : "lose";
 
@@ -63,6 +63,8 @@ public static class ScriptedPlayer
         GameModelType model = GameModelType.Classic, float limit = 600f, Action<float>? watch = null)
     {
         var atHome = 1;
+        // the source is one for the process: it is handed back as it was, so later tests draw as before
+        var processRandom = RandomManager.Instance.GlobalRandom;
         using var scene = new BattleScene(chapter, level, model, beforeLoad: () =>
         {
             RandomManager.Instance.GlobalRandom = new Random(seed);
@@ -101,13 +103,21 @@ public static class ScriptedPlayer
             var wave = battleType.GetBattleType() == BattleType.Endless ? battleType.GetWave() : 0;
             return new PlayResult(chapter, level, battleType.GetBattleType(), strategy, atHome, seed, stars is not null, win, stars ?? 0,
                 stars is null ? clock : FightLogicManager.Instance.GameTime, UserAssetDataManager.GetDiamond() - diamondsBefore, game.Bought,
-                wave, longestEmpty, lit, BattleLogicSystem.Instance.GetFightDataLogicManager().GetTotalMoney());
+                wave, longestEmpty, lit, BattleLogicSystem.Instance.GetFightDataLogicManager().GetTotalMoney(), Reward(win, stars ?? 0));
         }
         finally
         {
             events.RemoveListener(EventEnum.GameWin, onWin);
             events.RemoveListener(EventEnum.GameLose, onLose);
+            RandomManager.Instance.GlobalRandom = processRandom;
         }
+    }
+
+    /// <summary>What the level's row pays for the result: its diamonds for the stars of a win, else the loser's diamonds.</summary>
+    private static int Reward(bool win, int stars)
+    {
+        var row = CurrentLevel.GetLevelRow();
+        return win && stars > 0 ? row.ArmoryPoint[stars - 1] : row.LoseGetDiamond;
     }
 
     /// <summary>The home level the three-star income of every Classic level before this one buys.</summary>
