@@ -13,6 +13,14 @@ public sealed class DifficultyCurveRun(ITestOutputHelper output)
     public const string Variable = "HALBERK_CURVE";
     public const string LevelsVariable = "HALBERK_CURVE_LEVELS";
     public const string SeedsVariable = "HALBERK_CURVE_SEEDS";
+    public const string ColumnsVariable = "HALBERK_CURVE_COLUMNS";
+
+    // The table's columns: name, strategy, home (null: the schedule's).
+    private static readonly (string Name, PlayStrategy Strategy, int? Home)[] Columns =
+    [
+        ("rush1", PlayStrategy.Rush, 1), ("rush", PlayStrategy.Rush, null), ("mix", PlayStrategy.Mix, null), ("mix10", PlayStrategy.Mix, 10),
+        ("idle", PlayStrategy.Idle, null),
+    ];
 
     // Past this an idle statue counts as standing: the slowest band asks for five minutes.
     private const float IdleLimit = 420f;
@@ -30,11 +38,16 @@ public sealed class DifficultyCurveRun(ITestOutputHelper output)
         var name = Environment.GetEnvironmentVariable(LevelsVariable) is { Length: > 0 } part ? "curve-" + part.Replace(',', '_').Replace('.', '_') : "curve";
         var file = Path.Combine(folder, name + ".txt");
         var details = new StringBuilder();
+        var wanted = (Environment.GetEnvironmentVariable(ColumnsVariable) ?? "").Split(',', StringSplitOptions.RemoveEmptyEntries);
         foreach (var (chapter, level) in levels)
         {
             PlayResult? first = null;
-            string Cell(PlayStrategy strategy, int? atHome)
+            string Cell(string column, PlayStrategy strategy, int? atHome)
             {
+                if (wanted.Length > 0 && !wanted.Contains(column))
+                {
+                    return "-";
+                }
                 var results = seeds.Select(seed => ScriptedPlayer.Play(chapter, level, strategy, atHome, seed, limit: strategy == PlayStrategy.Idle ? IdleLimit : 600f)).ToList();
                 first ??= results[0];
                 foreach (var r in results)
@@ -46,13 +59,11 @@ public sealed class DifficultyCurveRun(ITestOutputHelper output)
                     : string.Format(CultureInfo.InvariantCulture, "{0} {1:0}s", r.Outcome, r.Seconds)));
             }
 
-            var cells = new[]
-            {
-                Cell(PlayStrategy.Mix, null), Cell(PlayStrategy.Rush, 1), Cell(PlayStrategy.Rush, null), Cell(PlayStrategy.Mix, 10),
-                Cell(PlayStrategy.Idle, null),
-            };
-            var row = string.Format(CultureInfo.InvariantCulture, "| {0}-{1} | {2} | {3} | {4} | {5} | {6} | {7} | {8} |",
-                chapter, level, first!.Type, first.Home, cells[1], cells[2], cells[0], cells[3], cells[4]);
+            // the schedule's columns first, so the row knows its home whichever columns are played
+            var cells = Columns.OrderBy(c => c.Home is null ? 0 : 1).Select(c => (c.Name, Text: Cell(c.Name, c.Strategy, c.Home))).ToDictionary(c => c.Name, c => c.Text);
+            var row = string.Format(CultureInfo.InvariantCulture, "| {0}-{1} | {2} | {3} | {4} |",
+                chapter, level, first?.Type.ToString() ?? "?", first?.Home.ToString(CultureInfo.InvariantCulture) ?? "?",
+                string.Join(" | ", Columns.Select(c => cells[c.Name])));
             table.AppendLine(row);
             output.WriteLine(row);
             File.WriteAllText(file, table + "\n" + details);

@@ -109,6 +109,11 @@ public static class ScriptedPlayer
         {
             events.RemoveListener(EventEnum.GameWin, onWin);
             events.RemoveListener(EventEnum.GameLose, onLose);
+            if (stars is null && scene.Loaded)
+            {
+                // a battle stopped mid-fight is cleared first, so none of its heroes is left acting as the scene goes
+                scene.ClearField();
+            }
             RandomManager.Instance.GlobalRandom = processRandom;
         }
     }
@@ -237,7 +242,7 @@ public static class ScriptedPlayer
             }
         }
 
-        // The commander's own yardstick: a hero's cost in hundreds.
+        // The player's own reckoning: what the fighters cost, in hundreds; miners and garrison archers do not fight it out.
         private static float Power(Dictionary<int, int> heroes)
         {
             var power = 0f;
