@@ -103,6 +103,38 @@ public class ShippedLevelsPlayThroughTests
     }
 
     [Fact]
+    public void Every_star_asks_for_what_its_level_can_give()
+    {
+        var tables = ShippedTables.Load("Classic");
+        var faults = new List<string>();
+        foreach (var address in tables.GetChapterleveltable().Values.Where(r => r.GameModel == (int)GameModelType.Classic))
+        {
+            var row = tables.GetLevelconfigure()[address.LevelConfigID];
+            var type = (BattleType)row.LevelType;
+            foreach (var star in row.ThreeStars.Select(id => tables.GetStartable()[id]))
+            {
+                var where = $"{address.Chapter}-{address.ChapterLevelID} star {star.ID} \"{star.Describe}\"";
+                var fault = (StarType)star.Type switch
+                {
+                    StarType.DestroyEnemyHome when type is BattleType.Survive or BattleType.GoldBoom => "there is no enemy statue",
+                    StarType.DefeatBoss when type != BattleType.Boss => "there is no boss",
+                    StarType.DefendEnemyWave when type != BattleType.Survive || star.EnemyWave > row.BeginSolider.Count => "the level has fewer waves",
+                    StarType.TimeLimit when type == BattleType.CountDown && star.TimeParm > tables.GetCountdowntable()[row.TypeConfigID].CountTimeDown => "the clock runs out first",
+                    // the race ends when the target is home: a gold star may ask only a little more than the target
+                    StarType.MinerGetMoney or StarType.TotalGetMoney when type == BattleType.GoldBoom
+                        && star.GoldNum > 1.25 * tables.GetGoldbloomtypetable()[row.TypeConfigID].TargetGold => "the race ends before",
+                    _ => null,
+                };
+                if (fault is not null)
+                {
+                    faults.Add($"{where}: {fault}");
+                }
+            }
+        }
+        Assert.Empty(faults);
+    }
+
+    [Fact]
     public void A_new_player_taking_three_stars_in_order_meets_every_unlock_and_buys_the_last_home_late_in_chapter_two()
     {
         var tables = ShippedTables.Load("Classic");

@@ -172,7 +172,7 @@ public class ShippedTablesTests
 
         foreach (var id in s.GetStartable().Keys)
         {
-            p.Check(id is >= 1 and <= 13, "Startable", id, "ID", "star texts exist for 1..13");
+            p.Check(id is >= 1 and <= 17, "Startable", id, "ID", "star texts exist for 1..17");
         }
 
         foreach (var id in s.GetGuidetable().Keys)

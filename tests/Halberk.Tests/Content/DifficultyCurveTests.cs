@@ -10,6 +10,32 @@ namespace Halberk.Tests.Content;
 /// </summary>
 public sealed class DifficultyCurveTests
 {
+    /// <summary>A level, how it is played (home 0: the schedule's home) and what it must come to.</summary>
+    [Theory]
+    // the tutorial and the end of the first band: buying and attacking wins without an upgrade
+    [InlineData(1, 1, PlayStrategy.Rush, 1, true, 3)]
+    [InlineData(1, 9, PlayStrategy.Rush, 1, true, 1)]
+    // from 1-10 on the home must grow: without upgrades the player loses, at the schedule's home a mix wins
+    [InlineData(1, 17, PlayStrategy.Rush, 1, false, 0)]
+    [InlineData(1, 16, PlayStrategy.Mix, 0, true, 2)]
+    // both chapters' last levels are won at the last home
+    [InlineData(1, 25, PlayStrategy.Mix, 10, true, 2)]
+    [InlineData(2, 25, PlayStrategy.Mix, 10, true, 2)]
+    public void A_corner_of_the_curve_is_played_to_its_expected_result(int chapter, int level, PlayStrategy strategy, int home, bool wins, int stars)
+    {
+        var result = ScriptedPlayer.Play(chapter, level, strategy, home == 0 ? null : home);
+
+        if (!wins)
+        {
+            Assert.False(result.Win, $"expected no win: {result}");
+            return;
+        }
+        Assert.True(result.Win, $"expected a win: {result}");
+        Assert.True(result.Stars >= stars, $"expected at least {stars} stars: {result}");
+        Assert.Equal(result.Stars, result.LitStars.Count);
+        Assert.Equal(result.Reward, result.Diamonds);
+    }
+
     [Fact]
     public void The_endless_waves_keep_coming_until_the_run_ends_or_ten_minutes_of_battle_have_gone()
     {

@@ -21,13 +21,13 @@ public static class HeroModel
         new(Ids.WizardSummons, 1, 100, 1, 110, 10, 1.0f, 8, 1.2f, 3.0f, 2, [1, 2], [21]),
         // Garrison archers stand beside their statue: no population (they are placed, not bought) and no walking.
         new(Ids.GarrisonArcher, 0, 100, 1, 250, 9, 1.0f, 13, 12.0f, 0, 0, [1, 2], [20]),
-        new(Ids.EnemyBoss, 0, 2000, 1, 4000, 60, 0.8f, 10, 2.2f, 2.0f, 15, [1], [19]),
-        new(Ids.EnemyBoss2, 0, 3000, 1, 7000, 90, 0.8f, 10, 2.4f, 2.0f, 20, [1], [19]),
+        new(Ids.EnemyBoss, 0, 2000, 1, 3000, 45, 0.8f, 10, 2.2f, 2.0f, 15, [1], [19]),
+        new(Ids.EnemyBoss2, 0, 3000, 1, 4000, 55, 0.8f, 10, 2.4f, 2.0f, 20, [1], [19]),
         new(Ids.Priest, 2, 350, 6, 140, 5, 1.0f, 9, 6.0f, 2.4f, 0, [1, 2], [23]),
         // Summoned zombies take no population: a lord's summons are counted at creation but never given back.
         new(Ids.PlagueZombies, 0, 200, 5, 110, 10, 1.0f, 10, 7.0f, 2.2f, 0, [1], [24]),
         new(Ids.NormalZombies, 0, 100, 3, 140, 10, 1.0f, 7, 1.2f, 2.0f, 2, [1], [25]),
-        new(Ids.LordZombies, 3, 800, 12, 700, 30, 0.8f, 11, 8.0f, 1.8f, 5, [1], [26]),
+        new(Ids.LordZombies, 3, 800, 12, 550, 22, 0.8f, 11, 8.0f, 1.8f, 5, [1], [26]),
     ];
 
     public static Stats Of(int type) => Heroes.Single(h => h.Type == type);

@@ -44,21 +44,21 @@ public static class LevelModel
 
         // Survive waves, one group per wave.
         (int[], int[])[] Waves(params (int[] Types, int[] Counts)[] waves) => [.. waves];
-        var cfg4 = Waves((A(2, 3), A(5, 3)), (A(2, 3, 4), A(4, 3, 2)), (A(2, 4, 5), A(4, 2, 1)), (A(2, 3, 4, 6), A(5, 3, 2, 2)), (A(2, 3, 4, 5, 6), A(5, 3, 2, 1, 1)));
+        var cfg4 = Waves((A(2, 3), A(3, 2)), (A(2, 3, 4), A(3, 2, 1)), (A(2, 4, 5), A(3, 1, 1)), (A(2, 3, 4, 6), A(4, 2, 1, 1)), (A(2, 3, 4, 5, 6), A(4, 2, 1, 1, 1)));
         var cfg8 = Waves((A(13, 12), A(6, 3)), (A(13, 12, 11), A(7, 3, 1)), (A(13, 12, 14), A(8, 3, 1)), (A(13, 12, 11, 14), A(8, 4, 1, 1)), (A(13, 12, 11, 14, 5), A(8, 4, 2, 1, 1)));
         var cfg9 = Scale(cfg8).Append((A(13, 12, 11, 14, 5, 6), A(10, 5, 2, 2, 1, 1))).ToArray();
         var survive = new (int First, (int[], int[])[] Waves)[]
         {
             (40, Waves((A(2), A(2)), (A(2), A(3)), (A(2, 3), A(3, 1)))),
-            (43, Waves((A(2, 3), A(3, 1)), (A(2, 3), A(3, 2)), (A(2, 3, 4), A(3, 2, 1)), (A(2, 3, 4), A(4, 3, 1)))),
-            (47, Waves((A(2, 3, 4), A(3, 2, 1)), (A(2, 3, 6), A(4, 2, 1)), (A(2, 3, 4, 6), A(4, 2, 1, 1)), (A(2, 3, 4, 6), A(5, 3, 2, 1)))),
-            (51, cfg4),
-            (56, Scale(cfg4)),
+            (43, Waves((A(2), A(3)), (A(2, 3), A(3, 1)), (A(2, 3), A(2, 2)), (A(2, 3, 4), A(3, 1, 1)))),
+            (47, Waves((A(2, 3), A(3, 1)), (A(2, 3, 6), A(3, 1, 1)), (A(2, 3, 4), A(3, 2, 1)), (A(2, 3, 4, 6), A(4, 2, 1, 1)))),
+            (51, Lighten(cfg4)),
+            (56, cfg4),
             (61, Waves((A(13), A(4)), (A(13), A(6)), (A(13, 12), A(5, 2)), (A(13, 12), A(6, 3)))),
             (65, Waves((A(13), A(6)), (A(13, 12), A(5, 3)), (A(13, 12, 11), A(6, 3, 1)), (A(13, 12, 11), A(8, 4, 1)), (A(13, 12, 11, 4), A(8, 4, 2, 1)))),
-            (70, cfg8),
-            (75, cfg9),
-            (81, Scale(cfg9)),
+            (70, Lighten(Lighten(cfg8))),
+            (75, Lighten(Lighten(NoLords(cfg9)))),
+            (81, Lighten(Lighten(NoLords(cfg9)))),
         };
         foreach (var (first, waves) in survive)
         {
@@ -70,6 +70,14 @@ public static class LevelModel
 
         return g;
     }
+
+    /// <summary>The same waves with plague zombies where lords were: a lord's summons on top of a wave overrun a defence.</summary>
+    private static (int[], int[])[] NoLords((int[] Types, int[] Counts)[] waves) =>
+        [.. waves.Select(w => (w.Types.Select(t => t == 14 ? 12 : t).ToArray(), w.Counts))];
+
+    /// <summary>The same waves with a quarter fewer heroes of each type, but at least one.</summary>
+    private static (int[], int[])[] Lighten((int[] Types, int[] Counts)[] waves) =>
+        [.. waves.Select(w => (w.Types, w.Counts.Select(c => Math.Max(1, c * 3 / 4)).ToArray()))];
 
     /// <summary>The same waves a fifth stronger, rounded up.</summary>
     private static (int[], int[])[] Scale((int[] Types, int[] Counts)[] waves) =>
@@ -103,7 +111,13 @@ public static class LevelModel
             .Add(10, new { Describe = "Defeat twenty enemies", Type = 7, HeroNum = 20 })
             .Add(11, new { Describe = "Spend 2000 gold", Type = 8, GoldNum = 2000 })
             .Add(12, new { Describe = "Earn 3000 gold", Type = 9, GoldNum = 3000 })
-            .Add(13, new { Describe = "Hold off five waves", Type = 3, EnemyWave = 5 });
+            .Add(13, new { Describe = "Hold off five waves", Type = 3, EnemyWave = 5 })
+            // gold races: a little more than the race's target, so a win with some income on top lights it
+            .Add(14, new { Describe = "Earn 1800 gold", Type = 9, GoldNum = 1800 })
+            .Add(15, new { Describe = "Earn 2200 gold", Type = 9, GoldNum = 2200 })
+            .Add(16, new { Describe = "Earn 2700 gold", Type = 9, GoldNum = 2700 })
+            // a race is over in a minute or two: ten heroes cannot be bought in it
+            .Add(17, new { Describe = "Recruit five heroes", Type = 6, HeroNum = 5 });
 
         var survive = set.Table("Survivetypetable", "Survive levels: the wait before each wave");
         for (var i = 0; i < SurviveWaitTimes.Length; i++)
@@ -116,7 +130,7 @@ public static class LevelModel
             .Add(2, new { AppearBoss = A(Ids.EnemyBoss2) });
 
         var countdown = set.Table("Countdowntable", "CountDown levels: seconds to destroy the enemy statue");
-        float[] limits = [300, 270, 240, 210, 300, 270, 240, 240];
+        float[] limits = [300, 300, 300, 300, 300, 300, 300, 300];
         for (var i = 0; i < limits.Length; i++)
         {
             countdown.Add(i + 1, new { CountTimeDown = limits[i] });
@@ -281,17 +295,32 @@ public static class LevelModel
         var boss = l.Type == Ids.Boss;
         var statue = HasEnemyStatue(l.Env);
 
+        // The enemy is set against the home the three-star income of the earlier levels buys: behind it
+        // early on, so buying and attacking wins, and closing in towards each chapter's end.
         var myMoney = first ? 600 : l.IsEndless ? 600 : goldRace ? 300 : ch1 ? 400 + 10 * i : 650 + 10 * i;
-        var enemyMoney = first || survive || l.IsEndless ? 0 : ch1 ? 100 + 20 * i : 500 + 30 * i;
-        var (homeType, homeLevel) = boss ? (Ids.EnemyCityHall, ch1 ? 3 : 5)
+        var enemyMoney = first || survive || l.IsEndless ? 0 : ch1 ? 50 + 10 * i : 200 + 10 * i;
+        var (homeType, homeLevel) = boss ? (Ids.EnemyCityHall, ch1 ? 1 : 2)
             : l.IsEndless ? (Ids.EnemyCity, 5)
-            : ch1 ? (Ids.EnemyCity, Math.Min(9, 1 + (i - 1) / 3)) : (Ids.EnemyCity, Math.Min(10, 5 + (i - 1) / 5));
-        var populationEnemy = survive ? 99 : l.IsEndless ? 60 : first ? 10 : ch1 ? 8 + i : 24 + i;
-        var heroLevel = l.IsEndless ? 5 : ch1 ? Math.Min(6, 1 + (i - 1) / 4) : Math.Min(10, 5 + (i - 1) / 4);
-        var minerTime = ch1 || l.IsEndless ? 12 - 0.2f * i : Math.Max(5, 8 - 0.1f * i);
-        var minerLimit = first || survive || l.IsEndless ? 0 : goldRace ? (ch1 ? 4 : 5) : ch1 ? 2 + i / 8 : 4 + i / 10;
-        var homeHp = first ? 600 : boss ? (ch1 ? 4000 : 8500) : !statue ? 1000 : ch1 ? 1000 + 150 * (i - 2) : 4000 + 180 * (i - 1);
-        var garrison = survive || goldRace || l.IsEndless ? 0 : ch1 ? (i < 9 ? 0 : i <= 16 ? 1 : 2) : (i < 13 ? 2 : 3);
+            : ch1 ? (Ids.EnemyCity, 1 + (i - 1) / 5) : (Ids.EnemyCity, 3 + (i - 1) / 5);
+        var populationEnemy = survive ? 99 : l.IsEndless ? 60 : first ? 10 : ch1 ? 8 + i * 4 / 5 : 14 + i;
+        var heroLevel = l.IsEndless ? 5
+            : ch1 ? i <= 9 ? 1 : i <= 17 ? 1 + (i - 10) / 4 : 2 + (i - 18) / 4
+            : i <= 15 ? 3 + (i - 1) / 6 : 4 + (i - 16) / 4;
+        // a survive level's waves come on and on: they fight a level below the chapter's enemy
+        if (survive)
+        {
+            heroLevel = Math.Max(1, heroLevel - 1);
+        }
+
+        var minerTime = ch1 || l.IsEndless ? 12 - 0.2f * i : 9 - 0.1f * i;
+        var minerLimit = first || survive || l.IsEndless ? 0 : goldRace ? 4 : ch1 ? 2 + i / 8 : 3 + i / 13;
+        var homeHp = first ? 600 : boss ? (ch1 ? 3000 : 6000) : !statue ? 1000 : ch1 ? (i <= 9 ? 800 + 120 * (i - 2) : 900 + 120 * (i - 2)) : 2500 + 120 * (i - 1);
+        if (l.Type == Ids.CountDown)
+        {
+            // the clock is the enemy here: the statue falls sooner
+            homeHp = homeHp * 7 / 10;
+        }
+        var garrison = survive || goldRace || l.IsEndless ? 0 : ch1 ? (i < 10 ? 0 : 1) : (i < 16 ? 1 : 2);
         int[] armory = l.IsEndless ? [0, 0, 0] : ch1 ? [20 + 2 * i, 30 + 3 * i, 50 + 4 * i] : [70 + 3 * i, 100 + 4 * i, 150 + 6 * i];
         if (boss)
         {

@@ -1001,6 +1001,14 @@ public static class ScriptLocalization
         public static string StarId_12 => Get("Star/StarId_12");
 
         public static string StarId_13 => Get("Star/StarId_13");
+
+        public static string StarId_14 => Get("Star/StarId_14");
+
+        public static string StarId_15 => Get("Star/StarId_15");
+
+        public static string StarId_16 => Get("Star/StarId_16");
+
+        public static string StarId_17 => Get("Star/StarId_17");
     }
 
     public static class Toast

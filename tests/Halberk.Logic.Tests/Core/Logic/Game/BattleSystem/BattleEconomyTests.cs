@@ -88,15 +88,15 @@ public class BattleEconomyTests
     [Fact]
     public void Enemy_home_comes_from_the_level_and_a_retry_restores_both_homes()
     {
-        // Level 1-5: enemy population 13, miner limit 2, miner time 11.
+        // Level 1-5: enemy population 12, miner limit 2, miner time 11.
         using var battle = new BattleHarness(1, 5);
         var data = battle.Data;
-        Assert.Equal((13, 2, 11f), (data.GetEnemyPopulationLimit(), data.GetEnemyHomeData().CreateMinerLimit, data.GetEnemyHomeData().CreateMinerTime));
+        Assert.Equal((12, 2, 11f), (data.GetEnemyPopulationLimit(), data.GetEnemyHomeData().CreateMinerLimit, data.GetEnemyHomeData().CreateMinerTime));
         data.UpPlayerPopulationLimit(4);
         data.SetEnemyPopulationLimit(1);
         Assert.Equal(19, data.GetPlayerPopulationLimit());
         battle.Retry();
-        Assert.Equal((15, 13), (data.GetPlayerPopulationLimit(), data.GetEnemyPopulationLimit()));
+        Assert.Equal((15, 12), (data.GetPlayerPopulationLimit(), data.GetEnemyPopulationLimit()));
     }
 
     [Fact]

@@ -33,14 +33,15 @@ public class StarsAndTutorialTests
     }
 
     [Theory]
-    [InlineData(10, true)]
-    [InlineData(9, false)]
+    [InlineData(5, true)]
+    [InlineData(4, false)]
     public void Hero_counts_are_summed_over_all_types_for_a_star_of_any_type(int bought, bool lit)
     {
+        // 1-7 asks for five heroes of any type
         using var battle = new BattleHarness(1, 7);
         var stars = battle.Manager<ThreeStarsLogicManager>();
-        stars.UnlockStarByType((int)StarType.BuildHero, 0f, new Dictionary<int, int> { [2] = bought - 4, [3] = 4 });
-        Assert.Equal(lit, battle.Events.Contains("star 9"));
+        stars.UnlockStarByType((int)StarType.BuildHero, 0f, new Dictionary<int, int> { [2] = bought - 3, [3] = 3 });
+        Assert.Equal(lit, battle.Events.Contains("star 17"));
     }
 
     [Fact]
@@ -54,7 +55,7 @@ public class StarsAndTutorialTests
             battle.Data.SetPlayerMoney(1000);
             battle.Buy(HeroType.SwordsMan);
         }
-        Assert.Equal(["star 8", "star 9"], battle.Events.Where(e => e.StartsWith("star ")));
+        Assert.Equal(["star 8", "star 17"], battle.Events.Where(e => e.StartsWith("star ")));
     }
 
     [Fact]

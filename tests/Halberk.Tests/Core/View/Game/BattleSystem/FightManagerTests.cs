@@ -17,7 +17,8 @@ public class FightManagerTests
     [Fact]
     public void The_garrison_archers_of_a_side_are_placed_once_per_battle_in_a_column_beside_its_home()
     {
-        using var scene = new BattleScene(1, 18);
+        // 2-16 garrisons two archers by its enemy statue
+        using var scene = new BattleScene(2, 16);
         scene.StepUntilLoaded();
         UIManager.Instance!.CloseUI("IntroduceSoliderUI/IntroduceSoliderUI");
         scene.ClearField();
