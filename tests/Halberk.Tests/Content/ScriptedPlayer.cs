@@ -109,9 +109,9 @@ public static class ScriptedPlayer
         {
             events.RemoveListener(EventEnum.GameWin, onWin);
             events.RemoveListener(EventEnum.GameLose, onLose);
-            if (stars is null && scene.Loaded)
+            if (scene.Loaded)
             {
-                // a battle stopped mid-fight is cleared first, so none of its heroes is left acting as the scene goes
+                // the field is cleared first, so none of the battle's heroes is left acting as the scene goes
                 scene.ClearField();
             }
             RandomManager.Instance.GlobalRandom = processRandom;

@@ -18,7 +18,7 @@ public sealed class EnemyTreeActionTests : IDisposable
     public EnemyTreeActionTests()
     {
         // a level whose enemy keeps two garrison archers
-        _battle = new BattleScene(1, 18);
+        _battle = new BattleScene(2, 16);
         _battle.StepUntilLoaded();
         global::Core.View.Framework.UI.UIManager.Instance!.CloseUI("IntroduceSoliderUI/IntroduceSoliderUI");
         _battle.ClearField();
