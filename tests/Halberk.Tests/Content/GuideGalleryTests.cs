@@ -71,4 +71,39 @@ public sealed class GuideGalleryTests
             Directory.Delete(dir, true);
         }
     }
+
+    /// <summary>The chests screen's first visit: the hand on the open button, then the words over the drawn suit (gallery/guide-chest-*.png).</summary>
+    [PictureTheory]
+    [InlineData(1280, 720, SystemLanguage.English)]
+    [InlineData(1280, 720, SystemLanguage.ChineseSimplified)]
+    [InlineData(1920, 1080, SystemLanguage.English)]
+    public void The_chests_first_visit_says_its_words_once_on_screen(int width, int height, SystemLanguage language)
+    {
+        var dir = Directory.CreateTempSubdirectory("halberk-guide-gallery-").FullName;
+        var tag = $"{(language == SystemLanguage.English ? "English" : "Chinese")}-{width}x{height}";
+        try
+        {
+            var options = new HostOptions { DataDir = dir, InMemorySettings = true, Width = width, Height = height, SystemLanguage = language };
+            using var host = new EngineHost(options, new RaylibBackend());
+            host.Settings.SetInt(global::Core.View.Game.UI.Privacy.PrivacyUI.PrivacyKey, 1);
+            GameConst.CurGamePlayMode = GamePlayMode.Classic;
+            global::Core.Program.RegisterContent();
+            SceneManager.LoadScene(GameScenes.Launch);
+            host.Step(40);
+            global::Core.Logic.Game.UserData.UserFirstGameDataManager.SetFirstStart();
+            global::Core.Logic.Game.UserData.UserBoxDataManager.AddBox((int)BoxType.Normal, 1);
+            UIManager.Instance!.GetUI<global::Core.View.Game.UI.Login.LoginUI>(global::Core.View.Game.UI.Login.LoginUI.UIPath)!.OnClickEvent();
+            host.Step(90);
+            UIManager.Instance.OpenUI(global::Core.View.Game.UI.UIPathConst.DrawCardUI);
+            host.StepSeconds(1.5f);
+            WindowPictures.Shot(host, "guide-chest-open-" + tag, 10);
+            UIManager.Instance.GetUI<global::Core.View.Game.UI.DrawCard.DrawCardUI>(global::Core.View.Game.UI.UIPathConst.DrawCardUI)!.OnclickBuyBtn();
+            host.StepSeconds(2.5f);
+            WindowPictures.Shot(host, "guide-chest-drawn-" + tag, 10);
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
 }

@@ -234,7 +234,8 @@ public sealed class GuideManager : DontDestroyMSingleton<GuideManager>
         _isCurGuideFinish = false;
         unit.OnExecute();
         EventManager.Instance.BroadCast(EventEnum.CameraContinueMoveEvent, row.IsCanMoveCamera);
-        if (row.TextID != -1)
+        // a step whose hand says its words beside the control needs no second copy of them at the top
+        if (row.TextID != -1 && !(row.IsShowText && row.TurnType != -1))
         {
             EventManager.Instance.BroadCast(EventEnum.ShowNonFadeTip, row.TextID);
         }

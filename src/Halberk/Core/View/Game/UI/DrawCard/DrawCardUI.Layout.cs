@@ -123,7 +123,8 @@ public sealed partial class DrawCardUI
 
     private static GetWeaponMes MessagePanel(UINode root, DrawCardUI screen)
     {
-        var node = HomeLook.Panel(root, "GetWeaponMes", 1000, 700).Anchor(0.5f, 0.5f).Scale(0.1f);
+        // under the guide tips' row, so a first visit's words never cover the suit's name
+        var node = HomeLook.Panel(root, "GetWeaponMes", 1000, 700).Anchor(0.5f, 0.5f).Pos(0, -135).Scale(0.1f);
         var mes = node.Object.AddComponent<GetWeaponMes>();
         var picture = node.Child("Picture").Anchor(0, 1).Pivot(0, 1).Pos(50, -60).Size(300, 300)
             .Image(Colors.Rgb(0x16, 0x2E, 0x4F), cornerRadius: 30, raycastTarget: false);

@@ -320,12 +320,13 @@ public sealed class GuideTipUI : UIBaseBehaviour
         UIPlace.SetLocalPosition(rect, new Vector2(p.X + SlideOffsetX, p.Y - SlideOffsetY));
         switch (positionType)
         {
-            case GuildTipPositionType.Right:
-                UIPlace.LocalMoveXTo(rect, p.X, fadeTime);
-                break;
             case GuildTipPositionType.Left:
                 UIPlace.SetLocalPosition(rect, new Vector2(-(p.X + SlideOffsetX), p.Y - SlideOffsetY));
                 UIPlace.LocalMoveXTo(rect, -p.X, fadeTime);
+                break;
+            default:
+                // middle and behind-the-finger tips come in from the right too: left where they start they run off the edge
+                UIPlace.LocalMoveXTo(rect, p.X, fadeTime);
                 break;
         }
     }

@@ -82,8 +82,8 @@ public sealed class GuideTipUITests : IDisposable
     [Theory]
     [InlineData(GuildTipPositionType.Right, 712, 0)]
     [InlineData(GuildTipPositionType.Left, -712, 0)]
-    [InlineData(GuildTipPositionType.Middle, 712, 712)]
-    [InlineData(GuildTipPositionType.BehindFinger, 712, 712)]
+    [InlineData(GuildTipPositionType.Middle, 712, 0)]
+    [InlineData(GuildTipPositionType.BehindFinger, 712, 0)]
     public void A_tip_enters_60_units_below_its_place_from_the_side_its_position_names(GuildTipPositionType position, float startX, float endX)
     {
         var template = GuideTipUI.BuildTipItem().GetComponent<RectTransform>()!.AnchoredPosition;

@@ -185,6 +185,27 @@ public sealed class DrawCardUITests
     }
 
     [Fact]
+    public void The_first_visit_says_each_steps_words_once_on_screen_and_off_the_drawn_suits_name()
+    {
+        using var h = new HomeScreenHost();
+        var screen = OpenWith(h, 1, 0, firstVisit: true);
+        h.Host.Step(20);
+        var tips = HomeScreenHost.Screen<global::Core.View.Game.UI.Guide.GuideTipUI>(global::Core.View.Game.UI.Guide.GuideTipUI.UIPath);
+        // the hand on the open button says the words beside it: no second copy at the top
+        Assert.True(tips.nonFadeTip == null || tips.nonFadeTip.IsDestroyed);
+
+        h.Driver.Tap("BoxPanel/Info/DrawCardOpenBtn");
+        h.Host.StepSeconds(2.5);
+        var tip = tips.nonFadeTip!;
+        Assert.False(tip.IsDestroyed);
+        var bounds = Halberk.Engine.UI.RectUtility.ScreenBounds(tip.SceneObject.GetComponent<Halberk.Engine.UI.RectTransform>()!);
+        Assert.InRange(bounds.XMin, 0, Halberk.Engine.Host.Application.ScreenWidth);
+        Assert.InRange(bounds.XMax, 0, Halberk.Engine.Host.Application.ScreenWidth);
+        var name = Halberk.Engine.UI.RectUtility.ScreenBounds(screen.getWeaponMes!.weaponName!.RectTransform);
+        Assert.True(bounds.YMax <= name.YMin || bounds.YMin >= name.YMax, $"the tip {bounds} covers the suit's name {name}");
+    }
+
+    [Fact]
     public void The_arrows_swap_the_chests_and_a_press_while_they_move_opens_nothing()
     {
         using var h = new HomeScreenHost();
