@@ -47,16 +47,17 @@ public sealed class FreeTimeButton1 : UIBaseBehaviour
         GuideManager.Instance?.SetCurGuideBool(true);
     }
 
-    /// <summary>A see-through button over the whole screen with a "tap to go on" mark at the bottom.</summary>
+    /// <summary>A see-through button over the whole screen with a "tap anywhere to continue" line at the bottom.</summary>
     public static SceneObject Build() => BuildFullScreen<FreeTimeButton1>("FreeTimeButtonUI1", (ui, b) => ui.button = b);
 
     internal static SceneObject BuildFullScreen<T>(string name, Action<T, Button> bind) where T : UIBaseBehaviour, new()
     {
         var root = UINode.Screen(name).Add<T>(out var ui);
         var node = root.Child("Button").Stretch().Image(Colors.Clear).Button();
-        node.Child("Pulse").Align(0.5f, 0f).Pos(0, 60).Size(120, 120)
-            .Image(DialogStyle.Gold.WithAlpha(0.85f), 60, 6, Colors.White, raycastTarget: false);
-        node.Child("Arrow").Align(0.5f, 0f).Pos(0, 90).Size(40, 60).Image(Colors.White, 12, raycastTarget: false);
+        // words, not a bare mark: over the dimming a lone circle reads as a broken button
+        var prompt = node.Child("Prompt").Align(0.5f, 0f).Pos(0, 4).Size(600, 50)
+            .Image(Colors.Rgb(0x0B, 0x1A, 0x30, 0xE0), 25, 3, DialogStyle.Gold, raycastTarget: false);
+        Troop.HomeLook.TermLabel(prompt.Child("Text").Stretch(20, 20, 0, 0), "Guide/ClickAnyPosition", 30, Colors.White);
         bind(ui, node.Get<Button>());
         return root.Object;
     }

@@ -206,6 +206,25 @@ public sealed class DrawCardUITests
     }
 
     [Fact]
+    public void The_step_that_waits_for_a_tap_says_so_in_words_clear_of_the_drawn_suits_buttons()
+    {
+        using var h = new HomeScreenHost();
+        var screen = OpenWith(h, 1, 0, firstVisit: true);
+        h.Host.Step(20);
+        h.Driver.Tap("BoxPanel/Info/DrawCardOpenBtn");
+        h.Host.StepSeconds(2.5);
+        var wait = HomeScreenHost.Screen<global::Core.View.Game.UI.TaskGuide.FreeTimeButton1>(global::Core.View.Game.UI.TaskGuide.FreeTimeButton1.UIPath);
+        var words = wait.SceneObject.GetComponentsInChildren<Halberk.Engine.UI.Text>().Single();
+        Assert.Equal("Tap anywhere to continue", words.Value);
+        var prompt = Halberk.Engine.UI.RectUtility.ScreenBounds(words.RectTransform);
+        foreach (var button in new[] { screen.getWeaponMes!.confirmBtn!, screen.getWeaponMes.goToWeaponBtn! })
+        {
+            var b = Halberk.Engine.UI.RectUtility.ScreenBounds(button.RectTransform);
+            Assert.True(prompt.YMax <= b.YMin || prompt.YMin >= b.YMax, $"the prompt {prompt} covers {button.SceneObject.Name} {b}");
+        }
+    }
+
+    [Fact]
     public void The_arrows_swap_the_chests_and_a_press_while_they_move_opens_nothing()
     {
         using var h = new HomeScreenHost();
