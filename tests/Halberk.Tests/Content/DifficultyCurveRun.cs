@@ -72,7 +72,7 @@ public sealed class DifficultyCurveRun(ITestOutputHelper output)
     }
 
     /// <summary>"1-1..1-9,2-25" or nothing for every Classic level.</summary>
-    private static List<(int Chapter, int Level)> Levels(string? spec)
+    private static List<(int Chapter, int Level)> Levels(string? list)
     {
         var all = new List<(int, int)>();
         for (var chapter = 1; chapter <= 2; chapter++)
@@ -82,7 +82,7 @@ public sealed class DifficultyCurveRun(ITestOutputHelper output)
                 all.Add((chapter, level));
             }
         }
-        if (string.IsNullOrWhiteSpace(spec))
+        if (string.IsNullOrWhiteSpace(list))
         {
             return all;
         }
@@ -92,9 +92,9 @@ public sealed class DifficultyCurveRun(ITestOutputHelper output)
             return (int.Parse(parts[0], CultureInfo.InvariantCulture), int.Parse(parts[1], CultureInfo.InvariantCulture));
         }
         var chosen = new List<(int, int)>();
-        foreach (var piece in spec.Split(','))
+        foreach (var range in list.Split(','))
         {
-            var ends = piece.Split("..");
+            var ends = range.Split("..");
             var (from, to) = (Parse(ends[0]), Parse(ends[^1]));
             chosen.AddRange(all.Where(l => l.CompareTo(from) >= 0 && l.CompareTo(to) <= 0));
         }
