@@ -79,10 +79,10 @@ public sealed class BenchGame : IDisposable
         UserLevelDataManager.SetCurLevelId(level);
         var loaded = false;
         CallBack<int> progress = p => loaded |= p == 100;
-        EventManager.Instance.AddListener(EventEnum.OnLoadingUIEvent, progress);
+        EventKeys.OnLoadingUIEvent.Add(progress);
         GameSceneManager.Instance!.LoadSceneAsync(chapter == 2 ? GameScenes.WastelandAll : GameScenes.GrassMap, null);
         var opened = FramesUntil(() => loaded, 900);
-        EventManager.Instance.RemoveListener(EventEnum.OnLoadingUIEvent, progress);
+        EventKeys.OnLoadingUIEvent.Remove(progress);
         if (!opened)
         {
             throw new InvalidOperationException("The battle did not open.");

@@ -231,7 +231,7 @@ public sealed class GameLauncher : Behaviour
         ui.CloseAllUI([HomeSceneBoot.LoadingUIPath]);
         ui.OpenUI(LoginUIPath, null, () =>
         {
-            EventManager.Instance.BroadCast(EventEnum.OnLoadingUIEvent, 100);
+            EventKeys.OnLoadingUIEvent.BroadCast(100);
             UIManager.Instance?.CloseUI(HomeSceneBoot.LoadingUIPath);
         });
     }

@@ -39,7 +39,7 @@ public sealed class BattleDataViewManager : ViewManagerBase<BattleDataViewManage
     {
         if (_logicManager is not null)
         {
-            EventManager.Instance.BroadCast(EventEnum.UpdatePlayerMoneyEvent, _logicManager.GetPlayerMoney());
+            EventKeys.UpdatePlayerMoneyEvent.BroadCast(_logicManager.GetPlayerMoney());
         }
     }
 
@@ -47,7 +47,7 @@ public sealed class BattleDataViewManager : ViewManagerBase<BattleDataViewManage
     {
         if (_logicManager is not null)
         {
-            EventManager.Instance.BroadCast(EventEnum.UpdatePlayerPopulationEvent, _logicManager.GetPlayerPopulation());
+            EventKeys.UpdatePlayerPopulationEvent.BroadCast(_logicManager.GetPlayerPopulation());
         }
     }
 }

@@ -102,7 +102,7 @@ public sealed class BattleTypeViewUnit : ViewUnitBase<BattleTypeViewManager, Bat
     public void OnEndlessRunEnded(bool isWin, bool isLevelUnLock, bool isChapterUnLock)
     {
         _battleType?.ClearTimer();
-        EventManager.Instance.BroadCast(isWin ? EventEnum.GameWin : EventEnum.GameLose, 0);
+        (isWin ? EventKeys.GameWin : EventKeys.GameLose).BroadCast(0);
         ClearTimer();
         _timer = Timer.WaitTime(ResultDelay, () =>
         {
@@ -114,7 +114,7 @@ public sealed class BattleTypeViewUnit : ViewUnitBase<BattleTypeViewManager, Bat
     /// <summary>A gold race's delivered gold fills that side's banner.</summary>
     public void OnUpdateSelfProgress(int num, TeamType teamType) => UI.Main.HpAreaPanelUI.Report(num, teamType);
 
-    public void SurviveGuide() => EventManager.Instance.BroadCast(EventEnum.ThirdLevelFirstWaveDie);
+    public void SurviveGuide() => EventKeys.ThirdLevelFirstWaveDie.BroadCast();
 
     /// <summary>At a won battle's end: the player's statue health in percent, then the battle clock.</summary>
     public void OnGameEndSendStarCondition()

@@ -25,7 +25,7 @@ public class BuildControllerBase
     public virtual void Initialize(HeroController heroController)
     {
         _onCancelBuild = RemoveHero;
-        EventManager.Instance.AddListener(EventEnum.CancelBuildEvent, _onCancelBuild);
+        EventKeys.CancelBuildEvent.Add(_onCancelBuild);
         _heroController = heroController;
         BattleData = BattleLogicSystem.Instance.GetFightDataLogicManager();
         BuildHeroLogicManager = BattleLogicSystem.Instance.GetBuildHeroLogicManager();
@@ -33,7 +33,7 @@ public class BuildControllerBase
 
     public virtual void Destroy()
     {
-        EventManager.Instance.RemoveListener(EventEnum.CancelBuildEvent, _onCancelBuild);
+        EventKeys.CancelBuildEvent.Remove(_onCancelBuild);
         _onCancelBuild = null;
         _heroController = null;
         BattleData = null;

@@ -26,8 +26,8 @@ public sealed class EnemyAIViewUnit : ViewUnitBase<EnemyAIViewManager, EnemyAILo
 
     public void RegisterEvent()
     {
-        EventManager.Instance.AddListener(EventEnum.GameWin, _onStop);
-        EventManager.Instance.AddListener(EventEnum.GameLose, _onStop);
+        EventKeys.GameWin.Add(_onStop);
+        EventKeys.GameLose.Add(_onStop);
     }
 
     public async Task CreateEnemyAIBrain()
@@ -96,8 +96,8 @@ public sealed class EnemyAIViewUnit : ViewUnitBase<EnemyAIViewManager, EnemyAILo
 
     public void Release()
     {
-        EventManager.Instance.RemoveListener(EventEnum.GameWin, _onStop);
-        EventManager.Instance.RemoveListener(EventEnum.GameLose, _onStop);
+        EventKeys.GameWin.Remove(_onStop);
+        EventKeys.GameLose.Remove(_onStop);
         if (!EngineObject.IsMissing(_enemyAIBrain))
         {
             SceneObject.Destroy(_enemyAIBrain!.SceneObject);

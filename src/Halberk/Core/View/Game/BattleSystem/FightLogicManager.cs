@@ -56,11 +56,10 @@ public sealed partial class FightLogicManager : Singleton<FightLogicManager>
         _myselfGarrisonArcher = 0;
         _enemyGarrisonArcher = 0;
         _gameTime = 0;
-        var events = EventManager.Instance;
-        events.AddListener(EventEnum.StatueHalfLife, _onStatueHalfLife);
-        events.AddListener(EventEnum.StatueDestroyed, _onStatueDestroyed);
-        events.AddListener(EventEnum.GameWin, _onGameWin);
-        events.AddListener(EventEnum.GameLose, _onGameLose);
+        EventKeys.StatueHalfLife.Add(_onStatueHalfLife);
+        EventKeys.StatueDestroyed.Add(_onStatueDestroyed);
+        EventKeys.GameWin.Add(_onGameWin);
+        EventKeys.GameLose.Add(_onGameLose);
         _startTimeRecord = true;
         StartGameTime();
         ReportJoin(includeEndless: true);
@@ -92,11 +91,10 @@ public sealed partial class FightLogicManager : Singleton<FightLogicManager>
         _curConductorStates?.Clear();
         _curConductorStates = null;
         _gameTime = 0;
-        var events = EventManager.Instance;
-        events.RemoveListener(EventEnum.StatueHalfLife, _onStatueHalfLife);
-        events.RemoveListener(EventEnum.StatueDestroyed, _onStatueDestroyed);
-        events.RemoveListener(EventEnum.GameWin, _onGameWin);
-        events.RemoveListener(EventEnum.GameLose, _onGameLose);
+        EventKeys.StatueHalfLife.Remove(_onStatueHalfLife);
+        EventKeys.StatueDestroyed.Remove(_onStatueDestroyed);
+        EventKeys.GameWin.Remove(_onGameWin);
+        EventKeys.GameLose.Remove(_onGameLose);
     }
 
     /// <summary>Gives a side an army order; the same order again changes nothing.</summary>

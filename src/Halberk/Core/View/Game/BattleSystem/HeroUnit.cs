@@ -152,9 +152,9 @@ public sealed class HeroUnit
         }
     }
 
-    public void OnUpdateCDUI() => EventManager.Instance.BroadCast(EventEnum.UpdateHeroCdEvent, _buildTime, (int)GetHeroType());
+    public void OnUpdateCDUI() => EventKeys.UpdateHeroCdEvent.BroadCast(_buildTime, (int)GetHeroType());
 
-    public void OnUpdateNumUI() => EventManager.Instance.BroadCast(EventEnum.UpdateHeroNumMultiQueueEvent, _count, (int)GetHeroType());
+    public void OnUpdateNumUI() => EventKeys.UpdateHeroNumMultiQueueEvent.BroadCast(_count, (int)GetHeroType());
 
     private void OnCountChanged()
     {

@@ -67,7 +67,7 @@ public sealed class MinerBuilderViewManager : ViewManagerBase<MinerBuilderViewMa
     {
         ResetData();
         _onStatueDestroyed = OnStatueDestroyed;
-        EventManager.Instance.AddListener(EventEnum.StatueDestroyed, _onStatueDestroyed);
+        EventKeys.StatueDestroyed.Add(_onStatueDestroyed);
     }
 
     public override void OnResetData() => ResetData();
@@ -75,7 +75,7 @@ public sealed class MinerBuilderViewManager : ViewManagerBase<MinerBuilderViewMa
     public override void OnReleaseData()
     {
         ResetData();
-        EventManager.Instance.RemoveListener(EventEnum.StatueDestroyed, _onStatueDestroyed);
+        EventKeys.StatueDestroyed.Remove(_onStatueDestroyed);
         _onStatueDestroyed = null;
         DestroyBar(ref _myselfMinerBuilderBar);
         DestroyBar(ref _enemyMinerBuilderBar);

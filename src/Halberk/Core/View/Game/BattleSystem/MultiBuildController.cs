@@ -22,7 +22,7 @@ public sealed class MultiBuildController : BuildControllerBase
     {
         base.Initialize(heroController);
         _onStatueDestroyed = ClearEnemyBuild;
-        EventManager.Instance.AddListener(EventEnum.StatueDestroyed, _onStatueDestroyed);
+        EventKeys.StatueDestroyed.Add(_onStatueDestroyed);
     }
 
     public override (bool, bool) BuildEnqueue(TeamType teamType, CreateHeroInfo hero)
@@ -129,7 +129,7 @@ public sealed class MultiBuildController : BuildControllerBase
         }
         _myHeroDict.Clear();
         _enemyHeroDict.Clear();
-        EventManager.Instance.RemoveListener(EventEnum.StatueDestroyed, _onStatueDestroyed);
+        EventKeys.StatueDestroyed.Remove(_onStatueDestroyed);
         _onStatueDestroyed = null;
         base.Destroy();
     }

@@ -64,14 +64,14 @@ public sealed class RoguelikeBattleViewManager : ViewManagerBase<RoguelikeBattle
         logic.OnCreateHero = null;
     }
 
-    public override void OnInitData() => EventManager.Instance.AddListener(EventEnum.StatueDestroyed, _onStatueDestroyed);
+    public override void OnInitData() => EventKeys.StatueDestroyed.Add(_onStatueDestroyed);
 
     public override void OnResetData() => StopTimer();
 
     public override void OnReleaseData()
     {
         StopTimer();
-        EventManager.Instance.RemoveListener(EventEnum.StatueDestroyed, _onStatueDestroyed);
+        EventKeys.StatueDestroyed.Remove(_onStatueDestroyed);
     }
 
     public void StopTimer()
@@ -88,7 +88,7 @@ public sealed class RoguelikeBattleViewManager : ViewManagerBase<RoguelikeBattle
         var records = DefaultRecords(heroes, TeamType.Enemy);
         FightLogicManager.Instance.CreateHeroes(TeamType.Enemy, records, null);
         _curWaveEnemyNumber = IOCResolveLogic<RoguelikeBattleDataLogicManager>()?.GetWaveMaxEnemyNumber() ?? 0;
-        EventManager.Instance.BroadCast(EventEnum.InitEnemyHpBarMaxValues, _curWaveEnemyNumber);
+        EventKeys.InitEnemyHpBarMaxValues.BroadCast(_curWaveEnemyNumber);
     }
 
     public void OnCreateAliveHero(Dictionary<int, int> aliveHeroes)
@@ -108,7 +108,7 @@ public sealed class RoguelikeBattleViewManager : ViewManagerBase<RoguelikeBattle
     public void OnCreateGarrisonArchers() => FightLogicManager.Instance.CreateGarrisonArchers(TeamType.Myself);
 
     public void OnShowCountdown(float timeout) =>
-        EventManager.Instance.BroadCast(EventEnum.CountDownUI, timeout, ScriptLocalization.Main.FightTip_CountDown);
+        EventKeys.CountDownUI.BroadCast(timeout, ScriptLocalization.Main.FightTip_CountDown);
 
     public void OnInitiativeAttack()
     {
@@ -138,7 +138,7 @@ public sealed class RoguelikeBattleViewManager : ViewManagerBase<RoguelikeBattle
         _logicManager?.HandleRefreshSummonHeroDict(summoned);
     }
 
-    public void OnShowHeroCard(HeroType heroType) => EventManager.Instance.BroadCast(EventEnum.ShowHeroCardEvent, heroType);
+    public void OnShowHeroCard(HeroType heroType) => EventKeys.ShowHeroCardEvent.BroadCast(heroType);
 
     public void OnAliveHeroAddWeaponInfo(HeroType heroType, CreateWeaponInfo createWeaponInfo)
     {
@@ -197,7 +197,7 @@ public sealed class RoguelikeBattleViewManager : ViewManagerBase<RoguelikeBattle
             return;
         }
         _curWaveEnemyNumber--;
-        EventManager.Instance.BroadCast(EventEnum.SetBannerHPEvent, _curWaveEnemyNumber, TeamType.Enemy);
+        EventKeys.SetBannerHPEvent.BroadCast(_curWaveEnemyNumber, TeamType.Enemy);
     }
 
     private void DelayResult(bool isWin, bool isLevelUnlock, bool isChapterUnlock, int point)

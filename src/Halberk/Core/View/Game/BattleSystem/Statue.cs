@@ -169,7 +169,7 @@ public sealed class Statue : Behaviour
         {
             data.ChangePlayerMoney(gold, out _);
             data.ChangeTotalMoney(gold);
-            EventManager.Instance.BroadCast(EventEnum.GoldNumAddEvent, gold);
+            EventKeys.GoldNumAddEvent.BroadCast(gold);
         }
         else if (statueTeamType == TeamType.Enemy)
         {

@@ -111,7 +111,7 @@ public sealed class StatueViewManager : ViewManagerBase<StatueViewManager, Statu
     {
         if (teamType == TeamType.Enemy && !EngineObject.IsMissing(_enemyStatue))
         {
-            EventManager.Instance.BroadCast(EventEnum.StatueHalfLife, TeamType.Enemy);
+            EventKeys.StatueHalfLife.BroadCast(TeamType.Enemy);
         }
     }
 
@@ -122,13 +122,13 @@ public sealed class StatueViewManager : ViewManagerBase<StatueViewManager, Statu
         {
             statue = _myselfStatue!;
             statue.DestroyStatue();
-            EventManager.Instance.BroadCast(EventEnum.CameraMoveEvent, HeroLogicConst.MyselfHomePositionX, CameraMoveSeconds);
+            EventKeys.CameraMoveEvent.BroadCast(HeroLogicConst.MyselfHomePositionX, CameraMoveSeconds);
         }
         else if (teamType == TeamType.Enemy && !EngineObject.IsMissing(_enemyStatue))
         {
             statue = _enemyStatue!;
             statue.DestroyStatue();
-            EventManager.Instance.BroadCast(EventEnum.CameraMoveEvent, HeroLogicConst.EnemyHomePositionX, CameraMoveSeconds);
+            EventKeys.CameraMoveEvent.BroadCast(HeroLogicConst.EnemyHomePositionX, CameraMoveSeconds);
             BattleViewSystem.Instance.GetThreeStarsViewManager().UnLockStarByType((int)StarType.DestroyEnemyHome, 0, null);
         }
         else
@@ -145,7 +145,7 @@ public sealed class StatueViewManager : ViewManagerBase<StatueViewManager, Statu
         statue.IsDestroyed = true;
         statue.ResetStatue();
         statue.HideHpBar();
-        EventManager.Instance.BroadCast(EventEnum.StatueDestroyed, teamType);
+        EventKeys.StatueDestroyed.BroadCast(teamType);
     }
 
     public BattleDataLogicManager GetFightDataLogicManager() => BattleLogicSystem.Instance.GetFightDataLogicManager();

@@ -62,7 +62,7 @@ public sealed class ThreeStarsViewManager : ViewManagerBase<ThreeStarsViewManage
 
     public void OnGameOver(bool isWin, bool item1, bool item2, int diamond, Dictionary<int, int> boxs, int starNum)
     {
-        EventManager.Instance.BroadCast(isWin ? EventEnum.GameWin : EventEnum.GameLose, starNum);
+        (isWin ? EventKeys.GameWin : EventKeys.GameLose).BroadCast(starNum);
         ClearTimer();
         _timer = Timer.WaitTime(ResultDelay, () =>
         {

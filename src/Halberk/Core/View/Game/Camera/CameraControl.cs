@@ -78,14 +78,13 @@ public sealed class CameraControl : Behaviour
         _onGameOver = OnGameOver;
         _onSelectCancel = OnSelectedHeroCancel;
         _onSelect = OnSelectedHero;
-        var events = EventManager.Instance;
-        events.AddListener(EventEnum.CameraMoveEvent, _onCameraMove);
-        events.AddListener(EventEnum.CameraContinueMoveEvent, _onContinueMove);
-        events.AddListener(EventEnum.CameraViewCastle, _onViewCastle);
-        events.AddListener(EventEnum.GameWin, _onGameOver);
-        events.AddListener(EventEnum.GameLose, _onGameOver);
-        events.AddListener(EventEnum.SelectedHeroCancelEvent, _onSelectCancel);
-        events.AddListener(EventEnum.SelectedHeroEvent, _onSelect);
+        EventKeys.CameraMoveEvent.Add(_onCameraMove);
+        EventKeys.CameraContinueMoveEvent.Add(_onContinueMove);
+        EventKeys.CameraViewCastle.Add(_onViewCastle);
+        EventKeys.GameWin.Add(_onGameOver);
+        EventKeys.GameLose.Add(_onGameOver);
+        EventKeys.SelectedHeroCancelEvent.Add(_onSelectCancel);
+        EventKeys.SelectedHeroEvent.Add(_onSelect);
     }
 
     protected override void OnEnable()
@@ -131,14 +130,13 @@ public sealed class CameraControl : Behaviour
     protected override void OnDestroy()
     {
         _moveTween?.Kill();
-        var events = EventManager.Instance;
-        events.RemoveListener(EventEnum.CameraMoveEvent, _onCameraMove);
-        events.RemoveListener(EventEnum.CameraContinueMoveEvent, _onContinueMove);
-        events.RemoveListener(EventEnum.CameraViewCastle, _onViewCastle);
-        events.RemoveListener(EventEnum.GameWin, _onGameOver);
-        events.RemoveListener(EventEnum.GameLose, _onGameOver);
-        events.RemoveListener(EventEnum.SelectedHeroCancelEvent, _onSelectCancel);
-        events.RemoveListener(EventEnum.SelectedHeroEvent, _onSelect);
+        EventKeys.CameraMoveEvent.Remove(_onCameraMove);
+        EventKeys.CameraContinueMoveEvent.Remove(_onContinueMove);
+        EventKeys.CameraViewCastle.Remove(_onViewCastle);
+        EventKeys.GameWin.Remove(_onGameOver);
+        EventKeys.GameLose.Remove(_onGameOver);
+        EventKeys.SelectedHeroCancelEvent.Remove(_onSelectCancel);
+        EventKeys.SelectedHeroEvent.Remove(_onSelect);
     }
 
     protected override void LateUpdate()

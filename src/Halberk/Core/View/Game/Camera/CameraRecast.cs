@@ -86,7 +86,7 @@ public sealed class CameraRecast : Behaviour
         {
             return;
         }
-        EventManager.Instance.BroadCast(EventEnum.FirstUseHero, FirstUseHeroTip);
+        EventKeys.FirstUseHero.BroadCast(FirstUseHeroTip);
         UserFirstGameDataManager.SetFirstOperate();
     }
 }

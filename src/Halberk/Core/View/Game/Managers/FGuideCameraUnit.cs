@@ -19,13 +19,13 @@ public sealed class FGuideCameraUnit
         switch (CameraMoveType)
         {
             case CameraMoveType.EnemyHome:
-                EventManager.Instance.BroadCast(EventEnum.CameraMoveEvent, HeroLogicConst.EnemyHomePositionX, MoveSeconds);
+                EventKeys.CameraMoveEvent.BroadCast(HeroLogicConst.EnemyHomePositionX, MoveSeconds);
                 break;
             case CameraMoveType.MyHome:
-                EventManager.Instance.BroadCast(EventEnum.CameraMoveEvent, HeroLogicConst.MyselfHomePositionX, MoveSeconds);
+                EventKeys.CameraMoveEvent.BroadCast(HeroLogicConst.MyselfHomePositionX, MoveSeconds);
                 break;
         }
-        EventManager.Instance.BroadCast(EventEnum.CameraContinueMoveEvent, IsCameraCanMove);
+        EventKeys.CameraContinueMoveEvent.BroadCast(IsCameraCanMove);
         var data = new ForceGuideUiData { UnitType = UnitType.CameraMove, IsShowMask = IsShowMask };
         UIManager.Instance?.OpenUI(GuideManager.ForceGuideUIPath, data);
     }

@@ -143,7 +143,7 @@ public sealed class GuideManager : DontDestroyMSingleton<GuideManager>
         // a guide ended under its own pause would leave the battle frozen with nothing to tap
         UtilTool.SetTimeScale(PauseOwner, 1);
         UIManager.Instance?.CloseUI(ForceGuideUIPath);
-        EventManager.Instance.BroadCast(EventEnum.CameraContinueMoveEvent, true);
+        EventKeys.CameraContinueMoveEvent.BroadCast(true);
         _isGuiding = false;
         OnGuideChange?.Invoke(false);
     }
@@ -214,7 +214,7 @@ public sealed class GuideManager : DontDestroyMSingleton<GuideManager>
         yield return FindUnit(unitId, found);
         var unit = found[0]!;
         unit.OnExecute();
-        EventManager.Instance.BroadCast(EventEnum.CameraContinueMoveEvent, unit._guideUnit?.IsCanMoveCamera ?? false);
+        EventKeys.CameraContinueMoveEvent.BroadCast(unit._guideUnit?.IsCanMoveCamera ?? false);
         yield return null;
         if (unit._guideUnit?.IsTimeOut == true)
         {
@@ -233,11 +233,11 @@ public sealed class GuideManager : DontDestroyMSingleton<GuideManager>
         var unit = found[0]!;
         _isCurGuideFinish = false;
         unit.OnExecute();
-        EventManager.Instance.BroadCast(EventEnum.CameraContinueMoveEvent, row.IsCanMoveCamera);
+        EventKeys.CameraContinueMoveEvent.BroadCast(row.IsCanMoveCamera);
         // a step whose hand says its words beside the control needs no second copy of them at the top
         if (row.TextID != -1 && !(row.IsShowText && row.TurnType != -1))
         {
-            EventManager.Instance.BroadCast(EventEnum.ShowNonFadeTip, row.TextID);
+            EventKeys.ShowNonFadeTip.BroadCast(row.TextID);
         }
         yield return null;
         while (!_isCurGuideFinish)
@@ -265,7 +265,7 @@ public sealed class GuideManager : DontDestroyMSingleton<GuideManager>
             yield return null;
         }
         DDebug.LogWarning("Force guide step " + unitId + " has no widget: the guide is given up");
-        EventManager.Instance.BroadCast(EventEnum.CameraContinueMoveEvent, true);
+        EventKeys.CameraContinueMoveEvent.BroadCast(true);
         _isGuiding = false;
         OnGuideChange?.Invoke(false);
         ForceGuideEnd();
@@ -297,7 +297,7 @@ public sealed class GuideManager : DontDestroyMSingleton<GuideManager>
             (TurnType)row.TurnType, row.IsTimeOut, (UnitType)row.UnitType, enclosePos,
             size.Count > 0 ? size[0] : 0f, size.Count > 1 ? size[1] : 0f, row.IsMaskLucency);
         UIManager.Instance?.OpenUI(ForceGuideUIPath, data);
-        EventManager.Instance.BroadCast(EventEnum.CameraContinueMoveEvent, row.IsCanMoveCamera);
+        EventKeys.CameraContinueMoveEvent.BroadCast(row.IsCanMoveCamera);
         if (row.IsTimeOut)
         {
             UIManager.Instance?.OpenUI(FreeTimeButtonUIPath);
@@ -309,13 +309,13 @@ public sealed class GuideManager : DontDestroyMSingleton<GuideManager>
     private IEnumerator OnlyTipStep(Forceguideunit row)
     {
         _isCurGuideFinish = false;
-        EventManager.Instance.BroadCast(EventEnum.ShowNonFadeTip, row.TextID);
+        EventKeys.ShowNonFadeTip.BroadCast(row.TextID);
         UIManager.Instance?.OpenUI(FreeTimeButtonUIPath);
         while (!_isCurGuideFinish)
         {
             yield return null;
         }
-        EventManager.Instance.BroadCast(EventEnum.CloseTipById, row.TextID, false);
+        EventKeys.CloseTipById.BroadCast(row.TextID, false);
         yield return new WaitForSeconds(row.IntervalTime);
     }
 
@@ -328,12 +328,12 @@ public sealed class GuideManager : DontDestroyMSingleton<GuideManager>
     private static IEnumerator TipAfter(float seconds, int tipId)
     {
         yield return new WaitForSeconds(seconds);
-        EventManager.Instance.BroadCast(EventEnum.OnClickGameStartToTip, tipId);
+        EventKeys.OnClickGameStartToTip.BroadCast(tipId);
     }
 
     private IEnumerator ThirdLevelLeadIn()
     {
-        EventManager.Instance.BroadCast(EventEnum.OnClickGameStartToTip, ThirdLevelTipId);
+        EventKeys.OnClickGameStartToTip.BroadCast(ThirdLevelTipId);
         yield return new WaitForSeconds(ThirdLevelDelaySeconds);
         yield return ForceGuideStart(ForceGuideType.ThirdLevel);
     }

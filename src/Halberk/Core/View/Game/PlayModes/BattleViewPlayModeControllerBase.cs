@@ -55,7 +55,6 @@ public abstract class BattleViewPlayModeControllerBase : BattlePlayModeControlle
     /// </summary>
     public virtual async Task CreateSceneElements(IOCContainer iocContainer)
     {
-        var events = EventManager.Instance;
         // a battle left while it loads has emptied its container: the rest of the creation has nothing to stand on
         bool Left() => iocContainer.Container.Count == 0;
         await iocContainer.Resolve<StatueViewManager>().CreateStatue();
@@ -63,7 +62,7 @@ public abstract class BattleViewPlayModeControllerBase : BattlePlayModeControlle
         {
             return;
         }
-        events.BroadCast(EventEnum.OnLoadingUIEvent, 30);
+        EventKeys.OnLoadingUIEvent.BroadCast(30);
         await iocContainer.Resolve<MineSiteViewManager>().CreateMineUnits();
         if (Left())
         {
@@ -75,13 +74,13 @@ public abstract class BattleViewPlayModeControllerBase : BattlePlayModeControlle
         {
             return;
         }
-        events.BroadCast(EventEnum.OnLoadingUIEvent, 70);
+        EventKeys.OnLoadingUIEvent.BroadCast(70);
         await iocContainer.Resolve<BattleTypeViewManager>().CreateBattleType();
         if (Left())
         {
             return;
         }
-        events.BroadCast(EventEnum.OnLoadingUIEvent, 100);
+        EventKeys.OnLoadingUIEvent.BroadCast(100);
         if (IsFirstLevel())
         {
             iocContainer.Resolve<TheFirstPassViewManager>().StartGame();

@@ -10,7 +10,7 @@ public sealed class RoguelikeFlowViewLoseState : FSMState<BattleFlowType, Battle
     public override void OnEnter(BattleFlowViewManager owner)
     {
         // the game-over listeners take the star count; a run earns none
-        EventManager.Instance.BroadCast(EventEnum.GameLose, 0);
+        EventKeys.GameLose.BroadCast(0);
     }
 
     public override void OnUpdate(BattleFlowViewManager owner)

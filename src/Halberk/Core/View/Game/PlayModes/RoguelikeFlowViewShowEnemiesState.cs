@@ -9,7 +9,7 @@ public sealed class RoguelikeFlowViewShowEnemiesState : FSMState<BattleFlowType,
 {
     public override void OnEnter(BattleFlowViewManager owner)
     {
-        EventManager.Instance.BroadCast(EventEnum.CameraMoveEvent, HeroLogicConst.EnemyHomePositionX, 0.7f);
+        EventKeys.CameraMoveEvent.BroadCast(HeroLogicConst.EnemyHomePositionX, 0.7f);
     }
 
     public override void OnUpdate(BattleFlowViewManager owner)

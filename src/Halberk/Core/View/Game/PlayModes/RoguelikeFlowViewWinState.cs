@@ -10,7 +10,7 @@ public sealed class RoguelikeFlowViewWinState : FSMState<BattleFlowType, BattleF
     public override void OnEnter(BattleFlowViewManager owner)
     {
         // the game-over listeners take the star count; a run earns none
-        EventManager.Instance.BroadCast(EventEnum.GameWin, 0);
+        EventKeys.GameWin.BroadCast(0);
     }
 
     public override void OnUpdate(BattleFlowViewManager owner)

@@ -45,7 +45,7 @@ public sealed class HomeSceneBoot : BaseSceneBoot
 
     private static void OnArrived()
     {
-        EventManager.Instance.BroadCast(EventEnum.OnLoadingUIEvent, 100);
+        EventKeys.OnLoadingUIEvent.BroadCast(100);
         UIManager.Instance?.CloseUI(LoadingUIPath);
         LoadHomeEffectRes().Forget("home effects");
     }

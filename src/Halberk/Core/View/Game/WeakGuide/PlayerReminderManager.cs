@@ -81,14 +81,14 @@ public sealed class PlayerReminderManager : ViewUnitBase<WeakGuideViewManager, W
 
     public void RemindBuyHero()
     {
-        EventManager.Instance.BroadCast(EventEnum.OnClickGameStartToTip, buyTipId);
+        EventKeys.OnClickGameStartToTip.BroadCast(buyTipId);
         DoCardAnim();
     }
 
-    public void AIAttack() => EventManager.Instance.BroadCast(EventEnum.OnClickGameStartToTip, AIAttackTipId);
+    public void AIAttack() => EventKeys.OnClickGameStartToTip.BroadCast(AIAttackTipId);
 
     public void ShowGuide(RectTransform? rectTransform, int tipId) =>
-        EventManager.Instance.BroadCast(EventEnum.RemindPlayerConductor, rectTransform, tipId);
+        EventKeys.RemindPlayerConductor.BroadCast(rectTransform, tipId);
 
     /// <summary>Pulses the army-order button; it always ends at scale 1, even when pulses overlap.</summary>
     public void DoCmdBtnAnim()

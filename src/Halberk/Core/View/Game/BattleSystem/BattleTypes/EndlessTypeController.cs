@@ -72,9 +72,8 @@ public sealed class EndlessTypeController(BattleType type, int currentLevel, int
             GetFightDataManager().ChangeEnemyMoney(row.AIGold, out _);
         }
         SendNextWave();
-        var events = EventManager.Instance;
-        events.BroadCast(EventEnum.PopHintEvent, 1.5f, ScriptLocalization.Format("Main/LevelTip_Wav", wave));
-        events.BroadCast(EventEnum.OnClickGameStartToTip, 26);
+        EventKeys.PopHintEvent.BroadCast(1.5f, ScriptLocalization.Format("Main/LevelTip_Wav", wave));
+        EventKeys.OnClickGameStartToTip.BroadCast(26);
     }
 
     public override void SendNextWave() => FightLogicManager.Instance.GetEnemyAI()?.OnNextWave(CurrentWave());
@@ -86,7 +85,7 @@ public sealed class EndlessTypeController(BattleType type, int currentLevel, int
         var previous = wave > 1 ? LevelTableUtil.GetEndlessConfigById(wave - 1) : null;
         if (previous is not null && previous.AddPopulation > 0)
         {
-            EventManager.Instance.BroadCast(EventEnum.OnClickGameStartToTip, 27);
+            EventKeys.OnClickGameStartToTip.BroadCast(27);
         }
         UpdateUI();
         _prepareTime = PrepareTimeOf(wave);
@@ -101,7 +100,7 @@ public sealed class EndlessTypeController(BattleType type, int currentLevel, int
         {
             DDebug.LogDebug(string.Format("updateTotal _waveEnemyNum:{0}", _waveEnemyNum));
         }
-        EventManager.Instance.BroadCast(EventEnum.InitBoss, num);
+        EventKeys.InitBoss.BroadCast(num);
     }
 
     /// <summary>The enemy banner counts the wave's enemies still standing.</summary>
@@ -117,8 +116,8 @@ public sealed class EndlessTypeController(BattleType type, int currentLevel, int
         {
             DDebug.LogDebug(string.Format("updateUI _waveEnemyNum:{0}", _waveEnemyNum));
         }
-        EventManager.Instance.BroadCast(EventEnum.InitBoss, _waveEnemyNum);
-        EventManager.Instance.BroadCast(EventEnum.UpdatePopulationLimitUI);
+        EventKeys.InitBoss.BroadCast(_waveEnemyNum);
+        EventKeys.UpdatePopulationLimitUI.BroadCast();
     }
 
     public override void ReloadData()
@@ -152,7 +151,7 @@ public sealed class EndlessTypeController(BattleType type, int currentLevel, int
     public IReadOnlyList<HeroType> SavedHeroes => _saveHeroes;
 
     private void BroadcastWaveTip() =>
-        EventManager.Instance.BroadCast(EventEnum.OnEndlessWaveTip, 25, _prepareTime.ToString(CultureInfo.InvariantCulture));
+        EventKeys.OnEndlessWaveTip.BroadCast(25, _prepareTime.ToString(CultureInfo.InvariantCulture));
 
     private static int CurrentWave() => BattleLogicSystem.Instance.GetBattleTypeLogicManager().GetWave();
 

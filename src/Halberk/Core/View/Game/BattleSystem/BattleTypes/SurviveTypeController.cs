@@ -34,7 +34,7 @@ public sealed class SurviveTypeController(BattleType type, int currentLevel, int
     public override void NextWaveTip(float time)
     {
         base.NextWaveTip(time);
-        EventManager.Instance.BroadCast(EventEnum.OnEndlessWaveTip, 25, time.ToString(CultureInfo.InvariantCulture));
+        EventKeys.OnEndlessWaveTip.BroadCast(25, time.ToString(CultureInfo.InvariantCulture));
         UIManager.Instance?.OpenUI(CountDownToastPath,
             new CountDownTipContext { Icon = enemyIcon, Time = time, Text = ScriptLocalization.Main.LevelTip_CountDown });
     }
@@ -51,10 +51,9 @@ public sealed class SurviveTypeController(BattleType type, int currentLevel, int
     private void OnWaveStands(int count, int currWave)
     {
         FightLogicManager.Instance.ConductorStrategy(TeamType.Enemy, ConductorState.Attack);
-        var events = EventManager.Instance;
-        events.BroadCast(EventEnum.PopHintEvent, 1.5f, ScriptLocalization.Format("Main/LevelTip_Wav", currWave + 1));
-        events.BroadCast(EventEnum.OnClickGameStartToTip, 26);
-        events.BroadCast(EventEnum.InitBoss, count);
+        EventKeys.PopHintEvent.BroadCast(1.5f, ScriptLocalization.Format("Main/LevelTip_Wav", currWave + 1));
+        EventKeys.OnClickGameStartToTip.BroadCast(26);
+        EventKeys.InitBoss.BroadCast(count);
         BattleLogicSystem.Instance.GetBattleTypeLogicManager().GetBattleTypeBase()?.OnEnemiesCreateComplete();
     }
 

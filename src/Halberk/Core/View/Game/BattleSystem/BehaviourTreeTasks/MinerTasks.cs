@@ -54,7 +54,7 @@ internal static class MinerTasks
             miner.UpdateMineCapacityBar(-gold);
             if (miner.GetHeroTeamType() == TeamType.Myself)
             {
-                EventManager.Instance.BroadCast(EventEnum.GoldNumAddEvent, gold);
+                EventKeys.GoldNumAddEvent.BroadCast(gold);
             }
             miner.SkillComponent?.OnSkillUnitTrigger(SkillTriggerType.RecycleGold, null, null);
             sack?.CollectionGoldInSack(miner.GetHeroTeamType());

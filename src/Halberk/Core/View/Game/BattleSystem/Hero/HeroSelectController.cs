@@ -54,7 +54,7 @@ public sealed class HeroSelectController
                 _selectParticle.Transform.LocalPosition = new Vector3(0f, 0.13f, 0f);
             }
         }
-        EventManager.Instance.BroadCast(EventEnum.SelectedHeroEvent, hero);
+        EventKeys.SelectedHeroEvent.BroadCast(hero);
     }
 
     public void ReSetSelectedHeroNull()
@@ -69,7 +69,7 @@ public sealed class HeroSelectController
             ObjectPoolSystem.Instance?.ReturnObjectToPool(_selectParticle);
             _selectParticle = null;
         }
-        EventManager.Instance.BroadCast(EventEnum.SelectedHeroCancelEvent);
+        EventKeys.SelectedHeroCancelEvent.BroadCast();
     }
 
     /// <summary>

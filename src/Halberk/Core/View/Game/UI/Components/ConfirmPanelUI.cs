@@ -47,7 +47,7 @@ public sealed class ConfirmPanelUI : UIBaseBehaviour
         SetLabel(confirmBtn, ScriptLocalization.ConfirmUI.Confirm_OK);
         SetLabel(cancelBtn, ScriptLocalization.ConfirmUI.Confirm_Cancel);
         SetHintText(context?.MsgText ?? string.Empty);
-        EventManager.Instance.BroadCast(EventEnum.CameraContinueMoveEvent, false);
+        EventKeys.CameraContinueMoveEvent.BroadCast(false);
         if (context?.IsInGame == true)
         {
             UtilTool.SetTimeScale(this, 0);
@@ -62,7 +62,7 @@ public sealed class ConfirmPanelUI : UIBaseBehaviour
         }
         confirmBtn?.OnClick.RemoveAllListeners();
         cancelBtn?.OnClick.RemoveAllListeners();
-        EventManager.Instance.BroadCast(EventEnum.CameraContinueMoveEvent, true);
+        EventKeys.CameraContinueMoveEvent.BroadCast(true);
         _context = null;
     }
 

@@ -53,16 +53,16 @@ public sealed class LevelTipUI : Behaviour
         {
             TakeRestPosition();
         }
-        EventManager.Instance.AddListener(EventEnum.CountDownUI, _onCountDown);
-        EventManager.Instance.AddListener(EventEnum.PopHintEvent, _onPopHint);
+        EventKeys.CountDownUI.Add(_onCountDown);
+        EventKeys.PopHintEvent.Add(_onPopHint);
     }
 
     protected override void OnDisable()
     {
         _isOut = false;
         ClearTimer();
-        EventManager.Instance.RemoveListener(EventEnum.CountDownUI, _onCountDown);
-        EventManager.Instance.RemoveListener(EventEnum.PopHintEvent, _onPopHint);
+        EventKeys.CountDownUI.Remove(_onCountDown);
+        EventKeys.PopHintEvent.Remove(_onPopHint);
         if (Rect is { } rect)
         {
             Tweens.Kill(rect);

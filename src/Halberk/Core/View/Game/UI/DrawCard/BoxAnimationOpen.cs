@@ -26,7 +26,7 @@ public sealed class BoxAnimationOpen : Component
 
     public void OnTriggerMessage()
     {
-        EventManager.Instance.BroadCast(EventEnum.WeaponMesShow);
+        EventKeys.WeaponMesShow.BroadCast();
         if (vfxGo != null)
         {
             ObjectPoolSystem.Instance?.ReturnObjectToPool(vfxGo);

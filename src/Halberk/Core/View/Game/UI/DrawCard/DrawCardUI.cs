@@ -75,7 +75,7 @@ public sealed partial class DrawCardUI : UIBaseBehaviour
     {
         base.Awake();
         _onWeaponMes = ShowWeaponMes;
-        EventManager.Instance.AddListener(EventEnum.WeaponMesShow, _onWeaponMes);
+        EventKeys.WeaponMesShow.Add(_onWeaponMes);
         _drawWeaponController = new DrawWeaponController();
         boxBtn?.OnClick.AddListener(OnClickBoxBtn);
         propBtn?.OnClick.AddListener(OnClickPropBtn);
@@ -132,7 +132,7 @@ public sealed partial class DrawCardUI : UIBaseBehaviour
     {
         if (_onWeaponMes != null)
         {
-            EventManager.Instance.RemoveListener(EventEnum.WeaponMesShow, _onWeaponMes);
+            EventKeys.WeaponMesShow.Remove(_onWeaponMes);
         }
         foreach (var button in new[] { boxBtn, propBtn, diamondAddBtn, boxNextBtnRight, boxNextBtnLeft, exitBtn, levelInfoButton, starDetailButton })
         {

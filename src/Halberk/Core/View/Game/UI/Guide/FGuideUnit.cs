@@ -92,7 +92,7 @@ public sealed class FGuideUnit : Behaviour
         {
             UIManager.Instance?.OpenUI(GuideManager.FreeTimeButtonUIPath);
         }
-        EventManager.Instance.BroadCast(EventEnum.CameraContinueMoveEvent, row.IsCanMoveCamera);
+        EventKeys.CameraContinueMoveEvent.BroadCast(row.IsCanMoveCamera);
     }
 
     public void OnEnd()
@@ -119,7 +119,7 @@ public sealed class FGuideUnit : Behaviour
             IsMaskLucency = false,
         };
         UIManager.Instance?.OpenUI(GuideManager.ForceGuideUIPath, data);
-        EventManager.Instance.BroadCast(EventEnum.CloseTipById, row.TextID, false);
-        EventManager.Instance.BroadCast(EventEnum.CameraContinueMoveEvent, row.IsCanMoveCamera);
+        EventKeys.CloseTipById.BroadCast(row.TextID, false);
+        EventKeys.CameraContinueMoveEvent.BroadCast(row.IsCanMoveCamera);
     }
 }

@@ -46,7 +46,7 @@ public sealed class GuideTipUI : UIBaseBehaviour
     private CallBack<int>? _onNonFadeTip;
     private CallBack<int>? _onTip;
     private CallBack<int, string>? _onWaveTip;
-    private CallBack<RectTransform, int>? _onConductorRemind;
+    private CallBack<RectTransform?, int>? _onConductorRemind;
     private CallBack<int>? _onFirstUseHero;
 
     /// <summary>Said the first time the player takes a hero: how the joystick and skills work.</summary>
@@ -80,23 +80,23 @@ public sealed class GuideTipUI : UIBaseBehaviour
             hand!.SetActive(false);
         }
         isConductorTipShow = false;
-        EventManager.Instance.AddListener(EventEnum.CloseTipById, _onCloseTip);
-        EventManager.Instance.AddListener(EventEnum.ShowNonFadeTip, _onNonFadeTip);
+        EventKeys.CloseTipById.Add(_onCloseTip);
+        EventKeys.ShowNonFadeTip.Add(_onNonFadeTip);
         // the battle's reminders and wave notices come as events: their words are shown here
-        EventManager.Instance.AddListener(EventEnum.OnClickGameStartToTip, _onTip);
-        EventManager.Instance.AddListener(EventEnum.OnEndlessWaveTip, _onWaveTip);
-        EventManager.Instance.AddListener(EventEnum.RemindPlayerConductor, _onConductorRemind);
-        EventManager.Instance.AddListener(EventEnum.FirstUseHero, _onFirstUseHero);
+        EventKeys.OnClickGameStartToTip.Add(_onTip);
+        EventKeys.OnEndlessWaveTip.Add(_onWaveTip);
+        EventKeys.RemindPlayerConductor.Add(_onConductorRemind);
+        EventKeys.FirstUseHero.Add(_onFirstUseHero);
     }
 
     protected override void OnDisable()
     {
-        EventManager.Instance.RemoveListener(EventEnum.CloseTipById, _onCloseTip);
-        EventManager.Instance.RemoveListener(EventEnum.ShowNonFadeTip, _onNonFadeTip);
-        EventManager.Instance.RemoveListener(EventEnum.OnClickGameStartToTip, _onTip);
-        EventManager.Instance.RemoveListener(EventEnum.OnEndlessWaveTip, _onWaveTip);
-        EventManager.Instance.RemoveListener(EventEnum.RemindPlayerConductor, _onConductorRemind);
-        EventManager.Instance.RemoveListener(EventEnum.FirstUseHero, _onFirstUseHero);
+        EventKeys.CloseTipById.Remove(_onCloseTip);
+        EventKeys.ShowNonFadeTip.Remove(_onNonFadeTip);
+        EventKeys.OnClickGameStartToTip.Remove(_onTip);
+        EventKeys.OnEndlessWaveTip.Remove(_onWaveTip);
+        EventKeys.RemindPlayerConductor.Remove(_onConductorRemind);
+        EventKeys.FirstUseHero.Remove(_onFirstUseHero);
         foreach (var id in _showTimerKeyDic.Values)
         {
             TimerTool.Cancel(id);

@@ -32,7 +32,7 @@ public sealed class LoadingUI : UIBaseBehaviour
         loadingSlider ??= GetObjectByPath("Bar/Slider")?.GetComponent<Slider>();
         LoadingText ??= GetObjectByPath("Bar/LoadingText")?.GetComponent<Text>();
         _onValueChange = OnLoadingValueChange;
-        EventManager.Instance.AddListener(EventEnum.OnLoadingUIEvent, _onValueChange);
+        EventKeys.OnLoadingUIEvent.Add(_onValueChange);
     }
 
     protected override void OnEnable()
@@ -45,7 +45,7 @@ public sealed class LoadingUI : UIBaseBehaviour
     {
         if (_onValueChange != null)
         {
-            EventManager.Instance.RemoveListener(EventEnum.OnLoadingUIEvent, _onValueChange);
+            EventKeys.OnLoadingUIEvent.Remove(_onValueChange);
             _onValueChange = null;
         }
         base.OnDestroy();

@@ -76,15 +76,15 @@ public sealed class HeroCreateButton : UIBehaviour
         cancelBtn?.OnClick.AddListener(CancelBuild);
         populationRect = populationText?.RectTransform;
         goldCostRect = createCost?.RectTransform;
-        EventManager.Instance.AddListener(EventEnum.UpdateHeroCdEvent, _onHeroCd);
-        EventManager.Instance.AddListener(EventEnum.UpdateHeroNumMultiQueueEvent, _onHeroNum);
+        EventKeys.UpdateHeroCdEvent.Add(_onHeroCd);
+        EventKeys.UpdateHeroNumMultiQueueEvent.Add(_onHeroNum);
     }
 
     protected override void OnDisable()
     {
         cancelBtn?.OnClick.RemoveListener(CancelBuild);
-        EventManager.Instance.RemoveListener(EventEnum.UpdateHeroCdEvent, _onHeroCd);
-        EventManager.Instance.RemoveListener(EventEnum.UpdateHeroNumMultiQueueEvent, _onHeroNum);
+        EventKeys.UpdateHeroCdEvent.Remove(_onHeroCd);
+        EventKeys.UpdateHeroNumMultiQueueEvent.Remove(_onHeroNum);
     }
 
     public void Init(HeroType type, int cost, int pop)
@@ -217,7 +217,7 @@ public sealed class HeroCreateButton : UIBehaviour
             return;
         }
         // no refund here: only the queue knows whether a hero really left it and what it was charged
-        EventManager.Instance.BroadCast(EventEnum.CancelBuildEvent, _heroType);
+        EventKeys.CancelBuildEvent.BroadCast(_heroType);
     }
 
     private void ShowCount(bool show, string? text)

@@ -54,14 +54,14 @@ public sealed class HpAreaPanelUI : Behaviour
         _levelTipUI ??= Transform.Find("TipBg")?.SceneObject.GetComponent<LevelTipUI>();
         _battleBtn ??= Transform.Find("BattleBtn")?.SceneObject.GetComponent<Button>();
         _battleBtn?.OnClick.AddListener(PopHint);
-        EventManager.Instance.AddListener(EventEnum.InitBoss, _onInitBoss);
-        EventManager.Instance.AddListener(EventEnum.GameRetry, _onRetry);
-        EventManager.Instance.AddListener(EventEnum.SetBannerHPEvent, _onBannerValue);
+        EventKeys.InitBoss.Add(_onInitBoss);
+        EventKeys.GameRetry.Add(_onRetry);
+        EventKeys.SetBannerHPEvent.Add(_onBannerValue);
         var row = LevelTableUtil.GetLevelTableByLevelId((int)CurrentLevel.GameModel, CurrentLevel.Chapter, CurrentLevel.Level);
         _hasTaskUi = row?.Info ?? false;
         if (_hasTaskUi)
         {
-            EventManager.Instance.AddListener(EventEnum.OnTaskUICloseEvent, _onTaskClosed);
+            EventKeys.OnTaskUICloseEvent.Add(_onTaskClosed);
         }
         else
         {
@@ -73,12 +73,12 @@ public sealed class HpAreaPanelUI : Behaviour
     protected override void OnDisable()
     {
         _battleBtn?.OnClick.RemoveAllListeners();
-        EventManager.Instance.RemoveListener(EventEnum.InitBoss, _onInitBoss);
-        EventManager.Instance.RemoveListener(EventEnum.GameRetry, _onRetry);
-        EventManager.Instance.RemoveListener(EventEnum.SetBannerHPEvent, _onBannerValue);
+        EventKeys.InitBoss.Remove(_onInitBoss);
+        EventKeys.GameRetry.Remove(_onRetry);
+        EventKeys.SetBannerHPEvent.Remove(_onBannerValue);
         if (_hasTaskUi)
         {
-            EventManager.Instance.RemoveListener(EventEnum.OnTaskUICloseEvent, _onTaskClosed);
+            EventKeys.OnTaskUICloseEvent.Remove(_onTaskClosed);
         }
     }
 
@@ -87,9 +87,9 @@ public sealed class HpAreaPanelUI : Behaviour
     /// <summary>Sends a banner's new value, when a banner is there to hear it.</summary>
     public static void Report(int value, TeamType teamType)
     {
-        if (EventManager.Instance.HasListeners(EventEnum.SetBannerHPEvent))
+        if (EventKeys.SetBannerHPEvent.HasListeners)
         {
-            EventManager.Instance.BroadCast(EventEnum.SetBannerHPEvent, value, teamType);
+            EventKeys.SetBannerHPEvent.BroadCast(value, teamType);
         }
     }
 

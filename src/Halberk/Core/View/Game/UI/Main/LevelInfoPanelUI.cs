@@ -69,7 +69,7 @@ public sealed class LevelInfoPanelUI : Behaviour
         levelInfoButton?.OnClick.AddListener(OnLevelInfoClick);
         starDetailButton?.OnClick.AddListener(HideStarDetail);
         HideStarDetailButton();
-        EventManager.Instance.AddListener(EventEnum.GameRetry, _onRetry);
+        EventKeys.GameRetry.Add(_onRetry);
         ShowStarDetail();
     }
 
@@ -184,7 +184,7 @@ public sealed class LevelInfoPanelUI : Behaviour
         levelInfoButton?.OnClick.RemoveAllListeners();
         starDetailButton?.OnClick.RemoveAllListeners();
         StopAllRoutines();
-        EventManager.Instance.RemoveListener(EventEnum.GameRetry, _onRetry);
+        EventKeys.GameRetry.Remove(_onRetry);
     }
 
     public void HideLevelStarInfo()

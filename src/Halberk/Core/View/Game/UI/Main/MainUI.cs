@@ -90,7 +90,7 @@ public sealed class MainUI : UIBaseBehaviour
             LetUIOutOfScreen();
         }
         AudioManager.Instance?.PlayBGM(ResourceTableUtil.GetAssetPathByID(HudSound.BattleMusic), 0.2f, 1);
-        EventManager.Instance.AddListener(EventEnum.StatueDestroyed, _onStatueDestroyed);
+        EventKeys.StatueDestroyed.Add(_onStatueDestroyed);
         bossWarningPanel?.SetActive(false);
         SetLevelInfo();
         if (levelInfoPanel != null)
@@ -103,7 +103,7 @@ public sealed class MainUI : UIBaseBehaviour
     protected override void OnDisable()
     {
         levelInfoPanel?.ReleaseStarInfo();
-        EventManager.Instance.RemoveListener(EventEnum.StatueDestroyed, _onStatueDestroyed);
+        EventKeys.StatueDestroyed.Remove(_onStatueDestroyed);
         bossWarningPanel?.GetComponent<BossWaringUI>()?.UIBossWaringReset();
         GuideManager.Instance?.Cancel();
     }
@@ -171,7 +171,7 @@ public sealed class MainUI : UIBaseBehaviour
             return;
         }
         bossWarningPanel?.SetActive(true);
-        EventManager.Instance.BroadCast(EventEnum.OnDefenseBoss);
+        EventKeys.OnDefenseBoss.BroadCast();
         StartRoutine(StartWarning());
     }
 

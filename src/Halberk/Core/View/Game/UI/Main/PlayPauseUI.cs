@@ -68,7 +68,7 @@ public sealed class PlayPauseUI : UIBaseBehaviour
     public void Retry()
     {
         PlayBtnAudio();
-        EventManager.Instance.BroadCast(EventEnum.GameRetry);
+        EventKeys.GameRetry.BroadCast();
         FightLogicManager.Instance.Reset();
         UIManager.Instance?.CloseUI(UIPath);
     }

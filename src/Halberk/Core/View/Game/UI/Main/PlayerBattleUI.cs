@@ -135,15 +135,14 @@ public sealed class PlayerBattleUI : UIBaseBehaviour
         HudText.SetCaption(popBtn, "Main/Main_CancelHero");
         _isFirst = true;
         SetMoneyAndPopulationText(CurrentLevel.GameModel, CurrentLevel.Chapter, CurrentLevel.Level);
-        var events = EventManager.Instance;
-        events.AddListener(EventEnum.UpdatePlayerMoneyEvent, _onMoney);
-        events.AddListener(EventEnum.UpdatePlayerPopulationEvent, _onPopulation);
-        events.AddListener(EventEnum.GoldNumAddEvent, _onGoldAdd);
-        events.AddListener(EventEnum.SelectedHeroCancelEvent, _onCancelSelect);
-        events.AddListener(EventEnum.SelectedHeroEvent, _onSelected);
-        events.AddListener(EventEnum.UpdatePopulationLimitUI, _onLimit);
-        events.AddListener(EventEnum.OnDefenseBoss, _onDefenseBoss);
-        events.AddListener(EventEnum.GameRetry, _onRetry);
+        EventKeys.UpdatePlayerMoneyEvent.Add(_onMoney);
+        EventKeys.UpdatePlayerPopulationEvent.Add(_onPopulation);
+        EventKeys.GoldNumAddEvent.Add(_onGoldAdd);
+        EventKeys.SelectedHeroCancelEvent.Add(_onCancelSelect);
+        EventKeys.SelectedHeroEvent.Add(_onSelected);
+        EventKeys.UpdatePopulationLimitUI.Add(_onLimit);
+        EventKeys.OnDefenseBoss.Add(_onDefenseBoss);
+        EventKeys.GameRetry.Add(_onRetry);
         popBtn?.OnClick.AddListener(OnHeroCancelSelectedClick);
         viewBtn?.OnClick.AddListener(OnViewEnemyOrHomeBtnClick);
         commandBtn?.OnClick.AddListener(OnCmdBtnClick);
@@ -169,15 +168,14 @@ public sealed class PlayerBattleUI : UIBaseBehaviour
         commandBtn?.OnClick.RemoveListener(OnCmdBtnClick);
         handObject?.SetActive(false);
         viewBtn?.SceneObject.SetActive(true);
-        var events = EventManager.Instance;
-        events.RemoveListener(EventEnum.UpdatePlayerMoneyEvent, _onMoney);
-        events.RemoveListener(EventEnum.UpdatePlayerPopulationEvent, _onPopulation);
-        events.RemoveListener(EventEnum.GoldNumAddEvent, _onGoldAdd);
-        events.RemoveListener(EventEnum.SelectedHeroCancelEvent, _onCancelSelect);
-        events.RemoveListener(EventEnum.SelectedHeroEvent, _onSelected);
-        events.RemoveListener(EventEnum.UpdatePopulationLimitUI, _onLimit);
-        events.RemoveListener(EventEnum.OnDefenseBoss, _onDefenseBoss);
-        events.RemoveListener(EventEnum.GameRetry, _onRetry);
+        EventKeys.UpdatePlayerMoneyEvent.Remove(_onMoney);
+        EventKeys.UpdatePlayerPopulationEvent.Remove(_onPopulation);
+        EventKeys.GoldNumAddEvent.Remove(_onGoldAdd);
+        EventKeys.SelectedHeroCancelEvent.Remove(_onCancelSelect);
+        EventKeys.SelectedHeroEvent.Remove(_onSelected);
+        EventKeys.UpdatePopulationLimitUI.Remove(_onLimit);
+        EventKeys.OnDefenseBoss.Remove(_onDefenseBoss);
+        EventKeys.GameRetry.Remove(_onRetry);
         foreach (var button in _buildHeroBtns)
         {
             button.Release();
@@ -423,7 +421,7 @@ public sealed class PlayerBattleUI : UIBaseBehaviour
         {
             _isFirst = false;
             Reminder()?.HideGuideHande();
-            EventManager.Instance.BroadCast(EventEnum.CameraContinueMoveEvent, true);
+            EventKeys.CameraContinueMoveEvent.BroadCast(true);
         }
         Reporter.ReportPveUserOperateBehavior(fight.GameTime, next);
     }
@@ -432,7 +430,7 @@ public sealed class PlayerBattleUI : UIBaseBehaviour
     {
         Reporter.ReportCameraButtonClickInfo(FightLogicManager.Instance.GameTime);
         UtilTool.SetTimeScale(GuideManager.PauseOwner, 1);
-        EventManager.Instance.BroadCast(EventEnum.CameraViewCastle, 0.7f);
+        EventKeys.CameraViewCastle.BroadCast(0.7f);
         if (viewBtn != null)
         {
             viewBtn.Interactable = false;
@@ -451,7 +449,7 @@ public sealed class PlayerBattleUI : UIBaseBehaviour
         {
             viewBtn.Interactable = true;
         }
-        EventManager.Instance.BroadCast(EventEnum.CameraContinueMoveEvent, true);
+        EventKeys.CameraContinueMoveEvent.BroadCast(true);
         if (CurrentLevel.Chapter == 1 && CurrentLevel.Level == 2 && clickViewBtnCount <= 1 && guideTipUI != null && viewBtn != null)
         {
             clickViewBtnCount++;

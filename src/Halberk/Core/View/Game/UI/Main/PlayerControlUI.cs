@@ -79,8 +79,8 @@ public sealed class PlayerControlUI : Behaviour
 
     protected override void OnEnable()
     {
-        EventManager.Instance.AddListener(EventEnum.SelectedHeroEvent, _onSelected);
-        EventManager.Instance.AddListener(EventEnum.SelectedHeroCancelEvent, _onCancel);
+        EventKeys.SelectedHeroEvent.Add(_onSelected);
+        EventKeys.SelectedHeroCancelEvent.Add(_onCancel);
         _listening = true;
     }
 
@@ -89,8 +89,8 @@ public sealed class PlayerControlUI : Behaviour
         OnHideSkillBtnEvent();
         if (_listening)
         {
-            EventManager.Instance.RemoveListener(EventEnum.SelectedHeroEvent, _onSelected);
-            EventManager.Instance.RemoveListener(EventEnum.SelectedHeroCancelEvent, _onCancel);
+            EventKeys.SelectedHeroEvent.Remove(_onSelected);
+            EventKeys.SelectedHeroCancelEvent.Remove(_onCancel);
             _listening = false;
         }
     }

@@ -51,7 +51,7 @@ public sealed class TaskGuideUI : UIBaseBehaviour
 
     protected override void OnEnable()
     {
-        EventManager.Instance.BroadCast(EventEnum.CameraContinueMoveEvent, false);
+        EventKeys.CameraContinueMoveEvent.BroadCast(false);
         Transform.LocalPosition = Vector3.Zero;
         _level = LevelTableUtil.GetLevelTableByLevelId(UserLevelDataManager.GetCurGameModel(), UserLevelDataManager.GetCurChapter(),
             UserLevelDataManager.GetCurLevelId());
@@ -79,7 +79,7 @@ public sealed class TaskGuideUI : UIBaseBehaviour
         // closed by a retry or a scene switch rather than its button: its pause must not outlive it
         UtilTool.SetTimeScale(this, 1);
         StopAllRoutines();
-        EventManager.Instance.BroadCast(EventEnum.CameraContinueMoveEvent, true);
+        EventKeys.CameraContinueMoveEvent.BroadCast(true);
         SendGameStartTip();
         Transform.LocalPosition = Vector3.Zero;
         UIManager.Instance?.CloseUI(UIPath);
@@ -169,13 +169,13 @@ public sealed class TaskGuideUI : UIBaseBehaviour
         }
         if (UserFirstGameDataManager.GetFirstBegin())
         {
-            EventManager.Instance.BroadCast(EventEnum.UesHeroTip);
+            EventKeys.UesHeroTip.BroadCast();
             UserFirstGameDataManager.SetFirstBegin();
         }
         var battleType = BattleLookup.Logic<BattleTypeLogicManager>()?.GetBattleType() ?? BattleType.None;
         if (battleType is not (BattleType.Survive or BattleType.Endless or BattleType.CountDown))
         {
-            EventManager.Instance.BroadCast(EventEnum.OnTaskUICloseEvent);
+            EventKeys.OnTaskUICloseEvent.BroadCast();
         }
         Transform.LocalPosition = Vector3.Zero;
         UIManager.Instance?.CloseUI(UIPath);

@@ -56,7 +56,7 @@ public sealed class ModelRawImage : Behaviour, IPointerClickHandler
         DDebug.LogDebug("Clicked on object: " + hit.SceneObject.Name);
         if (hit.SceneObject.GetComponent<ModelType>() is { } model)
         {
-            EventManager.Instance.BroadCast(EventEnum.ShowHeroWeaponEvent, model);
+            EventKeys.ShowHeroWeaponEvent.BroadCast(model);
         }
     }
 }

@@ -96,7 +96,7 @@ public sealed class TroopUI : UIBaseBehaviour
             OnHeroSelected(home);
         }
         _onSelected ??= OnHeroSelected;
-        EventManager.Instance.AddListener(EventEnum.ShowHeroWeaponEvent, _onSelected);
+        EventKeys.ShowHeroWeaponEvent.Add(_onSelected);
     }
 
     protected override void OnDisable()
@@ -108,7 +108,7 @@ public sealed class TroopUI : UIBaseBehaviour
         ClearWeaponInfoList();
         if (_onSelected != null)
         {
-            EventManager.Instance.RemoveListener(EventEnum.ShowHeroWeaponEvent, _onSelected);
+            EventKeys.ShowHeroWeaponEvent.Remove(_onSelected);
         }
         base.OnDisable();
     }

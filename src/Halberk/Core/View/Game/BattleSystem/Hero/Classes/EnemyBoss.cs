@@ -19,8 +19,8 @@ public class EnemyBoss : HeroBase
         }
 
         var data = HeroData.CreateHeroData(heroTable, teamType);
-        EventManager.Instance.BroadCast(EventEnum.InitBoss, data.LifeValue);
-        EventManager.Instance.BroadCast(EventEnum.CameraContinueMoveEvent, true);
+        EventKeys.InitBoss.BroadCast(data.LifeValue);
+        EventKeys.CameraContinueMoveEvent.BroadCast(true);
         InitHeroData(data);
     }
 

@@ -120,7 +120,7 @@ public sealed partial class ResultMsgUI : UIBaseBehaviour
             StartRoutine(Wait(ForceGuideType.FirstLevelWin));
             UserFirstGameDataManager.SetFirstLose();
         }
-        EventManager.Instance.BroadCast(EventEnum.CameraContinueMoveEvent, false);
+        EventKeys.CameraContinueMoveEvent.BroadCast(false);
         winTitle?.SetActive(context.IsGameWin);
         loseTitle?.SetActive(!context.IsGameWin);
         ShowRewardStar(context.starNum);
@@ -134,7 +134,7 @@ public sealed partial class ResultMsgUI : UIBaseBehaviour
         loseFunctionBtn?.OnClick.RemoveAllListeners();
         retryBtn?.OnClick.RemoveAllListeners();
         exitBtn?.OnClick.RemoveAllListeners();
-        EventManager.Instance.BroadCast(EventEnum.CameraContinueMoveEvent, true);
+        EventKeys.CameraContinueMoveEvent.BroadCast(true);
         StopAllRoutines();
     }
 
@@ -369,7 +369,7 @@ public sealed partial class ResultMsgUI : UIBaseBehaviour
     public void OnRetryBtnClicked()
     {
         PlayBtnAudio();
-        EventManager.Instance.BroadCast(EventEnum.GameRetry);
+        EventKeys.GameRetry.BroadCast();
         Reporter.SetBattleSceneSource(BattleSceneSourcePath.LoseRes);
         FightLogicManager.Instance.Reset();
         // through the manager, so it counts the box closed and lets it go in time

@@ -45,10 +45,10 @@ public sealed class EntrySelectUI : UIBaseBehaviour
         {
             ShowEntry(words.GetResultWordCache());
         }
-        EventManager.Instance.BroadCast(EventEnum.CameraContinueMoveEvent, false);
+        EventKeys.CameraContinueMoveEvent.BroadCast(false);
     }
 
-    protected override void OnDisable() => EventManager.Instance.BroadCast(EventEnum.CameraContinueMoveEvent, true);
+    protected override void OnDisable() => EventKeys.CameraContinueMoveEvent.BroadCast(true);
 
     /// <summary>The screen's height in the panel's units.</summary>
     private float ReferenceHeight() => SceneObject.GetComponent<RectTransform>()?.Height is > 0 and var h ? h : 1080f;
