@@ -41,13 +41,13 @@ public sealed class BattleGalleryTests
             UserLevelDataManager.SetCurLevelId(2);
             var loaded = false;
             CallBack<int> onLoading = p => loaded |= p == 100;
-            EventManager.Instance.AddListener(EventEnum.OnLoadingUIEvent, onLoading);
+            EventKeys.OnLoadingUIEvent.Add(onLoading);
             GameSceneManager.Instance!.LoadSceneAsync(GameScenes.GrassMap, null);
             for (var i = 0; i < 600 && !loaded; i++)
             {
                 host.Step(1);
             }
-            EventManager.Instance.RemoveListener(EventEnum.OnLoadingUIEvent, onLoading);
+            EventKeys.OnLoadingUIEvent.Remove(onLoading);
             Assert.True(loaded, "the battle did not load");
 
             var fight = FightLogicManager.Instance;

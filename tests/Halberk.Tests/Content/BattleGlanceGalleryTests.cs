@@ -40,13 +40,13 @@ public sealed class BattleGlanceGalleryTests
             global::Core.Logic.Game.UserData.UserLevelDataManager.SetCurLevelId(4);
             var loaded = false;
             CallBack<int> onLoading = p => loaded |= p >= 100;
-            EventManager.Instance.AddListener(EventEnum.OnLoadingUIEvent, onLoading);
+            EventKeys.OnLoadingUIEvent.Add(onLoading);
             GameSceneManager.Instance!.LoadSceneAsync(GameScenes.GrassMap, null);
             for (var i = 0; i < 600 && !loaded; i++)
             {
                 host.Step(1);
             }
-            EventManager.Instance.RemoveListener(EventEnum.OnLoadingUIEvent, onLoading);
+            EventKeys.OnLoadingUIEvent.Remove(onLoading);
             try
             {
                 UIManager.Instance!.OpenUI(MainUI.UIPath);
@@ -120,13 +120,13 @@ public sealed class BattleGlanceGalleryTests
             global::Core.Logic.Game.UserData.UserLevelDataManager.SetCurLevelId(5);
             var loaded = false;
             CallBack<int> onLoading = p => loaded |= p >= 100;
-            EventManager.Instance.AddListener(EventEnum.OnLoadingUIEvent, onLoading);
+            EventKeys.OnLoadingUIEvent.Add(onLoading);
             GameSceneManager.Instance!.LoadSceneAsync(GameScenes.GrassMap, null);
             for (var i = 0; i < 600 && !loaded; i++)
             {
                 host.Step(1);
             }
-            EventManager.Instance.RemoveListener(EventEnum.OnLoadingUIEvent, onLoading);
+            EventKeys.OnLoadingUIEvent.Remove(onLoading);
             try
             {
                 UIManager.Instance!.CloseUI("IntroduceSoliderUI/IntroduceSoliderUI");

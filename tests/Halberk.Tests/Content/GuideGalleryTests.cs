@@ -36,13 +36,13 @@ public sealed class GuideGalleryTests
             global::Core.Logic.Game.UserData.UserLevelDataManager.SetCurLevelId(1);
             var loaded = false;
             CallBack<int> onLoading = p => loaded |= p >= 100;
-            EventManager.Instance.AddListener(EventEnum.OnLoadingUIEvent, onLoading);
+            EventKeys.OnLoadingUIEvent.Add(onLoading);
             GameSceneManager.Instance!.LoadSceneAsync(GameScenes.GrassMap, null);
             for (var i = 0; i < 600 && !loaded; i++)
             {
                 host.Step(1);
             }
-            EventManager.Instance.RemoveListener(EventEnum.OnLoadingUIEvent, onLoading);
+            EventKeys.OnLoadingUIEvent.Remove(onLoading);
             try
             {
                 var tutorial = BattleViewSystem.Instance.GetIOCContainer().Resolve<TheFirstPassViewManager>();

@@ -38,13 +38,13 @@ public sealed class HudGalleryTests
             global::Core.Logic.Game.UserData.UserLevelDataManager.SetCurLevelId(3);
             var loaded = false;
             CallBack<int> onLoading = p => loaded |= p >= 100;
-            EventManager.Instance.AddListener(EventEnum.OnLoadingUIEvent, onLoading);
+            EventKeys.OnLoadingUIEvent.Add(onLoading);
             GameSceneManager.Instance!.LoadSceneAsync(GameScenes.GrassMap, null);
             for (var i = 0; i < 600 && !loaded; i++)
             {
                 host.Step(1);
             }
-            EventManager.Instance.RemoveListener(EventEnum.OnLoadingUIEvent, onLoading);
+            EventKeys.OnLoadingUIEvent.Remove(onLoading);
             UIManager.Instance!.OpenUI(MainUI.UIPath);
             host.Step(10);
             // the new enemy's introduction is read and put away

@@ -76,9 +76,8 @@ public static class ScriptedPlayer
         var win = false;
         CallBack<int> onWin = n => { stars ??= n; win = true; };
         CallBack<int> onLose = n => stars ??= 0;
-        var events = EventManager.Instance;
-        events.AddListener(EventEnum.GameWin, onWin);
-        events.AddListener(EventEnum.GameLose, onLose);
+        EventKeys.GameWin.Add(onWin);
+        EventKeys.GameLose.Add(onLose);
         try
         {
             scene.StepUntilLoaded();
@@ -107,8 +106,8 @@ public static class ScriptedPlayer
         }
         finally
         {
-            events.RemoveListener(EventEnum.GameWin, onWin);
-            events.RemoveListener(EventEnum.GameLose, onLose);
+            EventKeys.GameWin.Remove(onWin);
+            EventKeys.GameLose.Remove(onLose);
             if (scene.Loaded)
             {
                 // the field is cleared first, so none of the battle's heroes is left acting as the scene goes

@@ -49,7 +49,7 @@ public class HomeSceneBootTests
         var ui = UIManager.Instance!;
         var progress = new List<int>();
         CallBack<int> onProgress = progress.Add;
-        EventManager.Instance.AddListener(EventEnum.OnLoadingUIEvent, onProgress);
+        EventKeys.OnLoadingUIEvent.Add(onProgress);
         try
         {
             ui.OpenUI(HomeSceneBoot.LoadingUIPath);
@@ -59,7 +59,7 @@ public class HomeSceneBootTests
         }
         finally
         {
-            EventManager.Instance.RemoveListener(EventEnum.OnLoadingUIEvent, onProgress);
+            EventKeys.OnLoadingUIEvent.Remove(onProgress);
         }
         Assert.True(ui.GetUI("Level/EndlessReadyUI")!.SceneObject.ActiveSelf);
         Assert.Null(ui.GetUI("Level/LevelSelectUINew"));

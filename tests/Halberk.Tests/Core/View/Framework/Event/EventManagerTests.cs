@@ -15,14 +15,14 @@ public class EventManagerTests
         var calls = new List<string>();
         CallBack a = () => calls.Add("A");
         CallBack b = () => calls.Add("B");
-        Bus.AddListener(EventEnum.GameRetry, a);
-        Bus.AddListener(EventEnum.GameRetry, b);
-        Bus.BroadCast(EventEnum.GameRetry);
-        Bus.RemoveListener(EventEnum.GameRetry, a);
-        Bus.BroadCast(EventEnum.GameRetry);
-        Bus.RemoveListener(EventEnum.GameRetry, b);
-        Assert.False(Bus.HasListeners(EventEnum.GameRetry));
-        Bus.BroadCast(EventEnum.GameRetry);
+        EventKeys.GameRetry.Add(a);
+        EventKeys.GameRetry.Add(b);
+        EventKeys.GameRetry.BroadCast();
+        EventKeys.GameRetry.Remove(a);
+        EventKeys.GameRetry.BroadCast();
+        EventKeys.GameRetry.Remove(b);
+        Assert.False(EventKeys.GameRetry.HasListeners);
+        EventKeys.GameRetry.BroadCast();
         Assert.Equal(["A", "B", "B"], calls);
         Assert.Contains("未找到对应的0参数事件: GameRetry", t.LogText());
     }
@@ -33,14 +33,14 @@ public class EventManagerTests
         using var t = new TestHost();
         var n = 0;
         CallBack<int> add = v => n += v;
-        Bus.AddListener(EventEnum.GoldNumAddEvent, add);
-        Bus.AddListener(EventEnum.GoldNumAddEvent, add);
-        Bus.BroadCast(EventEnum.GoldNumAddEvent, 5);
-        Bus.RemoveListener(EventEnum.GoldNumAddEvent, add);
-        Bus.BroadCast(EventEnum.GoldNumAddEvent, 1);
-        Bus.RemoveListener(EventEnum.GoldNumAddEvent, add);
+        EventKeys.GoldNumAddEvent.Add(add);
+        EventKeys.GoldNumAddEvent.Add(add);
+        EventKeys.GoldNumAddEvent.BroadCast(5);
+        EventKeys.GoldNumAddEvent.Remove(add);
+        EventKeys.GoldNumAddEvent.BroadCast(1);
+        EventKeys.GoldNumAddEvent.Remove(add);
         Assert.Equal(11, n);
-        Assert.False(Bus.HasListeners(EventEnum.GoldNumAddEvent));
+        Assert.False(EventKeys.GoldNumAddEvent.HasListeners);
     }
 
     [Fact]
@@ -103,16 +103,16 @@ public class EventManagerTests
         var heard = new List<int>();
         CallBack<int> bad = _ => throw new InvalidOperationException("listener broke");
         CallBack<int> good = v => heard.Add(v);
-        Bus.AddListener(EventEnum.OnLoadingUIEvent, bad);
-        Bus.AddListener(EventEnum.OnLoadingUIEvent, good);
+        EventKeys.OnLoadingUIEvent.Add(bad);
+        EventKeys.OnLoadingUIEvent.Add(good);
         try
         {
-            Bus.BroadCast(EventEnum.OnLoadingUIEvent, 30);
+            EventKeys.OnLoadingUIEvent.BroadCast(30);
         }
         finally
         {
-            Bus.RemoveListener(EventEnum.OnLoadingUIEvent, bad);
-            Bus.RemoveListener(EventEnum.OnLoadingUIEvent, good);
+            EventKeys.OnLoadingUIEvent.Remove(bad);
+            EventKeys.OnLoadingUIEvent.Remove(good);
         }
         Assert.Equal([30], heard);
         Assert.Contains("listener broke", t.LogText());
@@ -122,18 +122,18 @@ public class EventManagerTests
     public void A_listener_that_removes_itself_finishes_the_current_broadcast_only()
     {
         var calls = new List<string>();
-        CallBack<string>? self = null;
-        self = v =>
+        CallBack<float, string>? self = null;
+        self = (_, v) =>
         {
             calls.Add("self " + v);
-            Bus.RemoveListener(EventEnum.PopHintEvent, self);
+            EventKeys.PopHintEvent.Remove(self);
         };
-        CallBack<string> other = v => calls.Add("other " + v);
-        Bus.AddListener(EventEnum.PopHintEvent, self);
-        Bus.AddListener(EventEnum.PopHintEvent, other);
-        Bus.BroadCast(EventEnum.PopHintEvent, "1");
-        Bus.BroadCast(EventEnum.PopHintEvent, "2");
-        Bus.RemoveListener(EventEnum.PopHintEvent, other);
+        CallBack<float, string> other = (_, v) => calls.Add("other " + v);
+        EventKeys.PopHintEvent.Add(self);
+        EventKeys.PopHintEvent.Add(other);
+        EventKeys.PopHintEvent.BroadCast(1.5f, "1");
+        EventKeys.PopHintEvent.BroadCast(1.5f, "2");
+        EventKeys.PopHintEvent.Remove(other);
         Assert.Equal(["self 1", "other 1", "other 2"], calls);
     }
 

@@ -122,7 +122,7 @@ public class BattleFlowTests
 
         var lost = 0;
         CallBack<int> onLose = _ => lost++;
-        EventManager.Instance.AddListener(EventEnum.GameLose, onLose);
+        EventKeys.GameLose.Add(onLose);
         try
         {
             scene.ClearField();
@@ -133,7 +133,7 @@ public class BattleFlowTests
         }
         finally
         {
-            EventManager.Instance.RemoveListener(EventEnum.GameLose, onLose);
+            EventKeys.GameLose.Remove(onLose);
         }
     }
 
@@ -163,7 +163,7 @@ public class BattleFlowTests
         using var scene = new BattleScene(1, 25);
         var wins = 0;
         CallBack<int> onWin = _ => wins++;
-        EventManager.Instance.AddListener(EventEnum.GameWin, onWin);
+        EventKeys.GameWin.Add(onWin);
         try
         {
             scene.StepUntilLoaded();
@@ -203,7 +203,7 @@ public class BattleFlowTests
         }
         finally
         {
-            EventManager.Instance.RemoveListener(EventEnum.GameWin, onWin);
+            EventKeys.GameWin.Remove(onWin);
         }
     }
 
@@ -213,7 +213,7 @@ public class BattleFlowTests
         using var scene = new BattleScene(1, 1, GameModelType.Endless);
         var hints = new List<string>();
         CallBack<float, string> onHint = (_, text) => hints.Add(text);
-        EventManager.Instance.AddListener(EventEnum.PopHintEvent, onHint);
+        EventKeys.PopHintEvent.Add(onHint);
         try
         {
             scene.StepUntilLoaded();
@@ -231,7 +231,7 @@ public class BattleFlowTests
         }
         finally
         {
-            EventManager.Instance.RemoveListener(EventEnum.PopHintEvent, onHint);
+            EventKeys.PopHintEvent.Remove(onHint);
         }
     }
 
@@ -241,7 +241,7 @@ public class BattleFlowTests
         using var scene = new BattleScene(1, 3);
         var hints = new List<string>();
         CallBack<float, string> onHint = (_, text) => hints.Add(text);
-        EventManager.Instance.AddListener(EventEnum.PopHintEvent, onHint);
+        EventKeys.PopHintEvent.Add(onHint);
         try
         {
             scene.StepUntilLoaded();
@@ -257,7 +257,7 @@ public class BattleFlowTests
         }
         finally
         {
-            EventManager.Instance.RemoveListener(EventEnum.PopHintEvent, onHint);
+            EventKeys.PopHintEvent.Remove(onHint);
         }
     }
 

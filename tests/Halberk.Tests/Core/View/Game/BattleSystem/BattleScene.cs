@@ -41,7 +41,7 @@ public sealed class BattleScene : IDisposable
         UserLevelDataManager.SetCurChapter(chapter);
         UserLevelDataManager.SetCurLevelId(level);
         _onLoading = p => Progress.Add(p);
-        EventManager.Instance.AddListener(EventEnum.OnLoadingUIEvent, _onLoading);
+        EventKeys.OnLoadingUIEvent.Add(_onLoading);
         GameSceneManager.Instance!.LoadSceneAsync(chapter == 2 ? GameScenes.WastelandAll : GameScenes.GrassMap, null);
     }
 
@@ -113,7 +113,7 @@ public sealed class BattleScene : IDisposable
     /// <summary>Leaves the battle through the scene switch, so its systems and listeners do not outlive the test.</summary>
     public void Dispose()
     {
-        EventManager.Instance.RemoveListener(EventEnum.OnLoadingUIEvent, _onLoading);
+        EventKeys.OnLoadingUIEvent.Remove(_onLoading);
         UtilTool.ResumeAll();
         GameSceneManager.Instance!.LoadSceneAsync(GameScenes.Home, new HomeSceneContext { UiPath = "Login/LoginUI" });
         Host.Step(10);

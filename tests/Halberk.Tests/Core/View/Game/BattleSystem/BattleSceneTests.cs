@@ -29,9 +29,9 @@ public class BattleSceneTests
                 statuesAt30 = BattleViewSystem.Instance.GetStatueViewManager().GetStatue(TeamType.Myself) is not null;
             }
         };
-        EventManager.Instance.AddListener(EventEnum.OnLoadingUIEvent, check);
+        EventKeys.OnLoadingUIEvent.Add(check);
         scene.StepUntilLoaded();
-        EventManager.Instance.RemoveListener(EventEnum.OnLoadingUIEvent, check);
+        EventKeys.OnLoadingUIEvent.Remove(check);
 
         Assert.Equal([30, 70, 100], scene.Progress);
         Assert.True(statuesAt30);
@@ -136,7 +136,7 @@ public class BattleSceneTests
         scene.StepUntilLoaded();
         var announced = new List<int>();
         CallBack<int> onWin = s => announced.Add(s);
-        EventManager.Instance.AddListener(EventEnum.GameWin, onWin);
+        EventKeys.GameWin.Add(onWin);
 
         BattleViewSystem.Instance.GetThreeStarsViewManager().OnGameOver(true, true, false, 40, new Dictionary<int, int> { [1] = 1 }, 2);
         Assert.Equal([2], announced);
@@ -146,7 +146,7 @@ public class BattleSceneTests
         Assert.NotNull(ResultBox());
         var context = (ResultMsgUIContext)UIManager.Instance!.GetUI(ThreeStarsViewManager.ResultMsgUIPath)!.UiData!;
         Assert.Equal((true, true, false, 40, 2), (context.IsGameWin, context.IsLevelUnLock, context.IsStageUnLock, context.GetDiamond, context.starNum));
-        EventManager.Instance.RemoveListener(EventEnum.GameWin, onWin);
+        EventKeys.GameWin.Remove(onWin);
     }
 
     [Fact]
@@ -156,10 +156,10 @@ public class BattleSceneTests
         scene.StepUntilLoaded();
         var announced = new List<int>();
         CallBack<int> onLose = s => announced.Add(s);
-        EventManager.Instance.AddListener(EventEnum.GameLose, onLose);
+        EventKeys.GameLose.Add(onLose);
         BattleViewSystem.Instance.GetThreeStarsViewManager().OnGameOver(false, true, true, 5, new Dictionary<int, int>(), 0);
         scene.Host.StepSeconds(2.1f);
-        EventManager.Instance.RemoveListener(EventEnum.GameLose, onLose);
+        EventKeys.GameLose.Remove(onLose);
 
         Assert.Equal([0], announced);
         var context = (ResultMsgUIContext)UIManager.Instance!.GetUI(ThreeStarsViewManager.ResultMsgUIPath)!.UiData!;
@@ -232,8 +232,8 @@ public class BattleSceneTests
         GameSceneManager.Instance!.LoadSceneAsync(GameScenes.Home, new HomeSceneContext { UiPath = "Login/LoginUI" });
         scene.Host.Step(10);
         Assert.Equal(GameScenes.Home, SceneManager.ActiveSceneName);
-        EventEnum[] battleEvents = [EventEnum.StatueHalfLife, EventEnum.StatueDestroyed, EventEnum.GameWin, EventEnum.GameLose];
-        Assert.DoesNotContain(battleEvents, e => EventManager.Instance.HasListeners(e));
+        EventKeyBase[] battleEvents = [EventKeys.StatueHalfLife, EventKeys.StatueDestroyed, EventKeys.GameWin, EventKeys.GameLose];
+        Assert.DoesNotContain(battleEvents, e => e.HasListeners);
         Assert.Null(BattleScene.Fight.GetSelectHero());
 
         scene.Progress.Clear();
@@ -353,7 +353,7 @@ public class BattleSceneTests
         scene.StepUntilLoaded();
         var won = 0;
         CallBack<int> onWin = _ => won++;
-        EventManager.Instance.AddListener(EventEnum.GameWin, onWin);
+        EventKeys.GameWin.Add(onWin);
         try
         {
             var unit = BattleLogicSystem.Instance.GetBattleTypeLogicManager().GetBattleTypeBase()!;
@@ -368,7 +368,7 @@ public class BattleSceneTests
         }
         finally
         {
-            EventManager.Instance.RemoveListener(EventEnum.GameWin, onWin);
+            EventKeys.GameWin.Remove(onWin);
         }
     }
 
@@ -421,8 +421,8 @@ public class BattleSceneTests
         {
             _onWin = stars => Hear("win", stars);
             _onLose = stars => Hear("lose", stars);
-            EventManager.Instance.AddListener(EventEnum.GameWin, _onWin);
-            EventManager.Instance.AddListener(EventEnum.GameLose, _onLose);
+            EventKeys.GameWin.Add(_onWin);
+            EventKeys.GameLose.Add(_onLose);
         }
 
         public List<string> Heard { get; } = [];
@@ -431,8 +431,8 @@ public class BattleSceneTests
 
         public void Dispose()
         {
-            EventManager.Instance.RemoveListener(EventEnum.GameWin, _onWin);
-            EventManager.Instance.RemoveListener(EventEnum.GameLose, _onLose);
+            EventKeys.GameWin.Remove(_onWin);
+            EventKeys.GameLose.Remove(_onLose);
         }
 
         private void Hear(string result, int stars)

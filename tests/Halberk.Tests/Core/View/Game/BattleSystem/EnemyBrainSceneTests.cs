@@ -18,7 +18,7 @@ public class EnemyBrainSceneTests
         Assert.NotNull(Unit());
         Assert.Null(Unit()!.Brain);
 
-        EventManager.Instance.BroadCast(EventEnum.GameLose, 0);
+        EventKeys.GameLose.BroadCast(0);
         BattleScene.Fight.Reset();
         scene.Host.Step(5);
         Assert.Null(Unit()!.Brain);
@@ -34,7 +34,7 @@ public class EnemyBrainSceneTests
         Assert.True(brain.behaviorTree!.IsTreeRunning);
         Assert.Equal(TreeTaskStatus.Running, brain.behaviorTree.RootStatus);
 
-        EventManager.Instance.BroadCast(EventEnum.GameWin, 3);
+        EventKeys.GameWin.BroadCast(3);
         scene.Host.Step(2);
         Assert.False(brain.behaviorTree.IsTreeRunning);
 

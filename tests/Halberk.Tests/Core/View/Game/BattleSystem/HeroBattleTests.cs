@@ -308,7 +308,7 @@ public sealed class HeroBattleTests : IDisposable
     {
         var fallen = new List<TeamType>();
         CallBack<TeamType> onFall = fallen.Add;
-        EventManager.Instance.AddListener(EventEnum.StatueDestroyed, onFall);
+        EventKeys.StatueDestroyed.Add(onFall);
         try
         {
             var statues = BattleViewSystem.Instance.GetStatueViewManager();
@@ -327,7 +327,7 @@ public sealed class HeroBattleTests : IDisposable
         }
         finally
         {
-            EventManager.Instance.RemoveListener(EventEnum.StatueDestroyed, onFall);
+            EventKeys.StatueDestroyed.Remove(onFall);
         }
     }
 
@@ -336,7 +336,7 @@ public sealed class HeroBattleTests : IDisposable
     {
         var fallen = new List<TeamType>();
         CallBack<TeamType> onFall = fallen.Add;
-        EventManager.Instance.AddListener(EventEnum.StatueDestroyed, onFall);
+        EventKeys.StatueDestroyed.Add(onFall);
         try
         {
             var statues = BattleViewSystem.Instance.GetStatueViewManager();
@@ -354,7 +354,7 @@ public sealed class HeroBattleTests : IDisposable
         }
         finally
         {
-            EventManager.Instance.RemoveListener(EventEnum.StatueDestroyed, onFall);
+            EventKeys.StatueDestroyed.Remove(onFall);
         }
     }
 }

@@ -115,7 +115,7 @@ public sealed class HeroFightTests : IDisposable
         Assert.NotEmpty(site.GetMines());
         var delivered = new List<int>();
         CallBack<int> onGold = gold => delivered.Add(gold);
-        EventManager.Instance.AddListener(EventEnum.GoldNumAddEvent, onGold);
+        EventKeys.GoldNumAddEvent.Add(onGold);
         try
         {
             var miner = (Miner)Create(TeamType.Myself, HeroType.Miner, new Vector3(3f, 0f, 0f));
@@ -129,7 +129,7 @@ public sealed class HeroFightTests : IDisposable
         }
         finally
         {
-            EventManager.Instance.RemoveListener(EventEnum.GoldNumAddEvent, onGold);
+            EventKeys.GoldNumAddEvent.Remove(onGold);
         }
     }
 

@@ -15,8 +15,8 @@ public sealed class HeroUnitTests
         using var t = new TestHost();
         var counts = new List<(int Count, int Type)>();
         var cooldowns = new List<int>();
-        EventManager.Instance.AddListener<int, int>(EventEnum.UpdateHeroNumMultiQueueEvent, (count, type) => counts.Add((count, type)));
-        EventManager.Instance.AddListener<float, int>(EventEnum.UpdateHeroCdEvent, (_, type) => cooldowns.Add(type));
+        EventKeys.UpdateHeroNumMultiQueueEvent.Add((count, type) => counts.Add((count, type)));
+        EventKeys.UpdateHeroCdEvent.Add((_, type) => cooldowns.Add(type));
         var unit = new HeroUnit();
         unit.Initialize(null!, side, new CreateHeroInfo { HeroType = (int)HeroType.Archer }, 3f, 2);
 

@@ -27,8 +27,8 @@ public class WholeBattleTests
         string? result = null;
         CallBack<int> onWin = _ => result ??= "win";
         CallBack<int> onLose = _ => result ??= "lose";
-        EventManager.Instance.AddListener(EventEnum.GameWin, onWin);
-        EventManager.Instance.AddListener(EventEnum.GameLose, onLose);
+        EventKeys.GameWin.Add(onWin);
+        EventKeys.GameLose.Add(onLose);
 
         scene.Host.StepSeconds(1f);
         Assert.True(fight.GetTotalHeroCount(TeamType.Myself) > 0, "the player's starting squad stands");
@@ -55,8 +55,8 @@ public class WholeBattleTests
             scene.Host.StepSeconds(1f);
         }
 
-        EventManager.Instance.RemoveListener(EventEnum.GameWin, onWin);
-        EventManager.Instance.RemoveListener(EventEnum.GameLose, onLose);
+        EventKeys.GameWin.Remove(onWin);
+        EventKeys.GameLose.Remove(onLose);
         Assert.True(bought > 0, "the player bought heroes");
         Assert.True(enemyFielded > enemyStart, "the enemy commander bought heroes");
         Assert.True(result is not null, "no result after ten minutes\n" + scene.ErrorLines());
@@ -79,10 +79,9 @@ public class WholeBattleTests
         string? result = null;
         CallBack<int> onWin = _ => result ??= "win";
         CallBack<int> onLose = _ => result ??= "lose";
-        var events = EventManager.Instance;
-        events.AddListener(EventEnum.OnLoadingUIEvent, onLoading);
-        events.AddListener(EventEnum.GameWin, onWin);
-        events.AddListener(EventEnum.GameLose, onLose);
+        EventKeys.OnLoadingUIEvent.Add(onLoading);
+        EventKeys.GameWin.Add(onWin);
+        EventKeys.GameLose.Add(onLose);
         try
         {
             UserFirstGameDataManager.SetFirstStart();
@@ -139,9 +138,9 @@ public class WholeBattleTests
         }
         finally
         {
-            events.RemoveListener(EventEnum.OnLoadingUIEvent, onLoading);
-            events.RemoveListener(EventEnum.GameWin, onWin);
-            events.RemoveListener(EventEnum.GameLose, onLose);
+            EventKeys.OnLoadingUIEvent.Remove(onLoading);
+            EventKeys.GameWin.Remove(onWin);
+            EventKeys.GameLose.Remove(onLose);
             UtilTool.ResumeAll();
             GameSceneManager.Instance?.LoadSceneAsync(GameScenes.Home, new HomeSceneContext { UiPath = "Login/LoginUI" });
             t.Host.Step(10);

@@ -77,7 +77,7 @@ public class BattleCameraTests
         var head = OnScreen(new Vector3(control.Transform.Position.X, 1.2f, 0f));
         Assert.InRange(foot.Y - head.Y, 50f, 120f);
 
-        EventManager.Instance.BroadCast(EventEnum.CameraMoveEvent, 100f, 0.2f);
+        EventKeys.CameraMoveEvent.BroadCast(100f, 0.2f);
         t.Host.StepSeconds(0.5f);
         Assert.Equal(control.GetLimitRight(), control.Transform.Position.X, 3);
         var enemy = global::Core.Logic.Framework.HeroLogicConst.EnemyHomePositionX;
@@ -95,7 +95,7 @@ public class BattleCameraTests
         using var t = new TestHost();
         using var battle = FightFixture.OpenBattle(t);
         var control = Camera();
-        EventManager.Instance.BroadCast(EventEnum.CameraMoveEvent, 100f, 0.5f);
+        EventKeys.CameraMoveEvent.BroadCast(100f, 0.5f);
         t.Host.StepSeconds(1f);
         Assert.Equal(control.GetLimitRight(), control.Transform.Position.X, 3);
         Assert.False(control.CanCameraMove);
@@ -104,7 +104,7 @@ public class BattleCameraTests
         Release(t, 300f);
         Assert.Equal(control.GetLimitRight(), control.Transform.Position.X, 3);
 
-        EventManager.Instance.BroadCast(EventEnum.CameraContinueMoveEvent, true);
+        EventKeys.CameraContinueMoveEvent.BroadCast(true);
         Drag(t, 300f, 900f, 5);
         Assert.True(control.Transform.Position.X < control.GetLimitRight());
     }
@@ -179,7 +179,7 @@ public class BattleCameraTests
         using var battle = FightFixture.OpenBattle(t);
         var control = Camera();
         var start = control.Transform.Position.X;
-        EventManager.Instance.BroadCast(EventEnum.GameWin, 3);
+        EventKeys.GameWin.BroadCast(3);
         Drag(t, 800f, 500f, 5);
         Release(t, 500f);
         t.Host.Step(10);
@@ -199,7 +199,7 @@ public class BattleCameraTests
         t.Host.StepSeconds(6f);
         Assert.Equal(22.5f, control.Transform.Position.X, 1);
 
-        EventManager.Instance.BroadCast(EventEnum.SelectedHeroCancelEvent);
+        EventKeys.SelectedHeroCancelEvent.BroadCast();
         target.Transform.Position = new Vector3(5f, 0f, 0f);
         t.Host.StepSeconds(2f);
         Assert.Equal(22.5f, control.Transform.Position.X, 1);

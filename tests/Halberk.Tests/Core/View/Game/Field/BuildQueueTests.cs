@@ -37,8 +37,8 @@ public class BuildQueueTests
                     Countdowns.Add(seconds);
                 }
             };
-            EventManager.Instance.AddListener(EventEnum.UpdateHeroNumMultiQueueEvent, _onCount);
-            EventManager.Instance.AddListener(EventEnum.UpdateHeroCdEvent, _onCountdown);
+            EventKeys.UpdateHeroNumMultiQueueEvent.Add(_onCount);
+            EventKeys.UpdateHeroCdEvent.Add(_onCountdown);
             Data.SetPlayerMoney(10000);
             Data.SetEnemyMoney(10000);
             Data.SetPlayerPopulationLimit(100);
@@ -64,8 +64,8 @@ public class BuildQueueTests
 
         public void Dispose()
         {
-            EventManager.Instance.RemoveListener(EventEnum.UpdateHeroNumMultiQueueEvent, _onCount);
-            EventManager.Instance.RemoveListener(EventEnum.UpdateHeroCdEvent, _onCountdown);
+            EventKeys.UpdateHeroNumMultiQueueEvent.Remove(_onCount);
+            EventKeys.UpdateHeroCdEvent.Remove(_onCountdown);
             _battle.Dispose();
             T.Dispose();
         }
@@ -180,7 +180,7 @@ public class BuildQueueTests
         using var b = new Battle();
         var money = b.Data.GetPlayerMoney();
         b.Enqueue();
-        EventManager.Instance.BroadCast(EventEnum.CancelBuildEvent, HeroType.SwordsMan);
+        EventKeys.CancelBuildEvent.BroadCast(HeroType.SwordsMan);
         Assert.Equal(0, b.Queued());
         Assert.False(b.Controller.MyHeroDict[HeroType.SwordsMan].IsCountingDown);
         Assert.Equal(money, b.Data.GetPlayerMoney());
@@ -195,7 +195,7 @@ public class BuildQueueTests
         b.Enqueue();
         b.Enqueue();
         b.Enqueue();
-        EventManager.Instance.BroadCast(EventEnum.CancelBuildEvent, HeroType.SwordsMan);
+        EventKeys.CancelBuildEvent.BroadCast(HeroType.SwordsMan);
         Assert.Equal(2, b.Queued());
         Assert.True(b.Controller.MyHeroDict[HeroType.SwordsMan].IsCountingDown);
         b.T.Host.StepSeconds(b.BuildTime + 0.1f);
@@ -216,12 +216,12 @@ public class BuildQueueTests
         b.Enqueue();
         Assert.Equal(start - fullPrice - cutPrice, b.Data.GetPlayerMoney());
 
-        EventManager.Instance.BroadCast(EventEnum.CancelBuildEvent, HeroType.SwordsMan);
+        EventKeys.CancelBuildEvent.BroadCast(HeroType.SwordsMan);
         Assert.Equal(start - fullPrice, b.Data.GetPlayerMoney());
-        EventManager.Instance.BroadCast(EventEnum.CancelBuildEvent, HeroType.SwordsMan);
+        EventKeys.CancelBuildEvent.BroadCast(HeroType.SwordsMan);
         Assert.Equal(start, b.Data.GetPlayerMoney());
         // nothing left: a further cancel refunds nothing
-        EventManager.Instance.BroadCast(EventEnum.CancelBuildEvent, HeroType.SwordsMan);
+        EventKeys.CancelBuildEvent.BroadCast(HeroType.SwordsMan);
         Assert.Equal(start, b.Data.GetPlayerMoney());
     }
 
@@ -293,7 +293,7 @@ public class BuildQueueTests
         b.Enqueue(TeamType.Enemy);
         Assert.True(b.Queued(TeamType.Enemy) >= 2);
         // Only the build controller's own reaction: without the fight manager the fall ends no battle.
-        EventManager.Instance.RemoveListener<TeamType>(EventEnum.StatueDestroyed, FightLogicManager.Instance.OnStatueDestroyed);
+        EventKeys.StatueDestroyed.Remove(FightLogicManager.Instance.OnStatueDestroyed);
 
         // the controller's listener of the statue falling, called as the event would: the event also ends the
         // battle, whose clearing of every queue would hide what this listener does

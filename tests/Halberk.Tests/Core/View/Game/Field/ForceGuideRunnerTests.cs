@@ -27,14 +27,14 @@ public class ForceGuideRunnerTests
             Manager = GuideManager.Instance!;
             Manager.OnGuideChange = Changes.Add;
             _onCamera = CameraFreedom.Add;
-            EventManager.Instance.AddListener(EventEnum.CameraContinueMoveEvent, _onCamera);
+            EventKeys.CameraContinueMoveEvent.Add(_onCamera);
         }
 
         public GuideManager Manager { get; }
 
         public void Dispose()
         {
-            EventManager.Instance.RemoveListener(EventEnum.CameraContinueMoveEvent, _onCamera);
+            EventKeys.CameraContinueMoveEvent.Remove(_onCamera);
             Time.TimeScale = 1;
             T.Dispose();
         }
@@ -138,7 +138,7 @@ public class ForceGuideRunnerTests
         using var g = new Guide();
         var moves = new List<(float X, float Seconds)>();
         CallBack<float, float> onMove = (x, seconds) => moves.Add((x, seconds));
-        EventManager.Instance.AddListener(EventEnum.CameraMoveEvent, onMove);
+        EventKeys.CameraMoveEvent.Add(onMove);
         try
         {
             g.Manager.TriggerForceGuide(ForceGuideType.FirstLevel);
@@ -189,7 +189,7 @@ public class ForceGuideRunnerTests
         }
         finally
         {
-            EventManager.Instance.RemoveListener(EventEnum.CameraMoveEvent, onMove);
+            EventKeys.CameraMoveEvent.Remove(onMove);
         }
     }
 

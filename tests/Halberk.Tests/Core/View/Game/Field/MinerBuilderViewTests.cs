@@ -39,7 +39,7 @@ public class MinerBuilderViewTests
         using var battle = FightFixture.OpenBattle(t);
         var view = View(t);
         // through the event, as the statue raises it; a battle it ends still leaves the player's bar alone
-        EventManager.Instance.BroadCast(EventEnum.StatueDestroyed, TeamType.Enemy);
+        EventKeys.StatueDestroyed.BroadCast(TeamType.Enemy);
         Assert.False(view.GetBar(TeamType.Enemy)!.Transform.Parent!.SceneObject.ActiveSelf);
         Assert.True(view.GetBar(TeamType.Myself)!.Transform.Parent!.SceneObject.ActiveSelf);
 

@@ -48,7 +48,7 @@ public class TapSelectionTests
         using var t = new TestHost();
         using var battle = FightFixture.OpenBattle(t);
         var firstUse = new List<int>();
-        EventManager.Instance.AddListener<int>(EventEnum.FirstUseHero, firstUse.Add);
+        EventKeys.FirstUseHero.Add(firstUse.Add);
         var camera = SceneObject.FindFirstComponent<CameraControl>()!;
         var x = camera.Transform.Position.X;
         var enemy = Hero(TeamType.Enemy, new Vector3(x - 3f, 0.6f, 0f));
@@ -69,6 +69,6 @@ public class TapSelectionTests
         Tap(t, second.Transform.Position, taps: 2);
         Assert.Same(second, FightLogicManager.Instance.GetSelectHero());
         Assert.Equal([8], firstUse);
-        EventManager.Instance.RemoveListener<int>(EventEnum.FirstUseHero, firstUse.Add);
+        EventKeys.FirstUseHero.Remove(firstUse.Add);
     }
 }

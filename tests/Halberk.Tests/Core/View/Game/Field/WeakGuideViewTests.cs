@@ -24,7 +24,7 @@ public class WeakGuideViewTests
             Assert.Equal(row.cardJumpHeight, reminder.cardJumpHeight);
             Assert.Equal(row.cmdBtnAnimLoop, reminder.cmdBtnAnimLoop);
 
-            EventManager.Instance.AddListener(EventEnum.OnClickGameStartToTip, onTip);
+            EventKeys.OnClickGameStartToTip.Add(onTip);
             logic.RemindBuy();
             logic.AIAttackAction!();
             Assert.Equal([reminder.buyTipId, 24], tips);
@@ -39,7 +39,7 @@ public class WeakGuideViewTests
         }
         finally
         {
-            EventManager.Instance.RemoveListener(EventEnum.OnClickGameStartToTip, onTip);
+            EventKeys.OnClickGameStartToTip.Remove(onTip);
             battle.Dispose();
         }
         Assert.Null(GuideManager.Instance!.OnGuideChange);

@@ -41,8 +41,8 @@ public class RoguelikeWordChoiceTests
         var heard = new List<(EventEnum, int)>();
         CallBack<int> onWin = stars => heard.Add((EventEnum.GameWin, stars));
         CallBack<int> onLose = stars => heard.Add((EventEnum.GameLose, stars));
-        EventManager.Instance.AddListener(EventEnum.GameWin, onWin);
-        EventManager.Instance.AddListener(EventEnum.GameLose, onLose);
+        EventKeys.GameWin.Add(onWin);
+        EventKeys.GameLose.Add(onLose);
         try
         {
             new RoguelikeFlowViewWinState().OnEnter(null!);
@@ -51,8 +51,8 @@ public class RoguelikeWordChoiceTests
         }
         finally
         {
-            EventManager.Instance.RemoveListener(EventEnum.GameWin, onWin);
-            EventManager.Instance.RemoveListener(EventEnum.GameLose, onLose);
+            EventKeys.GameWin.Remove(onWin);
+            EventKeys.GameLose.Remove(onLose);
         }
     }
 }

@@ -94,9 +94,8 @@ public sealed class BattleHudTests
         using var b = new Battle(3);
         var sword = b.Button(HeroType.SwordsMan);
         var archer = b.Button(HeroType.Archer);
-        var events = EventManager.Instance;
-        events.BroadCast(EventEnum.UpdateHeroNumMultiQueueEvent, 2, (int)HeroType.SwordsMan);
-        events.BroadCast(EventEnum.UpdateHeroCdEvent, 4f, (int)HeroType.SwordsMan);
+        EventKeys.UpdateHeroNumMultiQueueEvent.BroadCast(2, (int)HeroType.SwordsMan);
+        EventKeys.UpdateHeroCdEvent.BroadCast(4f, (int)HeroType.SwordsMan);
         Assert.Equal("2", sword.heroNum!.Value);
         Assert.True(sword.heroNum.SceneObject.ActiveInHierarchy);
         Assert.True(sword.countImg!.SceneObject.ActiveSelf);
@@ -109,10 +108,10 @@ public sealed class BattleHudTests
         Assert.InRange(sword.countImg.FillAmount, 0.7f, 0.8f);
         UtilTool.SetTimeScale(this, 1);
         // the second hero's countdown starts the fill over
-        events.BroadCast(EventEnum.UpdateHeroCdEvent, 4f, (int)HeroType.SwordsMan);
+        EventKeys.UpdateHeroCdEvent.BroadCast(4f, (int)HeroType.SwordsMan);
         Assert.Equal(1f, sword.countImg.FillAmount);
 
-        events.BroadCast(EventEnum.UpdateHeroNumMultiQueueEvent, 0, (int)HeroType.SwordsMan);
+        EventKeys.UpdateHeroNumMultiQueueEvent.BroadCast(0, (int)HeroType.SwordsMan);
         Assert.False(sword.heroNum.SceneObject.ActiveInHierarchy);
         Assert.False(sword.countImg.SceneObject.ActiveSelf);
         Assert.Equal(0, sword.CurrentNum);
@@ -124,7 +123,7 @@ public sealed class BattleHudTests
         using var b = new Battle(3);
         var sword = b.Button(HeroType.SwordsMan);
         var cancelled = new List<HeroType>();
-        EventManager.Instance.AddListener<HeroType>(EventEnum.CancelBuildEvent, cancelled.Add);
+        EventKeys.CancelBuildEvent.Add(cancelled.Add);
         b.Data.SetPlayerMoney(100);
 
         sword.CancelBuild();
@@ -134,7 +133,7 @@ public sealed class BattleHudTests
 
         b.Data.ChangePlayerPopulation(HeroType.SwordsMan, true);
         var population = b.Data.GetPlayerPopulation();
-        EventManager.Instance.BroadCast(EventEnum.UpdateHeroNumMultiQueueEvent, 1, (int)HeroType.SwordsMan);
+        EventKeys.UpdateHeroNumMultiQueueEvent.BroadCast(1, (int)HeroType.SwordsMan);
         sword.CancelBuild();
         // nothing of this type is queued in the build controller, so neither gold nor population comes back;
         // the button pays nothing itself
@@ -215,7 +214,7 @@ public sealed class BattleHudTests
         Assert.True(b.Panel.attackGo.ActiveSelf);
 
         b.Panel.OnCmdBtnClick();
-        EventManager.Instance.BroadCast(EventEnum.GameRetry);
+        EventKeys.GameRetry.BroadCast();
         Assert.True(b.Panel.attackGo.ActiveSelf);
         Assert.False(b.Panel.defenceGo.ActiveSelf);
         Assert.Equal(0, b.Panel.ClickViewBtnCount);
@@ -282,7 +281,7 @@ public sealed class BattleHudTests
         Assert.Equal((mine.Hp, theirs.Hp), (hp.SelfBanner.Value, hp.EnemyBanner.Value));
 
         // a count the battle sends (the roguelike's enemies of the wave) takes the enemy banner over
-        EventManager.Instance.BroadCast(EventEnum.SetBannerHPEvent, 3, TeamType.Enemy);
+        EventKeys.SetBannerHPEvent.BroadCast(3, TeamType.Enemy);
         theirs.BeAttacked(global::Halberk.Tests.Core.View.Game.BattleSystem.Hero.TestWeapon.Make(300, WeaponDamageType.HandheldSingle, TeamType.Myself));
         b.Step();
         Assert.Equal(3, hp.EnemyBanner.Value);
@@ -313,7 +312,7 @@ public sealed class BattleHudTests
         using var b = new Battle(3);
         var hp = b.Main.SceneObject.GetComponentInChildren<HpAreaPanelUI>()!;
         Assert.Equal(0f, hp.EnemyBanner!.Value);
-        EventManager.Instance.BroadCast(EventEnum.InitBoss, 5);
+        EventKeys.InitBoss.BroadCast(5);
         var wave = BattleViewSystem.Instance.GetIOCContainer().Resolve<BattleTypeViewManager>().GetBattleTypeViewUnit()!;
         wave.UpdateWaveEnemyNum(3);
         b.Step();
@@ -365,8 +364,8 @@ public sealed class BattleHudTests
         var resumed = new List<bool>();
         CallBack<float> onView = seen.Add;
         CallBack<bool> onMove = resumed.Add;
-        EventManager.Instance.AddListener(EventEnum.CameraViewCastle, onView);
-        EventManager.Instance.AddListener(EventEnum.CameraContinueMoveEvent, onMove);
+        EventKeys.CameraViewCastle.Add(onView);
+        EventKeys.CameraContinueMoveEvent.Add(onMove);
         // the panel finds the guide tips when it is shown
         UIManager.Instance!.OpenUI(PlayerBattleUI.GuideTipPath);
         b.Step(3);
@@ -398,8 +397,8 @@ public sealed class BattleHudTests
         }
         finally
         {
-            EventManager.Instance.RemoveListener(EventEnum.CameraViewCastle, onView);
-            EventManager.Instance.RemoveListener(EventEnum.CameraContinueMoveEvent, onMove);
+            EventKeys.CameraViewCastle.Remove(onView);
+            EventKeys.CameraContinueMoveEvent.Remove(onMove);
         }
     }
 
@@ -488,7 +487,7 @@ public sealed class BattleHudTests
         Assert.Equal([true, true, false], b.Stars.starInfoItemsList.Select(i => i.YellowStar!.ActiveSelf));
         Assert.Equal([true, true, false], b.Stars.levelInfoStars.Select(s => s.ActiveSelf));
 
-        EventManager.Instance.BroadCast(EventEnum.GameRetry);
+        EventKeys.GameRetry.BroadCast();
         Assert.Equal(0, b.Stars.StarCount);
         Assert.All(b.Stars.levelInfoStars, s => Assert.False(s.ActiveSelf));
         Assert.All(b.Stars.starInfoItemsList, i => Assert.False(i.YellowStar!.ActiveSelf));
@@ -556,9 +555,9 @@ public sealed class BattleHudTests
     {
         using var b = new Battle(25);
         var boss = new List<bool>();
-        EventManager.Instance.AddListener(EventEnum.OnDefenseBoss, () => boss.Add(true));
+        EventKeys.OnDefenseBoss.Add(() => boss.Add(true));
         b.Panel.OnCmdBtnClick();
-        EventManager.Instance.BroadCast(EventEnum.StatueDestroyed, TeamType.Enemy);
+        EventKeys.StatueDestroyed.BroadCast(TeamType.Enemy);
         Assert.True(b.Main.bossWarningPanel!.ActiveSelf);
         Assert.Single(boss);
         Assert.Equal(ConductorState.Defense, FightLogicManager.Instance.GetConductorStrategyState(TeamType.Myself));
@@ -585,7 +584,7 @@ public sealed class BattleHudTests
     public void A_boss_warning_ending_under_the_pause_box_keeps_the_game_paused()
     {
         using var b = new Battle(25);
-        EventManager.Instance.BroadCast(EventEnum.StatueDestroyed, TeamType.Enemy);
+        EventKeys.StatueDestroyed.BroadCast(TeamType.Enemy);
         b.Main.OnBtnReturnHomeClick();
         b.Step(2);
         Assert.Equal(0, EngineTime.TimeScale);
@@ -631,7 +630,7 @@ public sealed class BattleHudTests
     public void A_fallen_statue_outside_a_boss_battle_or_of_the_player_shows_no_warning(TeamType side, int level)
     {
         using var b = new Battle(level);
-        EventManager.Instance.BroadCast(EventEnum.StatueDestroyed, side);
+        EventKeys.StatueDestroyed.BroadCast(side);
         b.Step(2);
         Assert.False(b.Main.bossWarningPanel!.ActiveSelf);
         Assert.False(b.Main.IsBossWarning);
@@ -655,7 +654,7 @@ public sealed class BattleHudTests
         area.OnSetBannerValue(-5, TeamType.Myself);
         area.OnSetBannerValue(5, TeamType.None);
         Assert.Equal(0, area.SelfBanner.Value);
-        EventManager.Instance.BroadCast(EventEnum.GameRetry);
+        EventKeys.GameRetry.BroadCast();
         Assert.Equal(selfFill, area.SelfBanner.fillRect.FillAmount);
         Assert.Equal(enemyFillAfterRetry, area.EnemyBanner.fillRect.FillAmount);
     }
@@ -764,7 +763,7 @@ public sealed class BattleHudTests
         UIManager.Instance.OpenUI(MainUI.UIPath);
         b.Step();
         Assert.Same(control, UIManager.Instance.GetUI<MainUI>(MainUI.UIPath)!.SceneObject.GetComponentInChildren<PlayerControlUI>());
-        EventManager.Instance.BroadCast<HeroBase>(EventEnum.SelectedHeroEvent, Hero(HeroType.SwordsMan));
+        EventKeys.SelectedHeroEvent.BroadCast(Hero(HeroType.SwordsMan));
         var names = control.SkillSets[HeroType.SwordsMan].SkillButtons.OrderBy(x => x.Key).Select(x => x.Value!.NameText!.Value).ToList();
         Assert.Equal(new[] { "SkillUI/Attack_1", "SkillUI/Defense_1", "SkillUI/SwordsManJumpingChopSkillTable_1" }
             .Select(HudText.Get), names);
@@ -861,15 +860,14 @@ public sealed class BattleHudTests
         using var b = new Battle(3);
         b.Step(10);
         var control = b.Main.SceneObject.GetComponentInChildren<PlayerControlUI>()!;
-        var events = EventManager.Instance;
-        events.BroadCast<HeroBase>(EventEnum.SelectedHeroEvent, Hero(HeroType.SwordsMan));
+        EventKeys.SelectedHeroEvent.BroadCast(Hero(HeroType.SwordsMan));
         Assert.True(control.joystick!.SceneObject.ActiveSelf);
         Assert.True(b.Panel.popBtn!.SceneObject.ActiveSelf);
         Assert.Equal([HeroType.SwordsMan], control.SkillSets.Where(x => x.Value.SceneObject.ActiveSelf).Select(x => x.Key));
-        events.BroadCast<HeroBase>(EventEnum.SelectedHeroEvent, Hero(HeroType.Archer));
+        EventKeys.SelectedHeroEvent.BroadCast(Hero(HeroType.Archer));
         Assert.Equal([HeroType.Archer], control.SkillSets.Where(x => x.Value.SceneObject.ActiveSelf).Select(x => x.Key));
 
-        events.BroadCast(EventEnum.SelectedHeroCancelEvent);
+        EventKeys.SelectedHeroCancelEvent.BroadCast();
         Assert.False(control.joystick.SceneObject.ActiveSelf);
         Assert.False(b.Panel.popBtn.SceneObject.ActiveSelf);
         Assert.All(control.SkillSets.Values, set => Assert.False(set.SceneObject.ActiveSelf));

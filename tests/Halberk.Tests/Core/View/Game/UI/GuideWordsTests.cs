@@ -103,7 +103,7 @@ public class GuideWordsTests
         Assert.Contains(steer, shown);
 
         // the camera's first selection of a hero raises the first-use event
-        EventManager.Instance.BroadCast(EventEnum.FirstUseHero, 8);
+        EventKeys.FirstUseHero.BroadCast(8);
         for (var i = 0; i < 60 * 8; i++)
         {
             scene.Host.Step(1);

@@ -85,11 +85,11 @@ public sealed class HomeScreensTests
         t.Host.Step(3);
         var loading = Screen<LoadingUI>(LoadingUI.UIPath);
         Assert.Equal("Loading... 0%", loading.LoadingText!.Value);
-        EventManager.Instance.BroadCast(EventEnum.OnLoadingUIEvent, 30);
+        EventKeys.OnLoadingUIEvent.BroadCast(30);
         Assert.InRange(loading.LoadingValue, 25, 34);
-        EventManager.Instance.BroadCast(EventEnum.OnLoadingUIEvent, 70);
+        EventKeys.OnLoadingUIEvent.BroadCast(70);
         Assert.InRange(loading.LoadingValue, 90, 100);
-        EventManager.Instance.BroadCast(EventEnum.OnLoadingUIEvent, 70);
+        EventKeys.OnLoadingUIEvent.BroadCast(70);
         Assert.Equal(100, loading.LoadingValue);
         Assert.Equal("Loading... 100%", loading.LoadingText.Value);
         Assert.Equal(100f, loading.loadingSlider!.Value);
@@ -101,7 +101,7 @@ public sealed class HomeScreensTests
         UIManager.Instance.OpenUI(LoadingUI.UIPath);
         t.Host.Step(2);
         Assert.Equal(0, loading.LoadingValue);
-        EventManager.Instance.BroadCast(EventEnum.OnLoadingUIEvent, 100);
+        EventKeys.OnLoadingUIEvent.BroadCast(100);
         Assert.Equal(100, loading.LoadingValue);
     }
 

@@ -19,14 +19,14 @@ public sealed class HeroSelectControllerTests : IDisposable
         DDebug.Initialization();
         _onSelected = h => _events.Add("select " + h.SceneObject.Name);
         _onCancelled = () => _events.Add("cancel");
-        EventManager.Instance.AddListener(EventEnum.SelectedHeroEvent, _onSelected);
-        EventManager.Instance.AddListener(EventEnum.SelectedHeroCancelEvent, _onCancelled);
+        EventKeys.SelectedHeroEvent.Add(_onSelected);
+        EventKeys.SelectedHeroCancelEvent.Add(_onCancelled);
     }
 
     public void Dispose()
     {
-        EventManager.Instance.RemoveListener(EventEnum.SelectedHeroEvent, _onSelected);
-        EventManager.Instance.RemoveListener(EventEnum.SelectedHeroCancelEvent, _onCancelled);
+        EventKeys.SelectedHeroEvent.Remove(_onSelected);
+        EventKeys.SelectedHeroCancelEvent.Remove(_onCancelled);
         _host.Dispose();
     }
 

@@ -87,8 +87,8 @@ public sealed class BattleDialogsTests : IDisposable
         var closed = 0;
         CallBack onHint = () => hints++;
         CallBack onClosed = () => closed++;
-        EventManager.Instance.AddListener(EventEnum.UesHeroTip, onHint);
-        EventManager.Instance.AddListener(EventEnum.OnTaskUICloseEvent, onClosed);
+        EventKeys.UesHeroTip.Add(onHint);
+        EventKeys.OnTaskUICloseEvent.Add(onClosed);
         try
         {
             Briefing(2).OnExit();
@@ -97,8 +97,8 @@ public sealed class BattleDialogsTests : IDisposable
         }
         finally
         {
-            EventManager.Instance.RemoveListener(EventEnum.UesHeroTip, onHint);
-            EventManager.Instance.RemoveListener(EventEnum.OnTaskUICloseEvent, onClosed);
+            EventKeys.UesHeroTip.Remove(onHint);
+            EventKeys.OnTaskUICloseEvent.Remove(onClosed);
         }
         Assert.Equal(1, hints);
         // the task-closed event is for every battle type but the timed ones
@@ -173,7 +173,7 @@ public sealed class BattleDialogsTests : IDisposable
         _t.Host.Step();
         var rect = banner.SceneObject.GetComponent<RectTransform>()!;
         var rest = banner.RestPosition;
-        EventManager.Instance.BroadCast(EventEnum.PopHintEvent, 1.5f, "Wave 2");
+        EventKeys.PopHintEvent.BroadCast(1.5f, "Wave 2");
         _t.Host.StepSeconds(0.55);
         Assert.Equal("Wave 2", banner.HintText!.Value);
         Assert.Equal(rest.Y - rect.Height - 20, rect.AnchoredPosition.Y, 1);
@@ -181,7 +181,7 @@ public sealed class BattleDialogsTests : IDisposable
         Assert.Equal(rest.Y, rect.AnchoredPosition.Y, 1);
         Assert.False(banner.IsOut);
 
-        EventManager.Instance.BroadCast(EventEnum.CountDownUI, 3f, "{0} s");
+        EventKeys.CountDownUI.BroadCast(3f, "{0} s");
         _t.Host.StepSeconds(1.1);
         Assert.Equal("2 s", banner.HintText.Value);
     }

@@ -114,9 +114,9 @@ public sealed class GuideTipUITests : IDisposable
     {
         var target = UINode.Screen("CommandBtn").Rect;
         target.Transform.SetParent(_ui.Transform, false);
-        EventManager.Instance.BroadCast(EventEnum.RemindPlayerConductor, target, 22);
-        EventManager.Instance.BroadCast(EventEnum.OnClickGameStartToTip, 24);
-        EventManager.Instance.BroadCast(EventEnum.OnEndlessWaveTip, 25, "10");
+        EventKeys.RemindPlayerConductor.BroadCast(target, 22);
+        EventKeys.OnClickGameStartToTip.BroadCast(24);
+        EventKeys.OnEndlessWaveTip.BroadCast(25, "10");
         _t.Host.Step();
         Assert.Equal(["Your army is far stronger. Attack!", "The enemy is about to attack!", "Next wave in 10 s"],
             Items().Select(i => i.guildTipText!.Value));
@@ -159,25 +159,25 @@ public sealed class GuideTipUITests : IDisposable
     [Fact]
     public void Closing_by_id_removes_the_non_fading_tip_only_when_the_id_is_its_own()
     {
-        EventManager.Instance.BroadCast(EventEnum.ShowNonFadeTip, NormalTip);
+        EventKeys.ShowNonFadeTip.BroadCast(NormalTip);
         var tip = _ui.nonFadeTip!;
         Assert.True(tip.SceneObject.ActiveSelf);
-        EventManager.Instance.BroadCast(EventEnum.CloseTipById, NormalTip + 1, false);
+        EventKeys.CloseTipById.BroadCast(NormalTip + 1, false);
         Seconds(5);
         Assert.False(tip.IsDestroyed);
-        EventManager.Instance.BroadCast(EventEnum.CloseTipById, NormalTip, false);
+        EventKeys.CloseTipById.BroadCast(NormalTip, false);
         Assert.True(tip.IsDestroyed);
     }
 
     [Fact]
     public void Hiding_the_screen_stops_listening_and_clears_the_tips_it_shows()
     {
-        EventManager.Instance.BroadCast(EventEnum.ShowNonFadeTip, NormalTip);
+        EventKeys.ShowNonFadeTip.BroadCast(NormalTip);
         var tip = _ui.nonFadeTip!;
         UIManager.Instance!.CloseUI(GuideTipUI.UIPath);
         _t.Host.Step();
         Assert.True(tip.IsDestroyed);
-        Assert.False(EventManager.Instance.HasListeners(EventEnum.ShowNonFadeTip));
+        Assert.False(EventKeys.ShowNonFadeTip.HasListeners);
     }
 
     [Fact]

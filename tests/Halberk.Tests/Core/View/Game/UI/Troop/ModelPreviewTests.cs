@@ -130,7 +130,7 @@ public sealed class ModelPreviewTests
         var image = screen.SceneObject.GetComponentInChildren<ModelRawImage>()!;
         var sent = new List<ModelType>();
         CallBack<ModelType> listen = sent.Add;
-        EventManager.Instance.AddListener(EventEnum.ShowHeroWeaponEvent, listen);
+        EventKeys.ShowHeroWeaponEvent.Add(listen);
         try
         {
             var sword = screen.heroModelList.Single(m => m.heroType == HeroType.SwordsMan);
@@ -144,7 +144,7 @@ public sealed class ModelPreviewTests
         }
         finally
         {
-            EventManager.Instance.RemoveListener(EventEnum.ShowHeroWeaponEvent, listen);
+            EventKeys.ShowHeroWeaponEvent.Remove(listen);
         }
     }
 

@@ -54,7 +54,7 @@ public sealed class TroopUITests
         UserAssetDataManager.AddDiamond(100000);
         var screen = h.Open<TroopUI>(UIPathConst.TroopUI);
         var sword = Model(screen, HeroType.SwordsMan);
-        EventManager.Instance.BroadCast(EventEnum.ShowHeroWeaponEvent, sword);
+        EventKeys.ShowHeroWeaponEvent.BroadCast(sword);
         Assert.Same(sword, screen.curChar);
         Assert.Equal("Lv.1 Swordsman", screen.curHeroName!.Value);
 
@@ -83,7 +83,7 @@ public sealed class TroopUITests
         Assert.Equal(2, UserHomeDataManager.GetHomeLevel(1));
         Assert.Equal(2, UserHeroDataManager.GetHeroCurLevel(2, TeamType.Myself));
 
-        EventManager.Instance.BroadCast(EventEnum.ShowHeroWeaponEvent, Model(screen, HeroType.SwordsMan));
+        EventKeys.ShowHeroWeaponEvent.BroadCast(Model(screen, HeroType.SwordsMan));
         var l2 = HeroTableUtil.GetHeroByHeroAndLevel(2, 2)!;
         var l3 = HeroTableUtil.GetHeroByHeroAndLevel(2, 3)!;
         var l4 = HeroTableUtil.GetHeroByHeroAndLevel(2, 4)!;
@@ -106,7 +106,7 @@ public sealed class TroopUITests
         }
         UserAssetDataManager.AddDiamond(100000);
         var screen = h.Open<TroopUI>(UIPathConst.TroopUI);
-        EventManager.Instance.BroadCast(EventEnum.ShowHeroWeaponEvent, Model(screen, HeroType.SwordsMan));
+        EventKeys.ShowHeroWeaponEvent.BroadCast(Model(screen, HeroType.SwordsMan));
         // the press itself turns the button off, so only whether it landed is asked
         Assert.True(h.Driver.TryTap("Info/UpgradeButton"));
 
@@ -140,14 +140,14 @@ public sealed class TroopUITests
         using var h = new HomeScreenHost();
         var screen = h.Open<TroopUI>(UIPathConst.TroopUI);
         var statueRows = ShownRows(screen).Count;
-        EventManager.Instance.BroadCast(EventEnum.ShowHeroWeaponEvent, Model(screen, HeroType.SwordsMan));
+        EventKeys.ShowHeroWeaponEvent.BroadCast(Model(screen, HeroType.SwordsMan));
         var swordRows = ShownRows(screen).Count;
-        EventManager.Instance.BroadCast(EventEnum.ShowHeroWeaponEvent, Model(screen, HeroType.Miner));
+        EventKeys.ShowHeroWeaponEvent.BroadCast(Model(screen, HeroType.Miner));
         var minerRows = ShownRows(screen).Count;
         Assert.Equal(Model(screen, HeroType.SwordsMan).heroShowProperties.Count, swordRows);
         Assert.Equal(Model(screen, HeroType.Miner).heroShowProperties.Count, minerRows);
         Assert.Equal(Math.Max(statueRows, Math.Max(swordRows, minerRows)), screen.PropertyRows.Count);
-        EventManager.Instance.BroadCast(EventEnum.ShowHeroWeaponEvent, screen.home!);
+        EventKeys.ShowHeroWeaponEvent.BroadCast(screen.home!);
         Assert.Equal(statueRows, ShownRows(screen).Count);
 
         // hiding and showing again starts with no rows left from before
