@@ -1,6 +1,6 @@
 namespace Core.View.Framework.Event;
 
-/// <summary>The view side's event ids; the arguments of each are fixed by its senders and listeners.</summary>
+/// <summary>The view side's event ids; the arguments of each are fixed by its key in <see cref="EventKeys"/>.</summary>
 public enum EventEnum
 {
     CarAccelerate = 0,

@@ -1,13 +1,14 @@
 namespace Core.View.Framework.Event;
 
-// Listener forms with no to five arguments.
+// Listener forms with no to five arguments. Game code goes through the typed keys of EventKeys;
+// these stay reachable for the keys and for the bus's own tests.
 public sealed partial class EventManager
 {
-    public void AddListener(EventEnum eventType, CallBack? callBack) => Add(eventType, callBack);
+    internal void AddListener(EventEnum eventType, CallBack? callBack) => Add(eventType, callBack);
 
-    public void RemoveListener(EventEnum eventType, CallBack? callBack) => Remove(eventType, callBack);
+    internal void RemoveListener(EventEnum eventType, CallBack? callBack) => Remove(eventType, callBack);
 
-    public void BroadCast(EventEnum eventType)
+    internal void BroadCast(EventEnum eventType)
     {
         if (!TryGetListeners(eventType, 0, typeof(CallBack), out var listeners))
         {
@@ -26,11 +27,11 @@ public sealed partial class EventManager
         }
     }
 
-    public void AddListener<T>(EventEnum eventType, CallBack<T>? callBack) => Add(eventType, callBack);
+    internal void AddListener<T>(EventEnum eventType, CallBack<T>? callBack) => Add(eventType, callBack);
 
-    public void RemoveListener<T>(EventEnum eventType, CallBack<T>? callBack) => Remove(eventType, callBack);
+    internal void RemoveListener<T>(EventEnum eventType, CallBack<T>? callBack) => Remove(eventType, callBack);
 
-    public void BroadCast<T>(EventEnum eventType, T value1)
+    internal void BroadCast<T>(EventEnum eventType, T value1)
     {
         if (!TryGetListeners(eventType, 1, typeof(CallBack<T>), out var listeners))
         {
@@ -49,11 +50,11 @@ public sealed partial class EventManager
         }
     }
 
-    public void AddListener<T1, T2>(EventEnum eventType, CallBack<T1, T2>? callBack) => Add(eventType, callBack);
+    internal void AddListener<T1, T2>(EventEnum eventType, CallBack<T1, T2>? callBack) => Add(eventType, callBack);
 
-    public void RemoveListener<T1, T2>(EventEnum eventType, CallBack<T1, T2>? callBack) => Remove(eventType, callBack);
+    internal void RemoveListener<T1, T2>(EventEnum eventType, CallBack<T1, T2>? callBack) => Remove(eventType, callBack);
 
-    public void BroadCast<T1, T2>(EventEnum eventType, T1 value1, T2 value2)
+    internal void BroadCast<T1, T2>(EventEnum eventType, T1 value1, T2 value2)
     {
         if (!TryGetListeners(eventType, 2, typeof(CallBack<T1, T2>), out var listeners))
         {
@@ -72,11 +73,11 @@ public sealed partial class EventManager
         }
     }
 
-    public void AddListener<T1, T2, T3>(EventEnum eventType, CallBack<T1, T2, T3>? callBack) => Add(eventType, callBack);
+    internal void AddListener<T1, T2, T3>(EventEnum eventType, CallBack<T1, T2, T3>? callBack) => Add(eventType, callBack);
 
-    public void RemoveListener<T1, T2, T3>(EventEnum eventType, CallBack<T1, T2, T3>? callBack) => Remove(eventType, callBack);
+    internal void RemoveListener<T1, T2, T3>(EventEnum eventType, CallBack<T1, T2, T3>? callBack) => Remove(eventType, callBack);
 
-    public void BroadCast<T1, T2, T3>(EventEnum eventType, T1 value1, T2 value2, T3 value3)
+    internal void BroadCast<T1, T2, T3>(EventEnum eventType, T1 value1, T2 value2, T3 value3)
     {
         if (!TryGetListeners(eventType, 3, typeof(CallBack<T1, T2, T3>), out var listeners))
         {
@@ -95,11 +96,11 @@ public sealed partial class EventManager
         }
     }
 
-    public void AddListener<T1, T2, T3, T4>(EventEnum eventType, CallBack<T1, T2, T3, T4>? callBack) => Add(eventType, callBack);
+    internal void AddListener<T1, T2, T3, T4>(EventEnum eventType, CallBack<T1, T2, T3, T4>? callBack) => Add(eventType, callBack);
 
-    public void RemoveListener<T1, T2, T3, T4>(EventEnum eventType, CallBack<T1, T2, T3, T4>? callBack) => Remove(eventType, callBack);
+    internal void RemoveListener<T1, T2, T3, T4>(EventEnum eventType, CallBack<T1, T2, T3, T4>? callBack) => Remove(eventType, callBack);
 
-    public void BroadCast<T1, T2, T3, T4>(EventEnum eventType, T1 value1, T2 value2, T3 value3, T4 value4)
+    internal void BroadCast<T1, T2, T3, T4>(EventEnum eventType, T1 value1, T2 value2, T3 value3, T4 value4)
     {
         if (!TryGetListeners(eventType, 4, typeof(CallBack<T1, T2, T3, T4>), out var listeners))
         {
@@ -118,11 +119,11 @@ public sealed partial class EventManager
         }
     }
 
-    public void AddListener<T1, T2, T3, T4, T5>(EventEnum eventType, CallBack<T1, T2, T3, T4, T5>? callBack) => Add(eventType, callBack);
+    internal void AddListener<T1, T2, T3, T4, T5>(EventEnum eventType, CallBack<T1, T2, T3, T4, T5>? callBack) => Add(eventType, callBack);
 
-    public void RemoveListener<T1, T2, T3, T4, T5>(EventEnum eventType, CallBack<T1, T2, T3, T4, T5>? callBack) => Remove(eventType, callBack);
+    internal void RemoveListener<T1, T2, T3, T4, T5>(EventEnum eventType, CallBack<T1, T2, T3, T4, T5>? callBack) => Remove(eventType, callBack);
 
-    public void BroadCast<T1, T2, T3, T4, T5>(EventEnum eventType, T1 value1, T2 value2, T3 value3, T4 value4, T5 value5)
+    internal void BroadCast<T1, T2, T3, T4, T5>(EventEnum eventType, T1 value1, T2 value2, T3 value3, T4 value4, T5 value5)
     {
         if (!TryGetListeners(eventType, 5, typeof(CallBack<T1, T2, T3, T4, T5>), out var listeners))
         {

@@ -2,7 +2,8 @@ namespace Core.View.Framework.Event;
 
 /// <summary>
 /// The view side's event bus: listeners per id, called in the order they were added with the
-/// broadcast's values. Each id holds listeners of one argument list only.
+/// broadcast's values. Each id holds listeners of one argument list only; senders and listeners
+/// reach it through the typed keys of <see cref="EventKeys"/>.
 /// </summary>
 public sealed partial class EventManager : Singleton<EventManager>
 {
@@ -17,7 +18,7 @@ public sealed partial class EventManager : Singleton<EventManager>
     private readonly record struct Entry(Type ListenerType, Delegate[] Listeners);
 
     /// <summary>True while at least one listener is registered for the id.</summary>
-    public bool HasListeners(EventEnum eventType) => eventTable.ContainsKey(eventType);
+    internal bool HasListeners(EventEnum eventType) => eventTable.ContainsKey(eventType);
 
     private void Add(EventEnum eventType, Delegate? callBack)
     {
