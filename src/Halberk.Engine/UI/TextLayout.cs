@@ -24,7 +24,8 @@ public struct TextSettings
 
 /// <summary>
 /// Lays a text out in extents: rich-text colour tags, explicit and automatic line breaks (at spaces,
-/// around wide characters, never at a no-break space), alignment and vertical truncation. Reused per
+/// around wide characters, never at a no-break space, never with closing punctuation starting a line
+/// or opening punctuation ending one), alignment and vertical truncation. Reused per
 /// label, so a relayout allocates nothing once its lists have grown.
 /// </summary>
 public sealed class TextLayout
@@ -106,13 +107,15 @@ public sealed class TextLayout
                 {
                     next = lastBreak;
                 }
-                else if (Codepoints.IsNoBreakBefore(c.Codepoint) && i - 1 > lineStart)
-                {
-                    next = i - 1;
-                }
                 else
                 {
+                    // no chance on this line: cut where it overflows, but still keep closing marks
+                    // with the character before and opening ones with the character after
                     next = i;
+                    while (next - 1 > lineStart && !Codepoints.MayBreakBetween(_chars[next - 1].Codepoint, _chars[next].Codepoint))
+                    {
+                        next--;
+                    }
                 }
                 EmitLine(lineStart, next, _chars[next].SourceIndex);
                 lineStart = next;
@@ -141,7 +144,7 @@ public sealed class TextLayout
             else if (i + 1 < _chars.Count)
             {
                 var n = _chars[i + 1].Codepoint;
-                if ((Codepoints.IsWide(c.Codepoint) || Codepoints.IsWide(n)) && !Codepoints.IsNoBreakBefore(n) && n != '\u00A0' && c.Codepoint != '\u00A0')
+                if ((Codepoints.IsWide(c.Codepoint) || Codepoints.IsWide(n)) && Codepoints.MayBreakBetween(c.Codepoint, n))
                 {
                     lastBreak = i + 1;
                 }

@@ -108,6 +108,32 @@ public class TextLayoutTests
         Assert.Equal(3, layout.Lines[0].GlyphCount);
     }
 
+    [Theory]
+    // text, the width of this prefix is the box's width, the lines expected (split by |)
+    [InlineData("中文中文”中文", "中文中文", "中文中|文”中文")]
+    [InlineData("中文中文。”中文", "中文中文中", "中文中|文。”中文")]
+    [InlineData("中文中文）", "中文中文", "中文中|文）")]
+    [InlineData("中文中文、中文", "中文中文", "中文中|文、中文")]
+    [InlineData("中文中“文中文", "中文中“", "中文中|“文中文")]
+    [InlineData("中文中文《中文》", "中文中文《", "中文中文|《中文》")]
+    [InlineData("中文中文「中」", "中文中文「", "中文中文|「中」")]
+    // a run with no break chance is cut where it overflows, still not inside a pair of marks
+    [InlineData("abcd)ef", "abcd", "abc|d)ef")]
+    [InlineData("abc(def", "abc(", "abc|(def")]
+    public void Wrapping_never_starts_a_line_with_closing_punctuation_nor_ends_one_with_opening(string text, string width, string expected)
+    {
+        var font = Font.Default;
+        if (!font.HasCharacter('中'))
+        {
+            return;
+        }
+        var layout = new TextLayout();
+        layout.Generate(text, Settings(), new Vector2(font.MeasureWidth(width, 20) + 0.5f, 1000));
+        var lines = layout.Lines.Select(l => string.Concat(Enumerable.Range(l.FirstGlyph, l.GlyphCount)
+            .Select(k => char.ConvertFromUtf32(layout.Glyphs[k].Codepoint))));
+        Assert.Equal(expected, string.Join("|", lines));
+    }
+
     [Fact]
     public void Rich_text_colour_tags_colour_their_span_and_the_rest_keeps_the_label_colour()
     {
