@@ -7,10 +7,10 @@ internal sealed class OrcaWorkspace
 {
     public readonly KdQuery Query = new(256);
     public readonly List<int> Neighbours = new(32);
-    public OrcaLine[] Lines = new OrcaLine[32];
-    public OrcaLine[] ProjectedLines = new OrcaLine[32];
-    public int[] ObstacleNeighbours = new int[16];
-    public float[] ObstacleDistances = new float[16];
+    public OrcaLine[] Lines { get; private set; } = new OrcaLine[32];
+    public OrcaLine[] ProjectedLines { get; private set; } = new OrcaLine[32];
+    public int[] ObstacleNeighbours { get; private set; } = new int[16];
+    public float[] ObstacleDistances { get; private set; } = new float[16];
 
     public void Reserve(int lineCount, int vertexCount)
     {

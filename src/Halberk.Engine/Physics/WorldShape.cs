@@ -8,17 +8,17 @@ namespace Halberk.Engine.Physics;
 /// </summary>
 internal struct WorldShape
 {
-    public ShapeKind Kind;
-    public Vector3 Center;
-    public Vector3 SegmentStart;
-    public Vector3 SegmentEnd;
-    public float Radius;
-    public Vector3 AxisX;
-    public Vector3 AxisY;
-    public Vector3 AxisZ;
-    public Vector3 HalfExtents;
-    public Vector3 Min;
-    public Vector3 Max;
+    public ShapeKind Kind { get; private set; }
+    public Vector3 Center { get; private set; }
+    public Vector3 SegmentStart { get; private set; }
+    public Vector3 SegmentEnd { get; private set; }
+    public float Radius { get; private set; }
+    public Vector3 AxisX { get; private set; }
+    public Vector3 AxisY { get; private set; }
+    public Vector3 AxisZ { get; private set; }
+    public Vector3 HalfExtents { get; private set; }
+    public Vector3 Min { get; private set; }
+    public Vector3 Max { get; private set; }
 
     public static WorldShape Sphere(Vector3 center, float radius)
     {

@@ -9,9 +9,9 @@ namespace Halberk.Engine.Rendering;
 /// </summary>
 public sealed class Material
 {
-    public static readonly int ColorId = Shader.PropertyToId("_Color");
-    public static readonly int MainTexId = Shader.PropertyToId("_MainTex");
-    public static readonly int EmissionColorId = Shader.PropertyToId("_EmissionColor");
+    private static readonly int ColorId = Shader.PropertyToId("_Color");
+    private static readonly int MainTexId = Shader.PropertyToId("_MainTex");
+    private static readonly int EmissionColorId = Shader.PropertyToId("_EmissionColor");
 
     private static int _nextId;
 

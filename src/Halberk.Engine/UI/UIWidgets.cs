@@ -12,8 +12,8 @@ public static class UIWidgets
 {
     public static readonly Vector4 Accent = Colors.Rgb(0x2F, 0x80, 0xED);
     public static readonly Vector4 Panel = Colors.Rgb(0xF7, 0xF8, 0xFA);
-    public static readonly Vector4 PanelDark = Colors.Rgb(0x1F, 0x26, 0x33, 0xE6);
-    public static readonly Vector4 Line = Colors.Rgb(0xC9, 0xCF, 0xD8);
+    internal static readonly Vector4 PanelDark = Colors.Rgb(0x1F, 0x26, 0x33, 0xE6);
+    internal static readonly Vector4 Line = Colors.Rgb(0xC9, 0xCF, 0xD8);
     public static readonly Vector4 Ink = Colors.Rgb(0x22, 0x26, 0x2E);
     public static readonly Vector4 Muted = Colors.Rgb(0x8A, 0x93, 0xA0);
 

@@ -24,7 +24,7 @@ public static class HeroLogicConst
     public const float GarrisonArcherLimit = 1.3f;
     public const float HeroActiveOffsetUpZ = 8f;
     public const float HeroActiveOffsetDownZ = -6f;
-    public static float StatueRadius = 1f;
+    public static float StatueRadius { get; private set; } = 1f;
     public const float MineRadius = 0.2f;
     public const float MinerRadius = 0.8f;
     public const int HoldMinerLimit = 3;

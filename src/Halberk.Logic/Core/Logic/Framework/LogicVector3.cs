@@ -3,9 +3,9 @@ namespace Core.Logic.Framework;
 /// <summary>Position and direction of the logic side.</summary>
 public struct LogicVector3
 {
-    public float x;
-    public float y;
-    public float z;
+    public float x { get; private set; }
+    public float y { get; private set; }
+    public float z { get; private set; }
 
     public LogicVector3(float x, float y, float z)
     {

@@ -26,7 +26,7 @@ public class EnemyAI : LogicUnitBase
     public ConductorState CurPlayerBattleType { get; set; }
     public ConductorState CurAIBattleType { get; set; }
     public AICreateState AICreateState { get; set; }
-    public AIBattleState _aiBattleState;
+    private AIBattleState _aiBattleState;
     public HeroType CurHeroType { get; set; }
     private ICreateHeroRule? _createHeroRule;
     private IEnemyBattleRule? _enemyBattleRule;

@@ -14,13 +14,13 @@ public class RoguelikeFlowLogicFightingState : FSMState<BattleFlowType, BattleFl
     private const int _delayNextWaveUpdateCount = 6;
     private float _curTickTime;
     private int _curDelayNextWaveUpdateCount;
-    public WinLoseState winLoseState;
+    private WinLoseState _winLoseState;
 
     public override void OnEnter(BattleFlowLogicManager owner)
     {
         _curTickTime = 0f;
         _curDelayNextWaveUpdateCount = 0;
-        winLoseState = WinLoseState.Fighting;
+        _winLoseState = WinLoseState.Fighting;
     }
 
     public override void OnUpdate(BattleFlowLogicManager owner)
@@ -36,21 +36,21 @@ public class RoguelikeFlowLogicFightingState : FSMState<BattleFlowType, BattleFl
         {
             if (battle.DestroyStatueTeamType == TeamType.Myself)
             {
-                winLoseState = WinLoseState.Lose;
+                _winLoseState = WinLoseState.Lose;
             }
             else if (owner.IOCResolve<BattleDataLogicManager>().GetHeroNumWithoutMiner(TeamType.Enemy) == 0)
             {
-                winLoseState = WinLoseState.Win;
+                _winLoseState = WinLoseState.Win;
             }
             else
             {
-                winLoseState = WinLoseState.Fighting;
+                _winLoseState = WinLoseState.Fighting;
             }
-            if (winLoseState == WinLoseState.Lose)
+            if (_winLoseState == WinLoseState.Lose)
             {
                 owner.ChangeBattleFlowState(BattleFlowType.Lose);
             }
-            else if (winLoseState == WinLoseState.Win)
+            else if (_winLoseState == WinLoseState.Win)
             {
                 WaveWin(owner, battle);
             }
@@ -60,7 +60,7 @@ public class RoguelikeFlowLogicFightingState : FSMState<BattleFlowType, BattleFl
         // not after the next wave's word choice and countdown.
         if (battle.DestroyStatueTeamType == TeamType.Myself)
         {
-            winLoseState = WinLoseState.Lose;
+            _winLoseState = WinLoseState.Lose;
             owner.ChangeBattleFlowState(BattleFlowType.Lose);
             return;
         }

@@ -21,24 +21,24 @@ public class WeakGuideLogicUnit : LogicUnitBase
     private Action? _remindAttackAction;
     private Action? _remindDefenceAction;
     private Action? _remindBuyHeroAction;
-    public ConductorState playerConductorState;
-    public float playerBuyTimer;
-    public float playerAtkConductorTimer;
-    public float playerDefConductorTimer;
-    public float remindCD;
-    public float buyRemindCD;
-    public float compareTimes;
-    public float lagTime;
-    public float buyLagTime;
-    public int gold;
-    public int buyTipId = Off;
-    public int atkTipId = Off;
-    public int defTipId = Off;
-    public int runTipId = Off;
-    public float buyCdTimer;
-    public float conductorCdTimer;
-    public int[] hero = [];
-    public int maxLevelHeroPop = 1;
+    private ConductorState _playerConductorState;
+    private float _playerBuyTimer;
+    private float _playerAtkConductorTimer;
+    private float _playerDefConductorTimer;
+    private float _remindCD;
+    private float _buyRemindCD;
+    private float _compareTimes;
+    private float _lagTime;
+    private float _buyLagTime;
+    private int _gold;
+    private int _buyTipId = Off;
+    private int _atkTipId = Off;
+    private int _defTipId = Off;
+    private int _runTipId = Off;
+    private float _buyCdTimer;
+    private float _conductorCdTimer;
+    private int[] _hero = [];
+    private int _maxLevelHeroPop = 1;
     private float _deltaTime;
     private float _tick;
     private BattleDataLogicManager? battleDataLogicManager;
@@ -46,31 +46,31 @@ public class WeakGuideLogicUnit : LogicUnitBase
     public void Init(Action remindAttackAction, Action remindDefenceAction, Action remindBuyAction)
     {
         var levelRow = CurrentLevel.GetLevelRow();
-        hero = [.. levelRow.CreateHeroType];
-        maxLevelHeroPop = 1;
-        foreach (var type in hero)
+        _hero = [.. levelRow.CreateHeroType];
+        _maxLevelHeroPop = 1;
+        foreach (var type in _hero)
         {
             var population = HeroTableUtil.GetHeroTableByHeroType(type)?.Population ?? 0;
-            maxLevelHeroPop = Math.Max(maxLevelHeroPop, population);
+            _maxLevelHeroPop = Math.Max(_maxLevelHeroPop, population);
         }
         var row = GuideTableUtil.GetWeakGuideConfigById(levelRow.WeakGuideConfig);
         if (row is not null)
         {
-            buyTipId = row.IsShowBuyRemind;
-            atkTipId = row.AttackRemind;
-            runTipId = row.RunRemind;
-            defTipId = row.DefenceRemind;
-            compareTimes = row.Times;
-            buyRemindCD = row.BuyCdTime;
-            remindCD = row.CdTime;
-            gold = row.GoldNum;
-            lagTime = row.LagTime;
-            buyLagTime = row.BuyLagTime;
+            _buyTipId = row.IsShowBuyRemind;
+            _atkTipId = row.AttackRemind;
+            _runTipId = row.RunRemind;
+            _defTipId = row.DefenceRemind;
+            _compareTimes = row.Times;
+            _buyRemindCD = row.BuyCdTime;
+            _remindCD = row.CdTime;
+            _gold = row.GoldNum;
+            _lagTime = row.LagTime;
+            _buyLagTime = row.BuyLagTime;
         }
         else
         {
             // No settings for the level: every reminder stays off.
-            buyTipId = atkTipId = runTipId = defTipId = Off;
+            _buyTipId = _atkTipId = _runTipId = _defTipId = Off;
         }
         _remindAttackAction = remindAttackAction;
         _remindDefenceAction = remindDefenceAction;
@@ -81,31 +81,31 @@ public class WeakGuideLogicUnit : LogicUnitBase
 
     public void InitTimer()
     {
-        playerBuyTimer = 0f;
-        playerAtkConductorTimer = 0f;
-        playerDefConductorTimer = 0f;
+        _playerBuyTimer = 0f;
+        _playerAtkConductorTimer = 0f;
+        _playerDefConductorTimer = 0f;
         _tick = 0f;
         _deltaTime = 0f;
-        buyCdTimer = remindCD;
-        conductorCdTimer = remindCD;
+        _buyCdTimer = _remindCD;
+        _conductorCdTimer = _remindCD;
     }
 
     public void Release() => battleDataLogicManager = null;
 
     public void ChangePlayerConductor(ConductorState conductorState)
     {
-        playerConductorState = conductorState;
+        _playerConductorState = conductorState;
         if (conductorState == ConductorState.Defense)
         {
-            playerDefConductorTimer = 0f;
+            _playerDefConductorTimer = 0f;
         }
         else if (conductorState == ConductorState.Attack)
         {
-            playerAtkConductorTimer = 0f;
+            _playerAtkConductorTimer = 0f;
         }
     }
 
-    public void PlayerBuyHero() => playerBuyTimer = 0f;
+    public void PlayerBuyHero() => _playerBuyTimer = 0f;
 
     public void OnUpdate()
     {
@@ -125,8 +125,8 @@ public class WeakGuideLogicUnit : LogicUnitBase
 
     private void ConductorRemind()
     {
-        conductorCdTimer += _deltaTime;
-        switch (playerConductorState)
+        _conductorCdTimer += _deltaTime;
+        switch (_playerConductorState)
         {
             case ConductorState.Attack:
                 HandleAttackState();
@@ -142,30 +142,30 @@ public class WeakGuideLogicUnit : LogicUnitBase
 
     private void HandleAttackState()
     {
-        if (runTipId == Off || IsPlayerStronger() || conductorCdTimer <= remindCD)
+        if (_runTipId == Off || IsPlayerStronger() || _conductorCdTimer <= _remindCD)
         {
             return;
         }
-        playerAtkConductorTimer = HandleConductorTimer(playerAtkConductorTimer, _remindAttackAction);
+        _playerAtkConductorTimer = HandleConductorTimer(_playerAtkConductorTimer, _remindAttackAction);
     }
 
     private void HandleDefenceState()
     {
-        if (atkTipId == Off)
+        if (_atkTipId == Off)
         {
             return;
         }
         var battleType = IOCResolve<BattleTypeLogicManager>().GetBattleType();
-        if (battleType is BattleType.Survive or BattleType.Endless || !IsPlayerTimesThanEnemy(compareTimes) || conductorCdTimer <= remindCD)
+        if (battleType is BattleType.Survive or BattleType.Endless || !IsPlayerTimesThanEnemy(_compareTimes) || _conductorCdTimer <= _remindCD)
         {
             return;
         }
-        playerDefConductorTimer = HandleConductorTimer(playerDefConductorTimer, _remindDefenceAction);
+        _playerDefConductorTimer = HandleConductorTimer(_playerDefConductorTimer, _remindDefenceAction);
     }
 
     private void HandleRunState()
     {
-        if (defTipId != Off)
+        if (_defTipId != Off)
         {
             IOCResolve<EnemyAILogicManager>().GetEnemyAI();
         }
@@ -175,9 +175,9 @@ public class WeakGuideLogicUnit : LogicUnitBase
     public float HandleConductorTimer(float playerConductorTimer, Action? action)
     {
         var t = playerConductorTimer + _deltaTime;
-        if (t > lagTime)
+        if (t > _lagTime)
         {
-            conductorCdTimer = 0f;
+            _conductorCdTimer = 0f;
             action?.Invoke();
             t = 0f;
         }
@@ -186,23 +186,23 @@ public class WeakGuideLogicUnit : LogicUnitBase
 
     private void BuyHeroRemind()
     {
-        if (buyTipId == Off || battleDataLogicManager is null)
+        if (_buyTipId == Off || battleDataLogicManager is null)
         {
             return;
         }
-        buyCdTimer += _deltaTime;
-        if (buyCdTimer <= buyRemindCD || !JudgeSufficientPopulation())
+        _buyCdTimer += _deltaTime;
+        if (_buyCdTimer <= _buyRemindCD || !JudgeSufficientPopulation())
         {
             return;
         }
-        if (battleDataLogicManager.GetPlayerMoney() < gold)
+        if (battleDataLogicManager.GetPlayerMoney() < _gold)
         {
             return;
         }
-        playerBuyTimer += _deltaTime;
-        if (playerBuyTimer > buyLagTime)
+        _playerBuyTimer += _deltaTime;
+        if (_playerBuyTimer > _buyLagTime)
         {
-            buyCdTimer = 0f;
+            _buyCdTimer = 0f;
             _remindBuyHeroAction?.Invoke();
         }
     }
@@ -214,7 +214,7 @@ public class WeakGuideLogicUnit : LogicUnitBase
         {
             return false;
         }
-        return data.GetPlayerPopulationLimit() >= data.GetPlayerPopulation() + maxLevelHeroPop;
+        return data.GetPlayerPopulationLimit() >= data.GetPlayerPopulation() + _maxLevelHeroPop;
     }
 
     private float Power(TeamType teamType, out int soldiers)
