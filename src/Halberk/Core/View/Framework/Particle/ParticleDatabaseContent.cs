@@ -34,13 +34,61 @@ public static class ParticleDatabaseContent
         Add(db, "FireManaBall", fight, 0, Rgb(0xFF, 0x70, 0x20), burst: 20, speed: 1.5f, size: 0.2f, additive: true);
         Add(db, "PurpleManaBall", fight, 0, Rgb(0xC0, 0x60, 0xFF), burst: 20, speed: 1.5f, size: 0.2f, additive: true);
         Add(db, "weaponBlue", home, 1, Rgb(0x48, 0x9C, 0xFF), burst: 24, speed: 1f, size: 0.2f, ring: 0.5f, additive: true);
-        Add(db, "OpenUncommon", home, 1, Rgb(0x4C, 0xC0, 0xFF), burst: 50, speed: 3f, size: 0.22f, additive: true);
-        Add(db, "OpenBest", home, 1, Rgb(0xFF, 0xC8, 0x3C), burst: 80, speed: 4f, size: 0.28f, additive: true);
+        AddChestReveal(db, "OpenUncommon", Rgb(0xB6, 0x6C, 0xFF), 1f);
+        AddChestReveal(db, "OpenBest", Rgb(0xFF, 0xC8, 0x3C), 1.35f);
         Add(db, "Upgrade", home, 1, Rgb(0x7C, 0xFF, 0x9C), burst: 36, speed: 2f, size: 0.22f, life: 1.2f, additive: true);
         return db;
     }
 
     private static Vector4 Rgb(byte r, byte g, byte b) => new(r / 255f, g / 255f, b / 255f, 1f);
+
+    /// <summary>
+    /// The light that bursts out of an opened chest, in its quality's colour: a glow filling the chest's mouth, a
+    /// column of light rising from it and sparks thrown up and falling back. Sized for a chest about 1.4 wide;
+    /// a best chest's is bigger.
+    /// </summary>
+    private static void AddChestReveal(ParticleDatabase db, string name, Vector4 color, float power)
+    {
+        var sparks = Add(db, name, ParticleLoadType.HomeSceneRes, 1, color, burst: (int)(70 * power), speed: 3.2f * power,
+            size: 0.17f * power, life: 1f, gravity: 0.45f, ring: 0.3f, additive: true);
+        // lighter than the sparks at the heart, but still the quality's colour once the glows add up
+        var core = Vector4.Lerp(color, Vector4.One, 0.2f);
+        var root = sparks.GetComponent<ParticleSystem>()!;
+        root.ConeAngle = 38;
+        root.MaxParticles = 160;
+        Child(sparks, "Glow", core with { W = 0.3f }, p =>
+        {
+            p.Bursts.Add(new ParticleBurst(0f, 3));
+            p.Lifetime = new Vector2(0.9f, 1.1f);
+            p.Speed = new Vector2(0.05f, 0.15f);
+            p.Size = new Vector2(1.7f * power, 2.2f * power);
+            p.EndSizeFactor = 1.3f;
+            p.ShapeRadius = 0.1f;
+        });
+        Child(sparks, "Column", core with { W = 0.6f }, p =>
+        {
+            p.EmissionRate = 70 * power;
+            p.Duration = 0.7f;
+            p.Lifetime = new Vector2(0.45f, 0.7f);
+            p.Speed = new Vector2(1.4f, 2.2f * power);
+            p.Size = new Vector2(0.28f * power, 0.42f * power);
+            p.EndSizeFactor = 0.4f;
+            p.ConeAngle = 6;
+            p.ShapeRadius = 0.38f;
+        });
+    }
+
+    private static void Child(SceneObject parent, string name, Vector4 color, Action<ParticleSystem> setup)
+    {
+        var child = new SceneObject(name, parent.Transform);
+        var p = child.AddComponent<ParticleSystem>();
+        p.Loop = false;
+        p.Duration = 0.2f;
+        p.StartColor = color;
+        p.EndColor = color with { W = 0 };
+        p.Additive = true;
+        setup(p);
+    }
 
     /// <summary>
     /// A bright ring on the ground round the steered hero: the sparks alone are lost among the fighting at

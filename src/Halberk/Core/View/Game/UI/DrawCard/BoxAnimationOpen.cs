@@ -19,6 +19,12 @@ public sealed class BoxAnimationOpen : Component
         vfxGo = ParticleManager.Instance.Play(effect, SceneObject);
         if (vfxGo != null)
         {
+            // out of the chest's mouth rather than its floor, where the body would hide it, and at the
+            // world size the effect is made for whatever the chest model is shrunk to
+            var scale = SceneObject.Transform.LossyScale.X;
+            vfxGo.Transform.LocalPosition = ChestModels.Mouth;
+            vfxGo.Transform.LocalRotation = System.Numerics.Quaternion.Identity;
+            vfxGo.Transform.LocalScale = new System.Numerics.Vector3(scale > 1e-6f ? 1f / scale : 1f);
             // seen by the preview camera only when it is on the chest's layer
             Troop.PreviewStage.SetLayer(vfxGo, SceneObject.Layer);
         }

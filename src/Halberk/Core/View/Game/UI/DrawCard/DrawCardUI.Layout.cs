@@ -35,20 +35,25 @@ public sealed partial class DrawCardUI
         var stageFrame = HomeLook.Panel(panel, "Stage", 1100, 640, HomeLook.Stage).Anchor(0.5f, 1).Pivot(0.5f, 1).Pos(-120, 0);
         var stage = HomeLook.PreviewStage(root, StageLayer, StagePosition, new Vector2(9f, 3.2f), 17f);
         var cameraRoot = stage.Transform.Find("CameraRoot")!;
+        // the stage's own colour behind the chests rather than a clear one: the opening's light is added onto
+        // what is behind it, and on a clear picture it would all but vanish once the picture is laid on the panel
+        cameraRoot.SceneObject.GetComponentInChildren<Halberk.Engine.Rendering.Camera>()!.BackgroundColor = HomeLook.Stage;
         // the chests stand where their fixed local places put them, shrunk to a tenth
         var chests = new SceneObject("Chests", stage.Transform);
         chests.Transform.LocalScale = new Vector3(0.1f);
         chests.Transform.LocalPosition = new Vector3(151.8f, 0.28f, -1.374f + 1f);
         screen.normalBox = ChestModels.Build(chests.Transform, "NormalBox", ChestModels.NormalPalette);
         screen.advancedBox = ChestModels.Build(chests.Transform, "AdvancedBox", ChestModels.AdvancedPalette);
-        stageFrame.Child("ModelImage").Stretch(8, 8, 8, 8).Add<RawImage>(r => r.Color = Colors.White)
+        // inside the frame's rounded corners, so the opaque picture never covers them
+        stageFrame.Child("ModelImage").Stretch(12, 12, 12, 12).Add<RawImage>(r => r.Color = Colors.White)
             .Add<ShopRawImage>(m =>
             {
                 m.cameraRoot = cameraRoot;
                 m.cameraDistance = 4.4f;
-                m.cameraHeight = 2.2f;
-                m.widthRatio = 1084f / 1920f;
-                m.heightRatio = 624f / 1080f;
+                // high enough that an open lid stays clear of the chest's name
+                m.cameraHeight = 2.55f;
+                m.widthRatio = 1076f / 1920f;
+                m.heightRatio = 616f / 1080f;
             });
         screen.boxNextBtnLeft = Arrow(stageFrame, "BoxNextBtnLeft", false);
         screen.boxNextBtnRight = Arrow(stageFrame, "BoxNextBtnRight", true);
@@ -146,6 +151,7 @@ public sealed partial class DrawCardUI
             .Anchor(0.5f, 0).Pivot(0.5f, 0).Pos(200, 40).Get<Button>();
         mes.buyButton = screen.buyButton;
         mes._weaponMesMask = root.Find("GetWeaponMesMask").Object;
+        mes.revealFrom = root.Find("BoxPanel/Stage/ModelImage").Get<RectTransform>();
         node.Active(false);
         return mes;
     }

@@ -29,12 +29,22 @@ public sealed class GetWeaponMes : UIBehaviour
     public Text? typeName;
     public Image? weaponFrame;
     public SceneObject? _weaponMesMask;
+    /// <summary>The chests' picture: the panel grows out of it, so the suit is seen to come out of the chest.</summary>
+    public RectTransform? revealFrom;
     private Drawweapontable? _drawWeaponTable;
+    private Vector2? _restPosition;
 
     public Drawweapontable? Shown => _drawWeaponTable;
 
     protected override void OnEnable()
     {
+        var rect = RectTransform;
+        _restPosition ??= rect.AnchoredPosition;
+        if (revealFrom != null)
+        {
+            Transform.Position = revealFrom.Transform.Position;
+            rect.AnchorMoveTo(_restPosition.Value, 0.5f);
+        }
         Transform.ScaleTo(Vector3.One, 0.5f);
         confirmBtn?.OnClick.AddListener(OnClickConfirmBtn);
         goToWeaponBtn?.OnClick.AddListener(OnClickGoToWeaponBtn);
@@ -45,6 +55,15 @@ public sealed class GetWeaponMes : UIBehaviour
     {
         Tweens.Kill(Transform);
         Transform.LocalScale = new Vector3(0.1f);
+        // read from the object, not made: the panel is also disabled while it is being destroyed
+        if (SceneObject.GetComponent<RectTransform>() is { } rect)
+        {
+            Tweens.Kill(rect);
+            if (_restPosition is { } rest)
+            {
+                rect.AnchoredPosition = rest;
+            }
+        }
         confirmBtn?.OnClick.RemoveAllListeners();
         goToWeaponBtn?.OnClick.RemoveAllListeners();
     }

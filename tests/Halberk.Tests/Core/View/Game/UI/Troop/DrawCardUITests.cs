@@ -349,6 +349,78 @@ public sealed class DrawCardUITests
         Assert.True(screen.getWeaponMes!.SceneObject.ActiveSelf);
     }
 
+    private static Halberk.Engine.Host.Transform Part(Halberk.Engine.Host.Transform t, string name) =>
+        t.SceneObject.Name == name ? t : t.Children.Select(c => Part(c, name)).FirstOrDefault(f => f != null)!;
+
+    [Theory]
+    // the draw's roll: the plain chest's rare pool up to 0.8, its best pool above
+    [InlineData(0.0, WeaponQuality.Uncommon, "OpenUncommon")]
+    [InlineData(0.99, WeaponQuality.Best, "OpenBest")]
+    public void An_opening_bursts_the_drawn_qualitys_light_out_of_the_raised_lid_in_view_then_the_suit_grows_out_of_the_chest(
+        double roll, WeaponQuality quality, string effect)
+    {
+        using var h = new HomeScreenHost();
+        UserHeroDataManager.UnlockAllHero();
+        var screen = OpenWith(h, 1, 0);
+        var model = screen.normalBox!.Transform.GetChild(0);
+        var opener = model.SceneObject.GetComponent<BoxAnimationOpen>()!;
+        var saved = RandomManager.Instance.GlobalRandom;
+        RandomManager.Instance.GlobalRandom = new FixedRandom(roll);
+        try
+        {
+            h.Driver.Tap("BoxPanel/Info/DrawCardOpenBtn");
+        }
+        finally
+        {
+            RandomManager.Instance.GlobalRandom = saved;
+        }
+        Assert.Equal(quality, (WeaponQuality)screen.LastDrawn!.WeaponQuality);
+
+        // not before the lid starts to come up
+        h.Host.StepSeconds(0.1);
+        Assert.Null(opener.vfxGo);
+        h.Host.StepSeconds(0.2);
+        var vfx = opener.vfxGo!;
+        Assert.StartsWith(effect, vfx.Name, StringComparison.Ordinal);
+        var systems = vfx.GetComponentsInChildren<Halberk.Engine.Rendering.ParticleSystem>();
+        Assert.True(systems.Sum(p => p.ParticleCount) > 20, "the light is playing");
+
+        // out of the chest's top, not its floor inside the body, and at the size it is made for
+        var bodyTop = model.TransformPoint(new System.Numerics.Vector3(0, 7f, 0)).Y;
+        var floor = model.Position.Y;
+        Assert.True(vfx.Transform.Position.Y > floor + (bodyTop - floor) * 0.8f, $"the light starts at {vfx.Transform.Position.Y}, the chest is {floor}..{bodyTop}");
+        Assert.Equal(1f, vfx.Transform.LossyScale.X, 2);
+        // the lid's front edge is raised over the chest, not swung down into it
+        var lidFront = Part(model, global::Core.View.Game.UI.DrawCard.ChestModels.LidJoint).TransformPoint(new System.Numerics.Vector3(0, 0, -9.5f));
+        Assert.True(lidFront.Y > bodyTop, $"the lid's front edge is at {lidFront.Y}, the chest's top at {bodyTop}");
+
+        // the chests' camera draws it, in the middle of its picture
+        var camera = screen.SceneObject.GetComponentsInChildren<Halberk.Engine.Rendering.Camera>().Single();
+        Assert.All(systems, p => Assert.True(camera.DrawsLayer(p.SceneObject.Layer), p.SceneObject.Name + " is off the camera's layer"));
+        var view = camera.WorldToViewportPoint(vfx.Transform.Position);
+        Assert.True(view.Z > 0);
+        Assert.InRange(view.X, 0.3f, 0.7f);
+        Assert.InRange(view.Y, 0.2f, 0.8f);
+
+        // the suit's panel comes out of the chests' picture and settles in its place
+        h.Host.StepSeconds(0.95);
+        var panel = screen.getWeaponMes!;
+        Assert.True(panel.SceneObject.ActiveSelf);
+        var from = Halberk.Engine.UI.RectUtility.ScreenBounds(panel.revealFrom!).Center;
+        var early = Halberk.Engine.UI.RectUtility.ScreenBounds(panel.RectTransform).Center;
+        h.Host.StepSeconds(0.6);
+        var rest = Halberk.Engine.UI.RectUtility.ScreenBounds(panel.RectTransform).Center;
+        Assert.True(System.Numerics.Vector2.Distance(early, from) < System.Numerics.Vector2.Distance(early, rest),
+            $"the panel starts at {early}, the chest's picture is at {from}, its place at {rest}");
+        Assert.True(System.Numerics.Vector2.Distance(rest, from) > 20);
+
+        // and goes back to its place for the next opening
+        panel.OnClickConfirmBtn();
+        panel.SceneObject.SetActive(true);
+        h.Host.StepSeconds(0.6);
+        Assert.Equal(rest, Halberk.Engine.UI.RectUtility.ScreenBounds(panel.RectTransform).Center);
+    }
+
     [Fact]
     public void The_draw_of_an_unknown_chest_kind_gives_nothing()
     {
