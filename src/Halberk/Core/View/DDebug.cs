@@ -15,7 +15,7 @@ public static class DDebug
     private static bool _isInit;
 
     /// <summary>Turns debug printing on in a release build; set it before <see cref="Initialization"/>.</summary>
-    public static bool IsDebugMode;
+    internal static bool IsDebugMode;
 
     public static bool IsPrintDebug { get; set; }
 

@@ -5,5 +5,5 @@ public class DamageNumberDatabase
 {
     public const string AssetPath = "Effects/DamageNumber/DamageNumberDatabase.asset";
 
-    public List<DamegeNumberDetail> DamegeNumberContainer = [];
+    public List<DamegeNumberDetail> DamegeNumberContainer { get; private set; } = [];
 }

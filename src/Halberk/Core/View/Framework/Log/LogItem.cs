@@ -7,14 +7,14 @@ namespace Core.View.Framework.Log;
 /// <summary>One log record. The message of a format form and the stack trace are made on first read.</summary>
 public struct LogItem
 {
-    public Thread Thread;
-    public DateTime RecordTime;
-    public string LoggerName;
-    public LogSeverity Severity;
-    public string MessageFormat;
-    public object?[] MessageArgs;
-    public Exception? Exception;
-    public EngineObject? Context;
+    public Thread Thread { get; private set; }
+    private DateTime _recordTime;
+    public string LoggerName { get; private set; }
+    public LogSeverity Severity { get; private set; }
+    private string _messageFormat;
+    private object?[] _messageArgs;
+    public Exception? Exception { get; private set; }
+    public EngineObject? Context { get; private set; }
     public int SkipFrames;
     private string? stackTrace;
     private string? message;
@@ -70,13 +70,13 @@ public struct LogItem
         string? message, string format, object?[] args)
     {
         Thread = Thread.CurrentThread;
-        RecordTime = LogSystem.Clock.GetUtcNow().UtcDateTime;
+        _recordTime = LogSystem.Clock.GetUtcNow().UtcDateTime;
         LoggerName = loggerName;
         Severity = severity;
         Context = context;
         Exception = exception;
-        MessageFormat = format;
-        MessageArgs = args ?? [];
+        _messageFormat = format;
+        _messageArgs = args ?? [];
         SkipFrames = 2;
         stackTrace = null;
         // A format form leaves the message to be made when an output first reads it.
@@ -91,12 +91,12 @@ public struct LogItem
             {
                 try
                 {
-                    message = string.Format(CultureInfo.InvariantCulture, MessageFormat, MessageArgs);
+                    message = string.Format(CultureInfo.InvariantCulture, _messageFormat, _messageArgs);
                 }
                 catch (FormatException)
                 {
                     // A bad format must not lose the line.
-                    message = MessageFormat;
+                    message = _messageFormat;
                 }
             }
             return message;
@@ -119,5 +119,5 @@ public struct LogItem
 
     /// <summary>The record time in the log clock's local zone.</summary>
     public readonly DateTime LocalRecordTime =>
-        TimeZoneInfo.ConvertTimeFromUtc(DateTime.SpecifyKind(RecordTime, DateTimeKind.Utc), LogSystem.Clock.LocalTimeZone);
+        TimeZoneInfo.ConvertTimeFromUtc(DateTime.SpecifyKind(_recordTime, DateTimeKind.Utc), LogSystem.Clock.LocalTimeZone);
 }

@@ -8,11 +8,11 @@ public sealed class ParticleColorChangerMaster : Component
 {
     public const string UnlitParticleShader = Shader.UnlitName;
 
-    public ParticleSystem[] fixList = [];
+    private ParticleSystem[] _fixList = [];
 
     protected override void Awake()
     {
-        foreach (var particleSystem in fixList)
+        foreach (var particleSystem in _fixList)
         {
             if (particleSystem?.GetComponent<Renderer>() is { Material: { } material })
             {

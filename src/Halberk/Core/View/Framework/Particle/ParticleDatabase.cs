@@ -5,5 +5,5 @@ public class ParticleDatabase
 {
     public const string AssetPath = "Effects/FX/ParticleDatabase.asset";
 
-    public List<ParticleDetail> particleContainer = [];
+    public List<ParticleDetail> particleContainer { get; private set; } = [];
 }

@@ -8,9 +8,9 @@ namespace Core.View.Framework.Particle;
 /// <summary>Loads the effects a scene kind needs, preloads their copies and plays them from the pools.</summary>
 public sealed class ParticleManager : Singleton<ParticleManager>
 {
-    public Dictionary<string, ParticleDetail> ParticleDic = [];
-    public Dictionary<ParticleLoadType, bool> ParticleKeyDic = [];
-    public ParticleType PartType;
+    internal Dictionary<string, ParticleDetail> ParticleDic = [];
+    internal Dictionary<ParticleLoadType, bool> ParticleKeyDic = [];
+    private ParticleType _partType;
 
     private ParticleManager()
     {
@@ -20,7 +20,7 @@ public sealed class ParticleManager : Singleton<ParticleManager>
 
     private void Init()
     {
-        PartType = ParticleType.DataAsset;
+        _partType = ParticleType.DataAsset;
         ParticleDic = [];
         ParticleKeyDic = new Dictionary<ParticleLoadType, bool>
         {
@@ -31,7 +31,7 @@ public sealed class ParticleManager : Singleton<ParticleManager>
 
     public void LoadAsset(ParticleLoadType particleLoadType)
     {
-        if (PartType == ParticleType.DataAsset)
+        if (_partType == ParticleType.DataAsset)
         {
             LoadBySO(particleLoadType);
         }

@@ -6,8 +6,8 @@ namespace Core.View.Framework.Widget;
 /// <summary>A list that clones its template item under a root; ids are child positions.</summary>
 public class ZUIList : ZUIWidgetBase
 {
-    public Transform? Root;
-    public ZUIItem? Item;
+    internal Transform? Root;
+    internal ZUIItem? Item;
     private readonly List<ZUIItem> _items = [];
 
     protected override void Awake() => Item?.SceneObject.SetActive(false);

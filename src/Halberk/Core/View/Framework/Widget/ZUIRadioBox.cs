@@ -9,7 +9,7 @@ public sealed class ZUIRadioBox : Behaviour
     private Toggle[] _toggles = [];
     private Action<int>? _action;
 
-    public int SelectByDefaultIndex;
+    internal int SelectByDefaultIndex;
 
     public IReadOnlyList<Toggle> Toggles => _toggles;
 

@@ -12,10 +12,10 @@ namespace Core.View.Game.BattleSystem;
 /// <summary>Picks the controller of the level's battle type and takes the logic unit's calls for it.</summary>
 public sealed class BattleTypeViewUnit : ViewUnitBase<BattleTypeViewManager, BattleTypeLogicManager, BattleTypeViewUnit>
 {
-    public BattleType BattleType;
-    public int CurLevel;
-    public int CurChapter;
-    public GameModelType CurGameModel;
+    private BattleType _type;
+    private int _curLevel;
+    private int _curChapter;
+    private GameModelType _curGameModel;
     private BattleTypeBase? _battleType;
     private long _timer;
     private const float ResultDelay = 2f;
@@ -24,15 +24,15 @@ public sealed class BattleTypeViewUnit : ViewUnitBase<BattleTypeViewManager, Bat
 
     public void Init()
     {
-        CurLevel = UserLevelDataManager.GetCurLevelId();
-        CurChapter = UserLevelDataManager.GetCurChapter();
-        CurGameModel = (GameModelType)UserLevelDataManager.GetCurGameModel();
-        var row = LevelTableUtil.GetLevelTableByLevelId((int)CurGameModel, CurChapter, CurLevel);
-        BattleType = (BattleType)(row?.LevelType ?? 0);
-        _battleType = CreateController(BattleType, CurLevel, CurChapter, CurGameModel);
+        _curLevel = UserLevelDataManager.GetCurLevelId();
+        _curChapter = UserLevelDataManager.GetCurChapter();
+        _curGameModel = (GameModelType)UserLevelDataManager.GetCurGameModel();
+        var row = LevelTableUtil.GetLevelTableByLevelId((int)_curGameModel, _curChapter, _curLevel);
+        _type = (BattleType)(row?.LevelType ?? 0);
+        _battleType = CreateController(_type, _curLevel, _curChapter, _curGameModel);
         if (_battleType is null)
         {
-            DDebug.LogError("BattleTypeViewUnit: no controller for battle type " + BattleType);
+            DDebug.LogError("BattleTypeViewUnit: no controller for battle type " + _type);
             return;
         }
         _battleType.InitBattleScene();

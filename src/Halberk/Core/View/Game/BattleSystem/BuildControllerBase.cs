@@ -16,8 +16,8 @@ namespace Core.View.Game.BattleSystem;
 public class BuildControllerBase
 {
     protected HeroController? _heroController;
-    public BattleDataLogicManager? BattleData;
-    public BuildHeroLogicManager? BuildHeroLogicManager;
+    public BattleDataLogicManager? BattleData { get; private set; }
+    private BuildHeroLogicManager? _buildHeroLogicManager;
     private CallBack<HeroType>? _onCancelBuild;
 
     public HeroController? HeroController => _heroController;
@@ -28,7 +28,7 @@ public class BuildControllerBase
         EventKeys.CancelBuildEvent.Add(_onCancelBuild);
         _heroController = heroController;
         BattleData = BattleLogicSystem.Instance.GetFightDataLogicManager();
-        BuildHeroLogicManager = BattleLogicSystem.Instance.GetBuildHeroLogicManager();
+        _buildHeroLogicManager = BattleLogicSystem.Instance.GetBuildHeroLogicManager();
     }
 
     public virtual void Destroy()
@@ -191,7 +191,7 @@ public class BuildControllerBase
         }
     }
 
-    public Dictionary<HeroType, int>? GetSelfBuildDict() => BuildHeroLogicManager?.GetBuildHeroLogicUnit()?.GetSelfBuildDict();
+    public Dictionary<HeroType, int>? GetSelfBuildDict() => _buildHeroLogicManager?.GetBuildHeroLogicUnit()?.GetSelfBuildDict();
 
-    public Dictionary<HeroType, int>? GetEnemyBuildDict() => BuildHeroLogicManager?.GetBuildHeroLogicUnit()?.GetEnemyBuildDict();
+    public Dictionary<HeroType, int>? GetEnemyBuildDict() => _buildHeroLogicManager?.GetBuildHeroLogicUnit()?.GetEnemyBuildDict();
 }

@@ -14,10 +14,10 @@ public sealed class FirstPassStateViewSecondStep : FSMState<FirstPassState, TheF
     private const int RequiredSwordsMen = 5;
     private const int TicksPerCheck = 5;
 
-    public long time1;
-    public long time2;
-    public float flag;
-    public bool isShow = true;
+    private long _time1;
+    private long _time2;
+    private float _flag;
+    internal bool isShow = true;
     // The HUD's shown-callback may come after the step was left; it must not start the card hint then.
     private bool _active;
 
@@ -25,18 +25,18 @@ public sealed class FirstPassStateViewSecondStep : FSMState<FirstPassState, TheF
     {
         isShow = true;
         _active = true;
-        time1 = Timer.WaitTime(0.2f, () =>
+        _time1 = Timer.WaitTime(0.2f, () =>
         {
-            time1 = 0;
+            _time1 = 0;
             UIManager.Instance?.OpenUI(TheFirstPassViewManager.MainUIPath, FirstPassUIType.AllUiIn, () =>
             {
                 if (!_active)
                 {
                     return;
                 }
-                time2 = Timer.WaitTime(0.7f, () =>
+                _time2 = Timer.WaitTime(0.7f, () =>
                 {
-                    time2 = 0;
+                    _time2 = 0;
                     owner.GetPlayerReminderManager()?.GuideClickHero(HeroType.SwordsMan);
                 });
             });
@@ -46,8 +46,8 @@ public sealed class FirstPassStateViewSecondStep : FSMState<FirstPassState, TheF
     /// <summary>Runs on every logic tick; the count is looked at on every sixth while it is pending.</summary>
     public override void OnUpdate(TheFirstPassViewManager owner)
     {
-        flag += 1;
-        if (flag <= TicksPerCheck || !isShow)
+        _flag += 1;
+        if (_flag <= TicksPerCheck || !isShow)
         {
             return;
         }
@@ -61,7 +61,7 @@ public sealed class FirstPassStateViewSecondStep : FSMState<FirstPassState, TheF
                 () => reminder?.GuideClickCmdButton());
             isShow = false;
         }
-        flag = 0;
+        _flag = 0;
     }
 
     public override void OnExit(TheFirstPassViewManager owner)
@@ -79,15 +79,15 @@ public sealed class FirstPassStateViewSecondStep : FSMState<FirstPassState, TheF
 
     private void CancelTimers()
     {
-        if (time1 != 0)
+        if (_time1 != 0)
         {
-            Timer.Cancel(time1);
-            time1 = 0;
+            Timer.Cancel(_time1);
+            _time1 = 0;
         }
-        if (time2 != 0)
+        if (_time2 != 0)
         {
-            Timer.Cancel(time2);
-            time2 = 0;
+            Timer.Cancel(_time2);
+            _time2 = 0;
         }
     }
 }

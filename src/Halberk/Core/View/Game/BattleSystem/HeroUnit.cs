@@ -12,7 +12,7 @@ namespace Core.View.Game.BattleSystem;
 /// </summary>
 public sealed class HeroUnit
 {
-    public BuildControllerBase? buildController;
+    private BuildControllerBase? _buildController;
     private TeamType _teamType;
     private CreateHeroInfo? _heroType;
     private float _buildTime;
@@ -27,7 +27,7 @@ public sealed class HeroUnit
 
     public void Initialize(BuildControllerBase buildControllerBase, TeamType teamType, CreateHeroInfo heroType, float buildTime, int count)
     {
-        buildController = buildControllerBase;
+        _buildController = buildControllerBase;
         _teamType = teamType;
         _heroType = heroType;
         _buildTime = buildTime;
@@ -95,7 +95,7 @@ public sealed class HeroUnit
         OnCountChanged();
         if (hero != null)
         {
-            buildController?.BuildHeroBase(_teamType, hero, false, default, null);
+            _buildController?.BuildHeroBase(_teamType, hero, false, default, null);
         }
         CreateByCountdown();
     }
@@ -140,7 +140,7 @@ public sealed class HeroUnit
     {
         StopTimer();
         _waiting.Clear();
-        buildController = null;
+        _buildController = null;
     }
 
     public void StopTimer()
@@ -170,8 +170,8 @@ public sealed class HeroUnit
     {
         var dict = _teamType switch
         {
-            TeamType.Myself => buildController?.GetSelfBuildDict(),
-            TeamType.Enemy => buildController?.GetEnemyBuildDict(),
+            TeamType.Myself => _buildController?.GetSelfBuildDict(),
+            TeamType.Enemy => _buildController?.GetEnemyBuildDict(),
             _ => null,
         };
         if (dict != null)

@@ -9,10 +9,10 @@ namespace Core.View.Game.BattleSystem;
 public sealed class Mine : Component
 {
     private float _maxHp;
-    public float hp;
+    internal float hp;
 
     /// <summary>The nuggets, the one that goes last first.</summary>
-    public List<SceneObject> goldPieces = [];
+    public List<SceneObject> goldPieces { get; private set; } = [];
 
     public float MaxHp => _maxHp;
 

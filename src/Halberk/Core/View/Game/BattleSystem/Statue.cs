@@ -35,8 +35,8 @@ public sealed class Statue : Behaviour
     private const float SinkSeconds = 2f;
 
     private HomeData? _homeData;
-    public TeamType statueTeamType;
-    public Transform? StatueBodyTransform;
+    internal TeamType statueTeamType;
+    public Transform? StatueBodyTransform { get; private set; }
     public SceneObject? statueGo;
     public StatueCollider[]? statueColliders;
     private HPBarUINoIcon? _hpBar;
@@ -52,7 +52,7 @@ public sealed class Statue : Behaviour
     private long _autoGoldTimer;
     private float _reduceDamageTime;
     private float _damageReduceRate;
-    public Tweener? shakeTween;
+    internal Tweener? shakeTween;
     private SceneObject? _barRes;
     private SceneObject? _barGo;
     private Action? _autoGoldTick;

@@ -23,31 +23,31 @@ public sealed class CameraControl : Behaviour
     /// <summary>How far in from the screen's edge a statue stands when the camera is at that end of its band.</summary>
     public const float StatueInView = 4.5f;
 
-    public float limitOffset;
-    public float limitoffsetLeft;
-    public float limitoffsetRight;
-    public int cameraOffsetBaseWidth = 1920;
-    public int cameraOffsetBaseHight = 1080;
+    private float _limitOffset;
+    private float _limitoffsetLeft;
+    private float _limitoffsetRight;
+    private int _cameraOffsetBaseWidth = 1920;
+    private int _cameraOffsetBaseHight = 1080;
     public float designTimeVerticalFieldOfView = 60f;
     public Vector3 cameraVec = new(15f, 8.5f, -14f);
     public Quaternion cameraRo = MathUtil.FromEuler(30f, -0.18f, 0f);
-    public Vector3 curCameraVec;
+    private Vector3 _curCameraVec;
     private Vector3 _targetPosition;
-    public Vector3 curPos;
-    public Vector3 cameraMovePoint;
-    public float xOffset = 2.5f;
-    public float followSpeed = 3f;
-    public float dampingTime = 0.8f;
-    public Transform? CameraTrans;
-    public EngineCamera? mainCamera;
-    public float curCameraOffset;
+    private Vector3 _curPos;
+    private Vector3 _cameraMovePoint;
+    private float _xOffset = 2.5f;
+    private float _followSpeed = 3f;
+    private float _dampingTime = 0.8f;
+    private Transform? _cameraTrans;
+    private EngineCamera? _mainCamera;
+    private float _curCameraOffset;
     private bool _isInControlSolider;
-    public Transform? target;
-    public float moveSpeed;
-    public Vector3 deltaMove;
-    public Vector3 mouseDownPos;
-    public float mouseDownTime;
-    public Vector3 mouseMoveBegin;
+    private Transform? _target;
+    private float _moveSpeed;
+    private Vector3 _deltaMove;
+    private Vector3 _mouseDownPos;
+    private float _mouseDownTime;
+    private Vector3 _mouseMoveBegin;
     private bool _canCameraMove;
     private Tweener? _moveTween;
     // A press that began with one finger and has had no second one: only that drags or slides.
@@ -66,12 +66,12 @@ public sealed class CameraControl : Behaviour
 
     protected override void Awake()
     {
-        CameraTrans ??= Transform;
-        mainCamera = SceneObject.GetComponent<EngineCamera>();
-        limitOffset = LimitOffset;
-        curCameraOffset = CameraTrans.Position.X;
-        CameraTrans.Position = cameraVec;
-        CameraTrans.Rotation = cameraRo;
+        _cameraTrans ??= Transform;
+        _mainCamera = SceneObject.GetComponent<EngineCamera>();
+        _limitOffset = LimitOffset;
+        _curCameraOffset = _cameraTrans.Position.X;
+        _cameraTrans.Position = cameraVec;
+        _cameraTrans.Rotation = cameraRo;
         _onCameraMove = OnCameraMoveEvent;
         _onContinueMove = OnCameraContinueMove;
         _onViewCastle = ViewEnemyOrHome;
@@ -90,17 +90,17 @@ public sealed class CameraControl : Behaviour
     protected override void OnEnable()
     {
         // the band reaches as far as the framing needs to show each statue whole at its end
-        limitOffset = MathF.Max(0f, ViewHalfWidth() - StatueInView);
-        limitoffsetRight = curCameraOffset + limitOffset;
-        limitoffsetLeft = curCameraOffset - limitOffset;
-        var trans = CameraTrans!;
+        _limitOffset = MathF.Max(0f, ViewHalfWidth() - StatueInView);
+        _limitoffsetRight = _curCameraOffset + _limitOffset;
+        _limitoffsetLeft = _curCameraOffset - _limitOffset;
+        var trans = _cameraTrans!;
         var p = trans.Position;
-        trans.Position = new Vector3(limitOffset, p.Y, p.Z);
+        trans.Position = new Vector3(_limitOffset, p.Y, p.Z);
         var environment = CurrentLevel.GetEnvironment(CurrentLevel.GetLevelRow());
         p = trans.Position;
         // a battle opens on the player's own statue and first mines
-        trans.Position = new Vector3(environment.SelfStatuePosition + limitOffset - curCameraOffset, p.Y, p.Z);
-        curCameraVec = trans.Position;
+        trans.Position = new Vector3(environment.SelfStatuePosition + _limitOffset - _curCameraOffset, p.Y, p.Z);
+        _curCameraVec = trans.Position;
     }
 
     /// <summary>
@@ -111,19 +111,19 @@ public sealed class CameraControl : Behaviour
     {
         var forward = Vector3.Transform(Vector3.UnitZ, cameraRo);
         var depth = Vector3.Dot(new Vector3(0f, -cameraVec.Y, -cameraVec.Z), forward);
-        var designAspect = (float)cameraOffsetBaseWidth / cameraOffsetBaseHight;
+        var designAspect = (float)_cameraOffsetBaseWidth / _cameraOffsetBaseHight;
         return depth * designAspect * MathF.Tan(designTimeVerticalFieldOfView * MathF.PI / 360f);
     }
 
     protected override void Start()
     {
-        cameraMovePoint = CameraTrans!.Position;
+        _cameraMovePoint = _cameraTrans!.Position;
         _canCameraMove = true;
         _isInControlSolider = false;
-        target = null;
-        if (mainCamera != null)
+        _target = null;
+        if (_mainCamera != null)
         {
-            mainCamera.FieldOfView = VertMinusCameraFov.AdjustFieldOfView(cameraOffsetBaseWidth, cameraOffsetBaseHight, designTimeVerticalFieldOfView);
+            _mainCamera.FieldOfView = VertMinusCameraFov.AdjustFieldOfView(_cameraOffsetBaseWidth, _cameraOffsetBaseHight, designTimeVerticalFieldOfView);
         }
     }
 
@@ -145,14 +145,14 @@ public sealed class CameraControl : Behaviour
         {
             return;
         }
-        if (_isInControlSolider && target != null && !EngineObject.IsMissing(target.SceneObject))
+        if (_isInControlSolider && _target != null && !EngineObject.IsMissing(_target.SceneObject))
         {
             FollowStep();
-            moveSpeed = 0f;
+            _moveSpeed = 0f;
             return;
         }
         HandleInput();
-        if (moveSpeed > 0f)
+        if (_moveSpeed > 0f)
         {
             InertiaStep();
         }
@@ -164,12 +164,12 @@ public sealed class CameraControl : Behaviour
     public void MoveCamera2Position(float positionX, float duration, Action? callBack)
     {
         _canCameraMove = false;
-        moveSpeed = 0f;
-        var trans = CameraTrans!;
+        _moveSpeed = 0f;
+        var trans = _cameraTrans!;
         var p = trans.Position;
-        curCameraVec = new Vector3(ClampX(positionX), p.Y, p.Z);
+        _curCameraVec = new Vector3(ClampX(positionX), p.Y, p.Z);
         _moveTween?.Kill();
-        _moveTween = trans.MoveTo(curCameraVec, duration);
+        _moveTween = trans.MoveTo(_curCameraVec, duration);
         _moveTween.SetTarget(trans);
         if (callBack != null)
         {
@@ -184,19 +184,19 @@ public sealed class CameraControl : Behaviour
     public void ViewEnemyOrHome(float duration)
     {
         var middle = (HeroLogicConst.MyselfHomePositionX + HeroLogicConst.EnemyHomePositionX) * 0.5f;
-        MoveCamera2Position(CameraTrans!.Position.X > middle ? HeroLogicConst.MyselfHomePositionX : HeroLogicConst.EnemyHomePositionX, duration, null);
+        MoveCamera2Position(_cameraTrans!.Position.X > middle ? HeroLogicConst.MyselfHomePositionX : HeroLogicConst.EnemyHomePositionX, duration, null);
     }
 
     /// <summary>Follows this node (the selected hero's) until the selection is dropped.</summary>
     public void SetTarget(Transform? node)
     {
-        target = node;
+        _target = node;
         _isInControlSolider = node != null;
     }
 
-    public float GetLimitLeft() => HeroLogicConst.MyselfHomePositionX - limitoffsetLeft;
+    public float GetLimitLeft() => HeroLogicConst.MyselfHomePositionX - _limitoffsetLeft;
 
-    public float GetLimitRight() => HeroLogicConst.EnemyHomePositionX - limitoffsetRight;
+    public float GetLimitRight() => HeroLogicConst.EnemyHomePositionX - _limitoffsetRight;
 
     public float ClampX(float positionX)
     {
@@ -211,10 +211,10 @@ public sealed class CameraControl : Behaviour
 
     public void Clamp()
     {
-        var trans = CameraTrans!;
+        var trans = _cameraTrans!;
         var p = trans.Position;
-        curCameraVec = new Vector3(ClampX(p.X), p.Y, p.Z);
-        trans.Position = curCameraVec;
+        _curCameraVec = new Vector3(ClampX(p.X), p.Y, p.Z);
+        trans.Position = _curCameraVec;
     }
 
     private void OnCameraContinueMove(bool canMove) => _canCameraMove = canMove;
@@ -227,19 +227,19 @@ public sealed class CameraControl : Behaviour
 
     private void FollowStep()
     {
-        var trans = CameraTrans!;
+        var trans = _cameraTrans!;
         var now = trans.Position;
-        _targetPosition = new Vector3(target!.Position.X + xOffset - curCameraOffset, now.Y, now.Z);
+        _targetPosition = new Vector3(_target!.Position.X + _xOffset - _curCameraOffset, now.Y, now.Z);
         var dt = Time.DeltaTime;
-        if (Vector3.DistanceSquared(_targetPosition, curPos) < 1e-10f)
+        if (Vector3.DistanceSquared(_targetPosition, _curPos) < 1e-10f)
         {
-            trans.Position = Vector3.Lerp(now, _targetPosition, Math.Clamp(dt / dampingTime, 0f, 1f));
+            trans.Position = Vector3.Lerp(now, _targetPosition, Math.Clamp(dt / _dampingTime, 0f, 1f));
         }
         else
         {
-            curPos = _targetPosition;
-            cameraMovePoint = now;
-            trans.Position = Vector3.Lerp(cameraMovePoint, _targetPosition, Math.Clamp(followSpeed * dt, 0f, 1f));
+            _curPos = _targetPosition;
+            _cameraMovePoint = now;
+            trans.Position = Vector3.Lerp(_cameraMovePoint, _targetPosition, Math.Clamp(_followSpeed * dt, 0f, 1f));
         }
         Clamp();
     }
@@ -254,15 +254,15 @@ public sealed class CameraControl : Behaviour
             return;
         }
         var touch = Input.GetTouch(0);
-        var trans = CameraTrans!;
+        var trans = _cameraTrans!;
         switch (touch.Phase)
         {
             case TouchPhase.Began:
                 _pressActive = true;
-                mouseDownPos = new Vector3(touch.Position, 0f);
-                mouseDownTime = Time.TimeSinceStart;
-                moveSpeed = 0f;
-                mouseMoveBegin = WorldUnder(touch.Position.X);
+                _mouseDownPos = new Vector3(touch.Position, 0f);
+                _mouseDownTime = Time.TimeSinceStart;
+                _moveSpeed = 0f;
+                _mouseMoveBegin = WorldUnder(touch.Position.X);
                 break;
             case TouchPhase.Moved:
             case TouchPhase.Stationary:
@@ -272,7 +272,7 @@ public sealed class CameraControl : Behaviour
                 }
                 var point = WorldUnder(touch.Position.X);
                 var p = trans.Position;
-                trans.Position = new Vector3(p.X - (point.X - mouseMoveBegin.X), p.Y, p.Z);
+                trans.Position = new Vector3(p.X - (point.X - _mouseMoveBegin.X), p.Y, p.Z);
                 Clamp();
                 break;
             case TouchPhase.Ended:
@@ -285,10 +285,10 @@ public sealed class CameraControl : Behaviour
                 {
                     break;
                 }
-                var dx = touch.Position.X - mouseDownPos.X;
-                deltaMove = new Vector3(dx, 0f, 0f);
-                var dtime = Time.TimeSinceStart - mouseDownTime;
-                moveSpeed = dtime == 0f ? 0f : MathF.Abs(dx / dtime * 0.01f);
+                var dx = touch.Position.X - _mouseDownPos.X;
+                _deltaMove = new Vector3(dx, 0f, 0f);
+                var dtime = Time.TimeSinceStart - _mouseDownTime;
+                _moveSpeed = dtime == 0f ? 0f : MathF.Abs(dx / dtime * 0.01f);
                 break;
         }
     }
@@ -296,18 +296,18 @@ public sealed class CameraControl : Behaviour
     private void InertiaStep()
     {
         var dt = Time.DeltaTime;
-        var direction = deltaMove.Length() < 0.00001f ? Vector3.Zero : Vector3.Normalize(deltaMove);
-        var trans = CameraTrans!;
-        trans.Position -= direction * moveSpeed * dt;
-        moveSpeed = MathF.Max(0f, moveSpeed - 10f * dt);
+        var direction = _deltaMove.Length() < 0.00001f ? Vector3.Zero : Vector3.Normalize(_deltaMove);
+        var trans = _cameraTrans!;
+        trans.Position -= direction * _moveSpeed * dt;
+        _moveSpeed = MathF.Max(0f, _moveSpeed - 10f * dt);
         Clamp();
     }
 
     // The depth is the camera's distance to the lane's middle line, so a drag keeps the lane under the finger.
     private Vector3 WorldUnder(float screenX)
     {
-        var p = CameraTrans!.Position;
-        return mainCamera == null ? new Vector3(screenX, p.Y, -p.Z) : mainCamera.ScreenToWorldPoint(new Vector3(screenX, p.Y, -p.Z));
+        var p = _cameraTrans!.Position;
+        return _mainCamera == null ? new Vector3(screenX, p.Y, -p.Z) : _mainCamera.ScreenToWorldPoint(new Vector3(screenX, p.Y, -p.Z));
     }
 
     private static bool IsOverControl(Vector2 screen)

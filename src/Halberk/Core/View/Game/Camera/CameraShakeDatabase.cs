@@ -5,7 +5,7 @@ namespace Core.View.Game.Camera;
 /// <summary>The game's camera-shake presets by name, the database the battle scene's shake manager reads.</summary>
 public sealed class CameraShakeDatabase
 {
-    public List<CameraShakeInfo> cameraShakeContainer = [];
+    public List<CameraShakeInfo> cameraShakeContainer { get; private set; } = [];
 
     /// <summary>The shipped presets, one per name of <see cref="CameraShakeCollection"/>.</summary>
     public static CameraShakeDatabase CreateDefault()

@@ -15,7 +15,7 @@ public sealed class CameraShakeManager : Component
     private static Vector3 shakeTrans;
 
     public CameraShakeDatabase? cameraShakeDatabase;
-    public Transform? playerTrans;
+    internal Transform? playerTrans;
 
     public static Vector3 ShakePoint => shakeTrans;
 

@@ -13,7 +13,7 @@ public sealed class FPSLabel : Behaviour
 {
     public const float LABEL_OFFSET_Y = 10;
     public const float HEIGHT_PERCENTAGE = 0.04f;
-    public static readonly Vector2 LABEL_OFFSET = new(1900, 2);
+    private static readonly Vector2 LABEL_OFFSET = new(1900, 2);
 
     private const int SortingOrder = 1000;
     private static readonly Vector2 Reference = new(1920, 1080);

@@ -9,7 +9,7 @@ public sealed class RedDotBind : Behaviour
 {
     public RedDotBindParam[] redDotBindParams = [];
     public RedDotBindType redDotBindType = RedDotBindType.RegisterOnAwake;
-    public bool fixedDefault;
+    internal bool fixedDefault;
 
     protected override void Awake()
     {

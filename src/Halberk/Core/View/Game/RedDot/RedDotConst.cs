@@ -5,7 +5,7 @@ namespace Core.View.Game.RedDot;
 /// <summary>The tree path of each red-dot type; the equipment paths keep their {0}..{2} placeholders.</summary>
 public static class RedDotConst
 {
-    public static readonly IReadOnlyDictionary<RedDotType, string> redDotPath = new Dictionary<RedDotType, string>
+    private static readonly IReadOnlyDictionary<RedDotType, string> redDotPath = new Dictionary<RedDotType, string>
     {
         [RedDotType.HomeTreasureChestEntry] = RedDotLogicConst.HomeTreasureChestEntry,
         [RedDotType.HomeTreasureChestNormal] = RedDotLogicConst.HomeTreasureChestNormal,

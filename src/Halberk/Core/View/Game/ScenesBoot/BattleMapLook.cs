@@ -15,8 +15,8 @@ public sealed class BattleMapLook : Component
     public Vector4 SkyGround;
     public Vector4 AmbientSky;
     public Vector4 AmbientGround;
-    public float FogStart = 55f;
-    public float FogEnd = 190f;
+    private float _fogStart = 55f;
+    private float _fogEnd = 190f;
 
     private RenderSettings? _before;
 
@@ -31,8 +31,8 @@ public sealed class BattleMapLook : Component
         settings.AmbientGroundColor = AmbientGround;
         settings.Fog = true;
         settings.FogColor = SkyHorizon;
-        settings.FogStart = FogStart;
-        settings.FogEnd = FogEnd;
+        settings.FogStart = _fogStart;
+        settings.FogEnd = _fogEnd;
     }
 
     protected override void OnDestroy()

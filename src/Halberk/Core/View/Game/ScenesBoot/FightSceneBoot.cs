@@ -14,7 +14,7 @@ namespace Core.View.Game.ScenesBoot;
 public sealed class FightSceneBoot : BaseSceneBoot
 {
     /// <summary>The level geometry to mark static and batch.</summary>
-    public List<SceneObject> staticGoList = [];
+    public List<SceneObject> staticGoList { get; private set; } = [];
 
     public override void OnBootInitialize()
     {

@@ -16,7 +16,7 @@ public static class LanguageTag
     /// <summary>Stored once the first-run language has been chosen.</summary>
     public const string IsFirstKey = "IsFirstSettingLanguage";
 
-    public static readonly Dictionary<LanguageType, string> LanguageTagDic = new()
+    private static readonly Dictionary<LanguageType, string> LanguageTagDic = new()
     {
         [LanguageType.Chinese] = "Chinese",
         [LanguageType.English] = "English",

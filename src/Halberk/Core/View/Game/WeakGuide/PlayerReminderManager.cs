@@ -23,9 +23,9 @@ public sealed class PlayerReminderManager : ViewUnitBase<WeakGuideViewManager, W
 {
     public const int AIAttackTipId = 24;
 
-    public int buyTipId;
-    public int atkTipId;
-    public int runTipId;
+    internal int buyTipId;
+    private int _atkTipId;
+    private int _runTipId;
 
     /// <summary>The battle screen's army-order button.</summary>
     public RectTransform? CmdBtnRect;
@@ -38,12 +38,12 @@ public sealed class PlayerReminderManager : ViewUnitBase<WeakGuideViewManager, W
     /// <summary>The battle screen's build buttons.</summary>
     public List<HeroCreateButton> HeroCreateButtons = [];
 
-    public float cardJumpHeight = 16f;
-    public float cardJumpTime = 0.5f;
-    public int cardJumpNum = 2;
-    public float cmdBtnAnimTime = 0.5f;
-    public float cmdBtnAnimScale = 1.1f;
-    public int cmdBtnAnimLoop = 2;
+    internal float cardJumpHeight = 16f;
+    private float _cardJumpTime = 0.5f;
+    private int _cardJumpNum = 2;
+    private float _cmdBtnAnimTime = 0.5f;
+    private float _cmdBtnAnimScale = 1.1f;
+    internal int cmdBtnAnimLoop = 2;
 
     /// <summary>Reads the level's reminder settings; a level without a row keeps the defaults.</summary>
     public void Initialize()
@@ -55,27 +55,27 @@ public sealed class PlayerReminderManager : ViewUnitBase<WeakGuideViewManager, W
             return;
         }
         buyTipId = row.IsShowBuyRemind;
-        atkTipId = row.AttackRemind;
-        runTipId = row.RunRemind;
+        _atkTipId = row.AttackRemind;
+        _runTipId = row.RunRemind;
         cardJumpHeight = row.cardJumpHeight;
-        cardJumpTime = row.cardJumpTime;
-        cardJumpNum = row.cardJumpNum;
-        cmdBtnAnimTime = row.cmdBtnAnimTime;
-        cmdBtnAnimScale = row.cmdBtnAnimScale;
+        _cardJumpTime = row.cardJumpTime;
+        _cardJumpNum = row.cardJumpNum;
+        _cmdBtnAnimTime = row.cmdBtnAnimTime;
+        _cmdBtnAnimScale = row.cmdBtnAnimScale;
         cmdBtnAnimLoop = row.cmdBtnAnimLoop;
     }
 
     /// <summary>The player attacks while weaker: hint at retreating.</summary>
     public void RemindAttack()
     {
-        ShowGuide(CmdBtnRect, runTipId);
+        ShowGuide(CmdBtnRect, _runTipId);
         DoCmdBtnAnim();
     }
 
     /// <summary>The player defends while much stronger: hint at attacking.</summary>
     public void RemindDefence()
     {
-        ShowGuide(CmdBtnRect, atkTipId);
+        ShowGuide(CmdBtnRect, _atkTipId);
         DoCmdBtnAnim();
     }
 
@@ -100,8 +100,8 @@ public sealed class PlayerReminderManager : ViewUnitBase<WeakGuideViewManager, W
         var t = CmdBtnRect.Transform;
         var s = t.LocalScale;
         var sequence = Tweens.Sequence(t);
-        sequence.Append(t.ScaleTo(s * cmdBtnAnimScale, cmdBtnAnimTime).SetEase(Ease.OutQuad));
-        sequence.Append(t.ScaleTo(s, cmdBtnAnimTime).SetEase(Ease.OutQuad).OnComplete(() => t.LocalScale = Vector3.One));
+        sequence.Append(t.ScaleTo(s * _cmdBtnAnimScale, _cmdBtnAnimTime).SetEase(Ease.OutQuad));
+        sequence.Append(t.ScaleTo(s, _cmdBtnAnimTime).SetEase(Ease.OutQuad).OnComplete(() => t.LocalScale = Vector3.One));
         sequence.SetLoops(cmdBtnAnimLoop);
     }
 
@@ -116,7 +116,7 @@ public sealed class PlayerReminderManager : ViewUnitBase<WeakGuideViewManager, W
         var end = card.LocalPosition + new Vector3(0f, cardJumpHeight, 0f);
         var origin = CardContentOriPos;
         var sequence = Tweens.Sequence(card);
-        sequence.Append(card.JumpTo(end, cardJumpHeight, cardJumpNum, cardJumpTime, local: true));
+        sequence.Append(card.JumpTo(end, cardJumpHeight, _cardJumpNum, _cardJumpTime, local: true));
         sequence.OnComplete(() => card.LocalPosition = origin);
     }
 

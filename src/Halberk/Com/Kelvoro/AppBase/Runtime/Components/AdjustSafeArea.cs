@@ -10,18 +10,18 @@ public class AdjustSafeArea : Behaviour
     public const float DefaultSafeAnchorMin = 0;
     public const float DefaultSafeAnchorMax = 0.96f;
 
-    public static float SafeAnchorMin;
-    public static float SafeAnchorMax = 1;
-    public static bool initialized;
+    internal static float SafeAnchorMin;
+    internal static float SafeAnchorMax = 1;
+    internal static bool initialized;
 
-    public bool autoAdjust = true;
+    private bool _autoAdjust = true;
     public bool ignoreTopAdjust;
     public bool ignoreBottomAdjust;
 
     protected override void Awake()
     {
         InitAdjust();
-        if (autoAdjust)
+        if (_autoAdjust)
         {
             MakeAdjust();
         }

@@ -10,8 +10,8 @@ namespace Com.Kelvoro.AppBase;
 public class AdvancedLayoutElement : UIBehaviour, ILayoutElement, ILayoutIgnorer
 {
     public float maxHeight;
-    public float maxWidth;
-    public bool useMaxWidth;
+    internal float maxWidth;
+    internal bool useMaxWidth;
     public bool useMaxHeight;
     internal bool ignoreOnGettingPreferredSize;
 

@@ -5,18 +5,18 @@ namespace Com.Kelvoro.AppBase;
 /// <summary>Routes animation events by key to registered actions.</summary>
 public class AnimEventHelper : Behaviour
 {
-    public Dictionary<string, Action?> actionDict = new();
+    private Dictionary<string, Action?> _actionDict = new();
 
-    protected override void Awake() => actionDict = new Dictionary<string, Action?>();
+    protected override void Awake() => _actionDict = new Dictionary<string, Action?>();
 
-    public void RegisterEvent(string key, Action? action) => actionDict[key] = action;
+    public void RegisterEvent(string key, Action? action) => _actionDict[key] = action;
 
-    public void UnregisterEvent(string key) => actionDict.Remove(key);
+    public void UnregisterEvent(string key) => _actionDict.Remove(key);
 
     /// <summary>Called by animation events with their key.</summary>
     public void InvokeEvent(string key)
     {
-        if (actionDict.TryGetValue(key, out var action))
+        if (_actionDict.TryGetValue(key, out var action))
         {
             action?.Invoke();
         }

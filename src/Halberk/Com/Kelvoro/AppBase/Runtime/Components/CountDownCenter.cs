@@ -7,7 +7,7 @@ public class CountDownCenter : Behaviour
 {
     public const string onDayCountDownKey = "one_day_count_down";
 
-    public Dictionary<string, CountDownTimer> countdownDic = new();
+    internal Dictionary<string, CountDownTimer> countdownDic = new();
 
     private readonly List<string> _tickKeys = new();
 

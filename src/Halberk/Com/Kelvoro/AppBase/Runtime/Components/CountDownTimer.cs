@@ -8,63 +8,63 @@ namespace Com.Kelvoro.AppBase;
 /// </summary>
 public class CountDownTimer
 {
-    public int startTime;
-    public int calledSeconds;
-    public readonly List<Action<int>> callbackList = new();
-    public Action? endCallback;
+    private int _startTime;
+    private int _calledSeconds;
+    private readonly List<Action<int>> _callbackList = new();
+    private Action? _endCallback;
 
     public CountDownTimer(int seconds, Action<int> callback, Action? endCallback)
     {
         TargetTimestamp = seconds;
-        startTime = (int)Time.RealtimeSinceStartupAsDouble;
+        _startTime = (int)Time.RealtimeSinceStartupAsDouble;
         // one above the length, so the first tick always sends the full length
-        calledSeconds = seconds + 1;
-        this.endCallback = endCallback;
+        _calledSeconds = seconds + 1;
+        this._endCallback = endCallback;
         AddAction(callback, true);
     }
 
     /// <summary>The count-down's length in seconds.</summary>
     public int TargetTimestamp { get; }
 
-    public int ListenerCount => callbackList.Count;
+    public int ListenerCount => _callbackList.Count;
 
     /// <summary>Adds a new listener at the front; unless <paramref name="isInit"/>, it hears the last value at once.</summary>
     public void AddAction(Action<int> callback, bool isInit)
     {
-        if (callbackList.Contains(callback))
+        if (_callbackList.Contains(callback))
         {
             return;
         }
-        callbackList.Insert(0, callback);
+        _callbackList.Insert(0, callback);
         if (!isInit)
         {
-            callback(calledSeconds);
+            callback(_calledSeconds);
         }
     }
 
-    public void RemoveAction(Action<int> callback) => callbackList.Remove(callback);
+    public void RemoveAction(Action<int> callback) => _callbackList.Remove(callback);
 
     public void NotifyObserver(bool forceUpdate)
     {
-        var remaining = TargetTimestamp + startTime - (int)Time.RealtimeSinceStartupAsDouble;
-        if (remaining >= calledSeconds && !forceUpdate)
+        var remaining = TargetTimestamp + _startTime - (int)Time.RealtimeSinceStartupAsDouble;
+        if (remaining >= _calledSeconds && !forceUpdate)
         {
             return;
         }
-        calledSeconds = Math.Max(remaining, 0);
+        _calledSeconds = Math.Max(remaining, 0);
         if (remaining <= 0)
         {
-            endCallback?.Invoke();
+            _endCallback?.Invoke();
         }
         // a listener may leave while it is called, so walk a copy
-        var listeners = callbackList.ToArray();
+        var listeners = _callbackList.ToArray();
         for (var i = listeners.Length - 1; i >= 0; i--)
         {
-            listeners[i](calledSeconds);
+            listeners[i](_calledSeconds);
         }
-        if (calledSeconds == 0)
+        if (_calledSeconds == 0)
         {
-            callbackList.Clear();
+            _callbackList.Clear();
         }
     }
 }

@@ -6,7 +6,7 @@ namespace Com.Kelvoro.AppBase;
 /// <summary>Keeps the visible width of a portrait design for an orthographic camera on other aspect ratios.</summary>
 public class ResizeCamera : Behaviour
 {
-    public float minSize = -1;
+    internal float minSize = -1;
 
     protected override void Awake()
     {

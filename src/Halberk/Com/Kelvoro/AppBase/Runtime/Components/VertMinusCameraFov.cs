@@ -6,9 +6,9 @@ namespace Com.Kelvoro.AppBase;
 /// <summary>Keeps the design's horizontal view for a perspective camera; taller screens get a wider vertical angle.</summary>
 public class VertMinusCameraFov : Behaviour
 {
-    public float designTimeVerticalFieldOfView = 60;
-    public float designTimeWidth;
-    public float designTimeHeight;
+    internal float designTimeVerticalFieldOfView = 60;
+    private float _designTimeWidth;
+    private float _designTimeHeight;
 
     protected override void Start()
     {
@@ -22,9 +22,9 @@ public class VertMinusCameraFov : Behaviour
     /// <summary>The vertical angle in degrees for the real screen from the design's vertical angle.</summary>
     public float AdjustFieldOfView(float verticalFieldOfView)
     {
-        designTimeWidth = Aspect > 0.5625f ? 1440 : 1080;
-        designTimeHeight = 1920;
-        var hFov = 2 * MathF.Atan(MathF.Tan(verticalFieldOfView * MathF.PI / 180 / 2) * designTimeWidth / designTimeHeight);
+        _designTimeWidth = Aspect > 0.5625f ? 1440 : 1080;
+        _designTimeHeight = 1920;
+        var hFov = 2 * MathF.Atan(MathF.Tan(verticalFieldOfView * MathF.PI / 180 / 2) * _designTimeWidth / _designTimeHeight);
         return adjustFieldOfView(hFov);
     }
 

@@ -16,7 +16,7 @@ public static class ScreenKit
 
     private const float DesignAspect = 0.5625f;
 
-    public static readonly Vector2 referenceResolution = new(1080, 1920);
+    private static readonly Vector2 referenceResolution = new(1080, 1920);
 
     public static float GetAspectRatio() => (float)Application.ScreenWidth / Application.ScreenHeight;
 

@@ -15,7 +15,7 @@ public static class StringKit
     /// </summary>
     public static readonly CultureInfo DisplayCulture = CultureInfo.InvariantCulture;
 
-    public static readonly List<string> emojiPatterns = new() { @"\p{Cs}", @"[\u2702-\u27B0]" };
+    private static readonly List<string> emojiPatterns = new() { @"\p{Cs}", @"[\u2702-\u27B0]" };
 
     private static readonly string[] Consonants =
     {

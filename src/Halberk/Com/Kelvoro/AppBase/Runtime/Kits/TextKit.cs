@@ -11,7 +11,7 @@ public static class TextKit
     public const string NonBreakingSpace = "\u00A0";
     public const string BreakingSpace = " ";
 
-    public static readonly Regex HrefRegex = new("<a[\u00A0 ]href=([^>\n\u00A0\\s]+)>(.*?)(</a>)", RegexOptions.Singleline);
+    private static readonly Regex HrefRegex = new("<a[\u00A0 ]href=([^>\n\u00A0\\s]+)>(.*?)(</a>)", RegexOptions.Singleline);
 
     // shared by every call: main thread only
     private static readonly StringBuilder StringBuilder = new();

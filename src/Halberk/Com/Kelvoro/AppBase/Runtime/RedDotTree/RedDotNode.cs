@@ -3,10 +3,10 @@ namespace Com.Kelvoro.AppBase;
 /// <summary>One path of the red-dot tree: its own count and the rolled-up count of its descendants.</summary>
 public class RedDotNode
 {
-    public int selfDotNum;
-    public int childDotNum;
-    public RedDotNodeUI? nodeUI;
-    public RedDotManager.OnPointNumChange? numChangeFunc;
+    internal int selfDotNum;
+    internal int childDotNum;
+    private RedDotNodeUI? _nodeUI;
+    private RedDotManager.OnPointNumChange? _numChangeFunc;
 
     public RedDotNode(string path)
     {
@@ -36,17 +36,17 @@ public class RedDotNode
 
     public void SetRedDotCallBack(RedDotManager.OnPointNumChange? callBack, RedDotNodeUI? dotNodeUI)
     {
-        numChangeFunc = callBack;
-        nodeUI = dotNodeUI;
+        _numChangeFunc = callBack;
+        _nodeUI = dotNodeUI;
         NotifyPointNumChange();
     }
 
     public void NotifyPointNumChange()
     {
-        nodeUI?.UpdateUI(DotNum);
-        numChangeFunc?.Invoke(this);
+        _nodeUI?.UpdateUI(DotNum);
+        _numChangeFunc?.Invoke(this);
     }
 
     /// <summary>Hides the display; the counts stay.</summary>
-    public void Clear() => nodeUI?.UpdateUI(0);
+    public void Clear() => _nodeUI?.UpdateUI(0);
 }

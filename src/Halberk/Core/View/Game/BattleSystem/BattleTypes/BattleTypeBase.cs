@@ -23,12 +23,12 @@ public class BattleTypeBase
     public const string ResultMsgUIPath = "Main/ResultBox/ResultMsgUI";
     public const string CountDownToastPath = "Main/CountDownToast";
 
-    public BattleType BattleType;
-    public int CurLevel;
-    public int CurChapter;
-    public GameModelType CurGameModel;
-    public int[] Soliders = [];
-    public List<HeroType> Heroes;
+    private BattleType _battleType;
+    private int _curLevel;
+    private int _curChapter;
+    private GameModelType _curGameModel;
+    private int[] _soliders = [];
+    internal List<HeroType> Heroes;
     protected bool _hasReinforcement;
     protected bool _isUILoadComplete;
     public Levelconfigure? LevelTable;
@@ -36,17 +36,17 @@ public class BattleTypeBase
     public BattleTypeBase(BattleType type, int currentLevel, int curChapter, GameModelType curGameModel)
     {
         Heroes = [];
-        BattleType = type;
-        CurLevel = currentLevel;
-        CurChapter = curChapter;
-        CurGameModel = curGameModel;
+        _battleType = type;
+        _curLevel = currentLevel;
+        _curChapter = curChapter;
+        _curGameModel = curGameModel;
     }
 
     public bool IsUILoadComplete => _isUILoadComplete;
 
     public void InitBattleScene()
     {
-        LevelTable = LevelTableUtil.GetLevelTableByLevelId((int)CurGameModel, CurChapter, CurLevel);
+        LevelTable = LevelTableUtil.GetLevelTableByLevelId((int)_curGameModel, _curChapter, _curLevel);
         _isUILoadComplete = false;
         InitSceneData();
     }
@@ -67,7 +67,7 @@ public class BattleTypeBase
         SceneLoadedComplete();
         if (DDebug.IsPrintDebug)
         {
-            DDebug.LogDebug(string.Format("{0} LoadBattleScene", BattleType));
+            DDebug.LogDebug(string.Format("{0} LoadBattleScene", _battleType));
         }
     }
 
@@ -119,10 +119,10 @@ public class BattleTypeBase
         var row = FirstStartRow(LevelTable?.Reinforcement, nameof(Levelconfigure.Reinforcement));
         if (row is not null)
         {
-            Soliders = [.. row.soldier];
+            _soliders = [.. row.soldier];
             if (DDebug.IsPrintDebug)
             {
-                DDebug.LogDebug(string.Format("enemy soliders: {0}", Soliders.Length));
+                DDebug.LogDebug(string.Format("enemy soliders: {0}", _soliders.Length));
             }
             FillHeroes(row);
             CreateSolider(Heroes, TeamType.Enemy, null);
@@ -206,7 +206,7 @@ public class BattleTypeBase
         {
             return;
         }
-        Soliders = [.. row.soldier];
+        _soliders = [.. row.soldier];
         FillHeroes(row);
         CreateSolider(Heroes, teamType, null);
     }
@@ -244,7 +244,7 @@ public class BattleTypeBase
     {
         if (ids is null || ids.Count == 0)
         {
-            DDebug.LogError(string.Format("BattleTypeBase: level {0}-{1} has no {2} entry, no heroes are spawned", CurChapter, CurLevel, column));
+            DDebug.LogError(string.Format("BattleTypeBase: level {0}-{1} has no {2} entry, no heroes are spawned", _curChapter, _curLevel, column));
             return null;
         }
         return BeginSoliderTableUtil.GetBeginsoliderTableById(ids[0]);

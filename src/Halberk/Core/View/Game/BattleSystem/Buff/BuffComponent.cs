@@ -9,9 +9,9 @@ namespace Core.View.Game.BattleSystem.Buff;
 /// </summary>
 public sealed class BuffComponent
 {
-    public readonly Dictionary<BuffType, LinkedList<BuffEffectBase>> _buffPool = new();
-    public readonly LinkedList<BuffEffectBase> _buffLinkList = new();
-    public IBuffFactory _buffFactory = new BuffFactory();
+    internal readonly Dictionary<BuffType, LinkedList<BuffEffectBase>> _buffPool = new();
+    internal readonly LinkedList<BuffEffectBase> _buffLinkList = new();
+    private IBuffFactory _buffFactory = new BuffFactory();
 
     /// <summary>Adds and starts one buff, unless the stacking rule refuses it or its type is unknown.</summary>
     public void PlayBuff<TModify>(Bufftable buffTable, TModify modify) where TModify : IBuff

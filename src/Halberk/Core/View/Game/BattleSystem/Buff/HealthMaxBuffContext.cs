@@ -2,7 +2,7 @@ namespace Core.View.Game.BattleSystem.Buff;
 
 public sealed class HealthMaxBuffContext : BuffContext
 {
-    public IBuffHealthMax? Modify;
+    public IBuffHealthMax? Modify { get; private set; }
 
     // a stat object without this stat is a wiring fault: fail loudly rather than buff nothing
     public override void Init(IBuff? modify) => Modify = modify == null ? null : (IBuffHealthMax)modify;

@@ -12,7 +12,7 @@ namespace Core.View.Game.BattleSystem.EnemyBrain;
 /// </summary>
 public class EnemyAIBrain : EnemyAIBrainBase
 {
-    public BehaviourTreeRunner? behaviorTree;
+    internal BehaviourTreeRunner? behaviorTree;
 
     protected override void Awake()
     {

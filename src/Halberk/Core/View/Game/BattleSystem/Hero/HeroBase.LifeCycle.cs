@@ -47,7 +47,7 @@ public abstract partial class HeroBase
         _multiId = Animator.StringToHash(SpeedMultiplierParameter);
         if (_animator != null)
         {
-            originalspeed = _animator.Speed;
+            _originalspeed = _animator.Speed;
         }
     }
 

@@ -20,7 +20,7 @@ public abstract partial class HeroBase : Behaviour
     public const string SpeedMultiplierParameter = "SpeedMultipilter";
     private const float AttackSoundVolume = 0.4f;
 
-    public Transform? HeroTransform;
+    public Transform? HeroTransform { get; private set; }
     public Transform? HeroBodyTransform;
     public Transform? HeroRightHandTransform;
     public Transform? HeroLeftHandTransform;
@@ -29,20 +29,20 @@ public abstract partial class HeroBase : Behaviour
     protected Material? _myselfMaterial;
     protected Material? _enemyMaterial;
     protected HeroSightRayController? _sightRayController;
-    public HeroExternalComponent? HeroExternalComponent;
+    public HeroExternalComponent? HeroExternalComponent { get; private set; }
     public bool IsTest;
     protected ConductorState _conductorState = ConductorState.Defense;
     protected HeroSelectState _heroSelectState = HeroSelectState.Auto;
     protected HeroState _heroState = HeroState.Idle;
     protected HeroData? _heroData;
     protected HeroData? _originalHeroData;
-    public ArrowPack? ArrowPack;
+    public ArrowPack? ArrowPack { get; private set; }
     protected BehaviourTreeRunner? _bt;
     protected Animator? _animator;
     protected int _multiId;
     protected Collider? _heroCollider;
     protected Vector3 _hpBarPos = Vector3.Zero;
-    public List<WeaponBase> weaponList = [];
+    internal List<WeaponBase> weaponList = [];
     protected BuffComponent? _buffComponent;
     public SkillComponent? SkillComponent;
     protected HeroModifyComponent? _modifyComponent;
@@ -64,7 +64,7 @@ public abstract partial class HeroBase : Behaviour
     private bool _isFirstChangeDefenseConductorState;
     protected string? _attackSoundPath;
     protected bool _attackSoundLooked;
-    public float originalspeed = 1f;
+    private float _originalspeed = 1f;
     protected HPBar? _HpBar;
 
     /// <summary>Told the hero's instance id when it is recycled (a wizard forgets its summon so).</summary>
@@ -139,7 +139,7 @@ public abstract partial class HeroBase : Behaviour
         {
             return;
         }
-        originalspeed = _animator.Speed;
+        _originalspeed = _animator.Speed;
         _animator.Speed = 0f;
     }
 
@@ -147,7 +147,7 @@ public abstract partial class HeroBase : Behaviour
     {
         if (_animator != null)
         {
-            _animator.Speed = originalspeed;
+            _animator.Speed = _originalspeed;
         }
     }
 

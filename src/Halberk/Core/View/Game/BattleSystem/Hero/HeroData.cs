@@ -10,7 +10,7 @@ namespace Core.View.Game.BattleSystem.Hero;
 /// </summary>
 public sealed class HeroData
 {
-    public static readonly SampleObjectPool<HeroData> Pool = new(1);
+    internal static readonly SampleObjectPool<HeroData> Pool = new(1);
 
     public int maxHp;
     public int LifeValue;
@@ -23,13 +23,13 @@ public sealed class HeroData
     public int MiningCapacity;
     public float MiningSpeed = 1f;
     public int DigValue;
-    public int ControlBloodReturning;
-    public float BloodInterval = 1f;
+    private int _controlBloodReturning;
+    private float _bloodInterval = 1f;
     public HeroType HeroType;
-    public bool isCleanseEffect;
+    internal bool isCleanseEffect;
     public bool IsDefenseMoveSlowDown = true;
     public TeamType TeamType;
-    public int[]? SkillList;
+    internal int[]? SkillList;
     public float Radius = 0.35f;
     public int Level;
 
@@ -47,8 +47,8 @@ public sealed class HeroData
         data.MiningCapacity = heroTable.MiningCapacity;
         data.MiningSpeed = heroTable.MiningSpeed;
         data.DigValue = heroTable.DigValue;
-        data.ControlBloodReturning = heroTable.ControlBloodReturning;
-        data.BloodInterval = heroTable.BloodInterval;
+        data._controlBloodReturning = heroTable.ControlBloodReturning;
+        data._bloodInterval = heroTable.BloodInterval;
         data.HeroType = (HeroType)heroTable.HeroType;
         data.isCleanseEffect = false;
         data.IsDefenseMoveSlowDown = true;
@@ -73,8 +73,8 @@ public sealed class HeroData
         copy.MiningCapacity = MiningCapacity;
         copy.MiningSpeed = MiningSpeed;
         copy.DigValue = DigValue;
-        copy.ControlBloodReturning = ControlBloodReturning;
-        copy.BloodInterval = BloodInterval;
+        copy._controlBloodReturning = _controlBloodReturning;
+        copy._bloodInterval = _bloodInterval;
         copy.HeroType = HeroType;
         copy.isCleanseEffect = isCleanseEffect;
         copy.IsDefenseMoveSlowDown = IsDefenseMoveSlowDown;

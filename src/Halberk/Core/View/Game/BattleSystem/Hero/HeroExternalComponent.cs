@@ -22,7 +22,7 @@ public sealed class HeroExternalComponent
     private static readonly Vector4 EnemyDamageColor = new(1f, 0.2f, 0.2f, 1f);
     private static readonly Vector4 MyselfDamageColor = new(1f, 0.7f, 0.5f, 1f);
 
-    public List<SceneObject> ParticlceRingList = [];
+    internal List<SceneObject> ParticlceRingList = [];
     private HeroBase? _hero;
     private SceneObject? _weakenOriObj;
     private SceneObject? _weakenObj;

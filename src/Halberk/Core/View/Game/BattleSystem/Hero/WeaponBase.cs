@@ -19,8 +19,8 @@ public abstract class WeaponBase : Behaviour, ITriggerEnterHandler
 
     private WeaponData? _weaponData;
     private WeaponState _weaponState;
-    public HeroBase? Host;
-    public List<int> AttackedList = new();
+    private HeroBase? _host;
+    public List<int> AttackedList { get; private set; } = new();
     public int AttackedInsId;
     private List<Skill.Skill> _curSkillList = new();
     private Dictionary<int, int[]> _curSkillDic = new();
@@ -73,12 +73,12 @@ public abstract class WeaponBase : Behaviour, ITriggerEnterHandler
 
     public void UpdateWeaponDataFromHero(DamageState damageState)
     {
-        if (_weaponData == null || Host == null)
+        if (_weaponData == null || _host == null)
         {
             return;
         }
 
-        var attack = Host.GetHeroAttackValue();
+        var attack = _host.GetHeroAttackValue();
         _weaponData.AttackValue = damageState == DamageState.SkillDamage
             ? _weaponData.AttackValue + (int)MathF.Floor(_weaponData.HeroAttackRatio * attack)
             : attack;
@@ -87,20 +87,20 @@ public abstract class WeaponBase : Behaviour, ITriggerEnterHandler
     /// <summary>A hand-held single-target weapon strikes its host's target without touching it.</summary>
     public virtual void OnHandheldSingleAttack()
     {
-        if (_weaponData == null || _weaponData.WeaponDamageType != WeaponDamageType.HandheldSingle || Host == null)
+        if (_weaponData == null || _weaponData.WeaponDamageType != WeaponDamageType.HandheldSingle || _host == null)
         {
             return;
         }
 
-        var curTarget = Host.GetCurAttackTargetEnemy();
-        var target = Host.GetTargetEnemy();
+        var curTarget = _host.GetCurAttackTargetEnemy();
+        var target = _host.GetTargetEnemy();
         if (!EngineObject.IsMissing(target) && (EngineObject.IsMissing(curTarget) || ReferenceEquals(curTarget, target)))
         {
             TriggerEnterHero(target!.SceneObject);
             return;
         }
 
-        var statue = Host.GetTargetStatue();
+        var statue = _host.GetTargetStatue();
         if (!EngineObject.IsMissing(statue))
         {
             TriggerEnterStatue(statue!.SceneObject);
@@ -146,7 +146,7 @@ public abstract class WeaponBase : Behaviour, ITriggerEnterHandler
     {
         var hero = otherGo.GetComponent<HeroBase>();
         // a healer's staff brushes its own wielder's body: that is no hit, and must not use up the swing
-        if (!CommonLogic.IsAliveHero(hero) || _weaponData == null || ReferenceEquals(hero, Host))
+        if (!CommonLogic.IsAliveHero(hero) || _weaponData == null || ReferenceEquals(hero, _host))
         {
             return;
         }
@@ -265,7 +265,7 @@ public abstract class WeaponBase : Behaviour, ITriggerEnterHandler
             RecycleWeaponData();
         }
 
-        Host = host;
+        _host = host;
         if (host == null)
         {
             DDebug.LogError("hero is null");
@@ -284,14 +284,14 @@ public abstract class WeaponBase : Behaviour, ITriggerEnterHandler
 
     public virtual WeaponState GetWeaponState() => _weaponState;
 
-    public virtual HeroBase? GetHost() => Host;
+    public virtual HeroBase? GetHost() => _host;
 
     public virtual void ChangeWeaponState(WeaponState state) => _weaponState = state;
 
     /// <summary>Back to the pool under the record's resource id; the record goes back to its own pool.</summary>
     public void Recycle()
     {
-        Host = null;
+        _host = null;
         IsSkillLoad = false;
         PoolManager.Instance?.Release(this, _weaponData?.ResourceID ?? 0);
         RecycleWeaponData();

@@ -10,7 +10,7 @@ namespace Core.View.Game.BattleSystem.Hero;
 /// </summary>
 public sealed class WeaponData
 {
-    public static readonly SampleObjectPool<WeaponData> Pool = new(1);
+    internal static readonly SampleObjectPool<WeaponData> Pool = new(1);
 
     public WeaponDamageType WeaponDamageType;
     public int AttackValue;
@@ -18,10 +18,10 @@ public sealed class WeaponData
     public int DigValue;
     public TeamType TeamType;
     public WeaponSuitType SuitType = WeaponSuitType.Type1;
-    public WeaponType WeaponType;
-    public int Level = 1;
+    internal WeaponType WeaponType;
+    internal int Level = 1;
     public int ResourceID;
-    public int[]? SkillIDList;
+    public int[]? SkillIDList { get; private set; }
 
     public static WeaponData CreateWeaponData(Weapontable weaponTable, TeamType teamType, WeaponSuitType suitType,
         int weaponLevel, int weaponDamageType, int resId, int[]? skillIDList)

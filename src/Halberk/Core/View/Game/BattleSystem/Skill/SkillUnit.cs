@@ -20,15 +20,15 @@ public class SkillUnit
     protected float _mainInterval;
     protected float _originInterval;
     public SceneObject? SkillPart;
-    public SkillType SkillType;
-    public SkillImposedType SkillImposedType;
+    public SkillType SkillType { get; private set; }
+    public SkillImposedType SkillImposedType { get; private set; }
     protected SkillDurationType _skillDurationType;
-    public SkillTriggerType SkillTriggerType;
+    public SkillTriggerType SkillTriggerType { get; private set; }
     protected SkillFadeType _skillFadeType;
     public SkillCombineType SkillCombineType;
     public Skillunittable SkillConfig = null!;
-    public SkillInjector SkillInjector = new();
-    public bool IsRemoveSkill;
+    public SkillInjector SkillInjector { get; private set; } = new();
+    internal bool IsRemoveSkill;
     protected bool _isSkillTriggerCanRepeatEnter;
     protected bool _isSkillStart;
     public bool IsSkillLoad;

@@ -13,7 +13,7 @@ namespace Core.View.Game.BattleSystem.Hero.Classes;
 public class ArcherMan : HeroBase
 {
     public static readonly Vector3 ArrowLocalPosition = new(0f, 0.34f, 0.5f);
-    public static readonly Vector3 QuiverLocalPosition = new(-0.036f, -0.017f, 0.04f);
+    private static readonly Vector3 QuiverLocalPosition = new(-0.036f, -0.017f, 0.04f);
 
     private int _secondWeaponResId;
     private readonly AttachedModel _shield = new();

@@ -22,7 +22,7 @@ public class GiantMan : HeroBase
     public const float StrikeWindowSeconds = 0.6f;
     public const float KnockRadius = 5f;
     public const int KnockMinEnemies = 3;
-    public static readonly Vector3 HelmetLocalPosition = new(0.01f, 0.04f, -0.05f);
+    private static readonly Vector3 HelmetLocalPosition = new(0.01f, 0.04f, -0.05f);
 
     private Collider? _attackCollider;
     private readonly AttachedModel _shield = new();

@@ -24,10 +24,10 @@ public class Miner : HeroBase
         AttackWeapon = 1,
     }
 
-    public static readonly Vector4 SackBarColor = new(1f, 0.92156863f, 0.015686275f, 1f);
-    public static readonly Vector3 SackBarScale = new(0.4f, 0.6f, 1f);
-    public static readonly Vector3 HelmetLocalPosition = new(0f, -0.21f, -0.133f);
-    public static readonly Vector3 HelmetLocalEuler = new(0f, 0f, 180f);
+    private static readonly Vector4 SackBarColor = new(1f, 0.92156863f, 0.015686275f, 1f);
+    private static readonly Vector3 SackBarScale = new(0.4f, 0.6f, 1f);
+    private static readonly Vector3 HelmetLocalPosition = new(0f, -0.21f, -0.133f);
+    private static readonly Vector3 HelmetLocalEuler = new(0f, 0f, 180f);
     public const float SackBarOffsetY = -10f;
 
     public Transform? MineBagTransform;

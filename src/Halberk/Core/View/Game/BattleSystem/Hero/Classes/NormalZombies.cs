@@ -9,7 +9,7 @@ namespace Core.View.Game.BattleSystem.Hero.Classes;
 /// <summary>A zombie with a hand weapon; its life grows with the endless wave and it reports its end to the lord that summoned it.</summary>
 public class NormalZombies : HeroBase
 {
-    public static readonly Vector3 WeaponLocalEuler = new(0f, 0f, -45f);
+    private static readonly Vector3 WeaponLocalEuler = new(0f, 0f, -45f);
 
     private Action<int, HeroType>? _summonerRecycleAction;
 

@@ -25,11 +25,11 @@ public class Wizard : HeroBase
     private int _summonLimit;
     // summons asked for whose creation has not completed: they count against the limit already
     private int _pendingSummons;
-    public WeaponBase? curManaBall;
+    internal WeaponBase? curManaBall;
     private SceneObject? _weaponGo;
     private SceneObject? _clothGo;
     private SceneObject? _helmetGo;
-    public int ExtractSummonLimit;
+    internal int ExtractSummonLimit;
 
     public IReadOnlyList<int> OwnedSummons => _ownedSummonsList;
 

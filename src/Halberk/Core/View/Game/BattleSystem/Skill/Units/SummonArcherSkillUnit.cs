@@ -5,7 +5,7 @@ namespace Core.View.Game.BattleSystem.Skill.Units;
 /// <summary>The wizard calls an archer and a summoned swordsman, each only while the wizard is below its limit.</summary>
 public sealed class SummonArcherSkillUnit : SkillUnit
 {
-    public List<SceneObject> summonVfx = [];
+    internal List<SceneObject> summonVfx = [];
 
     public override void OnStart() => summonVfx = [];
 

@@ -3,7 +3,7 @@ namespace Core.View.Game.BattleSystem.Skill.Units;
 /// <summary>The wizard calls one summoned swordsman in front of itself.</summary>
 public sealed class SummonSpearManSkillUnit : SkillUnit
 {
-    public Halberk.Engine.Host.SceneObject? summonVfx;
+    private Halberk.Engine.Host.SceneObject? _summonVfx;
 
     public override void OnExecute()
     {
@@ -12,13 +12,13 @@ public sealed class SummonSpearManSkillUnit : SkillUnit
             return;
         }
         var place = Summons.Place(wizard);
-        summonVfx = Summons.PlayEffect(place);
+        _summonVfx = Summons.PlayEffect(place);
         Summons.Create(wizard, Summons.Swordsman(wizard), place);
     }
 
     public override void OnEnd()
     {
-        Summons.ReturnEffect(summonVfx);
-        summonVfx = null;
+        Summons.ReturnEffect(_summonVfx);
+        _summonVfx = null;
     }
 }

@@ -3,7 +3,7 @@ namespace Core.View.Game.BattleSystem.Skill.Units;
 /// <summary>The wizard calls one archer in front of itself.</summary>
 public sealed class SummonSwordSkillUnit : SkillUnit
 {
-    public Halberk.Engine.Host.SceneObject? summonVfx;
+    internal Halberk.Engine.Host.SceneObject? summonVfx;
 
     public override void OnExecute()
     {

@@ -19,13 +19,13 @@ public static class WeaponTemplates
     /// <summary>Height of the neck below the top of the head, in model units.</summary>
     public const float NeckBelowHeadTop = 0.3f;
 
-    public static readonly Vector4 WizardBallColor = new(0.45f, 0.55f, 1f, 1f);
-    public static readonly Vector4 FireBallColor = new(1f, 0.55f, 0.2f, 1f);
-    public static readonly Vector4 VoidBallColor = new(0.8f, 0.4f, 1f, 1f);
-    public static readonly Vector4 PlagueBallColor = new(0.5f, 1f, 0.3f, 1f);
+    private static readonly Vector4 WizardBallColor = new(0.45f, 0.55f, 1f, 1f);
+    private static readonly Vector4 FireBallColor = new(1f, 0.55f, 0.2f, 1f);
+    private static readonly Vector4 VoidBallColor = new(0.8f, 0.4f, 1f, 1f);
+    private static readonly Vector4 PlagueBallColor = new(0.5f, 1f, 0.3f, 1f);
 
     /// <summary>Where the miner's helmet is placed on the head, undone inside its template so it sits upright.</summary>
-    public static readonly Vector3 MinerHelmetPlacement = new(0f, -0.21f, -0.133f);
+    internal static readonly Vector3 MinerHelmetPlacement = new(0f, -0.21f, -0.133f);
 
     // the wearer's height over 1.8, as the hero figures are drawn
     private const float Miner = 1.05f / 1.8f;
