@@ -18,13 +18,13 @@ public sealed class HPBar : UIBehaviour
     public const string EnemyLevelIconPath = "Images/HPLevel/enemyIcon";
     private const int DepthUpdateInterval = 60;
 
-    public SliderBar? hpSliderBar;
+    internal SliderBar? hpSliderBar;
     private Halberk.Engine.Rendering.Camera? _camera;
-    public Transform? LeftPoint;
-    public Transform? levelIconTransform;
-    public Image? LevelIconImg;
-    public Text? LevelText;
-    public SceneObject? scaleObject;
+    internal Transform? LeftPoint;
+    internal Transform? levelIconTransform;
+    internal Image? LevelIconImg;
+    internal Text? LevelText;
+    internal SceneObject? scaleObject;
     private RectTransform? rectTransform;
     private RectTransform? parentRectTransform;
     private Sprite? levelIconSprite;

@@ -14,8 +14,8 @@ public sealed class HPBarUINoIcon : UIBehaviour
     /// <summary>World units per reference unit of the bar's canvas.</summary>
     public const float WorldScale = 0.01f;
 
-    public SliderBar? hpSliderBar;
-    public Text? hpText;
+    internal SliderBar? hpSliderBar;
+    internal Text? hpText;
     private Halberk.Engine.Rendering.Camera? _camera;
 
     public void InitHpBar(float maxHp)

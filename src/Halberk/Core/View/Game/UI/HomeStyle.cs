@@ -8,11 +8,11 @@ namespace Core.View.Game.UI;
 /// <summary>The home screens' shared colours and small drawn pieces, so every screen looks of one game.</summary>
 public static class HomeStyle
 {
-    public static readonly Vector4 Sky = Colors.Rgb(0x8E, 0xD1, 0xF2);
-    public static readonly Vector4 SkyHigh = Colors.Rgb(0x5E, 0xAE, 0xE6);
-    public static readonly Vector4 Hill = Colors.Rgb(0x8C, 0xC8, 0x63);
-    public static readonly Vector4 HillDark = Colors.Rgb(0x6C, 0xAE, 0x4A);
-    public static readonly Vector4 Ground = Colors.Rgb(0x5E, 0x9C, 0x3F);
+    private static readonly Vector4 Sky = Colors.Rgb(0x8E, 0xD1, 0xF2);
+    private static readonly Vector4 SkyHigh = Colors.Rgb(0x5E, 0xAE, 0xE6);
+    private static readonly Vector4 Hill = Colors.Rgb(0x8C, 0xC8, 0x63);
+    private static readonly Vector4 HillDark = Colors.Rgb(0x6C, 0xAE, 0x4A);
+    private static readonly Vector4 Ground = Colors.Rgb(0x5E, 0x9C, 0x3F);
     public static readonly Vector4 Cream = Colors.Rgb(0xFF, 0xF6, 0xE4);
     public static readonly Vector4 Wood = Colors.Rgb(0xB9, 0x7A, 0x45);
     public static readonly Vector4 WoodDark = Colors.Rgb(0x7E, 0x4E, 0x2A);

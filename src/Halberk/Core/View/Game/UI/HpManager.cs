@@ -15,7 +15,7 @@ public sealed class HpManager : SingletonBehaviour<HpManager>
     /// <summary>Under the HUD screens' canvases (their layers start at 0).</summary>
     public const int RootSortingOrder = -10;
 
-    public SceneObject? hpBar;
+    private SceneObject? _hpBar;
     private SceneObject? hpRoot;
     private Transform? hpRootTransform;
 
@@ -40,7 +40,7 @@ public sealed class HpManager : SingletonBehaviour<HpManager>
         hpRoot = rootTemplate != null ? SceneObject.Instantiate(rootTemplate) : BuildLiveRoot();
         hpRoot.Name = "HpRoot";
         hpRootTransform = hpRoot.Transform;
-        hpBar = assets?.Load<SceneObject>(UIManager.UIFolder + HpBarPath);
+        _hpBar = assets?.Load<SceneObject>(UIManager.UIFolder + HpBarPath);
     }
 
     /// <summary>A new bar under the root; null before Init or when the bar template is missing.</summary>
@@ -50,11 +50,11 @@ public sealed class HpManager : SingletonBehaviour<HpManager>
         {
             Init();
         }
-        if (hpBar == null || hpRootTransform == null)
+        if (_hpBar == null || hpRootTransform == null)
         {
             return null;
         }
-        return SceneObject.Instantiate(hpBar, hpRootTransform, false).GetComponent<HPBar>();
+        return SceneObject.Instantiate(_hpBar, hpRootTransform, false).GetComponent<HPBar>();
     }
 
     public int GetSiblingIndex() => hpRootTransform?.ChildCount ?? 0;

@@ -12,29 +12,29 @@ namespace Core.View.Game.UI.Components;
 /// <summary>A self-contained panel whose confirm starts the next classic level.</summary>
 public sealed class ConfirmPanelForBattleUI : UIBaseBehaviour
 {
-    public Text? msgText;
-    public Button? confirmBtn;
-    public Button? cancelBtn;
+    private Text? _msgText;
+    private Button? _confirmBtn;
+    private Button? _cancelBtn;
 
     protected override void OnEnable()
     {
-        confirmBtn?.OnClick.AddListener(OnConfirmBtnClicked);
-        cancelBtn?.OnClick.AddListener(() => SceneObject.SetActive(false));
-        ConfirmPanelUI.SetLabel(confirmBtn, ScriptLocalization.ConfirmUI.Confirm_OK);
-        ConfirmPanelUI.SetLabel(cancelBtn, ScriptLocalization.ConfirmUI.Confirm_Cancel);
+        _confirmBtn?.OnClick.AddListener(OnConfirmBtnClicked);
+        _cancelBtn?.OnClick.AddListener(() => SceneObject.SetActive(false));
+        ConfirmPanelUI.SetLabel(_confirmBtn, ScriptLocalization.ConfirmUI.Confirm_OK);
+        ConfirmPanelUI.SetLabel(_cancelBtn, ScriptLocalization.ConfirmUI.Confirm_Cancel);
     }
 
     protected override void OnDisable()
     {
-        confirmBtn?.OnClick.RemoveAllListeners();
-        cancelBtn?.OnClick.RemoveAllListeners();
+        _confirmBtn?.OnClick.RemoveAllListeners();
+        _cancelBtn?.OnClick.RemoveAllListeners();
     }
 
     public void SetHintText(string text)
     {
-        if (msgText != null)
+        if (_msgText != null)
         {
-            msgText.Value = text;
+            _msgText.Value = text;
         }
     }
 
@@ -84,8 +84,8 @@ public sealed class ConfirmPanelForBattleUI : UIBaseBehaviour
 
     public static SceneObject Build() => ConfirmPanelUI.BuildPanel<ConfirmPanelForBattleUI>("ConfirmPanelForBattle", (ui, msg, ok, cancel) =>
     {
-        ui.msgText = msg;
-        ui.confirmBtn = ok;
-        ui.cancelBtn = cancel;
+        ui._msgText = msg;
+        ui._confirmBtn = ok;
+        ui._cancelBtn = cancel;
     });
 }

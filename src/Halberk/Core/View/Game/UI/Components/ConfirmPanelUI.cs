@@ -16,9 +16,9 @@ public sealed class ConfirmPanelUI : UIBaseBehaviour
 {
     public const string UIPath = "Main/ConfirmPanel";
 
-    public Text? msgText;
-    public Button? confirmBtn;
-    public Button? cancelBtn;
+    internal Text? msgText;
+    internal Button? confirmBtn;
+    internal Button? cancelBtn;
 
     private ConfirmUIContext? _context;
 

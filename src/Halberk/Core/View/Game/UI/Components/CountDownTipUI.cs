@@ -16,9 +16,9 @@ public sealed class CountDownTipUI : UIBaseBehaviour
 {
     public const string UIPath = "Main/CountDownToast";
 
-    public Text? tipText;
-    public CanvasGroup? canvasGroup;
-    public Image? icon;
+    internal Text? tipText;
+    private CanvasGroup? _canvasGroup;
+    private Image? _icon;
 
     private Sprite? _limitTimeSprite;
     private Sprite? _enemySprite;
@@ -40,9 +40,9 @@ public sealed class CountDownTipUI : UIBaseBehaviour
     protected override void OnEnable()
     {
         // a count-down started by the data fades in from here
-        if (canvasGroup != null)
+        if (_canvasGroup != null)
         {
-            canvasGroup.Alpha = 0;
+            _canvasGroup.Alpha = 0;
         }
     }
 
@@ -51,10 +51,10 @@ public sealed class CountDownTipUI : UIBaseBehaviour
     private void Hide()
     {
         ClearTimer();
-        if (canvasGroup != null)
+        if (_canvasGroup != null)
         {
-            Tweens.Kill(canvasGroup);
-            canvasGroup.Alpha = 0;
+            Tweens.Kill(_canvasGroup);
+            _canvasGroup.Alpha = 0;
         }
         Tweens.Kill(Transform);
     }
@@ -85,10 +85,10 @@ public sealed class CountDownTipUI : UIBaseBehaviour
         Tweens.Kill(Transform);
         DoHintMove();
         _format = _context?.Text ?? string.Empty;
-        if (icon != null)
+        if (_icon != null)
         {
-            icon.Sprite = _context?.Icon;
-            icon.SceneObject.SetActive(_context?.Icon != null);
+            _icon.Sprite = _context?.Icon;
+            _icon.SceneObject.SetActive(_context?.Icon != null);
         }
         // the text takes the icon's room when there is none
         if (tipText?.SceneObject.GetComponent<RectTransform>() is { } textRect)
@@ -107,7 +107,7 @@ public sealed class CountDownTipUI : UIBaseBehaviour
     public void DoHintMove()
     {
         ClearTimer();
-        canvasGroup?.FadeTo(1f, 0.3f);
+        _canvasGroup?.FadeTo(1f, 0.3f);
     }
 
     public void OnCountDown(int i)
@@ -121,7 +121,7 @@ public sealed class CountDownTipUI : UIBaseBehaviour
     public void OnCountComplete()
     {
         _timerId = 0;
-        canvasGroup?.FadeTo(0f, 0.3f);
+        _canvasGroup?.FadeTo(0f, 0.3f);
         UIManager.Instance?.CloseUI(UIPath);
     }
 
@@ -161,8 +161,8 @@ public sealed class CountDownTipUI : UIBaseBehaviour
         iconImage.PreserveAspect = true;
         ui.tipText = banner.Find("Text").Get<Text>();
         ui.tipText.RaycastTarget = false;
-        ui.canvasGroup = root.Get<CanvasGroup>();
-        ui.icon = iconImage;
+        ui._canvasGroup = root.Get<CanvasGroup>();
+        ui._icon = iconImage;
         return root.Object;
     }
 }

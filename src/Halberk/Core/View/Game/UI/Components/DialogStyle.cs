@@ -6,9 +6,9 @@ namespace Core.View.Game.UI.Components;
 /// <summary>The dialogs' shared look: colours and the panel, title and button shapes.</summary>
 public static class DialogStyle
 {
-    public static readonly Vector4 Dim = Colors.Rgb(0x0B, 0x10, 0x1A, 0xB0);
+    private static readonly Vector4 Dim = Colors.Rgb(0x0B, 0x10, 0x1A, 0xB0);
     public static readonly Vector4 Panel = Colors.Rgb(0xF7, 0xF8, 0xFA);
-    public static readonly Vector4 PanelEdge = Colors.Rgb(0x1F, 0x26, 0x33, 0x50);
+    private static readonly Vector4 PanelEdge = Colors.Rgb(0x1F, 0x26, 0x33, 0x50);
     public static readonly Vector4 Inset = Colors.Rgb(0xE9, 0xED, 0xF3);
     public static readonly Vector4 Ink = Colors.Rgb(0x22, 0x26, 0x2E);
     public static readonly Vector4 Muted = Colors.Rgb(0x6B, 0x74, 0x82);

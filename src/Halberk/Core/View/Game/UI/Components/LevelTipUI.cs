@@ -29,7 +29,7 @@ public sealed class LevelTipUI : Behaviour
     private CallBack<float, string>? _onCountDown;
     private CallBack<float, string>? _onPopHint;
 
-    public float stayTime = DefaultStayTime;
+    private float _stayTime = DefaultStayTime;
 
     public bool IsOut => _isOut;
 
@@ -74,7 +74,7 @@ public sealed class LevelTipUI : Behaviour
     public void PopHint()
     {
         SetHintTextContent(string.Empty);
-        DoHintMove(stayTime);
+        DoHintMove(_stayTime);
     }
 
     public void OnPopHintEvent(float seconds, string text)

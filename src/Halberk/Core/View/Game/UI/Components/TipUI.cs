@@ -19,11 +19,11 @@ public sealed class TipUI : UIBaseBehaviour
     private const float DefaultEnd = 20f;
     private const float DefaultDuration = 0.4f;
 
-    public CanvasGroup? body;
-    public Text? tipText;
-    public Image? icon;
-    public RectTransform? layoutRect;
-    public VerticalLayoutGroup? layoutGroup;
+    internal CanvasGroup? body;
+    internal Text? tipText;
+    internal Image? icon;
+    private RectTransform? _layoutRect;
+    internal VerticalLayoutGroup? layoutGroup;
 
     private TweenSequence? _sequence;
 
@@ -60,18 +60,18 @@ public sealed class TipUI : UIBaseBehaviour
             icon.SceneObject.SetActive(sprite != null);
             icon.Sprite = sprite;
         }
-        if (layoutRect != null)
+        if (_layoutRect != null)
         {
-            LayoutRebuilder.ForceRebuildLayoutImmediate(layoutRect);
+            LayoutRebuilder.ForceRebuildLayoutImmediate(_layoutRect);
         }
         if (layoutGroup != null && tipText != null)
         {
             var margin = tipText.LineCount > 1 ? 6 : 14;
             layoutGroup.Padding.Top = margin;
             layoutGroup.Padding.Bottom = margin;
-            if (layoutRect != null)
+            if (_layoutRect != null)
             {
-                LayoutRebuilder.ForceRebuildLayoutImmediate(layoutRect);
+                LayoutRebuilder.ForceRebuildLayoutImmediate(_layoutRect);
             }
         }
         if (startPos == 0)
@@ -129,7 +129,7 @@ public sealed class TipUI : UIBaseBehaviour
         ui.body = bodyNode.Get<CanvasGroup>();
         ui.tipText = label;
         ui.icon = row.Find("Icon").Get<Image>();
-        ui.layoutRect = bodyNode.Rect;
+        ui._layoutRect = bodyNode.Rect;
         ui.layoutGroup = bodyNode.Get<VerticalLayoutGroup>();
         bodyNode.Active(false);
         return root.Object;

@@ -6,9 +6,9 @@ namespace Core.View.Game.UI.DrawCard;
 /// <summary>Sits on a chest and holds the quality of the last draw from it.</summary>
 public sealed class Box : Component
 {
-    public WeaponQuality weaponQuality = WeaponQuality.Uncommon;
+    private WeaponQuality _weaponQuality = WeaponQuality.Uncommon;
 
-    public void SetWeaponQuality(WeaponQuality quality) => weaponQuality = quality;
+    public void SetWeaponQuality(WeaponQuality quality) => _weaponQuality = quality;
 
-    public WeaponQuality GgtWeaponQuality() => weaponQuality;
+    public WeaponQuality GgtWeaponQuality() => _weaponQuality;
 }

@@ -8,8 +8,8 @@ namespace Core.View.Game.UI.DrawCard;
 /// <summary>Receives the chest's open-animation events: the quality effect, then the drawn-weapon message.</summary>
 public sealed class BoxAnimationOpen : Component
 {
-    public Box? _box;
-    public SceneObject? vfxGo;
+    private Box? _box;
+    internal SceneObject? vfxGo;
 
     protected override void Awake() => _box = SceneObject.GetComponentInParent<Box>();
 

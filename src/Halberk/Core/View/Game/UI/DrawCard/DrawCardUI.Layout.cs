@@ -21,17 +21,17 @@ public sealed partial class DrawCardUI
         HomeLook.Background(root);
         var header = HomeLook.Header(root, "ChapterUI/ChapterUI_Chest");
         screen.exitBtn = header.BackButton;
-        screen.diamondText = header.DiamondText;
-        screen.diamondAddBtn = header.AddDiamondButton;
+        screen._diamondText = header.DiamondText;
+        screen._diamondAddBtn = header.AddDiamondButton;
 
         // tabs: chests, and the item tab that has nothing behind it yet
         var tabs = root.Child("Tabs").Anchor(0, 1).Pivot(0, 1).Pos(40, -150).Size(300, 250);
-        screen.boxBtn = Tab(tabs, "BoxBtn", "ChapterUI/ChapterUI_Chest", 0);
-        screen.propBtn = Tab(tabs, "PropBtn", "ChapterUI/ChapterUI_Equipment", 1);
-        screen.propBtn.SceneObject.SetActive(false);
+        screen._boxBtn = Tab(tabs, "BoxBtn", "ChapterUI/ChapterUI_Chest", 0);
+        screen._propBtn = Tab(tabs, "PropBtn", "ChapterUI/ChapterUI_Equipment", 1);
+        screen._propBtn.SceneObject.SetActive(false);
 
         var panel = root.Child("BoxPanel").Stretch(360, 40, 150, 40);
-        screen.boxPanel = panel.Object;
+        screen._boxPanel = panel.Object;
         var stageFrame = HomeLook.Panel(panel, "Stage", 1100, 640, HomeLook.Stage).Anchor(0.5f, 1).Pivot(0.5f, 1).Pos(-120, 0);
         var stage = HomeLook.PreviewStage(root, StageLayer, StagePosition, new Vector2(9f, 3.2f), 17f);
         var cameraRoot = stage.Transform.Find("CameraRoot")!;
@@ -67,7 +67,7 @@ public sealed partial class DrawCardUI
             .Label(string.Empty, 36, HomeLook.TextMain, TextAnchor.MiddleLeft, FontStyle.Bold).Get<Text>();
         screen.uncommonText = info.Child("Uncommon").Anchor(0, 0).Pivot(0, 0).Pos(40, 70).Size(520, 48)
             .Label(string.Empty, 32, HomeLook.TextMain, TextAnchor.MiddleLeft).Get<Text>();
-        screen.bestText = info.Child("Best").Anchor(0, 0).Pivot(0, 0).Pos(40, 20).Size(520, 48)
+        screen._bestText = info.Child("Best").Anchor(0, 0).Pivot(0, 0).Pos(40, 20).Size(520, 48)
             .Label(string.Empty, 32, HomeLook.TextMain, TextAnchor.MiddleLeft).Get<Text>();
         // the first visit's guide finds the open button by this name
         var open = HomeLook.Button(info, "DrawCardOpenBtn", "DrawCard/Chest_Open", 380, 130, HomeLook.Go, 46)
@@ -79,7 +79,7 @@ public sealed partial class DrawCardUI
         var infoButton = panel.Child("LevelInfoButton").Anchor(1, 1).Pivot(1, 1).Pos(0, 0).Size(180, 90)
             .Image(HomeLook.Blue, cornerRadius: 45).Button();
         infoButton.Child("Text").Stretch().Label("?", 52, Colors.White, TextAnchor.MiddleCenter, FontStyle.Bold);
-        screen.levelInfoButton = infoButton.Get<Button>();
+        screen._levelInfoButton = infoButton.Get<Button>();
         // the detail is the legend of the quality frames
         var detail = HomeLook.Panel(panel, "StarDetail", 420, 330, Colors.Rgb(0x0E, 0x21, 0x3A)).Anchor(1, 1).Pivot(1, 1).Pos(-200, -110);
         QualityLine(detail, "Common", "Equipment/Quality_1", HomeSprites.FrameBrown, -20);
@@ -87,8 +87,8 @@ public sealed partial class DrawCardUI
         QualityLine(detail, "Best", "Equipment/Quality_3", HomeSprites.FrameYellow, -220);
         var detailButton = detail.Child("StarDetailButton").Anchor(0.5f, 0).Pivot(0.5f, 0).Pos(0, 16).Size(200, 60)
             .Image(HomeLook.Back, cornerRadius: 30).Button();
-        screen.starDetailButton = detailButton.Get<Button>();
-        screen.starDetailTransform = detail.Transform;
+        screen._starDetailButton = detailButton.Get<Button>();
+        screen._starDetailTransform = detail.Transform;
         detail.Active(false);
 
         // the drawn weapon, over a dimming mask

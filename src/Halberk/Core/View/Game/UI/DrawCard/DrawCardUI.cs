@@ -33,28 +33,28 @@ public sealed partial class DrawCardUI : UIBaseBehaviour
     public const int ButtonSoundId = 30013;
 
     private string _uiPathConst = UIPathConst.LevelSelectUI;
-    public Button? diamondAddBtn;
-    public Button? boxBtn;
-    public Button? propBtn;
-    public SceneObject? boxPanel;
-    public Button? boxNextBtnRight;
-    public Button? boxNextBtnLeft;
-    public Text? diamondText;
-    public SceneObject? normalBox;
-    public SceneObject? advancedBox;
-    public Text? uncommonText;
-    public Text? bestText;
-    public Text? boxNumText;
-    public Button? buyButton;
-    public GetWeaponMes? getWeaponMes;
-    public Button? exitBtn;
-    public Text? boxName;
-    public SceneObject? _getWeaponMesMask;
-    public bool starDetailIsShow;
-    public Button? starDetailButton;
-    public Transform? starDetailTransform;
-    public Vector3 startPosition;
-    public Button? levelInfoButton;
+    private Button? _diamondAddBtn;
+    private Button? _boxBtn;
+    private Button? _propBtn;
+    private SceneObject? _boxPanel;
+    internal Button? boxNextBtnRight;
+    internal Button? boxNextBtnLeft;
+    private Text? _diamondText;
+    internal SceneObject? normalBox;
+    internal SceneObject? advancedBox;
+    internal Text? uncommonText;
+    private Text? _bestText;
+    internal Text? boxNumText;
+    internal Button? buyButton;
+    internal GetWeaponMes? getWeaponMes;
+    internal Button? exitBtn;
+    internal Text? boxName;
+    private SceneObject? _getWeaponMesMask;
+    internal bool starDetailIsShow;
+    private Button? _starDetailButton;
+    private Transform? _starDetailTransform;
+    private Vector3 _startPosition;
+    private Button? _levelInfoButton;
     private Animator? _normalBoxAnimator;
     private Animator? _advancedBoxAnimator;
     private readonly Vector3 _centerPos = new(-1518f, -2.8f, 13.74f);
@@ -77,19 +77,19 @@ public sealed partial class DrawCardUI : UIBaseBehaviour
         _onWeaponMes = ShowWeaponMes;
         EventKeys.WeaponMesShow.Add(_onWeaponMes);
         _drawWeaponController = new DrawWeaponController();
-        boxBtn?.OnClick.AddListener(OnClickBoxBtn);
-        propBtn?.OnClick.AddListener(OnClickPropBtn);
+        _boxBtn?.OnClick.AddListener(OnClickBoxBtn);
+        _propBtn?.OnClick.AddListener(OnClickPropBtn);
         boxNextBtnRight?.OnClick.AddListener(OnClickBoxNextBtnRight);
         boxNextBtnLeft?.OnClick.AddListener(OnClickBoxNextBtnLeft);
         buyButton?.OnClick.AddListener(OnclickBuyBtn);
         exitBtn?.OnClick.AddListener(OnExit);
-        levelInfoButton?.OnClick.AddListener(OnClickLevelInfo);
-        if (diamondAddBtn != null)
+        _levelInfoButton?.OnClick.AddListener(OnClickLevelInfo);
+        if (_diamondAddBtn != null)
         {
-            diamondAddBtn.SceneObject.SetActive(DDebug.IsPrintDebug);
+            _diamondAddBtn.SceneObject.SetActive(DDebug.IsPrintDebug);
             if (DDebug.IsPrintDebug)
             {
-                diamondAddBtn.OnClick.AddListener(OnclickDiamondAddBtn);
+                _diamondAddBtn.OnClick.AddListener(OnclickDiamondAddBtn);
             }
         }
     }
@@ -97,9 +97,9 @@ public sealed partial class DrawCardUI : UIBaseBehaviour
     protected override void OnEnable()
     {
         base.OnEnable();
-        if (starDetailTransform != null)
+        if (_starDetailTransform != null)
         {
-            startPosition = starDetailTransform.LocalPosition;
+            _startPosition = _starDetailTransform.LocalPosition;
         }
         _getWeaponMesMask?.SetActive(false);
         UIManager.Instance?.OpenUI("Tip/Tip");
@@ -134,7 +134,7 @@ public sealed partial class DrawCardUI : UIBaseBehaviour
         {
             EventKeys.WeaponMesShow.Remove(_onWeaponMes);
         }
-        foreach (var button in new[] { boxBtn, propBtn, diamondAddBtn, boxNextBtnRight, boxNextBtnLeft, exitBtn, levelInfoButton, starDetailButton })
+        foreach (var button in new[] { _boxBtn, _propBtn, _diamondAddBtn, boxNextBtnRight, boxNextBtnLeft, exitBtn, _levelInfoButton, _starDetailButton })
         {
             button?.OnClick.RemoveAllListeners();
         }
@@ -165,7 +165,7 @@ public sealed partial class DrawCardUI : UIBaseBehaviour
     private void WriteTexts(BoxType kind)
     {
         SetText(uncommonText, "<color=#B640EA>" + HomeLook.Term("DrawCard/Chest_RareProbability") + "</color>：" + Percent(kind, WeaponQuality.Uncommon));
-        SetText(bestText, "<color=#F19A02>" + HomeLook.Term("DrawCard/Chest_LegendaryProbability") + "</color>：" + Percent(kind, WeaponQuality.Best));
+        SetText(_bestText, "<color=#F19A02>" + HomeLook.Term("DrawCard/Chest_LegendaryProbability") + "</color>：" + Percent(kind, WeaponQuality.Best));
         SetText(boxName, HomeLook.Term(kind == BoxType.Normal ? "DrawCard/Chest_Normal" : "DrawCard/Chest_Rarity"));
         SetText(boxNumText, CountText(kind));
     }
@@ -191,7 +191,7 @@ public sealed partial class DrawCardUI : UIBaseBehaviour
         _advancedBoxAnimator = AnimatorOf(advancedBox);
         _normalBoxAnimator?.Play(ShakeState);
         _advancedBoxAnimator?.Play(ShakeState);
-        if (boxBtn?.SceneObject.GetComponent<Image>() is { } tab)
+        if (_boxBtn?.SceneObject.GetComponent<Image>() is { } tab)
         {
             tab.Color = new Vector4(0, 1, 1, 1);
         }
@@ -399,14 +399,14 @@ public sealed partial class DrawCardUI : UIBaseBehaviour
 
     public void ShowStarDetail()
     {
-        if (starDetailTransform == null)
+        if (_starDetailTransform == null)
         {
             return;
         }
-        starDetailTransform.SceneObject.SetActive(true);
+        _starDetailTransform.SceneObject.SetActive(true);
         starDetailIsShow = true;
-        var half = levelInfoButton != null ? levelInfoButton.RectTransform.Rect.Width / 2f : 0f;
-        Track(starDetailTransform.LocalMoveXTo(startPosition.X + half, 0.5f).OnComplete(() =>
+        var half = _levelInfoButton != null ? _levelInfoButton.RectTransform.Rect.Width / 2f : 0f;
+        Track(_starDetailTransform.LocalMoveXTo(_startPosition.X + half, 0.5f).OnComplete(() =>
         {
             if (SceneObject.ActiveInHierarchy)
             {
@@ -419,10 +419,10 @@ public sealed partial class DrawCardUI : UIBaseBehaviour
     {
         yield return new WaitForSeconds(2f);
         starDetailIsShow = false;
-        if (starDetailTransform != null)
+        if (_starDetailTransform != null)
         {
-            starDetailTransform.SceneObject.SetActive(false);
-            Track(starDetailTransform.LocalMoveXTo(startPosition.X, 0.5f));
+            _starDetailTransform.SceneObject.SetActive(false);
+            Track(_starDetailTransform.LocalMoveXTo(_startPosition.X, 0.5f));
         }
         _recycle = null;
     }
@@ -436,25 +436,25 @@ public sealed partial class DrawCardUI : UIBaseBehaviour
             _recycle = null;
         }
         // only the panel's own slide: a chest swap stopped half-way would leave no chest centred and no arrow to go on
-        if (starDetailTransform != null)
+        if (_starDetailTransform != null)
         {
-            Tweens.Kill(starDetailTransform);
+            Tweens.Kill(_starDetailTransform);
         }
         HideStarDetailButton();
         starDetailIsShow = false;
-        if (starDetailTransform != null)
+        if (_starDetailTransform != null)
         {
-            starDetailTransform.SceneObject.SetActive(false);
-            Track(starDetailTransform.LocalMoveXTo(startPosition.X, 0.5f));
+            _starDetailTransform.SceneObject.SetActive(false);
+            Track(_starDetailTransform.LocalMoveXTo(_startPosition.X, 0.5f));
         }
     }
 
     public void HideStarDetailButton()
     {
-        if (starDetailButton != null)
+        if (_starDetailButton != null)
         {
-            starDetailButton.Interactable = false;
-            starDetailButton.SceneObject.SetActive(false);
+            _starDetailButton.Interactable = false;
+            _starDetailButton.SceneObject.SetActive(false);
         }
     }
 
@@ -463,16 +463,16 @@ public sealed partial class DrawCardUI : UIBaseBehaviour
     public void OnClickBoxBtn()
     {
         PlayBtnAudio();
-        boxPanel?.SetActive(true);
-        Tint(boxBtn, new Vector4(0, 1, 1, 1));
-        Tint(propBtn, new Vector4(1, 1, 1, 1));
+        _boxPanel?.SetActive(true);
+        Tint(_boxBtn, new Vector4(0, 1, 1, 1));
+        Tint(_propBtn, new Vector4(1, 1, 1, 1));
     }
 
     public void OnClickPropBtn()
     {
         PlayBtnAudio();
-        Tint(boxBtn, new Vector4(1, 1, 1, 1));
-        Tint(propBtn, new Vector4(0, 1, 1, 1));
+        Tint(_boxBtn, new Vector4(1, 1, 1, 1));
+        Tint(_propBtn, new Vector4(0, 1, 1, 1));
     }
 
     private static void Tint(Button? button, Vector4 color)
@@ -490,7 +490,7 @@ public sealed partial class DrawCardUI : UIBaseBehaviour
     }
 
     private void UpdateDiamond() =>
-        SetText(diamondText, UserAssetDataManager.GetDiamond().ToString(CultureInfo.InvariantCulture));
+        SetText(_diamondText, UserAssetDataManager.GetDiamond().ToString(CultureInfo.InvariantCulture));
 
     private void OnExit()
     {

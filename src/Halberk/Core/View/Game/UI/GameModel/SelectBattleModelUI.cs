@@ -14,28 +14,28 @@ public sealed class SelectBattleModelUI : UIBaseBehaviour
 {
     public const string UIPath = UIPathConst.SelectBattleModelUI;
 
-    public Button? gameModelBtn1;
-    public Button? gameModelBtn2;
+    private Button? _gameModelBtn1;
+    private Button? _gameModelBtn2;
     public Button? gameModelBtn3;
     public Button? gameModelBtn4;
-    public Button? backBtn;
+    private Button? _backBtn;
 
     protected override void Awake()
     {
         base.Awake();
-        gameModelBtn1?.OnClick.AddListener(OnClassicClick);
-        gameModelBtn2?.OnClick.AddListener(OnEndlessClick);
-        backBtn?.OnClick.AddListener(OnBackClick);
+        _gameModelBtn1?.OnClick.AddListener(OnClassicClick);
+        _gameModelBtn2?.OnClick.AddListener(OnEndlessClick);
+        _backBtn?.OnClick.AddListener(OnBackClick);
     }
 
     protected override void OnEnable()
     {
         base.OnEnable();
-        if (gameModelBtn1?.SceneObject.Transform.Find("Text")?.SceneObject.GetComponent<Text>() is { } classic)
+        if (_gameModelBtn1?.SceneObject.Transform.Find("Text")?.SceneObject.GetComponent<Text>() is { } classic)
         {
             classic.Value = ScriptLocalization.ChapterUI.ChapterUI_Chapter;
         }
-        if (gameModelBtn2?.SceneObject.Transform.Find("Text")?.SceneObject.GetComponent<Text>() is { } endless)
+        if (_gameModelBtn2?.SceneObject.Transform.Find("Text")?.SceneObject.GetComponent<Text>() is { } endless)
         {
             endless.Value = ScriptLocalization.ChapterUI.ChapterUI_Endless;
         }
@@ -63,12 +63,12 @@ public sealed class SelectBattleModelUI : UIBaseBehaviour
     {
         var root = UINode.Screen("SelectBattleModelUI").Add<SelectBattleModelUI>(out var screen);
         HomeStyle.Backdrop(root);
-        screen.backBtn = root.Child("BackButton").Anchor(0, 1).Pivot(0, 1).Pos(40, -36).Size(120, 120)
+        screen._backBtn = root.Child("BackButton").Anchor(0, 1).Pivot(0, 1).Pos(40, -36).Size(120, 120)
             .Image(HomeStyle.WoodDark, cornerRadius: 60).Button()
             .TextChild("◀", 52, Colors.White, TextAnchor.MiddleCenter, FontStyle.Bold).Get<Button>();
-        screen.gameModelBtn1 = UIWidgets.TextButton(root, "ClassicButton", "Chapter", null, 560, 360, HomeStyle.Blue, 64)
+        screen._gameModelBtn1 = UIWidgets.TextButton(root, "ClassicButton", "Chapter", null, 560, 360, HomeStyle.Blue, 64)
             .Anchor(0.5f, 0.5f).Pos(-320, 0).Get<Button>();
-        screen.gameModelBtn2 = UIWidgets.TextButton(root, "EndlessButton", "Endless", null, 560, 360, HomeStyle.Red, 64)
+        screen._gameModelBtn2 = UIWidgets.TextButton(root, "EndlessButton", "Endless", null, 560, 360, HomeStyle.Red, 64)
             .Anchor(0.5f, 0.5f).Pos(320, 0).Get<Button>();
         return root.Object;
     }

@@ -17,9 +17,9 @@ namespace Core.View.Game.UI.Guide;
 public sealed class FGuideUnit : Behaviour
 {
     /// <summary>The step id; 0 finds the step by this object's name.</summary>
-    public int id;
-    public RectTransform? targetRect;
-    public float intervalTime;
+    private int _id;
+    internal RectTransform? targetRect;
+    public float intervalTime { get; private set; }
     public Forceguideunit? _guideUnit;
 
     /// <summary>
@@ -30,9 +30,9 @@ public sealed class FGuideUnit : Behaviour
 
     protected override void OnEnable()
     {
-        if (id != 0)
+        if (_id != 0)
         {
-            _guideUnit = ForceGuideTableUtil.GetForceGuideUnitById(id);
+            _guideUnit = ForceGuideTableUtil.GetForceGuideUnitById(_id);
             intervalTime = _guideUnit?.IntervalTime ?? 0;
             Register();
             return;
@@ -40,7 +40,7 @@ public sealed class FGuideUnit : Behaviour
         StartRoutine(DelayedExecution());
     }
 
-    public void Register() => GuideManager.Instance?.AddUnitData(id, this);
+    public void Register() => GuideManager.Instance?.AddUnitData(_id, this);
 
     /// <summary>Waits two frames, so the tables and the runner are ready, then finds the step by name.</summary>
     public IEnumerator DelayedExecution()
@@ -53,7 +53,7 @@ public sealed class FGuideUnit : Behaviour
             yield break;
         }
         _guideUnit = row;
-        id = row.ID;
+        _id = row.ID;
         intervalTime = row.IntervalTime;
         targetRect = SceneObject.GetComponent<RectTransform>();
         Register();

@@ -20,10 +20,10 @@ public sealed class ForceGuideUI : UIBaseBehaviour
     // The darkening's strength; the hole stays clear.
     private const float MaskAlpha = 0.72f;
 
-    public SceneObject? maskObject;
-    public SceneObject? blockerObject;
-    public SceneObject? handObject;
-    public RectTransform? encloseRect;
+    internal SceneObject? maskObject;
+    internal SceneObject? blockerObject;
+    internal SceneObject? handObject;
+    private RectTransform? _encloseRect;
 
     private GuideHandUI? _hand;
     private GuideController? _controller;
@@ -78,7 +78,7 @@ public sealed class ForceGuideUI : UIBaseBehaviour
             case UnitType.EnCloseNull:
             case UnitType.EnCloseHero:
                 PlaceEnclosure(data.EnclosePos, data.Length, data.width);
-                target = encloseRect;
+                target = _encloseRect;
                 if (data.IsShowShader && target != null)
                 {
                     ShowGuideShader(target);
@@ -104,7 +104,7 @@ public sealed class ForceGuideUI : UIBaseBehaviour
     /// <summary>Puts the enclosing rectangle over a point of the battlefield as the main camera sees it.</summary>
     private void PlaceEnclosure(Vector3 worldPos, float length, float width)
     {
-        if (encloseRect == null)
+        if (_encloseRect == null)
         {
             return;
         }
@@ -114,9 +114,9 @@ public sealed class ForceGuideUI : UIBaseBehaviour
         {
             var screen = camera.WorldToScreenPoint(worldPos);
             RectUtility.ScreenPointToLocalPointInRectangle(own, new Vector2(screen.X, screen.Y), null, out var local);
-            encloseRect.AnchoredPosition = local;
+            _encloseRect.AnchoredPosition = local;
         }
-        encloseRect.SizeDelta = new Vector2(length, width);
+        _encloseRect.SizeDelta = new Vector2(length, width);
     }
 
     public void ShowGuideShader(RectTransform? rect) => ShowGuideShader(rect, false);
@@ -194,7 +194,7 @@ public sealed class ForceGuideUI : UIBaseBehaviour
         ui.maskObject = mask.Object;
         ui.blockerObject = blocker.Object;
         ui.handObject = hand.SceneObject;
-        ui.encloseRect = enclose.Rect;
+        ui._encloseRect = enclose.Rect;
         mask.Active(false);
         blocker.Active(false);
         hand.SceneObject.SetActive(false);

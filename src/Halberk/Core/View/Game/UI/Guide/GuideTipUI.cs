@@ -35,12 +35,12 @@ public sealed class GuideTipUI : UIBaseBehaviour
     private bool _isShow;
     private Dictionary<int, Guidetable> _guideTableDic = [];
 
-    public SceneObject? hand;
-    public GuideHandUI? guideHandUI;
+    internal SceneObject? hand;
+    internal GuideHandUI? guideHandUI;
     /// <summary>The whole screen's group: tips step aside while a box pauses the game.</summary>
-    public CanvasGroup? screenGroup;
-    public bool isConductorTipShow;
-    public GuildTipItem? nonFadeTip;
+    internal CanvasGroup? screenGroup;
+    private bool _isConductorTipShow;
+    internal GuildTipItem? nonFadeTip;
 
     private CallBack<int, bool>? _onCloseTip;
     private CallBack<int>? _onNonFadeTip;
@@ -79,7 +79,7 @@ public sealed class GuideTipUI : UIBaseBehaviour
         {
             hand!.SetActive(false);
         }
-        isConductorTipShow = false;
+        _isConductorTipShow = false;
         EventKeys.CloseTipById.Add(_onCloseTip);
         EventKeys.ShowNonFadeTip.Add(_onNonFadeTip);
         // the battle's reminders and wave notices come as events: their words are shown here
@@ -256,7 +256,7 @@ public sealed class GuideTipUI : UIBaseBehaviour
 
     public void GuildShow(float stayTime, float fadeTime, GuildTipPositionType positionType)
     {
-        if (_guideQueue.Count == 0 || _isShow || isConductorTipShow)
+        if (_guideQueue.Count == 0 || _isShow || _isConductorTipShow)
         {
             return;
         }

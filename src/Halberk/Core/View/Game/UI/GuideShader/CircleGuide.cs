@@ -7,25 +7,25 @@ namespace Core.View.Game.UI.GuideShader;
 /// <summary>A round hole: radius "_Slider", half the target's diagonal.</summary>
 public sealed class CircleGuide : GuideBase
 {
-    public static readonly int SliderId = Shader.PropertyToId("_Slider");
+    internal static readonly int SliderId = Shader.PropertyToId("_Slider");
 
-    public float r;
-    public float scaleR;
+    private float _r;
+    private float _scaleR;
 
     public override void Guide(Canvas? canvas, RectTransform? target, TranslateType translateType, float moveTime)
     {
         base.Guide(canvas, target, translateType, moveTime);
         var hw = (targetCorners[3].X - targetCorners[0].X) / 2;
         var hh = (targetCorners[1].Y - targetCorners[0].Y) / 2;
-        r = MathF.Sqrt(hw * hw + hh * hh);
-        SetMaterialFloat(SliderId, r);
+        _r = MathF.Sqrt(hw * hw + hh * hh);
+        SetMaterialFloat(SliderId, _r);
     }
 
     public override void Guide(Canvas? canvas, RectTransform? target, float scale, float time, TranslateType translateType, float moveTime)
     {
         Guide(canvas, target, translateType, moveTime);
-        scaleR = r * scale;
-        SetMaterialFloat(SliderId, scaleR);
+        _scaleR = _r * scale;
+        SetMaterialFloat(SliderId, _scaleR);
         scaleTime = time;
         scaleTimer = 0;
         isScaling = true;
@@ -36,7 +36,7 @@ public sealed class CircleGuide : GuideBase
         base.Step(deltaTime);
         if (StepScale(deltaTime, out var t))
         {
-            SetMaterialFloat(SliderId, scaleR + (r - scaleR) * t);
+            SetMaterialFloat(SliderId, _scaleR + (_r - _scaleR) * t);
         }
     }
 

@@ -16,17 +16,17 @@ public abstract class GuideBase : Behaviour
     public const string CenterName = "_Center";
     public static readonly int CenterId = Shader.PropertyToId(CenterName);
 
-    public Material? material;
-    public Vector3 center;
+    public Material? material { get; private set; }
+    private Vector3 _targetCenter;
     public RectTransform? target;
-    public Vector3[] targetCorners = new Vector3[4];
+    public Vector3[] targetCorners { get; private set; } = new Vector3[4];
     public float scaleTimer;
     public float scaleTime;
     public bool isScaling;
-    public Vector3 startCenter;
-    public float centerTimer;
-    public float centerTime;
-    public bool isMoving;
+    private Vector3 _startCenter;
+    private float _centerTimer;
+    private float _centerTime;
+    private bool _isMoving;
     protected Vector3 _center;
 
     /// <summary>The hole's centre as the material holds it (zero without a material).</summary>
@@ -49,16 +49,16 @@ public abstract class GuideBase : Behaviour
     /// <summary>One frame of the size and centre animations.</summary>
     public virtual void Step(float deltaTime)
     {
-        if (isMoving)
+        if (_isMoving)
         {
-            centerTimer += deltaTime / Math.Max(centerTime, 1e-6f);
-            var t = Math.Clamp(centerTimer, 0f, 1f);
-            var moved = Vector3.Lerp(startCenter, center, t);
+            _centerTimer += deltaTime / Math.Max(_centerTime, 1e-6f);
+            var t = Math.Clamp(_centerTimer, 0f, 1f);
+            var moved = Vector3.Lerp(_startCenter, _targetCenter, t);
             SetCenter(moved);
-            if (centerTimer >= 1f)
+            if (_centerTimer >= 1f)
             {
-                isMoving = false;
-                centerTimer = 0;
+                _isMoving = false;
+                _centerTimer = 0;
             }
         }
     }
@@ -88,7 +88,7 @@ public abstract class GuideBase : Behaviour
         this.target = target;
         if (target == null)
         {
-            center = Vector3.Zero;
+            _targetCenter = Vector3.Zero;
             targetCorners[0] = new Vector3(-2000, -2000, 0);
             targetCorners[1] = new Vector3(-2000, 2000, 0);
             targetCorners[2] = new Vector3(2000, 2000, 0);
@@ -108,16 +108,16 @@ public abstract class GuideBase : Behaviour
             targetCorners[i] = new Vector3(local, 0);
         }
         var c0 = targetCorners[0];
-        center = new Vector3(c0.X + (targetCorners[3].X - c0.X) / 2, c0.Y + (targetCorners[1].Y - c0.Y) / 2, center.Z);
+        _targetCenter = new Vector3(c0.X + (targetCorners[3].X - c0.X) / 2, c0.Y + (targetCorners[1].Y - c0.Y) / 2, _targetCenter.Z);
         if (translateType == TranslateType.Direct)
         {
-            SetCenter(center);
+            SetCenter(_targetCenter);
             return;
         }
-        startCenter = material != null ? Center : Vector3.Zero;
-        centerTime = moveTime;
-        centerTimer = 0;
-        isMoving = true;
+        _startCenter = material != null ? Center : Vector3.Zero;
+        _centerTime = moveTime;
+        _centerTimer = 0;
+        _isMoving = true;
     }
 
     public virtual void Guide(Canvas? canvas, RectTransform? target, float scale, float time, TranslateType translateType, float moveTime)

@@ -11,13 +11,13 @@ namespace Core.View.Game.UI.GuideShader;
 /// </summary>
 public sealed class GuideController : Behaviour, ICanvasRaycastFilter
 {
-    public CircleGuide? circleGuide;
-    public RectGuide? rectGuide;
-    public Material rectMat = new(Shader.Find("UI/GuideRect")) { Name = "GuideRect" };
-    public Material circleMat = new(Shader.Find("UI/GuideCircle")) { Name = "GuideCircle" };
-    public CutoutMask? mask;
-    public RectTransform? target;
-    public GuideType guideType;
+    private CircleGuide? _circleGuide;
+    private RectGuide? _rectGuide;
+    private Material _rectMat = new(Shader.Find("UI/GuideRect")) { Name = "GuideRect" };
+    private Material _circleMat = new(Shader.Find("UI/GuideCircle")) { Name = "GuideCircle" };
+    internal CutoutMask? mask;
+    public RectTransform? target { get; private set; }
+    private GuideType _guideType;
 
     /// <summary>The material on the mask image, set by the shape in use.</summary>
     public Material? ImageMaterial { get; private set; }
@@ -25,21 +25,21 @@ public sealed class GuideController : Behaviour, ICanvasRaycastFilter
     protected override void Awake()
     {
         mask = SceneObject.GetComponent<CutoutMask>();
-        circleGuide = SceneObject.GetComponent<CircleGuide>();
-        rectGuide = SceneObject.GetComponent<RectGuide>();
+        _circleGuide = SceneObject.GetComponent<CircleGuide>();
+        _rectGuide = SceneObject.GetComponent<RectGuide>();
     }
 
     public void Guide(RectTransform? target, GuideType type)
     {
         this.target = target;
-        guideType = type;
+        _guideType = type;
         switch (type)
         {
             case GuideType.Circle:
-                ImageMaterial = circleMat;
+                ImageMaterial = _circleMat;
                 break;
             case GuideType.Rect:
-                ImageMaterial = rectMat;
+                ImageMaterial = _rectMat;
                 break;
         }
     }
@@ -58,7 +58,7 @@ public sealed class GuideController : Behaviour, ICanvasRaycastFilter
 
     public Vector3 Center => Shape?.Center ?? Vector3.Zero;
 
-    private GuideBase? Shape => guideType == GuideType.Circle ? circleGuide : rectGuide;
+    private GuideBase? Shape => _guideType == GuideType.Circle ? _circleGuide : _rectGuide;
 
     /// <summary>True (the mask takes the touch) outside the target; every touch passes with no target.</summary>
     public bool IsRaycastLocationValid(Vector2 screenPoint, Halberk.Engine.Rendering.Camera? camera)

@@ -7,28 +7,28 @@ namespace Core.View.Game.UI.GuideShader;
 /// <summary>A rectangular hole: half-extents "_SliderX" and "_SliderY".</summary>
 public sealed class RectGuide : GuideBase
 {
-    public static readonly int SliderXId = Shader.PropertyToId("_SliderX");
-    public static readonly int SliderYId = Shader.PropertyToId("_SliderY");
+    internal static readonly int SliderXId = Shader.PropertyToId("_SliderX");
+    internal static readonly int SliderYId = Shader.PropertyToId("_SliderY");
 
-    public float width;
-    public float height;
-    public float scaleWidth;
-    public float scaleHeight;
+    private float _width;
+    private float _height;
+    private float _scaleWidth;
+    private float _scaleHeight;
 
     public override void Guide(Canvas? canvas, RectTransform? target, TranslateType translateType, float moveTime)
     {
         base.Guide(canvas, target, translateType, moveTime);
-        width = (targetCorners[3].X - targetCorners[0].X) / 2;
-        height = (targetCorners[1].Y - targetCorners[0].Y) / 2;
-        material?.SetFloat(SliderXId, width);
-        SetMaterialFloat(SliderYId, height);
+        _width = (targetCorners[3].X - targetCorners[0].X) / 2;
+        _height = (targetCorners[1].Y - targetCorners[0].Y) / 2;
+        material?.SetFloat(SliderXId, _width);
+        SetMaterialFloat(SliderYId, _height);
     }
 
     public override void Guide(Canvas? canvas, RectTransform? target, float scale, float time, TranslateType translateType, float moveTime)
     {
         Guide(canvas, target, translateType, moveTime);
-        scaleWidth = width * scale;
-        scaleHeight = height * scale;
+        _scaleWidth = _width * scale;
+        _scaleHeight = _height * scale;
         scaleTime = time;
         scaleTimer = 0;
         isScaling = true;
@@ -39,8 +39,8 @@ public sealed class RectGuide : GuideBase
         base.Step(deltaTime);
         if (StepScale(deltaTime, out var t))
         {
-            material?.SetFloat(SliderXId, scaleWidth + (width - scaleWidth) * t);
-            SetMaterialFloat(SliderYId, scaleHeight + (height - scaleHeight) * t);
+            material?.SetFloat(SliderXId, _scaleWidth + (_width - _scaleWidth) * t);
+            SetMaterialFloat(SliderYId, _scaleHeight + (_height - _scaleHeight) * t);
         }
     }
 

@@ -27,27 +27,27 @@ public sealed class HomeUpgradeUI : UIBaseBehaviour
     public const int ButtonSoundId = 30013;
     public const int LevelUpSoundId = 30016;
 
-    public Transform? _homeModelRootTransform;
-    public Button? addDiamondBtn;
-    public Button? BackButton;
-    public Button? battleBtn;
-    public Button? _oneClickHomeBtn;
-    public Text? diamondText;
+    internal Transform? _homeModelRootTransform;
+    internal Button? addDiamondBtn;
+    private Button? _backButton;
+    private Button? _battleBtn;
+    internal Button? _oneClickHomeBtn;
+    internal Text? diamondText;
     private ConfirmUIContext? _confirmUIContext;
-    public SceneObject? heroPropertyItem;
-    public List<ShowProperty> heroShowProperties = [];
+    private SceneObject? _heroPropertyItem;
+    internal List<ShowProperty> heroShowProperties = [];
     private List<HeroPropertyItem> _heroPropertiesList = [];
-    public Transform? heroInfoContent;
-    public Text? curHomeName;
-    public Text? needDiamondText;
+    private Transform? _heroInfoContent;
+    internal Text? curHomeName;
+    internal Text? needDiamondText;
 
     public IReadOnlyList<HeroPropertyItem> PropertyRows => _heroPropertiesList;
 
     protected override void Awake()
     {
         base.Awake();
-        BackButton?.OnClick.AddListener(OnBackBtnClick);
-        battleBtn?.OnClick.AddListener(OnBattleBtnClick);
+        _backButton?.OnClick.AddListener(OnBackBtnClick);
+        _battleBtn?.OnClick.AddListener(OnBattleBtnClick);
         _oneClickHomeBtn?.OnClick.AddListener(() =>
         {
             PlaySound(ButtonSoundId, 4f);
@@ -205,7 +205,7 @@ public sealed class HomeUpgradeUI : UIBaseBehaviour
         }
     }
 
-    private HeroPropertyItem? CreatePropertyItem() => HeroPropertyItem.CreateRow(heroPropertyItem, heroInfoContent, _heroPropertiesList);
+    private HeroPropertyItem? CreatePropertyItem() => HeroPropertyItem.CreateRow(_heroPropertyItem, _heroInfoContent, _heroPropertiesList);
 
     private static void Fill(HeroPropertyItem row, ShowProperty entry)
     {
@@ -355,7 +355,7 @@ public sealed class HomeUpgradeUI : UIBaseBehaviour
         var root = UINode.Screen("HomeUpgradeUI").Add<HomeUpgradeUI>(out var screen);
         HomeLook.Background(root);
         var header = HomeLook.Header(root, "ChapterUI/ChapterUI_Barracks");
-        screen.BackButton = header.BackButton;
+        screen._backButton = header.BackButton;
         screen.diamondText = header.DiamondText;
         screen.addDiamondBtn = header.AddDiamondButton;
 
@@ -382,8 +382,8 @@ public sealed class HomeUpgradeUI : UIBaseBehaviour
             "Homeupgrade/HomeupgradeUI_Resource", 40, HomeLook.TextSoft, TextAnchor.MiddleCenter, FontStyle.Bold);
         var content = info.Child("Content").Stretch(40, 40, 120, 210)
             .VerticalLayout(16, null, TextAnchor.UpperCenter, controlWidth: true, controlHeight: false, expandWidth: true);
-        screen.heroInfoContent = content.Transform;
-        screen.heroPropertyItem = TroopUI.PropertyRowTemplate(root);
+        screen._heroInfoContent = content.Transform;
+        screen._heroPropertyItem = TroopUI.PropertyRowTemplate(root);
 
         // named for the first-visit guide's step, which finds its control by name
         var up = HomeLook.Button(info, "HomeUpgradeBtn", "Troop/Troop_LevelUp", 560, 140, HomeLook.Go, 40)
@@ -399,7 +399,7 @@ public sealed class HomeUpgradeUI : UIBaseBehaviour
             .Label("0", 40, Halberk.Engine.UI.Colors.White, TextAnchor.MiddleCenter, FontStyle.Bold).Get<Text>();
         var battle = HomeLook.Button(info, "BattleButton", "Troop/Troop_Play", 200, 140, HomeLook.Orange, 40)
             .Anchor(0.5f, 0).Pivot(0.5f, 0).Pos(290, 36);
-        screen.battleBtn = battle.Get<Button>();
+        screen._battleBtn = battle.Get<Button>();
         return root.Object;
     }
 }

@@ -18,11 +18,11 @@ public sealed class IntroduceSoliderUI : UIBaseBehaviour
 {
     public const string UIPath = "IntroduceSoliderUI/IntroduceSoliderUI";
 
-    public Text? heroName;
-    public Text? popNum;
-    public Text? heroDesc;
-    public Image? heroIcon;
-    public Button? exitBtn;
+    internal Text? heroName;
+    private Text? _popNum;
+    private Text? _heroDesc;
+    private Image? _heroIcon;
+    internal Button? exitBtn;
 
     protected override void Awake()
     {
@@ -40,13 +40,13 @@ public sealed class IntroduceSoliderUI : UIBaseBehaviour
             var type = level.NewEnemyHeroType;
             var hero = HeroTableUtil.GetHeroByHeroAndLevel(type, level.HeroLevel);
             var number = type.ToString(CultureInfo.InvariantCulture);
-            SetText(popNum, hero?.Population.ToString(CultureInfo.CurrentCulture) ?? string.Empty);
+            SetText(_popNum, hero?.Population.ToString(CultureInfo.CurrentCulture) ?? string.Empty);
             SetText(heroName, TermText.Get("HeroTable/HeroTable_" + number));
-            if (heroIcon != null)
+            if (_heroIcon != null)
             {
-                heroIcon.Sprite = AssetManager.Instance?.Load<Sprite>("Images/HeroIcon/" + ((HeroType)type).ToString());
+                _heroIcon.Sprite = AssetManager.Instance?.Load<Sprite>("Images/HeroIcon/" + ((HeroType)type).ToString());
             }
-            SetText(heroDesc, TermText.LineBreaks(TermText.Get("HeroTable/HeroDesc_" + number)));
+            SetText(_heroDesc, TermText.LineBreaks(TermText.Get("HeroTable/HeroDesc_" + number)));
         }
         else
         {
@@ -97,12 +97,12 @@ public sealed class IntroduceSoliderUI : UIBaseBehaviour
             .Label(string.Empty, 28, DialogStyle.Muted, TextAnchor.UpperLeft);
         // under the text column, beside the emblem
         var ok = DialogStyle.Button(card, "ExitBtn", "OK", 380, 110, DialogStyle.Green, 42).Align(0.5f, 0f).Pos(210, 50);
-        ui.heroIcon = icon;
+        ui._heroIcon = icon;
         ui.heroName = card.Find("Name").Get<Text>();
-        ui.popNum = pop.Find("Num").Get<Text>();
-        ui.heroDesc = card.Find("Desc").Get<Text>();
+        ui._popNum = pop.Find("Num").Get<Text>();
+        ui._heroDesc = card.Find("Desc").Get<Text>();
         ui.exitBtn = ok.Get<Button>();
-        foreach (var label in new[] { ui.heroName, ui.popNum, ui.heroDesc })
+        foreach (var label in new[] { ui.heroName, ui._popNum, ui._heroDesc })
         {
             label.RaycastTarget = false;
         }

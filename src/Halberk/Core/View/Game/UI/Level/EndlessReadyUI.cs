@@ -15,25 +15,25 @@ public sealed class EndlessReadyUI : UIBaseBehaviour
 {
     public const string UIPath = UIPathConst.EndlessReadyUI;
 
-    public Button? _backButton;
-    public Button? battleBtn;
-    public Button? restartBtn;
-    public Button? weaponSuitSelectBtn;
-    public Button? weaponLevelUpBtn;
+    private Button? _backButton;
+    private Button? _battleBtn;
+    private Button? _restartBtn;
+    private Button? _weaponSuitSelectBtn;
+    private Button? _weaponLevelUpBtn;
     public Button? modifyBtn;
-    public Button? shopBtn;
-    public Text? killedEnemyNum;
-    public Text? highestScore;
+    private Button? _shopBtn;
+    private Text? _killedEnemyNum;
+    internal Text? highestScore;
 
     protected override void Awake()
     {
         base.Awake();
         Bind(_backButton, OnBackBtnClick);
-        Bind(weaponSuitSelectBtn, OnWeaponSuitSelectBtnClick);
-        Bind(weaponLevelUpBtn, OnWeaponLevelUpBtnClick);
-        Bind(battleBtn, OnBattleBtnClick);
-        Bind(restartBtn, OnRestartBtnClick);
-        Bind(shopBtn, OnShopBtnClick);
+        Bind(_weaponSuitSelectBtn, OnWeaponSuitSelectBtnClick);
+        Bind(_weaponLevelUpBtn, OnWeaponLevelUpBtnClick);
+        Bind(_battleBtn, OnBattleBtnClick);
+        Bind(_restartBtn, OnRestartBtnClick);
+        Bind(_shopBtn, OnShopBtnClick);
     }
 
     protected override void OnEnable()
@@ -44,9 +44,9 @@ public sealed class EndlessReadyUI : UIBaseBehaviour
             highestScore.Value = ScriptLocalization.Endless.Endless_PersonalBest
                 + UserEndlessDataManager.GetHighestScore().ToString(CultureInfo.InvariantCulture);
         }
-        if (killedEnemyNum != null)
+        if (_killedEnemyNum != null)
         {
-            killedEnemyNum.Value = ScriptLocalization.Endless.Endless_RemainNum
+            _killedEnemyNum.Value = ScriptLocalization.Endless.Endless_RemainNum
                 + UserEndlessDataManager.GetKilledEnemy().ToString(CultureInfo.InvariantCulture);
         }
         SetLabel("Panel/Title", ScriptLocalization.Endless.Endless_EndlessWar);
@@ -131,18 +131,18 @@ public sealed class EndlessReadyUI : UIBaseBehaviour
         panel.Child("Description").Anchor(0.5f, 0.64f).Size(960, 110).Label(string.Empty, 36, HomeStyle.Ink);
         screen.highestScore = panel.Child("HighestScore").Anchor(0.5f, 0.47f).Size(960, 64)
             .Label(string.Empty, 44, HomeStyle.WoodDark, TextAnchor.MiddleCenter, FontStyle.Bold).Get<Text>();
-        screen.killedEnemyNum = panel.Child("KilledEnemy").Anchor(0.5f, 0.36f).Size(960, 56)
+        screen._killedEnemyNum = panel.Child("KilledEnemy").Anchor(0.5f, 0.36f).Size(960, 56)
             .Label(string.Empty, 38, HomeStyle.Ink).Get<Text>();
-        screen.battleBtn = UIWidgets.TextButton(panel, "ContinueButton", "Continue", null, 420, 120, HomeStyle.Green, 46)
+        screen._battleBtn = UIWidgets.TextButton(panel, "ContinueButton", "Continue", null, 420, 120, HomeStyle.Green, 46)
             .Anchor(0.28f, 0.13f).Get<Button>();
-        screen.restartBtn = UIWidgets.TextButton(panel, "NewGameButton", "New Run", null, 420, 120, HomeStyle.Red, 46)
+        screen._restartBtn = UIWidgets.TextButton(panel, "NewGameButton", "New Run", null, 420, 120, HomeStyle.Red, 46)
             .Anchor(0.72f, 0.13f).Get<Button>();
 
         var menu = root.Child("Menu").Anchor(0.5f, 0).Pivot(0.5f, 0).Pos(0, 30).Size(1000, 150)
             .HorizontalLayout(40, align: TextAnchor.MiddleCenter);
-        screen.weaponSuitSelectBtn = UIWidgets.TextButton(menu, "EquipmentButton", "Equipment", null, 300, 120, Colors.Rgb(0x8E, 0x5C, 0xD6), 40).Get<Button>();
-        screen.weaponLevelUpBtn = UIWidgets.TextButton(menu, "HomeUpgradeButton", "Barracks", null, 300, 120, HomeStyle.Blue, 40).Get<Button>();
-        screen.shopBtn = UIWidgets.TextButton(menu, "ShopButton", "Chests", null, 300, 120, HomeStyle.Gold, 40).Get<Button>();
+        screen._weaponSuitSelectBtn = UIWidgets.TextButton(menu, "EquipmentButton", "Equipment", null, 300, 120, Colors.Rgb(0x8E, 0x5C, 0xD6), 40).Get<Button>();
+        screen._weaponLevelUpBtn = UIWidgets.TextButton(menu, "HomeUpgradeButton", "Barracks", null, 300, 120, HomeStyle.Blue, 40).Get<Button>();
+        screen._shopBtn = UIWidgets.TextButton(menu, "ShopButton", "Chests", null, 300, 120, HomeStyle.Gold, 40).Get<Button>();
         return root.Object;
     }
 }

@@ -16,6 +16,6 @@ public sealed class LevelItem : Behaviour
     public Button? LevelBtn;
     // faded by the strip as the tile leaves its edges
     public CanvasGroup? Fade;
-    public List<SceneObject> Starts = [];
+    public List<SceneObject> Starts { get; private set; } = [];
     public SceneObject? StartsContent;
 }

@@ -17,8 +17,8 @@ public sealed class LoadingUI : UIBaseBehaviour
     public const string TextFormat = "Loading... {0}%";
 
     private int _loadingValue;
-    public Slider? loadingSlider;
-    public Text? LoadingText;
+    internal Slider? loadingSlider;
+    internal Text? LoadingText;
 
     private CallBack<int>? _onValueChange;
 

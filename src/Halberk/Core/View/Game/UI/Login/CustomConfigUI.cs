@@ -16,10 +16,10 @@ public sealed class CustomConfigUI : UIBaseBehaviour
     public const string UIPath = UIPathConst.CustomConfigUI;
     public const string CustomConfigKey = "dravelin_custom_config";
 
-    public InputField? inputField;
-    public SceneObject? PlayModeEntryBtnGo;
-    public Transform? dataEntryTransform;
-    public Transform? playModeEntryTransform;
+    private InputField? _inputField;
+    private SceneObject? _playModeEntryBtnGo;
+    private Transform? _dataEntryTransform;
+    private Transform? _playModeEntryTransform;
     private readonly string _customConfigKey = CustomConfigKey;
     private bool isShowPlayModeEntry = true;
     private bool isShowDateEntry = true;
@@ -29,15 +29,15 @@ public sealed class CustomConfigUI : UIBaseBehaviour
         base.Awake();
         DDebug.LogInfo("App Launch CustomConfigUI Awake");
         SetUILayer(UILayer.PopUpLayer);
-        inputField ??= SceneObject.GetComponentInChildren<InputField>();
-        dataEntryTransform = Transform.Find("Panel/InitDataBtn");
-        playModeEntryTransform = Transform.Find("Panel/PlayModeEntryRoot");
-        dataEntryTransform?.SceneObject.GetComponent<Button>()?.OnClick.AddListener(OnClickEvent);
-        if (PlayModeEntryBtnGo != null && playModeEntryTransform != null)
+        _inputField ??= SceneObject.GetComponentInChildren<InputField>();
+        _dataEntryTransform = Transform.Find("Panel/InitDataBtn");
+        _playModeEntryTransform = Transform.Find("Panel/PlayModeEntryRoot");
+        _dataEntryTransform?.SceneObject.GetComponent<Button>()?.OnClick.AddListener(OnClickEvent);
+        if (_playModeEntryBtnGo != null && _playModeEntryTransform != null)
         {
             foreach (var mode in Enum.GetValues<GamePlayMode>())
             {
-                var entry = SceneObject.Instantiate(PlayModeEntryBtnGo, playModeEntryTransform, false);
+                var entry = SceneObject.Instantiate(_playModeEntryBtnGo, _playModeEntryTransform, false);
                 entry.Name = mode.ToString();
                 entry.SetActive(true);
                 entry.GetComponent<PlayModeEntryBtn>()?.SetPlayMode(mode, OnClickPlayModeCallback);
@@ -49,9 +49,9 @@ public sealed class CustomConfigUI : UIBaseBehaviour
     {
         base.OnEnable();
         DDebug.LogInfo("App Launch CustomConfigUI OnEnable Start");
-        if (inputField != null && StoredSettings.HasKey(_customConfigKey))
+        if (_inputField != null && StoredSettings.HasKey(_customConfigKey))
         {
-            inputField.SetTextWithoutNotify(StoredSettings.GetString(_customConfigKey));
+            _inputField.SetTextWithoutNotify(StoredSettings.GetString(_customConfigKey));
         }
         HideDataEntry();
         HidePlayModeEntry();
@@ -60,7 +60,7 @@ public sealed class CustomConfigUI : UIBaseBehaviour
 
     protected override void Update()
     {
-        if (string.IsNullOrEmpty(inputField?.Text))
+        if (string.IsNullOrEmpty(_inputField?.Text))
         {
             ShowPlayModeEntry();
             HideDataEntry();
@@ -74,7 +74,7 @@ public sealed class CustomConfigUI : UIBaseBehaviour
 
     public void OnClickEvent()
     {
-        var text = inputField?.Text ?? string.Empty;
+        var text = _inputField?.Text ?? string.Empty;
         StoredSettings.SetString(_customConfigKey, text);
         StoredSettings.Save();
         if (UiData is CustomConfigInfo { OnClickSelect: { } select })
@@ -94,13 +94,13 @@ public sealed class CustomConfigUI : UIBaseBehaviour
         StoredSettings.Save();
     }
 
-    private void ShowPlayModeEntry() => SetShown(playModeEntryTransform, ref isShowPlayModeEntry, true);
+    private void ShowPlayModeEntry() => SetShown(_playModeEntryTransform, ref isShowPlayModeEntry, true);
 
-    private void HidePlayModeEntry() => SetShown(playModeEntryTransform, ref isShowPlayModeEntry, false);
+    private void HidePlayModeEntry() => SetShown(_playModeEntryTransform, ref isShowPlayModeEntry, false);
 
-    private void ShowDataEntry() => SetShown(dataEntryTransform, ref isShowDateEntry, true);
+    private void ShowDataEntry() => SetShown(_dataEntryTransform, ref isShowDateEntry, true);
 
-    private void HideDataEntry() => SetShown(dataEntryTransform, ref isShowDateEntry, false);
+    private void HideDataEntry() => SetShown(_dataEntryTransform, ref isShowDateEntry, false);
 
     private static void SetShown(Transform? target, ref bool flag, bool show)
     {
@@ -121,14 +121,14 @@ public sealed class CustomConfigUI : UIBaseBehaviour
             .Label("Custom configuration", 56, UIWidgets.Ink, TextAnchor.MiddleCenter, FontStyle.Bold);
         panel.Child("Hint").Anchor(0.5f, 1).Pivot(0.5f, 1).Pos(0, -130).Size(1100, 50)
             .Label("Type a configuration folder, or pick a play mode", 34, UIWidgets.Muted);
-        screen.inputField = UIWidgets.InputField(panel, "PathField", "Configuration folder", 1000, 90, 36).Anchor(0.5f, 0.58f).Get<InputField>();
+        screen._inputField = UIWidgets.InputField(panel, "PathField", "Configuration folder", 1000, 90, 36).Anchor(0.5f, 0.58f).Get<InputField>();
         UIWidgets.TextButton(panel, "InitDataBtn", "Confirm", null, 360, 100).Anchor(0.5f, 0.22f);
         panel.Child("PlayModeEntryRoot").Anchor(0.5f, 0.22f).Size(1100, 110)
             .HorizontalLayout(20, align: TextAnchor.MiddleCenter);
         var template = UIWidgets.TextButton(panel, "PlayModeEntryBtn", string.Empty, null, 250, 100, null, 26).Add<PlayModeEntryBtn>();
         template.Get<PlayModeEntryBtn>().playModeText = template.Find("Text").Get<Text>();
         template.Active(false);
-        screen.PlayModeEntryBtnGo = template.Object;
+        screen._playModeEntryBtnGo = template.Object;
         return root.Object;
     }
 }

@@ -9,9 +9,9 @@ namespace Core.View.Game.UI.Main;
 public sealed class BossWaringUI : Behaviour
 {
     public bool IsShowBossWaring;
-    public List<Image> _images = [];
-    public bool _palpatFlag = true;
-    public float _palpatSpeed = 3f;
+    public List<Image> Images { get; private set; } = [];
+    private bool _palpatFlag = true;
+    private float _palpatSpeed = 3f;
     public Vector4 _color = Vector4.One;
 
     public float Alpha => _color.W;
@@ -47,7 +47,7 @@ public sealed class BossWaringUI : Behaviour
 
     private void Apply()
     {
-        foreach (var image in _images)
+        foreach (var image in Images)
         {
             image.Color = _color;
         }

@@ -18,22 +18,22 @@ namespace Core.View.Game.UI.Main;
 /// </summary>
 public sealed class HeroCreateButton : UIBehaviour
 {
-    public static readonly Vector4 Unaffordable = new(0.3f, 0.3f, 0.3f, 1f);
+    internal static readonly Vector4 Unaffordable = new(0.3f, 0.3f, 0.3f, 1f);
     public const float Width = 168;
     public const float Height = 212;
 
-    public Button? createBtn;
-    public Text? createCost;
-    public Text? heroName;
-    public Image? soldierImg;
-    public Image? countImg;
-    public Text? heroNum;
-    public Button? cancelBtn;
-    public Image? backgroundImg;
-    public Text? levelext;
-    public Text? populationText;
-    public RectTransform? popIcon;
-    public RectTransform? goldIcon;
+    public Button? createBtn { get; private set; }
+    private Text? _createCost;
+    private Text? _heroName;
+    private Image? _soldierImg;
+    internal Image? countImg;
+    internal Text? heroNum;
+    internal Button? cancelBtn;
+    internal Image? backgroundImg;
+    private Text? _levelext;
+    private Text? _populationText;
+    public RectTransform? popIcon { get; private set; }
+    public RectTransform? goldIcon { get; private set; }
     private HeroType _heroType;
     private float _totalTime;
     private float _currentAmount;
@@ -57,9 +57,9 @@ public sealed class HeroCreateButton : UIBehaviour
 
     public HeroType GetBtnType => _heroType;
 
-    public Text? GetPopulationText => populationText;
+    public Text? GetPopulationText => _populationText;
 
-    public Text? GetGoldText => createCost;
+    public Text? GetGoldText => _createCost;
 
     public RectTransform? GetPopulationRect => populationRect;
 
@@ -74,8 +74,8 @@ public sealed class HeroCreateButton : UIBehaviour
     protected override void OnEnable()
     {
         cancelBtn?.OnClick.AddListener(CancelBuild);
-        populationRect = populationText?.RectTransform;
-        goldCostRect = createCost?.RectTransform;
+        populationRect = _populationText?.RectTransform;
+        goldCostRect = _createCost?.RectTransform;
         EventKeys.UpdateHeroCdEvent.Add(_onHeroCd);
         EventKeys.UpdateHeroNumMultiQueueEvent.Add(_onHeroNum);
     }
@@ -93,14 +93,14 @@ public sealed class HeroCreateButton : UIBehaviour
         _buildCost = cost;
         _buildPop = pop;
         _heroType = type;
-        if (soldierImg != null)
+        if (_soldierImg != null)
         {
-            soldierImg.Sprite = AssetManager.Instance?.Load<Sprite>(HudSprites.HeroIconPath(type));
+            _soldierImg.Sprite = AssetManager.Instance?.Load<Sprite>(HudSprites.HeroIconPath(type));
             // the emblem keeps its own colours: a black tint would leave a black square
-            soldierImg.Color = Colors.White;
+            _soldierImg.Color = Colors.White;
         }
-        SetText(createCost, cost.ToString(CultureInfo.InvariantCulture));
-        SetText(heroName, HudText.Get("HeroTable/HeroTable_" + (int)type));
+        SetText(_createCost, cost.ToString(CultureInfo.InvariantCulture));
+        SetText(_heroName, HudText.Get("HeroTable/HeroTable_" + (int)type));
         if (countImg != null)
         {
             countImg.FillAmount = 1;
@@ -110,8 +110,8 @@ public sealed class HeroCreateButton : UIBehaviour
         _currentNum = 0;
         _totalTime = 0;
         _currentAmount = 0;
-        SetText(levelext, UserHeroDataManager.GetHeroCurLevel((int)type, TeamType.Myself).ToString(CultureInfo.InvariantCulture));
-        SetText(populationText, (battleDataManager?.GetHeroPopulation(type) ?? pop).ToString(CultureInfo.InvariantCulture));
+        SetText(_levelext, UserHeroDataManager.GetHeroCurLevel((int)type, TeamType.Myself).ToString(CultureInfo.InvariantCulture));
+        SetText(_populationText, (battleDataManager?.GetHeroPopulation(type) ?? pop).ToString(CultureInfo.InvariantCulture));
         cancelBtn?.SceneObject.SetActive(false);
     }
 
@@ -292,14 +292,14 @@ public sealed class HeroCreateButton : UIBehaviour
         root.Add<HeroCreateButton>(out var button);
         button.createBtn = root.Get<Button>();
         button.backgroundImg = face.Get<Image>();
-        button.soldierImg = icon.Get<Image>();
+        button._soldierImg = icon.Get<Image>();
         button.countImg = fillImage;
-        button.heroName = name.Get<Text>();
-        button.createCost = cost.Get<Text>();
+        button._heroName = name.Get<Text>();
+        button._createCost = cost.Get<Text>();
         button.goldIcon = gold.Rect;
-        button.populationText = popText.Get<Text>();
+        button._populationText = popText.Get<Text>();
         button.popIcon = pop.Rect;
-        button.levelext = level.Get<Text>();
+        button._levelext = level.Get<Text>();
         button.heroNum = num.Get<Text>();
         button.cancelBtn = cancel.Get<Button>();
         return button;

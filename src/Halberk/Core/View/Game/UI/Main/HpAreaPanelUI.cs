@@ -16,7 +16,7 @@ namespace Core.View.Game.UI.Main;
 /// </summary>
 public sealed class HpAreaPanelUI : Behaviour
 {
-    public static readonly Vector4 GoldRaceColor = Colors.Rgb(255, 235, 4);
+    internal static readonly Vector4 GoldRaceColor = Colors.Rgb(255, 235, 4);
 
     private LevelTipUI? _levelTipUI;
     private SliderBar? _selfHpSliderBar;

@@ -7,7 +7,7 @@ namespace Core.View.Game.UI.Main;
 public static class HudStyle
 {
     public static readonly Vector4 PanelFill = Colors.Rgb(0x1B, 0x22, 0x30, 0xE6);
-    public static readonly Vector4 PanelEdge = Colors.Rgb(0xFF, 0xFF, 0xFF, 0x2E);
+    private static readonly Vector4 PanelEdge = Colors.Rgb(0xFF, 0xFF, 0xFF, 0x2E);
     public static readonly Vector4 CardFill = Colors.Rgb(0xF6, 0xF3, 0xEA);
     public static readonly Vector4 CardEdge = Colors.Rgb(0x2A, 0x31, 0x3D);
     public static readonly Vector4 Ink = Colors.Rgb(0x22, 0x26, 0x2E);

@@ -20,14 +20,14 @@ public sealed class LevelInfoPanelUI : Behaviour
     public const float ShownTime = 2f;
 
     public Button? levelInfoButton;
-    public List<SceneObject> levelInfoStars = [];
+    public List<SceneObject> levelInfoStars { get; private set; } = [];
     public Button? starDetailButton;
     public Transform? starDetailTransform;
-    public List<StarInfoItem> starInfoItemsList = [];
-    public int starCount;
-    public Vector3 startPosition;
-    public string? audioPath;
-    public bool starDetailIsShow;
+    public List<StarInfoItem> starInfoItemsList { get; private set; } = [];
+    private int _starCount;
+    internal Vector3 startPosition;
+    private string? _audioPath;
+    internal bool starDetailIsShow;
     private readonly HashSet<int> _litStars = [];
     private CallBack _onRetry = null!;
 
@@ -39,18 +39,18 @@ public sealed class LevelInfoPanelUI : Behaviour
 
     protected override void Awake() => BindHandlers();
 
-    public int StarCount => starCount;
+    public int StarCount => _starCount;
 
     public void InitStarInfo()
     {
-        audioPath = ResourceTableUtil.GetAssetPathByID(HudSound.StarReached);
+        _audioPath = ResourceTableUtil.GetAssetPathByID(HudSound.StarReached);
         var row = LevelTableUtil.GetLevelTableByLevelId((int)CurrentLevel.GameModel, CurrentLevel.Chapter, CurrentLevel.Level);
         var stars = row?.ThreeStars ?? [];
         if (starDetailTransform != null)
         {
             startPosition = starDetailTransform.LocalPosition;
         }
-        starCount = 0;
+        _starCount = 0;
         _litStars.Clear();
         HideLevelStarInfo();
         for (var i = 0; i < starInfoItemsList.Count; i++)
@@ -146,20 +146,20 @@ public sealed class LevelInfoPanelUI : Behaviour
             {
                 continue;
             }
-            Framework.Audio.AudioManager.Instance?.PlayOneShotSound(audioPath, 1);
-            starCount++;
+            Framework.Audio.AudioManager.Instance?.PlayOneShotSound(_audioPath, 1);
+            _starCount++;
             item.YellowStar?.SetActive(true);
         }
         for (var k = 0; k < 3 && k < levelInfoStars.Count; k++)
         {
-            levelInfoStars[k].SetActive(k < starCount);
+            levelInfoStars[k].SetActive(k < _starCount);
         }
     }
 
     public void ResetStarInfo()
     {
         HideLevelStarInfo();
-        starCount = 0;
+        _starCount = 0;
         _litStars.Clear();
         HideStarDetailButton();
         if (starDetailTransform != null)

@@ -246,7 +246,7 @@ public static class MainUITemplate
         foreach (var edge in edges)
         {
             edge.Image(warning._color, raycastTarget: false);
-            warning._images.Add(edge.Get<Image>());
+            warning.Images.Add(edge.Get<Image>());
         }
         var banner = node.Child("Banner").Anchor(0.5f, 0.62f).Size(820, 170)
             .Image(Colors.Rgb(0x5C, 0x0E, 0x12, 0xEE), cornerRadius: 34, outlineWidth: 5, outlineColor: warning._color, raycastTarget: false);

@@ -17,24 +17,24 @@ public sealed class PlayPauseUI : UIBaseBehaviour
     public const string UIPath = MainUI.PlayPausePath;
     public const string TaskGuidePath = "TaskGuide/TaskGuideUI";
 
-    public Button? retryBtn;
-    public Button? returnGameBtn;
-    public Button? giveUpBtn;
-    public Text? levelInfo;
-    public Text? title;
+    private Button? _retryBtn;
+    private Button? _returnGameBtn;
+    internal Button? giveUpBtn;
+    internal Text? levelInfo;
+    private Text? _title;
 
     protected override void OnEnable()
     {
         UtilTool.SetTimeScale(this, 0);
-        if (title != null)
+        if (_title != null)
         {
-            title.Value = HudText.Get("PlayPause/Pause");
+            _title.Value = HudText.Get("PlayPause/Pause");
         }
-        HudText.SetCaption(returnGameBtn, "PlayPause/Countinue");
-        HudText.SetCaption(retryBtn, "PlayPause/Retry");
+        HudText.SetCaption(_returnGameBtn, "PlayPause/Countinue");
+        HudText.SetCaption(_retryBtn, "PlayPause/Retry");
         HudText.SetCaption(giveUpBtn, "PlayPause/GiveUp");
-        retryBtn?.OnClick.AddListener(Retry);
-        returnGameBtn?.OnClick.AddListener(ReturnGame);
+        _retryBtn?.OnClick.AddListener(Retry);
+        _returnGameBtn?.OnClick.AddListener(ReturnGame);
         giveUpBtn?.OnClick.AddListener(GiveUp);
         giveUpBtn?.SceneObject.SetActive(true);
         if (levelInfo != null)
@@ -51,8 +51,8 @@ public sealed class PlayPauseUI : UIBaseBehaviour
     protected override void OnDisable()
     {
         UtilTool.SetTimeScale(this, 1);
-        retryBtn?.OnClick.RemoveAllListeners();
-        returnGameBtn?.OnClick.RemoveAllListeners();
+        _retryBtn?.OnClick.RemoveAllListeners();
+        _returnGameBtn?.OnClick.RemoveAllListeners();
         giveUpBtn?.OnClick.RemoveAllListeners();
     }
 
@@ -120,11 +120,11 @@ public sealed class PlayPauseUI : UIBaseBehaviour
         HudStyle.Button(retry, HudStyle.Blue, HudText.Get("PlayPause/Retry"), 40, 28);
         var giveUp = buttons.Child("GiveUpBtn").Size(440, 104);
         HudStyle.Button(giveUp, HudStyle.Red, HudText.Get("PlayPause/GiveUp"), 40, 28);
-        screen.returnGameBtn = resume.Get<Button>();
-        screen.retryBtn = retry.Get<Button>();
+        screen._returnGameBtn = resume.Get<Button>();
+        screen._retryBtn = retry.Get<Button>();
         screen.giveUpBtn = giveUp.Get<Button>();
         screen.levelInfo = caption.Get<Text>();
-        screen.title = head.Find("Title").Get<Text>();
+        screen._title = head.Find("Title").Get<Text>();
         return root.Object;
     }
 }

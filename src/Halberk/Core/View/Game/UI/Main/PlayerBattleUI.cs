@@ -33,9 +33,9 @@ public sealed class PlayerBattleUI : UIBaseBehaviour
 {
     public const string TipUIPath = "Tip/TipUI";
     public const string GuideTipPath = "Tip/Tip";
-    public static readonly Vector4 RefuseColor = new(1, 0, 0, 1);
-    public static readonly Vector4 PopulationColor = new(1, 1, 1, 1);
-    public static readonly Vector4 GoldColor = new(1, 0.87f, 0.3f, 1);
+    private static readonly Vector4 RefuseColor = new(1, 0, 0, 1);
+    internal static readonly Vector4 PopulationColor = new(1, 1, 1, 1);
+    private static readonly Vector4 GoldColor = new(1, 0.87f, 0.3f, 1);
     private const float PulseScale = 1.35f;
     private const float PulseTime = 0.3f;
 

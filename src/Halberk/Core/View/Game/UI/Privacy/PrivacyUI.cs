@@ -21,8 +21,8 @@ public sealed class PrivacyUI : UIBaseBehaviour
     /// The two pages' addresses: settings of the box, kept in its template. A web address opens as it is; any other is
     /// a page shipped under the game's assets folder, in the game's language where a copy exists.
     /// </summary>
-    public string termsOfServiceUrl = "Legal/terms-of-service.html";
-    public string privacyPolicyUrl = "Legal/privacy-policy.html";
+    internal string termsOfServiceUrl = "Legal/terms-of-service.html";
+    internal string privacyPolicyUrl = "Legal/privacy-policy.html";
 
     private Text? _textTitle;
     private Text? _textInfo;

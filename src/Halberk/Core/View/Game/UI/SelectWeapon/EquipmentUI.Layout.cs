@@ -21,7 +21,7 @@ public sealed partial class EquipmentUI
         var root = UINode.Screen("EquipmentUI").Add<EquipmentUI>(out var screen);
         HomeLook.Background(root);
         var header = HomeLook.Header(root, "ChapterUI/ChapterUI_Equipment");
-        screen.backBtn = header.BackButton;
+        screen._backBtn = header.BackButton;
         // no diamonds are spent here
         header.Diamonds.Active(false);
         header.AddDiamond.Active(false);
@@ -46,8 +46,8 @@ public sealed partial class EquipmentUI
                 m.widthRatio = 624f / 1920f;
                 m.heightRatio = 884f / 1080f;
             });
-        screen.rotateModel = preview.Object.AddComponent<RotateModel>();
-        screen.rotateModel.modelRoot = turn.Transform;
+        screen._rotateModel = preview.Object.AddComponent<RotateModel>();
+        screen._rotateModel.modelRoot = turn.Transform;
 
         var list = heroColumn.Find("List");
         for (var i = 0; i < Heroes.Length; i++)
@@ -89,22 +89,22 @@ public sealed partial class EquipmentUI
             .Image(Colors.Rgb(0x0A, 0x18, 0x2C, 0xC0), cornerRadius: 22, raycastTarget: false);
         var iconBox = detail.Child("CurEquip").Anchor(0, 0.5f).Pivot(0, 0.5f).Pos(20, 0).Size(210, 210)
             .Image(Colors.Rgb(0x16, 0x2E, 0x4F), cornerRadius: 24, raycastTarget: false);
-        screen.curEquipIcon = iconBox.Child("Icon").Stretch(22, 22, 22, 22).Image(Colors.White).Get<Image>();
-        screen.curEquipIcon.RaycastTarget = false;
-        screen.curEquipFrame = iconBox.Child("Frame").Stretch().Image(Colors.White).Get<Image>();
-        screen.curEquipFrame.RaycastTarget = false;
-        screen.weaponNameText = detail.Child("Name").Anchor(0, 1).Pivot(0, 1).Pos(260, -16).Size(440, 60)
+        screen._curEquipIcon = iconBox.Child("Icon").Stretch(22, 22, 22, 22).Image(Colors.White).Get<Image>();
+        screen._curEquipIcon.RaycastTarget = false;
+        screen._curEquipFrame = iconBox.Child("Frame").Stretch().Image(Colors.White).Get<Image>();
+        screen._curEquipFrame.RaycastTarget = false;
+        screen._weaponNameText = detail.Child("Name").Anchor(0, 1).Pivot(0, 1).Pos(260, -16).Size(440, 60)
             .Label(string.Empty, 40, HomeLook.TextMain, TextAnchor.MiddleLeft, FontStyle.Bold).Get<Text>();
-        screen.equipmentQualityText = detail.Child("Quality").Anchor(1, 1).Pivot(1, 1).Pos(-24, -20).Size(200, 52)
+        screen._equipmentQualityText = detail.Child("Quality").Anchor(1, 1).Pivot(1, 1).Pos(-24, -20).Size(200, 52)
             .Image(Colors.Rgb(0x27, 0x45, 0x6E), cornerRadius: 26, raycastTarget: false)
             .Child("Text").Stretch().Label(string.Empty, 30, HomeLook.Gold, TextAnchor.MiddleCenter, FontStyle.Bold).Get<Text>();
-        screen.weaponSuitDecText = detail.Child("Describe").Anchor(0, 1).Pivot(0, 1).Pos(260, -86).Size(640, 150)
+        screen._weaponSuitDecText = detail.Child("Describe").Anchor(0, 1).Pivot(0, 1).Pos(260, -86).Size(640, 150)
             .Label(string.Empty, 28, HomeLook.TextSoft, TextAnchor.UpperLeft).Get<Text>();
 
         var content = side.Child("Content").Stretch(30, 30, 430, 30)
             .Grid(new Vector2(218, 210), new Vector2(16, 16), null, TextAnchor.UpperLeft);
-        screen.equipmentContent = content.Transform;
-        screen.skinBtnGo = SuitButtonTemplate(root);
+        screen._equipmentContent = content.Transform;
+        screen._skinBtnGo = SuitButtonTemplate(root);
         return root.Object;
     }
 

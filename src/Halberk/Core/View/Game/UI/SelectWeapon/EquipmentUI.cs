@@ -25,28 +25,28 @@ public sealed partial class EquipmentUI : UIBaseBehaviour
     public const string UIPath = UIPathConst.EquipmentUI;
     public const int ButtonSoundId = 30013;
 
-    public ShopSelectHeroBtn[] CharBtnList = [];
+    internal ShopSelectHeroBtn[] CharBtnList = [];
     private List<ShopSelectSkinBtn> _skinBtns = [];
-    public Button? backBtn;
-    public Text? equipmentQualityText;
-    public Text? weaponSuitDecText;
-    public Text? weaponNameText;
-    public Image? curEquipIcon;
-    public Image? curEquipFrame;
-    public Button? weaponFilterBtn;
-    public Button? helmetFilterBtn;
-    public Button? clothesFilterBtn;
-    public Transform? equipmentContent;
-    public SceneObject? skinBtnGo;
-    public RotateModel? rotateModel;
-    public ModelType? curChar;
-    public ShopSelectSkinBtn? curEquipBtn;
-    public ShopSelectHeroBtn? curHeroBtn;
-    public WeaponSuitType curSelectWeaponSuitType;
+    private Button? _backBtn;
+    private Text? _equipmentQualityText;
+    private Text? _weaponSuitDecText;
+    private Text? _weaponNameText;
+    private Image? _curEquipIcon;
+    private Image? _curEquipFrame;
+    internal Button? weaponFilterBtn;
+    internal Button? helmetFilterBtn;
+    internal Button? clothesFilterBtn;
+    private Transform? _equipmentContent;
+    private SceneObject? _skinBtnGo;
+    private RotateModel? _rotateModel;
+    internal ModelType? curChar;
+    internal ShopSelectSkinBtn? curEquipBtn;
+    internal ShopSelectHeroBtn? curHeroBtn;
+    private WeaponSuitType _curSelectWeaponSuitType;
     private Dictionary<HeroType, List<EquipInfoForShop>> _heroEquipWeaponDic = [];
     private Dictionary<HeroType, List<EquipInfoForShop>> _heroEquipClothDic = [];
     private Dictionary<HeroType, List<EquipInfoForShop>> _heroEquipHelmetDic = [];
-    public EquipSlot curSelectSlot = EquipSlot.Weapon;
+    internal EquipSlot curSelectSlot = EquipSlot.Weapon;
     private DrawWeaponController? drawWeaponController;
 
     private static readonly Vector4 SlotGrey = new(0.5f, 0.5f, 0.5f, 1f);
@@ -60,7 +60,7 @@ public sealed partial class EquipmentUI : UIBaseBehaviour
         base.Awake();
         drawWeaponController = new DrawWeaponController();
         drawWeaponController.Init();
-        curSelectWeaponSuitType = WeaponSuitType.Type1;
+        _curSelectWeaponSuitType = WeaponSuitType.Type1;
         _heroEquipWeaponDic = [];
         _heroEquipClothDic = [];
         _heroEquipHelmetDic = [];
@@ -69,7 +69,7 @@ public sealed partial class EquipmentUI : UIBaseBehaviour
         {
             InitHeroEquipData(heroType);
         }
-        backBtn?.OnClick.AddListener(OnBackBtnClicked);
+        _backBtn?.OnClick.AddListener(OnBackBtnClicked);
         weaponFilterBtn?.OnClick.AddListener(() => { PlayBtnAudio(); UpdateEquipFilter(EquipSlot.Weapon); });
         clothesFilterBtn?.OnClick.AddListener(() => { PlayBtnAudio(); UpdateEquipFilter(EquipSlot.Clothes); });
         helmetFilterBtn?.OnClick.AddListener(() => { PlayBtnAudio(); UpdateEquipFilter(EquipSlot.Helmet); });
@@ -285,7 +285,7 @@ public sealed partial class EquipmentUI : UIBaseBehaviour
 
     public void OnSelectHeroClick(ShopSelectHeroBtn charBtn)
     {
-        rotateModel?.ResetRotation();
+        _rotateModel?.ResetRotation();
         if (curHeroBtn != null)
         {
             SetHeroButtonFocus(curHeroBtn, false);
@@ -364,11 +364,11 @@ public sealed partial class EquipmentUI : UIBaseBehaviour
         }
         if (_skinBtns.Count > 0 && _skinBtns[0].EquipInfoForShop is { } first)
         {
-            if (curEquipIcon != null)
+            if (_curEquipIcon != null)
             {
-                curEquipIcon.Sprite = first.EquipIconSprite;
+                _curEquipIcon.Sprite = first.EquipIconSprite;
             }
-            SetFrame(curEquipFrame, first);
+            SetFrame(_curEquipFrame, first);
         }
         InitWeaponSuitPart(curChar);
     }
@@ -413,25 +413,25 @@ public sealed partial class EquipmentUI : UIBaseBehaviour
     public void ClearEquipList()
     {
         _skinBtns.Clear();
-        if (equipmentContent == null)
+        if (_equipmentContent == null)
         {
             return;
         }
-        for (var i = equipmentContent.ChildCount - 1; i >= 0; i--)
+        for (var i = _equipmentContent.ChildCount - 1; i >= 0; i--)
         {
-            SceneObject.Destroy(equipmentContent.GetChild(i).SceneObject);
+            SceneObject.Destroy(_equipmentContent.GetChild(i).SceneObject);
         }
     }
 
     public void AddEquipList(HeroType heroType, EquipSlot equipSlot, Dictionary<HeroType, List<EquipInfoForShop>> map)
     {
-        if (skinBtnGo == null || equipmentContent == null || !map.TryGetValue(heroType, out var list))
+        if (_skinBtnGo == null || _equipmentContent == null || !map.TryGetValue(heroType, out var list))
         {
             return;
         }
         foreach (var entry in list)
         {
-            var copy = SceneObject.Instantiate(skinBtnGo, equipmentContent);
+            var copy = SceneObject.Instantiate(_skinBtnGo, _equipmentContent);
             copy.SetActive(true);
             var item = copy.GetComponent<ShopSelectSkinBtn>();
             if (item == null)
@@ -495,9 +495,9 @@ public sealed partial class EquipmentUI : UIBaseBehaviour
             return;
         }
         var (quality, description, name) = GetWeaponDes(skinBtn.heroType, e);
-        SetText(equipmentQualityText, quality);
-        SetText(weaponSuitDecText, description);
-        SetText(weaponNameText, name);
+        SetText(_equipmentQualityText, quality);
+        SetText(_weaponSuitDecText, description);
+        SetText(_weaponNameText, name);
         var heroType = curHeroBtn?.heroModel?.heroType ?? skinBtn.heroType;
         Reporter.ReportClickChangeEquipment(heroType, (int)e.EquipSlot, e.WeaponSuitType, e.IsUnLocked ? 1 : 2);
         if (e.IsUnLocked)
@@ -508,12 +508,12 @@ public sealed partial class EquipmentUI : UIBaseBehaviour
             }
             curEquipBtn = skinBtn;
             MarkSelected(skinBtn);
-            if (curEquipIcon != null)
+            if (_curEquipIcon != null)
             {
-                curEquipIcon.Sprite = e.EquipIconSprite;
+                _curEquipIcon.Sprite = e.EquipIconSprite;
             }
-            SetFrame(curEquipFrame, e);
-            curSelectWeaponSuitType = skinBtn.weaponSuitType;
+            SetFrame(_curEquipFrame, e);
+            _curSelectWeaponSuitType = skinBtn.weaponSuitType;
             OnSetWeaponBtnClick(skinBtn.weaponType, skinBtn.weaponSuitType);
         }
         else
@@ -542,8 +542,8 @@ public sealed partial class EquipmentUI : UIBaseBehaviour
         {
             return;
         }
-        ModelType.LoadHeroWeapon(curChar, weaponType, curSelectWeaponSuitType);
-        UserWeaponDataManager.SetHeroWeaponSuitData((int)weaponType, (int)curSelectWeaponSuitType,
+        ModelType.LoadHeroWeapon(curChar, weaponType, _curSelectWeaponSuitType);
+        UserWeaponDataManager.SetHeroWeaponSuitData((int)weaponType, (int)_curSelectWeaponSuitType,
             UserWeaponDataManager.GetHeroWeaponSuitLevel((int)weaponType));
     }
 

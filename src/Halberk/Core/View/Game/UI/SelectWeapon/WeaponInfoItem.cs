@@ -10,7 +10,7 @@ public sealed class WeaponInfoItem : UIBaseBehaviour
 {
     public Text? infoText;
     public Button? LevelUpBtn;
-    public Image[] _images = [];
+    private Image[] _images = [];
     public WeaponType WeaponType;
 
     public void SetInfoText(string text)

@@ -20,8 +20,8 @@ public sealed class SettingsUI : UIBaseBehaviour
 {
     public const string UIPath = UIPathConst.SettingsUI;
 
-    public List<LanguageItem> LanguageItemList = [];
-    public ModifyBtn? _lockBtn;
+    internal List<LanguageItem> LanguageItemList = [];
+    private ModifyBtn? _lockBtn;
     private ModifyBtn? _qualityBtn;
     private ModifyBtn? _unlockBtn;
 

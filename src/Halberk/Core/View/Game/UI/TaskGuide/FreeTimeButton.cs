@@ -10,18 +10,18 @@ public sealed class FreeTimeButton : UIBaseBehaviour
 {
     public const string UIPath = "TaskGuide/FreeTimeButtonUI";
 
-    public Button? button;
+    private Button? _button;
 
     protected override void Awake()
     {
         base.Awake();
         SetUILayer(UILayer.PopUpLayer);
-        button?.OnClick.AddListener(() =>
+        _button?.OnClick.AddListener(() =>
         {
             UtilTool.SetTimeScale(GuideManager.PauseOwner, 1);
             UIManager.Instance?.CloseUI(UIPath);
         });
     }
 
-    public static SceneObject Build() => FreeTimeButton1.BuildFullScreen<FreeTimeButton>("FreeTimeButtonUI", (ui, b) => ui.button = b);
+    public static SceneObject Build() => FreeTimeButton1.BuildFullScreen<FreeTimeButton>("FreeTimeButtonUI", (ui, b) => ui._button = b);
 }

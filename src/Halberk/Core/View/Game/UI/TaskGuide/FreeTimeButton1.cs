@@ -15,7 +15,7 @@ public sealed class FreeTimeButton1 : UIBaseBehaviour
 {
     public const string UIPath = "TaskGuide/FreeTimeButtonUI1";
 
-    public Button? button;
+    internal Button? button;
 
     protected override void Awake()
     {

@@ -26,18 +26,18 @@ public sealed class TaskGuideUI : UIBaseBehaviour
     public const string UIPath = "TaskGuide/TaskGuideUI";
     public const string HeroInfoItemPath = "UIItem/TaskGuide/HeroInfoItem";
 
-    public static readonly Vector2 LargeCell = new(190, 250);
-    public static readonly Vector2 SmallCell = new(150, 180);
+    internal static readonly Vector2 LargeCell = new(190, 250);
+    internal static readonly Vector2 SmallCell = new(150, 180);
 
-    public Button? exitBtn;
-    public Text? taskText;
-    public Text? goalText;
-    public Text? goalTipText;
-    public Text? LevelName;
-    public Text? Goal;
-    public Transform? EnemyInfoContent;
-    public GridLayoutGroup? gridLayoutGroup;
-    public List<HeroInfoItem> heroInfoItems = [];
+    internal Button? exitBtn;
+    private Text? _taskText;
+    private Text? _goalText;
+    private Text? _goalTipText;
+    private Text? _levelName;
+    internal Text? Goal;
+    private Transform? _enemyInfoContent;
+    internal GridLayoutGroup? gridLayoutGroup;
+    internal List<HeroInfoItem> heroInfoItems = [];
 
     private Levelconfigure? _level;
 
@@ -61,10 +61,10 @@ public sealed class TaskGuideUI : UIBaseBehaviour
             ReSizeItems(enemies.Count);
             CreateHeroInfoList(enemies);
             var id = _level.ID;
-            SetText(taskText, TermText.GetOrEmpty(LevelTexts.InfoKey(id)));
-            SetText(LevelName, TermText.Get(LevelTexts.GoalKey(id)));
-            SetText(goalText, TermText.GetOrEmpty(LevelTexts.GoalKey(id)));
-            SetText(goalTipText, TermText.LineBreaks(TermText.GetOrEmpty(LevelTexts.TipKey(id))));
+            SetText(_taskText, TermText.GetOrEmpty(LevelTexts.InfoKey(id)));
+            SetText(_levelName, TermText.Get(LevelTexts.GoalKey(id)));
+            SetText(_goalText, TermText.GetOrEmpty(LevelTexts.GoalKey(id)));
+            SetText(_goalTipText, TermText.LineBreaks(TermText.GetOrEmpty(LevelTexts.TipKey(id))));
             SetText(Goal, ScriptLocalization.LevelConfig.TaskGoal + TermText.Get(LevelTexts.HintKey(id)));
         }
         if (exitBtn?.Transform.Find("Text")?.SceneObject.GetComponent<Text>() is { } ok)
@@ -126,12 +126,12 @@ public sealed class TaskGuideUI : UIBaseBehaviour
     public HeroInfoItem? CreateHeroInfoItem(int heroType)
     {
         var template = AssetManager.Instance?.Load<SceneObject>(HeroInfoItemPath);
-        if (template == null || EnemyInfoContent == null)
+        if (template == null || _enemyInfoContent == null)
         {
             DDebug.LogError("TaskGuideUI: no enemy item template at " + HeroInfoItemPath);
             return null;
         }
-        var item = SceneObject.Instantiate(template, EnemyInfoContent).GetComponent<HeroInfoItem>();
+        var item = SceneObject.Instantiate(template, _enemyInfoContent).GetComponent<HeroInfoItem>();
         if (item != null)
         {
             item.SceneObject.SetActive(true);
@@ -206,12 +206,12 @@ public sealed class TaskGuideUI : UIBaseBehaviour
             .Grid(LargeCell, new Vector2(24, 0), null, TextAnchor.MiddleCenter);
         var start = DialogStyle.Button(card, "ExitBtn", "OK", 400, 110, DialogStyle.Green, 44).Align(0.5f, 0f).Pos(0, 40);
         ui.exitBtn = start.Get<Button>();
-        ui.LevelName = title.Find("LevelName").Get<Text>();
-        ui.taskText = card.Find("TaskText").Get<Text>();
-        ui.goalText = goalBox.Find("GoalText").Get<Text>();
-        ui.goalTipText = goalBox.Find("GoalTip").Get<Text>();
+        ui._levelName = title.Find("LevelName").Get<Text>();
+        ui._taskText = card.Find("TaskText").Get<Text>();
+        ui._goalText = goalBox.Find("GoalText").Get<Text>();
+        ui._goalTipText = goalBox.Find("GoalTip").Get<Text>();
         ui.Goal = card.Find("Goal").Get<Text>();
-        ui.EnemyInfoContent = enemies.Transform;
+        ui._enemyInfoContent = enemies.Transform;
         ui.gridLayoutGroup = enemies.Get<GridLayoutGroup>();
         foreach (var label in card.Object.GetComponentsInChildren<Text>())
         {

@@ -13,23 +13,23 @@ public sealed class HeroPropertyItem : UIBehaviour
 {
     public Text? propertyNameText;
     public Text? propertyValue;
-    public string propertyName = string.Empty;
+    public string propertyName { get; private set; } = string.Empty;
     public Image? highlight;
-    public float flashTime;
-    public bool isFlash;
-    public Image? bgImage;
-    public Vector4 originColor;
-    public Vector4 targetColor;
+    private float _flashTime;
+    internal bool isFlash;
+    private Image? _bgImage;
+    private Vector4 _originColor;
+    private Vector4 _targetColor;
 
     public const string TermPrefix = "Troop/Troop_";
     private Routine? _flash;
 
     protected override void Awake()
     {
-        flashTime = 0.75f;
-        bgImage = SceneObject.GetComponent<Image>();
-        originColor = new Vector4(0.05f, 0.2f, 0.37f, 1f);
-        targetColor = new Vector4(0.46f, 0.76f, 0.34f, 1f);
+        _flashTime = 0.75f;
+        _bgImage = SceneObject.GetComponent<Image>();
+        _originColor = new Vector4(0.05f, 0.2f, 0.37f, 1f);
+        _targetColor = new Vector4(0.46f, 0.76f, 0.34f, 1f);
         Rest();
     }
 
@@ -48,9 +48,9 @@ public sealed class HeroPropertyItem : UIBehaviour
 
     private void Rest()
     {
-        if (bgImage != null)
+        if (_bgImage != null)
         {
-            bgImage.Color = originColor;
+            _bgImage.Color = _originColor;
         }
         highlight?.SceneObject.SetActive(false);
     }
@@ -108,15 +108,15 @@ public sealed class HeroPropertyItem : UIBehaviour
     {
         isFlash = true;
         highlight?.SceneObject.SetActive(true);
-        if (bgImage != null)
+        if (_bgImage != null)
         {
-            bgImage.Color = targetColor;
+            _bgImage.Color = _targetColor;
         }
-        yield return new WaitForSeconds(flashTime);
+        yield return new WaitForSeconds(_flashTime);
         highlight?.SceneObject.SetActive(false);
-        if (bgImage != null)
+        if (_bgImage != null)
         {
-            bgImage.Color = originColor;
+            _bgImage.Color = _originColor;
         }
         isFlash = false;
         _flash = null;

@@ -10,10 +10,10 @@ namespace Core.View.Game.UI.Troop;
 /// <summary>The home screens' shared look: colours, the header bar, panels and buttons, so every screen matches.</summary>
 public static class HomeLook
 {
-    public static readonly Vector4 Backdrop = Colors.Rgb(0x1B, 0x35, 0x5A);
+    private static readonly Vector4 Backdrop = Colors.Rgb(0x1B, 0x35, 0x5A);
     public static readonly Vector4 BackdropLow = Colors.Rgb(0x12, 0x25, 0x40);
-    public static readonly Vector4 Bar = Colors.Rgb(0x0C, 0x1A, 0x2E, 0xE6);
-    public static readonly Vector4 PanelFill = Colors.Rgb(0x0E, 0x21, 0x3A, 0xEE);
+    private static readonly Vector4 Bar = Colors.Rgb(0x0C, 0x1A, 0x2E, 0xE6);
+    private static readonly Vector4 PanelFill = Colors.Rgb(0x0E, 0x21, 0x3A, 0xEE);
     public static readonly Vector4 PanelEdge = Colors.Rgb(0x5C, 0x8F, 0xD6, 0x90);
     public static readonly Vector4 Stage = Colors.Rgb(0x2A, 0x4D, 0x7C);
     public static readonly Vector4 Gold = Colors.Rgb(0xFF, 0xCB, 0x45);
@@ -26,7 +26,7 @@ public static class HomeLook
     public static readonly Vector4 Back = Colors.Rgb(0x44, 0x57, 0x73);
 
     /// <summary>The look of a button that cannot be pressed: grey 82/255 in each channel.</summary>
-    public static readonly Vector4 Inactive = new(82f / 255f, 82f / 255f, 82f / 255f, 1f);
+    private static readonly Vector4 Inactive = new(82f / 255f, 82f / 255f, 82f / 255f, 1f);
 
     public const string DiamondSprite = "Images/Home/Diamond";
 

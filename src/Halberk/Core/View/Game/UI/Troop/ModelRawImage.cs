@@ -18,21 +18,21 @@ public sealed class ModelRawImage : Behaviour, IPointerClickHandler
     public float cameraHeight = 1.5f;
     public float widthRatio = 1f;
     public float heightRatio = 1f;
-    public RenderTexture? modelTexture;
-    public Halberk.Engine.Rendering.Camera? modelCamera;
+    private RenderTexture? _modelTexture;
+    internal Halberk.Engine.Rendering.Camera? modelCamera;
 
     protected override void Awake() => Initialized();
 
     public void Initialized()
     {
-        modelCamera = PreviewTexture.Attach(this, cameraRoot, cameraDistance, cameraHeight, widthRatio, heightRatio, out modelTexture);
+        modelCamera = PreviewTexture.Attach(this, cameraRoot, cameraDistance, cameraHeight, widthRatio, heightRatio, out _modelTexture);
     }
 
     protected override void OnDestroy()
     {
         modelCamera = null;
-        RenderTexture.ReleaseTemporary(modelTexture);
-        modelTexture = null;
+        RenderTexture.ReleaseTemporary(_modelTexture);
+        _modelTexture = null;
     }
 
     public void OnPointerClick(PointerEventData eventData)

@@ -29,10 +29,10 @@ public sealed class ModelType : Component
     public Transform? HeroRightHandTrans;
     public Transform? HeroBodyTrans;
     public Transform? HeroBagTransform;
-    public Dictionary<WeaponType, WeaponSuitType> HeroCurWeaponSuitDic = [];
-    public Dictionary<WeaponType, WeaponModelForUI> HeroWeaponSuitDic = [];
-    public List<ShowProperty> heroShowProperties = [];
-    public Dictionary<string, string> propertiesValueDic = [];
+    internal Dictionary<WeaponType, WeaponSuitType> HeroCurWeaponSuitDic = [];
+    internal Dictionary<WeaponType, WeaponModelForUI> HeroWeaponSuitDic = [];
+    public List<ShowProperty> heroShowProperties { get; private set; } = [];
+    private Dictionary<string, string> _propertiesValueDic = [];
 
     private const string HeroTypeColumn = "HeroType";
     private const string HomeTypeColumn = "HomeType";
@@ -44,7 +44,7 @@ public sealed class ModelType : Component
         HeroCurWeaponSuitDic = [];
         HeroWeaponSuitDic = [];
         heroShowProperties = [];
-        propertiesValueDic = [];
+        _propertiesValueDic = [];
         if (isStatue)
         {
             InitStatueShowProperty();
@@ -306,7 +306,7 @@ public sealed class ModelType : Component
     public void InitHeroShowProperty()
     {
         ClearHeroShowProperties();
-        propertiesValueDic = HeroTableUtil.GetPropertiesValue(HeroTableUtil.GetHeroShowPropertyTagByHeroType((int)heroType));
+        _propertiesValueDic = HeroTableUtil.GetPropertiesValue(HeroTableUtil.GetHeroShowPropertyTagByHeroType((int)heroType));
         var level = UserHeroDataManager.GetHeroCurLevel((int)heroType, TeamType.Myself);
         var current = HeroTableUtil.GetHeroByHeroAndLevel((int)heroType, level);
         InitializeHeroProperties(current, GetNextLevelHeroTable(current, level), level);
@@ -315,7 +315,7 @@ public sealed class ModelType : Component
     public void InitStatueShowProperty()
     {
         ClearHeroShowProperties();
-        propertiesValueDic = HeroTableUtil.GetPropertiesValue(HomeTableUtil.GetHomeShowPropertyTagByHeroType((int)homeType));
+        _propertiesValueDic = HeroTableUtil.GetPropertiesValue(HomeTableUtil.GetHomeShowPropertyTagByHeroType((int)homeType));
         var level = UserHomeDataManager.GetHomeLevel((int)homeType);
         // level, row and next row all of the model's own home type: mixing in the current home showed another statue's values
         var current = HomeTableUtil.GetHomeTableByTypeAndLevel((int)homeType, level);
@@ -358,7 +358,7 @@ public sealed class ModelType : Component
         Func<string, bool> skip, Func<string, bool> isDescription)
     {
         var label = string.Empty;
-        foreach (var (column, text) in propertiesValueDic)
+        foreach (var (column, text) in _propertiesValueDic)
         {
             if (skip(column))
             {

@@ -8,8 +8,8 @@ namespace Core.View.Game.UI.Troop;
 public sealed class RotateModel : Behaviour
 {
     public Transform? modelRoot;
-    public float rotationSpeed = 1f;
-    public Vector2 lastMousePosition = Vector2.Zero;
+    private float _rotationSpeed = 1f;
+    internal Vector2 lastMousePosition = Vector2.Zero;
 
     protected override void OnEnable() => ResetRotation();
 
@@ -31,7 +31,7 @@ public sealed class RotateModel : Behaviour
         var position = Input.MousePosition;
         if (Vector2.DistanceSquared(lastMousePosition, Vector2.Zero) >= 1e-10f && modelRoot != null)
         {
-            modelRoot.Rotate(Vector3.UnitY, -(position.X - lastMousePosition.X) * rotationSpeed, worldSpace: true);
+            modelRoot.Rotate(Vector3.UnitY, -(position.X - lastMousePosition.X) * _rotationSpeed, worldSpace: true);
         }
         lastMousePosition = position;
     }

@@ -26,28 +26,28 @@ public sealed class TroopUI : UIBaseBehaviour
     public const string ConfirmPanelPath = "Main/ConfirmPanel";
     public const string LevelUpIconName = "UpICon";
 
-    public List<ModelType> heroModelList = [];
-    public ModelType? home;
-    public Button? BackButton;
-    public Button? battleBtn;
-    public Button? shopBtn;
-    public Button? heroUpgradeBtn;
-    public Button? addDiamondBtn;
-    public ModelType? curChar;
-    public Transform? heroInfoContent;
-    public SceneObject? heroPropertyItem;
-    public Image? curHeroIcon;
-    public Text? curHeroName;
+    internal List<ModelType> heroModelList = [];
+    internal ModelType? home;
+    private Button? _backButton;
+    internal Button? battleBtn;
+    internal Button? shopBtn;
+    internal Button? heroUpgradeBtn;
+    private Button? _addDiamondBtn;
+    internal ModelType? curChar;
+    private Transform? _heroInfoContent;
+    private SceneObject? _heroPropertyItem;
+    private Image? _curHeroIcon;
+    internal Text? curHeroName;
     private List<HeroPropertyItem> _heroPropertiesList = [];
-    public Text? diamondText;
-    public Text? heroUpgradeCostText;
-    public Text? levelUpText;
-    public Image? diamondImage;
-    public Text? MaxText;
+    private Text? _diamondText;
+    internal Text? heroUpgradeCostText;
+    private Text? _levelUpText;
+    private Image? _diamondImage;
+    internal Text? MaxText;
     private ConfirmUIContext? _confirmUIContext;
     private TeamType _teamType = TeamType.Myself;
-    public Vector2 battleBtnOriginPos;
-    public Vector2 equipBtnOriginPos;
+    internal Vector2 battleBtnOriginPos;
+    internal Vector2 equipBtnOriginPos;
 
     private CallBack<ModelType>? _onSelected;
 
@@ -56,7 +56,7 @@ public sealed class TroopUI : UIBaseBehaviour
     protected override void Awake()
     {
         base.Awake();
-        BackButton?.OnClick.AddListener(OnBackBtnClick);
+        _backButton?.OnClick.AddListener(OnBackBtnClick);
         if (battleBtn != null)
         {
             battleBtnOriginPos = battleBtn.RectTransform.AnchoredPosition;
@@ -68,12 +68,12 @@ public sealed class TroopUI : UIBaseBehaviour
             shopBtn.OnClick.AddListener(OnShopBtnClick);
         }
         heroUpgradeBtn?.OnClick.AddListener(OnUpgradeBtnClick);
-        if (addDiamondBtn != null)
+        if (_addDiamondBtn != null)
         {
-            addDiamondBtn.SceneObject.SetActive(DDebug.IsPrintDebug);
+            _addDiamondBtn.SceneObject.SetActive(DDebug.IsPrintDebug);
             if (DDebug.IsPrintDebug)
             {
-                addDiamondBtn.OnClick.AddListener(OnAddDiamondClick);
+                _addDiamondBtn.OnClick.AddListener(OnAddDiamondClick);
             }
         }
         foreach (var model in heroModelList)
@@ -190,13 +190,13 @@ public sealed class TroopUI : UIBaseBehaviour
     public void ClearWeaponInfoList()
     {
         _heroPropertiesList.Clear();
-        if (heroInfoContent == null)
+        if (_heroInfoContent == null)
         {
             return;
         }
-        for (var i = heroInfoContent.ChildCount - 1; i >= 0; i--)
+        for (var i = _heroInfoContent.ChildCount - 1; i >= 0; i--)
         {
-            SceneObject.Destroy(heroInfoContent.GetChild(i).SceneObject);
+            SceneObject.Destroy(_heroInfoContent.GetChild(i).SceneObject);
         }
     }
 
@@ -234,9 +234,9 @@ public sealed class TroopUI : UIBaseBehaviour
 
     private void SetIcon(string path)
     {
-        if (curHeroIcon != null)
+        if (_curHeroIcon != null)
         {
-            curHeroIcon.Sprite = HomeLook.LoadSprite(path);
+            _curHeroIcon.Sprite = HomeLook.LoadSprite(path);
         }
     }
 
@@ -289,7 +289,7 @@ public sealed class TroopUI : UIBaseBehaviour
         }
     }
 
-    private HeroPropertyItem? CreatePropertyItem() => HeroPropertyItem.CreateRow(heroPropertyItem, heroInfoContent, _heroPropertiesList);
+    private HeroPropertyItem? CreatePropertyItem() => HeroPropertyItem.CreateRow(_heroPropertyItem, _heroInfoContent, _heroPropertiesList);
 
     private static void Fill(HeroPropertyItem row, ShowProperty entry)
     {
@@ -474,8 +474,8 @@ public sealed class TroopUI : UIBaseBehaviour
     {
         MaxText?.SceneObject.SetActive(!show);
         heroUpgradeCostText?.SceneObject.SetActive(show);
-        diamondImage?.SceneObject.SetActive(show);
-        levelUpText?.SceneObject.SetActive(show);
+        _diamondImage?.SceneObject.SetActive(show);
+        _levelUpText?.SceneObject.SetActive(show);
     }
 
     private void ShowMax(string text)
@@ -498,9 +498,9 @@ public sealed class TroopUI : UIBaseBehaviour
 
     private void UpdateDiamond()
     {
-        if (diamondText != null)
+        if (_diamondText != null)
         {
-            diamondText.Value = UserAssetDataManager.GetDiamond().ToString(System.Globalization.CultureInfo.InvariantCulture);
+            _diamondText.Value = UserAssetDataManager.GetDiamond().ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
     }
 
@@ -589,9 +589,9 @@ public sealed class TroopUI : UIBaseBehaviour
         var root = UINode.Screen("TroopUI").Add<TroopUI>(out var screen);
         HomeLook.Background(root);
         var header = HomeLook.Header(root, "ChapterUI/ChapterUI_Troop");
-        screen.BackButton = header.BackButton;
-        screen.diamondText = header.DiamondText;
-        screen.addDiamondBtn = header.AddDiamondButton;
+        screen._backButton = header.BackButton;
+        screen._diamondText = header.DiamondText;
+        screen._addDiamondBtn = header.AddDiamondButton;
 
         // the line-up: statue first, then one slot per hero the player can own
         var preview = HomeLook.Panel(root, "Preview", 1120, 860, HomeLook.Stage).Anchor(0, 0).Pivot(0, 0).Pos(40, 50);
@@ -632,14 +632,14 @@ public sealed class TroopUI : UIBaseBehaviour
         var info = HomeLook.Panel(root, "Info", 680, 730).Anchor(1, 0).Pivot(1, 0).Pos(-40, 50);
         var iconFrame = info.Child("IconFrame").Anchor(0, 1).Pivot(0, 1).Pos(30, -24).Size(130, 130)
             .Image(HomeLook.BackdropLow, cornerRadius: 24, outlineWidth: 3, outlineColor: HomeLook.PanelEdge, raycastTarget: false);
-        screen.curHeroIcon = iconFrame.Child("Icon").Stretch(10, 10, 10, 10).Image(Colors.White).Get<Image>();
-        screen.curHeroIcon.RaycastTarget = false;
+        screen._curHeroIcon = iconFrame.Child("Icon").Stretch(10, 10, 10, 10).Image(Colors.White).Get<Image>();
+        screen._curHeroIcon.RaycastTarget = false;
         screen.curHeroName = info.Child("Name").Anchor(0, 1).Pivot(0, 1).Pos(185, -44).Size(470, 90)
             .Label("Lv.1", 46, HomeLook.TextMain, TextAnchor.MiddleLeft, FontStyle.Bold).Get<Text>();
         var content = info.Child("Content").Anchors(new Vector2(0, 0), new Vector2(1, 1)).Stretch(30, 30, 172, 190)
             .VerticalLayout(8, null, TextAnchor.UpperCenter, controlWidth: true, controlHeight: false, expandWidth: true);
-        screen.heroInfoContent = content.Transform;
-        screen.heroPropertyItem = PropertyRowTemplate(root);
+        screen._heroInfoContent = content.Transform;
+        screen._heroPropertyItem = PropertyRowTemplate(root);
 
         var up = HomeLook.Button(info, "UpgradeButton", "Troop/Troop_LevelUp", 600, 140, HomeLook.Go, 40)
             .Anchor(0.5f, 0).Pivot(0.5f, 0).Pos(0, 34);
@@ -647,10 +647,10 @@ public sealed class TroopUI : UIBaseBehaviour
         var label = up.Find("Text");
         label.Stretch(40, 260, 0, 0);
         label.Get<Text>().Alignment = TextAnchor.MiddleLeft;
-        screen.levelUpText = label.Get<Text>();
+        screen._levelUpText = label.Get<Text>();
         var costBox = up.Child("Cost").Anchor(1, 0.5f).Pivot(1, 0.5f).Pos(-24, 0).Size(230, 88)
             .Image(Colors.Rgb(0xFF, 0xFF, 0xFF, 0xE0), cornerRadius: 44, raycastTarget: false);
-        screen.diamondImage = HomeLook.DiamondIcon(costBox.Child("Diamond").Anchor(0, 0.5f).Pivot(0, 0.5f).Pos(14, 0).Size(56, 56)).Get<Image>();
+        screen._diamondImage = HomeLook.DiamondIcon(costBox.Child("Diamond").Anchor(0, 0.5f).Pivot(0, 0.5f).Pos(14, 0).Size(56, 56)).Get<Image>();
         screen.heroUpgradeCostText = costBox.Child("CostText").Stretch(76, 18, 0, 0)
             .Label("0", 40, Colors.Black, TextAnchor.MiddleCenter, FontStyle.Bold).Get<Text>();
         screen.MaxText = up.Child("MaxText").Stretch().Label("Max", 48, Colors.White, TextAnchor.MiddleCenter, FontStyle.Bold).Get<Text>();

@@ -64,7 +64,7 @@ public sealed partial class ResultMsgUI
         var rewards = card.Child("Rewards").Align(0.5f, 1f).Pos(0, -455).Size(1160, 110)
             .HorizontalLayout(22, null, TextAnchor.MiddleCenter);
         ui.rewardContent = rewards.Transform;
-        ui.rewardItem = RewardItem(root);
+        ui._rewardItem = RewardItem(root);
 
         var winGroup = card.Child("WinButtons").Align(0.5f, 0f).Pos(0, 60).Size(1000, 120);
         ui.nextBtn = DialogStyle.Button(winGroup, "NextBtn", "Next", 420, 120, DialogStyle.Blue, 44).Anchor(0.72f, 0.5f).Get<Button>();
@@ -85,7 +85,7 @@ public sealed partial class ResultMsgUI
             exit.Child("Bar" + i).Anchor(0.5f, 0.5f).Size(14, 56).Image(Colors.White, 7, raycastTarget: false)
                 .Transform.LocalRotation = MathUtil.FromEuler(new Vector3(0, 0, i == 0 ? 45 : -45));
         }
-        ui.exitBtn = exit.Get<Button>();
+        ui._exitBtn = exit.Get<Button>();
         return root.Object;
     }
 

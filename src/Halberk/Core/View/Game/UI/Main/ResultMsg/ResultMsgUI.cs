@@ -38,20 +38,20 @@ public sealed partial class ResultMsgUI : UIBaseBehaviour
     private const float StarInterval = 0.2f;
     private const float BurstDelay = 0.6f;
 
-    public Button? nextBtn;
-    public Button? winFunctionBtn;
-    public Button? loseFunctionBtn;
-    public Button? retryBtn;
-    public Button? exitBtn;
-    public SceneObject? winBtnGroup;
-    public SceneObject? loseBtnGroup;
-    public Transform? rewardContent;
-    public DiamondItem? rewardItem;
-    public List<SceneObject> yellowStars = [];
-    public SceneObject? burstFx;
-    public SceneObject? winTitle;
-    public SceneObject? loseTitle;
-    public SceneObject? starPanel;
+    internal Button? nextBtn;
+    internal Button? winFunctionBtn;
+    internal Button? loseFunctionBtn;
+    internal Button? retryBtn;
+    private Button? _exitBtn;
+    internal SceneObject? winBtnGroup;
+    internal SceneObject? loseBtnGroup;
+    internal Transform? rewardContent;
+    private DiamondItem? _rewardItem;
+    internal List<SceneObject> yellowStars = [];
+    internal SceneObject? burstFx;
+    internal SceneObject? winTitle;
+    internal SceneObject? loseTitle;
+    internal SceneObject? starPanel;
 
     private Text? _nextText;
     private Text? _retryText;
@@ -97,7 +97,7 @@ public sealed partial class ResultMsgUI : UIBaseBehaviour
         }
         var context = _context;
         starPanel?.SetActive(context.IsGameWin);
-        exitBtn?.OnClick.AddListener(OnExitBtnClick);
+        _exitBtn?.OnClick.AddListener(OnExitBtnClick);
         ShowResultMsg(context);
         nextBtn?.OnClick.AddListener(OnNextBtnClicked);
         SetText(_nextText, IsEndless ? ScriptLocalization.SettingsUI.Settings_Back : ScriptLocalization.ResultMsg.ResultMsg_Next);
@@ -133,7 +133,7 @@ public sealed partial class ResultMsgUI : UIBaseBehaviour
         winFunctionBtn?.OnClick.RemoveAllListeners();
         loseFunctionBtn?.OnClick.RemoveAllListeners();
         retryBtn?.OnClick.RemoveAllListeners();
-        exitBtn?.OnClick.RemoveAllListeners();
+        _exitBtn?.OnClick.RemoveAllListeners();
         EventKeys.CameraContinueMoveEvent.BroadCast(true);
         StopAllRoutines();
     }
@@ -190,7 +190,7 @@ public sealed partial class ResultMsgUI : UIBaseBehaviour
             for (var i = rewardContent.ChildCount - 1; i >= 0; i--)
             {
                 var child = rewardContent.GetChild(i).SceneObject;
-                if (rewardItem == null || child != rewardItem.SceneObject)
+                if (_rewardItem == null || child != _rewardItem.SceneObject)
                 {
                     SceneObject.Destroy(child);
                 }
@@ -252,11 +252,11 @@ public sealed partial class ResultMsgUI : UIBaseBehaviour
 
     public DiamondItem? CreateItem(string iconPath, string text)
     {
-        if (rewardItem == null || rewardContent == null)
+        if (_rewardItem == null || rewardContent == null)
         {
             return null;
         }
-        var item = SceneObject.Instantiate(rewardItem.SceneObject, rewardContent).GetComponent<DiamondItem>();
+        var item = SceneObject.Instantiate(_rewardItem.SceneObject, rewardContent).GetComponent<DiamondItem>();
         if (item == null)
         {
             return null;

@@ -14,7 +14,7 @@ namespace Core.View.Game.UI.PlayModes.Roguelike.EntrySelect;
 /// <summary>One word card: its name, picture and description, and the button that takes it; the button is bound afresh each time the card is filled.</summary>
 public sealed class EntryItem : Behaviour
 {
-    public int id;
+    internal int id;
     public Text? title;
     public Image? icon;
     public Text? description;

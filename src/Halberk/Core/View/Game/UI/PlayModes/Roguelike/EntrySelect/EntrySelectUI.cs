@@ -20,10 +20,10 @@ public sealed class EntrySelectUI : UIBaseBehaviour
 {
     public const string UIPath = "EntrySelectUI/EntrySelectUI";
 
-    public List<EntryItem> _entries = [];
-    public EntryItem? entryItem;
-    public Transform? btnContent;
-    public RectTransform? selectUI;
+    internal List<EntryItem> _entries = [];
+    private EntryItem? _entryItem;
+    private Transform? _btnContent;
+    internal RectTransform? selectUI;
 
     private float _restY;
     private bool _hasRest;
@@ -67,13 +67,13 @@ public sealed class EntrySelectUI : UIBaseBehaviour
                 card.SetData(words[i].IconPath, words[i]);
             }
         }
-        if (entryItem == null || btnContent == null)
+        if (_entryItem == null || _btnContent == null)
         {
             return;
         }
         for (var i = m; i < n; i++)
         {
-            var card = SceneObject.Instantiate(entryItem.SceneObject, btnContent).GetComponent<EntryItem>();
+            var card = SceneObject.Instantiate(_entryItem.SceneObject, _btnContent).GetComponent<EntryItem>();
             if (card == null)
             {
                 continue;
@@ -92,9 +92,9 @@ public sealed class EntrySelectUI : UIBaseBehaviour
         var panel = root.Child("SelectUI").Anchor(0.5f, 0.5f).Size(1600, 760);
         var row = panel.Child("Cards").Stretch()
             .HorizontalLayout(40, null, TextAnchor.MiddleCenter);
-        ui.btnContent = row.Transform;
+        ui._btnContent = row.Transform;
         ui.selectUI = panel.Rect;
-        ui.entryItem = Card(root);
+        ui._entryItem = Card(root);
         return root.Object;
     }
 
