@@ -12,8 +12,11 @@ public static class UtilTool
 
     private static long _uniqueId;
     private static int _agentId;
+    private const int JitterSeed = 7919;
+
     // Jitter only; kept apart from the logic side's generator so drawing it never shifts a seeded battle.
-    private static readonly Random JitterRandom = new(7919);
+    // Started afresh with each battle's crowd, so a battle after another draws as the first one did.
+    private static Random JitterRandom = new(JitterSeed);
     // in the order they came; one entry per owner
     private static readonly List<object> PauseOwners = [];
 
@@ -81,6 +84,9 @@ public static class UtilTool
 
     /// <summary>The next agent id is 1 again.</summary>
     public static void ResetAgentID() => _agentId = 0;
+
+    /// <summary>The jitter draws from its first value again.</summary>
+    public static void ResetJitter() => JitterRandom = new Random(JitterSeed);
 
     public static string? ToUpperFirst(string? str)
     {

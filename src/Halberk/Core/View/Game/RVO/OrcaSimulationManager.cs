@@ -39,6 +39,7 @@ public sealed class OrcaSimulationManager : Singleton<OrcaSimulationManager>
         _agentsDict.Clear();
         _obstaclesAgentList.Clear();
         UtilTool.ResetAgentID();
+        UtilTool.ResetJitter();
         _isInit = true;
     }
 
@@ -88,6 +89,7 @@ public sealed class OrcaSimulationManager : Singleton<OrcaSimulationManager>
         _agentsDict.Clear();
         _obstaclesAgentList.Clear();
         UtilTool.ResetAgentID();
+        UtilTool.ResetJitter();
     }
 
     public int CreatAgent(Vector3 targetPos)

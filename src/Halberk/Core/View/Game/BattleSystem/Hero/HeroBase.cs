@@ -100,7 +100,7 @@ public abstract partial class HeroBase : Behaviour
         _heroState = heroState;
         _animator?.Play(GetAniName(), 0, 0f);
         _isAnimationFinished = false;
-        GetAttackWeapon()?.ChangeWeaponState(_heroState == HeroState.Attack ? WeaponState.Attack : WeaponState.Idle);
+        GetAttackWeapon()?.ArmForSwing(_heroState == HeroState.Attack);
     }
 
     public virtual string GetAniName() => _heroState switch

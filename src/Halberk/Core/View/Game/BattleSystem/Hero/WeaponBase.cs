@@ -288,6 +288,19 @@ public abstract class WeaponBase : Behaviour, ITriggerEnterHandler
 
     public virtual void ChangeWeaponState(WeaponState state) => _weaponState = state;
 
+    /// <summary>
+    /// Arms the weapon for its host's swing, or lays it down. Armed, it strikes with the host's attack from the
+    /// swing's first frame: its pooled record would otherwise hit with whatever value it last carried.
+    /// </summary>
+    public void ArmForSwing(bool attacking)
+    {
+        if (attacking)
+        {
+            UpdateWeaponDataFromHero(DamageState.WeaponDamage);
+        }
+        ChangeWeaponState(attacking ? WeaponState.Attack : WeaponState.Idle);
+    }
+
     /// <summary>Back to the pool under the record's resource id; the record goes back to its own pool.</summary>
     public void Recycle()
     {

@@ -130,6 +130,35 @@ public sealed class WeaponHitTests
         Assert.Equal(100 - Attack, enemy.GetLifeValue());
     }
 
+    /// <summary>
+    /// The swing is armed when the hero goes into its attack, and the blade can touch an enemy before the strike's
+    /// own event: that contact strikes with the hero's attack, not with what the pooled record was left holding
+    /// (nothing when fresh, or another hero's attack from an earlier battle).
+    /// </summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(99)]
+    public void A_swing_armed_by_the_attack_state_hits_with_its_heros_attack_whatever_the_record_last_held(int leftOver)
+    {
+        using var t = new TestHost();
+        SkillFixture.Boot();
+        var host = Fighter("Host", TeamType.Myself);
+        var enemy = Fighter("Enemy", TeamType.Enemy);
+        enemy.SceneObject.AddComponent<SphereCollider>().IsTrigger = true;
+        var weapon = Weapon<WeaponSwordsmanShortSword>(host, WeaponDamageType.HandheldAoe);
+        weapon.GetWeaponData()!.AttackValue = leftOver;
+        weapon.SceneObject.AddComponent<SphereCollider>().IsTrigger = true;
+        host.AddWeapon(weapon);
+
+        host.ChangeHeroState(HeroState.Attack);
+        t.Host.Step(2);
+
+        Assert.Equal(WeaponState.Attack, weapon.GetWeaponState());
+        Assert.Equal(100 - Attack, enemy.GetLifeValue());
+        host.ChangeHeroState(HeroState.Idle);
+        Assert.Equal(WeaponState.Idle, weapon.GetWeaponState());
+    }
+
     [Theory]
     [InlineData(true, false, true)]
     [InlineData(true, true, true)]

@@ -118,7 +118,7 @@ public class Miner : HeroBase
             data.DigValue = GetDigValue();
         }
 
-        pick.ChangeWeaponState(GetHeroState() == HeroState.Attack ? WeaponState.Attack : WeaponState.Idle);
+        pick.ArmForSwing(GetHeroState() == HeroState.Attack);
         _mineralDraft = pick;
         _mineralWeaponData = data;
         _weaponGo = pick.SceneObject;
