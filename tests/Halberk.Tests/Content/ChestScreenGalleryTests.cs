@@ -32,6 +32,18 @@ public sealed class ChestScreenGalleryTests
     public void A_chest_opening_is_drawn_frame_by_frame(int width, int height)
     {
         var dir = Directory.CreateTempSubdirectory("halberk-chest-gallery-").FullName;
+        var log = new List<string>();
+        void OnLog(string text, string stack, LogKind kind)
+        {
+            if (kind != LogKind.Log)
+            {
+                lock (log)
+                {
+                    log.Add($"[{kind}] {text}");
+                }
+            }
+        }
+        EngineConsole.MessageReceived += OnLog;
         try
         {
             var options = new HostOptions { DataDir = dir, InMemorySettings = true, Width = width, Height = height, SystemLanguage = SystemLanguage.English };
@@ -81,7 +93,11 @@ public sealed class ChestScreenGalleryTests
         }
         finally
         {
+            EngineConsole.MessageReceived -= OnLog;
             Directory.Delete(dir, true);
         }
+        // the run's warnings are kept beside the pictures; an error fails it
+        File.WriteAllLines(Path.Combine(WindowPictures.Folder, $"chest-{width}x{height}.log"), log);
+        Assert.DoesNotContain(log, l => !l.StartsWith("[Warning]", StringComparison.Ordinal));
     }
 }

@@ -77,6 +77,9 @@ public sealed class GuideGalleryTests
     [InlineData(1280, 720, SystemLanguage.English)]
     [InlineData(1280, 720, SystemLanguage.ChineseSimplified)]
     [InlineData(1920, 1080, SystemLanguage.English)]
+    [InlineData(1920, 1080, SystemLanguage.ChineseSimplified)]
+    [InlineData(800, 600, SystemLanguage.English)]
+    [InlineData(800, 600, SystemLanguage.ChineseSimplified)]
     public void The_chests_first_visit_says_its_words_once_on_screen(int width, int height, SystemLanguage language)
     {
         var dir = Directory.CreateTempSubdirectory("halberk-guide-gallery-").FullName;

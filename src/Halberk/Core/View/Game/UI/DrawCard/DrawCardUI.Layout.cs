@@ -13,6 +13,17 @@ public sealed partial class DrawCardUI
 {
     private static readonly Vector3 StagePosition = new(-7000f, -500f, 0f);
     private const string StageLayer = "ChestPreview";
+    private const float StageWidth = 1100f;
+    private const float StageX = -120f;
+    // beside the stage: its left arrow, and its right arrow under the detail button
+    private const float StageLeftRoom = 90f;
+    private const float StageRightRoom = 200f;
+
+    private RectTransform? _boxPanelRect;
+    private RectTransform? _stageFrame;
+    private RectTransform? _infoPanel;
+    private ShopRawImage? _stageImage;
+    private float _fittedWidth = -1f;
 
     /// <summary>The screen's template at the 1920x1080 reference: tabs, the chest carousel, its texts, the open button and the drawn-weapon panel.</summary>
     public static SceneObject Build()
@@ -32,7 +43,9 @@ public sealed partial class DrawCardUI
 
         var panel = root.Child("BoxPanel").Stretch(360, 40, 150, 40);
         screen._boxPanel = panel.Object;
-        var stageFrame = HomeLook.Panel(panel, "Stage", 1100, 640, HomeLook.Stage).Anchor(0.5f, 1).Pivot(0.5f, 1).Pos(-120, 0);
+        screen._boxPanelRect = panel.Get<RectTransform>();
+        var stageFrame = HomeLook.Panel(panel, "Stage", StageWidth, 640, HomeLook.Stage).Anchor(0.5f, 1).Pivot(0.5f, 1).Pos(StageX, 0);
+        screen._stageFrame = stageFrame.Get<RectTransform>();
         var stage = HomeLook.PreviewStage(root, StageLayer, StagePosition, new Vector2(9f, 3.2f), 17f);
         var cameraRoot = stage.Transform.Find("CameraRoot")!;
         // the stage's own colour behind the chests rather than a clear one: the opening's light is added onto
@@ -46,7 +59,7 @@ public sealed partial class DrawCardUI
         screen.advancedBox = ChestModels.Build(chests.Transform, "AdvancedBox", ChestModels.AdvancedPalette);
         // inside the frame's rounded corners, so the opaque picture never covers them
         stageFrame.Child("ModelImage").Stretch(12, 12, 12, 12).Add<RawImage>(r => r.Color = Colors.White)
-            .Add<ShopRawImage>(m =>
+            .Add<ShopRawImage>(out screen._stageImage, m =>
             {
                 m.cameraRoot = cameraRoot;
                 m.cameraDistance = 4.4f;
@@ -62,7 +75,8 @@ public sealed partial class DrawCardUI
         screen.boxName.OutlineWidth = 3;
 
         // counts, odds and the open button under the chests
-        var info = HomeLook.Panel(panel, "Info", 1100, 210).Anchor(0.5f, 0).Pivot(0.5f, 0).Pos(-120, 0);
+        var info = HomeLook.Panel(panel, "Info", StageWidth, 210).Anchor(0.5f, 0).Pivot(0.5f, 0).Pos(StageX, 0);
+        screen._infoPanel = info.Get<RectTransform>();
         screen.boxNumText = info.Child("BoxNum").Anchor(0, 1).Pivot(0, 1).Pos(40, -26).Size(520, 56)
             .Label(string.Empty, 36, HomeLook.TextMain, TextAnchor.MiddleLeft, FontStyle.Bold).Get<Text>();
         screen.uncommonText = info.Child("Uncommon").Anchor(0, 0).Pivot(0, 0).Pos(40, 70).Size(520, 48)
@@ -97,6 +111,33 @@ public sealed partial class DrawCardUI
         screen.getWeaponMes = MessagePanel(root, screen);
         mask.Active(false);
         return root.Object;
+    }
+
+    /// <summary>
+    /// Narrows the stage and the panel under it when the window is narrower than the layout (a 4:3 one), so the
+    /// stage stays clear of the tabs and of the detail button, and keeps the chests' picture unstretched.
+    /// </summary>
+    private void FitStage()
+    {
+        if (_boxPanelRect == null || _stageFrame == null || _infoPanel == null)
+        {
+            return;
+        }
+        var panelWidth = _boxPanelRect.Rect.Width;
+        if (MathF.Abs(panelWidth - _fittedWidth) > 0.5f)
+        {
+            _fittedWidth = panelWidth;
+            var stage = Math.Min(StageWidth, panelWidth - StageLeftRoom - StageRightRoom);
+            _stageFrame.SizeDelta = _stageFrame.SizeDelta with { X = stage };
+            _stageFrame.AnchoredPosition = _stageFrame.AnchoredPosition with
+            {
+                X = Math.Clamp(StageX, StageLeftRoom - (panelWidth - stage) / 2f, (panelWidth - stage) / 2f - StageRightRoom),
+            };
+            var info = Math.Min(StageWidth, panelWidth);
+            _infoPanel.SizeDelta = _infoPanel.SizeDelta with { X = info };
+            _infoPanel.AnchoredPosition = _infoPanel.AnchoredPosition with { X = Math.Clamp(StageX, -(panelWidth - info) / 2f, (panelWidth - info) / 2f) };
+        }
+        _stageImage?.FitToImage();
     }
 
     private static Button Tab(UINode parent, string name, string term, int index)

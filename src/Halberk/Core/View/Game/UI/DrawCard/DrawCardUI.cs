@@ -118,6 +118,8 @@ public sealed partial class DrawCardUI : UIBaseBehaviour
         HideStarDetail();
     }
 
+    protected override void LateUpdate() => FitStage();
+
     protected override void OnDisable()
     {
         _getWeaponMesMask?.SetActive(false);

@@ -8,6 +8,7 @@ using Core.View.Game.Managers;
 using Core.View.Game.UI.Components;
 using Core.View.Game.UI;
 using Core.View.Game.UI.DrawCard;
+using Core.View.Game.UI.Troop;
 
 namespace Halberk.Tests.Core.View.Game.UI.Troop;
 
@@ -419,6 +420,42 @@ public sealed class DrawCardUITests
         panel.SceneObject.SetActive(true);
         h.Host.StepSeconds(0.6);
         Assert.Equal(rest, Halberk.Engine.UI.RectUtility.ScreenBounds(panel.RectTransform).Center);
+    }
+
+    [Theory]
+    [InlineData(800, 600)]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void The_chests_stage_stands_clear_of_the_tabs_and_the_detail_button_and_its_picture_is_not_stretched(int width, int height)
+    {
+        using var h = new HomeScreenHost();
+        // a window made narrower after the start, as a player may do
+        h.Test.Backend.Resize(width, height);
+        var screen = OpenWith(h, 1, 0);
+        h.Host.Step(3);
+        Halberk.Engine.UI.UIRect Bounds(string path) =>
+            Halberk.Engine.UI.RectUtility.ScreenBounds(screen.Transform.Find(path)!.SceneObject.GetComponent<Halberk.Engine.UI.RectTransform>()!);
+        var parts = new[] { "Tabs/BoxBtn", "BoxPanel/Stage", "BoxPanel/Info", "BoxPanel/LevelInfoButton", "BoxPanel/Stage/BoxNextBtnLeft", "BoxPanel/Stage/BoxNextBtnRight" };
+        foreach (var part in parts)
+        {
+            var b = Bounds(part);
+            Assert.True(b.XMin >= 0 && b.XMax <= width && b.YMin >= 0 && b.YMax <= height, $"{part} {b} is off the {width}x{height} window");
+        }
+        foreach (var (a, b) in new[]
+                 {
+                     ("Tabs/BoxBtn", "BoxPanel/Stage"), ("Tabs/BoxBtn", "BoxPanel/Info"), ("Tabs/BoxBtn", "BoxPanel/Stage/BoxNextBtnLeft"),
+                     ("BoxPanel/LevelInfoButton", "BoxPanel/Stage"), ("BoxPanel/LevelInfoButton", "BoxPanel/Stage/BoxNextBtnRight"),
+                     ("BoxPanel/Stage", "BoxPanel/Info"),
+                 })
+        {
+            var overlap = Bounds(a).Intersect(Bounds(b));
+            Assert.True(overlap.Width < 1 || overlap.Height < 1, $"{a} {Bounds(a)} covers {b} {Bounds(b)}");
+        }
+        // the chests' picture is drawn at the size it is shown
+        var picture = screen.Transform.Find("BoxPanel/Stage/ModelImage")!.SceneObject.GetComponent<ShopRawImage>()!;
+        var shown = Bounds("BoxPanel/Stage/ModelImage");
+        Assert.InRange(picture.ModelTexture!.Width, shown.Width - 2, shown.Width + 2);
+        Assert.InRange(picture.ModelTexture.Height, shown.Height - 2, shown.Height + 2);
     }
 
     [Fact]
