@@ -18,10 +18,21 @@ public sealed class TestHost : IDisposable
     private readonly List<string> _allowed = [];
     private readonly List<string> _errors = [];
     private readonly Action<string, string, LogKind> _onConsole;
+    private readonly HeadlessBackend? _headless;
     private bool _disposed;
 
     public TestHost(bool debug = false, TimeProvider? wall = null, string? dataDir = null, string? assetsFolder = null,
         SystemLanguage language = SystemLanguage.English, IEnumerable<string>? allowedErrors = null)
+        : this(null, debug, wall, dataDir, assetsFolder, language, allowedErrors)
+    {
+    }
+
+    /// <summary>The same over a real window of the given size (picture runs); it needs a display.</summary>
+    public static TestHost Window(int width, int height, SystemLanguage language = SystemLanguage.English, IEnumerable<string>? allowedErrors = null) =>
+        new((width, height), false, null, null, null, language, allowedErrors);
+
+    private TestHost((int Width, int Height)? window, bool debug, TimeProvider? wall, string? dataDir, string? assetsFolder,
+        SystemLanguage language, IEnumerable<string>? allowedErrors)
     {
         if (allowedErrors != null)
         {
@@ -33,7 +44,9 @@ public sealed class TestHost : IDisposable
         DDebug.ResetForTests();
         var options = new HostOptions
         {
-            Headless = true,
+            Headless = window == null,
+            Width = window?.Width ?? 1280,
+            Height = window?.Height ?? 720,
             DataDir = DataDir,
             InMemorySettings = true,
             DebugBuild = debug,
@@ -45,8 +58,8 @@ public sealed class TestHost : IDisposable
         {
             options.WallClock = wall;
         }
-        Backend = new HeadlessBackend();
-        Host = new EngineHost(options, Backend);
+        _headless = window == null ? new HeadlessBackend() : null;
+        Host = new EngineHost(options, _headless ?? (IPlatformBackend)new RaylibBackend());
         // the content the executable registers at start, so no test depends on another having registered it
         global::Core.Program.RegisterContent();
     }
@@ -55,7 +68,7 @@ public sealed class TestHost : IDisposable
 
     public EngineHost Host { get; }
 
-    public HeadlessBackend Backend { get; }
+    public HeadlessBackend Backend => _headless ?? throw new InvalidOperationException("a window host takes no injected input");
 
     public string LogFolder => Path.Combine(DataDir, "Logs", "Game");
 

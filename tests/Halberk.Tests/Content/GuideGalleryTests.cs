@@ -1,14 +1,8 @@
-using Core.GameFlow;
-using Core.Logic.Framework;
 using Core.Logic.Game.BattleSystem;
 using Core.Model;
-using Core.View.Framework.Event;
 using Core.View.Framework.UI;
 using Core.View.Game.BattleSystem;
-using Core.View.Game.ScenesBoot;
-using Halberk.Engine.Backends;
 using Halberk.Engine.Host;
-using Halberk.Engine.Localisation;
 using Halberk.Tests.GameFlow;
 
 namespace Halberk.Tests.Content;
@@ -23,53 +17,25 @@ public sealed class GuideGalleryTests
     [InlineData(800, 600, SystemLanguage.English)]
     public void The_first_level_says_what_its_hand_points_at(int width, int height, SystemLanguage language)
     {
-        var dir = Directory.CreateTempSubdirectory("halberk-guide-gallery-").FullName;
-        var tag = $"{(language == SystemLanguage.English ? "English" : "Chinese")}-{width}x{height}";
-        try
+        var tag = WindowPictures.Tag(width, height, language);
+        using var t = WindowPictures.Open(width, height, language);
+        var host = t.Host;
+        WindowPictures.LoadBattle(t, 1);
+        var tutorial = BattleViewSystem.Instance.GetIOCContainer().Resolve<TheFirstPassViewManager>();
+        for (var i = 0; i < 3000 && tutorial.FSM!.CurrentState != FirstPassState.SecondStep; i++)
         {
-            var options = new HostOptions { DataDir = dir, InMemorySettings = true, Width = width, Height = height, SystemLanguage = language };
-            using var host = new EngineHost(options, new RaylibBackend());
-            GameConst.CurGamePlayMode = GamePlayMode.Classic;
-            global::Core.Program.RegisterContent();
-            SceneManager.LoadScene(GameScenes.Launch);
-            host.Step(40);
-            global::Core.Logic.Game.UserData.UserLevelDataManager.SetCurLevelId(1);
-            var loaded = false;
-            CallBack<int> onLoading = p => loaded |= p >= 100;
-            EventKeys.OnLoadingUIEvent.Add(onLoading);
-            GameSceneManager.Instance!.LoadSceneAsync(GameScenes.GrassMap, null);
-            for (var i = 0; i < 600 && !loaded; i++)
-            {
-                host.Step(1);
-            }
-            EventKeys.OnLoadingUIEvent.Remove(onLoading);
-            try
-            {
-                var tutorial = BattleViewSystem.Instance.GetIOCContainer().Resolve<TheFirstPassViewManager>();
-                for (var i = 0; i < 3000 && tutorial.FSM!.CurrentState != FirstPassState.SecondStep; i++)
-                {
-                    host.Step(1);
-                }
-                host.StepSeconds(2f);
-                WindowPictures.Shot(host, "guide-buy-" + tag, 10);
+            host.Step(1);
+        }
+        host.StepSeconds(2f);
+        WindowPictures.Shot(host, "guide-buy-" + tag, 10);
 
-                var common = BattleLogicSystem.Instance.GetBattleCommonLogicManager();
-                for (var i = 0; i < 5; i++)
-                {
-                    FightLogicManager.Instance.CreateHeroWithoutQueue(TeamType.Myself, common.GetDefaultHeroInfo(HeroType.SwordsMan, TeamType.Myself), false, default, null);
-                }
-                host.StepSeconds(3f);
-                WindowPictures.Shot(host, "guide-order-" + tag, 10);
-            }
-            finally
-            {
-                global::Halberk.Tests.Core.View.Game.Field.FightFixture.LeaveBattle(host);
-            }
-        }
-        finally
+        var common = BattleLogicSystem.Instance.GetBattleCommonLogicManager();
+        for (var i = 0; i < 5; i++)
         {
-            Directory.Delete(dir, true);
+            FightLogicManager.Instance.CreateHeroWithoutQueue(TeamType.Myself, common.GetDefaultHeroInfo(HeroType.SwordsMan, TeamType.Myself), false, default, null);
         }
+        host.StepSeconds(3f);
+        WindowPictures.Shot(host, "guide-order-" + tag, 10);
     }
 
     /// <summary>The chests screen's first visit: the hand on the open button, then the words over the drawn suit (gallery/guide-chest-*.png).</summary>
@@ -82,31 +48,19 @@ public sealed class GuideGalleryTests
     [InlineData(800, 600, SystemLanguage.ChineseSimplified)]
     public void The_chests_first_visit_says_its_words_once_on_screen(int width, int height, SystemLanguage language)
     {
-        var dir = Directory.CreateTempSubdirectory("halberk-guide-gallery-").FullName;
-        var tag = $"{(language == SystemLanguage.English ? "English" : "Chinese")}-{width}x{height}";
-        try
-        {
-            var options = new HostOptions { DataDir = dir, InMemorySettings = true, Width = width, Height = height, SystemLanguage = language };
-            using var host = new EngineHost(options, new RaylibBackend());
-            host.Settings.SetInt(global::Core.View.Game.UI.Privacy.PrivacyUI.PrivacyKey, 1);
-            GameConst.CurGamePlayMode = GamePlayMode.Classic;
-            global::Core.Program.RegisterContent();
-            SceneManager.LoadScene(GameScenes.Launch);
-            host.Step(40);
-            global::Core.Logic.Game.UserData.UserFirstGameDataManager.SetFirstStart();
-            global::Core.Logic.Game.UserData.UserBoxDataManager.AddBox((int)BoxType.Normal, 1);
-            UIManager.Instance!.GetUI<global::Core.View.Game.UI.Login.LoginUI>(global::Core.View.Game.UI.Login.LoginUI.UIPath)!.OnClickEvent();
-            host.Step(90);
-            UIManager.Instance.OpenUI(global::Core.View.Game.UI.UIPathConst.DrawCardUI);
-            host.StepSeconds(1.5f);
-            WindowPictures.Shot(host, "guide-chest-open-" + tag, 10);
-            UIManager.Instance.GetUI<global::Core.View.Game.UI.DrawCard.DrawCardUI>(global::Core.View.Game.UI.UIPathConst.DrawCardUI)!.OnclickBuyBtn();
-            host.StepSeconds(2.5f);
-            WindowPictures.Shot(host, "guide-chest-drawn-" + tag, 10);
-        }
-        finally
-        {
-            Directory.Delete(dir, true);
-        }
+        var tag = WindowPictures.Tag(width, height, language);
+        using var t = WindowPictures.Open(width, height, language,
+            host => host.Settings.SetInt(global::Core.View.Game.UI.Privacy.PrivacyUI.PrivacyKey, 1));
+        var host = t.Host;
+        global::Core.Logic.Game.UserData.UserFirstGameDataManager.SetFirstStart();
+        global::Core.Logic.Game.UserData.UserBoxDataManager.AddBox((int)BoxType.Normal, 1);
+        UIManager.Instance!.GetUI<global::Core.View.Game.UI.Login.LoginUI>(global::Core.View.Game.UI.Login.LoginUI.UIPath)!.OnClickEvent();
+        host.Step(90);
+        UIManager.Instance.OpenUI(global::Core.View.Game.UI.UIPathConst.DrawCardUI);
+        host.StepSeconds(1.5f);
+        WindowPictures.Shot(host, "guide-chest-open-" + tag, 10);
+        UIManager.Instance.GetUI<global::Core.View.Game.UI.DrawCard.DrawCardUI>(global::Core.View.Game.UI.UIPathConst.DrawCardUI)!.OnclickBuyBtn();
+        host.StepSeconds(2.5f);
+        WindowPictures.Shot(host, "guide-chest-drawn-" + tag, 10);
     }
 }

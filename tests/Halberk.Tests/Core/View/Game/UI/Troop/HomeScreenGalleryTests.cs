@@ -1,18 +1,14 @@
-using Core.GameFlow;
 using Core.Logic.Framework;
 using Core.Logic.Game.UserData;
 using Core.Model;
 using Core.View.Framework.UI;
-using Core.View.Game.BattleSystem;
 using Core.View.Game.UI;
 using Core.View.Game.UI.DrawCard;
 using Core.View.Game.UI.Login;
 using Core.View.Game.UI.Privacy;
-using Halberk.Engine.Backends;
 using Halberk.Engine.Host;
 using Halberk.Engine.Localisation;
 using Halberk.Tests.GameFlow;
-using Raylib_cs;
 
 namespace Halberk.Tests.Core.View.Game.UI.Troop;
 
@@ -33,63 +29,45 @@ public sealed class HomeScreenGalleryTests
     {
         // the first size keeps the pictures' old names
         var size = width == 1280 ? string.Empty : $"-{width}x{height}";
-        var dir = Directory.CreateTempSubdirectory("halberk-home-gallery-").FullName;
-        try
-        {
-            var options = new HostOptions { DataDir = dir, InMemorySettings = true, Width = width, Height = height, SystemLanguage = SystemLanguage.English };
-            using var host = new EngineHost(options, new RaylibBackend());
-            host.Settings.SetInt(PrivacyUI.PrivacyKey, 1);
-            GameConst.CurGamePlayMode = GamePlayMode.Classic;
-            GameScenes.Register();
-            ScreenTemplates.Register();
-            BattleModelTemplates.Register();
-            global::Core.View.Game.BattleSystem.Hero.Classes.HeroClassTemplates.Register();
-            global::Core.View.Framework.Particle.ParticleDatabaseContent.Register();
-            global::Core.View.Framework.DamageNumber.DamageNumberDatabaseContent.Register();
-            SceneManager.LoadScene(GameScenes.Launch);
-            host.Step(40);
-            UserFirstGameDataManager.SetFirstStart();
-            // the first-visit guides would lay their tips over the screens
-            UserFirstGameDataManager.SetFirstInLevelUpPage();
-            UserFirstGameDataManager.SetFirstInBoxPage();
-            UserFirstGameDataManager.SetFirstInEquipmentPage();
-            UserLevelDataManager.UnLockLevel(1, UserLevelDataManager.GetChapterAllLevelLength(1, 1));
-            UserLevelDataManager.UnLockLevel(2, 5);
-            UserHeroDataManager.UnlockAllHero();
-            UserAssetDataManager.AddDiamond(1500);
-            UserBoxDataManager.AddBox((int)BoxType.Normal, 3);
-            UserBoxDataManager.AddBox((int)BoxType.Advanced, 1);
-            UserWeaponDataManager.UnlockHeroWeaponSuit((int)WeaponType.SwordsmanShortSword, 2);
-            UIManager.Instance!.GetUI<LoginUI>(LoginUI.UIPath)!.OnClickEvent();
-            host.Step(90);
+        using var t = Halberk.Tests.Content.WindowPictures.Open(width, height, beforeBoot: h => h.Settings.SetInt(PrivacyUI.PrivacyKey, 1));
+        var host = t.Host;
+        UserFirstGameDataManager.SetFirstStart();
+        // the first-visit guides would lay their tips over the screens
+        UserFirstGameDataManager.SetFirstInLevelUpPage();
+        UserFirstGameDataManager.SetFirstInBoxPage();
+        UserFirstGameDataManager.SetFirstInEquipmentPage();
+        UserLevelDataManager.UnLockLevel(1, UserLevelDataManager.GetChapterAllLevelLength(1, 1));
+        UserLevelDataManager.UnLockLevel(2, 5);
+        UserHeroDataManager.UnlockAllHero();
+        UserAssetDataManager.AddDiamond(1500);
+        UserBoxDataManager.AddBox((int)BoxType.Normal, 3);
+        UserBoxDataManager.AddBox((int)BoxType.Advanced, 1);
+        UserWeaponDataManager.UnlockHeroWeaponSuit((int)WeaponType.SwordsmanShortSword, 2);
+        UIManager.Instance!.GetUI<LoginUI>(LoginUI.UIPath)!.OnClickEvent();
+        host.Step(90);
 
-            foreach (var language in new[] { "English", "Chinese" })
-            {
-                LocalisationManager.Instance.SetLanguage(language);
-                foreach (var (path, name) in new[]
-                         {
-                             (UIPathConst.TroopUI, "troop"), (UIPathConst.HomeUpgradeUI, "upgrade"),
-                             (UIPathConst.EquipmentUI, "equipment"), (UIPathConst.DrawCardUI, "chests"),
-                         })
-                {
-                    UIManager.Instance.OpenUI(path);
-                    Shot(host, $"home-{name}-{language}{size}");
-                    if (path == UIPathConst.DrawCardUI && language == "English")
-                    {
-                        UIManager.Instance.GetUI<DrawCardUI>(path)!.ShowStarDetail();
-                        Shot(host, "home-chest-detail-English" + size, 40);
-                        UIManager.Instance.GetUI<DrawCardUI>(path)!.HideStarDetail();
-                        UIManager.Instance.GetUI<DrawCardUI>(path)!.OnclickBuyBtn();
-                        Shot(host, "home-chest-opened-English" + size, 150);
-                        UIManager.Instance.GetUI<DrawCardUI>(path)!.getWeaponMes!.OnClickConfirmBtn();
-                    }
-                    UIManager.Instance.CloseUIImmediately(path);
-                }
-            }
-        }
-        finally
+        foreach (var language in new[] { "English", "Chinese" })
         {
-            Directory.Delete(dir, true);
+            LocalisationManager.Instance.SetLanguage(language);
+            foreach (var (path, name) in new[]
+                     {
+                         (UIPathConst.TroopUI, "troop"), (UIPathConst.HomeUpgradeUI, "upgrade"),
+                         (UIPathConst.EquipmentUI, "equipment"), (UIPathConst.DrawCardUI, "chests"),
+                     })
+            {
+                UIManager.Instance.OpenUI(path);
+                Shot(host, $"home-{name}-{language}{size}");
+                if (path == UIPathConst.DrawCardUI && language == "English")
+                {
+                    UIManager.Instance.GetUI<DrawCardUI>(path)!.ShowStarDetail();
+                    Shot(host, "home-chest-detail-English" + size, 40);
+                    UIManager.Instance.GetUI<DrawCardUI>(path)!.HideStarDetail();
+                    UIManager.Instance.GetUI<DrawCardUI>(path)!.OnclickBuyBtn();
+                    Shot(host, "home-chest-opened-English" + size, 150);
+                    UIManager.Instance.GetUI<DrawCardUI>(path)!.getWeaponMes!.OnClickConfirmBtn();
+                }
+                UIManager.Instance.CloseUIImmediately(path);
+            }
         }
     }
 }
