@@ -25,6 +25,18 @@ public sealed class ChestScreenGalleryTests
         public override int Next(int maxValue) => 0;
     }
 
+    /// <summary>
+    /// A picture after that much time in frames of fixed length: the time spent writing the last picture must not run
+    /// the animation (or a short toast) on.
+    /// </summary>
+    private static void ShotAfter(EngineHost host, string name, double seconds)
+    {
+        host.StepSeconds(seconds);
+        Directory.CreateDirectory(WindowPictures.Folder);
+        host.RequestScreenshot(Path.Combine(WindowPictures.Folder, name + ".png"));
+        host.StepSeconds(1 / 60.0);
+    }
+
     [PictureTheory]
     [InlineData(1280, 720)]
     [InlineData(800, 600)]
@@ -80,14 +92,26 @@ public sealed class ChestScreenGalleryTests
                 var f = 0;
                 foreach (var step in new[] { 0.1, 0.1, 0.1, 0.15, 0.15, 0.15, 0.15, 0.15, 0.15, 0.15, 0.15 })
                 {
-                    host.StepSeconds(step);
-                    // a frame of fixed length: the time spent writing the last picture must not run the animation on
-                    var path = Path.Combine(WindowPictures.Folder, $"chest-{language}-{width}x{height}-{++f}.png");
-                    host.RequestScreenshot(path);
-                    host.StepSeconds(1 / 60.0);
+                    ShotAfter(host, $"chest-{language}-{width}x{height}-{++f}", step);
                 }
                 WindowPictures.Shot(host, $"chest-{language}-{width}x{height}-shown", 40);
                 screen.getWeaponMes!.OnClickConfirmBtn();
+
+                // with none of the chest left, the press says so
+                var kind = language == "Chinese" ? BoxType.Advanced : BoxType.Normal;
+                UserBoxDataManager.UseBox((int)kind, UserBoxDataManager.GetBoxNumByBoxType((int)kind));
+                UIManager.Instance.CloseUIImmediately(UIPathConst.DrawCardUI);
+                UIManager.Instance.OpenUI(UIPathConst.DrawCardUI);
+                host.Step(5);
+                screen = UIManager.Instance.GetUI<DrawCardUI>(UIPathConst.DrawCardUI)!;
+                if (kind == BoxType.Advanced)
+                {
+                    screen.OnClickBoxNextBtnRight();
+                    host.StepSeconds(1.2);
+                }
+                screen.OnclickBuyBtn();
+                ShotAfter(host, $"chest-{language}-{width}x{height}-none", 0.15);
+                UserBoxDataManager.AddBox((int)kind, 3);
                 UIManager.Instance.CloseUIImmediately(UIPathConst.DrawCardUI);
             }
         }
