@@ -110,6 +110,16 @@ public static class BattleSceneTemplates
         bar.Transform.LocalPosition = Vector3.Zero;
         // The holder's scale is set for a bar a little over two world units wide, readable from the battle camera.
         bar.Transform.LocalScale = new Vector3(MinerBuilderBarSize);
+        // The statue's own bar hangs just above this one, so the miner count goes under the bar, not over it,
+        // a little larger than the bar's own text: it stays readable on a small window.
+        var text = bar.GetComponent<HPBarUINoIcon>()!.hpText!;
+        text.FontSize = 38;
+        var rect = text.RectTransform;
+        rect.AnchorMin = Vector2.Zero;
+        rect.AnchorMax = new Vector2(1f, 0f);
+        rect.Pivot = new Vector2(0.5f, 1f);
+        rect.AnchoredPosition = new Vector2(0f, -2f);
+        rect.SizeDelta = new Vector2(0f, 50f);
         return holder;
     }
 

@@ -3,6 +3,10 @@ using Core.Logic.Framework;
 using Core.Model;
 using Core.View.Framework.Event;
 using Core.View.Game.BattleSystem;
+using Core.View.Game.Camera;
+using Core.View.Game.UI;
+using Halberk.Engine.Host;
+using Halberk.Engine.UI;
 
 namespace Halberk.Tests.Core.View.Game.Field;
 
@@ -65,5 +69,78 @@ public class MinerBuilderViewTests
             Assert.NotNull(bar);
             Assert.False(bar!.Transform.Parent!.SceneObject.ActiveSelf);
         }
+    }
+
+    private static (float MinX, float MinY, float MaxX, float MaxY) ScreenBox(RectTransform rect, float width = -1f)
+    {
+        var c = rect.GetScreenCorners();
+        var (minX, maxX) = (MathF.Min(c[0].X, c[2].X), MathF.Max(c[0].X, c[2].X));
+        if (width >= 0f)
+        {
+            // a text's box is as wide as its letters, not its whole line
+            var share = width / rect.Rect.Width;
+            var mid = (minX + maxX) / 2f;
+            (minX, maxX) = (mid - (maxX - minX) * share / 2f, mid + (maxX - minX) * share / 2f);
+        }
+        return (minX, MathF.Min(c[0].Y, c[2].Y), maxX, MathF.Max(c[0].Y, c[2].Y));
+    }
+
+    private static bool Cover((float MinX, float MinY, float MaxX, float MaxY) p, (float MinX, float MinY, float MaxX, float MaxY) q) =>
+        p.MinX < q.MaxX && p.MaxX > q.MinX && p.MinY < q.MaxY && p.MaxY > q.MinY;
+
+    [Theory]
+    [InlineData(800, 600)]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void The_miner_count_stands_whole_and_clear_of_both_bars_over_each_statue_as_the_camera_looks_along_the_lane(int width, int height)
+    {
+        using var t = new TestHost();
+        t.Backend.Resize(width, height);
+        using var battle = FightFixture.OpenBattle(t);
+        var view = View(t);
+        var statues = BattleViewSystem.Instance.GetStatueViewManager();
+        var camera = SceneObject.FindFirstComponent<CameraControl>()!;
+        var framings = 0;
+        void Check(string framing)
+        {
+            foreach (var team in new[] { TeamType.Myself, TeamType.Enemy })
+            {
+                var miner = view.GetBar(team)!;
+                var own = statues.GetStatue(team)!.HpBar!;
+                var text = miner.hpText!;
+                var bar = ScreenBox(miner.RectTransform);
+                if (bar.MaxX < 0f || bar.MinX > width)
+                {
+                    continue;
+                }
+                framings++;
+                var count = ScreenBox(text.RectTransform, text.PreferredWidth);
+                var life = ScreenBox(own.RectTransform);
+                var at = $"{team} at {width}x{height}, {framing}: count {count}, its bar {bar}, the statue's {life}";
+                Assert.False(Cover(count, bar), "the count covers its own bar: " + at);
+                Assert.False(Cover(count, life), "the count runs into the statue's bar: " + at);
+                Assert.False(Cover(bar, life), "the two bars cover each other: " + at);
+                Assert.True(count.MinY >= 0f && count.MaxY <= height, "the count leaves the window: " + at);
+                Assert.True(count.MaxY - count.MinY >= 12f, "the count is too small to read: " + at);
+            }
+        }
+
+        Check("the opening framing");
+        // a finger drag a tenth of a window along the lane
+        var input = t.Host.Input;
+        for (var i = 0; i <= 10; i++)
+        {
+            input.FeedPointer(new Vector2(width * (0.6f - 0.01f * i), height * 0.55f), true, false, false);
+            t.Host.Step(1);
+        }
+        // held still before the release, so no swipe slides the camera on
+        t.Host.Step(10);
+        input.FeedPointer(new Vector2(width * 0.5f, height * 0.55f), false, false, false);
+        t.Host.Step(30);
+        Check("after a drag");
+        camera.MoveCamera2Position(camera.GetLimitRight(), 0.1f, null);
+        t.Host.StepSeconds(0.5f);
+        Check("at the enemy's end");
+        Assert.True(framings >= 3, $"only {framings} views showed a statue's bars");
     }
 }
