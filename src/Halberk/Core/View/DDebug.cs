@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Core.View.Framework.Log;
 using Halberk.Engine.Host;
 
@@ -78,6 +79,8 @@ public static class DDebug
 
     public static void OnDiskFull() => _logDirectory?.DeleteOldLogsLimitCount(1);
 
+    // kept as a frame of its own: an error line's stack starts here
+    [MethodImpl(MethodImplOptions.NoInlining)]
     public static void LogDebug(string log)
     {
         if (_isInit && IsPrintDebug)
@@ -86,6 +89,8 @@ public static class DDebug
         }
     }
 
+    // kept as a frame of its own: an error line's stack starts here
+    [MethodImpl(MethodImplOptions.NoInlining)]
     public static void LogInfo(string log)
     {
         if (_isInit)
@@ -94,6 +99,8 @@ public static class DDebug
         }
     }
 
+    // kept as a frame of its own: an error line's stack starts here
+    [MethodImpl(MethodImplOptions.NoInlining)]
     public static void LogWarning(string log)
     {
         if (_isInit)
@@ -102,6 +109,8 @@ public static class DDebug
         }
     }
 
+    // kept as a frame of its own: an error line's stack starts here
+    [MethodImpl(MethodImplOptions.NoInlining)]
     public static void LogError(string log)
     {
         if (_isInit)

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using Halberk.Engine.Host;
 
 namespace Core.View.Framework.Log;
@@ -110,11 +111,28 @@ public struct LogItem
         {
             if (string.IsNullOrEmpty(stackTrace))
             {
-                stackTrace = new StackTrace(SkipFrames + 1, true).ToString().TrimEnd();
+                stackTrace = FromCaller(SkipFrames + 1).ToString().TrimEnd();
             }
             return stackTrace;
         }
         set => stackTrace = value;
+    }
+
+    /// <summary>
+    /// The stack from the first frame outside the log system. Its own frames are passed over by what they
+    /// are rather than by their count, which an optimised build changes by inlining some of them; the
+    /// count (frames above the caller of this) is kept for a stack that is the log system's all through.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static StackTrace FromCaller(int counted)
+    {
+        var frames = new StackTrace(1, false).GetFrames();
+        var first = 0;
+        while (first < frames.Length && frames[first].GetMethod()?.DeclaringType?.Namespace == typeof(LogItem).Namespace)
+        {
+            first++;
+        }
+        return new StackTrace((first < frames.Length ? first : counted) + 1, true);
     }
 
     /// <summary>The record time in the log clock's local zone.</summary>
