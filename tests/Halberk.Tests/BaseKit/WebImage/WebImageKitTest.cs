@@ -15,8 +15,6 @@ public abstract class WebImageKitTest : IDisposable
 
     protected WebImageKitTest()
     {
-        Com.Kelvoro.AppBase.WebImageDownloadManager.Instance = null;
-        Com.Kelvoro.WebImage2.WebImageDownloadManager.Instance = null;
         _capture = (text, _, _) =>
         {
             lock (Console)
@@ -79,7 +77,5 @@ public abstract class WebImageKitTest : IDisposable
         EngineConsole.MessageReceived -= _capture;
         Host.Dispose();
         Server.Dispose();
-        Com.Kelvoro.AppBase.WebImageDownloadManager.Instance = null;
-        Com.Kelvoro.WebImage2.WebImageDownloadManager.Instance = null;
     }
 }

@@ -11,7 +11,6 @@ public sealed class WebImageStartTests
     [Fact]
     public void The_start_makes_the_download_manager_once_the_first_scene_stands_and_it_wipes_the_old_cache()
     {
-        AppBase.WebImageDownloadManager.Instance = null;
         using var host = new TestHost();
         var old = Path.Combine(Application.PersistentDataPath, "HttpCache", "0123456789abcdef0123456789abcdef");
         Directory.CreateDirectory(Path.GetDirectoryName(old)!);
@@ -30,6 +29,5 @@ public sealed class WebImageStartTests
         SceneManager.LoadSceneAsync("WebImageStartScene");
         host.Host.Step(3);
         Assert.Same(manager, AppBase.WebImageDownloadManager.Live);
-        AppBase.WebImageDownloadManager.Instance = null;
     }
 }

@@ -14,23 +14,16 @@ public class RoguelikeWordChoiceTests
     public void The_game_pauses_shortly_after_the_word_screen_opens_and_runs_again_once_a_word_is_chosen(float chosenAfter, bool pausedMeanwhile)
     {
         using var t = new TestHost();
-        try
-        {
-            var state = new RoguelikeFlowViewTermSelectingState();
-            state.OnEnter(null!);
-            t.Host.StepSeconds(chosenAfter);
-            Assert.Equal(pausedMeanwhile, Time.TimeScale == 0f);
-            Assert.Equal(pausedMeanwhile, LogicScheduler.Instance.IsGamePause);
+        var state = new RoguelikeFlowViewTermSelectingState();
+        state.OnEnter(null!);
+        t.Host.StepSeconds(chosenAfter);
+        Assert.Equal(pausedMeanwhile, Time.TimeScale == 0f);
+        Assert.Equal(pausedMeanwhile, LogicScheduler.Instance.IsGamePause);
 
-            state.OnExit(null!);
-            t.Host.StepSeconds(1f);
-            Assert.Equal(1f, Time.TimeScale);
-            Assert.False(LogicScheduler.Instance.IsGamePause);
-        }
-        finally
-        {
-            UtilTool.ResumeAll();
-        }
+        state.OnExit(null!);
+        t.Host.StepSeconds(1f);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.False(LogicScheduler.Instance.IsGamePause);
     }
 
     /// <summary>The game-over listeners (battle clock, victory poses, enemy commander, camera) take a star count.</summary>

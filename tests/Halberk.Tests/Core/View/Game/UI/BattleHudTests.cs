@@ -69,7 +69,6 @@ public sealed class BattleHudTests
             UtilTool.ResumeAll();
             GameSceneManager.Instance?.LoadSceneAsync(GameScenes.Home, new HomeSceneContext { UiPath = "Login/LoginUI" });
             Host.Host.Step(10);
-            UtilTool.ResumeAll();
             Host.Dispose();
         }
     }

@@ -129,23 +129,16 @@ public sealed class GuideTipUITests : IDisposable
     {
         _ui.ShowTextTipByID(NormalTip);
         var box = new object();
-        try
-        {
-            var cases = new (object? Pauser, float Alpha)[] { (null, 1f), (box, 0f), (GuideManager.PauseOwner, 1f) };
-            foreach (var (pauser, alpha) in cases)
-            {
-                global::Core.View.UtilTool.ResumeAll();
-                if (pauser != null)
-                {
-                    global::Core.View.UtilTool.SetTimeScale(pauser, 0);
-                }
-                _t.Host.Step();
-                Assert.Equal(alpha, _ui.screenGroup!.Alpha);
-            }
-        }
-        finally
+        var cases = new (object? Pauser, float Alpha)[] { (null, 1f), (box, 0f), (GuideManager.PauseOwner, 1f) };
+        foreach (var (pauser, alpha) in cases)
         {
             global::Core.View.UtilTool.ResumeAll();
+            if (pauser != null)
+            {
+                global::Core.View.UtilTool.SetTimeScale(pauser, 0);
+            }
+            _t.Host.Step();
+            Assert.Equal(alpha, _ui.screenGroup!.Alpha);
         }
     }
 

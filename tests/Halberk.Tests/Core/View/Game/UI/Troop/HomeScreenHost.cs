@@ -107,7 +107,6 @@ public sealed class HomeScreenHost : IDisposable
             GameSceneManager.Instance?.LoadSceneAsync(GameScenes.Home, new HomeSceneContext { UiPath = "Login/LoginUI" });
             Host.Step(10);
         }
-        UtilTool.ResumeAll();
         try
         {
             Test.Dispose();
