@@ -117,8 +117,6 @@ public sealed class BattleScene : IDisposable
         UtilTool.ResumeAll();
         GameSceneManager.Instance!.LoadSceneAsync(GameScenes.Home, new HomeSceneContext { UiPath = "Login/LoginUI" });
         Host.Step(10);
-        // The logic pause flag is process-wide: a screen that paused must not pause the next test.
-        UtilTool.ResumeAll();
         Test.Dispose();
         GameConst.CurGamePlayMode = GamePlayMode.Classic;
     }
