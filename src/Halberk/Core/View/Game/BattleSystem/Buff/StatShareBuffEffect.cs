@@ -1,3 +1,4 @@
+using System.Numerics;
 using Core.Model.ExcelConfiguration;
 
 namespace Core.View.Game.BattleSystem.Buff;
@@ -13,15 +14,20 @@ public interface IStatBuffContext<T>
 }
 
 /// <summary>
-/// Raises a float stat by the row's share of its base for the buff's life; the end takes back exactly what the
-/// start gave. The effects that differ only by the stat they change are this one over their context.
+/// Raises a stat by the row's share of its base for the buff's life; the end takes back exactly what the start
+/// gave. A whole-number stat takes the share rounded to the nearest whole value (half to even). The effects that
+/// differ only by the stat they change are this one over their context.
 /// </summary>
-public abstract class FloatShareBuffEffect<TContext> : BuffEffectBase<TContext>
-    where TContext : BuffContext, IStatBuffContext<float>
+public abstract class StatShareBuffEffect<TContext, T> : BuffEffectBase<TContext>
+    where TContext : BuffContext, IStatBuffContext<T>
+    where T : struct, INumber<T>
 {
-    private float _given;
+    // a stat that cannot hold a half is a whole-number one
+    private static readonly bool WholeNumbers = T.CreateTruncating(0.5f) == T.Zero;
 
-    protected FloatShareBuffEffect(Bufftable buffTable) : base(buffTable)
+    private T _given;
+
+    protected StatShareBuffEffect(Bufftable buffTable) : base(buffTable)
     {
     }
 
@@ -32,7 +38,8 @@ public abstract class FloatShareBuffEffect<TContext> : BuffEffectBase<TContext>
         {
             return;
         }
-        _given = context.Origin * BuffConfig.BuffFactor;
+        var share = float.CreateChecked(context.Origin) * BuffConfig.BuffFactor;
+        _given = T.CreateSaturating(WholeNumbers ? MathF.Round(share) : share);
         context.Current += _given;
     }
 
@@ -47,44 +54,7 @@ public abstract class FloatShareBuffEffect<TContext> : BuffEffectBase<TContext>
         {
             context.Current -= _given;
         }
-        _given = 0;
-        base.OnEnd();
-    }
-}
-
-/// <summary>The same for a whole-number stat: the share of the base is rounded to a whole value.</summary>
-public abstract class IntShareBuffEffect<TContext> : BuffEffectBase<TContext>
-    where TContext : BuffContext, IStatBuffContext<int>
-{
-    private int _given;
-
-    protected IntShareBuffEffect(Bufftable buffTable) : base(buffTable)
-    {
-    }
-
-    public override void OnStart()
-    {
-        base.OnStart();
-        if (BuffContext is not { HasStat: true } context)
-        {
-            return;
-        }
-        _given = (int)Math.Round(BuffConfig.BuffFactor * context.Origin);
-        context.Current += _given;
-    }
-
-    public override void OnEnd()
-    {
-        // an ended buff may be ended again (a cover replay before the walk drops it): take back once
-        if (_isFinished)
-        {
-            return;
-        }
-        if (BuffContext is { HasStat: true } context)
-        {
-            context.Current -= _given;
-        }
-        _given = 0;
+        _given = T.Zero;
         base.OnEnd();
     }
 }
