@@ -110,13 +110,10 @@ public sealed class BattleScene : IDisposable
         Host.Step(1);
     }
 
-    /// <summary>Leaves the battle through the scene switch, so its systems and listeners do not outlive the test.</summary>
+    /// <summary>Ends the run; the test host leaves the battle through the scene switch first.</summary>
     public void Dispose()
     {
         EventKeys.OnLoadingUIEvent.Remove(_onLoading);
-        UtilTool.ResumeAll();
-        GameSceneManager.Instance!.LoadSceneAsync(GameScenes.Home, new HomeSceneContext { UiPath = "Login/LoginUI" });
-        Host.Step(10);
         Test.Dispose();
         GameConst.CurGamePlayMode = GamePlayMode.Classic;
     }

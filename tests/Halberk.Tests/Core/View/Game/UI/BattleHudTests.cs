@@ -63,14 +63,8 @@ public sealed class BattleHudTests
 
         public HeroCreateButton Button(HeroType type) => Panel.BuildButtons.First(b => b.GetBtnType == type);
 
-        // The battle's singletons outlive a host: leave the map so no battle stands in the next test.
-        public void Dispose()
-        {
-            UtilTool.ResumeAll();
-            GameSceneManager.Instance?.LoadSceneAsync(GameScenes.Home, new HomeSceneContext { UiPath = "Login/LoginUI" });
-            Host.Host.Step(10);
-            Host.Dispose();
-        }
+        // the test host leaves the battle
+        public void Dispose() => Host.Dispose();
     }
 
     [Theory]

@@ -98,15 +98,9 @@ public sealed class HomeScreenHost : IDisposable
         }
     }
 
-    // The battle's singletons outlive a host: a test that started a battle leaves its map, so no battle stands in the next test.
+    // a battle a test started is left by the test host
     public void Dispose()
     {
-        if (GameScenes.IsFightScene(SceneManager.ActiveSceneName))
-        {
-            UtilTool.ResumeAll();
-            GameSceneManager.Instance?.LoadSceneAsync(GameScenes.Home, new HomeSceneContext { UiPath = "Login/LoginUI" });
-            Host.Step(10);
-        }
         try
         {
             Test.Dispose();
