@@ -63,8 +63,6 @@ public static class ScriptedPlayer
         GameModelType model = GameModelType.Classic, float limit = 600f, Action<float>? watch = null)
     {
         var atHome = 1;
-        // the source is one for the process: it is handed back as it was, so later tests draw as before
-        var processRandom = RandomManager.Instance.GlobalRandom;
         using var scene = new BattleScene(chapter, level, model, beforeLoad: () =>
         {
             RandomManager.Instance.GlobalRandom = new Random(seed);
@@ -113,7 +111,6 @@ public static class ScriptedPlayer
                 // the field is cleared first, so none of the battle's heroes is left acting as the scene goes
                 scene.ClearField();
             }
-            RandomManager.Instance.GlobalRandom = processRandom;
         }
     }
 

@@ -309,27 +309,20 @@ public sealed class DrawCardUITests
         var controller = new DrawWeaponController();
         controller.Init();
         var total = DrawWeaponTableUtil.GetUncommonWeaponList().Count + DrawWeaponTableUtil.GetBestWeaponList().Count;
-        var saved = RandomManager.Instance.GlobalRandom;
+        // the random source belongs to this run
         RandomManager.Instance.GlobalRandom = new FixedRandom(value);
-        try
+        var ids = new HashSet<int>();
+        var qualities = new List<int>();
+        while (controller.DrawWeapon(kind) is { } row)
         {
-            var ids = new HashSet<int>();
-            var qualities = new List<int>();
-            while (controller.DrawWeapon(kind) is { } row)
-            {
-                Assert.True(ids.Add(row.ID), "drawn twice: " + row.ID);
-                qualities.Add(row.WeaponQuality);
-            }
-            Assert.Equal(total, qualities.Count);
-            var firstRun = qualities.TakeWhile(q => q == (int)first).Count();
-            Assert.True(firstRun > 0);
-            Assert.DoesNotContain((int)first, qualities.Skip(firstRun));
-            Assert.True(qualities.Count > firstRun, "both pools hold suits");
+            Assert.True(ids.Add(row.ID), "drawn twice: " + row.ID);
+            qualities.Add(row.WeaponQuality);
         }
-        finally
-        {
-            RandomManager.Instance.GlobalRandom = saved;
-        }
+        Assert.Equal(total, qualities.Count);
+        var firstRun = qualities.TakeWhile(q => q == (int)first).Count();
+        Assert.True(firstRun > 0);
+        Assert.DoesNotContain((int)first, qualities.Skip(firstRun));
+        Assert.True(qualities.Count > firstRun, "both pools hold suits");
     }
 
     [Theory]
