@@ -1,12 +1,14 @@
 namespace Core.View.Framework.Event;
 
 /// <summary>
-/// An event id together with its argument list. Senders and listeners go through the key, so a
-/// broadcast or listener with the wrong arguments does not compile; the keys live in <see cref="EventKeys"/>.
+/// An event id together with its argument list: the only way to add, remove and broadcast on the bus,
+/// so a broadcast or listener with the wrong arguments does not compile. The keys live in <see cref="EventKeys"/>.
 /// </summary>
-public abstract class EventKeyBase(EventEnum id)
+public abstract class EventKeyBase
 {
-    public EventEnum Id { get; } = id;
+    private protected EventKeyBase(EventEnum id) => Id = id;
+
+    public EventEnum Id { get; }
 
     /// <summary>True while at least one listener is registered for the id.</summary>
     public bool HasListeners => EventManager.Instance.HasListeners(Id);
@@ -14,29 +16,43 @@ public abstract class EventKeyBase(EventEnum id)
     public override string ToString() => Id.ToString();
 }
 
-public sealed class EventKey(EventEnum id) : EventKeyBase(id)
+public sealed class EventKey : EventKeyBase
 {
-    public void Add(CallBack? callBack) => EventManager.Instance.AddListener(Id, callBack);
+    internal EventKey(EventEnum id) : base(id)
+    {
+    }
 
-    public void Remove(CallBack? callBack) => EventManager.Instance.RemoveListener(Id, callBack);
+    public void Add(CallBack? callBack) => EventManager.Instance.Add(Id, callBack);
 
-    public void BroadCast() => EventManager.Instance.BroadCast(Id);
+    public void Remove(CallBack? callBack) => EventManager.Instance.Remove(Id, callBack);
+
+    public void BroadCast() => EventManager.Instance.BroadCast<CallBack, object?>(Id, 0, null, static (listener, _) => listener());
 }
 
-public sealed class EventKey<T>(EventEnum id) : EventKeyBase(id)
+public sealed class EventKey<T> : EventKeyBase
 {
-    public void Add(CallBack<T>? callBack) => EventManager.Instance.AddListener(Id, callBack);
+    internal EventKey(EventEnum id) : base(id)
+    {
+    }
 
-    public void Remove(CallBack<T>? callBack) => EventManager.Instance.RemoveListener(Id, callBack);
+    public void Add(CallBack<T>? callBack) => EventManager.Instance.Add(Id, callBack);
 
-    public void BroadCast(T value) => EventManager.Instance.BroadCast(Id, value);
+    public void Remove(CallBack<T>? callBack) => EventManager.Instance.Remove(Id, callBack);
+
+    public void BroadCast(T value) =>
+        EventManager.Instance.BroadCast<CallBack<T>, T>(Id, 1, value, static (listener, v) => listener(v));
 }
 
-public sealed class EventKey<T1, T2>(EventEnum id) : EventKeyBase(id)
+public sealed class EventKey<T1, T2> : EventKeyBase
 {
-    public void Add(CallBack<T1, T2>? callBack) => EventManager.Instance.AddListener(Id, callBack);
+    internal EventKey(EventEnum id) : base(id)
+    {
+    }
 
-    public void Remove(CallBack<T1, T2>? callBack) => EventManager.Instance.RemoveListener(Id, callBack);
+    public void Add(CallBack<T1, T2>? callBack) => EventManager.Instance.Add(Id, callBack);
 
-    public void BroadCast(T1 value1, T2 value2) => EventManager.Instance.BroadCast(Id, value1, value2);
+    public void Remove(CallBack<T1, T2>? callBack) => EventManager.Instance.Remove(Id, callBack);
+
+    public void BroadCast(T1 value1, T2 value2) =>
+        EventManager.Instance.BroadCast<CallBack<T1, T2>, (T1, T2)>(Id, 2, (value1, value2), static (listener, v) => listener(v.Item1, v.Item2));
 }

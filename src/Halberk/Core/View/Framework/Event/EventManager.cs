@@ -5,7 +5,7 @@ namespace Core.View.Framework.Event;
 /// broadcast's values. Each id holds listeners of one argument list only; senders and listeners
 /// reach it through the typed keys of <see cref="EventKeys"/>.
 /// </summary>
-public sealed partial class EventManager : Singleton<EventManager>
+public sealed class EventManager : Singleton<EventManager>
 {
     // One entry per id while it has listeners: the listener type and an immutable array that
     // every add and remove replaces, so a broadcast walks the array it started with.
@@ -20,7 +20,7 @@ public sealed partial class EventManager : Singleton<EventManager>
     /// <summary>True while at least one listener is registered for the id.</summary>
     internal bool HasListeners(EventEnum eventType) => eventTable.ContainsKey(eventType);
 
-    private void Add(EventEnum eventType, Delegate? callBack)
+    internal void Add(EventEnum eventType, Delegate? callBack)
     {
         if (callBack is null)
         {
@@ -36,7 +36,7 @@ public sealed partial class EventManager : Singleton<EventManager>
         eventTable[eventType] = new Entry(type, [callBack]);
     }
 
-    private void Remove(EventEnum eventType, Delegate? callBack)
+    internal void Remove(EventEnum eventType, Delegate? callBack)
     {
         if (callBack is null || !eventTable.TryGetValue(eventType, out var entry))
         {
@@ -69,27 +69,36 @@ public sealed partial class EventManager : Singleton<EventManager>
         }
     }
 
-    private bool TryGetListeners(EventEnum eventType, int valueCount, Type type, out Delegate[] listeners)
+    /// <summary>
+    /// Calls the id's listeners in the order they were added; <paramref name="call"/> hands them the
+    /// values, so one walk serves every argument list without a closure per broadcast.
+    /// </summary>
+    internal void BroadCast<TCallBack, TValues>(EventEnum eventType, int valueCount, TValues values, Action<TCallBack, TValues> call)
+        where TCallBack : Delegate
     {
         if (!eventTable.TryGetValue(eventType, out var entry))
         {
             DDebug.LogWarning("未找到对应的" + valueCount + "参数事件: " + eventType);
-            listeners = [];
-            return false;
+            return;
         }
-        if (entry.ListenerType != type)
+        if (entry.ListenerType != typeof(TCallBack))
         {
             // Nobody would be called: say so rather than lose the event without a trace.
             DDebug.LogError(string.Format("Event {0} was broadcast as {1} but its listeners are {2}; nobody was called.",
-                eventType, type.Name, entry.ListenerType.Name));
-            listeners = [];
-            return false;
+                eventType, typeof(TCallBack).Name, entry.ListenerType.Name));
+            return;
         }
-        listeners = entry.Listeners;
-        return true;
+        foreach (var listener in entry.Listeners)
+        {
+            try
+            {
+                call((TCallBack)listener, values);
+            }
+            catch (Exception e)
+            {
+                // One listener's failure must not keep the others from hearing the event.
+                DDebug.LogError(string.Format("Event {0} listener failed: {1}", eventType, e));
+            }
+        }
     }
-
-    // One listener's failure must not keep the others from hearing the event.
-    private static void ReportListenerError(EventEnum eventType, Exception e) =>
-        DDebug.LogError(string.Format("Event {0} listener failed: {1}", eventType, e));
 }

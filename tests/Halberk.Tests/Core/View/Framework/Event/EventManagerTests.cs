@@ -5,7 +5,9 @@ namespace Halberk.Tests.Core.View.Framework.Event;
 
 public class EventManagerTests
 {
-    private static EventManager Bus => EventManager.Instance;
+    // A second key for an id with another argument list: the one mistake the compiler cannot see,
+    // which the bus still refuses.
+    private static EventKey<T> StrayKey<T>(EventEnum id) => new(id);
 
     [Fact]
     public void Listeners_run_in_order_and_the_last_removal_drops_the_entry()
@@ -46,11 +48,12 @@ public class EventManagerTests
     [Fact]
     public void Null_listeners_and_removals_from_empty_ids_change_nothing()
     {
-        Bus.AddListener(EventEnum.CarAccelerate, (CallBack?)null);
-        Bus.AddListener<int, int, int, int, int>(EventEnum.CarAccelerate, null);
-        Bus.RemoveListener(EventEnum.CarAccelerate, () => { });
-        Bus.RemoveListener<float, string>(EventEnum.CarAccelerate, (_, _) => { });
-        Assert.False(Bus.HasListeners(EventEnum.CarAccelerate));
+        EventKeys.CarAccelerate.Add(null);
+        EventKeys.CarAccelerate.Remove(() => { });
+        EventKeys.CameraMoveEvent.Add(null);
+        EventKeys.CameraMoveEvent.Remove((_, _) => { });
+        Assert.False(EventKeys.CarAccelerate.HasListeners);
+        Assert.False(EventKeys.CameraMoveEvent.HasListeners);
     }
 
     [Fact]
@@ -59,16 +62,16 @@ public class EventManagerTests
         using var t = new TestHost();
         var got = 0;
         CallBack<int> ints = v => got = v;
-        Bus.AddListener(EventEnum.UpdatePlayerMoneyEvent, ints);
+        EventKeys.UpdatePlayerMoneyEvent.Add(ints);
         try
         {
-            Assert.Throws<InvalidOperationException>(() => Bus.AddListener<float>(EventEnum.UpdatePlayerMoneyEvent, _ => { }));
-            Bus.BroadCast(EventEnum.UpdatePlayerMoneyEvent, 42);
+            Assert.Throws<InvalidOperationException>(() => StrayKey<float>(EventEnum.UpdatePlayerMoneyEvent).Add(_ => { }));
+            EventKeys.UpdatePlayerMoneyEvent.BroadCast(42);
             Assert.Equal(42, got);
         }
         finally
         {
-            Bus.RemoveListener(EventEnum.UpdatePlayerMoneyEvent, ints);
+            EventKeys.UpdatePlayerMoneyEvent.Remove(ints);
         }
     }
 
@@ -80,15 +83,15 @@ public class EventManagerTests
         DDebug.Initialization();
         var called = false;
         CallBack<int> stars = _ => called = true;
-        Bus.AddListener(EventEnum.GameWin, stars);
+        EventKeys.GameWin.Add(stars);
         try
         {
-            Bus.BroadCast(EventEnum.GameWin);
-            Bus.BroadCast(EventEnum.GameWin, 2f);
+            new EventKey(EventEnum.GameWin).BroadCast();
+            StrayKey<float>(EventEnum.GameWin).BroadCast(2f);
         }
         finally
         {
-            Bus.RemoveListener(EventEnum.GameWin, stars);
+            EventKeys.GameWin.Remove(stars);
         }
         Assert.False(called);
         Assert.Contains("Event GameWin was broadcast as CallBack", t.LogText());
