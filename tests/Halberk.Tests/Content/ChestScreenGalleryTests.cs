@@ -1,5 +1,3 @@
-using Core.GameFlow;
-using Core.Logic.Framework;
 using Core.Logic.Game.UserData;
 using Core.Logic.Game.BattleSystem;
 using Core.Model;
@@ -8,7 +6,6 @@ using Core.View.Game.UI;
 using Core.View.Game.UI.DrawCard;
 using Core.View.Game.UI.Login;
 using Core.View.Game.UI.Privacy;
-using Halberk.Engine.Backends;
 using Halberk.Engine.Host;
 using Halberk.Engine.Localisation;
 using Halberk.Tests.GameFlow;
@@ -43,85 +40,56 @@ public sealed class ChestScreenGalleryTests
     [InlineData(1920, 1080)]
     public void A_chest_opening_is_drawn_frame_by_frame(int width, int height)
     {
-        var dir = Directory.CreateTempSubdirectory("halberk-chest-gallery-").FullName;
-        var log = new List<string>();
-        void OnLog(string text, string stack, LogKind kind)
+        using var t = WindowPictures.Open(width, height, beforeBoot: h => h.Settings.SetInt(PrivacyUI.PrivacyKey, 1));
+        var host = t.Host;
+        UserFirstGameDataManager.SetFirstStart();
+        UserFirstGameDataManager.SetFirstInBoxPage();
+        UserHeroDataManager.UnlockAllHero();
+        UserBoxDataManager.AddBox((int)BoxType.Normal, 3);
+        UserBoxDataManager.AddBox((int)BoxType.Advanced, 3);
+        UIManager.Instance!.GetUI<LoginUI>(LoginUI.UIPath)!.OnClickEvent();
+        host.Step(90);
+        foreach (var language in new[] { "English", "Chinese" })
         {
-            if (kind != LogKind.Log)
+            LocalisationManager.Instance.SetLanguage(language);
+            UIManager.Instance.OpenUI(UIPathConst.DrawCardUI);
+            WindowPictures.Shot(host, $"chest-{language}-{width}x{height}-0", 30);
+            var screen = UIManager.Instance.GetUI<DrawCardUI>(UIPathConst.DrawCardUI)!;
+            if (language == "Chinese")
             {
-                lock (log)
-                {
-                    log.Add($"[{kind}] {text}");
-                }
+                // the other chest, whose best suits are likelier
+                screen.OnClickBoxNextBtnRight();
+                host.StepSeconds(1.2);
             }
-        }
-        EngineConsole.MessageReceived += OnLog;
-        try
-        {
-            var options = new HostOptions { DataDir = dir, InMemorySettings = true, Width = width, Height = height, SystemLanguage = SystemLanguage.English };
-            using var host = new EngineHost(options, new RaylibBackend());
-            host.Settings.SetInt(PrivacyUI.PrivacyKey, 1);
-            GameConst.CurGamePlayMode = GamePlayMode.Classic;
-            global::Core.Program.RegisterContent();
-            SceneManager.LoadScene(GameScenes.Launch);
-            host.Step(40);
-            UserFirstGameDataManager.SetFirstStart();
-            UserFirstGameDataManager.SetFirstInBoxPage();
-            UserHeroDataManager.UnlockAllHero();
-            UserBoxDataManager.AddBox((int)BoxType.Normal, 3);
-            UserBoxDataManager.AddBox((int)BoxType.Advanced, 3);
-            UIManager.Instance!.GetUI<LoginUI>(LoginUI.UIPath)!.OnClickEvent();
-            host.Step(90);
-            foreach (var language in new[] { "English", "Chinese" })
+            // the plain chest gives a rare suit and the other a best one, so both lights are seen
+            var saved = RandomManager.Instance.GlobalRandom;
+            RandomManager.Instance.GlobalRandom = new FixedRandom(language == "Chinese" ? 0.99 : 0.0);
+            screen.OnclickBuyBtn();
+            RandomManager.Instance.GlobalRandom = saved;
+            var f = 0;
+            foreach (var step in new[] { 0.1, 0.1, 0.1, 0.15, 0.15, 0.15, 0.15, 0.15, 0.15, 0.15, 0.15 })
             {
-                LocalisationManager.Instance.SetLanguage(language);
-                UIManager.Instance.OpenUI(UIPathConst.DrawCardUI);
-                WindowPictures.Shot(host, $"chest-{language}-{width}x{height}-0", 30);
-                var screen = UIManager.Instance.GetUI<DrawCardUI>(UIPathConst.DrawCardUI)!;
-                if (language == "Chinese")
-                {
-                    // the other chest, whose best suits are likelier
-                    screen.OnClickBoxNextBtnRight();
-                    host.StepSeconds(1.2);
-                }
-                // the plain chest gives a rare suit and the other a best one, so both lights are seen
-                var saved = RandomManager.Instance.GlobalRandom;
-                RandomManager.Instance.GlobalRandom = new FixedRandom(language == "Chinese" ? 0.99 : 0.0);
-                screen.OnclickBuyBtn();
-                RandomManager.Instance.GlobalRandom = saved;
-                var f = 0;
-                foreach (var step in new[] { 0.1, 0.1, 0.1, 0.15, 0.15, 0.15, 0.15, 0.15, 0.15, 0.15, 0.15 })
-                {
-                    ShotAfter(host, $"chest-{language}-{width}x{height}-{++f}", step);
-                }
-                WindowPictures.Shot(host, $"chest-{language}-{width}x{height}-shown", 40);
-                screen.getWeaponMes!.OnClickConfirmBtn();
+                ShotAfter(host, $"chest-{language}-{width}x{height}-{++f}", step);
+            }
+            WindowPictures.Shot(host, $"chest-{language}-{width}x{height}-shown", 40);
+            screen.getWeaponMes!.OnClickConfirmBtn();
 
-                // with none of the chest left, the press says so
-                var kind = language == "Chinese" ? BoxType.Advanced : BoxType.Normal;
-                UserBoxDataManager.UseBox((int)kind, UserBoxDataManager.GetBoxNumByBoxType((int)kind));
-                UIManager.Instance.CloseUIImmediately(UIPathConst.DrawCardUI);
-                UIManager.Instance.OpenUI(UIPathConst.DrawCardUI);
-                host.Step(5);
-                screen = UIManager.Instance.GetUI<DrawCardUI>(UIPathConst.DrawCardUI)!;
-                if (kind == BoxType.Advanced)
-                {
-                    screen.OnClickBoxNextBtnRight();
-                    host.StepSeconds(1.2);
-                }
-                screen.OnclickBuyBtn();
-                ShotAfter(host, $"chest-{language}-{width}x{height}-none", 0.15);
-                UserBoxDataManager.AddBox((int)kind, 3);
-                UIManager.Instance.CloseUIImmediately(UIPathConst.DrawCardUI);
+            // with none of the chest left, the press says so
+            var kind = language == "Chinese" ? BoxType.Advanced : BoxType.Normal;
+            UserBoxDataManager.UseBox((int)kind, UserBoxDataManager.GetBoxNumByBoxType((int)kind));
+            UIManager.Instance.CloseUIImmediately(UIPathConst.DrawCardUI);
+            UIManager.Instance.OpenUI(UIPathConst.DrawCardUI);
+            host.Step(5);
+            screen = UIManager.Instance.GetUI<DrawCardUI>(UIPathConst.DrawCardUI)!;
+            if (kind == BoxType.Advanced)
+            {
+                screen.OnClickBoxNextBtnRight();
+                host.StepSeconds(1.2);
             }
+            screen.OnclickBuyBtn();
+            ShotAfter(host, $"chest-{language}-{width}x{height}-none", 0.15);
+            UserBoxDataManager.AddBox((int)kind, 3);
+            UIManager.Instance.CloseUIImmediately(UIPathConst.DrawCardUI);
         }
-        finally
-        {
-            EngineConsole.MessageReceived -= OnLog;
-            Directory.Delete(dir, true);
-        }
-        // the run's warnings are kept beside the pictures; an error fails it
-        File.WriteAllLines(Path.Combine(WindowPictures.Folder, $"chest-{width}x{height}.log"), log);
-        Assert.DoesNotContain(log, l => !l.StartsWith("[Warning]", StringComparison.Ordinal));
     }
 }
