@@ -218,6 +218,31 @@ public class RectLayoutTests
         }
     }
 
+    [Theory]
+    [InlineData(800, 600, 0.9f)]
+    [InlineData(1280, 720, 1f)]
+    [InlineData(2560, 1080, 1f)]
+    public void A_min_width_fitter_fills_its_parent_and_scales_down_on_a_narrower_one(int w, int h, float scale)
+    {
+        using var ui = new UIHost(w, h);
+        var canvas = UINode.Canvas("Canvas");
+        var frame = canvas.Child("Frame").Stretch().Pivot(0.5f, 0.5f).Add<MinWidthFitter>(f => { f.MinWidth = 1600; f.FillHeight = true; });
+        var corner = frame.Child("Corner").Align(1, 1).Size(100, 50);
+        var strip = canvas.Child("Strip").Anchors(Vector2.Zero, new Vector2(1, 0)).Pivot(0.5f, 0).Size(0, 280)
+            .Add<MinWidthFitter>(f => f.MinWidth = 1600);
+        ui.Step();
+
+        Assert.Equal(scale, frame.Get<MinWidthFitter>().Scale, 3);
+        Assert.Equal(new UIRect(0, 0, w, h), RectUtility.ScreenBounds(frame.Rect), new RectComparer());
+        Assert.Equal(Math.Max(1600, canvas.Rect.Width), frame.Rect.Width, 2);
+        // a child on the frame's corner stays on the window's corner, at the frame's scale
+        var c = RectUtility.ScreenBounds(corner.Rect);
+        var pixels = h / 1080f * scale;
+        Assert.Equal(new UIRect(w - 100 * pixels, 0, 100 * pixels, 50 * pixels), c, new RectComparer());
+        // a strip keeps its height in units and its bottom edge on the window's
+        Assert.Equal(new UIRect(0, h - 280 * pixels, w, 280 * pixels), RectUtility.ScreenBounds(strip.Rect), new RectComparer());
+    }
+
     private sealed class RectComparer : IEqualityComparer<UIRect>
     {
         public bool Equals(UIRect a, UIRect b) =>

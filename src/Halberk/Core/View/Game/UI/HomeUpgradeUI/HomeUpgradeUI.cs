@@ -350,16 +350,27 @@ public sealed class HomeUpgradeUI : UIBaseBehaviour
     private static readonly Vector3 StagePosition = new(-5000f, -500f, 0f);
     private const string StageLayer = "HomeUpgradePreview";
 
+    private const float PanelGap = 40;
+    private const float InfoWidth = 840;
+    private const float PreviewMinWidth = 560;
+    private const float TitleDrop = 130;
+
+    /// <summary>The narrowest window, in reference units, that shows the screen at full size: both panels at their least.</summary>
+    public const float MinWidth = PanelGap * 3 + InfoWidth + PreviewMinWidth;
+
     public static SceneObject Build()
     {
         var root = UINode.Screen("HomeUpgradeUI").Add<HomeUpgradeUI>(out var screen);
         HomeLook.Background(root);
-        var header = HomeLook.Header(root, "ChapterUI/ChapterUI_Barracks");
+        var frame = HomeLook.Frame(root, MinWidth);
+        var header = HomeLook.Header(frame, "ChapterUI/ChapterUI_Barracks");
         screen._backButton = header.BackButton;
         screen.diamondText = header.DiamondText;
         screen.addDiamondBtn = header.AddDiamondButton;
 
-        var preview = HomeLook.Panel(root, "Preview", 900, 820, HomeLook.Stage).Anchor(0, 0).Pivot(0, 0).Pos(60, 50);
+        // the statue beside the info panel; a narrower window narrows the statue's stage first
+        var body = HomeLook.PanelRow(frame, PanelGap, PanelGap, 210, 50);
+        var preview = HomeLook.PanelWidths(HomeLook.Panel(body, "Preview", 900, 820, HomeLook.Stage), PreviewMinWidth, 900);
         var stage = HomeLook.PreviewStage(root, StageLayer, StagePosition, new Vector2(2.6f, 2.6f));
         var cameraRoot = stage.Transform.Find("CameraRoot")!;
         var statueRoot = new SceneObject("HomeModelRoot", stage.Transform);
@@ -369,18 +380,19 @@ public sealed class HomeUpgradeUI : UIBaseBehaviour
             .Add<ShopRawImage>(m =>
             {
                 m.cameraRoot = cameraRoot;
-                m.cameraDistance = 6.6f; // far and high enough that the raised sword stays below the title
-                m.cameraHeight = 2.1f;
+                m.cameraDistance = 7.6f; // far and high enough that the raised sword stays below the title
+                m.cameraHeight = 2.3f;
                 m.widthRatio = 884f / 1920f;
                 m.heightRatio = 804f / 1080f;
             });
-        screen.curHomeName = preview.Child("Name").Anchor(0.5f, 1).Pivot(0.5f, 1).Pos(0, -24).Size(820, 80)
+        // the level title and the caption stand below the guide tips' row, so the first visit's words cover neither
+        screen.curHomeName = preview.Child("Name").Anchors(new Vector2(0, 1), new Vector2(1, 1)).Pivot(0.5f, 1).Pos(0, -TitleDrop).Size(-40, 80)
             .Label("Lv.1", 48, HomeLook.TextMain, TextAnchor.MiddleCenter, FontStyle.Bold).Get<Text>();
 
-        var info = HomeLook.Panel(root, "Info", 840, 820).Anchor(1, 0).Pivot(1, 0).Pos(-60, 50);
-        HomeLook.TermLabel(info.Child("Caption").Anchor(0.5f, 1).Pivot(0.5f, 1).Pos(0, -26).Size(760, 70),
+        var info = HomeLook.PanelWidths(HomeLook.Panel(body, "Info", InfoWidth, 820), InfoWidth, InfoWidth);
+        HomeLook.TermLabel(info.Child("Caption").Anchor(0.5f, 1).Pivot(0.5f, 1).Pos(0, -TitleDrop).Size(760, 70),
             "Homeupgrade/HomeupgradeUI_Resource", 40, HomeLook.TextSoft, TextAnchor.MiddleCenter, FontStyle.Bold);
-        var content = info.Child("Content").Stretch(40, 40, 120, 210)
+        var content = info.Child("Content").Stretch(40, 40, TitleDrop + 96, 210)
             .VerticalLayout(16, null, TextAnchor.UpperCenter, controlWidth: true, controlHeight: false, expandWidth: true);
         screen._heroInfoContent = content.Transform;
         screen._heroPropertyItem = TroopUI.PropertyRowTemplate(root);

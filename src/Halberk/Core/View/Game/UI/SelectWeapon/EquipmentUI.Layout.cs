@@ -15,24 +15,33 @@ public sealed partial class EquipmentUI
     private static readonly HeroType[] Heroes =
         [HeroType.Miner, HeroType.SwordsMan, HeroType.Archer, HeroType.SpartanWarrior, HeroType.Giant, HeroType.Wizard];
 
+    private const float HeroColumnWidth = 210;
+    private const float PreviewMinWidth = 400;
+    private const float SideWidth = 990;
+
+    /// <summary>The narrowest window, in reference units, that shows the screen at full size: the row's margins, gaps and least widths.</summary>
+    public const float MinWidth = 24 * 2 + 14 * 2 + HeroColumnWidth + PreviewMinWidth + SideWidth;
+
     /// <summary>The screen's template at the 1920x1080 reference: heroes on the left, the model in the middle, slots, suits and details on the right.</summary>
     public static SceneObject Build()
     {
         var root = UINode.Screen("EquipmentUI").Add<EquipmentUI>(out var screen);
         HomeLook.Background(root);
-        var header = HomeLook.Header(root, "ChapterUI/ChapterUI_Equipment");
+        var screenFrame = HomeLook.Frame(root, MinWidth);
+        var header = HomeLook.Header(screenFrame, "ChapterUI/ChapterUI_Equipment");
         screen._backBtn = header.BackButton;
         // no diamonds are spent here
         header.Diamonds.Active(false);
         header.AddDiamond.Active(false);
 
-        // the hero column
-        var heroColumn = HomeLook.Panel(root, "Heroes", 210, 900).Anchor(0, 0).Pivot(0, 0).Pos(30, 30);
+        // the hero column, the model and the side panel in a row; a narrower window narrows the model's stage first
+        var body = HomeLook.PanelRow(screenFrame, 24, 14, 150, 30);
+        var heroColumn = HomeLook.PanelWidths(HomeLook.Panel(body, "Heroes", HeroColumnWidth, 900), HeroColumnWidth, HeroColumnWidth);
         heroColumn.Child("List").Stretch(15, 15, 15, 15).VerticalLayout(10, null, TextAnchor.UpperCenter, controlWidth: false);
         var heroButtons = new List<ShopSelectHeroBtn>();
 
         // the model, turned by dragging
-        var preview = HomeLook.Panel(root, "Preview", 640, 900, HomeLook.Stage).Anchor(0, 0).Pivot(0, 0).Pos(255, 30);
+        var preview = HomeLook.PanelWidths(HomeLook.Panel(body, "Preview", 640, 900, HomeLook.Stage), PreviewMinWidth, 640);
         var stage = HomeLook.PreviewStage(root, StageLayer, StagePosition, new Vector2(2.0f, 2.0f), 6f);
         var cameraRoot = stage.Transform.Find("CameraRoot")!;
         var turn = new SceneObject("ModelRoot", stage.Transform);
@@ -79,7 +88,8 @@ public sealed partial class EquipmentUI
         screen.CharBtnList = [.. heroButtons];
 
         // slots, the chosen suit and the suit list
-        var side = HomeLook.Panel(root, "Side", 990, 900).Anchor(1, 0).Pivot(1, 0).Pos(-30, 30);
+        // the side panel is drawn for its full width: its slots, names and suit grid do not narrow
+        var side = HomeLook.PanelWidths(HomeLook.Panel(body, "Side", SideWidth, 900), SideWidth, SideWidth);
         var slots = side.Child("Slots").Anchor(0, 1).Pivot(0, 1).Pos(30, -24).Size(930, 120);
         screen.weaponFilterBtn = SlotButton(slots, "WeaponFilterBtn", 0, "DrawCard/EquipmentType_1");
         screen.clothesFilterBtn = SlotButton(slots, "ClothesFilterBtn", 1, "DrawCard/EquipmentType_2");

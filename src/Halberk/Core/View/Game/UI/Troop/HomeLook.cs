@@ -46,6 +46,33 @@ public static class HomeLook
         root.Child("Floor").Anchors(Vector2.Zero, new Vector2(1, 0.32f)).Size(0, 0).Image(BackdropLow, raycastTarget: false);
     }
 
+    /// <summary>
+    /// Everything of a screen but its backdrop, filling the window; on a window narrower than <paramref name="minWidth"/>
+    /// reference units the screen keeps its arrangement, a little smaller, instead of laying panels over each other.
+    /// </summary>
+    public static UINode Frame(UINode root, float minWidth) =>
+        root.Child("Frame").Stretch().Pivot(0.5f, 0.5f).Add<MinWidthFitter>(f =>
+        {
+            f.MinWidth = minWidth;
+            f.FillHeight = true;
+        });
+
+    /// <summary>
+    /// A row of panels under the header, centred; each takes its preferred width where there is room and gives
+    /// up to its minimum where there is not (a <see cref="LayoutElement"/> on each).
+    /// </summary>
+    public static UINode PanelRow(UINode frame, float sideMargin, float spacing, float top, float bottom) =>
+        frame.Child("Body").Stretch(sideMargin, sideMargin, top, bottom)
+            .HorizontalLayout(spacing, null, TextAnchor.MiddleCenter, controlWidth: true, controlHeight: true, expandWidth: false, expandHeight: true);
+
+    /// <summary>How wide a panel of a <see cref="PanelRow"/> may be.</summary>
+    public static UINode PanelWidths(UINode panel, float min, float preferred) =>
+        panel.Add<LayoutElement>(e =>
+        {
+            e.MinWidth = min;
+            e.PreferredWidth = preferred;
+        });
+
     /// <summary>A rounded panel with a thin light edge.</summary>
     public static UINode Panel(UINode parent, string name, float width, float height, Vector4? fill = null) =>
         parent.Child(name).Size(width, height).Image(fill ?? PanelFill, cornerRadius: 28, outlineWidth: 3, outlineColor: PanelEdge);

@@ -21,12 +21,17 @@ public sealed class ModelRawImage : Behaviour, IPointerClickHandler
     private RenderTexture? _modelTexture;
     internal Halberk.Engine.Rendering.Camera? modelCamera;
 
+    private float _designFov;
+
     protected override void Awake() => Initialized();
 
     public void Initialized()
     {
         modelCamera = PreviewTexture.Attach(this, cameraRoot, cameraDistance, cameraHeight, widthRatio, heightRatio, out _modelTexture);
+        _designFov = modelCamera?.FieldOfView ?? 0f;
     }
+
+    protected override void LateUpdate() => PreviewTexture.Refit(this, modelCamera, widthRatio, heightRatio, _designFov, ref _modelTexture);
 
     protected override void OnDestroy()
     {

@@ -12,39 +12,31 @@ public sealed class ShopRawImage : Behaviour
     public float widthRatio = 1f;
     public float heightRatio = 1f;
     private RenderTexture? _modelTexture;
+    private Halberk.Engine.Rendering.Camera? _camera;
+    private float _designFov;
 
     public RenderTexture? ModelTexture => _modelTexture;
 
     protected override void Awake() => Initialized();
 
-    public void Initialized() =>
-        PreviewTexture.Attach(this, cameraRoot, cameraDistance, cameraHeight, widthRatio, heightRatio, out _modelTexture);
+    public void Initialized()
+    {
+        _camera = PreviewTexture.Attach(this, cameraRoot, cameraDistance, cameraHeight, widthRatio, heightRatio, out _modelTexture);
+        _designFov = _camera?.FieldOfView ?? 0f;
+    }
+
+    protected override void LateUpdate() => FitToImage();
 
     /// <summary>
     /// Redraws into a texture of the image's size on screen when the two differ, so the picture is not
     /// stretched in a window of another shape than the layout's.
     /// </summary>
-    public void FitToImage()
-    {
-        if (_modelTexture == null || SceneObject.GetComponent<Halberk.Engine.UI.RectTransform>() is not { } rect)
-        {
-            return;
-        }
-        var bounds = Halberk.Engine.UI.RectUtility.ScreenBounds(rect);
-        if (bounds.Width < 1 || bounds.Height < 1
-            || (MathF.Abs(bounds.Width - _modelTexture.Width) < 1.5f && MathF.Abs(bounds.Height - _modelTexture.Height) < 1.5f))
-        {
-            return;
-        }
-        widthRatio = bounds.Width / Application.ScreenWidth;
-        heightRatio = bounds.Height / Application.ScreenHeight;
-        RenderTexture.ReleaseTemporary(_modelTexture);
-        Initialized();
-    }
+    public void FitToImage() => PreviewTexture.Refit(this, _camera, widthRatio, heightRatio, _designFov, ref _modelTexture);
 
     protected override void OnDestroy()
     {
         RenderTexture.ReleaseTemporary(_modelTexture);
         _modelTexture = null;
+        _camera = null;
     }
 }

@@ -84,7 +84,7 @@ public sealed class EquipmentUITests
         using var h = new HomeScreenHost();
         var screen = h.Open<EquipmentUI>(UIPathConst.EquipmentUI);
         var stored = UserWeaponDataManager.GetHeroWeaponSuitData().CurrentSelectWeaponSuitInfo.CurSelectWeaponSuitDict.Keys.ToList();
-        h.Driver.Tap("Header/BackButton");
+        h.Driver.Tap("Frame/Header/BackButton");
         h.Host.Step(5);
         var expected = screen.CharBtnList.SelectMany(b => b.heroModel!.weaponTypeList).Count(w => stored.Contains((int)w));
         Assert.Equal(expected, h.EventsNamed("QuitEquipmentUIState").Count);

@@ -28,7 +28,7 @@ public sealed class HomeUpgradeUITests
         Assert.Equal("Lv.1 Barracks", screen.curHomeName!.Value);
         Assert.Equal(l1.Cost.ToString(), screen.needDiamondText!.Value);
 
-        h.Driver.Tap("Info/HomeUpgradeBtn");
+        h.Driver.Tap("Frame/Body/Info/HomeUpgradeBtn");
         Assert.Equal(2, UserHomeDataManager.GetHomeLevel(1));
         Assert.Equal(5000 - l1.Cost, UserAssetDataManager.GetDiamond());
         Assert.Equal($"{l2.MaxHp}<color=#1AFF00> +{l3.MaxHp - l2.MaxHp}</color>", Values(screen)[0]);
@@ -55,7 +55,7 @@ public sealed class HomeUpgradeUITests
         }
         UserAssetDataManager.AddDiamond(100000);
         var screen = h.Open<HomeUpgradeScreen>(UIPathConst.HomeUpgradeUI);
-        Assert.True(h.Driver.TryTap("Info/HomeUpgradeBtn"));
+        Assert.True(h.Driver.TryTap("Frame/Body/Info/HomeUpgradeBtn"));
         Assert.Equal(max, UserHomeDataManager.GetHomeLevel(1));
         Assert.Equal("Max", screen.needDiamondText!.Value);
         Assert.False(screen._oneClickHomeBtn!.Interactable);
@@ -73,7 +73,7 @@ public sealed class HomeUpgradeUITests
         screen.UpgradeHomeLevel(1);
         Assert.Equal(1, UserHomeDataManager.GetHomeLevel(1));
 
-        h.Driver.Tap("Header/AddDiamondBtn");
+        h.Driver.Tap("Frame/Header/AddDiamondBtn");
         Assert.Equal(500, UserAssetDataManager.GetDiamond());
         Assert.True(screen._oneClickHomeBtn.Interactable);
         Assert.Equal("500", screen.diamondText!.Value);
@@ -94,7 +94,7 @@ public sealed class HomeUpgradeUITests
             UserAssetDataManager.AddDiamond(HomeTableUtil.GetHomeTableByTypeAndLevel(1, 1)!.Cost);
         }
         h.Open<HomeUpgradeScreen>(UIPathConst.HomeUpgradeUI);
-        h.Driver.Tap("Info/BattleButton");
+        h.Driver.Tap("Frame/Body/Info/BattleButton");
         h.Host.Step(3);
         var confirm = UIManager.Instance!.GetUI("Main/ConfirmPanel")?.UiData as ConfirmUIContext;
         Assert.Equal(affordable, HomeScreenHost.IsShown("Main/ConfirmPanel"));
@@ -144,13 +144,13 @@ public sealed class HomeUpgradeUITests
         var mask = HomeScreenHost.Screen<global::Core.View.Game.UI.Guide.ForceGuideUI>(global::Core.View.Game.UI.Guide.ForceGuideUI.UIPath);
         Assert.Equal("HomeUpgradeBtn", mask.Controller!.target!.SceneObject.Name);
         // everything but the level-up is under the mask
-        Assert.False(h.Driver.IsReachable("Header/BackButton"));
+        Assert.False(h.Driver.IsReachable("Frame/Header/BackButton"));
 
         var middle = new System.Numerics.Vector2(h.Host.Backend.ScreenWidth / 2f, h.Host.Backend.ScreenHeight / 2f);
         if (affordable)
         {
             // the one level-up paid for greys the button, so the driver's plain tap would call it unusable
-            Assert.True(h.Driver.TryTap("Info/HomeUpgradeBtn"));
+            Assert.True(h.Driver.TryTap("Frame/Body/Info/HomeUpgradeBtn"));
             Assert.Equal(2, UserHomeDataManager.GetHomeLevel(1));
         }
         else
@@ -167,7 +167,7 @@ public sealed class HomeUpgradeUITests
         Assert.False(guide.isGuiding);
         Assert.False(HomeScreenHost.IsShown(global::Core.View.Game.UI.Guide.ForceGuideUI.UIPath));
 
-        h.Driver.Tap("Header/BackButton");
+        h.Driver.Tap("Frame/Header/BackButton");
         h.Host.Step(10);
         Assert.False(HomeScreenHost.IsShown(UIPathConst.HomeUpgradeUI));
     }

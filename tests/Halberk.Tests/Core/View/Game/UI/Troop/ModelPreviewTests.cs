@@ -148,10 +148,14 @@ public sealed class ModelPreviewTests
         }
     }
 
-    [Fact]
-    public void The_barracks_statue_stands_below_its_level_title()
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(800, 600)]
+    [InlineData(2560, 1080)]
+    public void The_barracks_statue_stands_whole_below_its_level_title(int width, int height)
     {
         using var h = new HomeScreenHost();
+        h.Test.Backend.Resize(width, height);
         var screen = h.Open<global::Core.View.Game.UI.HomeUpgradeUI.HomeUpgradeUI>(UIPathConst.HomeUpgradeUI);
         var image = screen.SceneObject.GetComponentInChildren<ShopRawImage>()!;
         var camera = image.cameraRoot!.SceneObject.GetComponentInChildren<Halberk.Engine.Rendering.Camera>()!;
@@ -164,6 +168,10 @@ public sealed class ModelPreviewTests
             .Min(c => rect.Y + camera.WorldToViewportPoint(c).Y * rect.Height);
         var title = Halberk.Engine.UI.RectUtility.ScreenBounds(screen.curHomeName!.SceneObject.GetComponent<Halberk.Engine.UI.RectTransform>()!);
         Assert.True(top > title.Y + title.Height, $"the statue reaches {top}, the title ends at {title.Y + title.Height}");
+        // and no corner of it falls outside the preview's sides
+        var across = new[] { bounds.Min.X, bounds.Max.X }.SelectMany(x => new[] { bounds.Min.Z, bounds.Max.Z }, (x, z) => new Vector3(x, bounds.Max.Y, z))
+            .Select(c => camera.WorldToViewportPoint(c).X).ToList();
+        Assert.True(across.Min() >= 0 && across.Max() <= 1, $"the statue spans {across.Min():0.00}..{across.Max():0.00} of the preview's width");
     }
 
     /// <summary>Where a world point of the preview shows in the window: through the model camera onto the raw image.</summary>
