@@ -76,4 +76,30 @@ public sealed class HudGalleryTests
         UIManager.Instance.OpenUI(MainUI.PlayPausePath);
         Shot(host, "hud-pause-Chinese");
     }
+    /// <summary>Every build card, the counters, the orders and a steered hero's controls on the lower bar (gallery/hud-lower-*.png).</summary>
+    [PictureTheory]
+    [InlineData(800, 600, SystemLanguage.English)]
+    [InlineData(800, 600, SystemLanguage.ChineseSimplified)]
+    [InlineData(1000, 700, SystemLanguage.English)]
+    [InlineData(1280, 720, SystemLanguage.ChineseSimplified)]
+    [InlineData(1920, 1080, SystemLanguage.English)]
+    public void The_lower_bar_with_every_card_and_a_steered_hero_is_drawn(int width, int height, SystemLanguage language)
+    {
+        using var t = WindowPictures.Open(width, height, language);
+        var host = t.Host;
+        WindowPictures.LoadBattle(t, 14);
+        UIManager.Instance!.CloseUI("IntroduceSoliderUI/IntroduceSoliderUI");
+        host.Step(5);
+        var fight = global::Core.View.Game.BattleSystem.FightLogicManager.Instance;
+        var info = global::Core.Logic.Game.BattleSystem.BattleLogicSystem.Instance.GetBattleCommonLogicManager()
+            .GetDefaultHeroInfo(HeroType.SwordsMan, TeamType.Myself);
+        global::Core.View.Game.BattleSystem.Hero.HeroBase? steered = null;
+        fight.CreateHeroWithoutQueue(TeamType.Myself, info, false, default, h => steered = h);
+        for (var i = 0; i < 60 && steered == null; i++)
+        {
+            host.Step(1);
+        }
+        fight.SelectHero(steered!);
+        Shot(host, "hud-lower-" + WindowPictures.Tag(width, height, language), 30);
+    }
 }

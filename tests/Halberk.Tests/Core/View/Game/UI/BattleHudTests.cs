@@ -213,12 +213,6 @@ public sealed class BattleHudTests
         Assert.Equal(0, b.Panel.ClickViewBtnCount);
     }
 
-    private static (float MinX, float MinY, float MaxX, float MaxY) ScreenBox(SceneObject o)
-    {
-        var c = o.GetComponent<Halberk.Engine.UI.RectTransform>()!.GetWorldCorners();
-        return (MathF.Min(c[0].X, c[2].X), MathF.Min(c[0].Y, c[2].Y), MathF.Max(c[0].X, c[2].X), MathF.Max(c[0].Y, c[2].Y));
-    }
-
     [Theory]
     [InlineData(800, 600)]
     [InlineData(1000, 700)]
@@ -231,30 +225,63 @@ public sealed class BattleHudTests
         b.Host.Backend.Resize(width, height);
         b.Step(3);
         var top = b.Main.SceneObject;
-        SceneObject Find(string name) => top.GetComponentsInChildren<Halberk.Engine.UI.RectTransform>(true).First(r => r.SceneObject.Name == name).SceneObject;
         var parts = new[] { "LevelInfo", "SelfHP", "SelfHPBadge", "EnemyHP", "EnemyHPBadge", "BattleBtn", "PauseButton" }
-            .Where(n => top.GetComponentsInChildren<Halberk.Engine.UI.RectTransform>(true).Any(r => r.SceneObject.Name == n))
-            .Select(n => (n, ScreenBox(Find(n)))).ToList();
+            .Where(n => top.GetComponentsInChildren<RectTransform>(true).Any(r => r.SceneObject.Name == n))
+            .Select(n => (n, ScreenFit.Box(top.GetComponentsInChildren<RectTransform>(true).First(r => r.SceneObject.Name == n).SceneObject))).ToList();
         Assert.True(parts.Count >= 6, string.Join(", ", parts.Select(p => p.n)));
-        foreach (var (name, box) in parts)
+        Assert.All(parts, p => Assert.True(p.Item2.Width > 20, $"{p.n} is squeezed to nothing: {p.Item2}"));
+        // a badge sits on its own bar's end by design
+        ScreenFit.AssertApart(parts, width, height, (a, c) => a.StartsWith(c, StringComparison.Ordinal) || c.StartsWith(a, StringComparison.Ordinal));
+    }
+
+    public static TheoryData<int, int, int> LowerBarWindows()
+    {
+        var data = new TheoryData<int, int, int>();
+        // three build cards, and all six
+        foreach (var level in new[] { 4, 14 })
         {
-            Assert.True(box.MinX >= 0 && box.MaxX <= width, $"{name} {box} leaves the {width} px window");
-            Assert.True(box.MaxX - box.MinX > 20, $"{name} is squeezed to nothing: {box}");
-        }
-        for (var i = 0; i < parts.Count; i++)
-        {
-            for (var j = i + 1; j < parts.Count; j++)
+            foreach (var (w, h) in new[] { (800, 600), (1000, 700), (1280, 720), (1920, 1080), (2560, 1080) })
             {
-                var (a, p) = parts[i];
-                var (c, q) = parts[j];
-                var overlap = p.MinX < q.MaxX - 1 && p.MaxX > q.MinX + 1 && p.MinY < q.MaxY - 1 && p.MaxY > q.MinY + 1;
-                // a badge sits on its own bar's end by design
-                if (overlap && !(a.StartsWith(c) || c.StartsWith(a)))
-                {
-                    Assert.Fail($"{a} {p} and {c} {q} cover each other at {width}x{height}");
-                }
+                data.Add(level, w, h);
             }
         }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(LowerBarWindows))]
+    public void The_lower_bar_keeps_cards_counters_orders_and_a_steered_heros_controls_apart_on_any_window(int level, int width, int height)
+    {
+        using var b = new Battle(level);
+        b.Host.Backend.Resize(width, height);
+        HeroBase? steered = null;
+        var info = BattleLogicSystem.Instance.GetBattleCommonLogicManager().GetDefaultHeroInfo(HeroType.SwordsMan, TeamType.Myself);
+        FightLogicManager.Instance.CreateHeroWithoutQueue(TeamType.Myself, info, false, default, h => steered = h);
+        for (var i = 0; i < 60 && steered == null; i++)
+        {
+            b.Step();
+        }
+        FightLogicManager.Instance.SelectHero(steered!);
+        b.Step(5);
+
+        var down = b.Main.downPanel!.SceneObject;
+        var cards = b.Panel.BuildButtons.Where(c => c.SceneObject.ActiveInHierarchy).ToList();
+        Assert.Equal(level == 4 ? 3 : 6, cards.Count);
+        var skills = down.GetComponentsInChildren<HeroSkillButtons>().Single(s => s.SceneObject.ActiveInHierarchy);
+        var parts = new List<(string, UIRect)>();
+        foreach (var name in new[] { "Counters", "ViewBtn", "CommandBtn", "PopBtn", "Joystick" })
+        {
+            parts.Add((name, ScreenFit.Box(ScreenFit.Named(down, name))));
+        }
+        parts.AddRange(cards.Select(c => (c.SceneObject.Name, ScreenFit.Box(c.SceneObject))));
+        foreach (var button in skills.SceneObject.GetComponentsInChildren<Button>().Where(x => x.SceneObject.ActiveInHierarchy))
+        {
+            parts.Add((button.SceneObject.Name, ScreenFit.Box(button.SceneObject)));
+            parts.Add((button.SceneObject.Name + " name", ScreenFit.Box(button.Transform.Find("Text")!.SceneObject)));
+        }
+        Assert.True(parts.Count >= 5 + cards.Count + 4, string.Join(", ", parts.Select(p => p.Item1)));
+        ScreenFit.AssertApart(parts, width, height);
+        ScreenFit.AssertTextsFit(down, width, height);
     }
 
     [Fact]

@@ -31,7 +31,10 @@ public static class MainUITemplate
         root.SortingOverride(MainUI.SortingOrder);
         var screen = root.Object.AddComponent<MainUI>();
 
-        var down = root.Child("DownPanel").Anchors(new Vector2(0, 0), new Vector2(1, 0)).Pivot(0.5f, 0).Size(0, 280);
+        // a window too narrow for the build cards between the counters and the order buttons draws the lower HUD
+        // smaller rather than laying one over the other (the battle panel sets the width its cards need)
+        var down = root.Child("DownPanel").Anchors(new Vector2(0, 0), new Vector2(1, 0)).Pivot(0.5f, 0).Size(0, 280)
+            .Add<MinWidthFitter>(f => f.MinWidth = LowerHudWidth(0));
         var battle = BuildPlayerBattle(down);
         var control = BuildPlayerControl(down);
         _ = control;
@@ -83,8 +86,9 @@ public static class MainUITemplate
         var limit = popTexts.Child("TotalPopLimit").Anchors(new Vector2(0.45f, 0), new Vector2(1, 1)).Size(0, 0);
         HudStyle.Label(limit, "/0", 40, HudStyle.Muted, TextAnchor.MiddleLeft);
 
-        var content = node.Child("BtnContent").Align(0.5f, 0).Pos(0, 24).Size(1120, HeroCreateButton.Height)
-            .HorizontalLayout(14, align: TextAnchor.MiddleCenter);
+        // the cards are centred in the room between the counters and the view button
+        var content = node.Child("BtnContent").Stretch(CardsLeft, CardsRight, 280 - 24 - HeroCreateButton.Height, 24)
+            .HorizontalLayout(CardSpacing, align: TextAnchor.MiddleCenter);
         var template = node.Child("CreateBtnTemplate");
         HeroCreateButton.Fill(template);
         template.Active(false);
@@ -110,7 +114,8 @@ public static class MainUITemplate
         view.Child("Icon").Stretch(18, 18, 18, 18)
             .Add<Image>(i => { i.Sprite = HudSprites.Load(HudSprites.CastleIconPath); i.RaycastTarget = false; });
 
-        var release = node.Child("PopBtn").Align(0, 0).Pos(392, 206).Size(240, 72);
+        // beside the joystick and above the cards' row
+        var release = node.Child("PopBtn").Align(0, 0).Pos(392, 24 + HeroCreateButton.Height + 14).Size(240, 72);
         HudStyle.Button(release, Colors.Rgb(0xF0, 0x8A, 0x24), HudText.Get("Main/Main_CancelHero"), 32, 24);
         var hand = node.Child("Hand").Align(0.5f, 0).Pos(0, 240).Size(90, 90).Active(false);
         hand.Add<Image>(i => { i.Sprite = HudSprites.Load(HudSprites.StarOnPath); i.RaycastTarget = false; });
@@ -147,11 +152,24 @@ public static class MainUITemplate
         var control = node.Object.AddComponent<PlayerControlUI>();
         var stick = UIWidgets.Joystick(node, "Joystick", 300).Align(0, 0).Pos(60, 210);
         stick.Active(false);
-        var content = node.Child("SkillContent").Align(1, 0).Pos(-20, 200).Size(600, 250);
+        // its names stand clear above the cards' row
+        var content = node.Child("SkillContent").Align(1, 0).Pos(-20, 24 + HeroCreateButton.Height + 10).Size(600, 250);
         control.joystick = stick.Get<OnScreenJoystick>();
         control.skillContent = content.Transform;
         return control;
     }
+
+    private const float CardSpacing = 14;
+
+    /// <summary>Kept free left of the cards: the counters panel, its margin and a gap.</summary>
+    private const float CardsLeft = 28 + 330 + 14;
+
+    /// <summary>Kept free right of the cards: the order button, the view button, their margins and a gap.</summary>
+    private const float CardsRight = 28 + 250 + 20 + 112 + 14;
+
+    /// <summary>The width, in reference units, the lower HUD needs to show a row of that many build cards at full size.</summary>
+    public static float LowerHudWidth(int cards) =>
+        CardsLeft + CardsRight + Math.Max(0, cards * HeroCreateButton.Width + (cards - 1) * CardSpacing);
 
     /// <summary>Kept free on each side of the statue bars: the stars panel's width and margins.</summary>
     public const float HpAreaSideRoom = 340;
@@ -265,6 +283,8 @@ public static class MainUITemplate
         return node;
     }
 
+    private const float SkillNameWidth = 200;
+
     /// <summary>The skill buttons of one steerable hero: round buttons from right to left, with a cooldown sweep and a name.</summary>
     public static SceneObject BuildSkillSet(HeroType type)
     {
@@ -281,8 +301,10 @@ public static class MainUITemplate
                 SkillInputType.Defense => (HudStyle.Blue, HudSprites.BlockIconPath),
                 _ => (HudSprites.HeroColor(type), HudSprites.SkillIconPath(type)),
             };
+            // centres a name's width apart, so each name stays clear of the next button
             var size = i == 1 ? 170f : 140f;
-            var x = i == 1 ? -10f : -10f - 190f - (i - 2) * 170f;
+            var centre = -95f - (i - 1) * (SkillNameWidth + 10f);
+            var x = centre + size / 2;
             var button = root.Child("Skill" + i).Align(1, 0).Pos(x, 40).Size(size, size);
             button.Image(color, cornerRadius: size / 2, outlineWidth: 5, outlineColor: Colors.Rgb(0xFF, 0xFF, 0xFF, 0xCC)).Button();
             button.Child("Icon").Stretch(size * 0.2f, size * 0.2f, size * 0.2f, size * 0.2f)
@@ -292,7 +314,7 @@ public static class MainUITemplate
             maskImage.Type = Image.ImageType.Filled;
             maskImage.FillMethodKind = Image.FillMethod.Radial360;
             maskImage.Sprite = Halberk.Engine.Rendering.SpriteFactory.Icon(Halberk.Engine.Rendering.IconShape.Circle, Colors.White, 128);
-            var text = button.Child("Text").Anchors(new Vector2(0.5f, 0), new Vector2(0.5f, 0)).Pivot(0.5f, 1).Pos(0, -4).Size(200, 34);
+            var text = button.Child("Text").Anchors(new Vector2(0.5f, 0), new Vector2(0.5f, 0)).Pivot(0.5f, 1).Pos(0, -4).Size(SkillNameWidth, 34);
             HudStyle.Label(text, string.Empty, 24, Colors.White);
         }
         return root.Object;

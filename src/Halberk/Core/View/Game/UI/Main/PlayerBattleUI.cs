@@ -259,6 +259,10 @@ public sealed class PlayerBattleUI : UIBaseBehaviour
                 button.createBtn.Interactable = false;
             }
         }
+        if (SceneObject.GetComponentInParent<MinWidthFitter>() is { } fit)
+        {
+            fit.MinWidth = MainUITemplate.LowerHudWidth(types.Count);
+        }
     }
 
     public HeroCreateButton? CreateBuildButton(int hero)
