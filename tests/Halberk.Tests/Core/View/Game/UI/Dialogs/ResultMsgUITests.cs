@@ -149,6 +149,37 @@ public sealed class ResultMsgUITests : IDisposable
     }
 
     [Theory]
+    [InlineData(true, 800, 600)]
+    [InlineData(true, 1280, 720)]
+    [InlineData(true, 2560, 1080)]
+    [InlineData(false, 800, 600)]
+    [InlineData(false, 1920, 1080)]
+    public void An_end_guides_words_stand_between_the_rewards_and_the_buttons_covering_neither(bool win, int width, int height)
+    {
+        _t.Backend.Resize(width, height);
+        DialogFixture.AtLevel(win ? 4 : 2);
+        var ui = Show(win
+            ? new ResultMsgUIContext { IsGameWin = true, IsLevelUnLock = true, GetDiamond = 40, GetBoxs = new() { [(int)BoxType.Normal] = 1 }, starNum = 3 }
+            : new ResultMsgUIContext { IsGameWin = false }, frames: 4);
+        _t.Host.StepSeconds(1f);
+        var force = UIManager.Instance!.GetUI<global::Core.View.Game.UI.Guide.ForceGuideUI>(global::Core.View.Game.UI.Guide.ForceGuideUI.UIPath)!;
+        var words = force.SceneObject.GetComponentInChildren<global::Core.View.Game.UI.Guide.GuideHandUI>()!.tip!;
+        Assert.True(words.ActiveInHierarchy);
+        var card = ui.SceneObject;
+        var parts = new List<(string, UIRect)> { ("the words", ScreenFit.Box(words)), ("the rewards' title", ScreenFit.Box(ScreenFit.Named(card, "RewardTitle"))) };
+        var button = win ? ui.winFunctionBtn! : ui.loseFunctionBtn!;
+        parts.Add((button.SceneObject.Name, ScreenFit.Box(button.SceneObject)));
+        parts.Add(("the other button", ScreenFit.Box((win ? ui.nextBtn! : ui.retryBtn!).SceneObject)));
+        foreach (var item in Enumerable.Range(0, ui.rewardContent!.ChildCount).Select(i => ui.rewardContent.GetChild(i).SceneObject).Where(o => o.ActiveInHierarchy))
+        {
+            parts.Add(("reward " + item.GetComponent<DiamondItem>()!.NumberText!.Value, ScreenFit.Box(item)));
+        }
+        Assert.Equal(win ? 6 : 4, parts.Count);
+        ScreenFit.AssertApart(parts, width, height);
+        ScreenFit.AssertTextsFit(words, width, height);
+    }
+
+    [Theory]
     [InlineData(false, false, true)]
     [InlineData(true, false, false)]
     [InlineData(false, true, false)]

@@ -18,7 +18,8 @@ public sealed partial class ResultMsgUI
     {
         var root = UINode.Screen("ResultMsgUI").Add<ResultMsgUI>(out var ui);
         DialogStyle.Dimmer(root);
-        var card = DialogStyle.PanelBox(root, "Card", 1240, 860, 44).Anchor(0.5f, 0.47f);
+        // tall enough that a guide's words fit between the rewards and the buttons, covering neither
+        var card = DialogStyle.PanelBox(root, "Card", 1240, 900, 44).Anchor(0.5f, 0.47f);
 
         ui.winTitle = Ribbon(card, "WinTitle", DialogStyle.Win, "Victory", "ResultMsg/ResultMsg_Win").Object;
         ui.loseTitle = Ribbon(card, "LoseTitle", DialogStyle.Lose, "Defeat", "ResultMsg/ResultMsg_Lose").Object;
@@ -58,21 +59,21 @@ public sealed partial class ResultMsgUI
             image.RaycastTarget = false;
         }
 
-        card.Child("RewardTitle").Align(0.5f, 1f).Pos(0, -395).Size(600, 50)
+        card.Child("RewardTitle").Align(0.5f, 1f).Pos(0, -380).Size(600, 50)
             .Label("Rewards", 34, DialogStyle.Muted, TextAnchor.MiddleCenter, FontStyle.Bold)
             .Add<StaticTerm>(t => t.term = "ResultMsg/ResultMsg_Reward");
-        var rewards = card.Child("Rewards").Align(0.5f, 1f).Pos(0, -455).Size(1160, 110)
+        var rewards = card.Child("Rewards").Align(0.5f, 1f).Pos(0, -435).Size(1160, 110)
             .HorizontalLayout(22, null, TextAnchor.MiddleCenter);
         ui.rewardContent = rewards.Transform;
         ui._rewardItem = RewardItem(root);
 
-        var winGroup = card.Child("WinButtons").Align(0.5f, 0f).Pos(0, 60).Size(1000, 120);
+        var winGroup = card.Child("WinButtons").Align(0.5f, 0f).Pos(0, 50).Size(1000, 120);
         ui.nextBtn = DialogStyle.Button(winGroup, "NextBtn", "Next", 420, 120, DialogStyle.Blue, 44).Anchor(0.72f, 0.5f).Get<Button>();
         // the function buttons carry the guide widgets of the end-of-battle guides, found by their names
         ui.winFunctionBtn = DialogStyle.Button(winGroup, "ResultWinFunctionBtn", "Upgrade", 420, 120, DialogStyle.Green, 44).Anchor(0.28f, 0.5f)
             .Add<FGuideUnit>().Get<Button>();
         ui.winBtnGroup = winGroup.Object;
-        var loseGroup = card.Child("LoseButtons").Align(0.5f, 0f).Pos(0, 60).Size(1000, 120);
+        var loseGroup = card.Child("LoseButtons").Align(0.5f, 0f).Pos(0, 50).Size(1000, 120);
         ui.retryBtn = DialogStyle.Button(loseGroup, "RetryBtn", "Retry", 420, 120, DialogStyle.Blue, 44).Anchor(0.72f, 0.5f).Get<Button>();
         ui.loseFunctionBtn = DialogStyle.Button(loseGroup, "ResultLoseFunctionBtn", "Get Stronger", 420, 120, DialogStyle.Green, 44).Anchor(0.28f, 0.5f)
             .Add<FGuideUnit>().Get<Button>();
