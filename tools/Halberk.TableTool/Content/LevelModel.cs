@@ -305,7 +305,7 @@ public static class LevelModel
         var populationEnemy = survive ? 99 : l.IsEndless ? 60 : first ? 10 : ch1 ? 8 + i * 4 / 5 : 14 + i;
         var heroLevel = l.IsEndless ? 5
             : ch1 ? i <= 9 ? 1 : i <= 17 ? 1 + (i - 10) / 4 : 2 + (i - 18) / 4
-            : i <= 15 ? 3 + (i - 1) / 6 : 4 + (i - 16) / 4;
+            : i <= 15 ? 3 + (i - 1) / 6 : 4 + (i - 16) / 5;
         // a survive level's waves come on and on: they fight a level below the chapter's enemy
         if (survive)
         {
