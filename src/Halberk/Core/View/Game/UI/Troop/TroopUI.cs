@@ -588,13 +588,16 @@ public sealed class TroopUI : UIBaseBehaviour
     {
         var root = UINode.Screen("TroopUI").Add<TroopUI>(out var screen);
         HomeLook.Background(root);
-        var header = HomeLook.Header(root, "ChapterUI/ChapterUI_Troop");
+        // the line-up and the info panel take the reference's whole width: a narrower window draws them smaller
+        var frame = HomeLook.Frame(root, 1920);
+        var header = HomeLook.Header(frame, "ChapterUI/ChapterUI_Troop");
         screen._backButton = header.BackButton;
         screen._diamondText = header.DiamondText;
         screen._addDiamondBtn = header.AddDiamondButton;
 
         // the line-up: statue first, then one slot per hero the player can own
-        var preview = HomeLook.Panel(root, "Preview", 1120, 860, HomeLook.Stage).Anchor(0, 0).Pivot(0, 0).Pos(40, 50);
+        // centred under the header, so a window taller than the reference's shape leaves even room above and below
+        var preview = HomeLook.Panel(frame, "Preview", 1120, 860, HomeLook.Stage).Anchor(0, 0.5f).Pivot(0, 0.5f).Pos(40, -60);
         var stage = HomeLook.PreviewStage(root, StageLayer, StagePosition, new Vector2(18f, 16f), 15f);
         var cameraRoot = stage.Transform.Find("CameraRoot")!;
         var lineUp = new SceneObject("LineUp", stage.Transform);
@@ -629,7 +632,7 @@ public sealed class TroopUI : UIBaseBehaviour
         image.Get<RawImage>().RaycastTarget = true;
 
         // the selected model: icon, name, rows and the level-up button
-        var info = HomeLook.Panel(root, "Info", 680, 730).Anchor(1, 0).Pivot(1, 0).Pos(-40, 50);
+        var info = HomeLook.Panel(frame, "Info", 680, 730).Anchor(1, 0.5f).Pivot(1, 0.5f).Pos(-40, -125);
         var iconFrame = info.Child("IconFrame").Anchor(0, 1).Pivot(0, 1).Pos(30, -24).Size(130, 130)
             .Image(HomeLook.BackdropLow, cornerRadius: 24, outlineWidth: 3, outlineColor: HomeLook.PanelEdge, raycastTarget: false);
         screen._curHeroIcon = iconFrame.Child("Icon").Stretch(10, 10, 10, 10).Image(Colors.White).Get<Image>();
@@ -657,11 +660,11 @@ public sealed class TroopUI : UIBaseBehaviour
         screen.MaxText.SceneObject.SetActive(false);
 
         // into battle and to the equipment screen, under the preview
-        var battle = HomeLook.Button(root, "BattleButton", "Troop/Troop_Play", 300, 110, HomeLook.Orange, 42)
-            .Anchor(1, 0).Pivot(1, 0).Pos(-40, 800);
+        var battle = HomeLook.Button(frame, "BattleButton", "Troop/Troop_Play", 300, 110, HomeLook.Orange, 42)
+            .Anchor(1, 0.5f).Pivot(1, 0.5f).Pos(-40, 315);
         screen.battleBtn = battle.Get<Button>();
-        var equip = HomeLook.Button(root, "EquipButton", "Troop/Troop_Equip", 300, 110, HomeLook.Blue, 42)
-            .Anchor(1, 0).Pivot(1, 0).Pos(-380, 800);
+        var equip = HomeLook.Button(frame, "EquipButton", "Troop/Troop_Equip", 300, 110, HomeLook.Blue, 42)
+            .Anchor(1, 0.5f).Pivot(1, 0.5f).Pos(-380, 315);
         screen.shopBtn = equip.Get<Button>();
         return root.Object;
     }

@@ -6,13 +6,13 @@ using Halberk.Engine.UI;
 
 namespace Halberk.Tests.Core.View.Game.UI.Troop;
 
-/// <summary>The barracks and equipment screens on every window shape from 4:3 to 21:9, in both languages.</summary>
+/// <summary>The barracks, equipment and troop screens on every window shape from 4:3 to 21:9, in both languages.</summary>
 public sealed class HomeScreenLayoutTests
 {
     public static TheoryData<string, int, int, string> Windows()
     {
         var data = new TheoryData<string, int, int, string>();
-        foreach (var path in new[] { UIPathConst.HomeUpgradeUI, UIPathConst.EquipmentUI })
+        foreach (var path in new[] { UIPathConst.HomeUpgradeUI, UIPathConst.EquipmentUI, UIPathConst.TroopUI })
         {
             foreach (var (w, h) in new[] { (800, 600), (1000, 700), (1280, 720), (1920, 1080), (2560, 1080) })
             {
@@ -36,7 +36,9 @@ public sealed class HomeScreenLayoutTests
         var screen = h.Open<global::Core.View.Framework.UI.UIBaseBehaviour>(path).SceneObject;
         h.Host.Step(3);
 
-        var panels = path == UIPathConst.HomeUpgradeUI ? new[] { "Preview", "Info" } : new[] { "Heroes", "Preview", "Side" };
+        var panels = path == UIPathConst.HomeUpgradeUI ? new[] { "Preview", "Info" }
+            : path == UIPathConst.EquipmentUI ? new[] { "Heroes", "Preview", "Side" }
+            : new[] { "Preview", "Info", "BattleButton" };
         var header = ScreenFit.Box(ScreenFit.Named(screen, "Header"));
         var parts = panels.Select(n => (Name: n, Box: ScreenFit.Box(ScreenFit.Named(screen, n)))).Append((Name: "Header", Box: header)).ToList();
         ScreenFit.AssertApart(parts, width, height);
@@ -47,10 +49,11 @@ public sealed class HomeScreenLayoutTests
         ScreenFit.AssertTextsFit(screen, width, height);
 
         // the model is drawn at the size it shows, so it is not stretched
-        var image = screen.GetComponentInChildren<ShopRawImage>()!;
+        var image = (Halberk.Engine.Host.Component?)screen.GetComponentInChildren<ShopRawImage>() ?? screen.GetComponentInChildren<ModelRawImage>()!;
+        var texture = image is ShopRawImage shop ? shop.ModelTexture! : ((ModelRawImage)image).modelCamera!.TargetTexture!;
         var shown = ScreenFit.Box(image.SceneObject);
-        Assert.Equal(MathF.Round(shown.Width), image.ModelTexture!.Width);
-        Assert.Equal(MathF.Round(shown.Height), image.ModelTexture.Height);
+        Assert.Equal(MathF.Round(shown.Width), texture.Width);
+        Assert.Equal(MathF.Round(shown.Height), texture.Height);
     }
     [Theory]
     [InlineData(800, 600, "English")]

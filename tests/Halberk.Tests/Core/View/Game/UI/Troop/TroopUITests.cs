@@ -65,7 +65,7 @@ public sealed class TroopUITests
         Assert.Equal($"{l1.LifeValue}<color=#1AFF00> +{l2.LifeValue - l1.LifeValue}</color>", life.propertyValue!.Value);
         Assert.True(screen.heroUpgradeBtn!.Interactable);
 
-        h.Driver.Tap("Info/UpgradeButton");
+        h.Driver.Tap("Frame/Info/UpgradeButton");
         Assert.Equal(2, UserHeroDataManager.GetHeroCurLevel(2, TeamType.Myself));
         Assert.Equal(100000 - l1.LevelCost, UserAssetDataManager.GetDiamond());
         Assert.Equal($"{l2.LifeValue}<color=#1AFF00> +{l3.LifeValue - l2.LifeValue}</color>", life.propertyValue.Value);
@@ -79,7 +79,7 @@ public sealed class TroopUITests
         using var h = new HomeScreenHost();
         UserAssetDataManager.AddDiamond(100000);
         var screen = h.Open<TroopUI>(UIPathConst.TroopUI);
-        h.Driver.Tap("Info/UpgradeButton");
+        h.Driver.Tap("Frame/Info/UpgradeButton");
         Assert.Equal(2, UserHomeDataManager.GetHomeLevel(1));
         Assert.Equal(2, UserHeroDataManager.GetHeroCurLevel(2, TeamType.Myself));
 
@@ -90,7 +90,7 @@ public sealed class TroopUITests
         Assert.Equal("Lv.2 Swordsman", screen.curHeroName!.Value);
         Assert.Equal($"{l2.LifeValue}<color=#1AFF00> +{l3.LifeValue - l2.LifeValue}</color>", ShownRows(screen)[0]);
 
-        h.Driver.Tap("Info/UpgradeButton");
+        h.Driver.Tap("Frame/Info/UpgradeButton");
         Assert.Equal(3, UserHeroDataManager.GetHeroCurLevel(2, TeamType.Myself));
         Assert.Equal($"{l3.LifeValue}<color=#1AFF00> +{l4.LifeValue - l3.LifeValue}</color>", ShownRows(screen)[0]);
     }
@@ -108,7 +108,7 @@ public sealed class TroopUITests
         var screen = h.Open<TroopUI>(UIPathConst.TroopUI);
         EventKeys.ShowHeroWeaponEvent.BroadCast(Model(screen, HeroType.SwordsMan));
         // the press itself turns the button off, so only whether it landed is asked
-        Assert.True(h.Driver.TryTap("Info/UpgradeButton"));
+        Assert.True(h.Driver.TryTap("Frame/Info/UpgradeButton"));
 
         Assert.Equal(max, UserHeroDataManager.GetHeroCurLevel(2, TeamType.Myself));
         var top = HeroTableUtil.GetHeroByHeroAndLevel(2, max)!;
@@ -164,7 +164,7 @@ public sealed class TroopUITests
         using var h = new HomeScreenHost();
         UserLevelDataManager.SetCurGameModel((int)model);
         h.Open<TroopUI>(UIPathConst.TroopUI);
-        h.Driver.Tap("Header/BackButton");
+        h.Driver.Tap("Frame/Header/BackButton");
         h.Host.Step(5);
         Assert.True(HomeScreenHost.IsShown(back));
         Assert.False(HomeScreenHost.IsShown(UIPathConst.TroopUI));
@@ -179,7 +179,7 @@ public sealed class TroopUITests
         UserLevelDataManager.SetCurLevelId(2);
         UserAssetDataManager.AddDiamond(100000);
         h.Open<TroopUI>(UIPathConst.TroopUI);
-        h.Driver.Tap("BattleButton");
+        h.Driver.Tap("Frame/BattleButton");
         h.Host.Step(3);
         var confirm = UIManager.Instance!.GetUI(TroopUI.ConfirmPanelPath)!.UiData as ConfirmUIContext;
         Assert.Equal("Ready for battle?", confirm!.MsgText);
@@ -199,7 +199,7 @@ public sealed class TroopUITests
         UserLevelDataManager.SetCurChapter(1);
         UserLevelDataManager.SetCurLevelId(UserLevelDataManager.GetChapterAllLevelLength((int)GameModelType.Classic, 1));
         h.Open<TroopUI>(UIPathConst.TroopUI);
-        h.Driver.Tap("BattleButton");
+        h.Driver.Tap("Frame/BattleButton");
         h.Host.Step(60);
         Assert.False(HomeScreenHost.IsShown(TroopUI.ConfirmPanelPath));
         Assert.Equal(GameScenes.WastelandAll, SceneManager.ActiveSceneName);
