@@ -113,7 +113,10 @@ public sealed class TestHost : IDisposable
     }
 
     /// <summary>Everything written to the run's log file so far.</summary>
-    public string LogText()
+    public string LogText() => CurrentLogText();
+
+    /// <summary>Everything written so far to the log file open in this process, read beside its writer.</summary>
+    public static string CurrentLogText()
     {
         var file = DDebug.LogFile?.CurrentPath;
         if (file == null || !File.Exists(file))

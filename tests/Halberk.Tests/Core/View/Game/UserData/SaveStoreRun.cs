@@ -75,18 +75,7 @@ public sealed class SaveStoreRun : IDisposable
         UserDataManager.SetRedDotData(new());
     }
 
-    public string LogText()
-    {
-        var file = DDebug.LogFile?.CurrentPath;
-        if (file == null || !File.Exists(file))
-        {
-            return string.Empty;
-        }
-
-        using var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
-        using var reader = new StreamReader(stream);
-        return reader.ReadToEnd();
-    }
+    public string LogText() => TestHost.CurrentLogText();
 
     public void Dispose()
     {
