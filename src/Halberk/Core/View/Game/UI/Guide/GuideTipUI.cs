@@ -33,6 +33,7 @@ public sealed class GuideTipUI : UIBaseBehaviour
     private Dictionary<int, bool> _guideCanShowDic = [];
     private GuildTipItem? _curGuildTipItem;
     private bool _isShow;
+    private Routine? _showing;
     private Dictionary<int, Guidetable> _guideTableDic = [];
 
     internal SceneObject? hand;
@@ -261,7 +262,7 @@ public sealed class GuideTipUI : UIBaseBehaviour
             return;
         }
         var item = _guideQueue.Dequeue();
-        StartRoutine(DelayedMethod(item, stayTime, fadeTime, positionType));
+        _showing = StartRoutine(DelayedMethod(item, stayTime, fadeTime, positionType));
     }
 
     public IEnumerator DelayedMethod(GuildTipItem item, float stayTime, float fadeTime, GuildTipPositionType positionType)
@@ -358,8 +359,31 @@ public sealed class GuideTipUI : UIBaseBehaviour
 
     public void ClearTips()
     {
-        _guideQueue.Clear();
+        EndShownTips();
         _guideCanShowDic.Clear();
+    }
+
+    /// <summary>
+    /// Every tip on screen or waiting goes, with a hand one of them brought, and the queue is free at once: a battle's
+    /// reminders end with it and leave the result box to its own guides. The Once record stays.
+    /// </summary>
+    public void EndShownTips()
+    {
+        StopRoutine(_showing);
+        _showing = null;
+        _isShow = false;
+        if (_curGuildTipItem is { isShowHand: true } && !EngineObject.IsMissing(_curGuildTipItem) && !EngineObject.IsMissing(hand))
+        {
+            hand!.SetActive(false);
+        }
+        foreach (var waiting in _guideQueue)
+        {
+            if (!EngineObject.IsMissing(waiting))
+            {
+                SceneObject.Destroy(waiting.SceneObject);
+            }
+        }
+        _guideQueue.Clear();
         if (!EngineObject.IsMissing(_curGuildTipItem))
         {
             SceneObject.Destroy(_curGuildTipItem!.SceneObject);

@@ -1,7 +1,11 @@
+using Core.Logic.Game.BattleSystem;
 using Core.Model;
 using Core.View.Framework.UI;
 using Core.View.Game.BattleSystem;
+using Core.View.Game.UI.Guide;
 using Core.View.Game.UI.Main.ResultMsg;
+using Core.View.Game.WeakGuide;
+using Halberk.Tests.Core.View.Game.BattleSystem.Hero;
 using Halberk.Tests.Core.View.Game.Field;
 
 namespace Halberk.Tests.Core.View.Game.UI.Dialogs;
@@ -35,6 +39,55 @@ public sealed class ResultBoxInBattleTests
                 Assert.Null(UIManager.Instance.GetUI(ResultMsgUI.UIPath));
                 Assert.True(box.IsDestroyed);
             }
+        }
+    }
+
+    /// <summary>
+    /// A reminder said in the battle's last seconds stays 4 s; the box opens 2 s after the statue falls, and the
+    /// battle's words must not stand over its title.
+    /// </summary>
+    [Fact]
+    public void The_battles_tips_and_their_hand_end_when_the_result_box_opens_and_the_tip_screen_speaks_on()
+    {
+        using var t = new TestHost();
+        using (FightFixture.OpenBattle(t, level: 2))
+        {
+            var tips = UIManager.Instance!.GetUI<GuideTipUI>(GuideTipUI.UIPath);
+            Assert.NotNull(tips);
+            List<GuildTipItem> Shown() =>
+                [.. tips.SceneObject.GetComponentsInChildren<GuildTipItem>(includeInactive: true)
+                    .Where(i => !i.IsDestroyed && !ReferenceEquals(i.SceneObject, tips.guideHandUI?.tip))];
+
+            // an order reminder with its hand over the button, then the enemy's urge to attack twice, waiting in the queue
+            var reminder = BattleViewSystem.Instance.GetWeakGuideViewManager().GetPlayerReminderManager()!;
+            reminder.ShowGuide(reminder.CmdBtnRect, PlayerReminderManager.AIAttackTipId);
+            var logic = BattleLogicSystem.Instance.GetWeakGuideLogicManager();
+            logic.AIAttackAction!();
+            logic.AIAttackAction!();
+            t.Host.StepSeconds(0.5f);
+            Assert.Equal(PlayerReminderManager.AIAttackTipId, tips.CurrentTip?.tipId);
+            Assert.True(tips.hand!.ActiveSelf);
+            Assert.Equal(2, tips.QueuedCount);
+
+            var statue = BattleViewSystem.Instance.GetStatueViewManager().GetStatue(TeamType.Enemy)!;
+            statue.BeAttacked(TestWeapon.Make((int)MathF.Ceiling(statue.Hp), WeaponDamageType.HandheldSingle, TeamType.Myself));
+            ResultMsgUI? box = null;
+            for (var i = 0; i < 300 && box?.SceneObject.ActiveInHierarchy != true; i++)
+            {
+                t.Host.Step();
+                box = UIManager.Instance.GetUI<ResultMsgUI>(ResultMsgUI.UIPath);
+            }
+            Assert.True(box?.Context?.IsGameWin, "the fallen enemy statue did not bring the win's box");
+            Assert.Empty(Shown());
+            Assert.Null(tips.CurrentTip);
+            Assert.Equal(0, tips.QueuedCount);
+            Assert.False(tips.hand.ActiveSelf);
+
+            // the screen is free for the box's own guides at once, not after the ended tip's time
+            tips.ShowTextTipByIDWithoutCond(PlayerReminderManager.AIAttackTipId);
+            Assert.NotNull(tips.CurrentTip);
+            t.Host.StepSeconds(5f);
+            Assert.Empty(Shown());
         }
     }
 }

@@ -15,6 +15,7 @@ using Core.View.Game.Managers;
 using Core.View.Game.RedDot;
 using Core.View.Game.ScenesBoot;
 using Core.View.Game.UI.Components;
+using Core.View.Game.UI.Guide;
 using Halberk.Engine.Host;
 using Halberk.Engine.Rendering;
 using Halberk.Engine.Tasks;
@@ -86,6 +87,8 @@ public sealed partial class ResultMsgUI : UIBaseBehaviour
     protected override void OnEnable()
     {
         BattleLookup.Logic<WeakGuideLogicManager>()?.Stop();
+        // a reminder said in the battle's last seconds would stay over the title; the end guides start after this
+        UIManager.Instance?.GetUI<GuideTipUI>(GuideTipUI.UIPath)?.EndShownTips();
         _gameModel = UserLevelDataManager.GetCurGameModel();
         _chapter = UserLevelDataManager.GetCurChapter();
         _level = UserLevelDataManager.GetCurLevelId();
