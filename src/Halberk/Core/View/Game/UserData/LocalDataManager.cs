@@ -209,10 +209,12 @@ public sealed class LocalDataManager : Singleton<LocalDataManager>
 
     private void InitWeaponSuitData()
     {
-        // without a document the record stays as constructed: nothing unlocked, nothing chosen
-        if (Read<HeroWeaponSuitData>(_weaponSuitDataKey, "InitWeaponSuitData is : ", "InitWeaponSuitData error : {0}", UserDataManager.SetWeaponSuitData) == ReadResult.Absent)
+        // without a readable document nothing is unlocked or chosen: the record is emptied, since an earlier run in
+        // this process may have left its suits in it
+        if (Read<HeroWeaponSuitData>(_weaponSuitDataKey, "InitWeaponSuitData is : ", "InitWeaponSuitData error : {0}", UserDataManager.SetWeaponSuitData) != ReadResult.Loaded)
         {
             DDebug.LogInfo("InitWeaponSuitData CreateWeaponSuitData");
+            UserWeaponDataManager.CreateWeaponData();
         }
     }
 

@@ -201,6 +201,25 @@ public sealed class LocalDataManagerTests : IDisposable
         Assert.False(third.Store.HasKey(key + LocalDataManager.UnreadableSuffix + "_2"));
     }
 
+    [Theory]
+    [InlineData(null)]
+    [InlineData("{{")]
+    public void AWeaponRecordLeftInMemoryByAnEarlierRunIsNotTakenForThisRunsChoice(string? stored)
+    {
+        using var run = new SaveStoreRun(_dir, start: false);
+        if (stored != null)
+        {
+            run.Store.SetString("halberk_weapon_suit_key", stored);
+        }
+        // what a run before this one in the same process unlocked and chose
+        UserWeaponDataManager.AddUnlockWeaponSuit(7, 3);
+        UserWeaponDataManager.SetWeaponSuitLevel(7, 3, 5);
+        run.Start();
+
+        Assert.False(UserWeaponDataManager.IsUnlockWeaponSuit(7, 3));
+        Assert.Equal((1, 1), UserWeaponDataManager.GetWeaponSuitTypeAndLevel(7, TeamType.Myself));
+    }
+
     [Fact]
     public void DocumentsFromAnotherVersionLoadMemberByMember()
     {
