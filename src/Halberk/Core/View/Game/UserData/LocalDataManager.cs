@@ -22,16 +22,16 @@ public sealed class LocalDataManager : Singleton<LocalDataManager>
     /// <summary>Appended to a record key to keep a document that could not be read.</summary>
     public const string UnreadableSuffix = "_unreadable";
 
-    private readonly string _localLevelKey = "halberk_local_level_key";
-    private readonly string _weaponSuitDataKey = "halberk_weapon_suit_key";
-    private readonly string _boxDataKey = "halberk_box_key";
-    private readonly string _gameFirstBeginDataKey = "halberk_first_begin_key";
-    private readonly string _assetsDataKey = "halberk_assets_key";
-    private readonly string _heroLocalDataKey = "halberk_hero_local_key";
-    private readonly string _endlessDataKey = "halberk_endless_data";
-    private readonly string _homeDataKey = "halberk_home_key";
-    private readonly string _achievementDataKey = "halberk_level_star_key";
-    private readonly string _redDotDataKey = "halberk_red_dot_key";
+    private const string LocalLevelKey = "halberk_local_level_key";
+    private const string WeaponSuitDataKey = "halberk_weapon_suit_key";
+    private const string BoxDataKey = "halberk_box_key";
+    private const string GameFirstBeginDataKey = "halberk_first_begin_key";
+    private const string AssetsDataKey = "halberk_assets_key";
+    private const string HeroLocalDataKey = "halberk_hero_local_key";
+    private const string EndlessDataKey = "halberk_endless_data";
+    private const string HomeDataKey = "halberk_home_key";
+    private const string AchievementDataKey = "halberk_level_star_key";
+    private const string RedDotDataKey = "halberk_red_dot_key";
 
     private string _appCacheVersion = string.Empty;
 
@@ -93,25 +93,25 @@ public sealed class LocalDataManager : Singleton<LocalDataManager>
         SaveRedDotData();
     }
 
-    public void SaveLevelData() => Save(_localLevelKey, UserDataManager.GetGameLevelData());
+    public void SaveLevelData() => Save(LocalLevelKey, UserDataManager.GetGameLevelData());
 
-    public void SaveWeaponSuitData() => Save(_weaponSuitDataKey, UserDataManager.GetWeaponSuitData());
+    public void SaveWeaponSuitData() => Save(WeaponSuitDataKey, UserDataManager.GetWeaponSuitData());
 
-    public void SaveBoxData() => Save(_boxDataKey, UserDataManager.GetBoxData());
+    public void SaveBoxData() => Save(BoxDataKey, UserDataManager.GetBoxData());
 
-    public void SaveFirstGameData() => Save(_gameFirstBeginDataKey, UserDataManager.GetGameFirstBeginData());
+    public void SaveFirstGameData() => Save(GameFirstBeginDataKey, UserDataManager.GetGameFirstBeginData());
 
-    public void SaveAssetsData() => Save(_assetsDataKey, UserDataManager.GetAssetsData());
+    public void SaveAssetsData() => Save(AssetsDataKey, UserDataManager.GetAssetsData());
 
-    public void SaveHeroLocalData() => Save(_heroLocalDataKey, UserDataManager.GetHeroLocalData());
+    public void SaveHeroLocalData() => Save(HeroLocalDataKey, UserDataManager.GetHeroLocalData());
 
-    public void SaveEndlessData() => Save(_endlessDataKey, UserDataManager.GetEndlessModeData());
+    public void SaveEndlessData() => Save(EndlessDataKey, UserDataManager.GetEndlessModeData());
 
-    public void SaveHomeData() => Save(_homeDataKey, UserDataManager.GetUserHomeData());
+    public void SaveHomeData() => Save(HomeDataKey, UserDataManager.GetUserHomeData());
 
-    public void SaveAchievementData() => Save(_achievementDataKey, UserDataManager.GetUserAchievementData());
+    public void SaveAchievementData() => Save(AchievementDataKey, UserDataManager.GetUserAchievementData());
 
-    public void SaveRedDotData() => Save(_redDotDataKey, UserDataManager.GetRedDotData());
+    public void SaveRedDotData() => Save(RedDotDataKey, UserDataManager.GetRedDotData());
 
     public bool GetSelectHighQuality() => IsSelectHighQuality == 1;
 
@@ -201,7 +201,7 @@ public sealed class LocalDataManager : Singleton<LocalDataManager>
 
     private void InitLevelData()
     {
-        if (Read<GameLevelData>(_localLevelKey, "InitLevelData is : ", "InitLevelData error : {0}", UserDataManager.SetGameLevelData) != ReadResult.Loaded)
+        if (Read<GameLevelData>(LocalLevelKey, "InitLevelData is : ", "InitLevelData error : {0}", UserDataManager.SetGameLevelData) != ReadResult.Loaded)
         {
             UserLevelDataManager.CreateLevelData();
         }
@@ -211,7 +211,7 @@ public sealed class LocalDataManager : Singleton<LocalDataManager>
     {
         // without a readable document nothing is unlocked or chosen: the record is emptied, since an earlier run in
         // this process may have left its suits in it
-        if (Read<HeroWeaponSuitData>(_weaponSuitDataKey, "InitWeaponSuitData is : ", "InitWeaponSuitData error : {0}", UserDataManager.SetWeaponSuitData) != ReadResult.Loaded)
+        if (Read<HeroWeaponSuitData>(WeaponSuitDataKey, "InitWeaponSuitData is : ", "InitWeaponSuitData error : {0}", UserDataManager.SetWeaponSuitData) != ReadResult.Loaded)
         {
             DDebug.LogInfo("InitWeaponSuitData CreateWeaponSuitData");
             UserWeaponDataManager.CreateWeaponData();
@@ -220,7 +220,7 @@ public sealed class LocalDataManager : Singleton<LocalDataManager>
 
     private void InitBoxData()
     {
-        if (Read<BoxData>(_boxDataKey, "InitBoxData is : ", "InitBoxData error: {0}", UserDataManager.SetBoxData) != ReadResult.Loaded)
+        if (Read<BoxData>(BoxDataKey, "InitBoxData is : ", "InitBoxData error: {0}", UserDataManager.SetBoxData) != ReadResult.Loaded)
         {
             UserBoxDataManager.CreateBoxData();
         }
@@ -230,7 +230,7 @@ public sealed class LocalDataManager : Singleton<LocalDataManager>
 
     private void InitFirstGameData()
     {
-        if (Read<GameFirstBeginData>(_gameFirstBeginDataKey, "InitFirstGameData is : ", "InitFirstGameData error: {0}", UserDataManager.SetGameFirstBeginData) != ReadResult.Loaded)
+        if (Read<GameFirstBeginData>(GameFirstBeginDataKey, "InitFirstGameData is : ", "InitFirstGameData error: {0}", UserDataManager.SetGameFirstBeginData) != ReadResult.Loaded)
         {
             UserFirstGameDataManager.CreateData();
         }
@@ -240,7 +240,7 @@ public sealed class LocalDataManager : Singleton<LocalDataManager>
 
     private void InitAssetData()
     {
-        if (Read<AssetsData>(_assetsDataKey, "InitAssetData is : ", "InitAssetData error: {0}", UserDataManager.SetAssetsData) != ReadResult.Loaded)
+        if (Read<AssetsData>(AssetsDataKey, "InitAssetData is : ", "InitAssetData error: {0}", UserDataManager.SetAssetsData) != ReadResult.Loaded)
         {
             UserAssetDataManager.CreateAssetsData();
         }
@@ -250,7 +250,7 @@ public sealed class LocalDataManager : Singleton<LocalDataManager>
 
     private void InitHeroLocalData()
     {
-        if (Read<HeroLocalData>(_heroLocalDataKey, null, "InitHeroLocalData error: {0}", UserDataManager.SetHeroLocalData) != ReadResult.Loaded)
+        if (Read<HeroLocalData>(HeroLocalDataKey, null, "InitHeroLocalData error: {0}", UserDataManager.SetHeroLocalData) != ReadResult.Loaded)
         {
             UserHeroDataManager.CreateHeroLocalData();
         }
@@ -260,7 +260,7 @@ public sealed class LocalDataManager : Singleton<LocalDataManager>
 
     private void InitHomeData()
     {
-        if (Read<UserHomeData>(_homeDataKey, "InitHomeData is : ", "InitHomeData error : {0}", UserDataManager.SetUserHomeData) != ReadResult.Loaded)
+        if (Read<UserHomeData>(HomeDataKey, "InitHomeData is : ", "InitHomeData error : {0}", UserDataManager.SetUserHomeData) != ReadResult.Loaded)
         {
             UserHomeDataManager.CreateUserHomeData();
             DDebug.LogInfo("InitHomeData CreateHomeData");
@@ -269,7 +269,7 @@ public sealed class LocalDataManager : Singleton<LocalDataManager>
 
     private void InitAchievementData()
     {
-        if (Read<UserAchievementData>(_achievementDataKey, "InitAchievementData is : ", "InitAchievementData error: {0}", UserDataManager.SetUserAchievementData) != ReadResult.Loaded)
+        if (Read<UserAchievementData>(AchievementDataKey, "InitAchievementData is : ", "InitAchievementData error: {0}", UserDataManager.SetUserAchievementData) != ReadResult.Loaded)
         {
             UserAchievementDataManager.CreateUserAchievementData();
         }
@@ -279,12 +279,12 @@ public sealed class LocalDataManager : Singleton<LocalDataManager>
 
     private void InitEndlessData()
     {
-        var result = Read<EndlessModeData>(_endlessDataKey, "EndlessModeData is : ", "Initialization EndlessModeData error : {0}", UserDataManager.SetEndlessModeData);
+        var result = Read<EndlessModeData>(EndlessDataKey, "EndlessModeData is : ", "Initialization EndlessModeData error : {0}", UserDataManager.SetEndlessModeData);
         if (result == ReadResult.Unreadable)
         {
             // the damaged document is kept aside by now; start the reader again without it
-            StoredSettings.DeleteKey(Key(_endlessDataKey));
-            result = Read<EndlessModeData>(_endlessDataKey, "EndlessModeData is : ", "Initialization EndlessModeData error : {0}", UserDataManager.SetEndlessModeData);
+            StoredSettings.DeleteKey(Key(EndlessDataKey));
+            result = Read<EndlessModeData>(EndlessDataKey, "EndlessModeData is : ", "Initialization EndlessModeData error : {0}", UserDataManager.SetEndlessModeData);
         }
 
         if (result != ReadResult.Loaded)
@@ -297,7 +297,7 @@ public sealed class LocalDataManager : Singleton<LocalDataManager>
 
     private void InitRedDotData()
     {
-        if (Read<RedDotData>(_redDotDataKey, "InitRedDotData is : ", "InitRedDotData error: {0}", UserDataManager.SetRedDotData) != ReadResult.Loaded)
+        if (Read<RedDotData>(RedDotDataKey, "InitRedDotData is : ", "InitRedDotData error: {0}", UserDataManager.SetRedDotData) != ReadResult.Loaded)
         {
             // the create operation saves through the hook, which is not connected yet; the write below stores it
             UserRedDotDataManager.CreateRedDotData();
