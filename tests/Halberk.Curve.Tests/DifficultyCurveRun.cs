@@ -35,10 +35,15 @@ public sealed class DifficultyCurveRun(ITestOutputHelper output)
         table.AppendLine("|---|---|---|---|---|---|---|---|");
         var folder = Path.Combine(AppContext.BaseDirectory, "curve");
         Directory.CreateDirectory(folder);
+        var wanted = (Environment.GetEnvironmentVariable(ColumnsVariable) ?? "").Split(',', StringSplitOptions.RemoveEmptyEntries);
+        // runs of different levels or columns side by side each write their own file
         var name = Environment.GetEnvironmentVariable(LevelsVariable) is { Length: > 0 } part ? "curve-" + part.Replace(',', '_').Replace('.', '_') : "curve";
+        if (wanted.Length > 0)
+        {
+            name += "-" + string.Join("_", wanted);
+        }
         var file = Path.Combine(folder, name + ".txt");
         var details = new StringBuilder();
-        var wanted = (Environment.GetEnvironmentVariable(ColumnsVariable) ?? "").Split(',', StringSplitOptions.RemoveEmptyEntries);
         foreach (var (chapter, level) in levels)
         {
             PlayResult? first = null;
@@ -55,7 +60,9 @@ public sealed class DifficultyCurveRun(ITestOutputHelper output)
                     details.AppendLine(r.ToString());
                 }
                 return string.Join(" / ", results.Select(r => strategy == PlayStrategy.Idle
-                    ? r.Ended && !r.Win ? string.Format(CultureInfo.InvariantCulture, "{0:0} s", r.Seconds) : string.Format(CultureInfo.InvariantCulture, "> {0:0} s", IdleLimit)
+                    ? !r.Ended ? string.Format(CultureInfo.InvariantCulture, "> {0:0} s", IdleLimit)
+                    : r.Win ? string.Format(CultureInfo.InvariantCulture, "won {0:0}s", r.Seconds)
+                    : string.Format(CultureInfo.InvariantCulture, "{0:0} s", r.Seconds)
                     : string.Format(CultureInfo.InvariantCulture, "{0} {1:0}s", r.Outcome, r.Seconds)));
             }
 

@@ -12,16 +12,22 @@ public sealed class DifficultyCurveTests
 {
     /// <summary>A level, how it is played (home 0: the schedule's home) and what it must come to.</summary>
     [Theory]
-    // the tutorial and the end of the first band: buying and attacking wins without an upgrade
-    [InlineData(1, 1, PlayStrategy.Rush, 1, true, 3)]
-    [InlineData(1, 9, PlayStrategy.Rush, 1, true, 1)]
+    // the tutorial and the end of the first band: buying and attacking wins without an upgrade, the last star wants the upgrade
+    [InlineData(1, 1, PlayStrategy.Rush, 1, true, 3, 3)]
+    [InlineData(1, 9, PlayStrategy.Rush, 1, true, 1, 2)]
+    [InlineData(1, 9, PlayStrategy.Rush, 0, true, 3, 3)]
     // from 1-10 on the home must grow: without upgrades the player loses, at the schedule's home a mix wins
-    [InlineData(1, 17, PlayStrategy.Rush, 1, false, 0)]
-    [InlineData(1, 16, PlayStrategy.Mix, 0, true, 2)]
+    [InlineData(1, 17, PlayStrategy.Rush, 1, false, 0, 0)]
+    [InlineData(1, 16, PlayStrategy.Mix, 0, true, 2, 3)]
+    // a crowd of the cheapest fighter wins, but the stars ask for a mixed army
+    [InlineData(1, 21, PlayStrategy.Rush, 0, true, 1, 1)]
+    [InlineData(1, 21, PlayStrategy.Mix, 0, true, 3, 3)]
+    // a gold race is lost by a player who only watches: the enemy's miners outdig the player's
+    [InlineData(1, 7, PlayStrategy.Idle, 0, false, 0, 0)]
     // both chapters' last levels are won at the last home
-    [InlineData(1, 25, PlayStrategy.Mix, 10, true, 2)]
-    [InlineData(2, 25, PlayStrategy.Mix, 10, true, 2)]
-    public void A_corner_of_the_curve_is_played_to_its_expected_result(int chapter, int level, PlayStrategy strategy, int home, bool wins, int stars)
+    [InlineData(1, 25, PlayStrategy.Mix, 10, true, 2, 3)]
+    [InlineData(2, 25, PlayStrategy.Mix, 10, true, 2, 3)]
+    public void A_corner_of_the_curve_is_played_to_its_expected_result(int chapter, int level, PlayStrategy strategy, int home, bool wins, int minStars, int maxStars)
     {
         var result = ScriptedPlayer.Play(chapter, level, strategy, home == 0 ? null : home);
 
@@ -31,7 +37,7 @@ public sealed class DifficultyCurveTests
             return;
         }
         Assert.True(result.Win, $"expected a win: {result}");
-        Assert.True(result.Stars >= stars, $"expected at least {stars} stars: {result}");
+        Assert.InRange(result.Stars, minStars, maxStars);
         Assert.Equal(result.Stars, result.LitStars.Count);
         Assert.Equal(result.Reward, result.Diamonds);
     }

@@ -172,7 +172,7 @@ public class ShippedTablesTests
 
         foreach (var id in s.GetStartable().Keys)
         {
-            p.Check(id is >= 1 and <= 17, "Startable", id, "ID", "star texts exist for 1..17");
+            p.Check(id is >= 1 and <= 28, "Startable", id, "ID", "star texts exist for 1..28");
         }
 
         foreach (var id in s.GetGuidetable().Keys)
@@ -363,6 +363,7 @@ public class ShippedTablesTests
                     p.Check(star.Type != 3 || l.LevelType == 2 && l.BeginSolider.Count >= star.EnemyWave, T, l.ID, "ThreeStars", $"star {starId} needs enough survive waves");
                     p.Check(star.Type != 4 || l.LevelType == 3, T, l.ID, "ThreeStars", $"star {starId} needs a boss level");
                     p.Check(star.Type != 5 || selfStatue, T, l.ID, "ThreeStars", $"star {starId} needs the player's statue");
+                    p.Check(star.Type != 6 || star.HeroType == -1 || l.CreateHeroType.Contains(star.HeroType), T, l.ID, "ThreeStars", $"star {starId} asks for a type the level cannot build");
                 }
 
                 p.Check(l.LevelType != 3 || enemyStatue, T, l.ID, "EnvironmentConfig", "a boss level needs an enemy statue");

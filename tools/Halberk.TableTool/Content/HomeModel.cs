@@ -108,5 +108,7 @@ public static class HomeModel
         Row(7, 2, 2.5f, 5, 2.5f, 2, 3, 5, 3, 5, 100, 3, 10, 6, 80, 100, 1.0f, 0.4f, true, false);  // cunning
         Row(8, 2, 2, 1.5f, 2, 2, 4, 3, 3, 5, 100, 3, 10, 6, 80, 100, 1.0f, 0.4f, false, false);    // endless
         Row(9, 999, 999, 999, 999, 1, 1, 999, 999, 0, 1000000, 999, 0, 999, 1000000, 0, 1000, 0, false, true); // Roguelike: dormant
+        // easy, but once it attacks it keeps at it: a statue left alone falls within a few minutes
+        Row(10, 2.5f, 4, 8, 4, 1, 2, 8, 4, 3, 110, 3, 10, 8, 90, 100, 0.8f, 0.3f, false, false);
     }
 }

@@ -49,7 +49,7 @@ public static class LevelModel
         var cfg9 = Scale(cfg8).Append((A(13, 12, 11, 14, 5, 6), A(10, 5, 2, 2, 1, 1))).ToArray();
         var survive = new (int First, (int[], int[])[] Waves)[]
         {
-            (40, Waves((A(2), A(2)), (A(2), A(3)), (A(2, 3), A(3, 1)))),
+            (40, Waves((A(2), A(2)), (A(2), A(3)), (A(2, 3), A(2, 1)))),
             (43, Waves((A(2), A(2)), (A(2, 3), A(3, 1)), (A(2, 3), A(2, 2)), (A(2, 3, 4), A(3, 1, 1)))),
             (47, Waves((A(2, 3), A(3, 1)), (A(2, 3, 6), A(3, 1, 1)), (A(2, 3, 4), A(3, 2, 1)), (A(2, 3, 4, 6), A(4, 2, 1, 1)))),
             (51, Lighten(cfg4)),
@@ -117,7 +117,20 @@ public static class LevelModel
             .Add(15, new { Describe = "Earn 2200 gold", Type = 9, GoldNum = 2200 })
             .Add(16, new { Describe = "Earn 2700 gold", Type = 9, GoldNum = 2700 })
             // a race is over in a minute or two: ten heroes cannot be bought in it
-            .Add(17, new { Describe = "Recruit five heroes", Type = 6, HeroNum = 5 });
+            .Add(17, new { Describe = "Recruit five heroes", Type = 6, HeroNum = 5 })
+            // a crowd of the cheapest fighter wins many levels; these stars ask for the army that wins them well
+            .Add(18, new { Describe = "Recruit three archers", Type = 6, HeroType = Ids.Archer, HeroNum = 3 })
+            .Add(19, new { Describe = "Recruit two spartans", Type = 6, HeroType = Ids.SpartanWarrior, HeroNum = 2 })
+            .Add(20, new { Describe = "Recruit a wizard", Type = 6, HeroType = Ids.Wizard, HeroNum = 1 })
+            .Add(21, new { Describe = "Recruit a giant", Type = 6, HeroType = Ids.Giant, HeroNum = 1 })
+            .Add(22, new { Describe = "Recruit two archers", Type = 6, HeroType = Ids.Archer, HeroNum = 2 })
+            // early levels: a quick win is the upgraded army's star
+            .Add(23, new { Describe = "Win within 75 seconds", Type = 10, TimeParm = 75 })
+            .Add(24, new { Describe = "Win within 65 seconds", Type = 10, TimeParm = 65 })
+            .Add(25, new { Describe = "Win within 105 seconds", Type = 10, TimeParm = 105 })
+            .Add(26, new { Describe = "Recruit a spartan", Type = 6, HeroType = Ids.SpartanWarrior, HeroNum = 1 })
+            .Add(27, new { Describe = "Recruit an archer", Type = 6, HeroType = Ids.Archer, HeroNum = 1 })
+            .Add(28, new { Describe = "Win within 90 seconds", Type = 10, TimeParm = 90 });
 
         var survive = set.Table("Survivetypetable", "Survive levels: the wait before each wave");
         for (var i = 0; i < SurviveWaitTimes.Length; i++)
@@ -312,9 +325,10 @@ public static class LevelModel
             heroLevel = Math.Max(1, heroLevel - 1);
         }
 
-        var minerTime = ch1 || l.IsEndless ? 12 - 0.2f * i : 9 - 0.1f * i;
-        var minerLimit = first || survive || l.IsEndless ? 0 : goldRace ? 4 : ch1 ? 2 + i / 8 : 3 + i / 13;
-        var homeHp = first ? 600 : boss ? (ch1 ? 3000 : 6000) : !statue ? 1000 : ch1 ? (i <= 9 ? 800 + 120 * (i - 2) : 900 + 120 * (i - 2)) : 2500 + 120 * (i - 1);
+        // in a race the enemy's miners outdig a player who only watches: the player has to fight for the mines
+        var minerTime = goldRace ? (ch1 ? 4f : 5.5f - 0.07f * i) : ch1 || l.IsEndless ? 12 - 0.2f * i : 9 - 0.1f * i;
+        var minerLimit = first || survive || l.IsEndless ? 0 : goldRace ? (ch1 ? 7 + i / 16 : 6 + i / 5) : ch1 ? 2 + i / 8 : 3 + i / 13;
+        var homeHp = first ? 600 : boss ? (ch1 ? 2600 : 6000) : !statue ? 1000 : ch1 ? (i <= 9 ? 800 + 120 * (i - 2) : 900 + 120 * (i - 2)) : 2500 + 120 * (i - 1);
         if (l.Type == Ids.CountDown)
         {
             // the clock is the enemy here: the statue falls sooner

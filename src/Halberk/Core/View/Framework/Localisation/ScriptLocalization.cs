@@ -1009,6 +1009,28 @@ public static class ScriptLocalization
         public static string StarId_16 => Get("Star/StarId_16");
 
         public static string StarId_17 => Get("Star/StarId_17");
+
+        public static string StarId_18 => Get("Star/StarId_18");
+
+        public static string StarId_19 => Get("Star/StarId_19");
+
+        public static string StarId_20 => Get("Star/StarId_20");
+
+        public static string StarId_21 => Get("Star/StarId_21");
+
+        public static string StarId_22 => Get("Star/StarId_22");
+
+        public static string StarId_23 => Get("Star/StarId_23");
+
+        public static string StarId_24 => Get("Star/StarId_24");
+
+        public static string StarId_25 => Get("Star/StarId_25");
+
+        public static string StarId_26 => Get("Star/StarId_26");
+
+        public static string StarId_27 => Get("Star/StarId_27");
+
+        public static string StarId_28 => Get("Star/StarId_28");
     }
 
     public static class Toast

@@ -7,12 +7,13 @@ namespace Halberk.Logic.Tests.Core.Logic.Game.BattleSystem;
 [Collection(LogSinkCollection.Name)]
 public class BattleTypeTests
 {
-    // Level 1-2 (Normal) and 1-11 (LiveOrDead): stars are "destroy the statue", "keep half of it"
-    // and "win within four minutes"; the stand-in view reports a full statue at the end.
+    // Level 1-2 (Normal): stars are "destroy the statue", "keep half of it" and "win within four minutes";
+    // the stand-in view reports a full statue at the end. 1-11 (LiveOrDead) asks for the statue, twenty
+    // enemies defeated and a spartan recruited, so a win with nothing else done lights one.
     [Theory]
     [InlineData(2, BattleType.Normal, TeamType.Enemy, true, 3, 58, 1)]
     [InlineData(2, BattleType.Normal, TeamType.Myself, false, 0, 10, -1)]
-    [InlineData(11, BattleType.LiveOrDead, TeamType.Enemy, true, 2, 63, -1)]
+    [InlineData(11, BattleType.LiveOrDead, TeamType.Enemy, true, 1, 42, -1)]
     [InlineData(11, BattleType.LiveOrDead, TeamType.Myself, false, 0, 10, -1)]
     public void A_statue_falling_ends_the_battle_once_with_its_rewards(
         int level, BattleType type, TeamType fallen, bool win, int stars, int diamonds, int box)
@@ -84,7 +85,7 @@ public class BattleTypeTests
         // Level 1-7: target 800; the miner builders work but are hidden.
         using var battle = new BattleHarness(1, 7);
         Assert.Contains("miner builder Myself 10 True", battle.Events);
-        Assert.Contains("miner builder Enemy 10.6 True", battle.Events);
+        Assert.Contains("miner builder Enemy 4 True", battle.Events);
         var unit = (GoldBoomTypeLogicUnit)battle.Unit!;
         unit.UpdateSelfProgress(600);
         Assert.Null(battle.Result);
@@ -118,7 +119,7 @@ public class BattleTypeTests
     [Fact]
     public void Survival_waves_come_after_their_waits_and_the_last_one_cleared_wins()
     {
-        // Level 1-3: squads 40 (2 swordsmen), 41 (3), 42 (3 swordsmen and an archer); waits 20, 15, 15.
+        // Level 1-3: squads 40 (2 swordsmen), 41 (3), 42 (2 swordsmen and an archer); waits 20, 15, 15.
         using var battle = new BattleHarness(1, 3);
         var unit = (SurviveTypeLogicUnit)battle.Unit!;
         Assert.Equal(4, battle.Mines.GetMines().Count);
@@ -144,8 +145,8 @@ public class BattleTypeTests
             battle.Kill(TeamType.Enemy, HeroType.SwordsMan);
         }
         battle.Seconds(15.1f);
-        Assert.Contains("wave 2 of 4", battle.Events);
-        for (var i = 0; i < 3; i++)
+        Assert.Contains("wave 2 of 3", battle.Events);
+        for (var i = 0; i < 2; i++)
         {
             battle.Kill(TeamType.Enemy, HeroType.SwordsMan);
         }

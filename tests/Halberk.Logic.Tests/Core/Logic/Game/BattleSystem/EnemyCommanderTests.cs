@@ -154,8 +154,8 @@ public class EnemyCommanderTests
             steps++;
         }
         while (next == AIBattleState.Attacking && steps < 20);
-        // 12, 24, ... reaches 70 at the sixth step.
-        Assert.Equal((AIBattleState.HateAttack, 6), (next, steps));
+        // 10, 20, ... reaches 90 at the ninth step.
+        Assert.Equal((AIBattleState.HateAttack, 9), (next, steps));
         ai.ChangeAIBattleState(next);
         ai.EnemyAIBattleBrain(out next);
         Assert.Equal(AIBattleState.Recovery, next);
