@@ -1031,6 +1031,8 @@ public static class ScriptLocalization
         public static string StarId_27 => Get("Star/StarId_27");
 
         public static string StarId_28 => Get("Star/StarId_28");
+
+        public static string StarId_29 => Get("Star/StarId_29");
     }
 
     public static class Toast
