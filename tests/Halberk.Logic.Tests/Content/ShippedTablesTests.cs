@@ -172,7 +172,7 @@ public class ShippedTablesTests
 
         foreach (var id in s.GetStartable().Keys)
         {
-            p.Check(id is >= 1 and <= 29, "Startable", id, "ID", "star texts exist for 1..29");
+            p.Check(id is >= 1 and <= 27, "Startable", id, "ID", "star texts exist for 1..27");
         }
 
         foreach (var id in s.GetGuidetable().Keys)

@@ -139,7 +139,7 @@ public sealed partial class ShippedTextsTests : IDisposable
     {
         Assert.Equal(["English", "Chinese"], _source.Languages);
         var terms = Terms();
-        Assert.Equal(609, terms.Count);
+        Assert.Equal(607, terms.Count);
         var faults = terms.SelectMany(t => new[] { English, Chinese }
             .Where(l => string.IsNullOrWhiteSpace(Text(t, l)))
             .Select(l => $"{t} has no {_source.Languages[l]} text")).ToList();

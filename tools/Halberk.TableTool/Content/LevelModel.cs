@@ -121,18 +121,15 @@ public static class LevelModel
             // a crowd of the cheapest fighter wins many levels; these stars ask for the army that wins them well
             .Add(18, new { Describe = "Recruit three archers", Type = 6, HeroType = Ids.Archer, HeroNum = 3 })
             .Add(19, new { Describe = "Recruit two spartans", Type = 6, HeroType = Ids.SpartanWarrior, HeroNum = 2 })
-            .Add(20, new { Describe = "Recruit a wizard", Type = 6, HeroType = Ids.Wizard, HeroNum = 1 })
-            .Add(21, new { Describe = "Recruit a giant", Type = 6, HeroType = Ids.Giant, HeroNum = 1 })
-            .Add(22, new { Describe = "Recruit two archers", Type = 6, HeroType = Ids.Archer, HeroNum = 2 })
+            .Add(20, new { Describe = "Recruit two archers", Type = 6, HeroType = Ids.Archer, HeroNum = 2 })
+            .Add(21, new { Describe = "Recruit a spartan", Type = 6, HeroType = Ids.SpartanWarrior, HeroNum = 1 })
+            .Add(22, new { Describe = "Recruit an archer", Type = 6, HeroType = Ids.Archer, HeroNum = 1 })
             // early levels: a quick win is the upgraded army's star
-            .Add(23, new { Describe = "Win within 75 seconds", Type = 10, TimeParm = 75 })
-            .Add(24, new { Describe = "Win within 60 seconds", Type = 10, TimeParm = 60 })
-            .Add(25, new { Describe = "Win within 105 seconds", Type = 10, TimeParm = 105 })
-            // more of both kinds
-            .Add(26, new { Describe = "Recruit a spartan", Type = 6, HeroType = Ids.SpartanWarrior, HeroNum = 1 })
-            .Add(27, new { Describe = "Recruit an archer", Type = 6, HeroType = Ids.Archer, HeroNum = 1 })
-            .Add(28, new { Describe = "Win within 90 seconds", Type = 10, TimeParm = 90 })
-            .Add(29, new { Describe = "Win within 80 seconds", Type = 10, TimeParm = 80 });
+            .Add(23, new { Describe = "Win within 60 seconds", Type = 10, TimeParm = 60 })
+            .Add(24, new { Describe = "Win within 75 seconds", Type = 10, TimeParm = 75 })
+            .Add(25, new { Describe = "Win within 80 seconds", Type = 10, TimeParm = 80 })
+            .Add(26, new { Describe = "Win within 90 seconds", Type = 10, TimeParm = 90 })
+            .Add(27, new { Describe = "Win within 105 seconds", Type = 10, TimeParm = 105 });
 
         var survive = set.Table("Survivetypetable", "Survive levels: the wait before each wave");
         for (var i = 0; i < SurviveWaitTimes.Length; i++)

@@ -1029,10 +1029,6 @@ public static class ScriptLocalization
         public static string StarId_26 => Get("Star/StarId_26");
 
         public static string StarId_27 => Get("Star/StarId_27");
-
-        public static string StarId_28 => Get("Star/StarId_28");
-
-        public static string StarId_29 => Get("Star/StarId_29");
     }
 
     public static class Toast

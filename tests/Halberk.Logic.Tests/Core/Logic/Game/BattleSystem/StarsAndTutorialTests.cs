@@ -8,7 +8,7 @@ namespace Halberk.Logic.Tests.Core.Logic.Game.BattleSystem;
 public class StarsAndTutorialTests
 {
     // Level 1-3: "hold off three waves" (6), "keep half" (2, 50 %), "keep most" (3, 80 %).
-    // Level 1-7: "miners bring 800" (8), "recruit five heroes" (17), "win within 60 s" (24).
+    // Level 1-7: "miners bring 800" (8), "recruit five heroes" (17), "win within 60 s" (23).
     [Theory]
     [InlineData(3, StarType.MyHomeHp, 49.9f, "")]
     [InlineData(3, StarType.MyHomeHp, 50f, "2")]
@@ -17,7 +17,7 @@ public class StarsAndTutorialTests
     [InlineData(3, StarType.DefendEnemyWave, 3f, "6")]
     [InlineData(7, StarType.MinerGetMoney, 799f, "")]
     [InlineData(7, StarType.MinerGetMoney, 800f, "8")]
-    [InlineData(7, StarType.TimeLimit, 60f, "24")]
+    [InlineData(7, StarType.TimeLimit, 60f, "23")]
     [InlineData(7, StarType.TimeLimit, 60.5f, "")]
     [InlineData(7, StarType.CostMoney, 5000f, "")]
     public void A_report_lights_every_star_of_its_type_whose_condition_holds(int level, StarType type, float value, string lit)
@@ -53,7 +53,7 @@ public class StarsAndTutorialTests
         using var battle = new BattleHarness(1, 13);
         var stars = battle.Manager<ThreeStarsLogicManager>();
         stars.UnlockStarByType((int)StarType.BuildHero, 0f, new Dictionary<int, int> { [2] = swordsmen, [3] = archers });
-        Assert.Equal(lit, battle.Events.Contains("star 22"));
+        Assert.Equal(lit, battle.Events.Contains("star 20"));
     }
 
     [Fact]

@@ -15,7 +15,7 @@ public class ScriptLocalizationTests
         var terms = groups.SelectMany(g => g.GetProperties(BindingFlags.Public | BindingFlags.Static)).ToList();
         // the game's 586 texts, the chests screen's empty-chest toast, the four roguelike level texts, the fallen
         // steered hero's toast, the failed battle set-up's toast and the four stars of the gold races
-        Assert.Equal(609, terms.Count);
+        Assert.Equal(607, terms.Count);
         // with no source in play a term answers its own key
         foreach (var p in terms)
         {
