@@ -44,9 +44,12 @@ public sealed class DifficultyCurveRun(ITestOutputHelper output)
         }
         var file = Path.Combine(folder, name + ".txt");
         var details = new StringBuilder();
+        // a star no battle of its level lit may be out of any player's reach
+        var unlit = new StringBuilder();
         foreach (var (chapter, level) in levels)
         {
             PlayResult? first = null;
+            var played = new List<PlayResult>();
             string Cell(string column, PlayStrategy strategy, int? atHome)
             {
                 if (wanted.Length > 0 && !wanted.Contains(column))
@@ -55,6 +58,7 @@ public sealed class DifficultyCurveRun(ITestOutputHelper output)
                 }
                 var results = seeds.Select(seed => ScriptedPlayer.Play(chapter, level, strategy, atHome, seed, limit: strategy == PlayStrategy.Idle ? IdleLimit : 600f)).ToList();
                 first ??= results[0];
+                played.AddRange(results);
                 foreach (var r in results)
                 {
                     details.AppendLine(r.ToString());
@@ -73,7 +77,12 @@ public sealed class DifficultyCurveRun(ITestOutputHelper output)
                 string.Join(" | ", Columns.Select(c => cells[c.Name])));
             table.AppendLine(row);
             output.WriteLine(row);
-            File.WriteAllText(file, table + "\n" + details);
+            var never = played.SelectMany(r => r.AskedStars).Distinct().Except(played.SelectMany(r => r.LitStars)).ToList();
+            if (never.Count > 0)
+            {
+                unlit.AppendLine(string.Format(CultureInfo.InvariantCulture, "{0}-{1}: no battle lit star {2}", chapter, level, string.Join(", ", never)));
+            }
+            File.WriteAllText(file, table + "\n" + unlit + "\n" + details);
         }
         output.WriteLine("written to " + file);
     }

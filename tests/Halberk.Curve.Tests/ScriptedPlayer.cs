@@ -29,7 +29,7 @@ public enum PlayStrategy
 
 /// <summary>What one played battle came to.</summary>
 public sealed record PlayResult(int Chapter, int Level, BattleType Type, PlayStrategy Strategy, int Home, int Seed, bool Ended, bool Win, int Stars,
-    float Seconds, int Diamonds, int Bought, int Wave, float LongestEmptyField, IReadOnlyList<int> LitStars, int TotalGold, int Reward, int StatueHp, string Recruited)
+    float Seconds, int Diamonds, int Bought, int Wave, float LongestEmptyField, IReadOnlyList<int> LitStars, IReadOnlyList<int> AskedStars, int TotalGold, int Reward, int StatueHp, string Recruited)
 {
     public string Outcome => !Ended ? "none" : Win ? $"win {Stars}*" : "lose";
 
@@ -100,7 +100,7 @@ public static class ScriptedPlayer
             var wave = battleType.GetBattleType() == BattleType.Endless ? battleType.GetWave() : 0;
             return new PlayResult(chapter, level, battleType.GetBattleType(), strategy, atHome, seed, stars is not null, win, stars ?? 0,
                 stars is null ? clock : FightLogicManager.Instance.GameTime, UserAssetDataManager.GetDiamond() - diamondsBefore, game.Bought,
-                wave, longestEmpty, lit, BattleLogicSystem.Instance.GetFightDataLogicManager().GetTotalMoney(), Reward(win, stars ?? 0), StatueHp(),
+                wave, longestEmpty, lit, starManager.ThreeStars.Keys.ToList(), BattleLogicSystem.Instance.GetFightDataLogicManager().GetTotalMoney(), Reward(win, stars ?? 0), StatueHp(),
                 string.Join(" ", BattleLogicSystem.Instance.GetFightDataLogicManager().GetBuildHeroDic().OrderBy(b => b.Key).Select(b => $"{(HeroType)b.Key} {b.Value}")));
         }
         finally
