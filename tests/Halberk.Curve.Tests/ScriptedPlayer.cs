@@ -29,14 +29,14 @@ public enum PlayStrategy
 
 /// <summary>What one played battle came to.</summary>
 public sealed record PlayResult(int Chapter, int Level, BattleType Type, PlayStrategy Strategy, int Home, int Seed, bool Ended, bool Win, int Stars,
-    float Seconds, int Diamonds, int Bought, int Wave, float LongestEmptyField, IReadOnlyList<int> LitStars, IReadOnlyList<int> AskedStars, int TotalGold, int Reward, int StatueHp, string Recruited)
+    float Seconds, int Diamonds, int Bought, int Wave, float LongestEmptyField, IReadOnlyList<int> LitStars, IReadOnlyList<int> AskedStars, int TotalGold, int Reward, int? StatueHp, string Recruited)
 {
     public string Outcome => !Ended ? "none" : Win ? $"win {Stars}*" : "lose";
 
     public override string ToString() => string.Format(CultureInfo.InvariantCulture,
-        "{0}-{1} {2} home {3} seed {4}: {5} at {6:0} s, {7} bought, {8} diamonds, stars [{9}], gold {10}, statue {12} %, recruited {13}{11}",
+        "{0}-{1} {2} home {3} seed {4}: {5} at {6:0} s, {7} bought, {8} diamonds, stars [{9}], gold {10}, statue {12}, recruited {13}{11}",
         Chapter, Level, Strategy, Home, Seed, Outcome, Seconds, Bought, Diamonds, string.Join(",", LitStars), TotalGold,
-        Wave > 0 ? string.Format(CultureInfo.InvariantCulture, ", wave {0}, longest empty field {1:0} s", Wave, LongestEmptyField) : "", StatueHp, Recruited);
+        Wave > 0 ? string.Format(CultureInfo.InvariantCulture, ", wave {0}, longest empty field {1:0} s", Wave, LongestEmptyField) : "", StatueHp is { } hp ? hp + " %" : "none", Recruited);
 }
 
 /// <summary>
@@ -84,11 +84,13 @@ public static class ScriptedPlayer
             var clock = 0f;
             var emptyFor = 0f;
             var longestEmpty = 0f;
+            int? statueHp = null;
             while (stars is null && clock < limit)
             {
                 game.Step();
                 scene.Host.StepSeconds(Tick);
                 clock += Tick;
+                statueHp = StatueHp(statueHp);
                 emptyFor = FightLogicManager.Instance.GetTotalHeroCount(TeamType.Enemy) == 0 ? emptyFor + Tick : 0f;
                 longestEmpty = Math.Max(longestEmpty, emptyFor);
                 watch?.Invoke(clock);
@@ -100,7 +102,7 @@ public static class ScriptedPlayer
             var wave = battleType.GetBattleType() == BattleType.Endless ? battleType.GetWave() : 0;
             return new PlayResult(chapter, level, battleType.GetBattleType(), strategy, atHome, seed, stars is not null, win, stars ?? 0,
                 stars is null ? clock : FightLogicManager.Instance.GameTime, UserAssetDataManager.GetDiamond() - diamondsBefore, game.Bought,
-                wave, longestEmpty, lit, starManager.ThreeStars.Keys.ToList(), BattleLogicSystem.Instance.GetFightDataLogicManager().GetTotalMoney(), Reward(win, stars ?? 0), StatueHp(),
+                wave, longestEmpty, lit, starManager.ThreeStars.Keys.ToList(), BattleLogicSystem.Instance.GetFightDataLogicManager().GetTotalMoney(), Reward(win, stars ?? 0), statueHp,
                 string.Join(" ", BattleLogicSystem.Instance.GetFightDataLogicManager().GetBuildHeroDic().OrderBy(b => b.Key).Select(b => $"{(HeroType)b.Key} {b.Value}")));
         }
         finally
@@ -115,11 +117,18 @@ public static class ScriptedPlayer
         }
     }
 
-    /// <summary>The player's statue health in percent; 0 once fallen, 100 where the battle has none.</summary>
-    private static int StatueHp()
+    /// <summary>
+    /// The player's statue health in percent after a step, from the last reading: a statue that has fallen and
+    /// gone from the field reads 0, and a battle without one stays unread (none).
+    /// </summary>
+    private static int? StatueHp(int? last)
     {
         var statue = BattleViewSystem.Instance.GetStatueViewManager().GetStatue(TeamType.Myself);
-        return statue is null ? 100 : statue.IsDestroyed || statue.MaxHp <= 0f ? 0 : (int)MathF.Round(statue.Hp / statue.MaxHp * 100f);
+        if (statue is null)
+        {
+            return last is null ? null : 0;
+        }
+        return statue.IsDestroyed || statue.MaxHp <= 0f ? 0 : (int)MathF.Round(statue.Hp / statue.MaxHp * 100f);
     }
 
     /// <summary>What the level's row pays for the result: its diamonds for the stars of a win, else the loser's diamonds.</summary>
