@@ -863,6 +863,46 @@ public sealed class BattleHudTests
         Assert.Null(UIManager.Instance.GetUI<MainUI>(MainUI.UIPath) is { } hud && hud.SceneObject.ActiveSelf ? hud : null);
     }
 
+    /// <summary>A slip of the mouse on Give Up only asks: Cancel keeps the battle paused under its box, OK leaves.</summary>
+    [Fact]
+    public void Give_up_asks_first_and_leaves_only_on_ok()
+    {
+        using var b = new Battle(3);
+        var driver = new UITestDriver(b.Host.Host);
+        void Tap(Button? button)
+        {
+            driver.TapAt(RectUtility.ScreenBounds(button!.SceneObject.GetComponent<RectTransform>()!).Center);
+            // a box opened by the tap is shown a few frames later
+            b.Step(3);
+        }
+        b.Main.OnBtnReturnHomeClick();
+        b.Step(2);
+        var pause = UIManager.Instance!.GetUI<PlayPauseUI>(PlayPauseUI.UIPath)!;
+
+        Tap(pause.giveUpBtn);
+        var confirm = UIManager.Instance.GetUI<ConfirmPanelUI>(ConfirmPanelUI.UIPath);
+        Assert.True(confirm?.SceneObject.ActiveSelf, "Give Up left without asking");
+        Assert.Equal("Leave the battle?", confirm!.msgText!.Value);
+        Assert.Equal(GameScenes.GrassMap, SceneManager.ActiveSceneName);
+        Assert.Equal(0, EngineTime.TimeScale);
+
+        Tap(confirm!.cancelBtn);
+        Assert.False(confirm.SceneObject.ActiveSelf);
+        Assert.True(pause.SceneObject.ActiveSelf);
+        Assert.Equal(0, EngineTime.TimeScale);
+        b.Step(90);
+        Assert.Equal(GameScenes.GrassMap, SceneManager.ActiveSceneName);
+
+        Tap(pause.giveUpBtn);
+        Assert.True(confirm.SceneObject.ActiveSelf);
+        Tap(confirm.confirmBtn);
+        Assert.False(confirm.SceneObject.ActiveSelf);
+        Assert.Equal(1, EngineTime.TimeScale);
+        b.Step(90);
+        Assert.Equal(GameScenes.Home, SceneManager.ActiveSceneName);
+        Assert.NotNull(UIManager.Instance.GetUI(UIPathConst.LevelSelectUI));
+    }
+
     private sealed class PlainHero : HeroBase
     {
     }

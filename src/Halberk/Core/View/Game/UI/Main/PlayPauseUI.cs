@@ -3,9 +3,11 @@ using Core.Logic.Game.BattleSystem;
 using Core.Logic.Game.UserData;
 using Core.Model;
 using Core.View.Framework.Event;
+using Core.View.Framework.Localisation;
 using Core.View.Framework.UI;
 using Core.View.Game.BattleSystem;
 using Core.View.Game.ScenesBoot;
+using Core.View.Game.UI.Components;
 using Halberk.Engine.Host;
 using Halberk.Engine.UI;
 
@@ -35,7 +37,7 @@ public sealed class PlayPauseUI : UIBaseBehaviour
         HudText.SetCaption(giveUpBtn, "PlayPause/GiveUp");
         _retryBtn?.OnClick.AddListener(Retry);
         _returnGameBtn?.OnClick.AddListener(ReturnGame);
-        giveUpBtn?.OnClick.AddListener(GiveUp);
+        giveUpBtn?.OnClick.AddListener(AskGiveUp);
         giveUpBtn?.SceneObject.SetActive(true);
         if (levelInfo != null)
         {
@@ -71,6 +73,24 @@ public sealed class PlayPauseUI : UIBaseBehaviour
         EventKeys.GameRetry.BroadCast();
         FightLogicManager.Instance.Reset();
         UIManager.Instance?.CloseUI(UIPath);
+    }
+
+    /// <summary>Give Up throws the battle away, so a slip of the mouse only asks first; OK gives up, Cancel stays paused.</summary>
+    public void AskGiveUp()
+    {
+        PlayBtnAudio();
+        var ui = UIManager.Instance;
+        ui?.OpenUI(ConfirmPanelUI.UIPath, new ConfirmUIContext
+        {
+            MsgText = ScriptLocalization.ConfirmUI.Confirm_ConfirmQuit,
+            IsInGame = true,
+            OnConfirmAction = () =>
+            {
+                ui.CloseUI(ConfirmPanelUI.UIPath);
+                GiveUp();
+            },
+            OnCancelAction = () => ui.CloseUI(ConfirmPanelUI.UIPath),
+        });
     }
 
     public void GiveUp()
