@@ -77,14 +77,15 @@ public static class Application
     }
 
     /// <summary>
-    /// Opens an http(s) address, or a file address naming an existing file, in the system browser; anything else is
-    /// refused. The address goes to the opener as one argument, never through a shell.
+    /// Opens an http(s) address, or a file address naming one of the shipped pages (an existing file under the assets
+    /// folder), in the system browser; anything else is refused, as the desktop's opener would run a program or a
+    /// launcher as readily as it shows a page. The address goes to the opener as one argument, never through a shell.
     /// </summary>
     public static bool OpenUrl(string url)
     {
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || !IsOpenable(uri))
         {
-            EngineConsole.LogWarning($"Refused to open '{url}': not a web address or an existing file.");
+            EngineConsole.LogWarning($"Refused to open '{url}': not a web address or a page shipped with the game.");
             return false;
         }
         if (Host.Backend.IsHeadless)
@@ -113,7 +114,28 @@ public static class Application
 
     private static bool IsOpenable(Uri uri) =>
         uri.Scheme == Uri.UriSchemeHttps || uri.Scheme == Uri.UriSchemeHttp ||
-        (uri.IsFile && !uri.IsUnc && File.Exists(uri.LocalPath));
+        (uri.IsFile && !uri.IsUnc && IsShippedFile(uri.LocalPath));
+
+    /// <summary>An existing file inside the assets folder, links followed, so neither ".." nor a link leads out of it.</summary>
+    private static bool IsShippedFile(string path)
+    {
+        var assets = Path.TrimEndingDirectorySeparator(Path.GetFullPath(AssetsPath)) + Path.DirectorySeparatorChar;
+        var comparison = OperatingSystem.IsWindows() || OperatingSystem.IsMacOS() ? StringComparison.OrdinalIgnoreCase : StringComparison.Ordinal;
+        try
+        {
+            var full = Path.GetFullPath(path);
+            if (!File.Exists(full) || !full.StartsWith(assets, comparison))
+            {
+                return false;
+            }
+            var target = File.ResolveLinkTarget(full, returnFinalTarget: true)?.FullName ?? full;
+            return File.Exists(target) && target.StartsWith(assets, comparison);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            return false;
+        }
+    }
 
     public static PlatformKind DetectPlatform() =>
         OperatingSystem.IsWindows() ? PlatformKind.WindowsDesktop :
