@@ -206,7 +206,7 @@ public sealed class RaylibBackend : IPlatformBackend
             }
             else
             {
-                EngineConsole.Log($"Screenshot written to {full}");
+                EngineConsole.LogForPlayer($"Screenshot written to {full}");
             }
         }
         finally

@@ -16,7 +16,13 @@ public static partial class EngineConsole
 
     public static bool EchoToStandardError { get; set; } = true;
 
+    /// <summary>Whether plain lines are echoed too; off, only warnings, errors and lines for the player reach standard error.</summary>
+    public static bool EchoPlainLines { get; set; } = true;
+
     public static void Log(object? message, EngineObject? context = null) => Emit(LogKind.Log, Text(message), string.Empty, context);
+
+    /// <summary>A plain line the person at the console asked for (a file written, say): always echoed.</summary>
+    public static void LogForPlayer(object? message) => Emit(LogKind.Log, Text(message), string.Empty, null, forPlayer: true);
 
     public static void LogWarning(object? message, EngineObject? context = null) =>
         Emit(LogKind.Warning, Text(message), string.Empty, context);
@@ -32,9 +38,9 @@ public static partial class EngineConsole
 
     private static string Text(object? message) => message?.ToString() ?? "Null";
 
-    private static void Emit(LogKind kind, string text, string stack, EngineObject? context)
+    private static void Emit(LogKind kind, string text, string stack, EngineObject? context, bool forPlayer = false)
     {
-        if (EchoToStandardError)
+        if (EchoToStandardError && (kind != LogKind.Log || EchoPlainLines || forPlayer))
         {
             var prefix = kind switch
             {

@@ -63,6 +63,8 @@ public static class DDebug
         }
         config.AddAppender(new LogConsole());
         LogSystem.Config = config;
+        // a player's console gets warnings and what they asked for; the developer lines stay in the file
+        EngineConsole.EchoPlainLines = IsPrintDebug || _logFile == null;
         // the engine's own warnings and errors (a failed save among them) belong in the file too
         LogConsole.ReceivedConsoleLog();
     }
@@ -125,6 +127,7 @@ public static class DDebug
         Destroy();
         LogConsole.StopReceivingConsoleLog();
         LogSystem.ResetForTests();
+        EngineConsole.EchoPlainLines = true;
         _logFile = null;
         _logDirectory = null;
         _logger = null;

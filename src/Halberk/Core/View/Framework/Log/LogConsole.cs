@@ -74,10 +74,10 @@ public class LogConsole : ILogAppender
 
     public static void StopReceivingConsoleLog() => EngineConsole.MessageReceived -= OnLogMessageReceived;
 
-    /// <summary>A console message of warning level or above, into the log; plain lines stay on the console.</summary>
+    /// <summary>A console message into the log: plain engine lines as info, the rest at their own level.</summary>
     public static void OnLogMessageReceived(string logString, string stackTrace, LogKind type)
     {
-        if (guard > 0 || type == LogKind.Log)
+        if (guard > 0)
         {
             return;
         }

@@ -26,7 +26,7 @@ public class GameLogTests
     }
 
     [Fact]
-    public void Engine_warnings_errors_and_exceptions_reach_the_file_once_and_plain_engine_lines_do_not()
+    public void Every_engine_line_reaches_the_file_once_at_its_own_level()
     {
         using var t = new TestHost();
         t.AllowErrors("game error", "engine error", "engine exception");
@@ -36,14 +36,51 @@ public class GameLogTests
         EngineConsole.LogError("engine error");
         EngineConsole.LogException(new InvalidOperationException("engine exception"));
         DDebug.LogError("game error");
+        DDebug.LogInfo("game info");
 
         var records = Records(t.LogText());
-        Assert.DoesNotContain(records, r => r.Message.Contains("engine chatter"));
+        Assert.Single(records, r => r.Header.StartsWith("Info|") && r.Message == "engine chatter");
         Assert.Single(records, r => r.Header.StartsWith("Warning|") && r.Message == "engine warning");
         Assert.Single(records, r => r.Header.StartsWith("Error|") && r.Message == "engine error");
         Assert.Single(records, r => r.Header.StartsWith("Error|") && r.Message.Contains("engine exception"));
         // a game line goes to the console and must not come back into the file a second time
         Assert.Single(records, r => r.Message == "game error");
+        Assert.Single(records, r => r.Message == "game info");
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_release_console_shows_warnings_and_lines_for_the_player_and_the_file_keeps_the_rest(bool debug)
+    {
+        var echo = new StringWriter();
+        var before = Console.Error;
+        Console.SetError(echo);
+        try
+        {
+            using var t = new TestHost(debug: debug);
+            t.AllowErrors("game error");
+            DDebug.Initialization();
+            DDebug.LogInfo("developer line");
+            EngineConsole.Log("engine chatter");
+            DDebug.LogWarning("game warning");
+            DDebug.LogError("game error");
+            EngineConsole.LogForPlayer("Screenshot written to here.png");
+
+            var shown = echo.ToString();
+            Assert.Equal(debug, shown.Contains("developer line"));
+            Assert.Equal(debug, shown.Contains("engine chatter"));
+            Assert.Contains("game warning", shown);
+            Assert.Contains("game error", shown);
+            Assert.Contains("Screenshot written to here.png", shown);
+            var log = t.LogText();
+            Assert.Contains("developer line", log);
+            Assert.Contains("engine chatter", log);
+        }
+        finally
+        {
+            Console.SetError(before);
+        }
     }
 
     [Fact]
