@@ -39,7 +39,7 @@ public sealed class WebCache
 
     public bool Exists(string url) => File.Exists(PathFor(url));
 
-    /// <summary>"file://" and the file's path when the address has a file, else null.</summary>
+    /// <summary>The file address of the address's file when it has one, else null; the path is escaped, so a folder named "100% #1?" reads back.</summary>
     public string? LocalUrlFor(string url)
     {
         var path = PathFor(url);
@@ -47,7 +47,7 @@ public sealed class WebCache
         {
             return null;
         }
-        var local = "file://" + path;
+        var local = new Uri(path).AbsoluteUri;
         WebService.Instance.NoteCacheFile(local, url);
         return local;
     }

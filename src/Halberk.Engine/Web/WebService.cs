@@ -72,21 +72,16 @@ public sealed class WebService : IDisposable
 
     /// <summary>
     /// A file address must name one of the cache's own files: an MD5 name directly inside an allowed
-    /// folder. The check runs on the path the address really opens (decoded and normalised), and escapes
-    /// are refused outright, since the cache never writes a name that needs one.
+    /// folder. The check runs on the path the address really opens (decoded and normalised), so an
+    /// escaped ".." or "/" cannot slip past it; a query or fragment, which the cache never writes, is refused.
     /// </summary>
     private bool TryCheckFileAddress(string url, out Uri? address, out string error)
     {
         address = null;
-        if (url.Contains('%'))
-        {
-            error = "file addresses may not hold escapes";
-            return false;
-        }
         string full;
         try
         {
-            if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || !uri.IsFile || uri.IsUnc)
+            if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || !uri.IsFile || uri.IsUnc || uri.Query.Length > 0 || uri.Fragment.Length > 0)
             {
                 error = "bad file address";
                 return false;

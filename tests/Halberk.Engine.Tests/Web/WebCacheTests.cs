@@ -99,3 +99,27 @@ public sealed class WebCacheTests : WebHostTest
         Assert.Throws<ArgumentException>(() => new WebCache(name));
     }
 }
+
+/// <summary>A data folder whose name holds what addresses escape.</summary>
+public sealed class OddDataFolderWebCacheTests() : WebHostTest(" 100% #1?")
+{
+    [Fact]
+    public void Cache_files_read_back_from_a_folder_whose_name_holds_percent_hash_and_question_marks()
+    {
+        var cache = new WebCache("HttpPicCache");
+        const string url = "https://example.invalid/odd.png";
+        cache.Save(url, TestImages.Encode(".png", 5, 3));
+        var local = cache.LocalUrlFor(url)!;
+        Assert.Equal(cache.PathFor(url), new Uri(local).LocalPath);
+        var download = WebImageDownload.Start(local, cache, false, WebRequestOptions.Default);
+        for (var i = 0; i < 600 && !download.IsDone; i++)
+        {
+            Host.Step();
+            download.Poll();
+            Thread.Sleep(1);
+        }
+        Assert.False(download.Failed, download.Error);
+        Assert.Equal(5, download.Texture!.Width);
+        Assert.Equal(0, Server.Requests);
+    }
+}

@@ -6,12 +6,14 @@ namespace Halberk.Engine.Tests.Web;
 /// <summary>A headless host on its own data folder, with a loopback server for it to fetch from.</summary>
 public abstract class WebHostTest : IDisposable
 {
-    protected WebHostTest()
+    /// <param name="folderSuffix">Added to the data folder's name, for folders whose names need care.</param>
+    protected WebHostTest(string folderSuffix = "")
     {
+        Dir = Path.Combine(Path.GetTempPath(), "halberk-web-" + Guid.NewGuid().ToString("N") + folderSuffix);
         Host = new EngineHost(new HostOptions { Headless = true, DataDir = Dir, InMemorySettings = true }, new HeadlessBackend());
     }
 
-    protected string Dir { get; } = Path.Combine(Path.GetTempPath(), "halberk-web-" + Guid.NewGuid().ToString("N"));
+    protected string Dir { get; }
 
     protected EngineHost Host { get; }
 

@@ -66,12 +66,16 @@ public sealed class WebImage2Tests : WebImageKitTest
 
     [Theory]
     [InlineData(604800 + 1, 0, true)]
+    [InlineData(604800, 0, false)]
     [InlineData(604800 - 10, 0, false)]
     [InlineData(2 * 86400, 86400, true)]
+    [InlineData(86400, 86400, false)]
     [InlineData(12 * 3600, 86400, false)]
     [InlineData(8 * 86400, -5, true)]
     public void A_disk_copy_expires_past_its_age_limit(int ageSeconds, int expired, bool isExpired)
     {
+        // a clock that stands still on a whole second, so "exactly at the limit" is exact
+        Host.Host.WallClock = new FixedClock(new DateTimeOffset(2026, 3, 1, 12, 0, 0, TimeSpan.Zero));
         var url = Unique("aged");
         _cache.SaveToLocal(url, Png);
         Age(url, TimeSpan.FromSeconds(ageSeconds));

@@ -33,6 +33,29 @@ public sealed class WebImageComponentTests : WebImageKitTest
     }
 
     [Fact]
+    public void A_retry_from_the_failure_callback_starts_a_new_download_and_is_answered()
+    {
+        Server.Answer("/flaky.png", 503, []);
+        var url = Server.Url("/flaky.png");
+        var image = NewUi<Com.Kelvoro.AppBase.WebImage>();
+        image.SetWebSprite(url, ok =>
+        {
+            _calls.Add(ok);
+            if (!ok)
+            {
+                Server.Answer("/flaky.png", 200, Png);
+                image.SetWebSprite(url, null);
+            }
+        }, null);
+        Pump(() => _calls.Count == 2, "the retry");
+        Assert.Equal([false, true], _calls);
+        Assert.False(image.isInRequest);
+        Assert.Equal(20, image.Sprite!.Texture.Width);
+        Assert.Equal(2, Server.RequestsOf("/flaky.png"));
+        Assert.Empty(WebImageDownloadManager.Live!.DownloaderDict);
+    }
+
+    [Fact]
     public void A_memory_hit_shows_at_once_and_a_failure_forgets_the_address_so_it_is_asked_again()
     {
         var url = Serve("/memory.png");

@@ -6,8 +6,9 @@ namespace Com.Kelvoro.AppBase;
 
 /// <summary>
 /// The one running download of an address, with everyone waiting for it. At the end the image goes to
-/// the memory caches (and, when asked, its bytes to the disk cache), then texture listeners are told
-/// before sprite listeners, each once.
+/// the memory caches (and, when asked, its bytes to the disk cache), its entry is dropped, then texture
+/// listeners are told before sprite listeners, each once. A listener that asks again from its callback
+/// starts a new download.
 /// </summary>
 public sealed class WebImageDownloader
 {
@@ -44,6 +45,7 @@ public sealed class WebImageDownloader
 
     private void End(WebImageDownload download)
     {
+        OnCompleteAction(Url);
         if (download.Failed)
         {
             EngineConsole.Log("Error while Receiving: " + download.Error);
@@ -64,6 +66,5 @@ public sealed class WebImageDownloader
             CollectionKit.ForEach(Texture2DLoadingCallbacks.ToList(), l => l?.OnLoadComplete(texture));
             CollectionKit.ForEach(SpriteLoadingCallbacks.ToList(), l => l?.OnLoadComplete(sprite));
         }
-        OnCompleteAction(Url);
     }
 }
