@@ -34,7 +34,11 @@ public sealed class RaylibBackend : IPlatformBackend
 
     public string RendererName { get; private set; } = string.Empty;
 
+    /// <summary>What the open window's screen has, read back from GL rather than taken from the hint asked for.</summary>
     public bool Multisampled { get; private set; }
+
+    /// <summary>The samples a pixel of the window's screen has (GL_SAMPLES), 0 without multisampling; -1 when GL could not be asked.</summary>
+    public int Samples { get; private set; }
 
     public void Open(HostOptions options, bool? multisample)
     {
@@ -45,15 +49,18 @@ public sealed class RaylibBackend : IPlatformBackend
             throw new InvalidOperationException("There is no display to open the window on (DISPLAY is not set).");
         }
         Raylib.SetTraceLogLevel(options.DebugBuild ? TraceLogLevel.Info : TraceLogLevel.Warning);
-        OpenWindow(options, multisample ?? true);
+        // Raylib adds the flags it is given to those it has and keeps them across a closed window, so a multisample
+        // hint once given cannot be taken back in this process: without a choice the window opens without samples
+        // and is opened again with them only where the graphics card draws (4x samples on the processor would
+        // cost most of the frame). The window has nothing loaded on it yet.
+        OpenWindow(options, multisample ?? false);
         RendererName = RendererInfo.Query();
-        if (multisample == null && Multisampled && RendererInfo.IsSoftware(RendererName))
+        if (multisample == null && !RendererInfo.IsSoftware(RendererName))
         {
-            // Nobody chose yet and the processor draws: 4x samples would cost most of the frame. The window has
-            // nothing loaded on it yet, so it is opened again without them.
             Raylib.CloseWindow();
-            OpenWindow(options, false);
+            OpenWindow(options, true);
         }
+        EngineConsole.Log($"Window on '{RendererName}', {Samples} samples a pixel");
         _open = true;
         Raylib.SetWindowMinSize(320, 180);
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -76,7 +83,9 @@ public sealed class RaylibBackend : IPlatformBackend
         {
             throw new InvalidOperationException("The window could not be opened (is there a display?).");
         }
-        Multisampled = multisample;
+        // what the window has, which is not always what was asked for (see above)
+        Samples = RendererInfo.QuerySamples();
+        Multisampled = Samples < 0 ? multisample : Samples > 1;
     }
 
     public double NextFrameDelta()

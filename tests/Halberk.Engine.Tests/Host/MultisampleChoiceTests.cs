@@ -67,6 +67,9 @@ public sealed class MultisampleChoiceTests
                 {
                     Assert.NotEqual(string.Empty, backend.RendererName);
                     Assert.Equal(choice ?? !RendererInfo.IsSoftware(backend.RendererName), backend.Multisampled);
+                    // the record is what the window's screen has, not the hint asked for
+                    Assert.Equal(RendererInfo.QuerySamples(), backend.Samples);
+                    Assert.Equal(backend.Samples > 1, backend.Multisampled);
                 }
             }
         }

@@ -96,6 +96,10 @@ public class ExecutableTests
             var (code, err) = Run("--frames", "300", "--screenshot", shot, "--data-dir", dir);
             Assert.True(code == 0, err);
             Assert.True(File.Exists(shot), "no screenshot written: " + err);
+            // a first start: no stored quality, so the renderer chose, and the window has what it chose
+            var window = System.Text.RegularExpressions.Regex.Match(err, @"Window on '(.*)', (-?\d+) samples a pixel");
+            Assert.True(window.Success, err);
+            Assert.Equal(!Halberk.Engine.Backends.RendererInfo.IsSoftware(window.Groups[1].Value), int.Parse(window.Groups[2].Value) > 1);
             var image = Raylib.LoadImage(shot);
             try
             {
