@@ -31,6 +31,8 @@ public sealed partial class ShippedTextsTests : IDisposable
         ["Main/LevelTip_LimitTime"] = 1,
         ["Main/LevelTip_Wav"] = 1,
         ["ResultMsg/ResultMsg_Join"] = 1,
+        ["ResultMsg/ResultMsg_Why_Race"] = 1,
+        ["ResultMsg/ResultMsg_Why_Time"] = 1,
         ["Guide/Guide_25"] = 1,
     };
 
@@ -57,6 +59,8 @@ public sealed partial class ShippedTextsTests : IDisposable
         ("Privacy/Info", 110),
         ("Main/", 30),
         ("ResultMsg/ResultMsg_Join", 30),
+        ("ResultMsg/ResultMsg_Why_", 60),
+        ("ResultMsg/ResultMsg_CampaignDone", 40),
         ("ConfirmUI/Confirm_Confirm", 30),
         ("", 22),
     ];
@@ -96,6 +100,9 @@ public sealed partial class ShippedTextsTests : IDisposable
         // the pause box's buttons
         ("PlayPause/", 424, 40, true, 1),
         ("ResultMsg/ResultMsg_Join", 700, 34, true, 1),
+        // the result box's words in the star area and under the rewards
+        ("ResultMsg/ResultMsg_Why_", 1100, 44, true, 2),
+        ("ResultMsg/ResultMsg_CampaignDone", 1100, 40, true, 1),
         ("ConfirmUI/Confirm_Confirm", 700, 40, false, 2),
         ("SkillUI/", 200, 24, true, 1),
         // buttons, tabs, captions and row names
@@ -139,7 +146,7 @@ public sealed partial class ShippedTextsTests : IDisposable
     {
         Assert.Equal(["English", "Chinese"], _source.Languages);
         var terms = Terms();
-        Assert.Equal(607, terms.Count);
+        Assert.Equal(611, terms.Count);
         var faults = terms.SelectMany(t => new[] { English, Chinese }
             .Where(l => string.IsNullOrWhiteSpace(Text(t, l)))
             .Select(l => $"{t} has no {_source.Languages[l]} text")).ToList();

@@ -91,5 +91,7 @@ public class BattleTypeLogicManager : LogicManagerBase
 
     public int GetWave() => _battleType?.GetWave() ?? 0;
 
+    public BattleEndReason GetEndReason() => _battleType?.EndReason ?? BattleEndReason.None;
+
     public int GetRewardDiamond() => _battleType?.GetRewardDiamond() ?? 0;
 }

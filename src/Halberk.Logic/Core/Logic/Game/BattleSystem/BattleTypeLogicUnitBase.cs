@@ -39,12 +39,16 @@ public abstract class BattleTypeLogicUnitBase : LogicUnitBase
 
     public bool IsGameOver => _isGameOver;
 
+    /// <summary>What lost the battle; None while it is on and after a win.</summary>
+    public BattleEndReason EndReason { get; private set; }
+
     public bool IsStart => _isStart;
 
     /// <summary>Retry: the battle is open again.</summary>
     public virtual void Reset()
     {
         _isGameOver = false;
+        EndReason = BattleEndReason.None;
         ReloadData();
     }
 
@@ -81,8 +85,19 @@ public abstract class BattleTypeLogicUnitBase : LogicUnitBase
         }
         else if (teamType == TeamType.Myself)
         {
-            OnGameLose();
+            Lose(BattleEndReason.StatueFell);
         }
+    }
+
+    /// <summary>Ends the battle as lost and keeps why, unless it has already ended.</summary>
+    protected void Lose(BattleEndReason reason)
+    {
+        if (_isGameOver)
+        {
+            return;
+        }
+        EndReason = reason;
+        OnGameLose();
     }
 
     public virtual void OnGameWin()

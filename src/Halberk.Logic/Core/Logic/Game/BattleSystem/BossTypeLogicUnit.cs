@@ -13,7 +13,7 @@ public class BossTypeLogicUnit : BattleTypeLogicUnitBase
         }
         else if (teamType == TeamType.Myself)
         {
-            OnGameLose();
+            Lose(BattleEndReason.StatueFell);
         }
     }
 

@@ -1,5 +1,6 @@
 using Core.Logic.Framework;
 using Core.Logic.Game.TableUtils;
+using Core.Model;
 
 namespace Core.Logic.Game.BattleSystem;
 
@@ -26,7 +27,7 @@ public class CountDownTypeLogicUnit : BattleTypeLogicUnitBase
         _currentTime += _deltaTime;
         if (_currentTime > _countTime)
         {
-            OnGameLose();
+            Lose(BattleEndReason.TimeRanOut);
         }
     }
 }

@@ -96,7 +96,7 @@ public class EndlessTypeLogicUnit : BattleTypeLogicUnitBase
         }
         _wave = 1;
         UserEndlessDataManager.ClearEndlessModeData();
-        OnGameLose();
+        Lose(BattleEndReason.StatueFell);
     }
 
     /// <summary>The last wave is cleared: the run is over, so its save goes too.</summary>

@@ -45,7 +45,7 @@ public class GoldBoomTypeLogicUnit : BattleTypeLogicUnitBase
         if (_enemyCurGold >= _targetGoldNum && !_isGameEnd)
         {
             _isGameEnd = true;
-            OnGameLose();
+            Lose(BattleEndReason.RaceLost);
         }
     }
 }

@@ -923,6 +923,8 @@ public static class ScriptLocalization
 
     public static class ResultMsg
     {
+        public static string ResultMsg_CampaignDone => Get("ResultMsg/ResultMsg_CampaignDone");
+
         public static string ResultMsg_Chest => Get("ResultMsg/ResultMsg_Chest");
 
         public static string ResultMsg_Go => Get("ResultMsg/ResultMsg_Go");
@@ -938,6 +940,12 @@ public static class ScriptLocalization
         public static string ResultMsg_Reward => Get("ResultMsg/ResultMsg_Reward");
 
         public static string ResultMsg_Upgrade => Get("ResultMsg/ResultMsg_Upgrade");
+
+        public static string ResultMsg_Why_Race => Get("ResultMsg/ResultMsg_Why_Race");
+
+        public static string ResultMsg_Why_Statue => Get("ResultMsg/ResultMsg_Why_Statue");
+
+        public static string ResultMsg_Why_Time => Get("ResultMsg/ResultMsg_Why_Time");
 
         public static string ResultMsg_Win => Get("ResultMsg/ResultMsg_Win");
     }

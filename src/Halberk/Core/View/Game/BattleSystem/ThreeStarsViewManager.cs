@@ -87,5 +87,6 @@ public sealed class ThreeStarsViewManager : ViewManagerBase<ThreeStarsViewManage
             GetDiamond = diamondNum,
             GetBoxs = boxs,
             starNum = stats,
+            EndReason = BattleLogicSystem.Instance.GetBattleTypeLogicManager().GetEndReason(),
         });
 }

@@ -39,6 +39,7 @@ public class BattleTypeTests
         battle.StatueFalls(fallen == TeamType.Enemy ? TeamType.Myself : TeamType.Enemy);
         Assert.Single(battle.Events, e => e.StartsWith("result"));
         Assert.Equal(diamondsBefore + diamonds, UserAssetDataManager.GetDiamond());
+        Assert.Equal(win ? BattleEndReason.None : BattleEndReason.StatueFell, battle.BattleType.GetEndReason());
     }
 
     private static void UnlockUpTo(int level)
@@ -75,8 +76,12 @@ public class BattleTypeTests
         Assert.Null(battle.Result);
         battle.Seconds(0.2f);
         Assert.False(battle.Result!.Value.IsWin);
+        Assert.Equal(BattleEndReason.TimeRanOut, battle.BattleType.GetEndReason());
+        // a statue falling after the battle ended changes neither the result nor why it was lost
+        battle.StatueFalls(TeamType.Myself);
         battle.StatueFalls(TeamType.Enemy);
         Assert.Single(battle.Events, e => e.StartsWith("result"));
+        Assert.Equal(BattleEndReason.TimeRanOut, battle.BattleType.GetEndReason());
     }
 
     [Fact]
@@ -95,9 +100,14 @@ public class BattleTypeTests
         Assert.Single(battle.Events, e => e.StartsWith("result"));
         Assert.Equal(["progress Myself 600", "progress Myself 850", "progress Enemy 2000"], battle.Events.Where(e => e.StartsWith("progress")));
 
+        Assert.Equal(BattleEndReason.None, battle.BattleType.GetEndReason());
+
         battle.Retry();
         unit.UpdateEnemyProgress(800);
         Assert.False(battle.Result!.Value.IsWin);
+        Assert.Equal(BattleEndReason.RaceLost, battle.BattleType.GetEndReason());
+        battle.Retry();
+        Assert.Equal(BattleEndReason.None, battle.BattleType.GetEndReason());
     }
 
     [Fact]

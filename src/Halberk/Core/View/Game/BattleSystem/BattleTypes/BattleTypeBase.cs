@@ -233,6 +233,7 @@ public class BattleTypeBase
             IsLevelUnLock = isLevelUnLock,
             IsStageUnLock = isChapterUnLock,
             GetDiamond = diamondNum,
+            EndReason = BattleLogicSystem.Instance.GetBattleTypeLogicManager().GetEndReason(),
         });
 
     public BattleCommonLogicManager GetBattleCommonLogicManager() => BattleLogicSystem.Instance.GetBattleCommonLogicManager();

@@ -1,10 +1,15 @@
 using Core.Logic.Game.BattleSystem;
+using Core.Logic.Game.TableUtils;
+using Core.Logic.Game.UserData;
 using Core.Model;
+using Halberk.Engine.Localisation;
 using Core.View.Framework.UI;
 using Core.View.Game.BattleSystem;
+using Core.View.Game.UI.Components;
 using Core.View.Game.UI.Guide;
 using Core.View.Game.UI.Main.ResultMsg;
 using Core.View.Game.WeakGuide;
+using Halberk.Tests.Core.View.Game.BattleSystem;
 using Halberk.Tests.Core.View.Game.BattleSystem.Hero;
 using Halberk.Tests.Core.View.Game.Field;
 
@@ -28,6 +33,8 @@ public sealed class ResultBoxInBattleTests
             Assert.True(box.SceneObject.ActiveSelf);
             Assert.Equal(win, box.Context!.IsGameWin);
             Assert.Equal(win, box.winBtnGroup!.ActiveSelf);
+            Assert.Equal(!win, box.endReasonText!.SceneObject.ActiveSelf);
+            Assert.Equal(win ? string.Empty : "Your statue fell.", box.endReasonText.Value);
 
             if (!win)
             {
@@ -39,6 +46,50 @@ public sealed class ResultBoxInBattleTests
                 Assert.Null(UIManager.Instance.GetUI(ResultMsgUI.UIPath));
                 Assert.True(box.IsDestroyed);
             }
+        }
+    }
+
+    /// <summary>
+    /// 1-7 as a player who builds nothing plays it: the enemy's miners bring home the race's gold first, and the
+    /// lost battle's box says so in both languages where a won one shows its stars.
+    /// </summary>
+    [Fact]
+    public void A_lost_gold_race_is_played_to_its_end_and_its_box_says_the_enemy_won_the_race()
+    {
+        using var scene = new BattleScene(1, 7, beforeLoad: () =>
+        {
+            for (var l = 2; l <= 7; l++)
+            {
+                UserLevelDataManager.UnLockLevel(1, l);
+            }
+        });
+        scene.StepUntilLoaded();
+        UIManager.Instance!.CloseUI(DialogPaths.IntroduceSoliderUI);
+        var row = LevelTableUtil.GetLevelTableByLevelId(1, 1, 7)!;
+        Assert.Equal((int)BattleType.GoldBoom, row.LevelType);
+        var target = LevelTableUtil.GetGoldBloomConfigById(row.TypeConfigID)!.TargetGold;
+
+        ResultMsgUI? box = null;
+        for (var second = 0; second < 300 && box?.SceneObject.ActiveInHierarchy != true; second++)
+        {
+            scene.Host.StepSeconds(1f);
+            box = UIManager.Instance.GetUI<ResultMsgUI>(ResultMsgUI.UIPath);
+        }
+        Assert.True(box?.SceneObject.ActiveInHierarchy, "no result box after five minutes\n" + scene.ErrorLines());
+        Assert.False(box!.Context!.IsGameWin);
+        Assert.Equal(BattleEndReason.RaceLost, box.Context.EndReason);
+        Assert.False(box.starPanel!.ActiveSelf);
+        Assert.True(box.endReasonText!.SceneObject.ActiveInHierarchy);
+        Assert.Equal($"The enemy brought home {target} gold first.", box.endReasonText.Value);
+
+        LocalisationManager.Instance.SetLanguage("Chinese");
+        try
+        {
+            Assert.Equal($"敌方抢先运回了{target}金币。", ResultMsgUI.EndReasonWords(box.Context.EndReason, row));
+        }
+        finally
+        {
+            LocalisationManager.Instance.SetLanguage("English");
         }
     }
 

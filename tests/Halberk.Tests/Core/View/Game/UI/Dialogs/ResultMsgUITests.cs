@@ -160,7 +160,7 @@ public sealed class ResultMsgUITests : IDisposable
         DialogFixture.AtLevel(win ? 4 : 2);
         var ui = Show(win
             ? new ResultMsgUIContext { IsGameWin = true, IsLevelUnLock = true, GetDiamond = 40, GetBoxs = new() { [(int)BoxType.Normal] = 1 }, starNum = 3 }
-            : new ResultMsgUIContext { IsGameWin = false }, frames: 4);
+            : new ResultMsgUIContext { IsGameWin = false, EndReason = BattleEndReason.StatueFell }, frames: 4);
         _t.Host.StepSeconds(1f);
         var force = UIManager.Instance!.GetUI<global::Core.View.Game.UI.Guide.ForceGuideUI>(global::Core.View.Game.UI.Guide.ForceGuideUI.UIPath)!;
         var words = force.SceneObject.GetComponentInChildren<global::Core.View.Game.UI.Guide.GuideHandUI>()!.tip!;
@@ -174,9 +174,47 @@ public sealed class ResultMsgUITests : IDisposable
         {
             parts.Add(("reward " + item.GetComponent<DiamondItem>()!.NumberText!.Value, ScreenFit.Box(item)));
         }
-        Assert.Equal(win ? 6 : 4, parts.Count);
+        if (!win)
+        {
+            Assert.True(ui.endReasonText!.SceneObject.ActiveInHierarchy);
+            parts.Add(("what lost the battle", ScreenFit.Box(ui.endReasonText.SceneObject)));
+            ScreenFit.AssertTextsFit(ui.endReasonText.SceneObject, width, height);
+        }
+        Assert.Equal(win ? 6 : 5, parts.Count);
         ScreenFit.AssertApart(parts, width, height);
         ScreenFit.AssertTextsFit(words, width, height);
+    }
+
+    /// <summary>Next after the campaign's last level replays it; the box says the last chapter is won, beside nothing it covers.</summary>
+    [Theory]
+    [InlineData(2, 25, true, true, 800, 600)]
+    [InlineData(2, 25, true, true, 1920, 1080)]
+    [InlineData(2, 25, false, false, 1280, 720)]
+    [InlineData(2, 24, true, false, 1280, 720)]
+    [InlineData(1, 25, true, false, 1280, 720)]
+    public void The_campaigns_last_win_says_the_last_chapter_is_won(int chapter, int level, bool win, bool said, int width, int height)
+    {
+        _t.Backend.Resize(width, height);
+        DialogFixture.AtLevel(level, frontierChapter: 2, frontierLevel: level);
+        UserLevelDataManager.SetCurChapter(chapter);
+        var ui = Show(new ResultMsgUIContext { IsGameWin = win, GetDiamond = 120, GetBoxs = new() { [(int)BoxType.Advanced] = 1 }, starNum = 3 }, frames: 4);
+        Assert.Equal(said, ui.campaignDoneText!.SceneObject.ActiveInHierarchy);
+        if (!said)
+        {
+            return;
+        }
+        Assert.Equal("You have won the last chapter!", ui.campaignDoneText.Value);
+        Assert.Equal((2, 25), ResultMsgUI.NextLevel(new ResultMsgUIContext { IsGameWin = true }, (int)GameModelType.Classic, 2, 25));
+        var parts = new List<(string, UIRect)>
+        {
+            ("the words", ScreenFit.Box(ui.campaignDoneText.SceneObject)),
+            ("next", ScreenFit.Box(ui.nextBtn!.SceneObject)),
+            ("the function button", ScreenFit.Box(ui.winFunctionBtn!.SceneObject)),
+        };
+        parts.AddRange(Enumerable.Range(0, ui.rewardContent!.ChildCount).Select(i => ui.rewardContent.GetChild(i).SceneObject)
+            .Where(o => o.ActiveInHierarchy).Select(o => ("a reward", ScreenFit.Box(o))));
+        ScreenFit.AssertApart(parts, width, height);
+        ScreenFit.AssertTextsFit(ui.campaignDoneText.SceneObject, width, height);
     }
 
     [Theory]

@@ -67,6 +67,15 @@ public sealed partial class ResultMsgUI
         ui.rewardContent = rewards.Transform;
         ui._rewardItem = RewardItem(root);
 
+        // a lost battle has no stars: what lost it stands in their place
+        ui.endReasonText = card.Child("EndReason").Align(0.5f, 1f).Pos(0, -190).Size(1100, 150)
+            .Label(string.Empty, 44, DialogStyle.Ink, TextAnchor.MiddleCenter, FontStyle.Bold).Get<Text>();
+        // between the rewards and the buttons; no guide speaks after the campaign's last level
+        ui.campaignDoneText = card.Child("CampaignDone").Align(0.5f, 1f).Pos(0, -575).Size(1100, 110)
+            .Label(string.Empty, 40, DialogStyle.Win, TextAnchor.MiddleCenter, FontStyle.Bold).Get<Text>();
+        ui.endReasonText.RaycastTarget = false;
+        ui.campaignDoneText.RaycastTarget = false;
+
         var winGroup = card.Child("WinButtons").Align(0.5f, 0f).Pos(0, 50).Size(1000, 120);
         ui.nextBtn = DialogStyle.Button(winGroup, "NextBtn", "Next", 420, 120, DialogStyle.Blue, 44).Anchor(0.72f, 0.5f).Get<Button>();
         // the function buttons carry the guide widgets of the end-of-battle guides, found by their names

@@ -53,6 +53,8 @@ public sealed partial class ResultMsgUI : UIBaseBehaviour
     internal SceneObject? winTitle;
     internal SceneObject? loseTitle;
     internal SceneObject? starPanel;
+    internal Text? endReasonText;
+    internal Text? campaignDoneText;
 
     private Text? _nextText;
     private Text? _retryText;
@@ -127,6 +129,7 @@ public sealed partial class ResultMsgUI : UIBaseBehaviour
         winTitle?.SetActive(context.IsGameWin);
         loseTitle?.SetActive(!context.IsGameWin);
         ShowRewardStar(context.starNum);
+        ShowEndWords(context);
         RedDotManagerExt.Instance.RefreshRedDot();
     }
 
@@ -144,6 +147,33 @@ public sealed partial class ResultMsgUI : UIBaseBehaviour
     private bool IsEndless => _gameModel == (int)GameModelType.Endless;
 
     private Levelconfigure? CurrentLevelRow() => LevelTableUtil.GetLevelTableByLevelId(_gameModel, _chapter, _level);
+
+    /// <summary>A lost battle says what lost it where a won one shows its stars; the campaign's last win says it is done.</summary>
+    private void ShowEndWords(ResultMsgUIContext context)
+    {
+        var reason = context.IsGameWin ? string.Empty : EndReasonWords(context.EndReason, CurrentLevelRow());
+        SetText(endReasonText, reason);
+        endReasonText?.SceneObject.SetActive(reason.Length > 0);
+        var done = context.IsGameWin && IsCampaignsLastLevel(_gameModel, _chapter, _level);
+        SetText(campaignDoneText, done ? ScriptLocalization.ResultMsg.ResultMsg_CampaignDone : string.Empty);
+        campaignDoneText?.SceneObject.SetActive(done);
+    }
+
+    /// <summary>The words for what lost a battle, with the race's gold or the clock's seconds of the level.</summary>
+    public static string EndReasonWords(BattleEndReason reason, Levelconfigure? row) => reason switch
+    {
+        BattleEndReason.StatueFell => ScriptLocalization.ResultMsg.ResultMsg_Why_Statue,
+        BattleEndReason.TimeRanOut => ScriptLocalization.Format("ResultMsg/ResultMsg_Why_Time",
+            (row == null ? 0 : LevelTableUtil.GetCountDownConfigById(row.TypeConfigID)?.CountTimeDown ?? 0).ToString("0", CultureInfo.CurrentCulture)),
+        BattleEndReason.RaceLost => ScriptLocalization.Format("ResultMsg/ResultMsg_Why_Race",
+            (row == null ? 0 : LevelTableUtil.GetGoldBloomConfigById(row.TypeConfigID)?.TargetGold ?? 0).ToString(CultureInfo.CurrentCulture)),
+        _ => string.Empty,
+    };
+
+    /// <summary>The last level of the last chapter of the classic campaign, after which Next has nowhere new to go.</summary>
+    public static bool IsCampaignsLastLevel(int gameModel, int chapter, int level) =>
+        gameModel == (int)GameModelType.Classic && chapter == UserLevelDataManager.GetAllChapterLength(gameModel) &&
+        level == UserLevelDataManager.GetChapterAllLevelLength(gameModel, chapter);
 
     /// <summary>The button group of the result, and where the function button leads.</summary>
     public void ShowResultMsg(ResultMsgUIContext context)

@@ -1,3 +1,5 @@
+using Core.Model;
+
 namespace Core.View.Game.UI.Main.ResultMsg;
 
 /// <summary>What the result box shows: the outcome, what it unlocked and the rewards.</summary>
@@ -14,4 +16,7 @@ public sealed class ResultMsgUIContext
     public Dictionary<int, int>? GetBoxs;
 
     public int starNum;
+
+    /// <summary>What lost the battle, said in the box's empty star area; None says nothing.</summary>
+    public BattleEndReason EndReason;
 }
