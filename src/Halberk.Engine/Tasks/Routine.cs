@@ -50,7 +50,19 @@ public sealed class Routine : IRoutineWait
             Stop();
             return;
         }
-        if (StillWaiting())
+        bool waiting;
+        try
+        {
+            waiting = StillWaiting();
+        }
+        catch (Exception e)
+        {
+            // what it waits on failed: the routine ends, the frame goes on
+            EngineConsole.LogException(e, Owner.SceneObject);
+            Stop();
+            return;
+        }
+        if (waiting)
         {
             return;
         }

@@ -30,19 +30,39 @@ public sealed class WebCache
     /// <summary>Whether a file name is one the cache writes: 32 lower-case hex digits.</summary>
     public static bool IsCacheFileName(string name) => name.Length == 32 && name.All(char.IsAsciiHexDigitLower);
 
-    /// <summary>The file of an address; makes the folder when it is missing.</summary>
+    /// <summary>The file of an address; makes the folder when it is missing (and throws when it cannot).</summary>
     public string PathFor(string url)
     {
         Directory.CreateDirectory(Folder);
-        return Path.Combine(Folder, Md5Hex(url));
+        return FileOf(url);
     }
 
-    public bool Exists(string url) => File.Exists(PathFor(url));
+    /// <summary>Makes the folder when it is missing; false, with the reason, when it cannot be made.</summary>
+    public bool TryPrepare(out string error)
+    {
+        try
+        {
+            Directory.CreateDirectory(Folder);
+            error = string.Empty;
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error = $"the image cache folder '{Folder}' cannot be used: {e.Message}";
+            return false;
+        }
+    }
 
-    /// <summary>The file address of the address's file when it has one, else null; the path is escaped, so a folder named "100% #1?" reads back.</summary>
+    public bool Exists(string url) => File.Exists(FileOf(url));
+
+    /// <summary>
+    /// The file address of the address's file when it has one, else null; the path is escaped, so a
+    /// folder named "100% #1?" reads back. Makes the folder when it can; one it cannot make has no files.
+    /// </summary>
     public string? LocalUrlFor(string url)
     {
-        var path = PathFor(url);
+        TryPrepare(out _);
+        var path = FileOf(url);
         if (!File.Exists(path))
         {
             return null;
@@ -52,38 +72,68 @@ public sealed class WebCache
         return local;
     }
 
-    /// <summary>Stores the bytes for an address, replacing its file; nothing for null bytes or an empty address.</summary>
-    public void Save(string url, byte[]? bytes)
+    /// <summary>
+    /// Stores the bytes for an address, replacing its file; nothing for null bytes or an empty address.
+    /// A write the disk refuses (full, read-only, a folder where the file goes) leaves the old file or
+    /// none and returns false; the first such failure since the folder last took a write is logged.
+    /// </summary>
+    public bool Save(string url, byte[]? bytes)
     {
         if (bytes == null || string.IsNullOrEmpty(url))
         {
-            return;
+            return false;
         }
-        var path = PathFor(url);
+        var service = WebService.Instance;
+        var path = FileOf(url);
         var temp = path + "." + Guid.NewGuid().ToString("N") + ".tmp";
         try
         {
+            Directory.CreateDirectory(Folder);
             using (var file = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
                 file.Write(bytes);
                 file.Flush(flushToDisk: true);
             }
             File.Move(temp, path, overwrite: true);
+            service.CacheWriteWorked(Folder);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            if (service.CacheWriteFailed(Folder))
+            {
+                EngineConsole.LogWarning($"Could not write to the image cache '{Folder}': {e.Message} Images are kept in memory only until a write works again.");
+            }
+            return false;
         }
         finally
         {
-            if (File.Exists(temp))
-            {
-                File.Delete(temp);
-            }
+            DeleteQuietly(temp);
         }
     }
 
     /// <summary>When the address's file was last written (UTC), or null when it has none.</summary>
     public DateTime? LastWriteUtc(string url)
     {
-        var path = PathFor(url);
+        var path = FileOf(url);
         return File.Exists(path) ? File.GetLastWriteTimeUtc(path) : null;
+    }
+
+    private string FileOf(string url) => Path.Combine(Folder, Md5Hex(url));
+
+    private static void DeleteQuietly(string path)
+    {
+        try
+        {
+            if (File.Exists(path))
+            {
+                File.Delete(path);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // a read-only folder keeps what it could not take back; the name is never read as a cache file
+        }
     }
 
     /// <summary>Deletes the folder with everything in it.</summary>

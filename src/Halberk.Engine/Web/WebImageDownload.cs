@@ -9,14 +9,17 @@ namespace Halberk.Engine.Web;
 /// One image download with a disk cache behind it, as the image loaders need it: the picture is fetched
 /// and decoded, a network copy that decoded is written to the cache when asked, and a cache file that no
 /// longer decodes (cut off by a killed write, or damaged on disk) is deleted and its address fetched
-/// again. Everything it tells happens on the main thread; a routine can yield on it.
+/// again. A cache folder that cannot be made fails it with the reason; a copy the disk will not take
+/// is logged by the cache and the picture still delivered from memory. Everything it tells happens on
+/// the main thread; a routine can yield on it.
 /// </summary>
 public sealed class WebImageDownload : IRoutineWait
 {
     private readonly WebCache _cache;
     private readonly WebRequestOptions _options;
     private bool _saveToCache;
-    private WebRequest _request;
+    private WebRequest? _request;
+    private string? _refusal;
     private Action<WebImageDownload>? _onEnd;
 
     private WebImageDownload(string url, WebCache cache, bool saveToCache, WebRequestOptions options)
@@ -25,7 +28,15 @@ public sealed class WebImageDownload : IRoutineWait
         _cache = cache;
         _saveToCache = saveToCache;
         _options = options;
-        _request = WebRequest.GetImage(url, options);
+        if (cache.TryPrepare(out var error))
+        {
+            _request = WebRequest.GetImage(url, options);
+        }
+        else
+        {
+            // told at the first poll, as any ending is, never from inside the call that started it
+            _refusal = error;
+        }
     }
 
     /// <summary>The address asked for.</summary>
@@ -45,7 +56,7 @@ public sealed class WebImageDownload : IRoutineWait
     /// <summary>The raw bytes of the picture as received.</summary>
     public byte[]? Bytes { get; private set; }
 
-    public float Progress => IsDone ? 1f : _request.Progress;
+    public float Progress => IsDone ? 1f : _request?.Progress ?? 0f;
 
     bool IRoutineWait.KeepWaiting
     {
@@ -80,18 +91,26 @@ public sealed class WebImageDownload : IRoutineWait
         {
             return;
         }
-        _request.Abort();
+        _request?.Abort();
         End(failed: true, "Request aborted", null, null);
     }
 
     /// <summary>Takes the request's ending when there is one; the routine that waits calls it every frame.</summary>
     public void Poll()
     {
-        if (IsDone || !_request.IsDone)
+        if (IsDone)
         {
             return;
         }
-        var request = _request;
+        if (_refusal != null)
+        {
+            End(failed: true, _refusal, null, null);
+            return;
+        }
+        if (_request is not { IsDone: true } request)
+        {
+            return;
+        }
         if (request.Result != WebResult.Success)
         {
             End(failed: true, request.Error, null, null);

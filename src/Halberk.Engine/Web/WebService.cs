@@ -14,6 +14,7 @@ public sealed class WebService : IDisposable
     private readonly List<WebRequest> _active = [];
     private readonly List<string> _fileRoots = [];
     private readonly Dictionary<string, string> _cacheFileSources = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _failingCacheFolders = new(StringComparer.Ordinal);
     private IWebFetcher? _fetcher;
     private HttpWebFetcher? _ownFetcher;
 
@@ -113,10 +114,22 @@ public sealed class WebService : IDisposable
     {
         if (TryCheckFileAddress(fileUrl, out var address, out _))
         {
-            File.Delete(address!.LocalPath);
+            try
+            {
+                File.Delete(address!.LocalPath);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // a read-only folder keeps the damaged copy; the fresh one's write is logged when it fails too
+            }
         }
         return _cacheFileSources.Remove(fileUrl, out var source) ? source : null;
     }
+
+    /// <summary>Notes a cache folder's failed write; true when it is news (the first since a write last worked there).</summary>
+    internal bool CacheWriteFailed(string folder) => _failingCacheFolders.Add(folder);
+
+    internal void CacheWriteWorked(string folder) => _failingCacheFolders.Remove(folder);
 
     internal void Track(WebRequest request) => _active.Add(request);
 

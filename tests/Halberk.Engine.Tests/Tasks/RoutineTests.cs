@@ -149,4 +149,36 @@ public class RoutineTests
         f.Host.Step(2);
         Assert.Equal(ticks, r.Log.Count);
     }
+
+    /// <summary>A wait that fails when it is asked, as a wait that does work of its own can.</summary>
+    private sealed class FailingWait(int failAfter) : IRoutineWait
+    {
+        private int _asked;
+
+        public bool KeepWaiting => ++_asked <= failAfter ? true : throw new IOException("No space left on device");
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(3)]
+    public void A_routine_whose_wait_throws_is_logged_and_stopped_and_the_frame_goes_on(int failAfter)
+    {
+        using var f = new HostFixture(allowedErrors: ["IOException: No space left on device"]);
+        var r = new SceneObject("r").AddComponent<Runner>();
+        var other = r.StartRoutine(r.Forever());
+        var failing = r.StartRoutine(Waiting(new FailingWait(failAfter), r.Log));
+        f.Host.Step(failAfter + 2);
+        Assert.True(failing.IsDone);
+        Assert.False(other.IsDone);
+        Assert.DoesNotContain("resumed", r.Log);
+        Assert.Equal(failAfter + 3, r.Log.Count(l => l == "tick"));
+        Assert.Single(f.Errors);
+        Assert.Equal(1, f.Host.RunningRoutines);
+    }
+
+    private static IEnumerator Waiting(IRoutineWait wait, List<string> log)
+    {
+        yield return wait;
+        log.Add("resumed");
+    }
 }

@@ -59,6 +59,22 @@ public sealed class WebImageDownloadManagerTests : WebImageKitTest
     }
 
     [Fact]
+    public void A_cache_file_the_disk_will_not_take_still_answers_every_request_from_memory()
+    {
+        var url = Serve("/unwritable.png");
+        var manager = Manager;
+        // a folder where the file goes: no write can replace it, root or not
+        Directory.CreateDirectory(WebImageCacheManager.Instance.GetCachePath(url));
+        manager.DownLoadSpriteFile(url, new Listener("a", _journal), true);
+        Pump(() => manager.DownloaderDict.Count == 0, "the download");
+        manager.DownLoadTexture2DFile(url, new Listener("b", _journal), true);
+        Pump(() => _journal.Count == 2, "the later request");
+        Assert.Equal(["a sprite 20", "b texture 20"], _journal);
+        Assert.Null(WebImageCacheManager.Instance.GetLocalCacheUrl(url));
+        Assert.Single(Console, l => l.StartsWith("Could not write to the image cache", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Without_save_nothing_is_written_and_a_disk_copy_is_never_written_back()
     {
         var url = Serve("/unsaved.png");

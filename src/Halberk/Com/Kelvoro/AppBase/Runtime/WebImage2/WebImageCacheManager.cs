@@ -63,9 +63,9 @@ public sealed class WebImageCacheManager : Singleton<WebImageCacheManager>
         return texture;
     }
 
-    public bool HasSpriteCache(string url) => GetMemoryCacheSprite(url) != null || File.Exists(GetCachePath(url));
+    public bool HasSpriteCache(string url) => GetMemoryCacheSprite(url) != null || Disk.Exists(url);
 
-    public bool HasTexture2DCache(string url) => GetMemoryCacheTexture2D(url) != null || File.Exists(GetCachePath(url));
+    public bool HasTexture2DCache(string url) => GetMemoryCacheTexture2D(url) != null || Disk.Exists(url);
 
     public void CacheSprite(string url, Sprite sprite) => Append(_spriteCaches, url, sprite);
 
