@@ -41,6 +41,8 @@ public static class ScriptLocalization
         public static string Confirm_ConfirmQuit => Get("ConfirmUI/Confirm_ConfirmQuit");
 
         public static string Confirm_OK => Get("ConfirmUI/Confirm_OK");
+
+        public static string Confirm_QuitGame => Get("ConfirmUI/Confirm_QuitGame");
     }
 
     public static class DrawCard

@@ -30,6 +30,24 @@ public abstract class UIBaseBehaviour : UIBehaviour
 
     public void CloseUI() => UIManager.Instance?.CloseUI(uiPath);
 
+    /// <summary>
+    /// What Esc, the desktop's back key, does while this is the top screen that answers it: true when the screen
+    /// took the key (closed itself, went back, or keeps it because it must be answered), false to leave it to the
+    /// screen below.
+    /// </summary>
+    public virtual bool OnBackKey() => false;
+
+    /// <summary>Presses a back or close button as the player would; false when it cannot be pressed now.</summary>
+    protected static bool PressBack(Button? button)
+    {
+        if (button == null || !button.IsActiveAndEnabled || !button.IsInteractable())
+        {
+            return false;
+        }
+        button.Press();
+        return true;
+    }
+
     public SceneObject? GetObjectByPath(string goPath)
     {
         var found = Transform.Find(goPath);

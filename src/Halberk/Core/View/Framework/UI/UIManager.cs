@@ -1,6 +1,7 @@
 using Core.View.Framework.Asset;
 using Halberk.Engine.Assets;
 using Halberk.Engine.Host;
+using Halberk.Engine.Input;
 using Halberk.Engine.Rendering;
 using Halberk.Engine.Tasks;
 using Halberk.Engine.UI;
@@ -297,6 +298,32 @@ public sealed class UIManager : DontDestroyMSingleton<UIManager>
             }
         }
         return false;
+    }
+
+    /// <summary>Esc goes to the shown screens from the top down until one takes it.</summary>
+    public bool PressBackKey()
+    {
+        var shown = loadedUiDict.Values.Where(s => !EngineObject.IsMissing(s) && s.SceneObject.ActiveInHierarchy && s.Enabled)
+            .OrderByDescending(s => s.SceneObject.GetComponent<Canvas>()?.EffectiveSortingOrder ?? 0)
+            .ThenByDescending(s => (int)s.GetUILayer())
+            .ThenByDescending(s => s.Transform.GetSiblingIndex())
+            .ToList();
+        foreach (var screen in shown)
+        {
+            if (screen.OnBackKey())
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    protected override void Update()
+    {
+        if (Input.GetKeyDown(Key.Escape))
+        {
+            PressBackKey();
+        }
     }
 
     public void ShowUI(string fullPath)

@@ -903,6 +903,42 @@ public sealed class BattleHudTests
         Assert.NotNull(UIManager.Instance.GetUI(UIPathConst.LevelSelectUI));
     }
 
+    /// <summary>Esc in a battle pauses it; then each Esc closes the box on top, the pause box last.</summary>
+    [Fact]
+    public void Esc_pauses_the_battle_and_then_closes_the_top_box_first()
+    {
+        using var b = new Battle(3);
+        var driver = new UITestDriver(b.Host.Host);
+        void Esc()
+        {
+            driver.PressKey(Halberk.Engine.Input.Key.Escape);
+            b.Step(3);
+        }
+
+        Esc();
+        var pause = UIManager.Instance!.GetUI<PlayPauseUI>(PlayPauseUI.UIPath);
+        Assert.True(pause?.SceneObject.ActiveSelf, "Esc did not pause the battle");
+        Assert.Equal(0, EngineTime.TimeScale);
+
+        pause!.AskGiveUp();
+        b.Step(3);
+        var confirm = UIManager.Instance.GetUI<ConfirmPanelUI>(ConfirmPanelUI.UIPath)!;
+        Assert.True(confirm.SceneObject.ActiveSelf);
+        Esc();
+        Assert.False(confirm.SceneObject.ActiveSelf);
+        Assert.True(pause.SceneObject.ActiveSelf, "Esc closed the pause box under the question too");
+        Assert.Equal(0, EngineTime.TimeScale);
+        Assert.Equal(GameScenes.GrassMap, SceneManager.ActiveSceneName);
+
+        Esc();
+        Assert.False(pause.SceneObject.ActiveSelf);
+        Assert.Equal(1, EngineTime.TimeScale);
+        // and the battle goes on from there: the next Esc pauses it again
+        b.Seconds(2);
+        Esc();
+        Assert.True(pause.SceneObject.ActiveSelf);
+    }
+
     private sealed class PlainHero : HeroBase
     {
     }

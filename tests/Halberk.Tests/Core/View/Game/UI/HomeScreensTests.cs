@@ -5,6 +5,7 @@ using Core.Model;
 using Core.View.Framework.Event;
 using Core.View.Framework.UI;
 using Core.View.Game.UI;
+using Core.View.Game.UI.Components;
 using Core.View.Game.UI.Level;
 using Core.View.Game.UI.Loading;
 using Core.View.Game.UI.Login;
@@ -173,6 +174,67 @@ public sealed class HomeScreensTests
         Assert.False(IsShown(LoadingUI.UIPath));
         Assert.False(IsShown(LevelSelectUI.UIPath));
         Assert.True(SceneObject.FindFirstComponent<GameLauncher>()!.IsInit);
+    }
+
+    /// <summary>Esc as the player's back key: the top box first, then back screen by screen, and at the login a question.</summary>
+    [Fact]
+    public void Esc_closes_the_top_box_goes_back_from_home_screens_and_asks_before_quitting_at_the_login()
+    {
+        using var t = Boot();
+        var map = ToLevelMap(t, 1, 10);
+        var driver = new UITestDriver(t.Host);
+        void Esc(int frames = 3)
+        {
+            driver.PressKey(Halberk.Engine.Input.Key.Escape);
+            t.Host.Step(frames);
+        }
+
+        map.soliderBtn!.Press();
+        t.Host.Step(3);
+        Assert.True(IsShown(UIPathConst.TroopUI));
+        Esc();
+        Assert.False(IsShown(UIPathConst.TroopUI));
+        Assert.True(IsShown(LevelSelectUI.UIPath));
+
+        map.modifyBtn!.Press();
+        t.Host.Step(3);
+        Assert.True(IsShown(SettingsUI.UIPath));
+        Esc();
+        Assert.False(IsShown(SettingsUI.UIPath));
+        Assert.True(IsShown(LevelSelectUI.UIPath), "Esc closed the settings box and the map under it");
+
+        Esc(30);
+        Assert.Equal(GameScenes.Launch, SceneManager.ActiveSceneName);
+        Assert.True(IsShown(LoginUI.UIPath));
+
+        Esc();
+        var question = Screen<ConfirmPanelUI>(ConfirmPanelUI.UIPath);
+        Assert.True(question.SceneObject.ActiveSelf);
+        Assert.Equal("Quit the game?", question.msgText!.Value);
+        // Esc on a question is its Cancel
+        Esc();
+        Assert.False(question.SceneObject.ActiveSelf);
+        Assert.False(t.Host.QuitRequested);
+        Assert.True(IsShown(LoginUI.UIPath));
+
+        Esc();
+        Assert.True(question.SceneObject.ActiveSelf);
+        driver.TapAt(RectUtility.ScreenBounds(question.confirmBtn!.SceneObject.GetComponent<RectTransform>()!).Center);
+        Assert.True(t.Host.QuitRequested);
+    }
+
+    [Fact]
+    public void Esc_on_the_first_start_s_consent_box_asks_whether_to_quit_in_the_player_s_language()
+    {
+        using var t = Boot(consented: false);
+        LocalisationManager.Instance.SetLanguage("Chinese");
+        Assert.True(IsShown(PrivacyUI.UIPath));
+        new UITestDriver(t.Host).PressKey(Halberk.Engine.Input.Key.Escape);
+        t.Host.Step(3);
+        var question = Screen<ConfirmPanelUI>(ConfirmPanelUI.UIPath);
+        Assert.True(question.SceneObject.ActiveSelf);
+        Assert.Equal("确定退出游戏吗？", question.msgText!.Value);
+        Assert.True(question.Transform.GetSiblingIndex() > Screen<PrivacyUI>(PrivacyUI.UIPath).Transform.GetSiblingIndex());
     }
 
     [Theory]

@@ -30,6 +30,12 @@ public sealed class ConfirmPanelForBattleUI : UIBaseBehaviour
         _cancelBtn?.OnClick.RemoveAllListeners();
     }
 
+    public override bool OnBackKey()
+    {
+        PressBack(_cancelBtn);
+        return true;
+    }
+
     public void SetHintText(string text)
     {
         if (_msgText != null)

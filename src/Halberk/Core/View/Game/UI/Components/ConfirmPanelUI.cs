@@ -66,6 +66,13 @@ public sealed class ConfirmPanelUI : UIBaseBehaviour
         _context = null;
     }
 
+    // a question is answered: Esc is its Cancel, and never reaches the screen below
+    public override bool OnBackKey()
+    {
+        PressBack(cancelBtn);
+        return true;
+    }
+
     public void SetHintText(string text)
     {
         if (msgText != null)

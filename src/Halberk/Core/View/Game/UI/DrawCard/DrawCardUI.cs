@@ -494,6 +494,8 @@ public sealed partial class DrawCardUI : UIBaseBehaviour
     private void UpdateDiamond() =>
         SetText(_diamondText, UserAssetDataManager.GetDiamond().ToString(CultureInfo.InvariantCulture));
 
+    public override bool OnBackKey() => PressBack(exitBtn);
+
     private void OnExit()
     {
         UIManager.Instance?.OpenUI(_uiPathConst, null, () => UIManager.Instance?.CloseUI(UIPath));

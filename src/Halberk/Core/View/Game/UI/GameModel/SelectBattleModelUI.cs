@@ -56,6 +56,8 @@ public sealed class SelectBattleModelUI : UIBaseBehaviour
         UserLevelDataManager.SetCurLevelId(1);
     }
 
+    public override bool OnBackKey() => PressBack(_backBtn);
+
     public void OnBackClick() =>
         UIManager.Instance?.OpenUI(UIPathConst.LoadingUI, null, () => GameSceneManager.Instance?.LoadSceneAsync(GameScenes.Launch, null));
 

@@ -66,6 +66,9 @@ public sealed class ForceGuideUI : UIBaseBehaviour
         handObject?.SetActive(false);
     }
 
+    // the guide waits for its one control; Esc must not open a box over it
+    public override bool OnBackKey() => true;
+
     public void ShowForcedGuidance(ForceGuideUiData data)
     {
         if (data.IsShowMask)

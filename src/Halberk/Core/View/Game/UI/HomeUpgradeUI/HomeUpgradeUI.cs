@@ -297,6 +297,8 @@ public sealed class HomeUpgradeUI : UIBaseBehaviour
 
     // ---- leaving ----
 
+    public override bool OnBackKey() => PressBack(_backButton);
+
     private void OnBackBtnClick()
     {
         PlaySound(ButtonSoundId, 4f);

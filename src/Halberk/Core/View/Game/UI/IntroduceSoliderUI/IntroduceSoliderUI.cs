@@ -70,6 +70,8 @@ public sealed class IntroduceSoliderUI : UIBaseBehaviour
     }
 
     /// <summary>The card's template: the emblem on the left, name, population and description on the right.</summary>
+    public override bool OnBackKey() => PressBack(exitBtn);
+
     public static SceneObject Build()
     {
         var root = UINode.Screen("IntroduceSoliderUI").Add<IntroduceSoliderUI>(out var ui);

@@ -73,6 +73,8 @@ public sealed class EndlessReadyUI : UIBaseBehaviour
             action();
         });
 
+    public override bool OnBackKey() => PressBack(_backButton);
+
     public void OnBackBtnClick()
     {
         UserLevelDataManager.SetCurGameModel((int)GameModelType.Classic);

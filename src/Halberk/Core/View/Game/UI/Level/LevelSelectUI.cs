@@ -435,6 +435,8 @@ public sealed class LevelSelectUI : UIBaseBehaviour
     /// <summary>Chapter 1 (and the endless mode) is fought on the grass map, later chapters in the wasteland.</summary>
     public static string BattleSceneOf(int chapter) => chapter <= 1 ? GameScenes.GrassMap : GameScenes.WastelandAll;
 
+    public override bool OnBackKey() => PressBack(_backButton);
+
     private void OnBackBtnClick()
     {
         UIManager.Instance?.OpenUI(UIPathConst.LoadingUI, null,

@@ -52,6 +52,9 @@ public sealed class LoadingUI : UIBaseBehaviour
     }
 
     /// <summary>Each report moves the bar on by about its value, so 30 then 70 ends near the top.</summary>
+    // nothing under a scene change answers Esc
+    public override bool OnBackKey() => true;
+
     public void OnLoadingValueChange(int value)
     {
         if (value > 99)

@@ -72,6 +72,9 @@ public sealed class CustomConfigUI : UIBaseBehaviour
         }
     }
 
+    // start-up waits for a choice here
+    public override bool OnBackKey() => true;
+
     public void OnClickEvent()
     {
         var text = _inputField?.Text ?? string.Empty;

@@ -5,6 +5,7 @@ using Core.View.Framework.Asset;
 using Core.View.Framework.Audio;
 using Core.View.Framework.Localisation;
 using Core.View.Framework.UI;
+using Core.View.Game.UI.Components;
 using Core.View.Game.UI.Privacy;
 using Core.View.Game.ScenesBoot;
 using Halberk.Engine.Host;
@@ -55,6 +56,28 @@ public sealed class LoginUI : UIBaseBehaviour
     }
 
     public void OnClickEvent() => StartGame();
+
+    // the first screen has nothing to go back to: Esc asks whether to quit
+    public override bool OnBackKey()
+    {
+        AskQuit();
+        return true;
+    }
+
+    public static void AskQuit()
+    {
+        var ui = UIManager.Instance;
+        ui?.OpenUI(ConfirmPanelUI.UIPath, new ConfirmUIContext
+        {
+            MsgText = ScriptLocalization.ConfirmUI.Confirm_QuitGame,
+            OnConfirmAction = () =>
+            {
+                ui.CloseUI(ConfirmPanelUI.UIPath);
+                Application.Quit();
+            },
+            OnCancelAction = () => ui.CloseUI(ConfirmPanelUI.UIPath),
+        });
+    }
 
     /// <summary>
     /// Into the game: the home scene, or on the very first start straight into chapter 1, level 1,

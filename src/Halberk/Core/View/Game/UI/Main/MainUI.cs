@@ -204,6 +204,9 @@ public sealed class MainUI : UIBaseBehaviour
         bossWarningPanel?.SetActive(false);
     }
 
+    // in a battle Esc pauses, as the pause button does
+    public override bool OnBackKey() => PressBack(btnReturnHome);
+
     public void OnBtnReturnHomeClick()
     {
         HudSound.PlayClick();

@@ -60,6 +60,12 @@ public sealed class PlayPauseUI : UIBaseBehaviour
 
     public void PlayBtnAudio() => HudSound.PlayClick();
 
+    public override bool OnBackKey()
+    {
+        ReturnGame();
+        return true;
+    }
+
     public void ReturnGame()
     {
         PlayBtnAudio();

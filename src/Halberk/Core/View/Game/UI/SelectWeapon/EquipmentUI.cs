@@ -585,6 +585,8 @@ public sealed partial class EquipmentUI : UIBaseBehaviour
 
     // ---- leaving ----
 
+    public override bool OnBackKey() => PressBack(_backBtn);
+
     public void OnBackBtnClicked()
     {
         PlayBtnAudio();

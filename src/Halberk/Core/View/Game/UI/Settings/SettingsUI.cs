@@ -24,12 +24,14 @@ public sealed class SettingsUI : UIBaseBehaviour
     private ModifyBtn? _lockBtn;
     private ModifyBtn? _qualityBtn;
     private ModifyBtn? _unlockBtn;
+    private Button? _backBtn;
 
     protected override void Awake()
     {
         base.Awake();
         SetUILayer(UILayer.PopUpLayer);
-        GetObjectByPath("Root/BackBtn")?.GetComponent<Button>()?.OnClick.AddListener(() =>
+        _backBtn = GetObjectByPath("Root/BackBtn")?.GetComponent<Button>();
+        _backBtn?.OnClick.AddListener(() =>
         {
             LevelSelectUI.PlayButtonSound();
             UIManager.Instance?.CloseUI(UIPath);
@@ -52,6 +54,8 @@ public sealed class SettingsUI : UIBaseBehaviour
     }
 
     private const float ReleaseHeight = 680;
+
+    public override bool OnBackKey() => PressBack(_backBtn);
 
     protected override void OnEnable()
     {

@@ -160,6 +160,8 @@ public sealed class TaskGuideUI : UIBaseBehaviour
         }
     }
 
+    public override bool OnBackKey() => PressBack(exitBtn);
+
     public void OnExit()
     {
         UtilTool.SetTimeScale(this, 1);

@@ -523,6 +523,8 @@ public sealed class TroopUI : UIBaseBehaviour
 
     // ---- leaving ----
 
+    public override bool OnBackKey() => PressBack(_backButton);
+
     private void OnBackBtnClick()
     {
         ReturnSelectPart();

@@ -349,6 +349,9 @@ public sealed partial class ResultMsgUI : UIBaseBehaviour
 
     public void PlayBtnAudio() => DialogSound.PlayButton();
 
+    // the result is answered by one of its buttons; Esc must not reach the battle's pause under it
+    public override bool OnBackKey() => true;
+
     public void OnNextBtnClicked()
     {
         PlayBtnAudio();

@@ -53,6 +53,9 @@ public sealed class EntrySelectUI : UIBaseBehaviour
     /// <summary>The screen's height in the panel's units.</summary>
     private float ReferenceHeight() => SceneObject.GetComponent<RectTransform>()?.Height is > 0 and var h ? h : 1080f;
 
+    // a card must be taken; Esc must not pause the battle under the choice
+    public override bool OnBackKey() => true;
+
     public void ShowEntry(List<WordData> words)
     {
         var n = words.Count;
