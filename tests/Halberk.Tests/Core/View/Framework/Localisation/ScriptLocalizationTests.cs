@@ -14,9 +14,9 @@ public class ScriptLocalizationTests
         Assert.Equal(21, groups.Length);
         var terms = groups.SelectMany(g => g.GetProperties(BindingFlags.Public | BindingFlags.Static)).ToList();
         // the game's 586 texts, the chests screen's empty-chest toast, the four roguelike level texts, the fallen
-        // steered hero's toast, the failed battle set-up's toast, the four stars of the gold races and the login's
-        // quit question
-        Assert.Equal(608, terms.Count);
+        // steered hero's toast, the failed battle set-up's toast, the four stars of the gold races, the result box's three
+        // reasons and its last-chapter line, and the login's quit question
+        Assert.Equal(612, terms.Count);
         // with no source in play a term answers its own key
         foreach (var p in terms)
         {
