@@ -91,6 +91,9 @@ public class BattleTypeLogicManager : LogicManagerBase
 
     public int GetWave() => _battleType?.GetWave() ?? 0;
 
+    /// <summary>The battle has been won or lost; it earns nothing more until a retry.</summary>
+    public bool IsGameOver => _battleType?.IsGameOver ?? false;
+
     public BattleEndReason GetEndReason() => _battleType?.EndReason ?? BattleEndReason.None;
 
     public int GetRewardDiamond() => _battleType?.GetRewardDiamond() ?? 0;

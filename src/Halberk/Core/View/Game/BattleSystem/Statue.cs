@@ -159,6 +159,11 @@ public sealed class Statue : Behaviour
         {
             return;
         }
+        // an ended battle earns nothing: the gold behind the result box stands still
+        if (BattleLogicSystem.Instance.GetBattleTypeLogicManager().IsGameOver)
+        {
+            return;
+        }
         var gold = _homeData.AutoGold;
         var data = HeroController.GetBattleData();
         if (data == null)

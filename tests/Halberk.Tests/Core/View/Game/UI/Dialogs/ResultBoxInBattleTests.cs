@@ -6,6 +6,7 @@ using Halberk.Engine.Localisation;
 using Core.View.Framework.UI;
 using Core.View.Game.BattleSystem;
 using Core.View.Game.UI.Components;
+using Core.View.Game.UI.Main;
 using Core.View.Game.UI.Guide;
 using Core.View.Game.UI.Main.ResultMsg;
 using Core.View.Game.WeakGuide;
@@ -46,6 +47,36 @@ public sealed class ResultBoxInBattleTests
                 Assert.Null(UIManager.Instance.GetUI(ResultMsgUI.UIPath));
                 Assert.True(box.IsDestroyed);
             }
+        }
+    }
+
+    /// <summary>The statue's pay and the miners stop with the battle: the gold behind the box stands still, and flows again on a retry.</summary>
+    [Theory]
+    [InlineData(TeamType.Enemy)]
+    [InlineData(TeamType.Myself)]
+    public void The_gold_stands_still_behind_the_result_box_and_flows_again_after_a_retry(TeamType fallen)
+    {
+        using var t = new TestHost();
+        using (FightFixture.OpenBattle(t, level: 2))
+        {
+            var data = BattleLogicSystem.Instance.GetFightDataLogicManager();
+            var hud = UIManager.Instance!.GetUI<MainUI>(MainUI.UIPath)!.SceneObject.GetComponentInChildren<PlayerBattleUI>()!;
+            var start = data.GetPlayerMoney();
+            t.Host.StepSeconds(25);
+            Assert.True(data.GetPlayerMoney() > start, "the battle earned nothing before its end");
+
+            FightLogicManager.Instance.OnStatueDestroyed(fallen);
+            var atEnd = (data.GetPlayerMoney(), data.GetEnemyMoney());
+            t.Host.StepSeconds(30);
+            Assert.True(UIManager.Instance.GetUI<ResultMsgUI>(ResultMsgUI.UIPath)?.SceneObject.ActiveSelf);
+            Assert.Equal(atEnd, (data.GetPlayerMoney(), data.GetEnemyMoney()));
+            Assert.Equal(atEnd.Item1.ToString(System.Globalization.CultureInfo.InvariantCulture), hud.goldNum!.Value);
+
+            UIManager.Instance.GetUI<ResultMsgUI>(ResultMsgUI.UIPath)!.OnRetryBtnClicked();
+            t.Host.Step(2);
+            var restart = data.GetPlayerMoney();
+            t.Host.StepSeconds(25);
+            Assert.True(data.GetPlayerMoney() > restart, "the retried battle earns nothing");
         }
     }
 

@@ -21,8 +21,14 @@ public sealed class MineSack : WeaponBase
     public void CollectionGoldInSack(TeamType teamType)
     {
         var gold = _currentGold;
+        _currentGold = 0;
         var system = BattleLogicSystem.Instance;
         var battleTypeManager = system.GetBattleTypeLogicManager();
+        // a miner home after the battle's end pays nothing: the result stands, and so does the gold
+        if (battleTypeManager.IsGameOver)
+        {
+            return;
+        }
         var dataManager = system.GetFightDataLogicManager();
         var goldBoom = battleTypeManager.GetBattleType() == BattleType.GoldBoom
             ? battleTypeManager.GetBattleTypeBase() as GoldBoomTypeLogicUnit
@@ -39,8 +45,6 @@ public sealed class MineSack : WeaponBase
             dataManager.ChangeEnemyMoney(gold, out _);
             goldBoom?.UpdateEnemyProgress(gold);
         }
-
-        _currentGold = 0;
     }
 
     public int GetCurrentGold() => _currentGold;
