@@ -1,41 +1,156 @@
 using System.Net;
+using System.Net.Sockets;
 
 namespace Halberk.Engine.Web;
 
-/// <summary>Fetches http and https addresses with one shared client, and files for file addresses; the work runs off the main thread.</summary>
+/// <summary>
+/// Fetches http and https addresses, and files for file addresses; the work runs off the main thread.
+/// Redirects are followed here, not by the client, so each hop is checked: only to http or https, never
+/// from https down to http, and never from an outside address to a loopback or private one. The last
+/// rule is held where the socket connects: once a hop has been outside, every later hop goes through a
+/// client that connects to outside addresses only, whatever a name resolves to by then.
+/// </summary>
 public sealed class HttpWebFetcher : IWebFetcher, IDisposable
 {
-    private readonly HttpClient _client;
+    private const int MaxRedirects = 5;
+
+    private readonly Func<IPAddress, bool> _isInside;
+    private readonly HttpClient _insideClient;
+    private readonly HttpClient _outsideClient;
 
     public HttpWebFetcher()
+        : this(IsInsideAddress)
     {
-        _client = new HttpClient(new SocketsHttpHandler
+    }
+
+    /// <summary>With another idea of which addresses are inside, so a test on loopback can play an outside server.</summary>
+    internal HttpWebFetcher(Func<IPAddress, bool> isInside)
+    {
+        _isInside = isInside;
+        _insideClient = CreateClient(inside: true);
+        _outsideClient = CreateClient(inside: false);
+    }
+
+    /// <summary>Loopback, private, link-local, shared and unspecified addresses: those a page from outside must not reach.</summary>
+    public static bool IsInsideAddress(IPAddress address)
+    {
+        if (address.IsIPv4MappedToIPv6)
         {
-            AllowAutoRedirect = true,
-            MaxAutomaticRedirections = 5,
-            AutomaticDecompression = DecompressionMethods.All,
-            ConnectTimeout = TimeSpan.FromSeconds(30),
-        })
+            address = address.MapToIPv4();
+        }
+        if (IPAddress.IsLoopback(address) || address.Equals(IPAddress.IPv6Any) || address.Equals(IPAddress.IPv6None))
         {
-            // the request's own limits end it; the client's would race them
-            Timeout = Timeout.InfiniteTimeSpan,
-        };
+            return true;
+        }
+        if (address.AddressFamily == AddressFamily.InterNetwork)
+        {
+            var b = address.GetAddressBytes();
+            return b[0] is 0 or 10 or >= 224 || (b[0] == 172 && (b[1] & 0xF0) == 16) || (b[0] == 192 && b[1] == 168) ||
+                   (b[0] == 169 && b[1] == 254) || (b[0] == 100 && (b[1] & 0xC0) == 64);
+        }
+        return address.IsIPv6LinkLocal || address.IsIPv6SiteLocal || address.IsIPv6UniqueLocal || address.IsIPv6Multicast;
     }
 
     public Task<WebResponse> FetchAsync(Uri address, long maxBytes, WebFetchProgress progress, CancellationToken cancel) =>
         Task.Run(() => address.IsFile ? ReadFileAsync(address.LocalPath, maxBytes, progress, cancel) : GetAsync(address, maxBytes, progress, cancel), cancel);
 
+    private HttpClient CreateClient(bool inside) =>
+        new(new SocketsHttpHandler
+        {
+            AllowAutoRedirect = false,
+            AutomaticDecompression = DecompressionMethods.All,
+            ConnectTimeout = TimeSpan.FromSeconds(30),
+            ConnectCallback = (context, cancel) => ConnectAsync(context.DnsEndPoint, inside, cancel),
+        })
+        {
+            // the request's own limits end it; the client's would race them
+            Timeout = Timeout.InfiniteTimeSpan,
+        };
+
     private async Task<WebResponse> GetAsync(Uri address, long maxBytes, WebFetchProgress progress, CancellationToken cancel)
     {
-        using var response = await _client.GetAsync(address, HttpCompletionOption.ResponseHeadersRead, cancel).ConfigureAwait(false);
-        var total = response.Content.Headers.ContentLength;
-        if (total > maxBytes)
+        var outsideSeen = false;
+        for (var hop = 0; ; hop++)
         {
-            throw new WebBodyTooLargeException(maxBytes);
+            outsideSeen = outsideSeen || !await IsInsideHostAsync(address.IdnHost, cancel).ConfigureAwait(false);
+            var client = outsideSeen ? _outsideClient : _insideClient;
+            using var response = await client.GetAsync(address, HttpCompletionOption.ResponseHeadersRead, cancel).ConfigureAwait(false);
+            if (IsRedirect(response.StatusCode) && response.Headers.Location is { } location)
+            {
+                if (hop == MaxRedirects)
+                {
+                    throw new HttpRequestException($"More than {MaxRedirects} redirects from '{address}'.");
+                }
+                address = NextHop(address, location);
+                continue;
+            }
+            var total = response.Content.Headers.ContentLength;
+            if (total > maxBytes)
+            {
+                throw new WebBodyTooLargeException(maxBytes);
+            }
+            await using var stream = await response.Content.ReadAsStreamAsync(cancel).ConfigureAwait(false);
+            var body = await ReadAllAsync(stream, total, maxBytes, progress, cancel).ConfigureAwait(false);
+            return new WebResponse((int)response.StatusCode, body, response.ReasonPhrase);
         }
-        await using var stream = await response.Content.ReadAsStreamAsync(cancel).ConfigureAwait(false);
-        var body = await ReadAllAsync(stream, total, maxBytes, progress, cancel).ConfigureAwait(false);
-        return new WebResponse((int)response.StatusCode, body, response.ReasonPhrase);
+    }
+
+    private static bool IsRedirect(HttpStatusCode status) => (int)status is 301 or 302 or 303 or 307 or 308;
+
+    private static Uri NextHop(Uri from, Uri location)
+    {
+        var next = location.IsAbsoluteUri ? location : new Uri(from, location);
+        if (next.Scheme != Uri.UriSchemeHttp && next.Scheme != Uri.UriSchemeHttps)
+        {
+            throw new HttpRequestException($"Refused a redirect to '{next}': only http and https addresses are followed.");
+        }
+        if (from.Scheme == Uri.UriSchemeHttps && next.Scheme == Uri.UriSchemeHttp)
+        {
+            throw new HttpRequestException($"Refused a redirect from https to '{next}'.");
+        }
+        return next;
+    }
+
+    /// <summary>A host is inside when every address it has is; one with any outside address counts as outside.</summary>
+    private async Task<bool> IsInsideHostAsync(string host, CancellationToken cancel)
+    {
+        var addresses = await ResolveAsync(host, cancel).ConfigureAwait(false);
+        return addresses.Length > 0 && addresses.All(_isInside);
+    }
+
+    private static async Task<IPAddress[]> ResolveAsync(string host, CancellationToken cancel) =>
+        IPAddress.TryParse(host.Trim('[', ']'), out var literal) ? [literal] : await Dns.GetHostAddressesAsync(host, cancel).ConfigureAwait(false);
+
+    private async ValueTask<Stream> ConnectAsync(DnsEndPoint endPoint, bool inside, CancellationToken cancel)
+    {
+        var addresses = (await ResolveAsync(endPoint.Host, cancel).ConfigureAwait(false)).Where(a => _isInside(a) == inside).ToList();
+        if (addresses.Count == 0)
+        {
+            throw new HttpRequestException(inside
+                ? $"'{endPoint.Host}' no longer resolves to the local address it had."
+                : $"Refused to connect to '{endPoint.Host}': a redirect from outside may not lead to a loopback or private address.");
+        }
+        SocketException? last = null;
+        foreach (var address in addresses)
+        {
+            var socket = new Socket(address.AddressFamily, SocketType.Stream, ProtocolType.Tcp) { NoDelay = true };
+            try
+            {
+                await socket.ConnectAsync(new IPEndPoint(address, endPoint.Port), cancel).ConfigureAwait(false);
+                return new NetworkStream(socket, ownsSocket: true);
+            }
+            catch (SocketException e)
+            {
+                socket.Dispose();
+                last = e;
+            }
+            catch
+            {
+                socket.Dispose();
+                throw;
+            }
+        }
+        throw new HttpRequestException(last!.Message, last);
     }
 
     private static async Task<WebResponse> ReadFileAsync(string path, long maxBytes, WebFetchProgress progress, CancellationToken cancel)
@@ -71,5 +186,9 @@ public sealed class HttpWebFetcher : IWebFetcher, IDisposable
         return body.ToArray();
     }
 
-    public void Dispose() => _client.Dispose();
+    public void Dispose()
+    {
+        _insideClient.Dispose();
+        _outsideClient.Dispose();
+    }
 }

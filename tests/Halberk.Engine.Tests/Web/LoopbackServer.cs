@@ -4,24 +4,33 @@ using System.Text;
 
 namespace Halberk.Engine.Tests.Web;
 
-/// <summary>A tiny HTTP/1.1 server on 127.0.0.1 answering from a table of paths; "/hang" never answers.</summary>
+/// <summary>A tiny HTTP/1.1 server on 127.0.0.1 (or another loopback address) answering from a table of paths; "/hang" never answers.</summary>
 public sealed class LoopbackServer : IDisposable
 {
-    private readonly TcpListener _listener = new(IPAddress.Loopback, 0);
+    private readonly TcpListener _listener;
     private readonly CancellationTokenSource _stop = new();
     private readonly Dictionary<string, Func<NetworkStream, Task>> _routes = new(StringComparer.Ordinal);
     private readonly System.Collections.Concurrent.ConcurrentDictionary<string, int> _perPath = new(StringComparer.Ordinal);
     private int _requests;
+    private long _sent;
 
-    public LoopbackServer()
+    public LoopbackServer(IPAddress? address = null)
     {
+        _listener = new TcpListener(address ?? IPAddress.Loopback, 0);
         _listener.Start();
         _ = AcceptLoop();
     }
 
     public int Requests => Volatile.Read(ref _requests);
 
-    public string Url(string path) => $"http://127.0.0.1:{((IPEndPoint)_listener.LocalEndpoint).Port}{path}";
+    /// <summary>Body bytes the endless routes have written so far.</summary>
+    public long SentBytes => Interlocked.Read(ref _sent);
+
+    public string Url(string path)
+    {
+        var end = (IPEndPoint)_listener.LocalEndpoint;
+        return $"http://{end.Address}:{end.Port}{path}";
+    }
 
     public void Answer(string path, int status, byte[] body, bool withLength = true) => _routes[path] = async stream =>
     {
@@ -50,8 +59,23 @@ public sealed class LoopbackServer : IDisposable
     };
 
     /// <summary>Answers with a redirect to another path of this server.</summary>
-    public void Redirect(string path, string toPath) => _routes[path] = async stream =>
-        await stream.WriteAsync(Encoding.ASCII.GetBytes($"HTTP/1.1 302 Found\r\nLocation: {Url(toPath)}\r\nContent-Length: 0\r\nConnection: close\r\n\r\n"));
+    public void Redirect(string path, string toPath) => RedirectTo(path, Url(toPath));
+
+    /// <summary>Answers with a redirect to any location, as it stands.</summary>
+    public void RedirectTo(string path, string location) => _routes[path] = async stream =>
+        await stream.WriteAsync(Encoding.ASCII.GetBytes($"HTTP/1.1 302 Found\r\nLocation: {location}\r\nContent-Length: 0\r\nConnection: close\r\n\r\n"));
+
+    /// <summary>Sends up to <paramref name="total"/> bytes of zeros with no length announced, as fast as they are taken.</summary>
+    public void Endless(string path, long total) => _routes[path] = async stream =>
+    {
+        await stream.WriteAsync("HTTP/1.1 200 OK\r\nConnection: close\r\n\r\n"u8.ToArray());
+        var block = new byte[65536];
+        for (long sent = 0; sent < total; sent += block.Length)
+        {
+            await stream.WriteAsync(block, _stop.Token);
+            Interlocked.Add(ref _sent, block.Length);
+        }
+    };
 
     /// <summary>Sends the first <paramref name="sent"/> bytes of a body whose whole length it announced, then stalls.</summary>
     public void Stall(string path, byte[] body, int sent) => _routes[path] = async stream =>

@@ -97,6 +97,76 @@ public sealed class WebRequestTests : WebHostTest
     }
 
     [Fact]
+    public void Redirects_lead_only_to_http_and_never_from_an_outside_address_to_a_loopback_one()
+    {
+        // the fetcher takes 127.0.0.2 for an outside address; every other address keeps its real kind
+        var outsideAddress = System.Net.IPAddress.Parse("127.0.0.2");
+        using var outside = new LoopbackServer(outsideAddress);
+        using var fetcher = new HttpWebFetcher(a => !a.Equals(outsideAddress) && HttpWebFetcher.IsInsideAddress(a));
+        WebService.Instance.Fetcher = fetcher;
+        using var ftp = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        ftp.Start();
+        var ftpPort = ((System.Net.IPEndPoint)ftp.LocalEndpoint).Port;
+        var png = TestImages.Encode(".png", 6, 6);
+        Server.Answer("/inside.png", 200, png);
+        Server.Redirect("/hop", "/inside.png");
+        Server.RedirectTo("/to-ftp", $"ftp://127.0.0.1:{ftpPort}/x.png");
+        Server.RedirectTo("/to-file", "file:///etc/passwd");
+        Server.RedirectTo("/loop", "/loop");
+        Server.RedirectTo("/to-outside", outside.Url("/relative"));
+        outside.RedirectTo("/relative", "/out.png");
+        outside.Answer("/out.png", 200, png);
+        outside.RedirectTo("/to-inside", Server.Url("/inside.png"));
+        outside.RedirectTo("/to-localhost", Server.Url("/inside.png").Replace("127.0.0.1", "localhost"));
+        outside.RedirectTo("/back-in", outside.Url("/to-inside"));
+        (string Url, WebResult Result, string Error)[] cases =
+        [
+            (Server.Url("/hop"), WebResult.Success, ""),
+            (Server.Url("/to-outside"), WebResult.Success, ""),
+            (Server.Url("/to-ftp"), WebResult.ConnectionError, "only http and https"),
+            (Server.Url("/to-file"), WebResult.ConnectionError, "only http and https"),
+            (Server.Url("/loop"), WebResult.ConnectionError, "More than 5 redirects"),
+            (outside.Url("/to-inside"), WebResult.ConnectionError, "may not lead to a loopback or private address"),
+            (outside.Url("/to-localhost"), WebResult.ConnectionError, "may not lead to a loopback or private address"),
+            (outside.Url("/back-in"), WebResult.ConnectionError, "may not lead to a loopback or private address"),
+        ];
+        var requests = cases.Select(c => WebRequest.GetImage(c.Url)).ToList();
+        requests.ForEach(r => Await(r));
+        for (var i = 0; i < cases.Length; i++)
+        {
+            Assert.Equal((cases[i].Url, cases[i].Result), (requests[i].Url, requests[i].Result));
+            Assert.Contains(cases[i].Error, requests[i].Error);
+        }
+        Assert.Equal(png, requests[1].Bytes);
+        Assert.False(ftp.Pending(), "the redirect reached the ftp port");
+        // only the chain that stayed inside reached the inside server's picture
+        Assert.Equal(1, Server.RequestsOf("/inside.png"));
+    }
+
+    [Theory]
+    [InlineData("127.0.0.1", true)]
+    [InlineData("127.9.9.9", true)]
+    [InlineData("10.20.30.40", true)]
+    [InlineData("172.16.0.1", true)]
+    [InlineData("172.31.255.255", true)]
+    [InlineData("172.32.0.1", false)]
+    [InlineData("192.168.1.1", true)]
+    [InlineData("169.254.169.254", true)]
+    [InlineData("100.64.0.1", true)]
+    [InlineData("0.0.0.0", true)]
+    [InlineData("8.8.8.8", false)]
+    [InlineData("::1", true)]
+    [InlineData("::ffff:192.168.0.1", true)]
+    [InlineData("::ffff:8.8.8.8", false)]
+    [InlineData("fe80::1", true)]
+    [InlineData("fd12:3456::1", true)]
+    [InlineData("2a00:1450::1", false)]
+    public void Loopback_private_and_link_local_addresses_are_inside(string address, bool inside)
+    {
+        Assert.Equal(inside, HttpWebFetcher.IsInsideAddress(System.Net.IPAddress.Parse(address)));
+    }
+
+    [Fact]
     public void Refused_connection_is_a_connection_error()
     {
         int port;
@@ -133,18 +203,23 @@ public sealed class WebRequestTests : WebHostTest
         Server.Answer("/big-unannounced", 200, new byte[300_000], withLength: false);
         Server.Answer("/text", 200, "<html>not a picture</html>"u8.ToArray());
         Server.Answer("/huge", 200, TestImages.Encode(".png", 300, 10));
+        Server.Endless("/endless", 2L << 30);
         var limits = new WebRequestOptions { MaxBytes = 100_000, MaxImageSide = 256 };
         var big = WebRequest.Get(Server.Url("/big"), limits);
         var unannounced = WebRequest.Get(Server.Url("/big-unannounced"), limits);
+        var endless = WebRequest.Get(Server.Url("/endless"), new WebRequestOptions { MaxBytes = limits.MaxBytes, TimeoutSeconds = 0 });
         var text = WebRequest.GetImage(Server.Url("/text"), limits);
         var huge = WebRequest.GetImage(Server.Url("/huge"), limits);
-        foreach (var r in new[] { big, unannounced, text, huge })
+        foreach (var r in new[] { big, unannounced, endless, text, huge })
         {
             Await(r);
         }
         Assert.Equal(WebResult.DataError, big.Result);
         Assert.Equal(WebResult.DataError, unannounced.Result);
         Assert.Null(big.Bytes);
+        // two unannounced gigabytes are cut off as they arrive: what went out is the limit and the sockets' buffers
+        Assert.Equal(WebResult.DataError, endless.Result);
+        Assert.InRange(Server.SentBytes, 100_000, 64 << 20);
         Assert.Equal(WebResult.Success, text.Result);
         Assert.Null(text.Image);
         Assert.Equal("not a PNG or JPEG image", text.ImageError);
