@@ -12,4 +12,6 @@ public class RoguelikeBattleData
     /// <summary>The words taken: the pool's own objects, so their counts are shared.</summary>
     public Dictionary<int, WordData> WordRecordDic { get; } = [];
     public Dictionary<int, List<CreateWeaponInfo>> WordHeroWeaponDic { get; } = [];
+    /// <summary>Heroes a card word put on the build row beside the level's own, in the order taken.</summary>
+    public List<HeroType> CardHeroTypes { get; } = [];
 }

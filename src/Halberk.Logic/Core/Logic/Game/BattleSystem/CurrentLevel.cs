@@ -1,3 +1,4 @@
+using Core.Logic.Framework;
 using Core.Logic.Game.TableUtils;
 using Core.Logic.Game.UserData;
 using Core.Model;
@@ -14,8 +15,12 @@ public static class CurrentLevel
 
     public static int Level => UserLevelDataManager.GetCurLevelId();
 
-    /// <summary>Chapter 1, level 1 of the Classic model: the scripted tutorial.</summary>
-    public static bool IsFirstPass => Chapter == 1 && Level == 1 && GameModel == GameModelType.Classic;
+    /// <summary>
+    /// Chapter 1, level 1 of the Classic model in the Classic play mode: the scripted tutorial. A roguelike run
+    /// plays its own first level on that address and teaches nothing.
+    /// </summary>
+    public static bool IsFirstPass => Chapter == 1 && Level == 1 && GameModel == GameModelType.Classic
+        && GameConst.CurGamePlayMode == GamePlayMode.Classic;
 
     /// <summary>The level's row; a missing row is logged by the lookup and an empty row stands in.</summary>
     public static Levelconfigure GetLevelRow() => GetLevelRow(GameModel, Chapter, Level);

@@ -58,6 +58,7 @@ public class RoguelikeBattleDataLogicManager : LogicManagerBase
         _battleData.AllHeroLevelByWord = 1;
         _battleData.WordRecordDic.Clear();
         _battleData.WordHeroWeaponDic.Clear();
+        _battleData.CardHeroTypes.Clear();
         RestoreHeroCosts();
     }
 
@@ -79,6 +80,7 @@ public class RoguelikeBattleDataLogicManager : LogicManagerBase
     {
         _battleData.WordRecordDic.Clear();
         _battleData.WordHeroWeaponDic.Clear();
+        _battleData.CardHeroTypes.Clear();
     }
 
     public BattleDataLogicManager GetBattleDataLogicManager() => IOCResolve<BattleDataLogicManager>();
@@ -102,6 +104,38 @@ public class RoguelikeBattleDataLogicManager : LogicManagerBase
     public Dictionary<int, WordData> GetWordRecordDic() => _battleData.WordRecordDic;
 
     public Dictionary<int, List<CreateWeaponInfo>> GetWordHeroWeaponDic() => _battleData.WordHeroWeaponDic;
+
+    /// <summary>The player's build row for the battle: the level's heroes, then those a card word added.</summary>
+    public List<HeroType> GetBuildHeroTypes()
+    {
+        var types = new List<HeroType>();
+        foreach (var type in GetNewLevelConfigure().CreateHeroType)
+        {
+            if (!types.Contains((HeroType)type))
+            {
+                types.Add((HeroType)type);
+            }
+        }
+        foreach (var type in _battleData.CardHeroTypes)
+        {
+            if (!types.Contains(type))
+            {
+                types.Add(type);
+            }
+        }
+        return types;
+    }
+
+    /// <summary>Puts a hero's card on the build row; false when the row has it already.</summary>
+    public bool AddCardHero(HeroType heroType)
+    {
+        if (GetBuildHeroTypes().Contains(heroType))
+        {
+            return false;
+        }
+        _battleData.CardHeroTypes.Add(heroType);
+        return true;
+    }
 
     public List<CreateWeaponInfo> ChangeDefaultHeroInfoByWord(int heroType, List<CreateWeaponInfo> createWeaponInfoList)
     {

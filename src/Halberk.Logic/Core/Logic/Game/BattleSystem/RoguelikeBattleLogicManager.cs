@@ -10,8 +10,8 @@ namespace Core.Logic.Game.BattleSystem;
 /// <summary>Turns roguelike waves and chosen words into battle-data changes and view events.</summary>
 public class RoguelikeBattleLogicManager : LogicManagerBase
 {
-    private const int ItemWord = 1;
-    private const int WeaponWord = 2;
+    public const int ItemWord = 1;
+    public const int WeaponWord = 2;
 
     private TeamType _destroyStatueTeamType;
     private Dictionary<HeroType, int> _summonHeroDict = [];
@@ -57,12 +57,21 @@ public class RoguelikeBattleLogicManager : LogicManagerBase
         _destroyStatueTeamType = TeamType.None;
     }
 
-    /// <summary>Only the player's statue counts: the run is lost with it.</summary>
+    /// <summary>
+    /// Only the player's statue counts: the run is lost with it, in whatever phase it falls, so no word
+    /// choice or countdown comes between the fall and the result.
+    /// </summary>
     public void OnStatueDestroyed(TeamType destroyStatueTeamType)
     {
-        if (destroyStatueTeamType == TeamType.Myself)
+        if (destroyStatueTeamType != TeamType.Myself)
         {
-            _destroyStatueTeamType = TeamType.Myself;
+            return;
+        }
+        _destroyStatueTeamType = TeamType.Myself;
+        var flow = IOCResolve<BattleFlowLogicManager>();
+        if (flow.FSM is { } fsm && fsm.CurrentState is not (BattleFlowType.Win or BattleFlowType.Lose))
+        {
+            flow.ChangeBattleFlowState(BattleFlowType.Lose);
         }
     }
 
@@ -177,6 +186,15 @@ public class RoguelikeBattleLogicManager : LogicManagerBase
         wordData.SelectNum++;
     }
 
+    /// <summary>The hero whose card a word puts on the build row; null for any other word.</summary>
+    public static HeroType? CardHero(WordData wordData) => wordData.WordType != ItemWord ? null : wordData.ID switch
+    {
+        6 => HeroType.SpartanWarrior,
+        7 => HeroType.Wizard,
+        8 => HeroType.Giant,
+        _ => null,
+    };
+
     private void ApplyItem(int id)
     {
         switch (id)
@@ -218,11 +236,18 @@ public class RoguelikeBattleLogicManager : LogicManagerBase
 
     public void AddOneMiner() => OnCreateHero?.Invoke(HeroType.Miner, TeamType.Myself);
 
-    public void UnlockHeroCardShield() => OnShowHeroCard?.Invoke(HeroType.SpartanWarrior);
+    public void UnlockHeroCardShield() => UnlockHeroCard(HeroType.SpartanWarrior);
 
-    public void UnlockHeroCardMage() => OnShowHeroCard?.Invoke(HeroType.Wizard);
+    public void UnlockHeroCardMage() => UnlockHeroCard(HeroType.Wizard);
 
-    public void UnlockHeroCardGiant() => OnShowHeroCard?.Invoke(HeroType.Giant);
+    public void UnlockHeroCardGiant() => UnlockHeroCard(HeroType.Giant);
+
+    /// <summary>The card joins the battle's build row, so the row still has it when the HUD is built again.</summary>
+    private void UnlockHeroCard(HeroType heroType)
+    {
+        RoguelikeData.AddCardHero(heroType);
+        OnShowHeroCard?.Invoke(heroType);
+    }
 
     public void AliveHeroAddWeaponInfo(HeroType heroType, CreateWeaponInfo createWeaponInfo) =>
         OnAliveHeroAddWeaponInfo?.Invoke(heroType, createWeaponInfo);

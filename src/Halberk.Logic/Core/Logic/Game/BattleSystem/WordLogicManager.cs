@@ -1,5 +1,6 @@
 using Core.Logic.Game.SystemBase;
 using Core.Logic.Game.TableUtils;
+using Core.Model;
 using Core.Model.BattleSystem;
 using Core.Model.ExcelConfiguration;
 
@@ -67,16 +68,39 @@ public class WordLogicManager : LogicManagerBase
     public List<WordData> FilterMatchingWords(Dictionary<int, WordData> wordRecordDic, int wav)
     {
         var list = new List<WordData>();
+        var buildRow = BuildRow();
         foreach (var (id, word) in _wordPool)
         {
             if (IsValidWordData(word) && MeetsPreWavCondition(word, wav) && !ExceedsLimit(wordRecordDic, word, id)
-                && MeetsPreWordConditions(wordRecordDic, word))
+                && MeetsPreWordConditions(wordRecordDic, word) && FitsBuildRow(word, buildRow))
             {
                 list.Add(word);
             }
         }
         return list;
     }
+
+    /// <summary>
+    /// A word for a hero must serve a hero the run fields: a weapon for one on the build row, a card for one
+    /// not on it yet. Without a build row (no roguelike battle data) every word fits.
+    /// </summary>
+    public static bool FitsBuildRow(WordData wordData, IReadOnlyCollection<HeroType>? buildRow)
+    {
+        if (buildRow is null)
+        {
+            return true;
+        }
+        if (RoguelikeBattleLogicManager.CardHero(wordData) is { } card)
+        {
+            return !buildRow.Contains(card);
+        }
+        return wordData.WordType != RoguelikeBattleLogicManager.WeaponWord || buildRow.Contains((HeroType)wordData.HeroType);
+    }
+
+    private List<HeroType>? BuildRow() =>
+        _iocContainer is { } container && container.Container.TryGetValue(typeof(RoguelikeBattleDataLogicManager), out var data)
+            ? ((RoguelikeBattleDataLogicManager)data).GetBuildHeroTypes()
+            : null;
 
     /// <summary>Up to <paramref name="resultNum"/> different words, drawn without repeats.</summary>
     public List<WordData> RefreshWordResult(List<WordData> matchingWordList, int resultNum)

@@ -67,6 +67,10 @@ public sealed partial class FightLogicManager
         _heroSelectController?.OnHeroFell(hero);
         _heroController?.HeroDied(hero);
         GetBattleTypeLogicManager()?.OnHeroDied(heroType, teamType, isSummoned);
+        if (BattleViewSystem.Instance.GetIOCContainer().Container.TryGetValue(typeof(RoguelikeBattleViewManager), out var roguelike))
+        {
+            ((RoguelikeBattleViewManager)roguelike).HeroDied(heroType, teamType, isSummoned);
+        }
         if (teamType != TeamType.Enemy)
         {
             return;

@@ -190,9 +190,10 @@ public sealed class RoguelikeBattleViewManager : ViewManagerBase<RoguelikeBattle
 
     public void InitiativeAttack() => _logicManager?.HandleViewInitiativeAttack();
 
-    public void HeroDied(TeamType teamType, bool isSummoned)
+    /// <summary>The enemy banner counts the wave down; miners and summoned heroes are not part of a wave's size.</summary>
+    public void HeroDied(HeroType heroType, TeamType teamType, bool isSummoned)
     {
-        if (teamType != TeamType.Enemy || isSummoned)
+        if (teamType != TeamType.Enemy || isSummoned || heroType == HeroType.Miner || _curWaveEnemyNumber <= 0)
         {
             return;
         }

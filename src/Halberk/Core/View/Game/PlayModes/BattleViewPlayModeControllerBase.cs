@@ -1,5 +1,6 @@
 using Core.GameFlow;
 using Core.Logic.Framework;
+using Core.Logic.Game.BattleSystem;
 using Core.Logic.Game.PlayModes;
 using Core.Model;
 using Core.Logic.Game.UserData;
@@ -87,8 +88,6 @@ public abstract class BattleViewPlayModeControllerBase : BattlePlayModeControlle
         }
     }
 
-    /// <summary>Chapter 1, level 1 of the Classic game model: the scripted tutorial.</summary>
-    public static bool IsFirstLevel() =>
-        UserLevelDataManager.GetCurChapter() == 1 && UserLevelDataManager.GetCurLevelId() == 1
-        && UserLevelDataManager.GetCurGameModel() == (int)GameModelType.Classic;
+    /// <summary>The first level of the Classic play mode: the scripted tutorial.</summary>
+    public static bool IsFirstLevel() => CurrentLevel.IsFirstPass;
 }

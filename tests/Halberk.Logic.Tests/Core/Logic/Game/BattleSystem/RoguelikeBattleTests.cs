@@ -108,6 +108,33 @@ public class RoguelikeBattleTests
         Assert.Equal(diamonds + 10, UserAssetDataManager.GetDiamond());
     }
 
+    /// <summary>The statue can fall in any phase of a wave; the run is lost there and then, with no word or countdown after it.</summary>
+    [Theory]
+    [InlineData(2f, BattleFlowType.ShowEnemies)]
+    [InlineData(4.1f, BattleFlowType.TermSelecting)]
+    [InlineData(-6f, BattleFlowType.FightReady)]
+    [InlineData(-14f, BattleFlowType.Fighting)]
+    public void The_players_statue_falling_loses_the_run_in_whatever_phase_it_falls(float seconds, BattleFlowType phase)
+    {
+        using var battle = Rogue();
+        // a negative time plays on past the first word choice
+        battle.Seconds(seconds > 0 ? seconds : 4.1f);
+        if (seconds < 0)
+        {
+            ChooseFirstWord(battle);
+            battle.Seconds(-seconds - 1f);
+        }
+        Assert.Equal(phase, Phase(battle));
+        battle.Manager<RoguelikeBattleLogicManager>().OnStatueDestroyed(TeamType.Myself);
+        Assert.Equal(BattleFlowType.Lose, Phase(battle));
+        Assert.Equal(["game lose 10"], battle.Events.Where(e => e.StartsWith("game")));
+        // later ticks and a second report change nothing
+        battle.Manager<RoguelikeBattleLogicManager>().OnStatueDestroyed(TeamType.Myself);
+        battle.Seconds(20f);
+        Assert.Equal(BattleFlowType.Lose, Phase(battle));
+        Assert.Single(battle.Events, e => e.StartsWith("game"));
+    }
+
     [Fact]
     public void A_level_without_waves_is_lost()
     {
@@ -226,6 +253,54 @@ public class RoguelikeBattleTests
         Assert.Equal([2, 3], two.Select(w => w.ID).Order());
         Assert.Contains("matchingWordList length has wrong or less 3 cur length 0", battle.Log.Of("Warning"));
         Assert.Empty(manager.RefreshWordResult([pool[2]], 0));
+    }
+
+    /// <summary>
+    /// Level 1-1 fields miners and swordsmen: a card word is offered for a hero not on the row, a weapon word only for
+    /// a hero on it; a taken card adds its hero to the row, so its weapons come and the card goes.
+    /// </summary>
+    [Fact]
+    public void Words_are_drawn_only_for_heroes_the_run_fields_and_a_card_brings_its_heros_words()
+    {
+        using var battle = Rogue();
+        var manager = battle.Manager<WordLogicManager>();
+        var rogue = battle.Manager<RoguelikeBattleLogicManager>();
+        var rogueData = battle.Manager<RoguelikeBattleDataLogicManager>();
+        var records = rogueData.GetWordRecordDic();
+        List<int> Offered() => manager.FilterMatchingWords(records, 100).Select(w => w.ID).ToList();
+        int[] spartanWeapons = [20, 21, 22], wizardWeapons = [23, 24, 25], archerWeapons = [17, 18, 19];
+        int[] fieldedWeapons = [4, 9, 10, 11, 12, 13, 15, 16];
+
+        Assert.Equal([HeroType.Miner, HeroType.SwordsMan], rogueData.GetBuildHeroTypes());
+        var offered = Offered();
+        Assert.Subset(offered.ToHashSet(), fieldedWeapons.Concat([1, 2, 3, 5, 6, 7, 8]).ToHashSet());
+        Assert.DoesNotContain(offered, spartanWeapons.Concat(wizardWeapons).Concat(archerWeapons).Contains);
+
+        rogue.ExecuteWord(manager.WordPool[6]);
+        Assert.Equal([HeroType.Miner, HeroType.SwordsMan, HeroType.SpartanWarrior], rogueData.GetBuildHeroTypes());
+        offered = Offered();
+        Assert.Subset(offered.ToHashSet(), spartanWeapons.ToHashSet());
+        Assert.DoesNotContain(6, offered);
+        Assert.DoesNotContain(offered, wizardWeapons.Contains);
+
+        // a retry starts with the level's own row again
+        battle.Retry();
+        Assert.Equal([HeroType.Miner, HeroType.SwordsMan], rogueData.GetBuildHeroTypes());
+        Assert.Contains(6, Offered());
+        Assert.DoesNotContain(Offered(), spartanWeapons.Contains);
+    }
+
+    [Fact]
+    public void A_card_for_a_hero_the_row_already_has_is_never_offered()
+    {
+        using var battle = new BattleHarness(1, 4, playMode: GamePlayMode.Roguelike);
+        var manager = battle.Manager<WordLogicManager>();
+        var offered = manager.FilterMatchingWords(battle.Manager<RoguelikeBattleDataLogicManager>().GetWordRecordDic(), 100).Select(w => w.ID).ToList();
+        // roguelike 1-4 fields the spartan itself
+        Assert.Contains(HeroType.SpartanWarrior, battle.Manager<RoguelikeBattleDataLogicManager>().GetBuildHeroTypes());
+        Assert.DoesNotContain(6, offered);
+        Assert.Contains(7, offered);
+        Assert.Contains(20, offered);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Core.View.Game.UI.PlayModes.Roguelike.EntrySelect;
 using Core.GameFlow;
 using Core.Logic.Framework;
 using Core.Logic.Game.BattleSystem;
@@ -276,6 +277,26 @@ public class BattleSceneTests
         }
         var context = (ResultMsgUIContext)Assert.IsType<ResultMsgUI>(ResultBox()).UiData!;
         Assert.Equal((won, won, won ? 30 : 7), (context.IsGameWin, context.IsLevelUnLock, context.GetDiamond));
+    }
+
+    /// <summary>
+    /// The statue falling while a wave is shown: the run's lost box comes, and no word screen or countdown opens
+    /// over the fallen statue.
+    /// </summary>
+    [Fact]
+    public void A_statue_fallen_before_the_word_choice_ends_the_run_in_its_result_box()
+    {
+        using var scene = new BattleScene(1, 1, GameModelType.Classic, GamePlayMode.Roguelike);
+        scene.StepUntilLoaded();
+        var flow = BattleLogicSystem.Instance.GetIOCContainer().Resolve<BattleFlowLogicManager>();
+        StepUntil(scene, () => flow.FSM!.CurrentState == BattleFlowType.ShowEnemies);
+
+        Fell(TeamType.Myself);
+        StepUntil(scene, () => ResultBox() is not null);
+        Assert.False(UIManager.Instance!.GetUI(EntrySelectUI.UIPath) is { SceneObject.ActiveInHierarchy: true });
+        Assert.Equal(1f, global::Halberk.Engine.Host.Time.TimeScale);
+        Assert.False(((ResultMsgUIContext)Assert.IsType<ResultMsgUI>(ResultBox()).UiData!).IsGameWin);
+        Assert.Equal(BattleFlowType.Lose, flow.FSM!.CurrentState);
     }
 
     /// <summary>Each level type's statue rules as the player meets them: one announcement, then the matching result box; a boss level's fallen enemy statue brings the boss instead.</summary>

@@ -55,6 +55,7 @@ public sealed class HpAreaPanelUI : Behaviour
         _battleBtn ??= Transform.Find("BattleBtn")?.SceneObject.GetComponent<Button>();
         _battleBtn?.OnClick.AddListener(PopHint);
         EventKeys.InitBoss.Add(_onInitBoss);
+        EventKeys.InitEnemyHpBarMaxValues.Add(_onInitBoss);
         EventKeys.GameRetry.Add(_onRetry);
         EventKeys.SetBannerHPEvent.Add(_onBannerValue);
         var row = LevelTableUtil.GetLevelTableByLevelId((int)CurrentLevel.GameModel, CurrentLevel.Chapter, CurrentLevel.Level);
@@ -74,6 +75,7 @@ public sealed class HpAreaPanelUI : Behaviour
     {
         _battleBtn?.OnClick.RemoveAllListeners();
         EventKeys.InitBoss.Remove(_onInitBoss);
+        EventKeys.InitEnemyHpBarMaxValues.Remove(_onInitBoss);
         EventKeys.GameRetry.Remove(_onRetry);
         EventKeys.SetBannerHPEvent.Remove(_onBannerValue);
         if (_hasTaskUi)
@@ -206,6 +208,7 @@ public sealed class HpAreaPanelUI : Behaviour
         }
     }
 
+    /// <summary>A boss's life or a wave's size (a roguelike wave's enemies) as the enemy banner's full length.</summary>
     public void SetBossHp(int hp)
     {
         if (_enemyHpSliderBar == null)

@@ -71,6 +71,7 @@ public sealed class PlayerBattleUI : UIBaseBehaviour
     private CallBack _onLimit = null!;
     private CallBack _onDefenseBoss = null!;
     private CallBack _onRetry = null!;
+    private CallBack<HeroType> _onHeroCard = null!;
 
     // made on wake-up, so a copy of a template binds its own methods, not the template's
     private void BindHandlers()
@@ -83,6 +84,7 @@ public sealed class PlayerBattleUI : UIBaseBehaviour
         _onLimit = UpdatePopulationLimit;
         _onDefenseBoss = OnDefenseBoss;
         _onRetry = ResetBattleUI;
+        _onHeroCard = _ => CreateBuildBtns();
     }
 
     public IReadOnlyList<HeroCreateButton> BuildButtons => _buildHeroBtns;
@@ -143,6 +145,7 @@ public sealed class PlayerBattleUI : UIBaseBehaviour
         EventKeys.UpdatePopulationLimitUI.Add(_onLimit);
         EventKeys.OnDefenseBoss.Add(_onDefenseBoss);
         EventKeys.GameRetry.Add(_onRetry);
+        EventKeys.ShowHeroCardEvent.Add(_onHeroCard);
         popBtn?.OnClick.AddListener(OnHeroCancelSelectedClick);
         viewBtn?.OnClick.AddListener(OnViewEnemyOrHomeBtnClick);
         commandBtn?.OnClick.AddListener(OnCmdBtnClick);
@@ -176,6 +179,7 @@ public sealed class PlayerBattleUI : UIBaseBehaviour
         EventKeys.UpdatePopulationLimitUI.Remove(_onLimit);
         EventKeys.OnDefenseBoss.Remove(_onDefenseBoss);
         EventKeys.GameRetry.Remove(_onRetry);
+        EventKeys.ShowHeroCardEvent.Remove(_onHeroCard);
         foreach (var button in _buildHeroBtns)
         {
             button.Release();
@@ -227,8 +231,7 @@ public sealed class PlayerBattleUI : UIBaseBehaviour
 
     public void CreateBuildBtns()
     {
-        var row = LevelTableUtil.GetLevelTableByLevelId((int)CurrentLevel.GameModel, CurrentLevel.Chapter, CurrentLevel.Level);
-        var types = row?.CreateHeroType ?? [];
+        var types = BuildHeroTypes();
         var have = _buildHeroBtns.Count;
         var data = Data();
         for (var k = 0; k < types.Count; k++)
@@ -264,6 +267,12 @@ public sealed class PlayerBattleUI : UIBaseBehaviour
             fit.MinWidth = MainUITemplate.LowerHudWidth(types.Count);
         }
     }
+
+    /// <summary>The level's heroes; a roguelike battle's row also has the cards its words put there.</summary>
+    private static List<int> BuildHeroTypes() =>
+        BattleLookup.Logic<RoguelikeBattleDataLogicManager>() is { } roguelike
+            ? roguelike.GetBuildHeroTypes().ConvertAll(t => (int)t)
+            : LevelTableUtil.GetLevelTableByLevelId((int)CurrentLevel.GameModel, CurrentLevel.Chapter, CurrentLevel.Level)?.CreateHeroType ?? [];
 
     public HeroCreateButton? CreateBuildButton(int hero)
     {

@@ -1,0 +1,145 @@
+using Core.GameFlow;
+using Core.Logic.Framework;
+using Core.Logic.Game.BattleSystem;
+using Core.Logic.Game.UserData;
+using Core.Model;
+using Core.Model.BattleSystem;
+using Core.View;
+using Core.View.Framework.UI;
+using Core.View.Game.BattleSystem;
+using Core.View.Game.Camera;
+using Core.View.Game.ScenesBoot;
+using Core.View.Game.UI.Level;
+using Core.View.Game.UI.Main;
+using Core.View.Game.UI.Main.ResultMsg;
+using Core.View.Game.UI.PlayModes.Roguelike.EntrySelect;
+using Core.View.Game.UI.Privacy;
+using Halberk.Engine.Host;
+using Halberk.Engine.UI;
+using Halberk.Tests.Core.View.Game.BattleSystem;
+
+namespace Halberk.Tests.Core.View.Game.PlayModes;
+
+/// <summary>A roguelike run as a player meets it: chosen on the debug configuration screen, started from the level map, played by tapping.</summary>
+public class RoguelikeRunTests
+{
+    /// <summary>
+    /// Level 1-1's three waves, a word before each (a card word as soon as one is offered; the seed offers one), the
+    /// card's hero bought from its new button, to the won run's result box. The first level's tutorial does not run.
+    /// </summary>
+    [Fact]
+    public void A_run_from_the_configuration_screen_takes_words_builds_a_carded_hero_and_ends_in_its_result_box()
+    {
+        // the debug build's jump check reads the wall clock, which the headless battle runs far ahead of
+        using var t = new TestHost(debug: true, allowedErrors: [BattleScene.RefusedSkill, "两次跳劈间隔"]);
+        t.Host.Settings.SetInt(PrivacyUI.PrivacyKey, 1);
+        GameConst.CurGamePlayMode = GamePlayMode.Classic;
+        global::Core.Program.RegisterContent();
+        SceneManager.LoadScene(GameScenes.Launch);
+        t.Host.Step(30);
+        var driver = new UITestDriver(t.Host);
+        void Tap(Behaviour widget) => driver.TapAt(RectUtility.ScreenBounds(widget.SceneObject.GetComponent<RectTransform>()!).Center);
+        try
+        {
+            driver.Tap("Panel/PlayModeEntryRoot/Roguelike");
+            t.Host.Step(30);
+            Assert.Equal(GamePlayMode.Roguelike, GameConst.CurGamePlayMode);
+            UserFirstGameDataManager.SetFirstStart();
+            RandomManager.Instance.GlobalRandom = new Random(3);
+            driver.Tap("Panel/LoginButton");
+            t.Host.Step(30);
+            var map = UIManager.Instance!.GetUI<LevelSelectUI>(LevelSelectUI.UIPath)!;
+            Tap(map.LevelButtons[0].LevelBtn!);
+            for (var i = 0; i < 600 && SceneManager.ActiveSceneName != GameScenes.GrassMap; i++)
+            {
+                t.Host.Step(1);
+            }
+            t.Host.StepSeconds(0.5f);
+            Assert.Equal(GameScenes.GrassMap, SceneManager.ActiveSceneName);
+            Assert.Equal((1, 1), (UserLevelDataManager.GetCurChapter(), UserLevelDataManager.GetCurLevelId()));
+
+            var main = UIManager.Instance.GetUI<MainUI>(MainUI.UIPath)!;
+            var panel = main.SceneObject.GetComponentInChildren<PlayerBattleUI>()!;
+            var hp = main.SceneObject.GetComponentInChildren<HpAreaPanelUI>()!;
+            var camera = SceneObject.FindFirstComponent<CameraControl>()!;
+            var openingX = camera.Transform.Position.X;
+            // no tutorial: the panels stay in, the army button is there and the first level's steps never start
+            Assert.False(main.PanelsOut);
+            Assert.True(main.attackOrDefenseBtn!.ActiveInHierarchy);
+            Assert.Equal(default, BattleLogicSystem.Instance.GetIOCContainer().Resolve<TheFirstPassLogicManager>().CurrentState);
+
+            var rowAtStart = panel.BuildButtons.Where(b => b.SceneObject.ActiveSelf).Select(b => b.GetBtnType).ToList();
+            var data = BattleLogicSystem.Instance.GetFightDataLogicManager();
+            var rogue = BattleLogicSystem.Instance.GetIOCContainer().Resolve<RoguelikeBattleDataLogicManager>();
+            var fight = FightLogicManager.Instance;
+            var taken = new List<WordData>();
+            var offered = new List<List<WordData>>();
+            HeroType? carded = null;
+            var cardedBuilt = 0;
+            ResultMsgUI? result = null;
+            for (var tick = 0; tick < 2400 && result is null; tick++)
+            {
+                if (UIManager.Instance.GetUI<EntrySelectUI>(EntrySelectUI.UIPath) is { SceneObject.ActiveInHierarchy: true } words)
+                {
+                    t.Host.StepSeconds(0.6f);
+                    var cards = words._entries.Where(c => c.SceneObject.ActiveSelf).ToList();
+                    var draw = BattleLogicSystem.Instance.GetIOCContainer().Resolve<WordLogicManager>().GetResultWordCache().ToList();
+                    offered.Add(draw);
+                    Assert.Equal(draw.Select(w => w.ID), cards.Select(c => c.id));
+                    // every word serves a hero this run fields: the row, or a card not on it yet
+                    var row = rogue.GetBuildHeroTypes();
+                    Assert.All(draw, w => Assert.True(WordLogicManager.FitsBuildRow(w, row), $"word {w.ID} is for a hero the run does not field"));
+                    var pick = carded is null ? draw.FindIndex(w => RoguelikeBattleLogicManager.CardHero(w) is not null) : -1;
+                    pick = pick < 0 ? 0 : pick;
+                    carded ??= RoguelikeBattleLogicManager.CardHero(draw[pick]);
+                    taken.Add(draw[pick]);
+                    Tap(cards[pick].confirmButton!);
+                    t.Host.Step(2);
+                    Assert.False(words.SceneObject.ActiveInHierarchy, "the word screen closes on a pick");
+                    t.Host.StepSeconds(1f);
+                    // the camera has come back to the player's side for the countdown
+                    Assert.Equal(openingX, camera.Transform.Position.X, 0.01f);
+                    Assert.True(camera.CanCameraMove);
+                    continue;
+                }
+                var buttons = panel.BuildButtons.Where(b => b.SceneObject.ActiveSelf).ToList();
+                var wanted = carded is { } c && cardedBuilt == 0 ? c : HeroType.SwordsMan;
+                if (buttons.FirstOrDefault(b => b.GetBtnType == wanted) is { } button && data.GetPlayerMoney() >= button.BuildCost)
+                {
+                    var before = data.GetPlayerMoney();
+                    Tap(button.createBtn!);
+                    if (wanted == carded && data.GetPlayerMoney() < before)
+                    {
+                        cardedBuilt++;
+                    }
+                }
+                t.Host.StepSeconds(0.5f);
+                result = UIManager.Instance.GetUI<ResultMsgUI>(RoguelikeBattleViewManager.ResultMsgUIPath) is { SceneObject.ActiveInHierarchy: true } box ? box : null;
+            }
+
+            Assert.True(carded is not null, "no card word was offered in the run's draws: " + string.Join(" | ", offered.Select(d => string.Join(",", d.Select(w => w.ID)))));
+            Assert.True(taken.Count >= 2, "fewer than two words were chosen");
+            Assert.Equal([.. rowAtStart, carded!.Value], panel.BuildButtons.Where(b => b.SceneObject.ActiveSelf).Select(b => b.GetBtnType));
+            Assert.True(cardedBuilt > 0, $"the {carded} card bought nothing");
+            Assert.True(fight.GetHeroDict(TeamType.Myself)!.ContainsKey(carded.Value) || data.GetKillEnemyDic().Count > 0);
+            Assert.True(result is not null, "no result box\n" + t.LogText()[^3000..]);
+            var context = (ResultMsgUIContext)result!.UiData!;
+            Assert.True(context.IsGameWin, "the run was lost\n" + t.LogText()[^3000..]);
+            Assert.Equal(3, rogue.GetWaveNumber());
+            Assert.Equal(3, taken.Count);
+            // the enemy banner counted the last wave down to nobody
+            Assert.Equal((8, 0), ((int)hp.EnemyBanner!.MaxValue, (int)hp.EnemyBanner.Value));
+            var log = t.LogText();
+            Assert.DoesNotContain("参数事件: ShowHeroCardEvent", log);
+            Assert.DoesNotContain("参数事件: InitEnemyHpBarMaxValues", log);
+        }
+        finally
+        {
+            UtilTool.ResumeAll();
+            GameSceneManager.Instance?.LoadSceneAsync(GameScenes.Home, new HomeSceneContext { UiPath = "Login/LoginUI" });
+            t.Host.Step(10);
+            UtilTool.ResumeAll();
+            GameConst.CurGamePlayMode = GamePlayMode.Classic;
+        }
+    }
+}
