@@ -170,6 +170,8 @@ public sealed class RoguelikeBattleViewManager : ViewManagerBase<RoguelikeBattle
             IsStageUnLock = isChapterUnlock,
             IsLevelUnLock = isLevelUnlock,
             IsGameWin = isWin,
+            // a run is lost only with the player's statue
+            EndReason = !isWin && _logicManager?.DestroyStatueTeamType == TeamType.Myself ? BattleEndReason.StatueFell : BattleEndReason.None,
         });
 
     public void OnStatueDestroyed(TeamType destroyStatueTeamType) => _logicManager?.OnStatueDestroyed(destroyStatueTeamType);

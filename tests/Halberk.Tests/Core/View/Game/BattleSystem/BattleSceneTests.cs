@@ -295,7 +295,8 @@ public class BattleSceneTests
         StepUntil(scene, () => ResultBox() is not null);
         Assert.False(UIManager.Instance!.GetUI(EntrySelectUI.UIPath) is { SceneObject.ActiveInHierarchy: true });
         Assert.Equal(1f, global::Halberk.Engine.Host.Time.TimeScale);
-        Assert.False(((ResultMsgUIContext)Assert.IsType<ResultMsgUI>(ResultBox()).UiData!).IsGameWin);
+        var context = (ResultMsgUIContext)Assert.IsType<ResultMsgUI>(ResultBox()).UiData!;
+        Assert.Equal((false, BattleEndReason.StatueFell), (context.IsGameWin, context.EndReason));
         Assert.Equal(BattleFlowType.Lose, flow.FSM!.CurrentState);
     }
 
