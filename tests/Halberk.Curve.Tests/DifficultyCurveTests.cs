@@ -1,6 +1,10 @@
 using Core.Logic.Game.BattleSystem;
 using Core.Logic.Game.TableUtils;
 using Core.Model;
+using Core.View.Framework.UI;
+using Core.View.Game.BattleSystem;
+using Core.View.Game.UI.Guide;
+using Core.View.Game.UI.Main;
 
 namespace Halberk.Tests.Content;
 
@@ -40,6 +44,56 @@ public sealed class DifficultyCurveTests
         Assert.InRange(result.Stars, minStars, maxStars);
         Assert.Equal(result.Stars, result.LitStars.Count);
         Assert.Equal(result.Reward, result.Diamonds);
+    }
+
+    /// <summary>
+    /// The boss puts the army on defence when the statue falls; a player who ordered the attack once is told so by
+    /// the army button and a tip, and wins by tapping it again.
+    /// </summary>
+    [Theory]
+    [InlineData(1, 25)]
+    [InlineData(2, 25)]
+    public void A_boss_level_is_won_by_ordering_the_attack_once_and_again_when_the_button_says_the_army_holds(int chapter, int level)
+    {
+        var (held, told) = (false, false);
+        var result = ScriptedPlayer.Play(chapter, level, PlayStrategy.MixOnce, 10, watch: _ =>
+        {
+            held |= ScriptedPlayer.Hud()?.ArmyHolds == true;
+            told |= UIManager.Instance!.GetUI<GuideTipUI>(GuideTipUI.UIPath)?.CurrentTip?.tipId == PlayerBattleUI.HoldTipId;
+        });
+
+        Assert.True(result.Win, $"expected a win: {result}");
+        Assert.True(held && told, $"the army held without the button ({held}) or the tip ({told}) saying so: {result}");
+        Assert.Equal(2, result.Orders);
+    }
+
+    /// <summary>
+    /// A home-1 crowd ordered to attack meets the enemy commander's defence at its statue and nothing is won or lost:
+    /// after a minute in which neither statue lost life, a tip says what to do.
+    /// </summary>
+    [Fact]
+    public void An_attack_that_dents_neither_statue_for_a_minute_brings_the_standoff_tip()
+    {
+        var (lastHit, lastLife, toldAt, stillWhenTold) = (0f, (0f, 0f), (float?)null, 0f);
+        var result = ScriptedPlayer.Play(1, 10, PlayStrategy.Rush, 1, limit: 240f, watch: clock =>
+        {
+            var manager = BattleViewSystem.Instance.GetStatueViewManager();
+            var life = (manager.GetStatue(TeamType.Myself)?.Hp ?? 0f, manager.GetStatue(TeamType.Enemy)?.Hp ?? 0f);
+            if (life.Item1 < lastLife.Item1 || life.Item2 < lastLife.Item2 || FightLogicManager.Instance.GetConductorStrategyState(TeamType.Myself) != ConductorState.Attack)
+            {
+                lastHit = clock;
+            }
+            lastLife = life;
+            if (toldAt is null && UIManager.Instance!.GetUI<GuideTipUI>(GuideTipUI.UIPath)?.CurrentTip?.tipId == PlayerBattleUI.StandoffTipId)
+            {
+                (toldAt, stillWhenTold) = (clock, clock - lastHit);
+            }
+        });
+
+        Assert.False(result.Ended, $"the standoff was expected to last: {result}");
+        Assert.True(toldAt is not null, $"no standoff tip: {result}");
+        // the tip comes a minute into the standoff, not before it and not long after
+        Assert.InRange(stillWhenTold, StandoffWatch.Limit - 1f, StandoffWatch.Limit + 5f);
     }
 
     [Fact]

@@ -20,23 +20,27 @@ public enum PlayStrategy
     /// <summary>Buys nothing and gives no order: how long the statue stands on its own.</summary>
     Idle,
 
-    /// <summary>Buys the cheapest fighter whenever it can and attacks from the third one on.</summary>
+    /// <summary>Buys the cheapest fighter whenever it can, attacks from the third one on and again only when the game asks.</summary>
     Rush,
 
     /// <summary>Buys a mix of front line, shooters and heavies, attacks when stronger and falls back when much weaker.</summary>
     Mix,
+
+    /// <summary>Buys the same mix, attacks once the hero it wants no longer fits the population, and again only when the game asks.</summary>
+    MixOnce,
 }
 
 /// <summary>What one played battle came to.</summary>
 public sealed record PlayResult(int Chapter, int Level, BattleType Type, PlayStrategy Strategy, int Home, int Seed, bool Ended, bool Win, int Stars,
-    float Seconds, int Diamonds, int Bought, int Wave, float LongestEmptyField, IReadOnlyList<int> LitStars, IReadOnlyList<int> AskedStars, int TotalGold, int Reward, int? StatueHp, string Recruited)
+    float Seconds, int Diamonds, int Bought, int Wave, float LongestEmptyField, IReadOnlyList<int> LitStars, IReadOnlyList<int> AskedStars, int TotalGold, int Reward, int? StatueHp, string Recruited, int Orders = 0)
 {
-    public string Outcome => !Ended ? "none" : Win ? $"win {Stars}*" : "lose";
+    // a battle that reaches the time played with both statues standing stood still: neither side could end it
+    public string Outcome => !Ended ? "stalemate" : Win ? $"win {Stars}*" : "lose";
 
     public override string ToString() => string.Format(CultureInfo.InvariantCulture,
-        "{0}-{1} {2} home {3} seed {4}: {5} at {6:0} s, {7} bought, {8} diamonds, stars [{9}], gold {10}, statue {12}, recruited {13}{11}",
+        "{0}-{1} {2} home {3} seed {4}: {5} at {6:0} s, {7} bought, {14} orders, {8} diamonds, stars [{9}], gold {10}, statue {12}, recruited {13}{11}",
         Chapter, Level, Strategy, Home, Seed, Outcome, Seconds, Bought, Diamonds, string.Join(",", LitStars), TotalGold,
-        Wave > 0 ? string.Format(CultureInfo.InvariantCulture, ", wave {0}, longest empty field {1:0} s", Wave, LongestEmptyField) : "", StatueHp is { } hp ? hp + " %" : "none", Recruited);
+        Wave > 0 ? string.Format(CultureInfo.InvariantCulture, ", wave {0}, longest empty field {1:0} s", Wave, LongestEmptyField) : "", StatueHp is { } hp ? hp + " %" : "none", Recruited, Orders);
 }
 
 /// <summary>
@@ -103,7 +107,7 @@ public static class ScriptedPlayer
             return new PlayResult(chapter, level, battleType.GetBattleType(), strategy, atHome, seed, stars is not null, win, stars ?? 0,
                 stars is null ? clock : FightLogicManager.Instance.GameTime, UserAssetDataManager.GetDiamond() - diamondsBefore, game.Bought,
                 wave, longestEmpty, lit, starManager.ThreeStars.Keys.ToList(), BattleLogicSystem.Instance.GetFightDataLogicManager().GetTotalMoney(), Reward(win, stars ?? 0), statueHp,
-                string.Join(" ", BattleLogicSystem.Instance.GetFightDataLogicManager().GetBuildHeroDic().OrderBy(b => b.Key).Select(b => $"{(HeroType)b.Key} {b.Value}")));
+                string.Join(" ", BattleLogicSystem.Instance.GetFightDataLogicManager().GetBuildHeroDic().OrderBy(b => b.Key).Select(b => $"{(HeroType)b.Key} {b.Value}")), game.Orders);
         }
         finally
         {
@@ -158,13 +162,22 @@ public static class ScriptedPlayer
         return home;
     }
 
+    /// <summary>The player's half of the battle HUD, when it is open.</summary>
+    public static PlayerBattleUI? Hud() =>
+        UIManager.Instance!.GetUI<MainUI>(MainUI.UIPath)?.SceneObject.GetComponentInChildren<PlayerBattleUI>();
+
     /// <summary>The player's hands and head during one battle.</summary>
     private sealed class Game(BattleScene scene, PlayStrategy strategy)
     {
         private readonly UITestDriver _driver = new(scene.Host);
         private float _waiting;
+        private bool _ordered;
+        private bool _noRoom;
 
         public int Bought { get; private set; }
+
+        /// <summary>Taps on the army button.</summary>
+        public int Orders { get; private set; }
 
         public void Step()
         {
@@ -182,8 +195,6 @@ public static class ScriptedPlayer
             Order(hud);
         }
 
-        private static PlayerBattleUI? Hud() =>
-            UIManager.Instance!.GetUI<MainUI>(MainUI.UIPath)?.SceneObject.GetComponentInChildren<PlayerBattleUI>();
 
         private static BattleDataLogicManager Data => BattleLogicSystem.Instance.GetFightDataLogicManager();
 
@@ -199,6 +210,7 @@ public static class ScriptedPlayer
                 var card = strategy == PlayStrategy.Rush ? cards.MinBy(c => Data.GetHeroCost(c.GetBtnType))! : MixChoice(cards);
                 if (Data.GetPlayerPopulation() + Data.GetHeroPopulation(card.GetBtnType) > Data.GetPlayerPopulationLimit())
                 {
+                    _noRoom = true;
                     return;
                 }
                 if (Data.GetPlayerMoney() < Data.GetHeroCost(card.GetBtnType))
@@ -246,12 +258,18 @@ public static class ScriptedPlayer
             var theirs = Power(Data.GetEnemyHeroNumDic());
             var fighters = Data.GetHeroNumWithoutMiner(TeamType.Myself);
             var full = Data.GetPlayerPopulation() + 2 > Data.GetPlayerPopulationLimit();
-            bool wantAttack = strategy == PlayStrategy.Rush
-                ? attacking || fighters >= 3
-                : attacking ? mine >= 0.6f * theirs : fighters >= 3 && (mine >= 1.2f * theirs || full);
+            // the button saying the army holds is the game asking for the order again
+            bool wantAttack = strategy switch
+            {
+                PlayStrategy.Rush => attacking || hud.ArmyHolds || (!_ordered && fighters >= 3),
+                PlayStrategy.MixOnce => attacking || hud.ArmyHolds || (!_ordered && fighters >= 3 && _noRoom),
+                _ => attacking ? mine >= 0.6f * theirs : hud.ArmyHolds || (fighters >= 3 && (mine >= 1.2f * theirs || full)),
+            };
             if (wantAttack != attacking)
             {
                 _driver.TapAt(RectUtility.ScreenBounds(button.RectTransform).Center);
+                _ordered = true;
+                Orders++;
             }
         }
 

@@ -177,7 +177,7 @@ public class ShippedTablesTests
 
         foreach (var id in s.GetGuidetable().Keys)
         {
-            p.Check(id is >= 1 and <= 59, "Guidetable", id, "ID", "tip texts exist for 1..59");
+            p.Check(id is >= 1 and <= 61, "Guidetable", id, "ID", "tip texts exist for 1..61");
         }
 
         foreach (var id in s.GetWordtable().Keys)

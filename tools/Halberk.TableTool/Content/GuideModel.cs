@@ -68,6 +68,8 @@ public static class GuideModel
         (57, "Retreat to gather strength", Normal, Left),
         (58, "Attack when your army is ready", Normal, Left),
         (59, "Well fought!", Normal, Middle),
+        (60, "Your army holds: tap Attack to send it on", Normal, Right),
+        (61, "The attack is stuck: hold back, gather more or upgrade", Normal, Right),
     ];
 
     private sealed record Step(int Id, int Type, string Describe, string Name = "", int Text = -1, bool TimeOut = false, int Turn = -1,

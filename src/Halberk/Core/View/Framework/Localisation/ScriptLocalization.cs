@@ -370,6 +370,10 @@ public static class ScriptLocalization
         public static string Guide_58 => Get("Guide/Guide_58");
 
         public static string Guide_59 => Get("Guide/Guide_59");
+
+        public static string Guide_60 => Get("Guide/Guide_60");
+
+        public static string Guide_61 => Get("Guide/Guide_61");
     }
 
     public static class HeroTable
@@ -893,6 +897,8 @@ public static class ScriptLocalization
         public static string Main_CancelHero => Get("Main/Main_CancelHero");
 
         public static string Main_Defence => Get("Main/Main_Defence");
+
+        public static string Main_Holding => Get("Main/Main_Holding");
 
         public static string Main_LevelInfo => Get("Main/Main_LevelInfo");
 

@@ -16,7 +16,7 @@ public class ScriptLocalizationTests
         // the game's 586 texts, the chests screen's empty-chest toast, the four roguelike level texts, the fallen
         // steered hero's toast, the failed battle set-up's toast, the four stars of the gold races, the result box's three
         // reasons and its last-chapter line, and the login's quit question
-        Assert.Equal(612, terms.Count);
+        Assert.Equal(615, terms.Count);
         // with no source in play a term answers its own key
         foreach (var p in terms)
         {

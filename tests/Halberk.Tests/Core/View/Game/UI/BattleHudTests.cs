@@ -15,6 +15,7 @@ using Core.View.Game.ScenesBoot;
 using Core.View.Game.UI;
 using Core.View.Game.UI.Components;
 using Core.View.Game.UI.Main;
+using Core.View.Game.UI.Guide;
 using Halberk.Engine.Host;
 using Halberk.Engine.UI;
 using EngineTime = Halberk.Engine.Host.Time;
@@ -598,6 +599,49 @@ public sealed class BattleHudTests
         Assert.Equal(0, EngineTime.TimeScale);
         UtilTool.SetTimeScale(this, 1);
         Assert.Equal(1, EngineTime.TimeScale);
+    }
+
+    [Theory]
+    [InlineData("English", "Holding", "Tap Attack")]
+    [InlineData("Chinese", "坚守中", "点击“进攻”")]
+    public void When_the_boss_warning_ends_the_army_button_and_a_tip_say_the_army_holds_until_the_next_order(string language, string badge, string tipWords)
+    {
+        using var b = new Battle(25);
+        Assert.True(Halberk.Engine.Localisation.LocalisationManager.Instance.SetLanguage(language));
+        UIManager.Instance!.OpenUI(GuideTipUI.UIPath);
+        // shown again, the HUD speaks the new language
+        UIManager.Instance.CloseUI(MainUI.UIPath);
+        b.Step();
+        UIManager.Instance.OpenUI(MainUI.UIPath);
+        b.Step();
+        var tips = UIManager.Instance.GetUI<GuideTipUI>(GuideTipUI.UIPath)!;
+        var fight = FightLogicManager.Instance;
+        var driver = new UITestDriver(b.Host.Host);
+        void Tap() => driver.TapAt(RectUtility.ScreenBounds(b.Panel.commandBtn!.RectTransform).Center);
+        Tap();
+        Assert.Equal(ConductorState.Attack, fight.GetConductorStrategyState(TeamType.Myself));
+
+        EventKeys.StatueDestroyed.BroadCast(TeamType.Enemy);
+        b.Seconds(2.5f);
+        // the army is held back at once, the button says so once the warning is over
+        Assert.Equal(ConductorState.Defense, fight.GetConductorStrategyState(TeamType.Myself));
+        Assert.False(b.Panel.ArmyHolds);
+        b.Seconds(1f);
+        Assert.False(b.Main.IsBossWarning);
+        Assert.True(b.Panel.ArmyHolds);
+        Assert.True(b.Panel.holdingGo!.ActiveInHierarchy);
+        Assert.Equal(badge, b.Panel.holdingGo.GetComponentInChildren<Text>()!.Value);
+        Assert.True(b.Panel.attackGo!.ActiveInHierarchy);
+        Assert.Equal(PlayerBattleUI.HoldTipId, tips.CurrentTip?.tipId);
+        Assert.Contains(tipWords, tips.CurrentTip!.guildTipText!.Value);
+        // the badge stays while the army stands still
+        b.Seconds(20f);
+        Assert.True(b.Panel.ArmyHolds);
+
+        Tap();
+        Assert.Equal(ConductorState.Attack, fight.GetConductorStrategyState(TeamType.Myself));
+        Assert.False(b.Panel.ArmyHolds);
+        Assert.True(b.Panel.defenceGo!.ActiveInHierarchy);
     }
 
     [Fact]

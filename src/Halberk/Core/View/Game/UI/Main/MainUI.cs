@@ -37,6 +37,7 @@ public sealed class MainUI : UIBaseBehaviour
     public RectTransform? downPanel;
     public RectTransform? upPanel;
     public SceneObject? attackOrDefenseBtn;
+    public PlayerBattleUI? playerBattle;
     public LevelInfoPanelUI? levelInfoPanel;
     private Vector2 _downRest;
     private Vector2 _upRest;
@@ -202,6 +203,7 @@ public sealed class MainUI : UIBaseBehaviour
         _isPause = false;
         bossWarningPanel?.GetComponent<BossWaringUI>()?.UIBossWaringReset();
         bossWarningPanel?.SetActive(false);
+        playerBattle?.ShowArmyHolds();
     }
 
     // in a battle Esc pauses, as the pause button does

@@ -58,6 +58,7 @@ public static class MainUITemplate
         screen.btnReturnHome = pause.Get<Button>();
         screen.bossWarningPanel = warning.Object;
         screen.attackOrDefenseBtn = battle.commandBtn?.SceneObject;
+        screen.playerBattle = battle;
         screen.levelInfoPanel = levelInfo;
         return root.Object;
     }
@@ -108,6 +109,11 @@ public static class MainUITemplate
         HudStyle.Label(defence.Child("Text").Anchors(new Vector2(0, 0), new Vector2(1, 0)).Pivot(0.5f, 0).Pos(0, 10).Size(-12, 48),
             HudText.Get("Main/Main_Defence"), 34, Colors.White);
         defence.Active(false);
+        // over the button while the army holds after the boss came, so the Attack under it reads as the way on
+        var holding = command.Child("Holding").Anchors(new Vector2(0, 1), new Vector2(1, 1)).Pivot(0.5f, 0).Pos(0, 10).Size(0, 50)
+            .Image(HudStyle.Gold, cornerRadius: 25, raycastTarget: false);
+        HudStyle.Label(holding.Child("Text").Stretch(8, 8, 0, 0), HudText.Get("Main/Main_Holding"), 30, HudStyle.Ink);
+        holding.Active(false);
 
         var view = node.Child("ViewBtn").Align(1, 0).Pos(-298, 40).Size(112, 112);
         view.Image(Colors.Rgb(0x3B, 0x4B, 0x63), cornerRadius: 56, outlineWidth: 4, outlineColor: Colors.Rgb(0xFF, 0xFF, 0xFF, 0x55)).Button();
@@ -141,6 +147,7 @@ public static class MainUITemplate
         panel.commandBtn = command.Get<Button>();
         panel.attackGo = attack.Object;
         panel.defenceGo = defence.Object;
+        panel.holdingGo = holding.Object;
         panel.testBtn = test.Get<Button>();
         panel.testColorBtn = testColor.Get<Button>();
         return panel;

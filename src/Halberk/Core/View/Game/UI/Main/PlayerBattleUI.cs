@@ -52,6 +52,7 @@ public sealed class PlayerBattleUI : UIBaseBehaviour
     public Button? commandBtn;
     public SceneObject? attackGo;
     public SceneObject? defenceGo;
+    public SceneObject? holdingGo;
     public Button? testBtn;
     public Button? testColorBtn;
     private bool _isFirst = true;
@@ -135,6 +136,7 @@ public sealed class PlayerBattleUI : UIBaseBehaviour
         HudText.SetCaption(attackGo?.GetComponent<RectTransform>(), "Main/Main_Attack");
         HudText.SetCaption(defenceGo?.GetComponent<RectTransform>(), "Main/Main_Defence");
         HudText.SetCaption(popBtn, "Main/Main_CancelHero");
+        HudText.SetCaption(holdingGo?.GetComponent<RectTransform>(), "Main/Main_Holding");
         _isFirst = true;
         SetMoneyAndPopulationText(CurrentLevel.GameModel, CurrentLevel.Chapter, CurrentLevel.Level);
         EventKeys.UpdatePlayerMoneyEvent.Add(_onMoney);
@@ -413,6 +415,58 @@ public sealed class PlayerBattleUI : UIBaseBehaviour
         var attack = conductorState == ConductorState.Attack;
         attackGo?.SetActive(!attack);
         defenceGo?.SetActive(attack);
+        holdingGo?.SetActive(false);
+    }
+
+    /// <summary>The tip for an attack that has stood still for a minute: hold, gather a bigger army or upgrade.</summary>
+    public const int StandoffTipId = 61;
+
+    private readonly StandoffWatch _standoff = new();
+
+    public StandoffWatch Standoff => _standoff;
+
+    // an attack that dents neither statue for a minute is a standoff the player may not see from where it looks
+    protected override void Update()
+    {
+        var statues = BattleViewSystem.Instance.GetIOCContainer().Container.ContainsKey(typeof(StatueViewManager))
+            ? BattleViewSystem.Instance.GetStatueViewManager()
+            : null;
+        var battle = BattleLogicSystem.Instance.GetIOCContainer().Container.ContainsKey(typeof(BattleTypeLogicManager))
+            ? BattleLogicSystem.Instance.GetBattleTypeLogicManager().GetBattleTypeBase()
+            : null;
+        if (statues?.GetStatue(TeamType.Myself) is not { IsDestroyed: false } mine || statues.GetStatue(TeamType.Enemy) is not { IsDestroyed: false } theirs ||
+            battle is not { IsGameOver: false })
+        {
+            _standoff.Reset();
+            return;
+        }
+        var attacking = FightLogicManager.Instance.GetConductorStrategyState(TeamType.Myself) == ConductorState.Attack;
+        if (_standoff.Step(Halberk.Engine.Host.Time.DeltaTime, attacking, mine.Hp, theirs.Hp))
+        {
+            guideTipUI ??= UIManager.Instance?.GetUI<GuideTipUI>(GuideTipPath);
+            guideTipUI?.ShowTextTipByIDWithoutCond(StandoffTipId);
+        }
+    }
+
+    /// <summary>The tip that tells a player whose army the boss put on defence how to send it on.</summary>
+    public const int HoldTipId = 60;
+
+    /// <summary>True while the button says the army holds after the boss came, until an order is given.</summary>
+    public bool ArmyHolds => holdingGo is { ActiveSelf: true };
+
+    /// <summary>
+    /// The boss warning is over and the army still stands on the defence the boss put it on: nothing else would
+    /// tell a player who ordered the attack once, so the button says it holds and a tip points at it.
+    /// </summary>
+    public void ShowArmyHolds()
+    {
+        if (FightLogicManager.Instance.GetConductorStrategyState(TeamType.Myself) == ConductorState.Attack)
+        {
+            return;
+        }
+        holdingGo?.SetActive(true);
+        guideTipUI ??= UIManager.Instance?.GetUI<GuideTipUI>(GuideTipPath);
+        guideTipUI?.ShowTextTipByIDWithoutCond(HoldTipId, commandBtn != null, commandBtn?.RectTransform, false);
     }
 
     public void OnCmdBtnClick()
@@ -538,6 +592,7 @@ public sealed class PlayerBattleUI : UIBaseBehaviour
 
     public void ResetBattleUI()
     {
+        _standoff.Reset();
         RefreshUI();
         popBtn?.SceneObject.SetActive(false);
     }
