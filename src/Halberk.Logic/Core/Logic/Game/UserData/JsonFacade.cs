@@ -10,8 +10,9 @@ namespace Core.Logic.Game.UserData;
 /// Reads and writes the player's records in their stored layout: an object of the record's public
 /// fields in declaration order; integer-keyed maps as arrays of {"Key","Value"} objects, text-keyed
 /// maps as objects. Reading is lenient member by member, so a document from another version loads:
-/// unknown members are ignored, and a member of the wrong kind keeps the constructor's value (a map
-/// keeps the entries read before its faulty element). Only a syntax error or a document that is not
+/// unknown members are ignored, a number is read whatever its spelling, a member of the wrong kind
+/// keeps the constructor's value and a map or list leaves out only its faulty entries; what was not
+/// taken over as it stood is reported to the caller. Only a syntax error or a document that is not
 /// an object fails as a whole.
 /// </summary>
 public static class JsonFacade
@@ -35,8 +36,17 @@ public static class JsonFacade
     /// Throws <see cref="JsonException"/> on a syntax error or a document that is not an object.
     /// </summary>
     public static T? LoadJsonText<T>(string? text)
+        where T : class, new() => LoadJsonText<T>(text, out _);
+
+    /// <summary>
+    /// As <see cref="LoadJsonText{T}(string?)"/>; <paramref name="changes"/> names each value the record does not
+    /// hold as the document had it (an entry left out, a number clamped or cut to a whole one), so a caller can
+    /// keep the document before the record is written back shorter.
+    /// </summary>
+    public static T? LoadJsonText<T>(string? text, out IReadOnlyList<string> changes)
         where T : class, new()
     {
+        changes = [];
         if (string.IsNullOrEmpty(text))
         {
             return null;
@@ -49,8 +59,29 @@ public static class JsonFacade
         }
 
         var record = new T();
-        ReadObjectInto(record, document.RootElement);
+        var reading = new Reading();
+        ReadObjectInto(record, document.RootElement, reading, string.Empty);
+        changes = reading.Changes;
         return record;
+    }
+
+    /// <summary>What one read could not take over as it stood: "where: what" per place, in document order.</summary>
+    private sealed class Reading
+    {
+        private const int ShownText = 40;
+
+        public List<string> Changes { get; } = [];
+
+        public void Lost(string path, JsonElement element, string what)
+        {
+            var text = element.GetRawText();
+            if (text.Length > ShownText)
+            {
+                text = text[..ShownText] + "...";
+            }
+
+            Changes.Add($"{path} {text} {what}");
+        }
     }
 
     private static FieldInfo[] FieldsOf(Type type) => FieldCache.GetOrAdd(type, t =>
@@ -145,7 +176,7 @@ public static class JsonFacade
         throw new NotSupportedException($"JsonFacade cannot write a {type.Name}");
     }
 
-    private static void ReadObjectInto(object target, JsonElement element)
+    private static void ReadObjectInto(object target, JsonElement element, Reading reading, string path)
     {
         var fields = FieldsOf(target.GetType());
         foreach (var member in element.EnumerateObject())
@@ -156,43 +187,53 @@ public static class JsonFacade
                 continue;
             }
 
-            // maps fill the constructor's map in place, so entries read before a fault stay
+            var at = path.Length == 0 ? member.Name : path + "." + member.Name;
+            // maps fill the constructor's map in place
             if (TryGetMapTypes(field.FieldType, out _, out _) && field.GetValue(target) is IDictionary existing)
             {
-                FillMap(existing, field.FieldType, member.Value);
+                if (!FillMap(existing, field.FieldType, member.Value, reading, at))
+                {
+                    reading.Lost(at, member.Value, "is not a map");
+                }
+
                 continue;
             }
 
-            if (TryRead(field.FieldType, member.Value, out var value))
+            if (TryRead(field.FieldType, member.Value, reading, at, out var value))
             {
                 field.SetValue(target, value);
+            }
+            else if (member.Value.ValueKind != JsonValueKind.Null || field.FieldType.IsValueType)
+            {
+                // a null where a text, a list or a record goes is how such a member is written: nothing is lost
+                reading.Lost(at, member.Value, "cannot be read");
             }
         }
     }
 
-    private static bool TryRead(Type type, JsonElement element, out object? value)
+    private static bool TryRead(Type type, JsonElement element, Reading reading, string path, out object? value)
     {
         value = null;
         if (type == typeof(int) || type.IsEnum)
         {
-            if (element.ValueKind == JsonValueKind.Number && element.TryGetInt32(out var i))
+            if (!TryReadWhole(element, int.MinValue, int.MaxValue, reading, path, out var i))
             {
-                value = type.IsEnum ? Enum.ToObject(type, i) : i;
-                return true;
+                return false;
             }
 
-            return false;
+            value = type.IsEnum ? Enum.ToObject(type, (int)i) : (int)i;
+            return true;
         }
 
         if (type == typeof(long))
         {
-            if (element.ValueKind == JsonValueKind.Number && element.TryGetInt64(out var l))
+            if (!TryReadWhole(element, long.MinValue, long.MaxValue, reading, path, out var l))
             {
-                value = l;
-                return true;
+                return false;
             }
 
-            return false;
+            value = l;
+            return true;
         }
 
         if (type == typeof(bool))
@@ -219,13 +260,12 @@ public static class JsonFacade
 
         if (TryGetMapTypes(type, out _, out _))
         {
-            if (element.ValueKind is not (JsonValueKind.Array or JsonValueKind.Object))
+            var map = (IDictionary)Activator.CreateInstance(type)!;
+            if (!FillMap(map, type, element, reading, path))
             {
                 return false;
             }
 
-            var map = (IDictionary)Activator.CreateInstance(type)!;
-            FillMap(map, type, element);
             value = map;
             return true;
         }
@@ -238,14 +278,18 @@ public static class JsonFacade
             }
 
             var list = (IList)Activator.CreateInstance(type)!;
+            var index = 0;
             foreach (var item in element.EnumerateArray())
             {
-                if (!TryRead(elementType, item, out var read))
+                var at = $"{path}[{index++}]";
+                if (TryRead(elementType, item, reading, at, out var read))
                 {
-                    return false;
+                    list.Add(read);
                 }
-
-                list.Add(read);
+                else
+                {
+                    reading.Lost(at, item, "cannot be read; left out");
+                }
             }
 
             value = list;
@@ -255,7 +299,7 @@ public static class JsonFacade
         if (type.IsClass && element.ValueKind == JsonValueKind.Object)
         {
             var record = Activator.CreateInstance(type)!;
-            ReadObjectInto(record, element);
+            ReadObjectInto(record, element, reading, path);
             value = record;
             return true;
         }
@@ -263,48 +307,99 @@ public static class JsonFacade
         return false;
     }
 
-    /// <summary>Adds entries in document order and stops at the first one that cannot be read.</summary>
-    private static void FillMap(IDictionary map, Type mapType, JsonElement element)
+    /// <summary>
+    /// A whole number in any spelling ("1", "1.0", "1e0"); one that does not fit the field is clamped to it and a
+    /// fraction cut off, both noted. False for anything that is not a number.
+    /// </summary>
+    private static bool TryReadWhole(JsonElement element, long min, long max, Reading reading, string path, out long value)
+    {
+        value = 0;
+        if (element.ValueKind != JsonValueKind.Number)
+        {
+            return false;
+        }
+
+        if (element.TryGetInt64(out var exact) && exact >= min && exact <= max)
+        {
+            value = exact;
+            return true;
+        }
+
+        string change;
+        if (element.TryGetDecimal(out var d))
+        {
+            var whole = decimal.Truncate(d);
+            change = whole != d ? "is not a whole number" : "does not fit";
+            value = whole < min ? min : whole > max ? max : (long)whole;
+            if (whole == d && value == whole)
+            {
+                return true;
+            }
+        }
+        else
+        {
+            // beyond even a decimal's range (1e308): only its sign counts
+            change = "does not fit";
+            value = element.GetRawText().TrimStart().StartsWith('-') ? min : max;
+        }
+
+        reading.Lost(path, element, $"{change}; read as {value.ToString(System.Globalization.CultureInfo.InvariantCulture)}");
+        return true;
+    }
+
+    /// <summary>
+    /// Adds the entries in document order, leaving out (and noting) each one that cannot be read. False when the
+    /// element is not a map at all.
+    /// </summary>
+    private static bool FillMap(IDictionary map, Type mapType, JsonElement element, Reading reading, string path)
     {
         TryGetMapTypes(mapType, out var keyType, out var valueType);
         if (keyType == typeof(string))
         {
             if (element.ValueKind != JsonValueKind.Object)
             {
-                return;
+                return false;
             }
 
             foreach (var member in element.EnumerateObject())
             {
-                if (!TryRead(valueType, member.Value, out var read))
+                var at = $"{path}[{member.Name}]";
+                if (TryRead(valueType, member.Value, reading, at, out var read))
                 {
-                    return;
+                    map[member.Name] = read;
                 }
-
-                map[member.Name] = read;
+                else
+                {
+                    reading.Lost(at, member.Value, "cannot be read; left out");
+                }
             }
 
-            return;
+            return true;
         }
 
         if (element.ValueKind != JsonValueKind.Array)
         {
-            return;
+            return false;
         }
 
+        var index = 0;
         foreach (var item in element.EnumerateArray())
         {
+            var at = $"{path}[{index++}]";
             if (item.ValueKind != JsonValueKind.Object
                 || !item.TryGetProperty("Key", out var keyElement)
                 || !item.TryGetProperty("Value", out var valueElement)
-                || !TryRead(keyType, keyElement, out var key)
-                || !TryRead(valueType, valueElement, out var read))
+                || !TryRead(keyType, keyElement, reading, at + ".Key", out var key)
+                || !TryRead(valueType, valueElement, reading, at + ".Value", out var read))
             {
-                return;
+                reading.Lost(at, item, "cannot be read; left out");
+                continue;
             }
 
             map[key!] = read;
         }
+
+        return true;
     }
 
     private static bool TryGetMapTypes(Type type, out Type keyType, out Type valueType)

@@ -12,7 +12,8 @@ namespace Core.View.Game.UserData;
 /// by the play mode's name outside Classic), loaded at start-up, written again by each record's save
 /// hook and once more at quit; plus the quality flag and the app cache version.
 /// A document that cannot be read is logged with its key and kept under a backup key before the
-/// record starts from its first-run content, so nothing the player earned disappears without a trace.
+/// record starts from its first-run content, and so is one whose record holds less than it says (an
+/// entry left out, a number clamped), with one warning: nothing the player earned disappears without a trace.
 /// </summary>
 public sealed class LocalDataManager : Singleton<LocalDataManager>
 {
@@ -68,8 +69,13 @@ public sealed class LocalDataManager : Singleton<LocalDataManager>
         InitAchievementData();
         InitEndlessData();
         InitRedDotData();
+        var heroText = StoredSettings.GetString(Key(HeroLocalDataKey));
+        var homeText = StoredSettings.GetString(Key(HomeDataKey));
         if (UserDataTableCheck.Apply())
         {
+            // what the tables no longer hold is dropped from the records, not from the player's store
+            KeepAsideIfChanged(HeroLocalDataKey, heroText, UserDataManager.GetHeroLocalData());
+            KeepAsideIfChanged(HomeDataKey, homeText, UserDataManager.GetUserHomeData());
             SaveHeroLocalData();
             SaveHomeData();
         }
@@ -326,9 +332,10 @@ public sealed class LocalDataManager : Singleton<LocalDataManager>
         }
 
         T? record;
+        IReadOnlyList<string> changes;
         try
         {
-            record = JsonFacade.LoadJsonText<T>(text);
+            record = JsonFacade.LoadJsonText<T>(text, out changes);
         }
         catch (JsonException e)
         {
@@ -344,8 +351,24 @@ public sealed class LocalDataManager : Singleton<LocalDataManager>
             return ReadResult.Absent;
         }
 
+        if (changes.Count > 0)
+        {
+            // the record is written back as it now stands, so the text as stored is kept first
+            var aside = KeepAside(key, text);
+            var shown = string.Join("; ", changes.Take(3)) + (changes.Count > 3 ? $"; and {changes.Count - 3} more" : string.Empty);
+            DDebug.LogWarning($"LocalDataManager record {key} held {changes.Count} value(s) this version cannot take as they stood ({shown}); the rest is kept, and the stored text as {aside}");
+        }
+
         set(record);
         return ReadResult.Loaded;
+    }
+
+    private static void KeepAsideIfChanged<T>(string normalKey, string stored, T record)
+    {
+        if (stored.Length > 0 && stored != JsonFacade.ConvertToJson(record, true))
+        {
+            KeepAside(Key(normalKey), stored);
+        }
     }
 
     /// <summary>Copies an unreadable document under a free backup key and saves; returns that key.</summary>

@@ -61,24 +61,38 @@ public class JsonFacadeTests
     }
 
     [Fact]
-    public void ReadingIsLenientMemberByMember()
+    public void ReadingIsLenientMemberByMemberAndNamesWhatItCouldNotTakeAsItStood()
     {
         // another version's extra member, a member of the wrong kind, and a map with a faulty element
         var level = JsonFacade.LoadJsonText<GameLevelData>(
-            """{"Future":{"x":1},"CurLevelId":"7","CurChapter":2,"GameModelRecordDic":[{"Key":1,"Value":{"MaxChapter":2,"MaxLevel":4}},{"Key":"2","Value":{}},{"Key":3,"Value":{}}]}""")!;
+            """{"Future":{"x":1},"CurLevelId":"7","CurChapter":2,"GameModelRecordDic":[{"Key":1,"Value":{"MaxChapter":2,"MaxLevel":4}},{"Key":"2","Value":{}},{"Key":3,"Value":{}}]}""",
+            out var changes)!;
         Assert.Equal(0, level.CurLevelId);
         Assert.Equal(2, level.CurChapter);
-        Assert.Equal([1], level.GameModelRecordDic.Keys);
+        Assert.Equal([1, 3], level.GameModelRecordDic.Keys);
         Assert.Equal(4, level.GameModelRecordDic[1].MaxLevel);
+        Assert.Equal(["CurLevelId \"7\" cannot be read", "GameModelRecordDic[1] {\"Key\":\"2\",\"Value\":{}} cannot be read; left out"], changes);
 
-        var hero = JsonFacade.LoadJsonText<HeroLocalData>("""{"HeroLocalDataDict":[{"Key":4,"Value":{"IsUnlocked":true}}]}""")!;
+        var hero = JsonFacade.LoadJsonText<HeroLocalData>("""{"HeroLocalDataDict":[{"Key":4,"Value":{"IsUnlocked":true}}]}""", out changes)!;
         Assert.Equal(1, hero.HeroLocalDataDict[4].HeroCurrentLevel); // the constructor's value
         Assert.True(hero.HeroLocalDataDict[4].IsUnlocked);
+        Assert.Empty(changes);
 
-        var endless = JsonFacade.LoadJsonText<EndlessModeData>("""{"SurvivedHeroes":null,"EndlessMoney":1.5,"HighestScore":2147483648}""")!;
-        Assert.Empty(endless.SurvivedHeroes);
-        Assert.Equal(0, endless.EndlessMoney);
-        Assert.Equal(0, endless.HighestScore);
+        var endless = JsonFacade.LoadJsonText<EndlessModeData>(
+            """{"SurvivedHeroes":[2,null,3.0],"EndlessMoney":-1.5,"HighestScore":2147483648,"KilledEnemyNum":-1e400,"EndlessModeWave":4E0}""", out changes)!;
+        Assert.Equal([2, 3], endless.SurvivedHeroes);
+        Assert.Equal(-1, endless.EndlessMoney);
+        Assert.Equal(int.MaxValue, endless.HighestScore);
+        Assert.Equal(int.MinValue, endless.KilledEnemyNum);
+        Assert.Equal(4, endless.EndlessModeWave);
+        Assert.Equal(
+            ["SurvivedHeroes[1] null cannot be read; left out", "EndlessMoney -1.5 is not a whole number; read as -1",
+                "HighestScore 2147483648 does not fit; read as 2147483647", "KilledEnemyNum -1e400 does not fit; read as -2147483648"],
+            changes);
+
+        // a null where a list goes is how an empty member may be written: nothing is lost
+        JsonFacade.LoadJsonText<EndlessModeData>("""{"SurvivedHeroes":null}""", out changes);
+        Assert.Empty(changes);
     }
 
     [Theory]

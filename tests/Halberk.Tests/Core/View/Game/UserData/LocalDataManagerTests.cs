@@ -201,6 +201,74 @@ public sealed class LocalDataManagerTests : IDisposable
         Assert.False(third.Store.HasKey(key + LocalDataManager.UnreadableSuffix + "_2"));
     }
 
+    // a record's text, an edit a hand or another tool may make to it, and whether the record then holds less than it says
+    public static TheoryData<string, string, string, bool> Respelled => new()
+    {
+        { "halberk_level_star_key", "\"Key\":1,", "\"Key\":1.0,", false },
+        { "halberk_level_star_key", "\"Key\":1,", "\"Key\":1e0,", false },
+        { "halberk_hero_local_key", "\"Key\":3,", "\"Key\":3.0,", false },
+        { "halberk_hero_local_key", "\"HeroCurrentLevel\":2,", "\"HeroCurrentLevel\":20E-1,", false },
+        { "halberk_box_key", "\"Key\":1,", "\"Key\":1.00,", false },
+        { "halberk_local_level_key", "\"MaxLevel\":2", "\"MaxLevel\":2.0", false },
+        { "halberk_assets_key", "\"Value\":30", "\"Value\":2147483648", true },
+        { "halberk_assets_key", "\"Value\":30", "\"Value\":1e308", true },
+        { "halberk_assets_key", "\"Value\":30", "\"Value\":30.5", true },
+        { "halberk_box_key", "[{", "[{\"Key\":\"x\",\"Value\":1},{\"Key\":9,\"Value\":null},{", true },
+        { "halberk_level_star_key", "\"LevelStarNum\":2", "\"LevelStarNum\":\"two\"", true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Respelled))]
+    public void ANumberInAnotherSpellingOrAFaultyEntryCostsNothingElseOfItsRecord(string key, string from, string to, bool holdsLess)
+    {
+        string edited;
+        using (var first = new SaveStoreRun(_dir))
+        {
+            UserLevelDataManager.UnLockLevel(1, 2);
+            UserAchievementDataManager.SetCurLevelStar(1, 1, 1, 3);
+            UserAchievementDataManager.SetCurLevelStar(1, 1, 2, 2);
+            UserAssetDataManager.AddDiamond(30);
+            UserBoxDataManager.AddBox(1, 1);
+            UserBoxDataManager.AddBox(2, 3);
+            UserHeroDataManager.AddUnLockedHero((int)HeroType.Archer);
+            Assert.True(UserHeroDataManager.HeroLevelUp((int)HeroType.Archer, TeamType.Myself));
+            first.Quit();
+            var text = first.Store.GetString(key);
+            Assert.Contains(from, text);
+            edited = text.Replace(from, to, StringComparison.Ordinal);
+            first.Store.SetString(key, edited);
+            Assert.True(first.Store.Save());
+        }
+
+        using (var run = new SaveStoreRun(_dir))
+        {
+            Assert.Equal(2, UserLevelDataManager.GetLockLevelMax());
+            Assert.Equal(3, UserAchievementDataManager.GetLevelStar(1, 1, 1));
+            Assert.Equal(holdsLess && to.Contains("two", StringComparison.Ordinal) ? 0 : 2, UserAchievementDataManager.GetLevelStar(1, 1, 2));
+            Assert.Equal(1, UserBoxDataManager.GetBoxNumByBoxType(1));
+            Assert.Equal(3, UserBoxDataManager.GetBoxNumByBoxType(2));
+            Assert.Contains((int)HeroType.Archer, UserHeroDataManager.GetUnLockedHero());
+            Assert.Equal(2, UserHeroDataManager.GetHeroCurLevel((int)HeroType.Archer, TeamType.Myself));
+            // a number too large for the field is held at the largest it takes; a fraction is cut off
+            Assert.Equal(to.Contains("30.5", StringComparison.Ordinal) ? 30 : key == "halberk_assets_key" ? int.MaxValue : 30, UserAssetDataManager.GetDiamond());
+
+            var log = run.LogText();
+            var warning = $"LocalDataManager record {key} held";
+            if (holdsLess)
+            {
+                // one line names the record; the text as stored stays in the store, on disk too
+                Assert.Single(log.Split('\n'), l => l.Contains(warning, StringComparison.Ordinal));
+                Assert.Contains($"the stored text as {key}{LocalDataManager.UnreadableSuffix}", log);
+                Assert.Equal(edited, new SettingsStore(run.SettingsPath).GetString(key + LocalDataManager.UnreadableSuffix));
+            }
+            else
+            {
+                Assert.DoesNotContain(warning, log);
+                Assert.False(run.Store.HasKey(key + LocalDataManager.UnreadableSuffix));
+            }
+        }
+    }
+
     [Theory]
     [InlineData(null)]
     [InlineData("{{")]
@@ -306,5 +374,8 @@ public sealed class LocalDataManagerTests : IDisposable
         var stored = new SettingsStore(run.SettingsPath);
         Assert.DoesNotContain("100000", stored.GetString("halberk_hero_local_key"));
         Assert.DoesNotContain("100000", stored.GetString("halberk_home_key"));
+        // while the texts as they were stay beside them
+        Assert.Contains("{\"Key\":99,", stored.GetString("halberk_hero_local_key" + LocalDataManager.UnreadableSuffix));
+        Assert.Contains("{\"Key\":77,", stored.GetString("halberk_home_key" + LocalDataManager.UnreadableSuffix));
     }
 }
