@@ -39,6 +39,11 @@ public static class Program
             Console.Error.WriteLine($"{e.Message} Close that copy, or start this one with --data-dir ANOTHER_FOLDER.");
             return 1;
         }
+        catch (NewerSettingsException e)
+        {
+            Console.Error.WriteLine($"{e.Message} Start the newer version, or this one with --data-dir ANOTHER_FOLDER.");
+            return 2;
+        }
         catch (IOException e)
         {
             Console.Error.WriteLine(e.Message);

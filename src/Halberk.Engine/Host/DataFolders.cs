@@ -56,7 +56,7 @@ public static class DataFolders
 
     private static string? Join(string? root, string rest) => string.IsNullOrWhiteSpace(root) ? null : Path.Combine(root, rest);
 
-    /// <summary>The folder made and writable, or null with the system's reason.</summary>
+    /// <summary>The folder made, writable and listable, or null with the system's reason.</summary>
     private static string? Prepare(string path, out string reason)
     {
         reason = string.Empty;
@@ -72,6 +72,11 @@ public static class DataFolders
             var probe = Path.Combine(full, $".probe-{Environment.ProcessId}");
             File.WriteAllText(probe, string.Empty);
             File.Delete(probe);
+            // the store and the log look for their files in it: a folder that cannot be listed is no use
+            using (var entries = Directory.EnumerateFileSystemEntries(full).GetEnumerator())
+            {
+                entries.MoveNext();
+            }
             return full;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)

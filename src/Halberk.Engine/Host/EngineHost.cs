@@ -45,10 +45,25 @@ public sealed class EngineHost : IDisposable
         Context = new MainThreadContext();
         FrameTime = new FrameTimeProvider(this);
         PersistentDataPath = DataFolders.ResolvePersistent(options.DataDir, options.Environment, w => EngineConsole.LogWarning(w));
-        // taken before the store is read: a second run on this folder must not even load it
-        _folderLock = options.InMemorySettings ? null : DataFolderLock.Acquire(PersistentDataPath);
-        Settings = new SettingsStore(options.InMemorySettings ? null : Path.Combine(PersistentDataPath, SettingsStore.FileName),
-            () => WallClock.GetUtcNow());
+        try
+        {
+            // taken before the store is read: a second run on this folder must not even load it
+            _folderLock = options.InMemorySettings ? null : DataFolderLock.Acquire(PersistentDataPath);
+            Settings = new SettingsStore(options.InMemorySettings ? null : Path.Combine(PersistentDataPath, SettingsStore.FileName),
+                () => WallClock.GetUtcNow());
+        }
+        catch (Exception e)
+        {
+            // no host comes back to dispose, so the folder is let go here
+            _folderLock?.Dispose();
+            if (e is UnauthorizedAccessException
+                || (e is IOException and not DataFolderInUseException and not NewerSettingsException
+                    && !e.Message.StartsWith("Cannot use data folder", StringComparison.Ordinal)))
+            {
+                throw new IOException($"Cannot use data folder '{PersistentDataPath}': {e.Message}", e);
+            }
+            throw;
+        }
         _previousContext = SynchronizationContext.Current;
         SynchronizationContext.SetSynchronizationContext(Context);
         _current = this;

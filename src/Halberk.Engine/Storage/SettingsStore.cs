@@ -1,6 +1,7 @@
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using System.Text.RegularExpressions;
 using Halberk.Engine.Host;
 
 namespace Halberk.Engine.Storage;
@@ -8,8 +9,9 @@ namespace Halberk.Engine.Storage;
 /// <summary>
 /// The stored-settings store: strings and integers under keys, in one file, written on
 /// <see cref="Save"/> through a temporary file, a flush to disk and a rename, with the previous copy
-/// kept as a backup. A damaged file is reported, set aside and the backup used; what could not be
-/// read is never overwritten.
+/// kept as a backup. A damaged file (or anything that is not a regular file) is reported, set aside and
+/// the backup used; what could not be read is never overwritten. A store written by a newer version
+/// is not used at all: <see cref="NewerSettingsException"/>, every file left as it is.
 /// </summary>
 public sealed class SettingsStore
 {
@@ -17,6 +19,7 @@ public sealed class SettingsStore
     public const string BackupSuffix = ".bak";
     private const int FormatVersion = 1;
     private const string TemporarySuffix = ".tmp";
+    private const int KeptCopies = 5;
 
     private readonly Dictionary<string, string> _strings = new(StringComparer.Ordinal);
     private readonly Dictionary<string, int> _ints = new(StringComparer.Ordinal);
@@ -103,7 +106,7 @@ public sealed class SettingsStore
         {
             Directory.CreateDirectory(dir);
             DurableFiles.Write(temp, Serialize(_strings, _ints));
-            if (File.Exists(FilePath))
+            if (FileKind.IsRegular(FilePath))
             {
                 // the backup is the previous good copy; copied, so the main file is never missing
                 DurableFiles.Write(backupTemp, File.ReadAllBytes(FilePath));
@@ -171,52 +174,102 @@ public sealed class SettingsStore
     {
         var path = FilePath!;
         ClearStaleTemporaries(path);
-        if (!File.Exists(path))
-        {
-            if (File.Exists(BackupPath) && ReadOrSetAside(BackupPath!, "backup", out var fromBackup))
-            {
-                EngineConsole.LogWarning($"Settings file '{path}' is missing; using its backup.");
-                Apply(fromBackup);
-                _dirty = true;
-            }
-            return;
-        }
-        if (ReadOrSetAside(path, "file", out var data))
+        var main = TryRead(path, out var data, out var version, out var reason);
+        if (main == ReadResult.Read)
         {
             Apply(data);
+            // the backup is not read now, but the next save would meet whatever stands in its place
+            if (FileKind.Of(BackupPath!) is { } kind && kind != FileKind.Regular)
+            {
+                SetAsideDamaged(BackupPath!, "backup", kind + ", not a regular file");
+            }
+            PruneSetAside();
             return;
         }
-        if (File.Exists(BackupPath) && ReadOrSetAside(BackupPath!, "backup", out var backup))
+        var backupVersion = FormatVersion;
+        var backupReason = string.Empty;
+        var backup = main == ReadResult.Newer ? ReadResult.Missing : TryRead(BackupPath!, out data, out backupVersion, out backupReason);
+        if (main == ReadResult.Newer || backup == ReadResult.Newer)
         {
-            EngineConsole.LogWarning($"Using the previous copy '{BackupPath}'.");
-            Apply(backup);
-            _dirty = true;
-            return;
+            // a newer game reads the folder again, whole: this one changes nothing in it
+            throw new NewerSettingsException(Path.GetDirectoryName(Path.GetFullPath(path))!, main == ReadResult.Newer ? version : backupVersion, FormatVersion);
         }
-        EngineConsole.LogWarning($"Settings in '{path}' start empty.");
+        if (main == ReadResult.Damaged)
+        {
+            SetAsideDamaged(path, "file", reason);
+        }
+        if (backup == ReadResult.Damaged)
+        {
+            SetAsideDamaged(BackupPath!, "backup", backupReason);
+        }
+        if (backup == ReadResult.Read)
+        {
+            EngineConsole.LogWarning(main == ReadResult.Missing
+                ? $"Settings file '{path}' is missing; using its backup."
+                : $"Using the previous copy '{BackupPath}'.");
+            Apply(data);
+            _dirty = true;
+        }
+        else if (main == ReadResult.Damaged)
+        {
+            EngineConsole.LogWarning($"Settings in '{path}' start empty.");
+        }
+        PruneSetAside();
     }
 
-    /// <summary>Reads a copy; one that cannot be read, or was written by a newer version, is set aside and reported.</summary>
-    private bool ReadOrSetAside(string path, string what, out StoreData data)
+    private void SetAsideDamaged(string path, string what, string reason)
     {
-        var result = TryRead(path, out data, out var version, out var reason);
-        switch (result)
+        var aside = MoveAside(path, "damaged");
+        EngineConsole.LogError($"Settings {what} '{path}' is damaged ({reason}); kept as '{aside}'.");
+    }
+
+    /// <summary>
+    /// Damaged starts must not fill the disk with copies: of each kind (the file's or the backup's, damaged or
+    /// from one newer version) the newest few stay, so the only copy of a kind is never removed.
+    /// </summary>
+    private void PruneSetAside()
+    {
+        var dir = Path.GetDirectoryName(Path.GetFullPath(FilePath!))!;
+        var name = Path.GetFileName(FilePath!);
+        var pattern = new Regex("^" + Regex.Escape(name) + @"(?<copy>(?:\.bak)?\.(?:damaged|newer-v\d+))-(?<stamp>\d{8}-\d{6})(?:-(?<n>\d+))?$",
+            RegexOptions.CultureInvariant);
+        var kinds = new Dictionary<string, List<(string Path, string Stamp, int N)>>(StringComparer.Ordinal);
+        foreach (var entry in Directory.EnumerateFileSystemEntries(dir, name + ".*"))
         {
-            case ReadResult.Read:
-                return true;
-            case ReadResult.Newer:
+            var match = pattern.Match(Path.GetFileName(entry));
+            if (!match.Success)
             {
-                // a newer game may read it again: it is kept whole and never written over
-                var aside = MoveAside(path, $"newer-v{version}");
-                EngineConsole.LogError($"Settings {what} '{path}' was written by a newer version ({version}; this one reads {FormatVersion}); kept as '{aside}'.");
-                return false;
+                continue;
             }
-            default:
+            var n = match.Groups["n"].Success && int.TryParse(match.Groups["n"].ValueSpan, out var i) ? i : 0;
+            var key = match.Groups["copy"].Value;
+            if (!kinds.TryGetValue(key, out var copies))
             {
-                var aside = MoveAside(path, "damaged");
-                EngineConsole.LogError($"Settings {what} '{path}' is damaged ({reason}); kept as '{aside}'.");
-                return false;
+                kinds[key] = copies = [];
             }
+            copies.Add((entry, match.Groups["stamp"].Value, n));
+        }
+        var removed = 0;
+        foreach (var copies in kinds.Values)
+        {
+            copies.Sort((a, b) => string.CompareOrdinal(b.Stamp, a.Stamp) is var c and not 0 ? c : b.N.CompareTo(a.N));
+            // a folder set aside may hold anything of the player's: it is never removed here
+            foreach (var old in copies.Skip(KeptCopies).Where(c => !SetAside.Contains(c.Path) && FileKind.Of(c.Path) != FileKind.Folder))
+            {
+                try
+                {
+                    File.Delete(old.Path);
+                    removed++;
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    EngineConsole.LogWarning($"Could not remove the old copy '{old.Path}': {e.Message}");
+                }
+            }
+        }
+        if (removed > 0)
+        {
+            EngineConsole.LogWarning($"Removed {removed} older set-aside settings copies from '{dir}'; the newest {KeptCopies} of each kind stay.");
         }
     }
 
@@ -244,13 +297,20 @@ public sealed class SettingsStore
     {
         var stamp = _now().UtcDateTime.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
         var target = $"{path}.{kind}-{stamp}";
-        for (var i = 1; File.Exists(target); i++)
+        for (var i = 1; FileKind.Of(target) != null; i++)
         {
             target = $"{path}.{kind}-{stamp}-{i}";
         }
         try
         {
-            File.Move(path, target);
+            if (FileKind.Of(path) == FileKind.Folder)
+            {
+                Directory.Move(path, target);
+            }
+            else
+            {
+                File.Move(path, target);
+            }
             SetAside.Add(target);
             return target;
         }
@@ -263,6 +323,7 @@ public sealed class SettingsStore
 
     private enum ReadResult
     {
+        Missing,
         Read,
         Damaged,
         Newer,
@@ -273,9 +334,26 @@ public sealed class SettingsStore
         data = new StoreData(new Dictionary<string, string>(), new Dictionary<string, int>());
         version = FormatVersion;
         reason = string.Empty;
+        var kind = FileKind.Of(path);
+        if (kind == null)
+        {
+            return ReadResult.Missing;
+        }
+        if (kind != FileKind.Regular)
+        {
+            // never opened: a named pipe would hold the start for good
+            reason = kind + ", not a regular file";
+            return ReadResult.Damaged;
+        }
         try
         {
             var bytes = File.ReadAllBytes(path);
+            if (!BeginsAnObject(bytes))
+            {
+                // what follows is not read, so a huge damaged file cannot end up quoted in the reason
+                reason = "not a JSON object";
+                return ReadResult.Damaged;
+            }
             if (JsonNode.Parse(bytes) is not JsonObject root)
             {
                 reason = "not a JSON object";
@@ -306,9 +384,29 @@ public sealed class SettingsStore
         // whatever the reason, a store that cannot be read must not stop the start
         catch (Exception e)
         {
-            reason = e.GetType().Name + ": " + e.Message;
+            reason = Brief(e.GetType().Name + ": " + e.Message);
             return ReadResult.Damaged;
         }
+    }
+
+    /// <summary>The first thing after white space and a byte-order mark is an opening brace.</summary>
+    private static bool BeginsAnObject(byte[] bytes)
+    {
+        var i = bytes.AsSpan().StartsWith("\uFEFF"u8) ? 3 : 0;
+        while (i < bytes.Length && bytes[i] is (byte)' ' or (byte)'\t' or (byte)'\r' or (byte)'\n')
+        {
+            i++;
+        }
+        return i < bytes.Length && bytes[i] == (byte)'{';
+    }
+
+    /// <summary>A reason of a sentence or so: the parser quotes what it choked on, which in a damaged file can be megabytes.</summary>
+    internal static string Brief(string reason)
+    {
+        const int Quoted = 32;
+        const int Longest = 240;
+        reason = Regex.Replace(reason, "'([^']{" + (Quoted + 1) + ",})'", m => "'" + m.Groups[1].Value[..Quoted] + "...'");
+        return reason.Length <= Longest ? reason : reason[..Longest] + "...";
     }
 
     private readonly record struct StoreData(Dictionary<string, string> S, Dictionary<string, int> I);

@@ -34,4 +34,48 @@ public class DataFolderLockTests
             Directory.Delete(dir, recursive: true);
         }
     }
+
+    [Theory]
+    [InlineData("pipe")]
+    [InlineData("folder")]
+    public async Task Anything_but_a_file_in_the_locks_place_is_set_aside_and_the_folder_locked_as_ever(string thing)
+    {
+        var dir = Directory.CreateTempSubdirectory("halberk-lock-").FullName;
+        var lockPath = Path.Combine(dir, DataFolderLock.FileName);
+        if (thing == "pipe")
+        {
+            SettingsStoreTests.MakeFifo(lockPath);
+        }
+        else
+        {
+            Directory.CreateDirectory(Path.Combine(lockPath, "inside"));
+        }
+        var warnings = new List<string>();
+        void OnMessage(string text, string _, LogKind kind)
+        {
+            if (kind == LogKind.Warning)
+            {
+                warnings.Add(text);
+            }
+        }
+
+        EngineConsole.MessageReceived += OnMessage;
+        try
+        {
+            var open = Task.Run(() => new EngineHost(new HostOptions { Headless = true, DataDir = dir }, new HeadlessBackend()));
+            Assert.Same(open, await Task.WhenAny(open, Task.Delay(TimeSpan.FromSeconds(20))));
+            using (var first = await open)
+            {
+                Assert.Equal(FileKind.Regular, FileKind.Of(lockPath));
+                var aside = Assert.Single(Directory.GetFileSystemEntries(dir, DataFolderLock.FileName + ".damaged-*"));
+                Assert.Contains(warnings, w => w.Contains(thing == "pipe" ? "was a named pipe, not a regular file" : "was a folder, not a regular file") && w.Contains(aside));
+                Assert.Throws<DataFolderInUseException>(() => new EngineHost(new HostOptions { Headless = true, DataDir = dir }, new HeadlessBackend()));
+            }
+        }
+        finally
+        {
+            EngineConsole.MessageReceived -= OnMessage;
+            Directory.Delete(dir, recursive: true);
+        }
+    }
 }

@@ -123,32 +123,11 @@ public class SettingsStoreTests : IDisposable
         Assert.All(store.SetAside, p => Assert.True(File.Exists(p)));
     }
 
-    [Theory]
-    [InlineData("main missing, backup damaged")]
-    [InlineData("main newer, backup good")]
-    [InlineData("main newer, no backup")]
-    [InlineData("main missing, backup newer")]
-    public void A_copy_that_cannot_be_used_is_kept_aside_whole_and_never_written_over(string layout)
+    [Fact]
+    public void A_backup_that_cannot_be_used_is_kept_aside_whole_and_never_written_over()
     {
-        var newer = "{\"version\":99,\"strings\":{\"progress\":\"level 40\"},\"ints\":{},\"more\":[1,2]}"u8.ToArray();
-        var good = "{\"version\":1,\"strings\":{\"progress\":\"level 3\"},\"ints\":{}}"u8.ToArray();
         var damaged = "{\"version\":1,\"strings\":{\"progr"u8.ToArray();
-        var backupPath = FilePath + SettingsStore.BackupSuffix;
-        var (main, backup, kept, expected, aside) = layout switch
-        {
-            "main missing, backup damaged" => ((byte[]?)null, (byte[]?)damaged, damaged, "", ".bak.damaged-"),
-            "main newer, backup good" => (newer, good, newer, "level 3", ".json.newer-v99-"),
-            "main newer, no backup" => (newer, null, newer, "", ".json.newer-v99-"),
-            _ => (null, newer, newer, "", ".bak.newer-v99-"),
-        };
-        if (main != null)
-        {
-            File.WriteAllBytes(FilePath, main);
-        }
-        if (backup != null)
-        {
-            File.WriteAllBytes(backupPath, backup);
-        }
+        File.WriteAllBytes(FilePath + SettingsStore.BackupSuffix, damaged);
 
         var errors = new List<string>();
         SettingsStore store;
@@ -157,9 +136,9 @@ public class SettingsStoreTests : IDisposable
             store = new SettingsStore(FilePath);
         }
 
-        Assert.Equal(expected, store.GetString("progress"));
+        Assert.Empty(store.Keys);
         var keptAs = Assert.Single(store.SetAside);
-        Assert.Contains(aside, Path.GetFileName(keptAs));
+        Assert.Contains(".bak.damaged-", Path.GetFileName(keptAs));
         Assert.Contains(errors, e => e.Contains(keptAs));
         // saves go on as usual, and the copy set aside stays byte for byte
         for (var i = 0; i < 3; i++)
@@ -167,8 +146,178 @@ public class SettingsStoreTests : IDisposable
             store.SetInt("round", i);
             Assert.True(store.Save());
         }
-        Assert.Equal(kept, File.ReadAllBytes(keptAs));
+        Assert.Equal(damaged, File.ReadAllBytes(keptAs));
         Assert.Equal(2, new SettingsStore(FilePath).GetInt("round"));
+    }
+
+    [Theory]
+    [InlineData("main newer, backup good")]
+    [InlineData("main newer, no backup")]
+    [InlineData("main missing, backup newer")]
+    [InlineData("main damaged, backup newer")]
+    public void A_store_written_by_a_newer_version_is_refused_with_every_file_left_as_it_is(string layout)
+    {
+        var newer = "{\"version\":99,\"strings\":{\"progress\":\"level 40\"},\"ints\":{},\"more\":[1,2]}"u8.ToArray();
+        var good = "{\"version\":1,\"strings\":{\"progress\":\"level 3\"},\"ints\":{}}"u8.ToArray();
+        var (main, backup) = layout switch
+        {
+            "main newer, backup good" => (newer, good),
+            "main newer, no backup" => (newer, (byte[]?)null),
+            "main missing, backup newer" => ((byte[]?)null, newer),
+            _ => ("{ broken"u8.ToArray(), newer),
+        };
+        if (main != null)
+        {
+            File.WriteAllBytes(FilePath, main);
+        }
+        if (backup != null)
+        {
+            File.WriteAllBytes(FilePath + SettingsStore.BackupSuffix, backup);
+        }
+        var before = Snapshot();
+
+        // five starts of the older version: each is refused, none moves or writes a thing
+        for (var start = 0; start < 5; start++)
+        {
+            var refused = Assert.Throws<NewerSettingsException>(() => new SettingsStore(FilePath));
+            Assert.Equal(99, refused.StoredVersion);
+            Assert.Contains($"'{_dir}'", refused.Message);
+            Assert.Contains("store version 99; this one reads 1", refused.Message);
+        }
+        Assert.Equal(before, Snapshot());
+    }
+
+    [Fact]
+    public void Set_aside_copies_keep_the_newest_five_of_each_kind_and_the_only_copy_of_a_newer_store()
+    {
+        void Put(string name) => File.WriteAllText(Path.Combine(_dir, name), name);
+        // ten damaged starts of the main file on one day (two in one second), six of the backup, and older versions' copies
+        foreach (var stamp in new[] { "20260101-100000", "20260101-110000", "20260101-110000-1", "20260101-110000-2", "20260101-110000-10",
+                     "20260102-090000", "20251231-235959", "20260103-080000", "20260103-080001", "20250101-000000" })
+        {
+            Put($"settings.json.damaged-{stamp}");
+        }
+        foreach (var stamp in new[] { "20260101-000000", "20260102-000000", "20260103-000000", "20260104-000000", "20260105-000000", "20260106-000000" })
+        {
+            Put($"settings.json.bak.damaged-{stamp}");
+        }
+        Put("settings.json.newer-v2-20200101-000000");
+        Put("settings.json.bak.newer-v3-20200101-000000");
+        Put("settings.json.notes");
+        Put("settings.json.damaged-by-hand");
+        // this start meets a damaged file too, on a clock set back a year: its own copy stays whatever its stamp
+        File.WriteAllText(FilePath, "{ broken");
+        var warnings = new List<string>();
+        void OnMessage(string text, string _, LogKind kind)
+        {
+            if (kind == LogKind.Warning)
+            {
+                warnings.Add(text);
+            }
+        }
+
+        EngineConsole.MessageReceived += OnMessage;
+        SettingsStore store;
+        try
+        {
+            store = new SettingsStore(FilePath, () => new DateTimeOffset(2025, 6, 1, 0, 0, 0, TimeSpan.Zero));
+        }
+        finally
+        {
+            EngineConsole.MessageReceived -= OnMessage;
+        }
+
+        string[] Left(string prefix) =>
+            Directory.GetFiles(_dir, prefix + "*").Select(Path.GetFileName).Select(n => n![prefix.Length..]).Order(StringComparer.Ordinal).ToArray()!;
+        Assert.Equal(["20250601-000000", "20260101-110000-10", "20260101-110000-2", "20260102-090000", "20260103-080000", "20260103-080001", "by-hand"],
+            Left("settings.json.damaged-"));
+        Assert.Equal(["20260102-000000", "20260103-000000", "20260104-000000", "20260105-000000", "20260106-000000"], Left("settings.json.bak.damaged-"));
+        Assert.True(File.Exists(Path.Combine(_dir, "settings.json.newer-v2-20200101-000000")));
+        Assert.True(File.Exists(Path.Combine(_dir, "settings.json.bak.newer-v3-20200101-000000")));
+        Assert.True(File.Exists(Path.Combine(_dir, "settings.json.notes")));
+        Assert.Contains(warnings, w => w.StartsWith("Removed 6 older set-aside settings copies", StringComparison.Ordinal));
+        Assert.Single(store.SetAside);
+    }
+
+    [Theory]
+    [InlineData("main", "pipe")]
+    [InlineData("backup", "pipe")]
+    [InlineData("main", "folder")]
+    public async Task Anything_but_a_regular_file_in_a_copys_place_is_set_aside_unopened(string copy, string thing)
+    {
+        var store = new SettingsStore(FilePath);
+        store.SetString("progress", "level 3");
+        store.Save();
+        store.SetString("progress", "level 4");
+        store.Save();
+        var path = copy == "main" ? FilePath : FilePath + SettingsStore.BackupSuffix;
+        File.Delete(path);
+        if (thing == "pipe")
+        {
+            MakeFifo(path);
+        }
+        else
+        {
+            Directory.CreateDirectory(Path.Combine(path, "inside"));
+        }
+
+        var errors = new List<string>();
+        SettingsStore reloaded;
+        using (Capture(errors))
+        {
+            // opening a pipe for reading would wait for a writer for good
+            var load = Task.Run(() => new SettingsStore(FilePath));
+            Assert.Same(load, await Task.WhenAny(load, Task.Delay(TimeSpan.FromSeconds(20))));
+            reloaded = await load;
+        }
+
+        Assert.Equal(copy == "main" ? "level 3" : "level 4", reloaded.GetString("progress"));
+        var aside = Assert.Single(reloaded.SetAside);
+        Assert.Contains(errors, e => e.Contains(thing == "pipe" ? "a named pipe, not a regular file" : "a folder, not a regular file") && e.Contains(aside));
+        Assert.Equal(thing == "pipe" ? "a named pipe" : FileKind.Folder, FileKind.Of(aside));
+        reloaded.SetInt("gold", 5);
+        Assert.True(reloaded.Save());
+        Assert.Equal(5, new SettingsStore(FilePath).GetInt("gold"));
+    }
+
+    [Theory]
+    [InlineData("null")]
+    [InlineData("true")]
+    [InlineData("false")]
+    [InlineData("{\"version\":1,\"strings\":{\"a\":nul")]
+    public void A_damaged_file_is_named_in_a_sentence_never_quoted(string start)
+    {
+        using (var fs = File.Create(FilePath))
+        {
+            fs.Write(System.Text.Encoding.UTF8.GetBytes(start));
+            var block = new byte[1 << 20];
+            Array.Fill(block, (byte)'x');
+            for (var i = 0; i < 8; i++)
+            {
+                fs.Write(block);
+            }
+        }
+        var errors = new List<string>();
+        SettingsStore store;
+        using (Capture(errors))
+        {
+            store = new SettingsStore(FilePath);
+        }
+        var line = Assert.Single(errors);
+        Assert.True(line.Length < 600, $"a line of {line.Length} characters");
+        Assert.Contains("is damaged (", line);
+        Assert.Equal(8 * (1 << 20) + start.Length, new FileInfo(Assert.Single(store.SetAside)).Length);
+    }
+
+    private string[] Snapshot() =>
+        Directory.GetFileSystemEntries(_dir).Order(StringComparer.Ordinal)
+            .Select(p => Path.GetFileName(p) + ":" + Convert.ToHexString(File.ReadAllBytes(p))).ToArray();
+
+    internal static void MakeFifo(string path)
+    {
+        using var mk = System.Diagnostics.Process.Start("mkfifo", [path]);
+        mk.WaitForExit();
+        Assert.Equal(0, mk.ExitCode);
     }
 
     [Fact]

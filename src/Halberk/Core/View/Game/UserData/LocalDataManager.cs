@@ -166,8 +166,7 @@ public sealed class LocalDataManager : Singleton<LocalDataManager>
     {
         foreach (var aside in StoredSettings.Store.SetAside)
         {
-            var why = aside.Contains(".newer-", StringComparison.Ordinal) ? "was written by a newer version" : "was damaged";
-            DDebug.LogError($"LocalDataManager the stored settings file {why} and kept as {aside}; the player's data comes from the other copy, or starts fresh where none could be read");
+            DDebug.LogError($"LocalDataManager the stored settings file was damaged and kept as {aside}; the player's data comes from the other copy, or starts fresh where none could be read");
         }
     }
 
