@@ -19,6 +19,13 @@ public static class TableCells
                 $"the row has {cells.Length} cells, the table needs {cellCount}");
         }
 
+        // a bare line feed in a CRLF table may be multi-line text, but with cells to spare it joined the next row to this one
+        if (cells.Length > cellCount && line.Contains('\n', StringComparison.Ordinal))
+        {
+            throw new TableFormatException(string.Empty, line,
+                $"a line break inside the row leaves {cells.Length} cells, the table has {cellCount}: two rows are joined");
+        }
+
         return cells;
     }
 

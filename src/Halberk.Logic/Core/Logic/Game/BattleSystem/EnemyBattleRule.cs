@@ -87,7 +87,9 @@ public class EnemyBattleRule : IEnemyBattleRule
         var a = _enemyAI?.EnemyPower() ?? 0f;
         var d = _enemyDeathPowerBase;
         _enemyHateNumBase += _hateBattleOnceValue;
-        _hateBattleValue = _enemyHateNumBase + _warLossRatio * d / (a + d);
+        // with no army and no losses there is no share of losses: 0 / 0 would make the weariness NaN, which never reaches its threshold
+        var lossShare = a + d > 0f ? d / (a + d) : 0f;
+        _hateBattleValue = _enemyHateNumBase + _warLossRatio * lossShare;
         if (DDebug.IsPrintDebug)
         {
             DDebug.LogDebug(string.Format("厌战度达到{0}/{1}", _hateBattleValue, _hateBattleValueThreshold));

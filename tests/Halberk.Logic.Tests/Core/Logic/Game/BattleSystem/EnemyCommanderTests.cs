@@ -170,6 +170,21 @@ public class EnemyCommanderTests
     }
 
     [Fact]
+    public void War_weariness_of_a_commander_with_no_army_and_no_losses_still_grows_to_its_threshold()
+    {
+        using var battle = Ordinary();
+        var rule = (EnemyBattleRule)battle.EnemyAI!.GetEnemyBattleAI()!;
+        var steps = 0;
+        while (!rule.CheckHateBattle(0f) && steps < 20)
+        {
+            Assert.False(float.IsNaN(rule.HateBattleValue));
+            steps++;
+        }
+        // 10 a step, as with an army: the empty field neither stalls nor skips the count
+        Assert.Equal((90f, 8), (rule.HateBattleValue, steps));
+    }
+
+    [Fact]
     public void The_build_rule_fills_missing_types_then_keeps_the_ratios()
     {
         using var battle = Ordinary();

@@ -43,6 +43,18 @@ public class TemplateManagerTests
     }
 
     [Theory]
+    [InlineData("h0\r\nh1\r\nh2\r\n1|7|one\n2|8|two\r\n", 4)]
+    [InlineData("h0\r\nh1\r\nh2\r\n1|7|one\r\n2|8|two\n3|9|three\r\n", 5)]
+    public void ABareLineFeedThatJoinsTwoRowsIsFatalAndNamesTheTableAndRow(string text, int row)
+    {
+        var e = Assert.Throws<TableFormatException>(() => TableFixture.LoadTexts(new Dictionary<string, string> { ["Template/Sceneaudiotable"] = text }));
+        Assert.Equal(("Sceneaudiotable", row), (e.Table, e.RowNumber));
+        Assert.Contains("Sceneaudiotable", e.Message);
+        Assert.Contains("row " + row, e.Message);
+        Assert.Contains("two rows are joined", e.Message);
+    }
+
+    [Theory]
     [InlineData("h0", 0)]
     [InlineData("h0\nh1", 0)]
     [InlineData("h0\nh1\nh2", 0)]
