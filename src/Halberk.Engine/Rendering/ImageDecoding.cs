@@ -4,18 +4,28 @@ namespace Halberk.Engine.Rendering;
 
 /// <summary>
 /// Decodes PNG and JPEG bytes on the CPU with a managed decoder: no window, no native state, so
-/// decodes on several threads never wait for each other.
+/// decodes on several threads never wait for each other. The decoder reads its input as it goes, so
+/// a cancelled decode stops at its next read and leaves its buffers to the collector.
 /// </summary>
 internal static class ImageDecoding
 {
-    public static bool TryDecode(byte[] data, out int width, out int height, out byte[] rgba)
+    public static bool TryDecode(byte[] data, out int width, out int height, out byte[] rgba) =>
+        TryDecode(data, CancellationToken.None, null, out width, out height, out rgba);
+
+    /// <summary>As above; throws <see cref="OperationCanceledException"/> when the token is cancelled mid-way. <paramref name="onRead"/> sees the read position.</summary>
+    public static bool TryDecode(byte[] data, CancellationToken cancel, Action<long>? onRead, out int width, out int height, out byte[] rgba)
     {
         width = height = 0;
         rgba = [];
         ImageResult image;
         try
         {
-            image = ImageResult.FromMemory(data, ColorComponents.RedGreenBlueAlpha);
+            using var source = new Source(data, cancel, onRead);
+            image = ImageResult.FromStream(source, ColorComponents.RedGreenBlueAlpha);
+        }
+        catch (OperationCanceledException) when (cancel.IsCancellationRequested)
+        {
+            throw;
         }
         catch (Exception)
         {
@@ -30,5 +40,33 @@ internal static class ImageDecoding
         height = image.Height;
         rgba = image.Data;
         return true;
+    }
+
+    /// <summary>The bytes as a stream that checks the token on every read.</summary>
+    private sealed class Source(byte[] data, CancellationToken cancel, Action<long>? onRead) : MemoryStream(data, writable: false)
+    {
+        public override int ReadByte()
+        {
+            Check();
+            return base.ReadByte();
+        }
+
+        public override int Read(byte[] buffer, int offset, int count)
+        {
+            Check();
+            return base.Read(buffer, offset, count);
+        }
+
+        public override int Read(Span<byte> buffer)
+        {
+            Check();
+            return base.Read(buffer);
+        }
+
+        private void Check()
+        {
+            onRead?.Invoke(Position);
+            cancel.ThrowIfCancellationRequested();
+        }
     }
 }

@@ -5,15 +5,57 @@ namespace Halberk.Engine.Web;
 
 /// <summary>
 /// Decodes PNG and JPEG bytes from outside. The format is told by the bytes, not the address, and the
-/// size the header announces is checked before any pixel is unpacked, so a small file cannot ask for a
-/// huge picture. Decodes share no lock: a slow one holds up no other.
+/// size the header announces is checked against the side limit before any pixel is unpacked, whatever
+/// the format, so a small file cannot ask for a huge picture. A PNG's chunks must pass their check sums
+/// and its pixel data inflate to no more than its header allows; a JPEG's markers must describe a file
+/// the decoder reads without guessing or endless work. Decodes share no lock: a slow one holds up no
+/// other, and a cancelled one stops at once.
 /// </summary>
 public static class ImageDecoder
 {
-    public static bool TryDecode(byte[] data, int maxSide, out DecodedImage? image, out string error)
+    public const string Stopped = "the decode was stopped: its request ended";
+
+    public static bool TryDecode(byte[] data, int maxSide, out DecodedImage? image, out string error) =>
+        TryDecode(data, maxSide, CancellationToken.None, out image, out error);
+
+    public static bool TryDecode(byte[] data, int maxSide, CancellationToken cancel, out DecodedImage? image, out string error) =>
+        TryDecode(data, maxSide, cancel, null, out image, out error);
+
+    /// <summary>As above; <paramref name="onRead"/> sees each read of the decoder, so a test can end a decode part way.</summary>
+    internal static bool TryDecode(byte[] data, int maxSide, CancellationToken cancel, Action<long>? onRead, out DecodedImage? image, out string error)
     {
         image = null;
-        if (!TryReadHeader(data, out var fileType, out var width, out var height))
+        return TryCheck(data, maxSide, cancel, out var width, out var height, out error) &&
+               TryDecodeChecked(data, width, height, cancel, onRead, out image, out error);
+    }
+
+    /// <summary>Decodes bytes that passed <see cref="TryCheck"/> with this size.</summary>
+    internal static bool TryDecodeChecked(byte[] data, int width, int height, CancellationToken cancel, Action<long>? onRead,
+        out DecodedImage? image, out string error)
+    {
+        image = null;
+        try
+        {
+            if (!ImageDecoding.TryDecode(data, cancel, onRead, out var w, out var h, out var pixels) || w != width || h != height)
+            {
+                error = JpegStructure.Damaged;
+                return false;
+            }
+            image = new DecodedImage(width, height, pixels);
+        }
+        catch (OperationCanceledException) when (cancel.IsCancellationRequested)
+        {
+            error = Stopped;
+            return false;
+        }
+        error = string.Empty;
+        return true;
+    }
+
+    /// <summary>Everything that can be known before decoding: the kind, the size against the limit, and the structure.</summary>
+    public static bool TryCheck(byte[] data, int maxSide, CancellationToken cancel, out int width, out int height, out string error)
+    {
+        if (!TryReadHeader(data, out var fileType, out width, out height))
         {
             error = "not a PNG or JPEG image";
             return false;
@@ -23,16 +65,17 @@ public static class ImageDecoder
             error = $"image of {width}x{height} is outside 1..{maxSide} pixels a side";
             return false;
         }
-        // a few kilobytes of deflate can inflate to gigabytes: the header says how much there may be
-        if ((fileType == ".png" && !PngInflation.FitsHeader(data)) ||
-            !ImageDecoding.TryDecode(data, out var w, out var h, out var pixels) || w != width || h != height)
+        error = JpegStructure.Damaged;
+        try
         {
-            error = "the image data is damaged";
+            // a few kilobytes of deflate can inflate to gigabytes: the header says how much there may be
+            return fileType == ".png" ? PngInflation.FitsHeader(data, cancel) : JpegStructure.Check(data, out error);
+        }
+        catch (OperationCanceledException) when (cancel.IsCancellationRequested)
+        {
+            error = Stopped;
             return false;
         }
-        image = new DecodedImage(width, height, pixels);
-        error = string.Empty;
-        return true;
     }
 
     /// <summary>The file kind and announced size from the first bytes.</summary>

@@ -1,19 +1,21 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
+using System.IO.Hashing;
 
 namespace Halberk.Engine.Web;
 
 /// <summary>
-/// Checks, before a PNG is decoded, that its compressed pixel data inflates to no more than its header
-/// allows (rows of filter byte plus pixels, per interlace pass). The data is inflated into a small
-/// buffer that is thrown away, and the count stops the moment it passes the bound.
+/// Checks, before a PNG is decoded, that every chunk passes its check sum and that its compressed pixel
+/// data inflates to no more than its header allows (rows of filter byte plus pixels, per interlace
+/// pass). The data is inflated into a small buffer that is thrown away, and the count stops the moment
+/// it passes the bound.
 /// </summary>
 internal static class PngInflation
 {
     private static readonly (int X0, int Y0, int DX, int DY)[] Adam7 =
         [(0, 0, 8, 8), (4, 0, 8, 8), (0, 4, 4, 8), (2, 0, 4, 4), (0, 2, 2, 4), (1, 0, 2, 2), (0, 1, 1, 2)];
 
-    public static bool FitsHeader(ReadOnlySpan<byte> png)
+    public static bool FitsHeader(ReadOnlySpan<byte> png, CancellationToken cancel = default)
     {
         if (!TryReadLayout(png, out var width, out var height, out var bitsPerPixel, out var interlaced, out var compressed))
         {
@@ -28,6 +30,7 @@ internal static class PngInflation
             int read;
             while ((read = inflate.Read(sink, 0, sink.Length)) > 0)
             {
+                cancel.ThrowIfCancellationRequested();
                 total += read;
                 if (total > bound)
                 {
@@ -76,6 +79,10 @@ internal static class PngInflation
             }
             var type = png.Slice(at + 4, 4);
             var body = png.Slice(at + 8, (int)length);
+            if (Crc32.HashToUInt32(png.Slice(at + 4, 4 + (int)length)) != BinaryPrimitives.ReadUInt32BigEndian(png.Slice(at + 8 + (int)length, 4)))
+            {
+                return false;
+            }
             if (type.SequenceEqual("IHDR"u8))
             {
                 if (length != 13 || !TryReadHeader(body, out width, out height, out bitsPerPixel, out interlaced))

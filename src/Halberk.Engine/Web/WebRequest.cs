@@ -112,15 +112,25 @@ public sealed class WebRequest : IRoutineWait
         {
             fetch = Task.FromException<WebResponse>(e);
         }
-        fetch.ContinueWith(t =>
+        var decodes = _service.Decodes;
+        var cancel = _cancel.Token;
+        fetch.ContinueWith(async t =>
         {
             // checking and decoding run here, off the main thread; the outcome is handed over below
-            var outcome = Examine(t);
+            Outcome outcome;
+            try
+            {
+                outcome = await ExamineAsync(t, decodes, cancel).ConfigureAwait(false);
+            }
+            catch (OperationCanceledException) when (cancel.IsCancellationRequested)
+            {
+                outcome = new Outcome(WebResult.Aborted, "Request aborted", 0, null, null, string.Empty);
+            }
             main.Post(_ => Finish(outcome), null);
         }, CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
     }
 
-    private Outcome Examine(Task<WebResponse> fetch)
+    private async Task<Outcome> ExamineAsync(Task<WebResponse> fetch, DecodeBudget decodes, CancellationToken cancel)
     {
         if (fetch.IsCanceled || (fetch.Exception?.InnerException is OperationCanceledException && _cancel.IsCancellationRequested))
         {
@@ -145,9 +155,14 @@ public sealed class WebRequest : IRoutineWait
         }
         DecodedImage? image = null;
         var imageError = string.Empty;
-        if (_decodeImage && !ImageDecoder.TryDecode(response.Body, _options.MaxImageSide, out image, out imageError))
+        if (_decodeImage && ImageDecoder.TryCheck(response.Body, _options.MaxImageSide, cancel, out var width, out var height, out imageError))
         {
-            image = null;
+            // the decode ends with its request: a time-out or abort stops the wait for room and the decode itself
+            using var room = await decodes.TakeAsync(DecodeBudget.EstimateFor(width, height), cancel).ConfigureAwait(false);
+            if (!ImageDecoder.TryDecodeChecked(response.Body, width, height, cancel, null, out image, out imageError))
+            {
+                image = null;
+            }
         }
         return new Outcome(WebResult.Success, string.Empty, response.StatusCode, response.Body, image, imageError);
     }

@@ -36,6 +36,9 @@ public sealed class WebService : IDisposable
 
     public int ActiveCount => _active.Count;
 
+    /// <summary>The memory image decodes running at once may hold; 256 MB unless one was put in.</summary>
+    public DecodeBudget Decodes { get; set; } = new(256L << 20);
+
     internal SynchronizationContext MainThread => _host.Context;
 
     /// <summary>Lets the cache files directly inside this folder be fetched by file address (the engine's cache folders).</summary>
