@@ -7,6 +7,9 @@ public static class GuideModel
     private const int Left = 0, Middle = 1, Right = 2, BehindFinger = 3;
 
     // Tip id: name, tip type, position. The text shown is the localised "Guide/Guide_<ID>".
+    // The steering tip names three controls the player is trying out at that moment: read while steering.
+    private static readonly Dictionary<int, int> LongerStays = new() { [9] = 8 };
+
     private static readonly (int Id, string Name, int Type, int Position)[] Tips =
     [
         (1, "Destroy the enemy statue to win", Once, Middle),
@@ -113,7 +116,7 @@ public static class GuideModel
         var tips = set.Table("Guidetable", "Tips: the text is Guide/Guide_<ID>; times in whole seconds");
         foreach (var (id, name, type, position) in Tips)
         {
-            tips.Add(id, new { Name = name, TipType = type, Content = name, StayTime = 3, FadeTime = 1, PositonType = position });
+            tips.Add(id, new { Name = name, TipType = type, Content = name, StayTime = LongerStays.GetValueOrDefault(id, 3), FadeTime = 1, PositonType = position });
         }
 
         var weak = set.Table("Weakguidetable", "Reminders; timer columns in weak-guide time (1 is about 32 s of battle)")

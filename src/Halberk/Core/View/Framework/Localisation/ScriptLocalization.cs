@@ -988,6 +988,18 @@ public static class ScriptLocalization
         public static string SwordsManJumpingChopSkillTable_1 => Get("SkillUI/SwordsManJumpingChopSkillTable_1");
 
         public static string WizardSkillSummonTable_1 => Get("SkillUI/WizardSkillSummonTable_1");
+
+        public static string ArcherStrike_1 => Get("SkillUI/ArcherStrike_1");
+
+        public static string GiantStrike_1 => Get("SkillUI/GiantStrike_1");
+
+        public static string MinerStrike_1 => Get("SkillUI/MinerStrike_1");
+
+        public static string SpartanWarriorStrike_1 => Get("SkillUI/SpartanWarriorStrike_1");
+
+        public static string SwordsManStrike_1 => Get("SkillUI/SwordsManStrike_1");
+
+        public static string WizardStrike_1 => Get("SkillUI/WizardStrike_1");
     }
 
     public static class Star

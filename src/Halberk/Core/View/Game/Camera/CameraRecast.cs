@@ -2,10 +2,12 @@ using System.Numerics;
 using Core.Logic.Game.UserData;
 using Core.View.Framework.Event;
 using Core.View.Game.BattleSystem;
+using Core.View.Game.BattleSystem.BehaviourTreeTasks.Base;
 using Core.View.Game.BattleSystem.Hero;
 using Halberk.Engine.Host;
 using Halberk.Engine.Input;
 using Halberk.Engine.Physics;
+using Halberk.Engine.UI;
 using EngineCamera = Halberk.Engine.Rendering.Camera;
 
 namespace Core.View.Game.Camera;
@@ -60,7 +62,8 @@ public sealed class CameraRecast : Behaviour
 
     private void TapRay(Vector2 screen)
     {
-        if (_mainCamera == null)
+        // a press on a control (a build card, a skill button) is the control's, not a tap on the field behind it
+        if (_mainCamera == null || UISystem.Find()?.Events.IsPointerOverUI(screen) == true)
         {
             return;
         }
@@ -71,13 +74,14 @@ public sealed class CameraRecast : Behaviour
             return;
         }
         var hero = hit.SceneObject.GetComponentInParent<HeroBase>();
-        if (hero == null)
+        // a falling hero is recycled moments later, which would end the steering without a word
+        if (!CommonLogic.IsAliveHero(hero))
         {
             return;
         }
         DDebug.LogDebug("选中己方英雄单位：" + hit.SceneObject.Name);
         SendCancelHeroTip();
-        FightLogicManager.Instance.SelectHero(hero);
+        FightLogicManager.Instance.SelectHero(hero!);
     }
 
     private static void SendCancelHeroTip()

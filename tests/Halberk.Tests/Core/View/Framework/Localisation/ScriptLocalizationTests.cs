@@ -15,8 +15,9 @@ public class ScriptLocalizationTests
         var terms = groups.SelectMany(g => g.GetProperties(BindingFlags.Public | BindingFlags.Static)).ToList();
         // the game's 586 texts, the chests screen's empty-chest toast, the four roguelike level texts, the fallen
         // steered hero's toast, the failed battle set-up's toast, the four stars of the gold races, the result box's three
-        // reasons and its last-chapter line, and the login's quit question
-        Assert.Equal(615, terms.Count);
+        // reasons and its last-chapter line, the login's quit question, the army's holding word and its two tips, and the
+        // six strikes of the steerable heroes
+        Assert.Equal(621, terms.Count);
         // with no source in play a term answers its own key
         foreach (var p in terms)
         {

@@ -71,4 +71,37 @@ public class TapSelectionTests
         Assert.Equal([8], firstUse);
         EventKeys.FirstUseHero.Remove(firstUse.Add);
     }
+
+    /// <summary>
+    /// While one hero is steered, a double tap that lands on a control (a build card pressed twice, a skill button) or on
+    /// a hero already falling must leave the steering alone: taken, the falling one was recycled and the steering ended
+    /// without a word.
+    /// </summary>
+    [Theory]
+    [InlineData("over a control")]
+    [InlineData("fallen")]
+    public void A_double_tap_on_a_control_or_a_falling_hero_keeps_the_steered_hero(string what)
+    {
+        using var t = new TestHost();
+        using var battle = FightFixture.OpenBattle(t);
+        var camera = SceneObject.FindFirstComponent<CameraControl>()!;
+        var x = camera.Transform.Position.X;
+        var steered = Hero(TeamType.Myself, new Vector3(x, 0.6f, 0f));
+        var other = Hero(TeamType.Myself, new Vector3(x + 3f, 0.6f, 0f));
+        Tap(t, steered.Transform.Position);
+        Assert.Same(steered, FightLogicManager.Instance.GetSelectHero());
+        var pressed = 0;
+        if (what == "over a control")
+        {
+            Halberk.Engine.UI.UINode.Canvas("Cards").Child("Card").Stretch().Image(Halberk.Engine.UI.Colors.Clear).Button(() => pressed++);
+        }
+        else
+        {
+            other.ChangeHeroState(HeroState.Die);
+        }
+
+        Tap(t, other.Transform.Position, taps: 2);
+        Assert.Same(steered, FightLogicManager.Instance.GetSelectHero());
+        Assert.Equal(what == "over a control" ? 2 : 0, pressed);
+    }
 }

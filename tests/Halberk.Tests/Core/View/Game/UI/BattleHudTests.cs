@@ -775,7 +775,7 @@ public sealed class BattleHudTests
         var sword = control.SkillSets[HeroType.SwordsMan].SkillButtons;
         Assert.Equal([SkillInputType.FlatA, SkillInputType.Defense, SkillInputType.Active],
             sword.OrderBy(x => x.Key).Select(x => x.Value!.SkillInputType));
-        Assert.Equal(["Attack", "Defend", "Leap Strike"], sword.OrderBy(x => x.Key).Select(x => x.Value!.NameText!.Value));
+        Assert.Equal(["Slash", "Guard", "Leap Strike"], sword.OrderBy(x => x.Key).Select(x => x.Value!.NameText!.Value));
         Assert.Equal(2, control.SkillSets[HeroType.Archer].SkillButtons.Count);
         Assert.Equal(SkillInputType.Active, control.SkillSets[HeroType.Miner].SkillButtons[HeroSkillIndex.SkillIndex2]!.SkillInputType);
 
@@ -829,9 +829,32 @@ public sealed class BattleHudTests
         Assert.Same(control, UIManager.Instance.GetUI<MainUI>(MainUI.UIPath)!.SceneObject.GetComponentInChildren<PlayerControlUI>());
         EventKeys.SelectedHeroEvent.BroadCast(Hero(HeroType.SwordsMan));
         var names = control.SkillSets[HeroType.SwordsMan].SkillButtons.OrderBy(x => x.Key).Select(x => x.Value!.NameText!.Value).ToList();
-        Assert.Equal(new[] { "SkillUI/Attack_1", "SkillUI/Defense_1", "SkillUI/SwordsManJumpingChopSkillTable_1" }
+        Assert.Equal(new[] { "SkillUI/SwordsManStrike_1", "SkillUI/Defense_1", "SkillUI/SwordsManJumpingChopSkillTable_1" }
             .Select(HudText.Get), names);
-        Assert.DoesNotContain("Attack", names);
+        Assert.Equal("劈砍", names[0]);
+    }
+
+    /// <summary>A steered hero's buttons name its own skills; none reads like the army's order button beside them.</summary>
+    [Theory]
+    [InlineData("English")]
+    [InlineData("Chinese")]
+    public void Every_steerable_hero_s_skill_buttons_carry_names_of_their_own_apart_from_the_army_order(string language)
+    {
+        using var b = new Battle(3);
+        Assert.True(Halberk.Engine.Localisation.LocalisationManager.Instance.SetLanguage(language));
+        b.Step(10);
+        var control = b.Main.SceneObject.GetComponentInChildren<PlayerControlUI>()!;
+        var orders = new[] { HudText.Get("Main/Main_Attack"), HudText.Get("Main/Main_Defence") };
+        foreach (var type in MainUITemplate.SteerableHeroes)
+        {
+            EventKeys.SelectedHeroEvent.BroadCast(Hero(type));
+            b.Step();
+            var names = control.SkillSets[type].SkillButtons.Values.Where(x => x != null).Select(x => x!.NameText!.Value).ToList();
+            Assert.NotEmpty(names);
+            Assert.All(names, n => Assert.False(n.Length == 0 || n.StartsWith("SkillUI/", StringComparison.Ordinal), $"{type}: no text for '{n}'"));
+            Assert.Equal(names.Count, names.Distinct().Count());
+            Assert.Empty(names.Intersect(orders));
+        }
     }
 
     [Theory]

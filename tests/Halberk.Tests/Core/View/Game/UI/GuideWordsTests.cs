@@ -67,8 +67,9 @@ public class GuideWordsTests
         SaysBeside(tips, reminder.CmdBtnRect!, "Guide/Guide_" + PlayerReminderManager.OrderTipId);
     }
 
+    /// <summary>The tap-a-fighter tip stays until the player takes one, however long that is; then the controls are named.</summary>
     [Fact]
-    public void The_second_level_says_to_tap_a_fighter_and_taking_one_says_how_to_steer_and_cast()
+    public void The_second_level_says_to_tap_a_fighter_until_one_is_taken_and_taking_one_says_how_to_steer_and_cast()
     {
         using var scene = new BattleScene(1, 2);
         scene.StepUntilLoaded();
@@ -95,20 +96,29 @@ public class GuideWordsTests
 
         var common = BattleLogicSystem.Instance.GetBattleCommonLogicManager();
         BattleScene.Fight.CreateHeroWithoutQueue(TeamType.Myself, common.GetDefaultHeroInfo(HeroType.SwordsMan, TeamType.Myself), false, default, null);
-        for (var i = 0; i < 60 * 8; i++)
-        {
-            scene.Host.Step(1);
-            Watch();
-        }
-        Assert.Contains(steer, shown);
+        scene.Host.StepSeconds(3);
+        var asking = tips.nonFadeTip;
+        Assert.Equal(steer, asking?.guildTipText?.Value);
+        // a player who reads other tips and buys for a long while still finds it
+        scene.Host.StepSeconds(40);
+        Assert.False(EngineObject.IsMissing(asking));
+        Assert.True(asking!.SceneObject.ActiveInHierarchy);
 
-        // the camera's first selection of a hero raises the first-use event
-        EventKeys.FirstUseHero.BroadCast(8);
-        for (var i = 0; i < 60 * 8; i++)
+        // the camera's first selection of a hero raises the first-use event: the question goes, the controls are named
+        EventKeys.FirstUseHero.BroadCast(PlayerBattleUI.SteerTipId);
+        var controls = TermText.LineBreaks(TermText.Get("Guide/Guide_" + GuideTipUI.SteeringTipId));
+        for (var i = 0; i < 60 * 6; i++)
         {
             scene.Host.Step(1);
             Watch();
         }
-        Assert.Contains(TermText.LineBreaks(TermText.Get("Guide/Guide_" + GuideTipUI.SteeringTipId)), shown);
+        Assert.True(EngineObject.IsMissing(asking));
+        Assert.Contains(controls, shown);
+        foreach (var word in new[] { "joystick", "skills", "Release" })
+        {
+            Assert.Contains(word, controls);
+        }
+        // read while trying the controls: still up 6 s after it came
+        Assert.Equal(controls, tips.CurrentTip?.guildTipText?.Value);
     }
 }

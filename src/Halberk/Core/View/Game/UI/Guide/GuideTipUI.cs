@@ -66,7 +66,12 @@ public sealed class GuideTipUI : UIBaseBehaviour
         _onTip = ShowTextTipByIDWithoutCond;
         _onWaveTip = ShowTextTipByStringWithoutCond;
         _onConductorRemind = OnConductorRemind;
-        _onFirstUseHero = _ => ShowTextTipByIDWithoutCond(SteeringTipId);
+        // the tip that asked for the first steering has been answered: it goes, and the controls are explained
+        _onFirstUseHero = asked =>
+        {
+            CloseTip(asked, false);
+            ShowTextTipByIDWithoutCond(SteeringTipId);
+        };
     }
 
     protected override void OnEnable()
@@ -245,6 +250,7 @@ public sealed class GuideTipUI : UIBaseBehaviour
         item.isShowHand = showHand;
         item.guildTipPositionType = positionType;
         item.fadeTime = fadeTime;
+        item.stayTime = stayTime;
         item.tipId = tipId;
         if (isEnQueue)
         {
@@ -261,8 +267,9 @@ public sealed class GuideTipUI : UIBaseBehaviour
         {
             return;
         }
+        // each tip keeps its own times and place, not those of the tip whose arrival or end starts it
         var item = _guideQueue.Dequeue();
-        _showing = StartRoutine(DelayedMethod(item, stayTime, fadeTime, positionType));
+        _showing = StartRoutine(DelayedMethod(item, item.stayTime, item.fadeTime, item.guildTipPositionType));
     }
 
     public IEnumerator DelayedMethod(GuildTipItem item, float stayTime, float fadeTime, GuildTipPositionType positionType)

@@ -14,4 +14,5 @@ public sealed class GuildTipItem : Behaviour
     public bool isShowHand;
     public RectTransform? targetRectPos;
     public float fadeTime;
+    public float stayTime;
 }

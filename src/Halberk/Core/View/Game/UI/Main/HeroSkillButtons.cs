@@ -59,7 +59,8 @@ public sealed class HeroSkillButtons : Behaviour
                 NameText = child.Find("Text")?.SceneObject.GetComponent<Text>(),
                 SkillTableName = inputType switch
                 {
-                    SkillInputType.FlatA => "Attack",
+                    // named by the hero's own strike, apart from the army's Attack order
+                    SkillInputType.FlatA => StrikeName(_heroType),
                     SkillInputType.Defense => "Defense",
                     _ => activeSkillTableName,
                 },
@@ -69,6 +70,9 @@ public sealed class HeroSkillButtons : Behaviour
             _skillButtons[index] = button;
         }
     }
+
+    /// <summary>The name of a hero type's normal strike in the skill texts ("SkillUI/" + name + "_1").</summary>
+    public static string StrikeName(HeroType type) => type + "Strike";
 
     public static SkillInputType GetSkillInputType(int skillNum) => skillNum switch
     {

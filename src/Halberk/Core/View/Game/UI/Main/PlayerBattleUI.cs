@@ -618,7 +618,7 @@ public sealed class PlayerBattleUI : UIBaseBehaviour
 
     /// <summary>
     /// Level 2 of the first chapter teaches steering: once a fighter of the player's stands on the field and the
-    /// player has never taken one, the tip says to tap it.
+    /// player has never taken one, the tip says to tap it, and stays until the player has.
     /// </summary>
     private void AskSteeringTip()
     {
@@ -637,7 +637,7 @@ public sealed class PlayerBattleUI : UIBaseBehaviour
             if (FightLogicManager.Instance.GetHeroList(TeamType.Myself) is { } heroes && heroes.Exists(h => h.GetHeroType() != HeroType.Miner))
             {
                 _steeringTipShown = true;
-                guideTipUI?.ShowTextTipByIDWithoutCond(SteerTipId);
+                guideTipUI?.CreateNonFadeTip(SteerTipId);
                 yield break;
             }
             yield return new Halberk.Engine.Tasks.WaitForSeconds(1f);

@@ -59,7 +59,7 @@ public sealed class GuideTipUITests : IDisposable
     }
 
     [Fact]
-    public void Queued_tips_show_one_at_a_time_with_the_values_of_the_tip_that_started_the_chain()
+    public void Queued_tips_show_one_at_a_time_each_for_its_own_times_and_from_its_own_side()
     {
         var first = _ui.CreateTip(1, "first", null, 2f, 1f, GuildTipPositionType.Right, null, false, null, false, true)!;
         var second = _ui.CreateTip(2, "second", null, 9f, 4f, GuildTipPositionType.Left, null, false, null, false, true)!;
@@ -73,9 +73,12 @@ public sealed class GuideTipUITests : IDisposable
         Seconds(0.2f);
         Assert.True(first.IsDestroyed);
         Assert.Same(second, _ui.CurrentTip);
-        // the second slides in from the right, as the first did, not from the left as its own row says
-        Assert.True(second.SceneObject.GetComponent<RectTransform>()!.AnchoredPosition.X > 0);
-        Seconds(3.1f);
+        // the second slides in from the left as its own row says, not from the right as the first did
+        Assert.True(second.SceneObject.GetComponent<RectTransform>()!.AnchoredPosition.X < 0);
+        // and stays its own 9 s and fades its own 4 s, not the first one's 2 and 1
+        Seconds(12.8f);
+        Assert.False(second.IsDestroyed);
+        Seconds(0.4f);
         Assert.True(second.IsDestroyed);
     }
 
