@@ -64,6 +64,25 @@ public sealed class WebImage2Tests : WebImageKitTest
         Assert.Equal(Path.Combine(Application.PersistentDataPath, "HttpPicCache", WebImageUtil.QarnMd5Sum(onDisk)), _cache.GetCachePath(onDisk));
     }
 
+    [Fact]
+    public void Memory_queues_keep_to_their_pixel_budget_as_well_as_their_count()
+    {
+        var before = _cache.MaxCacheBytes;
+        try
+        {
+            _cache.MaxCacheBytes = 2 * 32 * 32 * 4;
+            var urls = Enumerable.Range(0, 4).Select(i => Unique($"b{i}")).ToList();
+            urls.ForEach(u => _cache.CacheTexture2D(u, new Texture2D(32, 32)));
+            urls.ForEach(u => _cache.CacheSprite(u, Sprite.Create(new Texture2D(32, 32))));
+            Assert.Equal(urls.Skip(2), _cache.textureCaches.Select(e => e.Key));
+            Assert.Equal(urls.Skip(2), _cache.spriteCaches.Select(e => e.Key));
+        }
+        finally
+        {
+            _cache.MaxCacheBytes = before;
+        }
+    }
+
     [Theory]
     [InlineData(604800 + 1, 0, true)]
     [InlineData(604800, 0, false)]

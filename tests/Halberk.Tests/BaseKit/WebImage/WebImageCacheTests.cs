@@ -34,6 +34,32 @@ public sealed class WebImageCacheTests : WebImageKitTest
         Assert.Same(older, _cache.LoadCacheTexture2D(twice, null));
     }
 
+    [Fact]
+    public void Each_queue_keeps_to_its_pixel_budget_oldest_out_first_and_the_newest_always_stays()
+    {
+        var before = _cache.MaxCacheBytes;
+        try
+        {
+            // room for three 64x64 pictures a queue
+            _cache.MaxCacheBytes = 3 * 64 * 64 * 4;
+            var textures = Enumerable.Range(0, 5).Select(i => Unique($"t{i}.png")).ToList();
+            var sprites = Enumerable.Range(0, 5).Select(i => Unique($"s{i}.png")).ToList();
+            textures.ForEach(u => _cache.CacheTexture2D(u, new Texture2D(64, 64)));
+            sprites.ForEach(u => _cache.CacheSprite(u, Sprite.Create(new Texture2D(64, 64))));
+            Assert.Equal(textures.Skip(2), _cache.TextureCacheHandler.CacheQueue.Select(e => e.Key));
+            Assert.Equal(sprites.Skip(2), _cache.SpriteCacheHandler.CacheQueue.Select(e => e.Key));
+
+            // one picture past the whole budget is kept, alone
+            var big = Unique("big.png");
+            _cache.CacheTexture2D(big, new Texture2D(128, 128));
+            Assert.Equal([big], _cache.TextureCacheHandler.CacheQueue.Select(e => e.Key));
+        }
+        finally
+        {
+            _cache.MaxCacheBytes = before;
+        }
+    }
+
     [Theory]
     [InlineData(3, 3)]
     [InlineData(0, 5)]

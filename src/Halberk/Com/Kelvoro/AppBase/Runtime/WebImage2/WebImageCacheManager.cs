@@ -5,7 +5,7 @@ using Halberk.Engine.Web;
 namespace Com.Kelvoro.WebImage2;
 
 /// <summary>
-/// The second loader's caches: sprite and texture queues of 50 entries in memory, and one file per address
+/// The second loader's caches: sprite and texture queues of 50 entries and 128 MB of pixels each in memory, and one file per address
 /// in "HttpPicCache" under the data folder (the engine's web cache), downloaded again once older than its
 /// age limit.
 /// </summary>
@@ -18,6 +18,9 @@ public sealed class WebImageCacheManager : Singleton<WebImageCacheManager>
 
     private readonly Queue<WebImageCache<Texture2D>> _textureCaches = new();
     private readonly Queue<WebImageCache<Sprite>> _spriteCaches = new();
+
+    /// <summary>Pixel bytes each memory queue keeps (four a pixel); 0 or less is no budget. The newest entry always stays.</summary>
+    public long MaxCacheBytes { get; set; } = 128L << 20;
 
     public IReadOnlyCollection<WebImageCache<Texture2D>> textureCaches => _textureCaches;
 
@@ -67,9 +70,9 @@ public sealed class WebImageCacheManager : Singleton<WebImageCacheManager>
 
     public bool HasTexture2DCache(string url) => GetMemoryCacheTexture2D(url) != null || Disk.Exists(url);
 
-    public void CacheSprite(string url, Sprite sprite) => Append(_spriteCaches, url, sprite);
+    public void CacheSprite(string url, Sprite sprite) => Append(_spriteCaches, url, sprite, s => s.Texture);
 
-    public void CacheTexture2D(string url, Texture2D texture) => Append(_textureCaches, url, texture);
+    public void CacheTexture2D(string url, Texture2D texture) => Append(_textureCaches, url, texture, t => t);
 
     public string? GetLocalCacheUrl(string url) => Disk.LocalUrlFor(url);
 
@@ -93,12 +96,9 @@ public sealed class WebImageCacheManager : Singleton<WebImageCacheManager>
     private static T? Oldest<T>(Queue<WebImageCache<T>> queue, string url) where T : class =>
         queue.FirstOrDefault(e => string.Equals(e.Key, url, StringComparison.Ordinal))?.ImgAsset;
 
-    private static void Append<T>(Queue<WebImageCache<T>> queue, string url, T asset) where T : class
+    private void Append<T>(Queue<WebImageCache<T>> queue, string url, T asset, Func<T, Texture> textureOf) where T : class
     {
         queue.Enqueue(new WebImageCache<T>(url, asset));
-        if (queue.Count > MaxCacheCount)
-        {
-            queue.Dequeue();
-        }
+        ImageQueue.Trim(queue, MaxCacheCount, MaxCacheBytes, e => ImageQueue.BytesOf(textureOf(e.ImgAsset)));
     }
 }

@@ -1,8 +1,11 @@
+using Halberk.Engine.Rendering;
+
 namespace Com.Kelvoro.AppBase;
 
 /// <summary>
-/// One bounded first-in-first-out memory cache of images by address. Saving always appends, so a key
-/// saved twice has two entries and lookups find the older one first.
+/// One bounded first-in-first-out memory cache of images by address, held to a count of entries and
+/// a budget of pixel bytes. Saving always appends, so a key saved twice has two entries and lookups find
+/// the older one first.
 /// </summary>
 public abstract class BaseCacheHandler<T> where T : class
 {
@@ -46,12 +49,12 @@ public abstract class BaseCacheHandler<T> where T : class
     public void SaveCache(string url, T t)
     {
         _cacheQueue.Enqueue(new WebImageCache(url, t));
-        var limit = WebImageCacheManager.Instance.MaxCacheCount;
-        if (limit > 0 && _cacheQueue.Count > limit)
-        {
-            _cacheQueue.Dequeue();
-        }
+        var manager = WebImageCacheManager.Instance;
+        ImageQueue.Trim(_cacheQueue, manager.MaxCacheCount, manager.MaxCacheBytes, e => ImageQueue.BytesOf(TextureOf(e.ImgAsset)));
     }
+
+    /// <summary>The texture whose pixels the image holds.</summary>
+    protected abstract Texture? TextureOf(T image);
 
     public static bool IsNull(object? obj) => EngineKit.IsNull(obj);
 }

@@ -16,4 +16,6 @@ public sealed class SpriteCacheHandler : BaseCacheHandler<Sprite>
         SaveCache(url, sprite);
         return sprite;
     }
+
+    protected override Texture? TextureOf(Sprite image) => image.Texture;
 }

@@ -15,4 +15,6 @@ public sealed class TextureCacheHandler : BaseCacheHandler<Texture2D>
         SaveCache(url, texture);
         return texture;
     }
+
+    protected override Texture? TextureOf(Texture2D image) => image;
 }

@@ -22,6 +22,9 @@ public sealed class WebImageCacheManager : Singleton<WebImageCacheManager>
     /// <summary>Entries each memory queue keeps; 0 or less keeps all. A new limit applies from the next save.</summary>
     public int MaxCacheCount { get; set; } = 200;
 
+    /// <summary>Pixel bytes each memory queue keeps (four a pixel; 128 MB); 0 or less is no budget. The newest entry always stays.</summary>
+    public long MaxCacheBytes { get; set; } = 128L << 20;
+
     public SpriteCacheHandler SpriteCacheHandler { get; }
 
     public TextureCacheHandler TextureCacheHandler { get; }
