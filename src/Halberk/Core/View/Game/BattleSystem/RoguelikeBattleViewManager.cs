@@ -5,6 +5,7 @@ using Core.View.Framework.Event;
 using Core.View.Framework.Localisation;
 using Core.View.Framework.UI;
 using Core.View.Game.SystemBase;
+using Core.View.Game.UI.Main;
 using Core.View.Game.UI.Main.ResultMsg;
 using Timer = Core.View.Framework.Timer.Timer;
 
@@ -114,7 +115,16 @@ public sealed class RoguelikeBattleViewManager : ViewManagerBase<RoguelikeBattle
     {
     }
 
-    public void OnWaveWin() => FightLogicManager.Instance.ConductorStrategy(TeamType.Myself, ConductorState.Defense);
+    public void OnWaveWin()
+    {
+        FightLogicManager.Instance.ConductorStrategy(TeamType.Myself, ConductorState.Defense);
+        ShowPlayerOrder();
+    }
+
+    // the flow orders the player's army itself: the HUD's army button must offer the other order
+    private static void ShowPlayerOrder() =>
+        UIManager.Instance?.GetUI<MainUI>(MainUI.UIPath)?.SceneObject.GetComponentInChildren<PlayerBattleUI>()
+            ?.SetCmdBtnState(FightLogicManager.Instance.GetConductorStrategyState(TeamType.Myself));
 
     public void OnRecycleAliveHero() => FightLogicManager.Instance.RecycleAllHero();
 
@@ -181,6 +191,7 @@ public sealed class RoguelikeBattleViewManager : ViewManagerBase<RoguelikeBattle
         var fight = FightLogicManager.Instance;
         fight.ConductorStrategy(TeamType.Myself, ConductorState.Defense);
         fight.ConductorStrategy(TeamType.Enemy, ConductorState.Defense);
+        ShowPlayerOrder();
     }
 
     public void BeginAttack()
@@ -188,6 +199,7 @@ public sealed class RoguelikeBattleViewManager : ViewManagerBase<RoguelikeBattle
         var fight = FightLogicManager.Instance;
         fight.ConductorStrategy(TeamType.Myself, ConductorState.Attack);
         fight.ConductorStrategy(TeamType.Enemy, ConductorState.Attack);
+        ShowPlayerOrder();
     }
 
     public void InitiativeAttack() => _logicManager?.HandleViewInitiativeAttack();

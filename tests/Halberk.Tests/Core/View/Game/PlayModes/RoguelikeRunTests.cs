@@ -77,6 +77,8 @@ public class RoguelikeRunTests
             HeroType? carded = null;
             var cardedBuilt = 0;
             ResultMsgUI? result = null;
+            var flow = BattleLogicSystem.Instance.GetIOCContainer().Resolve<BattleFlowLogicManager>();
+            var fightingShown = false;
             for (var tick = 0; tick < 2400 && result is null; tick++)
             {
                 if (UIManager.Instance.GetUI<EntrySelectUI>(EntrySelectUI.UIPath) is { SceneObject.ActiveInHierarchy: true } words)
@@ -100,6 +102,8 @@ public class RoguelikeRunTests
                     // the camera has come back to the player's side for the countdown
                     Assert.Equal(openingX, camera.Transform.Position.X, 0.01f);
                     Assert.True(camera.CanCameraMove);
+                    // the countdown holds the army, so its button offers the attack
+                    Assert.True(panel.attackGo!.ActiveSelf);
                     continue;
                 }
                 var buttons = panel.BuildButtons.Where(b => b.SceneObject.ActiveSelf).ToList();
@@ -113,12 +117,18 @@ public class RoguelikeRunTests
                         cardedBuilt++;
                     }
                 }
+                if (flow.FSM!.CurrentState == BattleFlowType.Fighting)
+                {
+                    // the fight sends the army on, so its button offers the defence
+                    fightingShown |= panel.defenceGo!.ActiveSelf && fight.GetConductorStrategyState(TeamType.Myself) == ConductorState.Attack;
+                }
                 t.Host.StepSeconds(0.5f);
                 result = UIManager.Instance.GetUI<ResultMsgUI>(RoguelikeBattleViewManager.ResultMsgUIPath) is { SceneObject.ActiveInHierarchy: true } box ? box : null;
             }
 
             Assert.True(carded is not null, "no card word was offered in the run's draws: " + string.Join(" | ", offered.Select(d => string.Join(",", d.Select(w => w.ID)))));
             Assert.True(taken.Count >= 2, "fewer than two words were chosen");
+            Assert.True(fightingShown, "the army button never offered the defence while the wave was fought");
             Assert.Equal([.. rowAtStart, carded!.Value], panel.BuildButtons.Where(b => b.SceneObject.ActiveSelf).Select(b => b.GetBtnType));
             Assert.True(cardedBuilt > 0, $"the {carded} card bought nothing");
             Assert.True(fight.GetHeroDict(TeamType.Myself)!.ContainsKey(carded.Value) || data.GetKillEnemyDic().Count > 0);
