@@ -9,7 +9,11 @@ namespace Halberk.Engine.Host;
 /// </summary>
 public static partial class EngineConsole
 {
+    private const int EarlyLimit = 200;
+
     private static readonly object EchoLock = new();
+    private static readonly List<(string Text, string Stack, LogKind Kind)> Early = new();
+    private static bool _keepingEarly;
 
     /// <summary>Text, stack trace, kind. Called on the thread that logged.</summary>
     public static event Action<string, string, LogKind>? MessageReceived;
@@ -32,6 +36,31 @@ public static partial class EngineConsole
 
     public static void LogException(Exception exception, EngineObject? context = null) =>
         Emit(LogKind.Exception, $"{exception.GetType().Name}: {exception.Message}", exception.StackTrace ?? string.Empty, context);
+
+    /// <summary>
+    /// Starts keeping the run's warnings and errors (the data folder's, the store's) for a log that does not
+    /// exist yet; <see cref="TakeEarly"/> hands them over once.
+    /// </summary>
+    public static void BeginRun()
+    {
+        lock (Early)
+        {
+            Early.Clear();
+            _keepingEarly = true;
+        }
+    }
+
+    /// <summary>The warnings and errors since <see cref="BeginRun"/>, in order; from now on none are kept.</summary>
+    public static List<(string Text, string Stack, LogKind Kind)> TakeEarly()
+    {
+        lock (Early)
+        {
+            var lines = Early.ToList();
+            Early.Clear();
+            _keepingEarly = false;
+            return lines;
+        }
+    }
 
     /// <summary>Removes the colour markup that debug builds put in lines.</summary>
     public static string StripMarkup(string text) => text.Contains('<') ? ColorTag().Replace(text, string.Empty) : text;
@@ -57,6 +86,16 @@ public static partial class EngineConsole
                 if (kind == LogKind.Exception && stack.Length > 0)
                 {
                     Console.Error.WriteLine(stack);
+                }
+            }
+        }
+        if (kind != LogKind.Log)
+        {
+            lock (Early)
+            {
+                if (_keepingEarly && Early.Count < EarlyLimit)
+                {
+                    Early.Add((text, stack, kind));
                 }
             }
         }

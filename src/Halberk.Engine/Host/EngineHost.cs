@@ -39,6 +39,8 @@ public sealed class EngineHost : IDisposable
 
     public EngineHost(HostOptions options, IPlatformBackend backend)
     {
+        // what the folder and the store say comes before any log: kept for the one the game opens
+        EngineConsole.BeginRun();
         Options = options;
         Backend = backend;
         WallClock = options.WallClock;

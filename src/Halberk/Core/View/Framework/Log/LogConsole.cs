@@ -65,11 +65,19 @@ public class LogConsole : ILogAppender
     {
     }
 
-    /// <summary>Takes the engine console's messages into the log, hooked exactly once.</summary>
+    /// <summary>
+    /// Takes the engine console's messages into the log, hooked exactly once; first those of this run that came
+    /// before the log was there (a damaged store, a backup used), in order, so the log tells the whole start.
+    /// </summary>
     public static void ReceivedConsoleLog()
     {
+        var early = EngineConsole.TakeEarly();
         EngineConsole.MessageReceived -= OnLogMessageReceived;
         EngineConsole.MessageReceived += OnLogMessageReceived;
+        foreach (var (text, stack, kind) in early)
+        {
+            OnLogMessageReceived(text, stack, kind);
+        }
     }
 
     public static void StopReceivingConsoleLog() => EngineConsole.MessageReceived -= OnLogMessageReceived;

@@ -331,6 +331,50 @@ public sealed class LocalDataManagerTests : IDisposable
         Assert.Contains("{\"Key\":1,\"Value\":25}", new SettingsStore(path).GetString("halberk_assets_key"));
     }
 
+    [Theory]
+    [InlineData("main damaged", new[] { "Settings file '{0}' is damaged (", "Using the previous copy '{0}.bak'." })]
+    [InlineData("main missing", new[] { "Settings file '{0}' is missing; using its backup." })]
+    [InlineData("both damaged", new[] { "Settings file '{0}' is damaged (", "Settings backup '{0}.bak' is damaged (", "Settings in '{0}' start empty." })]
+    [InlineData("folder in a temporary's place", new[] { "'{0}.x.tmp' is a folder where a temporary settings file was" })]
+    public void WhatTheStoreSaysBeforeTheLogOpensIsTheLogsFirstLinesInOrder(string layout, string[] expected)
+    {
+        using (var first = new SaveStoreRun(_dir))
+        {
+            UserAssetDataManager.AddDiamond(25);
+            UserBoxDataManager.AddBox(1, 1);
+        }
+
+        var path = Path.Combine(_dir, SettingsStore.FileName);
+        switch (layout)
+        {
+            case "main damaged":
+                File.WriteAllText(path, "{ broken");
+                break;
+            case "main missing":
+                File.Delete(path);
+                break;
+            case "both damaged":
+                File.WriteAllText(path, "{ broken");
+                File.WriteAllText(path + SettingsStore.BackupSuffix, "also broken");
+                break;
+            default:
+                Directory.CreateDirectory(path + ".x.tmp");
+                break;
+        }
+
+        using var run = new SaveStoreRun(_dir);
+        var log = run.LogText();
+        var at = 0;
+        foreach (var line in expected.Select(e => string.Format(System.Globalization.CultureInfo.InvariantCulture, e, path)))
+        {
+            var found = log.IndexOf(line, at, StringComparison.Ordinal);
+            Assert.True(found >= 0, $"not in the log after what came before it: {line}\n{log}");
+            at = found + line.Length;
+        }
+        // before anything the game itself says
+        Assert.True(at < log.IndexOf("InitAppCacheVersion", StringComparison.Ordinal), log);
+    }
+
     [Fact]
     public void LevelsBeyondTheTablesAreClampedAndUnknownTypesDroppedWithOneLineEachKeepingTheRest()
     {
