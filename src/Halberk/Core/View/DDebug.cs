@@ -48,10 +48,19 @@ public static class DDebug
             _logDirectory.DeleteLogsBefore(LogSystem.Clock.GetLocalNow().DateTime.AddDays(-days));
             _logDirectory.DeleteOldLogsLimitCount(count);
             _logDirectory.DeleteOldLogsLimitSize(bytes);
+            // a long session moves on to a new file as each reaches its share of the folder's limit, and the
+            // oldest files go as they would at the next start
+            var directory = _logDirectory;
             _logFile = new LogFile(_logDirectory.GetLogFile())
             {
                 AutoFlush = true,
                 Mask = debugBuild ? LogSeverity.All : LogSeverity.NoDebug,
+                MaxSize = bytes / count,
+                RolledOver = () =>
+                {
+                    directory.DeleteOldLogsLimitCount(count);
+                    directory.DeleteOldLogsLimitSize(bytes);
+                },
             };
             LogFile.DiskFullEvent += OnDiskFull;
             config.AddAppender(_logFile);

@@ -70,6 +70,9 @@ public class LogFile : ILogAppender
         set => maxFileBytes = value;
     }
 
+    /// <summary>Raised after the output moved to a new file, outside the lock (the log folder's limits run here).</summary>
+    public Action? RolledOver { get; set; }
+
     /// <summary>Path of the file being written (the first file, or the latest roll-over).</summary>
     public string CurrentPath { get; private set; } = string.Empty;
 
@@ -93,6 +96,7 @@ public class LogFile : ILogAppender
         item.SkipFrames++;
         var text = formatter.Format(ref item);
         item.SkipFrames--;
+        bool rolled;
         lock (locker)
         {
             try
@@ -107,7 +111,13 @@ public class LogFile : ILogAppender
             {
                 CloseStream();
             }
+            var before = subFileIndex;
             CheckMaxSize();
+            rolled = subFileIndex != before && stream != null;
+        }
+        if (rolled)
+        {
+            RolledOver?.Invoke();
         }
     }
 

@@ -119,6 +119,35 @@ public struct LogItem
     }
 
     /// <summary>
+    /// Where the record was made, as its call stack without file lines (cheap to take): a stack given with the
+    /// record is its own place.
+    /// </summary>
+    public readonly string Place
+    {
+        get
+        {
+            if (!string.IsNullOrEmpty(stackTrace))
+            {
+                return stackTrace;
+            }
+            var frames = new StackTrace(1, false).GetFrames();
+            var sb = new System.Text.StringBuilder(frames.Length * 12);
+            foreach (var frame in frames)
+            {
+                var method = frame.GetMethod();
+                if (method?.DeclaringType?.Namespace == typeof(LogItem).Namespace)
+                {
+                    continue;
+                }
+                // a dynamic method has no metadata token: its name has to do
+                sb.Append(method?.DeclaringType?.FullName).Append('.').Append(method?.Name).Append('@')
+                    .Append(frame.GetILOffset().ToString(CultureInfo.InvariantCulture)).Append(';');
+            }
+            return sb.ToString();
+        }
+    }
+
+    /// <summary>
     /// The stack from the first frame outside the log system. Its own frames are passed over by what they
     /// are rather than by their count, which an optimised build changes by inlining some of them; the
     /// count (frames above the caller of this) is kept for a stack that is the log system's all through.

@@ -21,10 +21,23 @@ public class LogTextFormatter : ILogFormatter
         this.appendThreadName = appendThreadName;
     }
 
+    /// <summary>How many records of one place (one call stack) carry their stack in a file; later ones go without.</summary>
+    public const int StacksPerPlace = 3;
+
+    // a few thousand places at most exist; past that a new place simply keeps its stack
+    private const int PlacesKept = 4096;
+
+    private readonly Dictionary<string, int> stacksWritten = new(StringComparer.Ordinal);
+
     public LogSeverity StackTraceMask { get; set; } = LogSeverity.Error;
 
+    /// <summary>The first line of a file; each file starts the count of stacks written anew.</summary>
     public string Header()
     {
+        lock (stacksWritten)
+        {
+            stacksWritten.Clear();
+        }
         var sb = StringBuilderCache.Acquire(256);
         try
         {
@@ -90,8 +103,18 @@ public class LogTextFormatter : ILogFormatter
             }
             else if ((StackTraceMask & item.Severity) != 0)
             {
+                // a refusal logged on every attempt would repeat its stack thousands of times an hour
                 item.SkipFrames++;
-                sb.Append(Environment.NewLine).Append(item.StackTrace);
+                var written = CountStack(item.Place);
+                if (written <= StacksPerPlace)
+                {
+                    sb.Append(Environment.NewLine).Append(item.StackTrace);
+                }
+                if (written == StacksPerPlace)
+                {
+                    sb.Append(Environment.NewLine).Append("(this stack is written ").Append(StacksPerPlace)
+                        .Append(" times in a file; later records from the same place go without it)");
+                }
                 item.SkipFrames--;
             }
             return sb.ToString();
@@ -103,6 +126,23 @@ public class LogTextFormatter : ILogFormatter
     }
 
     public string Tail() => string.Empty;
+
+    private int CountStack(string place)
+    {
+        lock (stacksWritten)
+        {
+            if (stacksWritten.TryGetValue(place, out var count))
+            {
+                stacksWritten[place] = ++count;
+                return count;
+            }
+            if (stacksWritten.Count < PlacesKept)
+            {
+                stacksWritten[place] = 1;
+            }
+            return 1;
+        }
+    }
 
     private static string SeverityName(LogSeverity severity) => severity switch
     {

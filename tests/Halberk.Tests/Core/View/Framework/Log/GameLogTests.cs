@@ -161,4 +161,68 @@ public class GameLogTests
         ], records.SkipWhile(r => r.Message != refusal));
         Assert.Single(console.Errors, e => e.Contains(refusal) && !e.Contains("repeated"));
     }
+
+    [Fact]
+    public void A_refusal_logged_on_every_attempt_carries_its_stack_only_the_first_few_times()
+    {
+        using var t = new TestHost();
+        t.AllowErrors("FreedSkill fail", "logged here");
+        DDebug.Initialization();
+        // each attempt names another hero, so no two lines are the same
+        for (var i = 0; i < 40; i++)
+        {
+            Refuse(i);
+        }
+        LogHere();
+
+        var text = t.LogText();
+        var records = text.Split("Error|", StringSplitOptions.RemoveEmptyEntries).Skip(1).ToList();
+        var refusals = records.Where(r => r.Contains("FreedSkill fail", StringComparison.Ordinal)).ToList();
+        Assert.Equal(40, refusals.Count);
+        Assert.All(refusals.Take(3), r => Assert.Contains(nameof(Refuse), r));
+        Assert.All(refusals.Skip(3), r => Assert.DoesNotContain("   at ", r));
+        Assert.Single(refusals, r => r.Contains("later records from the same place go without it", StringComparison.Ordinal));
+        // another place keeps its own stack
+        Assert.Contains(nameof(LogHere), records.Single(r => r.Contains("logged here", StringComparison.Ordinal)));
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static void Refuse(int hero) => DDebug.LogError($"【Hero{hero}】 FreedSkill fail, _curSKillIndex[Active] != None");
+
+    [Fact]
+    public void A_long_session_moves_to_new_files_and_the_folder_stays_within_its_limits()
+    {
+        using var t = new TestHost();
+        t.AllowErrors("FreedSkill fail");
+        Directory.CreateDirectory(t.LogFolder);
+        // an earlier run's file, which the folder's limits remove first
+        var earlier = Path.Combine(t.LogFolder, "20200101000000.log");
+        File.WriteAllText(earlier, "Severity|Logger|RecordTime|ThreadID|ThreadName" + Environment.NewLine);
+        File.SetCreationTimeUtc(earlier, new DateTime(2020, 1, 1, 0, 0, 0, DateTimeKind.Utc));
+        DDebug.Initialization();
+        var first = DDebug.LogFile!.CurrentPath;
+        const int Limit = 64 << 20;
+        const int PerFile = Limit / 8;
+        var record = new string('x', 64 << 10);
+        for (var i = 0; i < 1250; i++)
+        {
+            DDebug.LogInfo(i + record);
+            if (i % 300 == 0)
+            {
+                Refuse(i);
+            }
+        }
+
+        var files = new DirectoryInfo(t.LogFolder).GetFiles("*.log");
+        Assert.True(files.Length <= 8, $"{files.Length} files");
+        Assert.True(files.Sum(f => f.Length) <= Limit, $"{files.Sum(f => f.Length)} bytes in all");
+        Assert.All(files, f => Assert.True(f.Length <= PerFile + record.Length + 4096, $"{f.Name}: {f.Length} bytes"));
+        Assert.False(File.Exists(earlier));
+        Assert.False(File.Exists(first));
+        var current = DDebug.LogFile!.CurrentPath;
+        Assert.Matches(@"-\d+\.log$", current);
+        Assert.Contains("1249" + record, t.LogText());
+        // each file starts the count of stacks anew: the refusal there has its own
+        Assert.Contains(nameof(Refuse), File.ReadAllText(files.Single(f => File.ReadAllText(f.FullName).Contains("【Hero1200】")).FullName));
+    }
 }
