@@ -155,7 +155,7 @@ public sealed class HttpWebFetcher : IWebFetcher, IDisposable
 
     private static async Task<WebResponse> ReadFileAsync(string path, long maxBytes, WebFetchProgress progress, CancellationToken cancel)
     {
-        await using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 65536, useAsync: true);
+        await using var stream = CacheFileOpen.OpenRead(path);
         if (stream.Length > maxBytes)
         {
             throw new WebBodyTooLargeException(maxBytes);

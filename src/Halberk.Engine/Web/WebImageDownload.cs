@@ -8,8 +8,8 @@ namespace Halberk.Engine.Web;
 /// <summary>
 /// One image download with a disk cache behind it, as the image loaders need it: the picture is fetched
 /// and decoded, a network copy that decoded is written to the cache when asked, and a cache file that no
-/// longer decodes (cut off by a killed write, or damaged on disk) is deleted and its address fetched
-/// again. A cache folder that cannot be made fails it with the reason; a copy the disk will not take
+/// longer decodes (cut off by a killed write, or damaged on disk) or cannot be read as a plain file (a
+/// link put in its place) is deleted and its address fetched again. A cache folder that cannot be made fails it with the reason; a copy the disk will not take
 /// is logged by the cache and the picture still delivered from memory. Everything it tells happens on
 /// the main thread; a routine can yield on it.
 /// </summary>
@@ -111,22 +111,22 @@ public sealed class WebImageDownload : IRoutineWait
         {
             return;
         }
-        if (request.Result != WebResult.Success)
-        {
-            End(failed: true, request.Error, null, null);
-            return;
-        }
         var fromDisk = request.Url.StartsWith("file:", StringComparison.OrdinalIgnoreCase);
-        if (request.Image == null && fromDisk)
+        if (fromDisk && (request.Result != WebResult.Success || request.Image == null))
         {
             var source = WebService.Instance.ForgetCacheFile(request.Url);
             if (source != null)
             {
-                // the copy on disk is damaged: the network has the picture
+                // the copy on disk is damaged or cannot be read as a plain file: the network has the picture
                 _saveToCache = true;
                 _request = WebRequest.GetImage(source, _options);
                 return;
             }
+        }
+        if (request.Result != WebResult.Success)
+        {
+            End(failed: true, request.Error, null, null);
+            return;
         }
         var texture = request.Texture;
         if (texture != null && _saveToCache && !fromDisk)

@@ -66,6 +66,37 @@ public sealed class WebImageDownloadTests : WebHostTest
     }
 
     [Fact]
+    public void A_link_put_in_the_cache_folder_is_never_followed_but_replaced_from_the_network()
+    {
+        var png = TestImages.Encode(".png", 12, 12);
+        Server.Answer("/c.png", 200, png);
+        var url = Server.Url("/c.png");
+        var cache = new WebCache("HttpCache");
+        var secret = Path.Combine(Dir, "secret.png");
+        File.WriteAllBytes(secret, TestImages.Encode(".png", 3, 3));
+        File.CreateSymbolicLink(cache.PathFor(url), secret);
+        var local = cache.LocalUrlFor(url)!;
+
+        var direct = WebRequest.GetImage(local);
+        for (var i = 0; i < 600 && !direct.IsDone; i++)
+        {
+            Host.Step();
+            Thread.Sleep(1);
+        }
+        Assert.Equal(WebResult.ConnectionError, direct.Result);
+        Assert.Contains("is a link", direct.Error);
+
+        var download = WebImageDownload.Start(local, cache, false, WebRequestOptions.Default);
+        Await(download);
+        Assert.False(download.Failed, download.Error);
+        Assert.Equal(12, download.Texture!.Width);
+        Assert.Equal(1, Server.RequestsOf("/c.png"));
+        Assert.Null(new FileInfo(cache.PathFor(url)).LinkTarget);
+        Assert.Equal(png, File.ReadAllBytes(cache.PathFor(url)));
+        Assert.Equal(TestImages.Encode(".png", 3, 3), File.ReadAllBytes(secret));
+    }
+
+    [Fact]
     public void A_good_cache_file_is_read_without_the_network_and_not_written_back()
     {
         var png = TestImages.Encode(".png", 6, 6);
