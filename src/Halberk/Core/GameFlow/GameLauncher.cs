@@ -1,5 +1,6 @@
 using AppSDK.PlatformAPI;
 using Core.Logic.Framework;
+using Core.Logic.Game.BattleSystem;
 using Core.View;
 using Core.View.Framework.Audio;
 using Core.View.Framework.Event;
@@ -104,6 +105,14 @@ public sealed class GameLauncher : Behaviour
             {
                 DDebug.LogWarning("Start-up stopped before the player data was loaded: quitting without the snapshot or a save.");
             }
+            // a quit tears no battle down: one that saves itself on leaving saves now, before the snapshot and the player data
+            StepIf(_playerDataLoaded, "Battle save", () =>
+            {
+                if (BattleLogicSystem.Instance.GetIOCContainer().Container.ContainsKey(typeof(BattleTypeLogicManager)))
+                {
+                    BattleLogicSystem.Instance.GetBattleTypeLogicManager().OnApplicationQuit();
+                }
+            });
             StepIf(_playerDataLoaded, "Reporter snapshot", () =>
             {
                 Reporter.ReportHeroAssets();

@@ -68,6 +68,9 @@ public class BattleTypeLogicManager : LogicManagerBase
 
     public void OnStatueDestroyed(TeamType teamType) => _battleType?.OnStatueDestroyed(teamType);
 
+    /// <summary>The game closes while the battle runs.</summary>
+    public void OnApplicationQuit() => _battleType?.OnApplicationQuit();
+
     public void OnStatueHalfLife(TeamType teamType) => _battleType?.OnStatueHalfLife(teamType);
 
     public void OnHeroDied(HeroType heroType, TeamType teamType, bool isSummoned) =>

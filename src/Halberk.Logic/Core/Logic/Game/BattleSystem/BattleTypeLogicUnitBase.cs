@@ -54,6 +54,11 @@ public abstract class BattleTypeLogicUnitBase : LogicUnitBase
 
     public virtual void Destroy() => PreDestroyAction();
 
+    /// <summary>The game is closing in the middle of this battle: no tear-down follows.</summary>
+    public virtual void OnApplicationQuit()
+    {
+    }
+
     public virtual void PreDestroyAction()
     {
     }

@@ -136,18 +136,31 @@ public class EndlessTypeLogicUnit : BattleTypeLogicUnitBase
         UserEndlessDataManager.ClearEndlessModeData();
     }
 
+    /// <summary>
+    /// The player's living summoned heroes per type, as the view counts them. They go with their summoner: a saved
+    /// run that kept them would bring them back as bought heroes, and the summoner would summon again.
+    /// </summary>
+    public Func<IReadOnlyDictionary<HeroType, int>>? CountPlayerSummons;
+
     /// <summary>Leaving mid-run saves it; an ended run stays cleared so it is neither resumed nor paid twice.</summary>
-    public override void PreDestroyAction()
+    public override void PreDestroyAction() => SaveRun();
+
+    /// <summary>A quit tears no battle down, so the run is saved here as on leaving, with the waves it has cleared.</summary>
+    public override void OnApplicationQuit() => SaveRun();
+
+    public void SaveRun()
     {
         if (IsGameOver)
         {
             return;
         }
         var battleData = IOCResolve<BattleDataLogicManager>();
+        var summoned = CountPlayerSummons?.Invoke();
         var survived = new List<int>();
         foreach (var (type, count) in battleData.GetPlayerHeroNumDic())
         {
-            for (var i = 0; i < count; i++)
+            var bought = count - (summoned?.GetValueOrDefault((HeroType)type) ?? 0);
+            for (var i = 0; i < bought; i++)
             {
                 survived.Add(type);
             }

@@ -68,6 +68,7 @@ public sealed class BattleTypeViewManager : ViewManagerBase<BattleTypeViewManage
             if (logicUnit is EndlessTypeLogicUnit endless)
             {
                 endless.OnRunEndedAction = unit.OnEndlessRunEnded;
+                endless.CountPlayerSummons = () => FightLogicManager.Instance.CountSummonedHeroes(TeamType.Myself);
             }
         }
         _logicManager.StartUpdate();

@@ -85,6 +85,27 @@ public sealed partial class FightLogicManager
         BattleViewSystem.Instance.GetThreeStarsViewManager().UnLockStarByType((int)StarType.KillEnemy, 0, kills);
     }
 
+    /// <summary>A side's living summoned heroes per type.</summary>
+    public Dictionary<HeroType, int> CountSummonedHeroes(TeamType teamType)
+    {
+        var summoned = new Dictionary<HeroType, int>();
+        if (GetHeroDict(teamType) is not { } dict)
+        {
+            return summoned;
+        }
+        foreach (var (heroType, list) in dict)
+        {
+            foreach (var hero in list)
+            {
+                if (hero.IsSummoned)
+                {
+                    summoned[heroType] = summoned.GetValueOrDefault(heroType) + 1;
+                }
+            }
+        }
+        return summoned;
+    }
+
     /// <summary>Parks a dead hero; one tapped while it fell is let go too, so it is not reused still steered.</summary>
     public void RecycleDiedHero(HeroBase hero)
     {

@@ -128,25 +128,8 @@ public sealed class RoguelikeBattleViewManager : ViewManagerBase<RoguelikeBattle
 
     public void OnRecycleAliveHero() => FightLogicManager.Instance.RecycleAllHero();
 
-    public void OnRefreshSummonHeroDict()
-    {
-        var summoned = new Dictionary<HeroType, int>();
-        var dict = FightLogicManager.Instance.GetHeroDict(TeamType.Myself);
-        if (dict is not null)
-        {
-            foreach (var (heroType, list) in dict)
-            {
-                foreach (var hero in list)
-                {
-                    if (hero.IsSummoned)
-                    {
-                        summoned[heroType] = summoned.TryGetValue(heroType, out var n) ? n + 1 : 1;
-                    }
-                }
-            }
-        }
-        _logicManager?.HandleRefreshSummonHeroDict(summoned);
-    }
+    public void OnRefreshSummonHeroDict() =>
+        _logicManager?.HandleRefreshSummonHeroDict(FightLogicManager.Instance.CountSummonedHeroes(TeamType.Myself));
 
     public void OnShowHeroCard(HeroType heroType) => EventKeys.ShowHeroCardEvent.BroadCast(heroType);
 

@@ -60,6 +60,49 @@ public class EndlessRunTests
         Assert.Equal(3, UserEndlessDataManager.GetKilledEnemy());
     }
 
+    /// <summary>
+    /// A run is saved alike when the player leaves and when the game closes (no tear-down follows a quit): the waves
+    /// it cleared with their diamonds, its gold and the heroes the player bought, never the summoned ones.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_run_left_or_quit_mid_battle_saves_its_waves_gold_and_bought_heroes_but_no_summons(bool quit)
+    {
+        using var battle = Endless();
+        var unit = (EndlessTypeLogicUnit)battle.Unit!;
+        // the view counts the summons among the living heroes
+        unit.CountPlayerSummons = () => battle.Summoned;
+        battle.EnemyAI!.OnNextWave(1);
+        Assert.Equal(3, BuildWave(battle, 300));
+        for (var i = 0; i < 3; i++)
+        {
+            battle.Kill(TeamType.Enemy, HeroType.NormalZombies);
+        }
+        Assert.Equal(2, UserEndlessDataManager.GetEndlessWave());
+        battle.Buy(HeroType.SwordsMan);
+        battle.Buy(HeroType.Archer);
+        battle.Seconds(6f);
+        var (gold, population) = (battle.Data.GetPlayerMoney(), battle.Data.GetPlayerPopulation());
+        battle.Summon(TeamType.Myself, HeroType.SwordsMan);
+        battle.Summon(TeamType.Myself, HeroType.SwordsMan);
+        battle.Summoned[HeroType.SwordsMan] = 2;
+
+        if (quit)
+        {
+            battle.BattleType.OnApplicationQuit();
+        }
+        else
+        {
+            battle.Leave();
+        }
+
+        Assert.True(UserEndlessDataManager.GetEndlessHaveData());
+        Assert.Equal([2, 3], UserEndlessDataManager.GetEndlessHeroes().Order());
+        Assert.Equal((gold, population), (UserEndlessDataManager.GetEndlessMoney(), UserEndlessDataManager.GetEndlessPopulation()));
+        Assert.Equal((2, 6, 3), (UserEndlessDataManager.GetEndlessWave(), UserEndlessDataManager.GetDiamondRestore(), UserEndlessDataManager.GetKilledEnemy()));
+    }
+
     [Fact]
     public void A_wave_killed_before_the_commander_has_seen_it_is_all_bought_still_brings_the_next_wave()
     {

@@ -27,10 +27,12 @@ public sealed class BattleScene : IDisposable
     private readonly CallBack<int> _onLoading;
 
     /// <param name="beforeLoad">Runs once the game has booted and before the battle loads: the player's records, the seed.</param>
+    /// <param name="beforeBoot">Runs on the new host before the game boots: the stored settings an earlier run left.</param>
     public BattleScene(int chapter, int level, GameModelType model = GameModelType.Classic, GamePlayMode playMode = GamePlayMode.Classic,
-        string? assetsFolder = null, Action? beforeLoad = null)
+        string? assetsFolder = null, Action? beforeLoad = null, Action<TestHost>? beforeBoot = null)
     {
         Test = new TestHost(assetsFolder: assetsFolder, allowedErrors: [RefusedSkill]);
+        beforeBoot?.Invoke(Test);
         GameConst.CurGamePlayMode = playMode;
         global::Core.Program.RegisterContent();
         SceneManager.LoadScene(GameScenes.Launch);

@@ -107,6 +107,71 @@ public class BattleFlowTests
     }
 
     [Fact]
+    public void An_endless_run_closed_mid_battle_resumes_at_its_wave_with_its_gold_and_the_squad_bought_without_the_summons()
+    {
+        var strings = new Dictionary<string, string>();
+        var ints = new Dictionary<string, int>();
+        int wave, gold;
+        Dictionary<HeroType, int> bought;
+        using (var first = new BattleScene(1, 1, GameModelType.Endless, beforeLoad: () =>
+               {
+                   RandomManager.Instance.GlobalRandom = new Random(3);
+                   global::Core.Logic.Game.UserData.UserHeroDataManager.UnlockAllHero();
+                   global::Core.Logic.Game.UserData.UserHomeDataManager.HomeDataLevelUp(1, 10);
+               }))
+        {
+            first.StepUntilLoaded();
+            var common = BattleLogicSystem.Instance.GetBattleCommonLogicManager();
+            foreach (var type in new[] { HeroType.Wizard, HeroType.SwordsMan, HeroType.SwordsMan, HeroType.Archer })
+            {
+                BattleScene.Fight.CreateHeroWithoutQueue(TeamType.Myself, common.GetDefaultHeroInfo(type, TeamType.Myself), false, default, null);
+            }
+            var battle = BattleLogicSystem.Instance.GetBattleTypeLogicManager();
+            // the first wave is cleared and the wizard has summoned
+            for (var i = 0; i < 240 && (battle.GetWave() < 2 || BattleScene.Fight.CountSummonedHeroes(TeamType.Myself).Count == 0); i++)
+            {
+                first.Host.StepSeconds(0.5f);
+            }
+            var summoned = BattleScene.Fight.CountSummonedHeroes(TeamType.Myself);
+            Assert.True(battle.GetWave() >= 2 && summoned.Count > 0, $"wave {battle.GetWave()}, summons {summoned.Count}\n{first.ErrorLines()}");
+            (wave, gold) = (battle.GetWave(), BattleLogicSystem.Instance.GetFightDataLogicManager().GetPlayerMoney());
+            bought = BattleScene.Fight.GetHeroRemain(TeamType.Myself)
+                .Select(p => (p.Key, Count: p.Value - summoned.GetValueOrDefault(p.Key))).Where(p => p.Count > 0).ToDictionary(p => p.Key, p => p.Count);
+
+            first.Host.RequestQuit();
+            first.Host.Step();
+            foreach (var key in first.Host.Settings.Keys)
+            {
+                if (first.Host.Settings.GetString(key, "\0") is var text && text != "\0")
+                {
+                    strings[key] = text;
+                }
+                else
+                {
+                    ints[key] = first.Host.Settings.GetInt(key);
+                }
+            }
+        }
+
+        using var again = new BattleScene(1, 1, GameModelType.Endless, beforeBoot: host =>
+        {
+            foreach (var (key, text) in strings)
+            {
+                host.Host.Settings.SetString(key, text);
+            }
+            foreach (var (key, value) in ints)
+            {
+                host.Host.Settings.SetInt(key, value);
+            }
+        });
+        again.StepUntilLoaded();
+        again.Host.StepSeconds(1f);
+        Assert.Equal(wave, BattleLogicSystem.Instance.GetBattleTypeLogicManager().GetWave());
+        Assert.Equal(gold, BattleLogicSystem.Instance.GetFightDataLogicManager().GetPlayerMoney());
+        Assert.Equal(bought, BattleScene.Fight.GetHeroRemain(TeamType.Myself).Where(p => p.Value > 0).ToDictionary());
+    }
+
+    [Fact]
     public void A_countdown_level_shows_its_time_limit_and_is_lost_when_the_time_runs_out()
     {
         using var scene = new BattleScene(1, 5);
