@@ -9,7 +9,8 @@ namespace Core.View.Game.BattleSystem;
 
 /// <summary>
 /// The statue models "Statue/&lt;HomeType&gt;_L&lt;level&gt;": a figure on a stepped plinth for each
-/// home, growing and gaining ornaments with its level, with three hit zones across its front.
+/// home, gaining ornaments with its level, with three hit zones across its front. Every level keeps the
+/// first level's size, so the battle frames a grown home as it frames a new one: whole, below the HUD.
 /// </summary>
 public static class StatueModelTemplates
 {
@@ -56,19 +57,17 @@ public static class StatueModelTemplates
     {
         var root = SceneObject.CreateTemplate(home.Name + "_L" + level);
         var statue = root.AddComponent<Statue>();
-        var scale = 1f + 0.05f * (level - 1);
         var model = ModelKit.Build(Describe(home, level), Palette(home), root.Transform);
         model.Name = ModelChild;
-        model.Transform.LocalScale = new Vector3(scale);
         statue.statueGo = model;
         for (var i = 0; i < ZoneCount; i++)
         {
             var zone = new SceneObject("Zone" + i, root.Transform);
             // the statue faces along the lane: its front is +Z before the view turns it
-            zone.Transform.LocalPosition = new Vector3((i - 1) * 0.9f * scale, 1.2f * scale, 0.6f * scale);
+            zone.Transform.LocalPosition = new Vector3((i - 1) * 0.9f, 1.2f, 0.6f);
             var box = zone.AddComponent<BoxCollider>();
             box.IsTrigger = true;
-            box.Size = new Vector3(0.9f * scale, 2.4f * scale, 1.4f * scale);
+            box.Size = new Vector3(0.9f, 2.4f, 1.4f);
             zone.AddComponent<StatueCollider>();
         }
         return root;

@@ -111,4 +111,33 @@ public sealed class HeroModelTemplateTests : IDisposable
             Assert.Equal(StatueModelTemplates.ZoneCount, template.GetComponentsInChildren<StatueCollider>(true).Count());
         }
     }
+
+    /// <summary>
+    /// A grown home is framed as a new one is: no statue of any level stands taller than the player's first one, which
+    /// the battle camera shows whole below the HUD (a player's home at level 10 once ran past the top edge), and none
+    /// grows wider than its own first level.
+    /// </summary>
+    [Fact]
+    public void No_statue_level_outgrows_the_frame_of_the_first_level()
+    {
+        static Bounds Extent(string path)
+        {
+            var made = SceneObject.Instantiate(AssetManager.Instance!.Load<SceneObject>(path)!);
+            var all = made.GetComponentsInChildren<Renderer>(true).Select(r => r.WorldBounds).Aggregate((a, b) => a.Encapsulate(b));
+            SceneObject.Destroy(made);
+            return all;
+        }
+
+        var frame = Extent(StatueModelTemplates.PathPrefix + "PlayerCity_L1");
+        foreach (var home in StatueModelTemplates.Paths.GroupBy(p => p[..p.LastIndexOf("_L", StringComparison.Ordinal)]))
+        {
+            var first = Extent(home.Key + "_L1");
+            foreach (var path in home)
+            {
+                var grown = Extent(path);
+                Assert.True(grown.Max.Y <= frame.Max.Y + 0.01f, $"{path} stands {grown.Max.Y:0.00} high, the first player's statue {frame.Max.Y:0.00}");
+                Assert.True(grown.Max.X <= first.Max.X + 0.01f && grown.Min.X >= first.Min.X - 0.01f, $"{path} is wider than its first level");
+            }
+        }
+    }
 }
