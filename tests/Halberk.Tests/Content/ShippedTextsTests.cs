@@ -26,6 +26,7 @@ public sealed partial class ShippedTextsTests : IDisposable
     private static readonly Dictionary<string, int> Formats = new()
     {
         ["Main/Main_LevelInfo"] = 2,
+        ["Main/Main_MinerCount"] = 2,
         ["Main/FightTip_CountDown"] = 1,
         ["Main/LevelTip_CountDown"] = 1,
         ["Main/LevelTip_LimitTime"] = 1,
@@ -96,6 +97,8 @@ public sealed partial class ShippedTextsTests : IDisposable
         ("Main/Main_Defence", 238, 34, true, 1),
         ("Main/Main_CancelHero", 224, 32, true, 1),
         ("Main/Main_LevelInfo", 436, 32, true, 1),
+        // the count over the statue's miner bar, free to run past the bar's ends
+        ("Main/Main_MinerCount", 520, 30, true, 1),
         ("Main/", 460, 32, true, 1),
         // the pause box's buttons
         ("PlayPause/", 424, 40, true, 1),
@@ -146,7 +149,7 @@ public sealed partial class ShippedTextsTests : IDisposable
     {
         Assert.Equal(["English", "Chinese"], _source.Languages);
         var terms = Terms();
-        Assert.Equal(621, terms.Count);
+        Assert.Equal(622, terms.Count);
         var faults = terms.SelectMany(t => new[] { English, Chinese }
             .Where(l => string.IsNullOrWhiteSpace(Text(t, l)))
             .Select(l => $"{t} has no {_source.Languages[l]} text")).ToList();

@@ -902,6 +902,8 @@ public static class ScriptLocalization
 
         public static string Main_LevelInfo => Get("Main/Main_LevelInfo");
 
+        public static string Main_MinerCount => Get("Main/Main_MinerCount");
+
         public static string Main_Retreat => Get("Main/Main_Retreat");
     }
 

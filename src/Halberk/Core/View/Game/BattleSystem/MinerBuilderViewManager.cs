@@ -7,6 +7,7 @@ using Core.Model;
 using Core.Model.BattleSystem;
 using Core.View.Framework.Asset;
 using Core.View.Framework.Event;
+using Core.View.Framework.Localisation;
 using Core.View.Framework.UI;
 using Core.View.Game.SystemBase;
 using Core.View.Game.UI;
@@ -149,7 +150,8 @@ public sealed class MinerBuilderViewManager : ViewManagerBase<MinerBuilderViewMa
         }
         var data = BattleLogicSystem.Instance.GetFightDataLogicManager();
         var home = teamType == TeamType.Myself ? data.GetPlayerHomeData() : data.GetEnemyHomeData();
-        bar.SetHpText(string.Format(CultureInfo.InvariantCulture, "{0} / {1}", curMinerCount, home.CreateMinerLimit));
+        // the limit is how many miners the statue trains for free, not a cap on miners bought
+        bar.SetHpText(ScriptLocalization.Format("Main/Main_MinerCount", curMinerCount, home.CreateMinerLimit));
     }
 
     public void ShowMinerInfo(TeamType teamType) =>

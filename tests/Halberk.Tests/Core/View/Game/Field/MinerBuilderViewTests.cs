@@ -32,7 +32,8 @@ public class MinerBuilderViewTests
             Assert.Equal(new Vector3(x, 3.45f, -0.34f), holder.Position);
             Assert.Equal(new Vector3(0.0042f), holder.LocalScale);
             Assert.True(holder.SceneObject.ActiveSelf);
-            Assert.Matches(@"^\d+ / \d+$", bar.hpText!.Value);
+            // the limit is the free miners the statue trains, not a cap: the words say so
+            Assert.Matches(@"^Miners \d+ · free up to \d+$", bar.hpText!.Value);
         }
     }
 
