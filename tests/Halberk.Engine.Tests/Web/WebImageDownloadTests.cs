@@ -65,8 +65,10 @@ public sealed class WebImageDownloadTests : WebHostTest
         Assert.Empty(Directory.GetFiles(cache.Folder, "*.tmp"));
     }
 
-    [Fact]
-    public void A_link_put_in_the_cache_folder_is_never_followed_but_replaced_from_the_network()
+    [Theory]
+    [InlineData("link", "is a link")]
+    [InlineData("pipe", "is a named pipe, not a plain file")]
+    public void What_is_not_a_plain_file_in_the_cache_folder_is_never_read_but_replaced_from_the_network(string kind, string reason)
     {
         var png = TestImages.Encode(".png", 12, 12);
         Server.Answer("/c.png", 200, png);
@@ -74,7 +76,16 @@ public sealed class WebImageDownloadTests : WebHostTest
         var cache = new WebCache("HttpCache");
         var secret = Path.Combine(Dir, "secret.png");
         File.WriteAllBytes(secret, TestImages.Encode(".png", 3, 3));
-        File.CreateSymbolicLink(cache.PathFor(url), secret);
+        if (kind == "link")
+        {
+            File.CreateSymbolicLink(cache.PathFor(url), secret);
+        }
+        else
+        {
+            // opening a pipe for reading would wait for a writer for ever
+            using var mkfifo = System.Diagnostics.Process.Start("mkfifo", cache.PathFor(url));
+            mkfifo.WaitForExit();
+        }
         var local = cache.LocalUrlFor(url)!;
 
         var direct = WebRequest.GetImage(local);
@@ -84,7 +95,7 @@ public sealed class WebImageDownloadTests : WebHostTest
             Thread.Sleep(1);
         }
         Assert.Equal(WebResult.ConnectionError, direct.Result);
-        Assert.Contains("is a link", direct.Error);
+        Assert.Contains(reason, direct.Error);
 
         var download = WebImageDownload.Start(local, cache, false, WebRequestOptions.Default);
         Await(download);
