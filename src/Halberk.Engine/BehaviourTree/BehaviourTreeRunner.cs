@@ -4,15 +4,18 @@ using Halberk.Engine.Host;
 namespace Halberk.Engine.BehaviourTree;
 
 /// <summary>
-/// Runs a tree asset on its scene object, one tick per frame in the frame pass. Enabling the tree builds
-/// fresh tasks from the asset and wakes them (so a re-enabled tree starts over); disabling it ends every
-/// running task. A tree whose root finishes starts again on the next tick unless
+/// Runs a tree asset on its scene object, one tick per frame in the frame pass. Enabling the tree wakes its
+/// tasks and starts over; the tasks are built from the asset the first time and kept for later runs of the
+/// same asset (pooled heroes re-enable theirs on every revival), set back to not having run; disabling it
+/// ends every running task. A tree whose root finishes starts again on the next tick unless
 /// <see cref="RestartWhenComplete"/> is off. Enable, disable and events are safe from inside a task.
 /// </summary>
 public sealed class BehaviourTreeRunner : Behaviour
 {
     private TreeTask? _root;
-    private TreeTask[] _tasks = [];
+    private List<TreeTask> _tasks = new();
+    private BehaviourTreeAsset? _builtFrom;
+    private int _builtVersion;
     private Dictionary<string, List<ITreeEventListener>>? _listeners;
     private bool _running;
     private bool _ticking;
@@ -209,8 +212,7 @@ public sealed class BehaviourTreeRunner : Behaviour
     protected override void OnDestroy()
     {
         DisableTree();
-        _root = null;
-        _tasks = [];
+        ForgetTasks();
     }
 
     private protected override void OnCloned()
@@ -218,7 +220,8 @@ public sealed class BehaviourTreeRunner : Behaviour
         base.OnCloned();
         // a copy builds its own tasks when it starts
         _root = null;
-        _tasks = [];
+        _builtFrom = null;
+        _tasks = new List<TreeTask>();
         _listeners = null;
         _running = false;
         _ticking = false;
@@ -243,10 +246,21 @@ public sealed class BehaviourTreeRunner : Behaviour
             }
             return;
         }
-        _root = asset.Build(this);
-        var all = new List<TreeTask>();
-        _root.CollectInto(all);
-        _tasks = all.ToArray();
+        if (_root != null && _builtFrom == asset && _builtVersion == TreeTaskRegistry.Version)
+        {
+            foreach (var task in _tasks)
+            {
+                task.Rewind();
+            }
+        }
+        else
+        {
+            ForgetTasks();
+            _root = asset.Build(this);
+            _root.CollectInto(_tasks);
+            _builtFrom = asset;
+            _builtVersion = TreeTaskRegistry.Version;
+        }
         _running = true;
         _ticking = true;
         try
@@ -273,6 +287,13 @@ public sealed class BehaviourTreeRunner : Behaviour
             _restartAfterTick = false;
             StopRun();
         }
+    }
+
+    private void ForgetTasks()
+    {
+        _root = null;
+        _builtFrom = null;
+        _tasks.Clear();
     }
 
     private void StopRun()

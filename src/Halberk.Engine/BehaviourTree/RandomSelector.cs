@@ -26,6 +26,17 @@ public sealed class RandomSelector : CompositeTask
         }
     }
 
+    internal override void Rewind()
+    {
+        base.Rewind();
+        // the orders of a tree just built: its generator starts again from the seed
+        for (var i = 0; i < _order.Length; i++)
+        {
+            _order[i] = i;
+        }
+        _random = null;
+    }
+
     internal override void Begin()
     {
         base.Begin();

@@ -58,6 +58,9 @@ public abstract class TreeTask
 
     internal virtual void CollectInto(List<TreeTask> all) => all.Add(this);
 
+    /// <summary>Back to a task that has not run, for a tree that starts over with the tasks it built.</summary>
+    internal virtual void Rewind() => Status = TreeTaskStatus.Inactive;
+
     internal TreeTaskStatus Tick()
     {
         if (Status != TreeTaskStatus.Running)

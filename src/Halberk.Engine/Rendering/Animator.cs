@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Linq.Expressions;
 using System.Numerics;
 using System.Reflection;
 using Halberk.Engine.Host;
@@ -14,7 +15,7 @@ namespace Halberk.Engine.Rendering;
 /// </summary>
 public sealed class Animator : Component
 {
-    private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> Methods = new();
+    private static readonly ConcurrentDictionary<(Type, string), Action<Component, string?>?> Methods = new();
 
     private Dictionary<string, float> _floats = new();
     private HashSet<string> _triggers = new();
@@ -311,27 +312,48 @@ public sealed class Animator : Component
     private void Send(AnimationEvent e)
     {
         EventFired?.Invoke(this, e);
-        foreach (var c in SceneObject.Components.ToArray())
+        // fighters fire an event on every swing: a rented copy of the list, and calls compiled once per method
+        using var components = new ListSnapshot<Component>(SceneObject.Components);
+        for (var i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (c == this || c.IsDestroyed)
             {
                 continue;
             }
-            var m = Methods.GetOrAdd((c.GetType(), e.FunctionName), static key => FindMethod(key.Item1, key.Item2));
-            if (m == null)
+            var call = Methods.GetOrAdd((c.GetType(), e.FunctionName), static key => FindMethod(key.Item1, key.Item2) is { } m ? Compile(m) : null);
+            if (call == null)
             {
                 continue;
             }
             try
             {
-                var ps = m.GetParameters();
-                m.Invoke(c, ps.Length == 0 ? null : [ConvertParameter(e.StringParameter, ps[0].ParameterType)]);
+                call(c, e.StringParameter);
             }
-            catch (TargetInvocationException ex)
+            catch (Exception ex)
             {
-                EngineConsole.LogException(ex.InnerException ?? ex, SceneObject);
+                EngineConsole.LogException(ex, SceneObject);
             }
         }
+    }
+
+    /// <summary>(component, the event's text) => component.Method() or component.Method(the text read as its parameter).</summary>
+    private static Action<Component, string?> Compile(MethodInfo method)
+    {
+        var component = Expression.Parameter(typeof(Component));
+        var text = Expression.Parameter(typeof(string));
+        var target = Expression.Convert(component, method.DeclaringType!);
+        var ps = method.GetParameters();
+        Expression call = ps.Length == 0
+            ? Expression.Call(target, method)
+            : Expression.Call(target, method, ConvertExpression(text, ps[0].ParameterType));
+        return Expression.Lambda<Action<Component, string?>>(call, component, text).Compile();
+    }
+
+    private static Expression ConvertExpression(ParameterExpression text, Type type)
+    {
+        var name = type == typeof(string) ? nameof(TextParameter) : type == typeof(int) ? nameof(IntParameter) : nameof(FloatParameter);
+        return Expression.Call(typeof(Animator).GetMethod(name, BindingFlags.NonPublic | BindingFlags.Static)!, text);
     }
 
     private static MethodInfo? FindMethod(Type type, string name)
@@ -356,18 +378,12 @@ public sealed class Animator : Component
         return null;
     }
 
-    private static object? ConvertParameter(string? value, Type type)
-    {
-        if (type == typeof(string))
-        {
-            return value ?? string.Empty;
-        }
-        if (type == typeof(int))
-        {
-            return int.TryParse(value, out var i) ? i : 0;
-        }
-        return float.TryParse(value, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var f) ? f : 0f;
-    }
+    private static string TextParameter(string? value) => value ?? string.Empty;
+
+    private static int IntParameter(string? value) => int.TryParse(value, out var i) ? i : 0;
+
+    private static float FloatParameter(string? value) =>
+        float.TryParse(value, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var f) ? f : 0f;
 
     private void Bind()
     {

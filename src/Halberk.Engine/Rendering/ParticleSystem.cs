@@ -346,10 +346,14 @@ public sealed class ParticleSystem : Component
         switch (StopAction)
         {
             case ParticleStopAction.Callback:
-                foreach (var c in SceneObject.Components.ToArray())
+                using (var components = new ListSnapshot<Component>(SceneObject.Components))
                 {
-                    if (c is IParticleStopHandler h && c != this)
+                    for (var i = 0; i < components.Count; i++)
                     {
+                        if (components[i] is not IParticleStopHandler h || components[i] == this)
+                        {
+                            continue;
+                        }
                         try
                         {
                             h.OnParticleSystemStopped();

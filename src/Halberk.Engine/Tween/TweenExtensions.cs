@@ -47,7 +47,7 @@ public static class TweenExtensions
         Tweens.To(() => t.LocalRotation, v => t.LocalRotation = v, MathUtil.FromEuler(eulerDegrees), duration, t);
 
     /// <summary>Turns to face a world point (no axis locked).</summary>
-    public static Tweener TurnTo(this Transform t, Vector3 point, float duration) => Tweens.Start(new TurnTweener(t, point, duration), t);
+    public static Tweener TurnTo(this Transform t, Vector3 point, float duration) => Tweens.Start(TurnTweener.For(t, point, duration), t);
 
     /// <summary>Moves to an end point in arcs of the given height; the ends are exact.</summary>
     public static Tweener JumpTo(this Transform t, Vector3 end, float power, int jumps, float duration, bool local = false)

@@ -41,12 +41,17 @@ public sealed class TweenRunner : IDisposable
         }
     }
 
-    internal void Add(Tweener tween) => _added.Add(tween);
+    internal void Add(Tweener tween)
+    {
+        _added.Add(tween);
+        tween.Queued = true;
+    }
 
     internal void Detach(Tweener tween)
     {
         _added.Remove(tween);
         _active.Remove(tween);
+        tween.Queued = false;
     }
 
     /// <summary>Kills the tweens of a target (a scene object also matches its transform); returns how many.</summary>
@@ -156,7 +161,20 @@ public sealed class TweenRunner : IDisposable
         }
         if (removed)
         {
-            _active.RemoveAll(t => !t.IsActive || t.Owner != null);
+            var kept = 0;
+            for (var i = 0; i < _active.Count; i++)
+            {
+                var t = _active[i];
+                if (!t.IsActive || t.Owner != null)
+                {
+                    t.Queued = false;
+                }
+                else
+                {
+                    _active[kept++] = t;
+                }
+            }
+            _active.RemoveRange(kept, _active.Count - kept);
         }
     }
 

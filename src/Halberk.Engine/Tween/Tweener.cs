@@ -221,6 +221,30 @@ public abstract class Tweener
 
     internal bool Started => _started;
 
+    /// <summary>Whether a runner holds this tween in its lists (a killed one stays there until the runner's next update).</summary>
+    internal bool Queued { get; set; }
+
+    /// <summary>Back to a tween just made, for one that is started again: clock, settings and callbacks.</summary>
+    internal void Reset()
+    {
+        _elapsed = 0f;
+        _started = false;
+        _completed = false;
+        IsActive = true;
+        IsPaused = false;
+        Target = null;
+        Id = null;
+        Delay = 0f;
+        Ease = Ease.Default;
+        Loops = 1;
+        LoopType = default;
+        UnscaledTime = false;
+        CompleteCallback = null;
+        UpdateCallback = null;
+        StartCallback = null;
+        KillCallback = null;
+    }
+
     /// <summary>Captures the start value; called once, when the delay has passed.</summary>
     protected abstract void Begin();
 

@@ -42,7 +42,10 @@ public static class Tweens
     {
         tween.Target = target;
         var runner = TweenRunner.Current ?? throw new InvalidOperationException("Tweens need a running engine host.");
-        runner.Add(tween);
+        if (!tween.Queued)
+        {
+            runner.Add(tween);
+        }
         return tween;
     }
 }

@@ -224,6 +224,14 @@ public sealed class BehaviourTreeRunnerTests : IDisposable
         var first = Order(7);
         Assert.Equal(first, Order(7));
         Assert.Equal("abcd", string.Concat(first.Order()));
+
+        // a tree enabled again starts its orders over as one just built would
+        var runner = _f.Run($$"""{ "type": "RandomSelector", "fields": { "Seed": 7 }, "children": [ {{Probe("a", "Failure")}}, {{Probe("b", "Failure")}}, {{Probe("c", "Failure")}}, {{Probe("d", "Failure")}} ] }""", restart: false);
+        _f.Host.Step();
+        _f.Log.Clear();
+        runner.EnableTree();
+        _f.Host.Step();
+        Assert.Equal(first, string.Join("", _f.Log.Where(l => l.StartsWith("start ")).Select(l => l[6..])));
     }
 
     [Fact]
@@ -265,7 +273,7 @@ public sealed class BehaviourTreeRunnerTests : IDisposable
     }
 
     [Fact]
-    public void Disable_ends_tasks_without_abort_and_enable_starts_over_with_new_tasks()
+    public void Disable_ends_tasks_without_abort_and_enable_starts_over_with_its_tasks_woken_again()
     {
         var runner = _f.Run($$"""{ "type": "Sequence", "children": [ {{Probe("a")}} ] }""");
         _f.Host.Step();
@@ -279,7 +287,8 @@ public sealed class BehaviourTreeRunnerTests : IDisposable
         runner.EnableTree();
         _f.Host.Step();
         Assert.Equal("wake a, start a", _f.TakeLog());
-        Assert.NotSame(firstRoot, runner.Root);
+        // a pooled owner re-enables its tree on every revival: the tasks built once run again
+        Assert.Same(firstRoot, runner.Root);
 
         // re-enabling a running tree ends the old run first
         runner.EnableTree();
@@ -291,6 +300,16 @@ public sealed class BehaviourTreeRunnerTests : IDisposable
         runner.Enabled = false;
         Assert.Equal("end a", _f.TakeLog());
         Assert.False(runner.IsTreeRunning);
+
+        // another asset builds its own tasks
+        runner.Enabled = true;
+        _f.Host.Step();
+        runner.Asset = BehaviourTreeAsset.Parse($$"""{ "name": "U", "root": { "type": "Sequence", "children": [ {{Probe("b")}} ] } }""", "U");
+        _f.TakeLog();
+        runner.EnableTree();
+        _f.Host.Step();
+        Assert.Equal("end a, wake b, start b", _f.TakeLog());
+        Assert.NotSame(firstRoot, runner.Root);
     }
 
     [Fact]

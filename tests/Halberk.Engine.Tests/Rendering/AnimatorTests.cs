@@ -22,6 +22,38 @@ public sealed class AnimatorTests : IDisposable
         public void OnUseSkill(string what) => Calls.Add(("skill:" + what, Time.TimeSinceStart));
     }
 
+    /// <summary>Counts events without storing them, so the events' own cost shows.</summary>
+    public sealed class Counter : Component
+    {
+        public int Triggers;
+        public int Skills;
+
+        public void OnAttackTrigger() => Triggers++;
+
+        public void OnUseSkill(string what) => Skills += what == "fire" ? 1 : 100;
+    }
+
+    [Fact]
+    public void EventsReachTheirMethodsWithoutAllocatingOnceWarm()
+    {
+        var model = ModelKit.Build(ModelTemplate.Biped("figure"), new Dictionary<string, Material>());
+        var counter = model.AddComponent<Counter>();
+        var animator = model.AddComponent<Animator>();
+        animator.Controller = Controller();
+        animator.Play("Walk");
+        _fixture.Host.StepSeconds(2);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var triggers = counter.Triggers;
+        _fixture.Host.StepSeconds(3);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.InRange(counter.Triggers - triggers, 5, 7);
+
+        // a text parameter arrives as it stands
+        animator.Play("Skill", 0, 0f);
+        _fixture.Host.StepSeconds(0.5);
+        Assert.Equal(1, counter.Skills);
+    }
+
     private static AnimatorController Controller()
     {
         var c = new AnimatorController("test");

@@ -69,14 +69,14 @@ public sealed class FrameAllocationTests : IDisposable
         }
         Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
 
-        // a turn is one object: no closures or delegates besides the tween itself
+        // a turn starts the transform's own turn again: no tween, closure or delegate
         figure.Transform.TurnTo(new Vector3(3, 0, 3), 0.2f);
         _fixture.Host.Step(1);
         before = GC.GetAllocatedBytesForCurrentThread();
         figure.Transform.TurnTo(new Vector3(-3, 0, 3), 0.2f);
         var turn = GC.GetAllocatedBytesForCurrentThread() - before;
         _fixture.Host.Step(30);
-        Assert.InRange(turn, 1, 256);
+        Assert.Equal(0, turn);
         Assert.Equal(MathUtil.LookRotation(new Vector3(-3, 0, 3) - figure.Transform.Position), figure.Transform.Rotation);
     }
 }

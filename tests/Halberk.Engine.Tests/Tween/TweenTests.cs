@@ -123,6 +123,45 @@ public sealed class TweenTests : IDisposable
     }
 
     [Fact]
+    public void ATurnTakesOverTheTurnUnderWayAndStartsAfreshWithNothingOfItsSettings()
+    {
+        var o = new SceneObject("turner");
+        var first = 0;
+        o.Transform.TurnTo(new Vector3(5, 0, 0), 1f).SetEase(Ease.OutBack).SetDelay(0.5f).OnComplete(() => first++);
+        _fixture.Host.StepSeconds(0.7);
+        var second = 0;
+        o.Transform.TurnTo(new Vector3(0, 0, -5), 0.2f).OnComplete(() => second++);
+        // the new turn starts from where the first one had got to, without its delay, ease or callback
+        _fixture.Host.StepSeconds(0.25);
+        Assert.Equal(MathUtil.LookRotation(new Vector3(0, 0, -5)), o.Transform.Rotation);
+        _fixture.Host.StepSeconds(1.5);
+        Assert.Equal(MathUtil.LookRotation(new Vector3(0, 0, -5)), o.Transform.Rotation);
+        Assert.Equal((0, 1), (first, second));
+
+        // killed by its target, then turned again in the same frame: it runs once, to its end
+        o.Transform.TurnTo(new Vector3(5, 0, 0), 0.5f);
+        _fixture.Host.StepSeconds(0.1);
+        Assert.Equal(1, Tweens.Kill(o.Transform));
+        o.Transform.TurnTo(new Vector3(-5, 0, 0), 0.2f);
+        Assert.Equal(1, TweenRunner.Current!.ActiveCount);
+        _fixture.Host.StepSeconds(0.5);
+        Assert.Equal(MathUtil.LookRotation(new Vector3(-5, 0, 0)), o.Transform.Rotation);
+        Assert.False(Tweens.IsTweening(o.Transform));
+
+        // a turn a sequence holds stays the sequence's: a later turn of the same transform is another one
+        var sequenced = o.Transform.TurnTo(new Vector3(0, 0, 5), 0.4f);
+        var done = false;
+        Tweens.Sequence().Append(sequenced).OnComplete(() => done = true);
+        var later = o.Transform.TurnTo(new Vector3(5, 0, 0), 0.1f);
+        Assert.NotSame(sequenced, later);
+        _fixture.Host.StepSeconds(0.2);
+        Assert.False(done);
+        _fixture.Host.StepSeconds(0.4);
+        Assert.True(done);
+        Assert.Equal(MathUtil.LookRotation(new Vector3(0, 0, 5)), o.Transform.Rotation);
+    }
+
+    [Fact]
     public void SequenceRunsAppendJoinIntervalAndCallbacksInOrder()
     {
         var a = new SceneObject("a");

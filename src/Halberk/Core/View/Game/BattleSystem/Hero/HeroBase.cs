@@ -109,8 +109,11 @@ public abstract partial class HeroBase : Behaviour
         HeroState.Defense => GetDefenseAnimationName(),
         HeroState.Run => "Move",
         HeroState.Skill => GetSkillAnimationName(),
-        _ => _heroState.ToString(),
+        _ => StateNames[_heroState],
     };
+
+    // the other states play the clip of their own name, asked on every swing
+    private static readonly Dictionary<HeroState, string> StateNames = Enum.GetValues<HeroState>().ToDictionary(s => s, s => s.ToString());
 
     public string GetSkillAnimationName()
     {
