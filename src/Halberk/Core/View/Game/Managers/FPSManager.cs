@@ -1,3 +1,4 @@
+using Core.GameFlow;
 using Core.View.Game.UserData;
 using Halberk.Engine.Host;
 using Halberk.Engine.Rendering;
@@ -6,8 +7,8 @@ namespace Core.View.Game.Managers;
 
 /// <summary>
 /// Applies the player's quality choice: high keeps the frame rate found at start-up and the full
-/// resolution; low runs at 30 frames per second and 85 percent of the screen size, lit per corner. Owns the
-/// frame-rate label, which survives scene loads.
+/// resolution; low runs at 30 frames per second, lit per corner, and draws a battle's scene at 85 percent of the
+/// screen size. Owns the frame-rate label, which survives scene loads.
 /// </summary>
 public sealed class FPSManager : Singleton<FPSManager>
 {
@@ -52,7 +53,24 @@ public sealed class FPSManager : Singleton<FPSManager>
         _fpsLabel.SetTargetFrameRate(_targetOriFPS);
         _screenWidth = Application.ScreenWidth;
         _screenHeight = Application.ScreenHeight;
+        SceneManager.SceneLoaded -= OnSceneLoaded;
+        SceneManager.SceneLoaded += OnSceneLoaded;
         ChangeQuality();
+    }
+
+    /// <summary>
+    /// Low quality's share of the screen for a scene. The smaller picture saves filling pixels but costs a stretch
+    /// over the screen each frame: measured in the window on a software renderer, that stretch cost more than it
+    /// saved on the login, the level map and the home screens, and paid once a battle's crowd fills the lane.
+    /// </summary>
+    public static float LowQualityScaleFor(string sceneName) => GameScenes.IsFightScene(sceneName) ? LowQualityScale : 1f;
+
+    private void OnSceneLoaded(string sceneName)
+    {
+        if (!LocalDataManager.Instance.GetSelectHighQuality())
+        {
+            ChangeScreenResolution(LowQualityScaleFor(sceneName));
+        }
     }
 
     /// <summary>Applies the stored quality flag; the settings screen calls it right after changing the flag.</summary>
@@ -60,7 +78,7 @@ public sealed class FPSManager : Singleton<FPSManager>
     {
         var isHighQuality = LocalDataManager.Instance.GetSelectHighQuality();
         _targetFPS = isHighQuality ? _targetOriFPS : LowQualityFps;
-        ChangeScreenResolution(isHighQuality ? 1f : LowQualityScale);
+        ChangeScreenResolution(isHighQuality ? 1f : LowQualityScaleFor(SceneManager.ActiveSceneName));
         // light per corner instead of per pixel, the cost that matters most where the processor draws
         RenderSettings.Current.PerVertexLighting = !isHighQuality;
         Application.VSyncCount = 0;
@@ -81,6 +99,7 @@ public sealed class FPSManager : Singleton<FPSManager>
 
     public void Destroy()
     {
+        SceneManager.SceneLoaded -= OnSceneLoaded;
         if (!EngineObject.IsMissing(_fpsLabel))
         {
             SceneObject.Destroy(_fpsLabel!.SceneObject);

@@ -1,4 +1,7 @@
+using Core.GameFlow;
 using Core.View;
+using Halberk.Tests.Core.View.Game.BattleSystem;
+using Core.View.Game.ScenesBoot;
 using Core.View.Game.Managers;
 using Core.View.Game.UserData;
 using Halberk.Engine.Host;
@@ -20,9 +23,10 @@ public class FPSManagerTests
         fps.Initialization(3, true);
         Assert.Equal((60, (2400, 1080), 1f, false), (Application.TargetFrameRate, fps.Resolution, Application.RenderScale, RenderSettings.Current.PerVertexLighting));
 
+        // outside a battle low quality keeps the full picture: there the stretch of a smaller one costs more than it saves
         LocalDataManager.Instance.SetSelectHighQuality(false);
         fps.ChangeQuality();
-        Assert.Equal((30, (2040, 918), 0.85f, 0), (Application.TargetFrameRate, fps.Resolution, Application.RenderScale, Application.VSyncCount));
+        Assert.Equal((30, (2400, 1080), 1f, 0), (Application.TargetFrameRate, fps.Resolution, Application.RenderScale, Application.VSyncCount));
         Assert.True(RenderSettings.Current.PerVertexLighting);
         Assert.Equal(2, test.Host.Settings.GetInt(LocalDataManager.SelectHighQualityKey));
         Assert.Contains("ChangeQuality targetFPS: 30, isHighQuality: False", test.LogText());
@@ -31,6 +35,33 @@ public class FPSManagerTests
         fps.ChangeQuality();
         Assert.Equal((60, (2400, 1080), 1f, false), (Application.TargetFrameRate, fps.Resolution, Application.RenderScale, RenderSettings.Current.PerVertexLighting));
         fps.Destroy();
+    }
+
+    [Fact]
+    public void LowQualityDrawsABattleSmallerAndTheHomeScreensAtFullScale()
+    {
+        using var scene = new BattleScene(1, 2, beforeLoad: () =>
+        {
+            LocalDataManager.Instance.SetSelectHighQuality(false);
+            FPSManager.Instance.ChangeQuality();
+        });
+        Assert.Equal(1f, Application.RenderScale);
+        scene.StepUntilLoaded();
+        Assert.Equal(FPSManager.LowQualityScale, Application.RenderScale);
+
+        // the player's switch in the battle's settings holds until the next scene
+        LocalDataManager.Instance.SetSelectHighQuality(true);
+        FPSManager.Instance.ChangeQuality();
+        Assert.Equal(1f, Application.RenderScale);
+        LocalDataManager.Instance.SetSelectHighQuality(false);
+        FPSManager.Instance.ChangeQuality();
+        Assert.Equal(FPSManager.LowQualityScale, Application.RenderScale);
+
+        UtilTool.ResumeAll();
+        GameSceneManager.Instance!.LoadSceneAsync(GameScenes.Home, new HomeSceneContext { UiPath = "Login/LoginUI" });
+        scene.Host.Step(10);
+        Assert.Equal(GameScenes.Home, SceneManager.ActiveSceneName);
+        Assert.Equal(1f, Application.RenderScale);
     }
 
     [Theory]
