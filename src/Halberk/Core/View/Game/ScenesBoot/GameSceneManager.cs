@@ -1,3 +1,4 @@
+using System.Runtime;
 using Halberk.Engine.Host;
 using Halberk.Engine.Tasks;
 
@@ -79,11 +80,24 @@ public sealed class GameSceneManager : DontDestroyMSingleton<GameSceneManager>
         }
     }
 
+    /// <summary>
+    /// The scene left is gone once the loading scene stands, and with it most of what the collector holds: a battle's
+    /// fallen heroes and a screen's painted pictures lived long enough to reach the oldest generation, where they
+    /// would wait for a late full collection while the process grows, round after round. They are collected here,
+    /// large pictures compacted too, while the player looks at the loading screen anyway.
+    /// </summary>
+    private static void ReturnLeftScenesMemory()
+    {
+        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+    }
+
     private async Task Switch(string sceneName, string returnTo)
     {
         try
         {
             await SceneManager.LoadSceneAsync(LoadingSceneName);
+            ReturnLeftScenesMemory();
             await SceneManager.LoadSceneAsync(sceneName);
             activeSceneName = sceneName;
         }
