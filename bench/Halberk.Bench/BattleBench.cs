@@ -22,7 +22,7 @@ public static class BattleBench
             sides = [10, 50, 200];
         }
         Console.WriteLine($"steady headless battle, {seconds} s of game time measured after 20 s of warm-up; {GCSettings.IsServerGC switch { true => "server", false => "workstation" }} GC");
-        Console.WriteLine("a side   mean ms   p50 ms   p99 ms   max ms  p99/mean   bytes/frame  gen0 gen1 gen2  gc pause ms  heroes at end");
+        Console.WriteLine("a side   mean ms   p50 ms   p99 ms   max ms  p99/mean   CPU ms/frame  CPU us/hero   bytes/frame  gen0 gen1 gen2  gc pause ms  heroes at end");
         using var sampler = args.Contains("--alloc") ? new AllocationSampler() : null;
         foreach (var perSide in sides)
         {
@@ -39,10 +39,11 @@ public static class BattleBench
         }
     }
 
-    public sealed record Figures(double Mean, double P50, double P99, double Max, long BytesPerFrame, int Gen0, int Gen1, int Gen2, double PauseMs, int Mine, int Theirs)
+    /// <param name="CpuMs">The process's processor time a frame, workers included: what the machine's load changes least.</param>
+    public sealed record Figures(double Mean, double P50, double P99, double Max, double CpuMs, long BytesPerFrame, int Gen0, int Gen1, int Gen2, double PauseMs, int Mine, int Theirs)
     {
         public override string ToString() =>
-            $"{Mean,9:0.00} {P50,8:0.00} {P99,8:0.00} {Max,8:0.00} {P99 / Mean,8:0.00}x {BytesPerFrame,12} {Gen0,5} {Gen1,4} {Gen2,4} {PauseMs,12:0.0}  {Mine}/{Theirs}";
+            $"{Mean,9:0.00} {P50,8:0.00} {P99,8:0.00} {Max,8:0.00} {P99 / Mean,8:0.00}x {CpuMs,14:0.00} {CpuMs * 1000 / Math.Max(1, Mine + Theirs),12:0.0} {BytesPerFrame,13} {Gen0,5} {Gen1,4} {Gen2,4} {PauseMs,12:0.0}  {Mine}/{Theirs}";
     }
 
     /// <summary>Warm-up frames, then measured frames; the sides are kept at perSide throughout.</summary>
@@ -63,6 +64,8 @@ public static class BattleBench
         var gen2 = GC.CollectionCount(2);
         var pause = GC.GetTotalPauseDuration();
         var allocated = GC.GetTotalAllocatedBytes(precise: true);
+        var process = Process.GetCurrentProcess();
+        var cpu = process.TotalProcessorTime;
         sampler?.Start();
         for (var i = 0; i < measuredFrames; i++)
         {
@@ -75,10 +78,12 @@ public static class BattleBench
             frames[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         }
         sampler?.Stop();
+        process.Refresh();
+        var cpuMs = (process.TotalProcessorTime - cpu).TotalMilliseconds / measuredFrames;
         var bytes = (GC.GetTotalAllocatedBytes(precise: true) - allocated) / measuredFrames;
         var sorted = (double[])frames.Clone();
         Array.Sort(sorted);
-        return new Figures(frames.Average(), sorted[sorted.Length / 2], sorted[(int)(sorted.Length * 0.99)], sorted[^1], bytes,
+        return new Figures(frames.Average(), sorted[sorted.Length / 2], sorted[(int)(sorted.Length * 0.99)], sorted[^1], cpuMs, bytes,
             GC.CollectionCount(0) - gen0, GC.CollectionCount(1) - gen1, GC.CollectionCount(2) - gen2,
             (GC.GetTotalPauseDuration() - pause).TotalMilliseconds, BenchGame.Fighting(TeamType.Myself), BenchGame.Fighting(TeamType.Enemy));
     }

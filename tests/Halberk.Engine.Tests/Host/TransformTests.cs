@@ -46,6 +46,55 @@ public class TransformTests
     }
 
     [Fact]
+    public void A_world_read_at_any_point_of_a_run_of_moves_and_reparents_matches_one_worked_out_afresh()
+    {
+        // a small tree, changed and read in an order where parts of it are clean and parts dirty
+        using var f = new HostFixture();
+        var random = new Random(5);
+        var nodes = Enumerable.Range(0, 8).Select(i => new SceneObject("n" + i).Transform).ToList();
+        for (var i = 1; i < nodes.Count; i++)
+        {
+            nodes[i].SetParent(nodes[random.Next(i)], false);
+        }
+        static Matrix4x4 Afresh(Transform t)
+        {
+            var local = Matrix4x4.CreateScale(t.LocalScale) * Matrix4x4.CreateFromQuaternion(t.LocalRotation) * Matrix4x4.CreateTranslation(t.LocalPosition);
+            return t.Parent == null ? local : local * Afresh(t.Parent);
+        }
+        for (var step = 0; step < 400; step++)
+        {
+            var t = nodes[random.Next(nodes.Count)];
+            switch (random.Next(5))
+            {
+                case 0:
+                    t.LocalPosition = new Vector3(random.Next(-5, 6), random.Next(-5, 6), random.Next(-5, 6));
+                    break;
+                case 1:
+                    t.LocalRotation = Quaternion.CreateFromYawPitchRoll(random.NextSingle() * 6, random.NextSingle(), 0);
+                    break;
+                case 2:
+                    t.LocalScale = new Vector3(0.5f + random.NextSingle(), 1, 1);
+                    break;
+                case 3:
+                    var parent = nodes[random.Next(nodes.Count)];
+                    if (parent != t && !parent.IsChildOf(t))
+                    {
+                        t.SetParent(parent, random.Next(2) == 0);
+                    }
+                    break;
+                default:
+                    var expected = Afresh(t);
+                    var world = t.LocalToWorld;
+                    for (var k = 0; k < 16; k++)
+                    {
+                        Assert.Equal(expected[k / 4, k % 4], world[k / 4, k % 4], 3);
+                    }
+                    break;
+            }
+        }
+    }
+
+    [Fact]
     public void Look_at_points_forward_at_the_target_and_find_walks_paths()
     {
         using var f = new HostFixture();
