@@ -36,7 +36,14 @@ public static class Program
         }
         catch (DataFolderInUseException e)
         {
-            Console.Error.WriteLine($"{e.Message} Close that copy, or start this one with --data-dir ANOTHER_FOLDER.");
+            var line = $"{e.Message} Close that copy, or start this one with --data-dir ANOTHER_FOLDER.";
+            Console.Error.WriteLine(line);
+            if (!options.Headless)
+            {
+                // started from a desktop, the console is nowhere to be seen
+                var defaults = new HostOptions();
+                MessageWindow.Show(defaults.ProductName, line, Path.Combine(defaults.AssetsPath, "Fonts", "DejaVuSans-Bold.ttf"), options.Frames, options.Screenshot);
+            }
             return 1;
         }
         catch (NewerSettingsException e)

@@ -195,7 +195,7 @@ public sealed class RaylibBackend : IPlatformBackend
         Raylib.EndDrawing();
     }
 
-    private static void WriteScreenshot(string path)
+    internal static void WriteScreenshot(string path)
     {
         // read the back buffer before it is presented; Raylib's own screenshot call drops the folder
         var full = Path.GetFullPath(path);

@@ -27,12 +27,30 @@ public sealed class SecondCopyTests : IDisposable
         using (var first = await SaveHarnessProcess.StartAsync(_dir))
         {
             var saved = File.ReadAllBytes(SettingsPath);
-            foreach (var mode in new[] { new[] { "--headless" }, Array.Empty<string>() })
+            var shot = Path.Combine(_dir, "..", Path.GetFileName(_dir) + ".png");
+            foreach (var mode in new[] { new[] { "--headless" }, ["--screenshot", shot] })
             {
                 var (code, err) = ExecutableTests.Run([.. mode, "--frames", "30", "--data-dir", _dir]);
                 Assert.Equal(1, code);
-                var line = Assert.Single(err.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
+                var lines = err.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+                var line = Assert.Single(lines, l => !l.StartsWith("Screenshot written", StringComparison.Ordinal));
                 Assert.Contains($"'{_dir}' is in use", line);
+            }
+            if (WindowTests.SkipReason == null)
+            {
+                // in the window the player sees the line too: a small window of its own, text on paper and a button
+                Assert.True(File.Exists(shot), "no picture of the message window");
+                var image = Raylib_cs.Raylib.LoadImage(shot);
+                try
+                {
+                    Assert.True(image.Height < 400 && image.Width < 1000, $"{image.Width}x{image.Height}");
+                    Assert.True(ExecutableTests.DistinctColours(image) > 4);
+                }
+                finally
+                {
+                    Raylib_cs.Raylib.UnloadImage(image);
+                    File.Delete(shot);
+                }
             }
             Assert.Equal(saved, File.ReadAllBytes(SettingsPath));
             await first.KillAsync();
