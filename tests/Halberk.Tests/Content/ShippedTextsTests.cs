@@ -27,6 +27,7 @@ public sealed partial class ShippedTextsTests : IDisposable
     {
         ["Main/Main_LevelInfo"] = 2,
         ["Main/Main_MinerCount"] = 2,
+        ["Main/Main_EndlessWave"] = 1,
         ["Main/FightTip_CountDown"] = 1,
         ["Main/LevelTip_CountDown"] = 1,
         ["Main/LevelTip_LimitTime"] = 1,
@@ -149,7 +150,7 @@ public sealed partial class ShippedTextsTests : IDisposable
     {
         Assert.Equal(["English", "Chinese"], _source.Languages);
         var terms = Terms();
-        Assert.Equal(622, terms.Count);
+        Assert.Equal(624, terms.Count);
         var faults = terms.SelectMany(t => new[] { English, Chinese }
             .Where(l => string.IsNullOrWhiteSpace(Text(t, l)))
             .Select(l => $"{t} has no {_source.Languages[l]} text")).ToList();

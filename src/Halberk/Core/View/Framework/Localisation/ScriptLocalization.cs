@@ -898,6 +898,8 @@ public static class ScriptLocalization
 
         public static string Main_Defence => Get("Main/Main_Defence");
 
+        public static string Main_EndlessWave => Get("Main/Main_EndlessWave");
+
         public static string Main_Holding => Get("Main/Main_Holding");
 
         public static string Main_LevelInfo => Get("Main/Main_LevelInfo");
@@ -905,6 +907,8 @@ public static class ScriptLocalization
         public static string Main_MinerCount => Get("Main/Main_MinerCount");
 
         public static string Main_Retreat => Get("Main/Main_Retreat");
+
+        public static string Main_RunGoals => Get("Main/Main_RunGoals");
     }
 
     public static class PlayPause

@@ -17,6 +17,7 @@ using Core.View.Game.UI.Components;
 using Core.View.Game.UI.Main;
 using Core.View.Game.UI.Guide;
 using Halberk.Engine.Host;
+using Halberk.Engine.Localisation;
 using Halberk.Engine.UI;
 using EngineTime = Halberk.Engine.Host.Time;
 using Halberk.Tests.Core.View.Game.BattleSystem.Hero;
@@ -928,6 +929,43 @@ public sealed class BattleHudTests
         Assert.Equal(GameScenes.Home, SceneManager.ActiveSceneName);
         Assert.NotNull(UIManager.Instance.GetUI(homeScreen));
         Assert.Null(UIManager.Instance.GetUI<MainUI>(MainUI.UIPath) is { } hud && hud.SceneObject.ActiveSelf ? hud : null);
+    }
+
+    /// <summary>
+    /// An endless run names its wave in the caption, and the pause box too, as each wave comes; its star row says its
+    /// stars are the run's goals. A classic level keeps its level caption and no such words.
+    /// </summary>
+    [Theory]
+    [InlineData(GameModelType.Endless)]
+    [InlineData(GameModelType.Classic)]
+    public void The_caption_names_the_endless_wave_and_the_star_row_says_what_it_counts(GameModelType model)
+    {
+        using var b = new Battle(model == GameModelType.Endless ? 1 : 2, model);
+        b.Step(5);
+        var endless = model == GameModelType.Endless;
+        Assert.Equal(endless ? "Endless · Wave 1" : "Level 1-2", b.Main.levelText!.Value);
+        Assert.Equal(endless, b.Stars.goalsCaption!.SceneObject.ActiveInHierarchy);
+        if (!endless)
+        {
+            return;
+        }
+        Assert.Equal("Goals of this run", b.Stars.goalsCaption.Value);
+        BattleLogicSystem.Instance.GetBattleTypeLogicManager().GetBattleTypeBase()!.CanSendNextWave();
+        b.Step(2);
+        Assert.Equal("Endless · Wave 2", b.Main.levelText.Value);
+        b.Main.OnBtnReturnHomeClick();
+        b.Step(2);
+        Assert.Equal("Endless · Wave 2", UIManager.Instance!.GetUI<PlayPauseUI>(PlayPauseUI.UIPath)!.levelInfo!.Value);
+
+        LocalisationManager.Instance.SetLanguage("Chinese");
+        try
+        {
+            Assert.Equal("无尽 · 第2波", HudText.BattleCaption());
+        }
+        finally
+        {
+            LocalisationManager.Instance.SetLanguage("English");
+        }
     }
 
     /// <summary>A slip of the mouse on Give Up only asks: Cancel keeps the battle paused under its box, OK leaves.</summary>

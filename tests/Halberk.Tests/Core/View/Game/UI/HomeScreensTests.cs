@@ -389,6 +389,31 @@ public sealed class HomeScreensTests
         Assert.Equal(4, UserLevelDataManager.GetCurLevelId());
     }
 
+    /// <summary>Continue stands only over a saved run; without one, New Run is the one way in, in the middle of the card.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_endless_screen_offers_continue_only_over_a_saved_run(bool saved)
+    {
+        using var t = Boot();
+        ToLevelMap(t, 2, 4);
+        if (saved)
+        {
+            UserEndlessDataManager.SetEndlessWave(4);
+            UserEndlessDataManager.SetEndlessHaveData(true);
+        }
+        var driver = new UITestDriver(t.Host);
+        driver.Tap("MenuBar/EndlessButton");
+        t.Host.Step(3);
+        var ready = Screen<EndlessReadyUI>(EndlessReadyUI.UIPath);
+        var cont = ready.Transform.Find("Panel/ContinueButton")!.SceneObject;
+        var newRun = ready.Transform.Find("Panel/NewGameButton")!.SceneObject;
+        Assert.Equal(saved, cont.ActiveInHierarchy);
+        var card = RectUtility.ScreenBounds(ready.Transform.Find("Panel")!.SceneObject.GetComponent<RectTransform>()!);
+        var centre = RectUtility.ScreenBounds(newRun.GetComponent<RectTransform>()!).Center.X;
+        Assert.Equal(saved, Math.Abs(centre - card.Center.X) > card.Width * 0.1f);
+    }
+
     [Fact]
     public void The_settings_box_switches_quality_and_language_and_hides_developer_switches_in_a_release_build()
     {

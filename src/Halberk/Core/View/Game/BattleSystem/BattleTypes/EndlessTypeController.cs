@@ -150,8 +150,12 @@ public sealed class EndlessTypeController(BattleType type, int currentLevel, int
 
     public IReadOnlyList<HeroType> SavedHeroes => _saveHeroes;
 
-    private void BroadcastWaveTip() =>
+    /// <summary>The coming wave's tip, and the HUD's caption names the wave.</summary>
+    private void BroadcastWaveTip()
+    {
+        EventKeys.UpdateWaveUI.BroadCast();
         EventKeys.OnEndlessWaveTip.BroadCast(25, _prepareTime.ToString(CultureInfo.InvariantCulture));
+    }
 
     private static int CurrentWave() => BattleLogicSystem.Instance.GetBattleTypeLogicManager().GetWave();
 

@@ -15,6 +15,8 @@ public sealed class EndlessReadyUI : UIBaseBehaviour
 {
     public const string UIPath = UIPathConst.EndlessReadyUI;
 
+    private const float RestartX = 0.72f;
+
     private Button? _backButton;
     private Button? _battleBtn;
     private Button? _restartBtn;
@@ -48,6 +50,16 @@ public sealed class EndlessReadyUI : UIBaseBehaviour
         {
             _killedEnemyNum.Value = ScriptLocalization.Endless.Endless_RemainNum
                 + UserEndlessDataManager.GetKilledEnemy().ToString(CultureInfo.InvariantCulture);
+        }
+        // Continue only over a saved run; without one, New Run stands alone in the middle
+        var saved = UserEndlessDataManager.GetEndlessHaveData();
+        _battleBtn?.SceneObject.SetActive(saved);
+        _killedEnemyNum?.SceneObject.SetActive(saved);
+        if (_restartBtn?.SceneObject.GetComponent<RectTransform>() is { } restart)
+        {
+            var x = saved ? RestartX : 0.5f;
+            restart.AnchorMin = new System.Numerics.Vector2(x, restart.AnchorMin.Y);
+            restart.AnchorMax = new System.Numerics.Vector2(x, restart.AnchorMax.Y);
         }
         SetLabel("Panel/Title", ScriptLocalization.Endless.Endless_EndlessWar);
         SetLabel("Panel/Description", ScriptLocalization.Endless.Endless_EndlessDec);
@@ -138,7 +150,7 @@ public sealed class EndlessReadyUI : UIBaseBehaviour
         screen._battleBtn = UIWidgets.TextButton(panel, "ContinueButton", "Continue", null, 420, 120, HomeStyle.Green, 46)
             .Anchor(0.28f, 0.13f).Get<Button>();
         screen._restartBtn = UIWidgets.TextButton(panel, "NewGameButton", "New Run", null, 420, 120, HomeStyle.Red, 46)
-            .Anchor(0.72f, 0.13f).Get<Button>();
+            .Anchor(RestartX, 0.13f).Get<Button>();
 
         var menu = root.Child("Menu").Anchor(0.5f, 0).Pivot(0.5f, 0).Pos(0, 30).Size(1000, 150)
             .HorizontalLayout(40, align: TextAnchor.MiddleCenter);

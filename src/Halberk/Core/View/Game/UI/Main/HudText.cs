@@ -22,9 +22,15 @@ public static class HudText
         }
     }
 
-    /// <summary>The level caption: the endless text, or chapter and level.</summary>
-    public static string LevelCaption(Core.Model.GameModelType model, int chapter, int level) =>
-        model != Core.Model.GameModelType.Classic
-            ? Get("ChapterUI/ChapterUI_Endless")
-            : Format("Main/Main_LevelInfo", chapter, level);
+    /// <summary>The level caption: the endless text with the wave under way when there is one, or chapter and level.</summary>
+    public static string LevelCaption(Core.Model.GameModelType model, int chapter, int level, int wave = 0) =>
+        model == Core.Model.GameModelType.Classic
+            ? Format("Main/Main_LevelInfo", chapter, level)
+            : wave > 0 ? Format("Main/Main_EndlessWave", wave) : Get("ChapterUI/ChapterUI_Endless");
+
+    /// <summary>The caption of the battle under way: an endless run names its wave.</summary>
+    public static string BattleCaption() =>
+        LevelCaption(Core.Logic.Game.BattleSystem.CurrentLevel.GameModel, Core.Logic.Game.BattleSystem.CurrentLevel.Chapter,
+            Core.Logic.Game.BattleSystem.CurrentLevel.Level,
+            Components.BattleLookup.Logic<Core.Logic.Game.BattleSystem.BattleTypeLogicManager>()?.GetWave() ?? 0);
 }

@@ -24,6 +24,9 @@ public sealed class LevelInfoPanelUI : Behaviour
     public Button? starDetailButton;
     public Transform? starDetailTransform;
     public List<StarInfoItem> starInfoItemsList { get; private set; } = [];
+
+    /// <summary>Under the star row of an endless run, whose stars are goals met in the run and kept nowhere.</summary>
+    public Text? goalsCaption;
     private int _starCount;
     internal Vector3 startPosition;
     private string? _audioPath;
@@ -65,6 +68,11 @@ public sealed class LevelInfoPanelUI : Behaviour
             {
                 item.StarCondition.Value = has ? HudText.Get("Star/StarId_" + stars[i]) : string.Empty;
             }
+        }
+        if (goalsCaption != null)
+        {
+            goalsCaption.Value = HudText.Get("Main/Main_RunGoals");
+            goalsCaption.SceneObject.SetActive(CurrentLevel.GameModel != Core.Model.GameModelType.Classic);
         }
         levelInfoButton?.OnClick.AddListener(OnLevelInfoClick);
         starDetailButton?.OnClick.AddListener(HideStarDetail);

@@ -43,11 +43,13 @@ public sealed class MainUI : UIBaseBehaviour
     private Vector2 _upRest;
     private bool _panelsOut;
     private CallBack<TeamType> _onStatueDestroyed = null!;
+    private CallBack _onWave = null!;
 
     // made on wake-up, so a copy of a template binds its own methods, not the template's
     private void BindHandlers()
     {
         _onStatueDestroyed = OnStatueDestroyed;
+        _onWave = SetLevelInfo;
     }
 
     public bool IsBossWarning => _isPause;
@@ -92,6 +94,7 @@ public sealed class MainUI : UIBaseBehaviour
         }
         AudioManager.Instance?.PlayBGM(ResourceTableUtil.GetAssetPathByID(HudSound.BattleMusic), 0.2f, 1);
         EventKeys.StatueDestroyed.Add(_onStatueDestroyed);
+        EventKeys.UpdateWaveUI.Add(_onWave);
         bossWarningPanel?.SetActive(false);
         SetLevelInfo();
         if (levelInfoPanel != null)
@@ -105,6 +108,7 @@ public sealed class MainUI : UIBaseBehaviour
     {
         levelInfoPanel?.ReleaseStarInfo();
         EventKeys.StatueDestroyed.Remove(_onStatueDestroyed);
+        EventKeys.UpdateWaveUI.Remove(_onWave);
         bossWarningPanel?.GetComponent<BossWaringUI>()?.UIBossWaringReset();
         GuideManager.Instance?.Cancel();
     }
@@ -113,7 +117,7 @@ public sealed class MainUI : UIBaseBehaviour
     {
         if (levelText != null)
         {
-            levelText.Value = HudText.LevelCaption(CurrentLevel.GameModel, CurrentLevel.Chapter, CurrentLevel.Level);
+            levelText.Value = HudText.BattleCaption();
         }
     }
 

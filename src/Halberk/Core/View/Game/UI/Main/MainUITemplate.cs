@@ -230,6 +230,13 @@ public static class MainUITemplate
             panel.levelInfoStars.Add(star.Object);
         }
 
+        var goals = node.Child("GoalsCaption").Align(0.5f, 0).Pivot(0.5f, 1).Pos(0, -6).Size(300, 40);
+        HudStyle.Label(goals, string.Empty, 26, Colors.White);
+        goals.Get<Text>().OutlineWidth = 2;
+        goals.Get<Text>().OutlineColor = new Vector4(0, 0, 0, 0.6f);
+        goals.Active(false);
+        panel.goalsCaption = goals.Get<Text>();
+
         // below the hint banner and the count-down toast that drop in at the top centre
         var card = node.Child("StarDetail").Align(0, 1).Pos(0, -356).Size(680, 224);
         HudStyle.Panel(card, 24);

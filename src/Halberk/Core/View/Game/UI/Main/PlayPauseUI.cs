@@ -41,7 +41,7 @@ public sealed class PlayPauseUI : UIBaseBehaviour
         giveUpBtn?.SceneObject.SetActive(true);
         if (levelInfo != null)
         {
-            levelInfo.Value = HudText.LevelCaption(CurrentLevel.GameModel, CurrentLevel.Chapter, CurrentLevel.Level);
+            levelInfo.Value = HudText.BattleCaption();
         }
         // the first level cannot be given up
         if (CurrentLevel.IsFirstPass)
