@@ -122,9 +122,15 @@ public sealed class WebRequest : IRoutineWait
             {
                 outcome = await ExamineAsync(t, decodes, cancel).ConfigureAwait(false);
             }
-            catch (OperationCanceledException) when (cancel.IsCancellationRequested)
+            catch (Exception) when (cancel.IsCancellationRequested)
             {
+                // ended meanwhile (the token may be disposed by now): the ending already decided
                 outcome = new Outcome(WebResult.Aborted, "Request aborted", 0, null, null, string.Empty);
+            }
+            catch (Exception e)
+            {
+                // no request is left without an ending
+                outcome = new Outcome(WebResult.DataError, e.Message, 0, null, null, string.Empty);
             }
             main.Post(_ => Finish(outcome), null);
         }, CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);

@@ -107,7 +107,9 @@ public sealed class ImageDecoderTests : WebHostTest
         Server.Answer("/a.png", 200, png);
         var budget = new DecodeBudget(DecodeBudget.EstimateFor(64, 64) * 2);
         WebService.Instance.Decodes = budget;
-        var many = Enumerable.Range(0, 8).Select(_ => WebRequest.GetImage(Server.Url("/a.png"))).ToArray();
+        // no time limit, so a loaded machine cannot turn the frames' virtual seconds into a time-out
+        var unlimited = new WebRequestOptions { TimeoutSeconds = 0, StallSeconds = 0 };
+        var many = Enumerable.Range(0, 8).Select(_ => WebRequest.GetImage(Server.Url("/a.png"), unlimited)).ToArray();
         Await(many);
         Assert.All(many, r => Assert.Equal(64, r.Image!.Width));
         Assert.InRange(budget.Peak, DecodeBudget.EstimateFor(64, 64), budget.Capacity);
@@ -120,7 +122,7 @@ public sealed class ImageDecoderTests : WebHostTest
         Assert.Equal((WebResult.ConnectionError, "Request timeout"), (waiting.Result, waiting.Error));
         Assert.Null(waiting.Image);
         hold.Dispose();
-        var after = WebRequest.GetImage(Server.Url("/a.png"));
+        var after = WebRequest.GetImage(Server.Url("/a.png"), unlimited);
         Await(after);
         Assert.Equal(64, after.Image!.Width);
         Assert.Equal(budget.Capacity, budget.Peak);

@@ -15,7 +15,9 @@ public sealed class WebCacheFaultTests : WebHostTest
     {
         Server.Answer(path, 200, TestImages.Encode(".png", 9, 7));
         var owner = new SceneObject("owner " + path).AddComponent<Recorder>();
-        var download = WebImageDownload.Run(owner, Server.Url(path), _cache, true, WebRequestOptions.Default, ends.Add);
+        // no time limit: the real-time guard below ends a test that hangs
+        var unlimited = new WebRequestOptions { TimeoutSeconds = 0, StallSeconds = 0 };
+        var download = WebImageDownload.Run(owner, Server.Url(path), _cache, true, unlimited, ends.Add);
         var deadline = DateTime.UtcNow.AddSeconds(20);
         while (!download.IsDone && DateTime.UtcNow < deadline)
         {

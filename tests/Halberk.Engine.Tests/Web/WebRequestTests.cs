@@ -130,11 +130,13 @@ public sealed class WebRequestTests : WebHostTest
             (outside.Url("/to-localhost"), WebResult.ConnectionError, "may not lead to a loopback or private address"),
             (outside.Url("/back-in"), WebResult.ConnectionError, "may not lead to a loopback or private address"),
         ];
-        var requests = cases.Select(c => WebRequest.GetImage(c.Url)).ToList();
+        // no time limit: eight chains at once on a loaded machine may outlast ten virtual seconds of fast frames
+        var unlimited = new WebRequestOptions { TimeoutSeconds = 0, StallSeconds = 0 };
+        var requests = cases.Select(c => WebRequest.GetImage(c.Url, unlimited)).ToList();
         requests.ForEach(r => Await(r));
         for (var i = 0; i < cases.Length; i++)
         {
-            Assert.Equal((cases[i].Url, cases[i].Result), (requests[i].Url, requests[i].Result));
+            Assert.True(cases[i].Result == requests[i].Result, $"{cases[i].Url}: {requests[i].Result} {requests[i].Error}");
             Assert.Contains(cases[i].Error, requests[i].Error);
         }
         Assert.Equal(png, requests[1].Bytes);
