@@ -25,7 +25,17 @@ public static partial class FileKind
             return Directory.Exists(path) ? Folder : File.Exists(path) ? Regular : null;
         }
         var status = new byte[256];
-        if (Stat(path, status) != 0)
+        int result;
+        try
+        {
+            result = Stat(path, status);
+        }
+        catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException)
+        {
+            // a runtime without the call: only folders and files can be told apart
+            return Directory.Exists(path) ? Folder : File.Exists(path) ? Regular : null;
+        }
+        if (result != 0)
         {
             // a dangling link or no entry: nothing that can be read stands there
             return File.Exists(path) || Directory.Exists(path) ? "an entry that cannot be examined" : null;
