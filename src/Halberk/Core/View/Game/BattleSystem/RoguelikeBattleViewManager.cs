@@ -67,7 +67,12 @@ public sealed class RoguelikeBattleViewManager : ViewManagerBase<RoguelikeBattle
 
     public override void OnInitData() => EventKeys.StatueDestroyed.Add(_onStatueDestroyed);
 
-    public override void OnResetData() => StopTimer();
+    public override void OnResetData()
+    {
+        StopTimer();
+        // the retry took back the cards the failed attempt's words put on the build row
+        Hud()?.CreateBuildBtns();
+    }
 
     public override void OnReleaseData()
     {
@@ -122,9 +127,9 @@ public sealed class RoguelikeBattleViewManager : ViewManagerBase<RoguelikeBattle
     }
 
     // the flow orders the player's army itself: the HUD's army button must offer the other order
-    private static void ShowPlayerOrder() =>
-        UIManager.Instance?.GetUI<MainUI>(MainUI.UIPath)?.SceneObject.GetComponentInChildren<PlayerBattleUI>()
-            ?.SetCmdBtnState(FightLogicManager.Instance.GetConductorStrategyState(TeamType.Myself));
+    private static void ShowPlayerOrder() => Hud()?.SetCmdBtnState(FightLogicManager.Instance.GetConductorStrategyState(TeamType.Myself));
+
+    private static PlayerBattleUI? Hud() => UIManager.Instance?.GetUI<MainUI>(MainUI.UIPath)?.SceneObject.GetComponentInChildren<PlayerBattleUI>();
 
     public void OnRecycleAliveHero() => FightLogicManager.Instance.RecycleAllHero();
 

@@ -76,6 +76,7 @@ public class RoguelikeRunTests
             var offered = new List<List<WordData>>();
             HeroType? carded = null;
             var cardedBuilt = 0;
+            var cardedStood = false;
             ResultMsgUI? result = null;
             var flow = BattleLogicSystem.Instance.GetIOCContainer().Resolve<BattleFlowLogicManager>();
             var fightingShown = false;
@@ -122,6 +123,7 @@ public class RoguelikeRunTests
                     // the fight sends the army on, so its button offers the defence
                     fightingShown |= panel.defenceGo!.ActiveSelf && fight.GetConductorStrategyState(TeamType.Myself) == ConductorState.Attack;
                 }
+                cardedStood |= carded is { } kind && fight.GetHeroDict(TeamType.Myself) is { } mine && mine.TryGetValue(kind, out var stood) && stood.Count > 0;
                 t.Host.StepSeconds(0.5f);
                 result = UIManager.Instance.GetUI<ResultMsgUI>(RoguelikeBattleViewManager.ResultMsgUIPath) is { SceneObject.ActiveInHierarchy: true } box ? box : null;
             }
@@ -131,7 +133,7 @@ public class RoguelikeRunTests
             Assert.True(fightingShown, "the army button never offered the defence while the wave was fought");
             Assert.Equal([.. rowAtStart, carded!.Value], panel.BuildButtons.Where(b => b.SceneObject.ActiveSelf).Select(b => b.GetBtnType));
             Assert.True(cardedBuilt > 0, $"the {carded} card bought nothing");
-            Assert.True(fight.GetHeroDict(TeamType.Myself)!.ContainsKey(carded.Value) || data.GetKillEnemyDic().Count > 0);
+            Assert.True(cardedStood, $"no {carded} ever stood on the field");
             Assert.True(result is not null, "no result box\n" + t.LogText()[^3000..]);
             var context = (ResultMsgUIContext)result!.UiData!;
             Assert.True(context.IsGameWin, "the run was lost\n" + t.LogText()[^3000..]);
@@ -151,5 +153,34 @@ public class RoguelikeRunTests
             UtilTool.ResumeAll();
             GameConst.CurGamePlayMode = GamePlayMode.Classic;
         }
+    }
+
+    /// <summary>A card word's button stays while the battle screen is shown again, and a retry takes it back with the word.</summary>
+    [Fact]
+    public void A_card_stays_on_the_build_row_through_the_battle_and_goes_with_a_retry()
+    {
+        using var scene = new BattleScene(1, 1, GameModelType.Classic, GamePlayMode.Roguelike);
+        scene.StepUntilLoaded();
+        scene.Host.Step(5);
+        var panel = UIManager.Instance!.GetUI<MainUI>(MainUI.UIPath)!.SceneObject.GetComponentInChildren<PlayerBattleUI>()!;
+        List<HeroType> Row() => panel.BuildButtons.Where(b => b.SceneObject.ActiveSelf).Select(b => b.GetBtnType).ToList();
+        Assert.Equal([HeroType.Miner, HeroType.SwordsMan], Row());
+
+        var words = BattleLogicSystem.Instance.GetIOCContainer().Resolve<WordLogicManager>();
+        BattleLogicSystem.Instance.GetIOCContainer().Resolve<RoguelikeBattleLogicManager>().ExecuteWord(words.WordPool[8]);
+        Assert.Equal([HeroType.Miner, HeroType.SwordsMan, HeroType.Giant], Row());
+        var giant = panel.BuildButtons.Single(b => b.GetBtnType == HeroType.Giant);
+        Assert.Equal(BattleLogicSystem.Instance.GetFightDataLogicManager().GetHeroCost(HeroType.Giant), giant.BuildCost);
+
+        // the screen shown again, as each phase of a wave shows it
+        panel.SceneObject.SetActive(false);
+        panel.SceneObject.SetActive(true);
+        Assert.Equal([HeroType.Miner, HeroType.SwordsMan, HeroType.Giant], Row());
+
+        // the pause box's retry: the screens hear it first, then the battle starts over
+        global::Core.View.Framework.Event.EventKeys.GameRetry.BroadCast();
+        FightLogicManager.Instance.Reset();
+        scene.Host.Step(5);
+        Assert.Equal([HeroType.Miner, HeroType.SwordsMan], Row());
     }
 }
