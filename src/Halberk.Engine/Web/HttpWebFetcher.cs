@@ -7,8 +7,9 @@ namespace Halberk.Engine.Web;
 /// Fetches http and https addresses, and files for file addresses; the work runs off the main thread.
 /// Redirects are followed here, not by the client, so each hop is checked: only to http or https, never
 /// from https down to http, and never from an outside address to a loopback or private one. The last
-/// rule is held where the socket connects: once a hop has been outside, every later hop goes through a
-/// client that connects to outside addresses only, whatever a name resolves to by then.
+/// rule is checked on the next hop's addresses before it is asked, and held again where the socket
+/// connects: once a hop has been outside, every later hop goes through a client that connects to
+/// outside addresses only, whatever a name resolves to by then (a proxy the player set up excepted).
 /// </summary>
 public sealed class HttpWebFetcher : IWebFetcher, IDisposable
 {
@@ -23,12 +24,12 @@ public sealed class HttpWebFetcher : IWebFetcher, IDisposable
     {
     }
 
-    /// <summary>With another idea of which addresses are inside, so a test on loopback can play an outside server.</summary>
-    internal HttpWebFetcher(Func<IPAddress, bool> isInside)
+    /// <summary>With another idea of which addresses are inside, so a test on loopback can play an outside server, and a proxy of its own in place of the system's.</summary>
+    internal HttpWebFetcher(Func<IPAddress, bool> isInside, IWebProxy? proxy = null)
     {
         _isInside = isInside;
-        _insideClient = CreateClient(inside: true);
-        _outsideClient = CreateClient(inside: false);
+        _insideClient = CreateClient(inside: true, proxy);
+        _outsideClient = CreateClient(inside: false, proxy);
     }
 
     /// <summary>Loopback, private, link-local, shared and unspecified addresses: those a page from outside must not reach.</summary>
@@ -54,13 +55,15 @@ public sealed class HttpWebFetcher : IWebFetcher, IDisposable
     public Task<WebResponse> FetchAsync(Uri address, long maxBytes, WebFetchProgress progress, CancellationToken cancel) =>
         Task.Run(() => address.IsFile ? ReadFileAsync(address.LocalPath, maxBytes, progress, cancel) : GetAsync(address, maxBytes, progress, cancel), cancel);
 
-    private HttpClient CreateClient(bool inside) =>
+    private HttpClient CreateClient(bool inside, IWebProxy? proxy) =>
         new(new SocketsHttpHandler
         {
+            Proxy = proxy,
+            UseProxy = true,
             AllowAutoRedirect = false,
             AutomaticDecompression = DecompressionMethods.All,
             ConnectTimeout = TimeSpan.FromSeconds(30),
-            ConnectCallback = (context, cancel) => ConnectAsync(context.DnsEndPoint, inside, cancel),
+            ConnectCallback = (context, cancel) => ConnectAsync(context, inside, cancel),
         })
         {
             // the request's own limits end it; the client's would race them
@@ -72,7 +75,14 @@ public sealed class HttpWebFetcher : IWebFetcher, IDisposable
         var outsideSeen = false;
         for (var hop = 0; ; hop++)
         {
-            outsideSeen = outsideSeen || !await IsInsideHostAsync(address.IdnHost, cancel).ConfigureAwait(false);
+            var addresses = await ResolveForCheckAsync(address.IdnHost, cancel).ConfigureAwait(false);
+            if (outsideSeen && addresses.Any(_isInside))
+            {
+                // refused before anything is sent, through a proxy too, which resolves names itself
+                throw new HttpRequestException(RefusedInside(address.IdnHost));
+            }
+            // a host is inside when every address it has is; one that does not resolve here is not
+            outsideSeen = outsideSeen || addresses.Length == 0 || !addresses.All(_isInside);
             var client = outsideSeen ? _outsideClient : _insideClient;
             using var response = await client.GetAsync(address, HttpCompletionOption.ResponseHeadersRead, cancel).ConfigureAwait(false);
             if (IsRedirect(response.StatusCode) && response.Headers.Location is { } location)
@@ -111,24 +121,35 @@ public sealed class HttpWebFetcher : IWebFetcher, IDisposable
         return next;
     }
 
-    /// <summary>A host is inside when every address it has is; one with any outside address counts as outside.</summary>
-    private async Task<bool> IsInsideHostAsync(string host, CancellationToken cancel)
+    private static string RefusedInside(string host) =>
+        $"Refused to connect to '{host}': a redirect from outside may not lead to a loopback or private address.";
+
+    /// <summary>The host's addresses as this machine resolves them; none when it cannot (a proxy may still reach it).</summary>
+    private static async Task<IPAddress[]> ResolveForCheckAsync(string host, CancellationToken cancel)
     {
-        var addresses = await ResolveAsync(host, cancel).ConfigureAwait(false);
-        return addresses.Length > 0 && addresses.All(_isInside);
+        try
+        {
+            return await ResolveAsync(host, cancel).ConfigureAwait(false);
+        }
+        catch (SocketException)
+        {
+            return [];
+        }
     }
 
     private static async Task<IPAddress[]> ResolveAsync(string host, CancellationToken cancel) =>
         IPAddress.TryParse(host.Trim('[', ']'), out var literal) ? [literal] : await Dns.GetHostAddressesAsync(host, cancel).ConfigureAwait(false);
 
-    private async ValueTask<Stream> ConnectAsync(DnsEndPoint endPoint, bool inside, CancellationToken cancel)
+    private async ValueTask<Stream> ConnectAsync(SocketsHttpConnectionContext context, bool inside, CancellationToken cancel)
     {
-        var addresses = (await ResolveAsync(endPoint.Host, cancel).ConfigureAwait(false)).Where(a => _isInside(a) == inside).ToList();
+        var endPoint = context.DnsEndPoint;
+        // a proxy the player set up is reached wherever it is; the hop's own host was checked before
+        var viaProxy = !string.Equals(endPoint.Host.Trim('[', ']'), context.InitialRequestMessage.RequestUri?.IdnHost.Trim('[', ']'),
+            StringComparison.OrdinalIgnoreCase);
+        var addresses = (await ResolveAsync(endPoint.Host, cancel).ConfigureAwait(false)).Where(a => viaProxy || _isInside(a) == inside).ToList();
         if (addresses.Count == 0)
         {
-            throw new HttpRequestException(inside
-                ? $"'{endPoint.Host}' no longer resolves to the local address it had."
-                : $"Refused to connect to '{endPoint.Host}': a redirect from outside may not lead to a loopback or private address.");
+            throw new HttpRequestException(inside ? $"'{endPoint.Host}' no longer resolves to the local address it had." : RefusedInside(endPoint.Host));
         }
         SocketException? last = null;
         foreach (var address in addresses)

@@ -145,6 +145,30 @@ public sealed class WebRequestTests : WebHostTest
         Assert.Equal(1, Server.RequestsOf("/inside.png"));
     }
 
+    [Fact]
+    public void A_proxy_on_the_local_network_still_carries_outside_addresses_but_no_redirect_from_them_inward()
+    {
+        // the proxy is the loopback server, which answers the absolute addresses it is asked for itself
+        var outsideAddress = System.Net.IPAddress.Parse("127.0.0.2");
+        using var fetcher = new HttpWebFetcher(a => !a.Equals(outsideAddress) && HttpWebFetcher.IsInsideAddress(a),
+            new System.Net.WebProxy(Server.Url("/")));
+        WebService.Instance.Fetcher = fetcher;
+        var png = TestImages.Encode(".png", 5, 5);
+        Server.Answer("http://127.0.0.2/a.png", 200, png);
+        Server.RedirectTo("http://127.0.0.2/in", "http://127.0.0.1/a.png");
+        Server.Answer("http://127.0.0.1/a.png", 200, png);
+        var unlimited = new WebRequestOptions { TimeoutSeconds = 0, StallSeconds = 0 };
+        var through = WebRequest.GetImage("http://127.0.0.2/a.png", unlimited);
+        var inward = WebRequest.GetImage("http://127.0.0.2/in", unlimited);
+        Await(through);
+        Await(inward);
+        Assert.True(through.Result == WebResult.Success, through.Error);
+        Assert.Equal(5, through.Image!.Width);
+        Assert.Equal(WebResult.ConnectionError, inward.Result);
+        Assert.Contains("may not lead to a loopback or private address", inward.Error);
+        Assert.Equal(0, Server.RequestsOf("http://127.0.0.1/a.png"));
+    }
+
     [Theory]
     [InlineData("127.0.0.1", true)]
     [InlineData("127.9.9.9", true)]
