@@ -136,12 +136,21 @@ public sealed class WebCache
         }
     }
 
-    /// <summary>Deletes the folder with everything in it.</summary>
-    public void DeleteAll()
+    /// <summary>Deletes the folder with everything in it; false, with a warning, when the disk refuses (what it could not delete stays).</summary>
+    public bool DeleteAll()
     {
-        if (Directory.Exists(Folder))
+        try
         {
-            Directory.Delete(Folder, recursive: true);
+            if (Directory.Exists(Folder))
+            {
+                Directory.Delete(Folder, recursive: true);
+            }
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            EngineConsole.LogWarning($"Could not empty the image cache '{Folder}': {e.Message}");
+            return false;
         }
     }
 }

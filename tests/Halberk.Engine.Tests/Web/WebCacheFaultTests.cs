@@ -62,6 +62,10 @@ public sealed class WebCacheFaultTests : WebHostTest
             Download("/third.png", ends);
             Assert.True(_cache.Exists(Server.Url("/third.png")));
         }
+
+        // emptying the cache (the first start does) meets the same disk: a warning, no throw
+        Assert.False(_cache.DeleteAll());
+        Assert.Single(lines.Of(LogKind.Warning), l => l.StartsWith($"Could not empty the image cache '{_cache.Folder}'", StringComparison.Ordinal));
     }
 
     [Theory]
