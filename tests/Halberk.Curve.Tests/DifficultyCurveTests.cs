@@ -96,6 +96,20 @@ public sealed class DifficultyCurveTests
         Assert.InRange(stillWhenTold, StandoffWatch.Limit - 1f, StandoffWatch.Limit + 5f);
     }
 
+    /// <summary>
+    /// A wave's last heroes at an idle player's statue once kept striking the miners it builds for free and spared the
+    /// statue: the wave never fell, the next never came and the statue stood for ever. They now bring it down.
+    /// </summary>
+    [Theory]
+    [InlineData(1, 21)]
+    [InlineData(2, 8)]
+    public void A_survive_level_left_idle_is_played_to_its_end(int chapter, int level)
+    {
+        var result = ScriptedPlayer.Play(chapter, level, PlayStrategy.Idle, null, limit: 1500f);
+
+        Assert.True(result.Ended && !result.Win, $"expected the statue to fall: {result}");
+    }
+
     [Fact]
     public void The_endless_waves_keep_coming_until_the_run_ends_or_ten_minutes_of_battle_have_gone()
     {

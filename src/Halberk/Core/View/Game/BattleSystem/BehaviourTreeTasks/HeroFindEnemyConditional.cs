@@ -49,7 +49,7 @@ public sealed class HeroFindEnemyConditional : BaseConditional<HeroBase>
             SetTargetEnemyNull();
             return TreeTaskStatus.Failure;
         }
-        if (_targetEnemy != null && !CommonLogic.IsAvailableHero(_targetEnemy))
+        if (_targetEnemy != null && (!CommonLogic.IsAvailableHero(_targetEnemy) || CommonLogic.SparedForTheStatue(hero, _targetEnemy)))
         {
             SetTargetEnemyNull();
         }

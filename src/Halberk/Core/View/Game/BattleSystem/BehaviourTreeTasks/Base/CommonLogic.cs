@@ -37,10 +37,20 @@ public static class CommonLogic
         if (list.Count == 1)
         {
             var only = list[0];
-            return IsAvailableHero(only) && IsInSightDistance(hero, only, sight) && !only.IsInvisible ? only : null;
+            return IsAvailableHero(only) && IsInSightDistance(hero, only, sight) && !only.IsInvisible && !SparedForTheStatue(hero, only) ? only : null;
         }
         return SelectInSightBestEnemy(hero, list, sight);
     }
+
+    /// <summary>
+    /// A miner is passed over by a hero that can strike the other statue from where it stands: the statue builds its
+    /// side free miners, and a hero that kept killing them at the statue's foot would never end the battle.
+    /// </summary>
+    public static bool SparedForTheStatue(HeroBase hero, HeroBase enemy) =>
+        enemy.GetHeroType() == HeroType.Miner && OtherStatueInReach(hero);
+
+    private static bool OtherStatueInReach(HeroBase hero) =>
+        GetClosetCanAttackStatueCollider(hero, HeroTaskHelper.OtherStatue(hero), true) != null;
 
     /// <summary>Distance plus the number of heroes already going for it: crowded targets count as farther.</summary>
     public static HeroBase? SelectInSightBestEnemy(HeroBase hero, List<HeroBase> enemyHeroList, float attackSightDis)
@@ -64,7 +74,7 @@ public static class CommonLogic
                 continue;
             }
             var score = Vector3.Distance(position, candidate.Transform.Position) + candidate.GetAsEnemyCount();
-            if (score < best && !candidate.IsInvisible)
+            if (score < best && !candidate.IsInvisible && !SparedForTheStatue(hero, candidate))
             {
                 choice = candidate;
                 best = score;
