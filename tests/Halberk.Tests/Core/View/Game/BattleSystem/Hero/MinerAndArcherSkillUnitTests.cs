@@ -60,6 +60,22 @@ public sealed class MinerAndArcherSkillUnitTests : IDisposable
         DamageNumberSystem.Current!.Active.Where(n => n.IsAlive && n.Value == value);
 
     [Theory]
+    // gold in the sack and the capacity then: a full sack goes home, and so does one fuller than a capacity that shrank
+    [InlineData(29, 30, false)]
+    [InlineData(30, 30, true)]
+    [InlineData(30, 20, true)]
+    public void A_miner_carries_its_sack_home_once_it_holds_its_capacity_or_more(int gold, int capacity, bool home)
+    {
+        var miner = (Miner)Make(TeamType.Myself, HeroType.Miner);
+        miner.GetMinersSack()!.LoadGold2Sack(gold);
+        miner.HeroData!.MiningCapacity = capacity;
+
+        var check = new HeroMinerRecyleGoldConditional { Hero = miner };
+
+        Assert.Equal(home ? TreeTaskStatus.Success : TreeTaskStatus.Failure, check.OnUpdate());
+    }
+
+    [Theory]
     // halves go to the even neighbour, other fractions to the nearest
     [InlineData(2.5f, 100, 10, 12)]
     [InlineData(3.5f, 100, 10, 14)]

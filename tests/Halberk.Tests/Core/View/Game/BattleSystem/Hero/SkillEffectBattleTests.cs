@@ -113,30 +113,47 @@ public sealed class SkillEffectBattleTests : IDisposable
     }
 
     [Theory]
-    [InlineData(4, true)]
-    [InlineData(3, false)]
-    public void Only_the_fourth_suits_knock_stuns_the_other_side_giants_and_the_first_boss_excepted(int suit, bool stuns)
+    [InlineData(TeamType.Myself, 4, true)]
+    [InlineData(TeamType.Myself, 3, false)]
+    // an enemy giant's knock stuns the player's heroes and never its own side
+    [InlineData(TeamType.Enemy, 4, true)]
+    public void Only_the_fourth_suits_knock_stuns_the_other_side_giants_and_the_first_boss_excepted(TeamType side, int suit, bool stuns)
     {
+        var other = side == TeamType.Myself ? TeamType.Enemy : TeamType.Myself;
         var row = HeroTableUtil.GetHeroByHeroAndLevel((int)HeroType.Giant, 1)!;
         var weapons = row.WeaponTypeList
             .Select(w => new CreateWeaponInfo { CreateWeaponType = w, WeaponSuitInfo = (w == (int)WeaponType.GiantHand ? suit : 1, 1) })
             .ToList();
         HeroBase? giant = null;
-        FightLogicManager.Instance.GetHeroController()!.CreateMyselfHero(
-            new CreateHeroInfo { HeroType = (int)HeroType.Giant, HeroLevel = 1, CreateWeaponInfoList = weapons }, true, new Vector3(15f, 0f, 0f), h => giant = h);
+        var info = new CreateHeroInfo { HeroType = (int)HeroType.Giant, HeroLevel = 1, CreateWeaponInfoList = weapons };
+        var registry = FightLogicManager.Instance.GetHeroController()!;
+        if (side == TeamType.Myself)
+        {
+            registry.CreateMyselfHero(info, true, new Vector3(15f, 0f, 0f), h => giant = h);
+        }
+        else
+        {
+            registry.CreateEnemyHero(info, true, new Vector3(15f, 0f, 0f), h => giant = h);
+        }
         _battle.Host.Step(5);
         Assert.NotNull(giant);
-        var swordsman = Create(TeamType.Enemy, HeroType.SwordsMan, new Vector3(30f, 0f, 4f));
-        var enemyGiant = Create(TeamType.Enemy, HeroType.Giant, new Vector3(30f, 0f, -4f));
-        var boss = Create(TeamType.Enemy, HeroType.EnemyBoss, new Vector3(32f, 0f, 0f));
-        var boss2 = Create(TeamType.Enemy, HeroType.EnemyBoss2, new Vector3(33f, 0f, 2f));
+        var swordsman = Create(other, HeroType.SwordsMan, new Vector3(30f, 0f, 4f));
+        var otherGiant = Create(other, HeroType.Giant, new Vector3(30f, 0f, -4f));
+        // only the enemy fields bosses
+        var boss = other == TeamType.Enemy ? Create(other, HeroType.EnemyBoss, new Vector3(32f, 0f, 0f)) : null;
+        var boss2 = other == TeamType.Enemy ? Create(other, HeroType.EnemyBoss2, new Vector3(33f, 0f, 2f)) : null;
+        var ally = Create(side, HeroType.SwordsMan, new Vector3(16f, 0f, 2f));
 
         new GiantKnockSkillUnit().LetEnemyDizzy(giant!);
 
         Assert.Equal(stuns, swordsman.SkillComponent!.IsHaveSkillType(SkillType.Dizzy));
-        Assert.Equal(stuns, boss2.SkillComponent!.IsHaveSkillType(SkillType.Dizzy));
-        Assert.False(enemyGiant.SkillComponent!.IsHaveSkillType(SkillType.Dizzy));
-        Assert.False(boss.SkillComponent!.IsHaveSkillType(SkillType.Dizzy));
+        Assert.False(otherGiant.SkillComponent!.IsHaveSkillType(SkillType.Dizzy));
+        Assert.False(ally.SkillComponent!.IsHaveSkillType(SkillType.Dizzy));
+        if (boss != null)
+        {
+            Assert.Equal(stuns, boss2!.SkillComponent!.IsHaveSkillType(SkillType.Dizzy));
+            Assert.False(boss.SkillComponent!.IsHaveSkillType(SkillType.Dizzy));
+        }
     }
 
     [Fact]

@@ -39,9 +39,13 @@ public sealed class ResultBoxInBattleTests
 
             if (!win)
             {
+                var camera = Halberk.Engine.Host.SceneObject.FindFirstComponent<global::Core.View.Game.Camera.CameraControl>()!;
+                Assert.False(camera.CanCameraMove);
                 box.retryBtn!.Press();
                 t.Host.Step(2);
                 Assert.False(box.SceneObject.ActiveSelf);
+                // the box held the camera still; the battle played again lets it move
+                Assert.True(camera.CanCameraMove);
                 // closed through the screen manager, which lets a closed box go after its delay
                 t.Host.StepSeconds(UIManager.DelayDestroyTimeOut + UIManager.OneTime + 1);
                 Assert.Null(UIManager.Instance.GetUI(ResultMsgUI.UIPath));
