@@ -79,6 +79,22 @@ public sealed class EquipmentUITests
     }
 
     [Fact]
+    public void A_hero_and_slot_without_suit_rows_show_an_empty_slot_instead_of_failing()
+    {
+        using var h = new HomeScreenHost();
+        var screen = h.Open<EquipmentUI>(UIPathConst.EquipmentUI);
+        var shown = screen.SkinButtons.Count;
+
+        // the boss has no suit rows in any slot, and a map without its hero lists nothing for it
+        Assert.Empty(screen.GetSuitList(HeroType.EnemyBoss, EquipSlot.Weapon));
+        screen.AddEquipList(HeroType.EnemyBoss, EquipSlot.Helmet, []);
+        h.Host.Step(2);
+
+        Assert.Equal(shown, screen.SkinButtons.Count);
+        Assert.True(HomeScreenHost.IsShown(UIPathConst.EquipmentUI));
+    }
+
+    [Fact]
     public void Leaving_reports_every_stored_choice_and_goes_back_to_the_level_map()
     {
         using var h = new HomeScreenHost();

@@ -54,8 +54,26 @@ public sealed class ModelPreviewTests
         Assert.Equal(a, Made(model, sword, WeaponSuitType.Type1));
         model.Clear();
         Assert.Empty(model.HeroWeaponSuitDic);
+        // a cleared copy is gone, not left hidden under the hand to pile up show after show
+        Assert.All(a.Concat(b), o => Assert.True(o.IsDestroyed));
         model.LoadHeroWeapon(sword, WeaponSuitType.Type1);
         Assert.DoesNotContain(Made(model, sword, WeaponSuitType.Type1)[0], a);
+    }
+
+    [Fact]
+    public void A_statue_slot_shown_again_holds_one_statue()
+    {
+        using var h = new HomeScreenHost();
+        var slot = new SceneObject("StatueSlot").Transform;
+        var resId = HomeTableUtil.GetHomeTableByTypeAndLevel((int)HomeType.PlayerCity, 1)!.ResId;
+
+        var first = PreviewModels.PlaceStatue(slot, resId);
+        var second = PreviewModels.PlaceStatue(slot, resId);
+
+        Assert.NotNull(first);
+        Assert.NotNull(second);
+        Assert.True(first!.IsDestroyed);
+        Assert.Same(second, Assert.Single(slot.Children, c => !c.SceneObject.IsDestroyed).SceneObject);
     }
 
     [Fact]
