@@ -1,24 +1,22 @@
 using Halberk.Engine.Backends;
 using Halberk.Engine.Host;
+using Halberk.Testing;
 
 namespace Halberk.Engine.Tests;
 
 /// <summary>
 /// A headless host on its own temporary data folder; console lines are captured, and an error or
-/// exception line the test did not declare (by a piece of its text) fails it at dispose.
+/// exception line the test did not declare (by a piece of its text) fails it once the host is disposed.
 /// </summary>
 public sealed class HostFixture : IDisposable
 {
     private readonly Action<string, string, LogKind> _capture;
-    private readonly List<string> _allowed = [];
+    private readonly ConsoleErrors _errors;
     private bool _disposed;
 
     public HostFixture(Action<HostOptions>? configure = null, IEnumerable<string>? allowedErrors = null)
     {
-        if (allowedErrors != null)
-        {
-            _allowed.AddRange(allowedErrors);
-        }
+        _errors = new ConsoleErrors(allowedErrors);
         DataDir = Path.Combine(Path.GetTempPath(), "halberk-test-" + Guid.NewGuid().ToString("N"));
         var options = new HostOptions { Headless = true, DataDir = DataDir, AssetsFolder = Path.Combine(DataDir, "assets") };
         Directory.CreateDirectory(options.AssetsPath);
@@ -43,19 +41,10 @@ public sealed class HostFixture : IDisposable
 
     public List<(LogKind Kind, string Text)> Console { get; } = new();
 
-    public IEnumerable<string> Errors
-    {
-        get
-        {
-            lock (Console)
-            {
-                return Console.Where(c => c.Kind is LogKind.Error or LogKind.Assert or LogKind.Exception).Select(c => c.Text).ToList();
-            }
-        }
-    }
+    public IEnumerable<string> Errors => _errors.Lines;
 
     /// <summary>Declares error lines this test expects.</summary>
-    public void AllowErrors(params string[] texts) => _allowed.AddRange(texts);
+    public void AllowErrors(params string[] texts) => _errors.Allow(texts);
 
     public void Dispose()
     {
@@ -73,12 +62,7 @@ public sealed class HostFixture : IDisposable
         catch (IOException)
         {
         }
-        var undeclared = Errors.Where(e => !_allowed.Exists(a => e.Contains(a, StringComparison.Ordinal))).ToList();
-        if (undeclared.Count > 0)
-        {
-            Assert.Fail($"the run logged {undeclared.Count} error line(s) the test did not declare:\n" +
-                string.Join("\n---\n", undeclared.Take(10)));
-        }
+        _errors.Check();
     }
 }
 

@@ -1,23 +1,31 @@
 using Core.GameFlow;
 using Core.View.Game.ScenesBoot;
 using Core.Logic.Framework;
+using Core.Logic.Game.BattleSystem;
 using Core.View;
 using Halberk.Engine.Backends;
 using Halberk.Engine.Host;
+using Halberk.Testing;
 
 namespace Halberk.Tests;
 
 /// <summary>
 /// A headless host over its own temporary data folder, with the log system reset around it. Every error
-/// and exception line of its run is collected; one that the test did not declare (by a piece of its text,
-/// in <c>allowedErrors</c> or <see cref="AllowErrors"/>) fails the test when the host is disposed, since
-/// the game logs its faults and goes on rather than throwing.
+/// and exception line of its run is collected, from the engine console and from the logic side (whose
+/// sink the host holds until the launcher routes it to the log); one that the test did not declare (by a
+/// piece of its text, in <c>allowedErrors</c> or <see cref="AllowErrors"/>) fails the test once the run
+/// has ended, since the game logs its faults and goes on rather than throwing. The run's random source
+/// is seeded (<see cref="SeedVariable"/> gives another seed), so a failing run repeats.
 /// </summary>
 public sealed class TestHost : IDisposable
 {
-    private readonly List<string> _allowed = [];
-    private readonly List<string> _errors = [];
-    private readonly Action<string, string, LogKind> _onConsole;
+    /// <summary>The environment variable that sets the seed of every test host's random source.</summary>
+    public const string SeedVariable = "HALBERK_TEST_SEED";
+
+    /// <summary>The seed a host uses when the variable is not set.</summary>
+    public const int DefaultSeed = 20261228;
+
+    private readonly ConsoleErrors _watch;
     private readonly HeadlessBackend? _headless;
     private bool _disposed;
 
@@ -34,14 +42,13 @@ public sealed class TestHost : IDisposable
     private TestHost((int Width, int Height)? window, bool debug, TimeProvider? wall, string? dataDir, string? assetsFolder,
         SystemLanguage language, IEnumerable<string>? allowedErrors)
     {
-        if (allowedErrors != null)
-        {
-            _allowed.AddRange(allowedErrors);
-        }
-        _onConsole = OnConsole;
-        EngineConsole.MessageReceived += _onConsole;
+        _watch = new ConsoleErrors(allowedErrors);
+        Seed = SeedFromEnvironment();
+        _watch.Note = $"the run's random seed was {Seed}; {SeedVariable}={Seed} repeats it";
         DataDir = dataDir ?? Directory.CreateTempSubdirectory("halberk-test-").FullName;
         DDebug.ResetForTests();
+        // until the launcher routes the logic side's lines to the log, its errors come here
+        global::Core.Logic.DDebug.RegisterEvent(_ => { }, _ => { }, _ => { }, _watch.Add, false);
         var options = new HostOptions
         {
             Headless = window == null,
@@ -62,6 +69,23 @@ public sealed class TestHost : IDisposable
         Host = new EngineHost(options, _headless ?? (IPlatformBackend)new RaylibBackend());
         // the content the executable registers at start, so no test depends on another having registered it
         global::Core.Program.RegisterContent();
+        RandomManager.Instance.GlobalRandom = new Random(Seed);
+    }
+
+    /// <summary>The seed of this run's random source.</summary>
+    public int Seed { get; }
+
+    /// <summary>The seed <see cref="SeedVariable"/> names, or the default; a value that is not a whole number fails the test.</summary>
+    public static int SeedFromEnvironment()
+    {
+        var text = Environment.GetEnvironmentVariable(SeedVariable);
+        if (string.IsNullOrWhiteSpace(text))
+        {
+            return DefaultSeed;
+        }
+        Assert.True(int.TryParse(text, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var seed),
+            $"{SeedVariable} must be a whole number, not '{text}'");
+        return seed;
     }
 
     public string DataDir { get; }
@@ -73,44 +97,13 @@ public sealed class TestHost : IDisposable
     public string LogFolder => Path.Combine(DataDir, "Logs", "Game");
 
     /// <summary>The error and exception lines of this run so far, declared or not.</summary>
-    public IReadOnlyList<string> Errors
-    {
-        get
-        {
-            lock (_errors)
-            {
-                return _errors.ToList();
-            }
-        }
-    }
+    public IReadOnlyList<string> Errors => _watch.Lines;
 
     /// <summary>Declares error lines this test expects: a line containing one of the texts does not fail it.</summary>
-    public void AllowErrors(params string[] texts)
-    {
-        lock (_errors)
-        {
-            _allowed.AddRange(texts);
-        }
-    }
+    public void AllowErrors(params string[] texts) => _watch.Allow(texts);
 
-    private void OnConsole(string text, string stack, LogKind kind)
-    {
-        if (kind is LogKind.Error or LogKind.Assert or LogKind.Exception)
-        {
-            lock (_errors)
-            {
-                _errors.Add(kind == LogKind.Exception && stack.Length > 0 ? text + "\n" + stack : text);
-            }
-        }
-    }
-
-    private List<string> Undeclared()
-    {
-        lock (_errors)
-        {
-            return _errors.Where(e => !_allowed.Exists(a => e.Contains(a, StringComparison.Ordinal))).ToList();
-        }
-    }
+    /// <summary>Declares at most <paramref name="limit"/> lines containing the text; one more fails the test.</summary>
+    public void AllowErrors(string text, int limit) => _watch.Allow(text, limit);
 
     /// <summary>Everything written to the run's log file so far.</summary>
     public string LogText() => CurrentLogText();
@@ -146,11 +139,17 @@ public sealed class TestHost : IDisposable
         finally
         {
             Host.Dispose();
-            EngineConsole.MessageReceived -= _onConsole;
+            _watch.StopListening();
             // the launcher's quit ends the run; a host that never started the launcher ends it here
             RunSingletons.EndRun();
         }
         DDebug.ResetForTests();
+        // what the logic side logged after the launcher let go of its sink
+        foreach (var line in global::Core.Logic.DDebug.TakeUnheardErrors())
+        {
+            _watch.Add(line);
+        }
+        global::Core.Logic.DDebug.Release();
         try
         {
             Directory.Delete(DataDir, recursive: true);
@@ -161,11 +160,6 @@ public sealed class TestHost : IDisposable
         catch (UnauthorizedAccessException)
         {
         }
-        var undeclared = Undeclared();
-        if (undeclared.Count > 0)
-        {
-            Assert.Fail($"the run logged {undeclared.Count} error line(s) the test did not declare:\n" +
-                string.Join("\n---\n", undeclared.Take(10)));
-        }
+        _watch.Check();
     }
 }

@@ -2,6 +2,7 @@ using Halberk.Engine.Assets;
 using Halberk.Engine.Audio;
 using Halberk.Engine.Backends;
 using Halberk.Engine.Host;
+using Halberk.Testing;
 
 namespace Halberk.Engine.Tests.Audio;
 
@@ -10,6 +11,7 @@ public sealed class AudioTests : IDisposable
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "halberk-audio-" + Guid.NewGuid().ToString("N"));
     private readonly EngineHost _host;
     private readonly List<(string Text, LogKind Kind)> _log = [];
+    private readonly ConsoleErrors _errors = new();
     private readonly AudioClip _blip = new SoundBuilder(0.1f).Tone(0, 0.1f, 880, Waveform.Square, 0.5f, Envelope.Pluck(0.1f)).Build("blip");
 
     public AudioTests()
@@ -26,6 +28,7 @@ public sealed class AudioTests : IDisposable
         {
             Directory.Delete(_dir, recursive: true);
         }
+        _errors.Check();
     }
 
     private void OnMessage(string text, string stack, LogKind kind)
@@ -159,6 +162,7 @@ public sealed class AudioTests : IDisposable
         Assert.Same(request.Asset, AssetDatabase.Load<AudioClip>("Audios/Sound/30013.wav"));
         Assert.Equal(1, builds);
 
+        _errors.Allow("Audios/Sound/Unknown.wav");
         var miss = AssetDatabase.LoadAsync<AudioClip>("Audios/Sound/Unknown.wav");
         _host.Step(2);
         Assert.True(miss.IsDone);

@@ -448,8 +448,10 @@ public class PointerEventTests
         button.OnClick.AddListener(() => throw new InvalidOperationException("boom"));
         button.OnClick.AddListener(() => ok++);
         ui.Step();
+        ui.AllowErrors("InvalidOperationException: boom");
         ui.Driver.Tap("Canvas/Btn");
         Assert.Equal(1, ok);
+        Assert.Contains(ui.Errors, e => e.Contains("boom", StringComparison.Ordinal));
     }
 
     private sealed class ClickCounter : Behaviour, IPointerClickHandler

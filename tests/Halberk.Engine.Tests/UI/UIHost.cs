@@ -1,13 +1,18 @@
 using Halberk.Engine.Backends;
 using Halberk.Engine.Host;
+using Halberk.Testing;
 using Halberk.Engine.UI;
 
 namespace Halberk.Engine.Tests.UI;
 
-/// <summary>A headless host of a given window size with a driver, torn down with its temporary folder.</summary>
+/// <summary>
+/// A headless host of a given window size with a driver, torn down with its temporary folder; an error
+/// line it logged that the test did not declare fails the test once it is disposed.
+/// </summary>
 internal sealed class UIHost : IDisposable
 {
     private readonly string _dir;
+    private readonly ConsoleErrors _errors = new();
 
     public UIHost(int width = 1920, int height = 1080)
     {
@@ -26,6 +31,12 @@ internal sealed class UIHost : IDisposable
 
     public void Step(int frames = 1) => Host.Step(frames);
 
+    /// <summary>The error lines of the run so far.</summary>
+    public IReadOnlyList<string> Errors => _errors.Lines;
+
+    /// <summary>Declares error lines the test expects, by a piece of their text.</summary>
+    public void AllowErrors(params string[] texts) => _errors.Allow(texts);
+
     public void Dispose()
     {
         Host.Dispose();
@@ -36,5 +47,6 @@ internal sealed class UIHost : IDisposable
         catch (IOException)
         {
         }
+        _errors.Check();
     }
 }

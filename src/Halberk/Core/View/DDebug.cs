@@ -128,6 +128,11 @@ public static class DDebug
         {
             _logger!.Error(log);
         }
+        else
+        {
+            // before the log starts a fault still reaches the console rather than nowhere
+            EngineConsole.LogError(log);
+        }
     }
 
     /// <summary>Closes the outputs and forgets the start (tests run many hosts in one process).</summary>

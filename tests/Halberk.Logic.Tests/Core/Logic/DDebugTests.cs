@@ -12,20 +12,38 @@ public class DDebugTests
         DDebug.LogInfo("i");
         DDebug.LogDebug("d");
         DDebug.LogWarning("w");
+        log.AllowErrors("e");
         DDebug.LogError("e");
         Assert.Equal([("Info", "i"), ("Debug", "d"), ("Warning", "w"), ("Error", "e")], log.Lines);
     }
 
     [Fact]
-    public void LinesWithoutSinksAreDroppedQuietly()
+    public void WithoutSinksOnlyErrorLinesAreKeptAndTheNextSinkHearsThem()
     {
         DDebug.Release();
         DDebug.LogError("before");
-        var log = new LogCapture();
-        log.Dispose();
-        DDebug.LogError("after release");
-        DDebug.LogDebug("after release");
-        Assert.Empty(log.Lines);
+        DDebug.LogWarning("lost warning");
+        DDebug.LogDebug("lost debug");
+        using var log = new LogCapture(allowedErrors: ["before"]);
+        Assert.Equal([("Error", "before")], log.Lines);
+        // handed over once: the next sink does not hear it again
+        Assert.Empty(DDebug.TakeUnheardErrors());
+    }
+
+    [Fact]
+    public void KeptErrorLinesAreBoundedAndTheRestCounted()
+    {
+        DDebug.Release();
+        for (var i = 0; i < DDebug.KeptErrorLimit + 5; i++)
+        {
+            DDebug.LogError("e" + i);
+        }
+        var kept = DDebug.TakeUnheardErrors();
+        Assert.Equal(DDebug.KeptErrorLimit + 1, kept.Count);
+        Assert.Equal("e0", kept[0]);
+        Assert.Equal("e" + (DDebug.KeptErrorLimit - 1), kept[^2]);
+        Assert.Contains("5 more", kept[^1]);
+        Assert.Empty(DDebug.TakeUnheardErrors());
     }
 
     [Fact]

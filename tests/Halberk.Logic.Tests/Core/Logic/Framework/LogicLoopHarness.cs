@@ -9,30 +9,25 @@ namespace Halberk.Logic.Tests.Core.Logic.Framework;
 /// </summary>
 public sealed class LogicLoopHarness : IDisposable
 {
-    private readonly List<string> _allowed = [];
-
     public static readonly TimeSpan Ms = TimeSpan.FromMilliseconds(1);
 
     public ManualTimeProvider Clock { get; } = new();
 
     public MainThreadContext Main { get; } = new();
 
-    public LogCapture Log { get; } = new();
+    public LogCapture Log { get; }
 
     public LogicScheduler Scheduler => LogicScheduler.Instance;
 
     public LogicLoopHarness(IEnumerable<string>? allowedErrors = null)
     {
-        if (allowedErrors != null)
-        {
-            _allowed.AddRange(allowedErrors);
-        }
+        Log = new LogCapture(allowedErrors: allowedErrors);
         Assert.False(Scheduler.IsLoopActive, "a previous test left the logic loop running");
         Scheduler.TimeProvider = Clock;
     }
 
     /// <summary>Declares error lines this test expects.</summary>
-    public void AllowErrors(params string[] texts) => _allowed.AddRange(texts);
+    public void AllowErrors(params string[] texts) => Log.AllowErrors(texts);
 
     public void Launch() => Main.Run(LogicLauncher.Instance.Initialization);
 
@@ -60,12 +55,6 @@ public sealed class LogicLoopHarness : IDisposable
         RunSingletons.EndRun();
         Log.Dispose();
         Assert.True(stopped, "the logic loop did not stop");
-        var undeclared = Log.Of("Error").Where(e => !_allowed.Exists(a => e.Contains(a, StringComparison.Ordinal))).ToList();
-        if (undeclared.Count > 0)
-        {
-            Assert.Fail($"the run logged {undeclared.Count} error line(s) the test did not declare:\n" +
-                string.Join("\n---\n", undeclared.Take(10)));
-        }
     }
 }
 

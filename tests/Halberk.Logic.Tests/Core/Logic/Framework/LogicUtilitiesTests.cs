@@ -2,6 +2,7 @@ using Core.Logic.Framework;
 
 namespace Halberk.Logic.Tests.Core.Logic.Framework;
 
+[Collection(LogSinkCollection.Name)]
 public class LogicUtilitiesTests
 {
     /// <summary>Behaves like a destroyed engine object: it reports itself equal to null.</summary>
@@ -99,12 +100,14 @@ public class LogicUtilitiesTests
     }
 
     [Fact]
-    public void ShortArrayGivesZerosForTheMissingComponents()
+    public void ShortArrayGivesZerosForTheMissingComponentsAndSaysSo()
     {
+        using var log = new LogCapture(allowedErrors: ["LogicVector3 ArrayToVector3 needs 3 values"]);
         var v = LogicVector3.ArrayToVector3([7f]);
         Assert.Equal((7f, 0f, 0f), (v.x, v.y, v.z));
         var none = LogicVector3.ArrayToVector3(null);
         Assert.Equal(0f, none.magnitude);
+        Assert.Equal(["LogicVector3 ArrayToVector3 needs 3 values, got 1", "LogicVector3 ArrayToVector3 needs 3 values, got 0"], log.Of("Error"));
     }
 
     [Fact]

@@ -34,7 +34,7 @@ public class HeroAndWeaponTableUtilTests
             "GetHeroByHeroAndLevel error, list count == 0, heroType: EnemyBoss",
             "Not Have This Hero: EnemyBoss",
             "GetHeroTableByHeroType error, list count == 0, heroType: EnemyBoss",
-        ], log.Of("Error"));
+        ], log.TakeErrors());
     }
 
     [Fact]
@@ -78,10 +78,11 @@ public class HeroAndWeaponTableUtilTests
             "GetHeroWeaponTableByType error, 没找到对应数据",
             "GetHeroWeaponTableByType error, list count == 0. 方法名为: GetMinerweapontableListByWeaponType",
             "GetHeroWeaponTableByType 没有找到方法：GetSkillentitytableListByWeaponType",
-        ], log.Of("Error"));
+        ], log.TakeErrors());
 
         Assert.Equal([1, 2, 3, 4], WeaponTableUtil.GetWeaponTableListBySlotType<Minerweapontable>(1)!.Select(r => r.ID));
         Assert.Null(WeaponTableUtil.GetWeaponTableListBySlotType<Minerweapontable>(2));
+        Assert.Equal(["GetWeaponTableBySlotType error, list count == 0. 方法名为: GetMinerweapontableListBySlot"], log.TakeErrors());
     }
 
     [Fact]
@@ -97,7 +98,7 @@ public class HeroAndWeaponTableUtilTests
         Assert.Empty(log.Lines);
         Assert.Null(WeaponTableUtil.GetSlotIconByHero(6, 1));
         Assert.Null(WeaponTableUtil.GetWeaponTableByWeaponType(5));
-        Assert.Equal(2, log.Of("Error").Count());
+        Assert.Equal(2, log.TakeErrors().Count);
     }
 
     [Fact]
@@ -115,7 +116,7 @@ public class HeroAndWeaponTableUtilTests
         Assert.Null(SkillTableUtil.GetHeroSkillTableBySkillLevel<Enemybossskilltable>(3));
         Assert.Null(SkillTableUtil.GetHeroSkillTableBySkillLevel<Herotable>(1));
         Assert.Null(SkillTableUtil.GetHeroSkillTable(1));
-        Assert.Equal(3, log.Of("Error").Count());
+        Assert.Equal(3, log.TakeErrors().Count);
     }
 
     [Fact]
@@ -136,7 +137,7 @@ public class HeroAndWeaponTableUtilTests
             "NewSkillTableUtil GetAssetPath error, list count == 0, skillId is: 4",
             "NewSkillTableUtil GetAssetPath error, list count == 0",
             "BuffTableUtil GetAssetPath error, list count == 0",
-        ], log.Of("Error"));
+        ], log.TakeErrors());
     }
 
     private static string Draw(int id, int type, int suit, int quality, int hero) =>

@@ -30,7 +30,7 @@ public class LevelAndHomeTableUtilTests
         [
             "GetLevelTableByLevelId error, levelconfigureId not found",
             "GetLevelTableByLevelId error, levelconfigureId not found",
-        ], log.Of("Error"));
+        ], log.TakeErrors());
     }
 
     [Fact]
@@ -40,7 +40,7 @@ public class LevelAndHomeTableUtilTests
         using var log = new LogCapture();
         Assert.Null(LevelTableUtil.GetLevelTableByLevelId(1, 1, 1));
         Assert.Null(LevelTableUtil.GetLevelTableByLevelId(1, 1, 1));
-        Assert.Equal(2, log.Of("Error").Count(l => l == "GetLevelTableByLevelId error, levelconfigure == null"));
+        Assert.Equal(2, log.TakeErrors().Count(l => l == "GetLevelTableByLevelId error, levelconfigure == null"));
     }
 
     [Fact]
@@ -58,7 +58,7 @@ public class LevelAndHomeTableUtilTests
         [
             "GetLevelTableByLevelId error, levelconfigureId not found, gameModelId: 2, stageId: 1, levelId: 1",
             "GetWaveConfigTable error, waveConfigTable == null, id: 5",
-        ], log.Of("Error"));
+        ], log.TakeErrors());
     }
 
     [Fact]
@@ -73,7 +73,7 @@ public class LevelAndHomeTableUtilTests
         Assert.Empty(log.Lines);
         Assert.Null(LevelTableUtil.GetBossTypeConfigById(1));
         Assert.Null(LevelTableUtil.GetStarDescribeById(5));
-        Assert.Equal(["GetBossTypeConfigById error, bosstypetable == null", "GetStarDescribeById Error, tarTable == null"], log.Of("Error"));
+        Assert.Equal(["GetBossTypeConfigById error, bosstypetable == null", "GetStarDescribeById Error, tarTable == null"], log.TakeErrors());
     }
 
     private static string Home(int id, int type, int level, int hp) =>
@@ -90,7 +90,7 @@ public class LevelAndHomeTableUtilTests
         Assert.Empty(log.Lines);
         Assert.Null(HomeTableUtil.GetHomeTableByTypeAndLevel(1, 5));
         Assert.Null(HomeTableUtil.GetHomeTableByTypeAndLevel(1, 2));
-        Assert.Equal(["HomeTableUtil GetAssetPath error, list count == 0", "HomeTableUtil GetAssetPath error, not found homeTable"], log.Of("Error"));
+        Assert.Equal(["HomeTableUtil GetAssetPath error, list count == 0", "HomeTableUtil GetAssetPath error, not found homeTable"], log.TakeErrors());
     }
 
     [Fact]
@@ -103,7 +103,7 @@ public class LevelAndHomeTableUtilTests
         Assert.Empty(log.Lines);
         Assert.Null(ResourceTableUtil.GetAssetPathByID(30002));
         Assert.Null(ResourceTableUtil.GetAssetPathByID(30002));
-        Assert.Equal(2, log.Of("Error").Count());
+        Assert.Equal(2, log.TakeErrors().Count);
     }
 
     [Theory]

@@ -5,7 +5,7 @@ namespace Halberk.Logic.Tests.Core.Logic.Game.UserData;
 /// <summary>
 /// A small world for the player-data tests: Classic chapter 1 has ten levels and chapter 2 five;
 /// the endless model has one chapter of three levels. Archers have three levels, miners and
-/// swordsmen eight; home 1 has three levels whose hero levels are 2, 4 and 8.
+/// swordsmen eight, every other hero type one; home 1 has three levels whose hero levels are 2, 4 and 8.
 /// </summary>
 public static class PlayerTables
 {
@@ -30,7 +30,9 @@ public static class PlayerTables
 
         var heroes = new System.Text.StringBuilder();
         var heroId = 1;
-        foreach (var (type, levels) in new[] { (1, 8), (2, 8), (3, 3) })
+        // every type has rows, as in the shipped table: start-up reads each type's highest level
+        var others = Enum.GetValues<global::Core.Model.HeroType>().Where(t => (int)t > 3).Select(t => ((int)t, 1));
+        foreach (var (type, levels) in new[] { (1, 8), (2, 8), (3, 3) }.Concat(others))
         {
             for (var level = 1; level <= levels; level++)
             {

@@ -223,7 +223,8 @@ public sealed class UserDataManagersTests : IDisposable
         UserAssetDataManager.AddDiamond(1);
         Assert.True(HeroConfig.GetHaveHeroCanUpgrade());
         Assert.Equal(8, HeroConfig.GetHeroMaxLevel(1));
-        Assert.Equal(0, HeroConfig.GetHeroMaxLevel(9));
+        Assert.Equal(3, HeroConfig.GetHeroMaxLevel(3));
+        Assert.Equal(0, HeroConfig.GetHeroMaxLevel(99)); // no such type
     }
 
     [Fact]
@@ -241,7 +242,7 @@ public sealed class UserDataManagersTests : IDisposable
         Assert.Equal(6, heroes[1].HeroCurrentLevel);
         Assert.Equal(4, heroes[2].HeroCurrentLevel);
         Assert.Equal(3, heroes[3].HeroCurrentLevel); // the archer's maximum
-        Assert.Equal(1, heroes[(int)HeroType.Giant].HeroCurrentLevel); // no rows, no maximum
+        Assert.Equal(1, heroes[(int)HeroType.Giant].HeroCurrentLevel); // one row, its maximum
         Assert.True(UserFirstGameDataManager.GetBeenUpgrade());
         var saves = _state.TakeSaves();
         Assert.Equal(["first", "hero", "home"], saves.Keys.Order());
@@ -346,7 +347,7 @@ public sealed class UserDataManagersTests : IDisposable
         CreateAll();
         UserLevelDataManager.InitStageMaxDic();
         EnemyHeroesConfig.InitEnemyWeaponSuitTypesDict(5, 4);
-        Assert.Contains("InitEnemyWeaponSuitTypesDict enemyWaveNumber: 5 enemyWeaponSuitInfo.Lenght: 3", _log.Of("Error"));
+        Assert.Contains("InitEnemyWeaponSuitTypesDict enemyWaveNumber: 5 enemyWeaponSuitInfo.Lenght: 3", _log.TakeErrors());
         Assert.Equal(4, UserHeroDataManager.GetHeroCurLevel(3, TeamType.Enemy));
         Assert.Equal(4, UserHeroDataManager.GetHeroCurLevel(2, TeamType.Enemy));
         Assert.Equal(1, UserHeroDataManager.GetHeroCurLevel(1, TeamType.Enemy));
@@ -355,7 +356,7 @@ public sealed class UserDataManagersTests : IDisposable
         Assert.Equal((1, 1), UserWeaponDataManager.GetWeaponSuitTypeAndLevel(9, TeamType.Enemy));
 
         EnemyHeroesConfig.InitEnemyWeaponSuitTypesDict(-1, 2);
-        Assert.Contains("InitEnemyWeaponSuitTypesDict enemyWaveNumber: -1", _log.Of("Error"));
+        Assert.Contains("InitEnemyWeaponSuitTypesDict enemyWaveNumber: -1", _log.TakeErrors());
         Assert.Equal((2, 3), UserWeaponDataManager.GetWeaponSuitTypeAndLevel(7, TeamType.Enemy));
         Assert.Equal(1, UserHeroDataManager.GetHeroCurLevel(2, TeamType.Enemy));
 
@@ -365,7 +366,7 @@ public sealed class UserDataManagersTests : IDisposable
 
         // A suit row with lists of different lengths: the pieces it describes fully, and an error.
         EnemyHeroesConfig.InitEnemyWeaponSuitTypesDict(1, 3);
-        Assert.Contains(_log.Of("Error"), e => e.StartsWith("InitEnemyWeaponSuitTypesDict enemy suit row 23:", StringComparison.Ordinal));
+        Assert.Contains(_log.TakeErrors(), e => e.StartsWith("InitEnemyWeaponSuitTypesDict enemy suit row 23:", StringComparison.Ordinal));
         Assert.Equal((3, 2), UserWeaponDataManager.GetWeaponSuitTypeAndLevel(1, TeamType.Enemy));
         Assert.Equal((1, 1), UserWeaponDataManager.GetWeaponSuitTypeAndLevel(2, TeamType.Enemy));
         EnemyHeroesConfig.Destroy();

@@ -31,7 +31,8 @@ public sealed class BattleScene : IDisposable
     public BattleScene(int chapter, int level, GameModelType model = GameModelType.Classic, GamePlayMode playMode = GamePlayMode.Classic,
         string? assetsFolder = null, Action? beforeLoad = null, Action<TestHost>? beforeBoot = null)
     {
-        Test = new TestHost(assetsFolder: assetsFolder, allowedErrors: [RefusedSkill]);
+        Test = new TestHost(assetsFolder: assetsFolder);
+        Test.AllowErrors(RefusedSkill, RefusedSkillLimit);
         beforeBoot?.Invoke(Test);
         GameConst.CurGamePlayMode = playMode;
         global::Core.Program.RegisterContent();
@@ -49,6 +50,12 @@ public sealed class BattleScene : IDisposable
 
     /// <summary>A hero's tree asks for a skill while another is still being cast: the skill component refuses and says so.</summary>
     public const string RefusedSkill = "FreedSkill fail, _curSKillIndex";
+
+    /// <summary>
+    /// How many refusals a battle may log: the longest seeded battle here logs under sixty, while a hero whose
+    /// tree asks every frame logs more than this within two seconds.
+    /// </summary>
+    public const int RefusedSkillLimit = 100;
 
     public TestHost Test { get; }
 

@@ -106,7 +106,7 @@ public class GameLogTests
         var dir = Directory.CreateTempSubdirectory("halberk-save-").FullName;
         try
         {
-            using var run = new SaveStoreRun(dir);
+            using var run = new SaveStoreRun(dir, allowedErrors: ["Saving settings to", "could not write the stored settings"]);
             var file = Path.Combine(dir, SettingsStore.FileName);
             File.Delete(file);
             Directory.CreateDirectory(file);

@@ -184,11 +184,12 @@ public class BuffComponentTests
     [Fact]
     public void A_row_without_an_effect_is_neither_pooled_nor_started()
     {
-        using var t = new TestHost();
+        using var t = new TestHost(allowedErrors: ["Not found this buff, buffName is odd"]);
         var s = new Stats();
         var buffs = new BuffComponent();
         buffs.PlayBuff(new Bufftable { ID = 14, BuffType = 42, Name = "odd" }, s);
         Assert.Empty(buffs._buffPool);
         Assert.Empty(buffs._buffLinkList);
+        Assert.Equal(["Not found this buff, buffName is odd"], t.Errors);
     }
 }

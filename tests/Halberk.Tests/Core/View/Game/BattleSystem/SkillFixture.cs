@@ -21,6 +21,8 @@ internal static class SkillFixture
     // unit rows: id, kind, name, trigger, imposed, duration type, fade, combine, duration, frequency, chance, factor
     private static readonly string[] Units =
     [
+        // a unit that never fires (chance 0), for a skill whose casting alone is under test
+        U(9209, SkillType.Critical, SkillTriggerType.BeAttack, SkillImposedType.Myself, SkillDurationType.Trigger, SkillFadeType.Never, SkillCombineType.StackMore, 0, 0, 0, 1),
         U(9201, SkillType.Critical, SkillTriggerType.BeAttack, SkillImposedType.Myself, SkillDurationType.Trigger, SkillFadeType.Never, SkillCombineType.StackMore, 0, 0, 100, 1.5f),
         U(9202, SkillType.EasilyInjured, SkillTriggerType.BeAttackEasilyInjured, SkillImposedType.Myself, SkillDurationType.Trigger, SkillFadeType.Never, SkillCombineType.StackMore, 0, 0, 100, 0.5f),
         U(9203, SkillType.Invincibility, SkillTriggerType.Active, SkillImposedType.Myself, SkillDurationType.Trigger, SkillFadeType.All, SkillCombineType.Single, 5, 0, 0, 0),
@@ -58,7 +60,7 @@ internal static class SkillFixture
     // skill rows: id, name, animation, input type, units, target type, cool-down
     private static readonly string[] Skills =
     [
-        "9101|Strike|Skill|3|0|1|6",
+        "9101|Strike|Skill|3|9209|1|6",
         "9102|StrikeToo|Skill|3|9214|1|6",
         "9103|StrikeThree|Skill|3|9214|1|6",
         "9104|Jump|Skill|3|9240|1|6",
@@ -89,7 +91,8 @@ internal static class SkillFixture
             ["Template/Skillunittable"] = Header + string.Join('\n', Units) + "\n",
         };
         var store = TemplateManager.Instance;
-        store.OnLoadTableFunction = path => texts.GetValueOrDefault(path);
+        // every other table is the shipped one, so a fixture hero's type has its real rows
+        store.OnLoadTableFunction = path => texts.GetValueOrDefault(path) ?? global::Core.View.Game.Managers.TemplateTableLoader.Instance.LoadFun(path);
         try
         {
             store.Init();
@@ -115,6 +118,8 @@ internal static class SkillFixture
         var hero = HeroTestKit.AddHero<TestHero>(obj);
         // a fresh record: a pooled one keeps the stats (a block value, say) of a hero of an earlier battle
         var data = new HeroData();
+        // a real type, whose rows the shipped hero table has; none of its own behaviour is in play here
+        data.HeroType = HeroType.SpartanWarrior;
         data.maxHp = maxHp;
         data.LifeValue = life;
         data.AttackSpeed = 1f;

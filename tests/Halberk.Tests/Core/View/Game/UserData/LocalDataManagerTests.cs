@@ -173,7 +173,7 @@ public sealed class LocalDataManagerTests : IDisposable
         }
 
         // a restart: the run ends before the next one takes the folder
-        using (var run = new SaveStoreRun(_dir))
+        using (var run = new SaveStoreRun(_dir, allowedErrors: [error]))
         {
             var log = run.LogText();
             Assert.Contains(error, log);
@@ -197,7 +197,7 @@ public sealed class LocalDataManagerTests : IDisposable
             run.Store.Save();
         }
 
-        using var third = new SaveStoreRun(_dir);
+        using var third = new SaveStoreRun(_dir, allowedErrors: [error]);
         Assert.False(third.Store.HasKey(key + LocalDataManager.UnreadableSuffix + "_2"));
     }
 
@@ -277,6 +277,7 @@ public sealed class LocalDataManagerTests : IDisposable
         using var run = new SaveStoreRun(_dir, start: false);
         if (stored != null)
         {
+            run.AllowErrors("InitWeaponSuitData error");
             run.Store.SetString("halberk_weapon_suit_key", stored);
         }
         // what a run before this one in the same process unlocked and chose
@@ -322,7 +323,7 @@ public sealed class LocalDataManagerTests : IDisposable
         var damaged = damage == "truncated" ? bytes[..(bytes.Length / 2)] : "\u0001\u0002 not json at all"u8.ToArray();
         File.WriteAllBytes(path, damaged);
 
-        using var next = new SaveStoreRun(_dir);
+        using var next = new SaveStoreRun(_dir, allowedErrors: ["is damaged", "stored settings file was damaged and kept as"]);
         Assert.Equal(25, UserAssetDataManager.GetDiamond());
         Assert.Equal(2, UserLevelDataManager.GetLockLevelMax());
         var aside = Assert.Single(next.Store.SetAside);

@@ -7,20 +7,25 @@ using Core.View.Game.UserData;
 using Halberk.Engine.Backends;
 using Halberk.Engine.Host;
 using Halberk.Engine.Storage;
+using Halberk.Testing;
 
 namespace Halberk.Tests.Core.View.Game.UserData;
 
 /// <summary>
 /// One run of the game's save path on a headless host whose stored settings live in a file of
-/// the given folder: tables, the local save store and the save hooks, as start-up does them.
+/// the given folder: tables, the local save store and the save hooks, as start-up does them. An error
+/// line of the run that the test did not declare fails it once the run has ended.
 /// </summary>
 public sealed class SaveStoreRun : IDisposable
 {
+    private readonly ConsoleErrors _errors;
     private bool _quit;
 
     /// <param name="renderer">The graphics driver the headless backend pretends to draw with.</param>
-    public SaveStoreRun(string dataDir, GamePlayMode playMode = GamePlayMode.Classic, bool start = true, string renderer = "")
+    public SaveStoreRun(string dataDir, GamePlayMode playMode = GamePlayMode.Classic, bool start = true, string renderer = "",
+        IEnumerable<string>? allowedErrors = null)
     {
+        _errors = new ConsoleErrors(allowedErrors);
         DataDir = dataDir;
         DDebug.ResetForTests();
         // the window's multisampling is chosen from the stored settings as the executable chooses it
@@ -77,6 +82,9 @@ public sealed class SaveStoreRun : IDisposable
 
     public string LogText() => TestHost.CurrentLogText();
 
+    /// <summary>Declares error lines this test expects, by a piece of their text.</summary>
+    public void AllowErrors(params string[] texts) => _errors.Allow(texts);
+
     public void Dispose()
     {
         if (!_quit)
@@ -89,5 +97,11 @@ public sealed class SaveStoreRun : IDisposable
         Host.Dispose();
         global::Core.Logic.DDebug.Release();
         DDebug.ResetForTests();
+        _errors.StopListening();
+        foreach (var line in global::Core.Logic.DDebug.TakeUnheardErrors())
+        {
+            _errors.Add(line);
+        }
+        _errors.Check();
     }
 }

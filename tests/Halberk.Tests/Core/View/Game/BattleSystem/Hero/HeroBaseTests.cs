@@ -102,6 +102,11 @@ public sealed class HeroBaseTests : IDisposable
     [InlineData(HeroState.Skill, "Idle")]
     public void Each_state_plays_its_animation(HeroState state, string animation)
     {
+        if (state == HeroState.Skill)
+        {
+            // a hero with no skills has no skill animation to name: it says so and stands idle
+            _host.AllowErrors("没有获取到技能名称");
+        }
         var hero = HeroTestKit.Make();
         hero.SetState(state);
         Assert.Equal(animation, hero.GetAniName());

@@ -107,6 +107,10 @@ public static class HeroTestKit
 
     public static TestHero Make(TeamType team = TeamType.Myself, Herotable? row = null, Vector3 position = default)
     {
+        row ??= Row();
+        LoadShippedTablesFor((HeroType)row.HeroType);
+        // a hero's hits and heals show numbers
+        LoadDamageNumbers();
         // a hero from a row shows its life bar
         global::Core.View.Game.UI.ScreenTemplates.Register();
         var obj = new SceneObject("TestHero_" + team);
@@ -116,7 +120,16 @@ public static class HeroTestKit
         collider.Center = new Vector3(0, 0.6f, 0);
         var hero = AddHero<TestHero>(obj);
         obj.Transform.Position = position;
-        hero.InitHero(team, row ?? Row());
+        hero.InitHero(team, row);
         return hero;
+    }
+
+    /// <summary>The shipped tables, unless the table store already has rows of the type: a hero reads its type's rows as it is set up.</summary>
+    public static void LoadShippedTablesFor(HeroType type)
+    {
+        if (global::Core.Logic.Game.Managers.TemplateManager.Instance.GetHerotableListByHeroType((int)type).Count == 0)
+        {
+            Assert.True(global::Core.View.Game.Managers.TemplateTableLoader.Instance.Initialization());
+        }
     }
 }

@@ -41,6 +41,8 @@ public sealed class ParabolicMotionLogicTests : IDisposable
     {
         var weapon = new SceneObject("Arrow").Transform;
         var flight = new ParabolicMotionLogic();
+        // a throw with no distance to cover is out of the ordinary and logged
+        _host.AllowErrors("StartAction height: 0, upHeight: 2, curDis: 0");
         flight.StartAction(weapon, Vector3.Zero, 1f, 2f, 6f, null, 0.5f);
         Assert.Equal(Vector3.Zero, flight.StartVelocityXZ);
         Assert.True(flight.GetMoving());
@@ -52,6 +54,7 @@ public sealed class ParabolicMotionLogicTests : IDisposable
     {
         var weapon = new SceneObject("Arrow").Transform;
         var flight = new ParabolicMotionLogic();
+        _host.AllowErrors("StartAction sightDistance: 0");
         flight.StartAction(weapon, new Vector3(3, 0, 0), 0f, 1f, 0f, null, 0.5f);
         // apex = 3 x 1 / 3 = 1
         Assert.Equal(MathF.Sqrt(2f / 9.81f) * 9.81f, flight.StartVelocityY, 3);

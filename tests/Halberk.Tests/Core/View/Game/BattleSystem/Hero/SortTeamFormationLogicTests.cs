@@ -85,6 +85,7 @@ public sealed class SortTeamFormationLogicTests : IDisposable
     public void Side_none_places_nobody()
     {
         var side = Side(TeamType.Myself, 2);
+        _host.AllowErrors("SortTeamFormation teamType is None.");
         _logic.SortTeamFormation(TeamType.None, ConductorState.Attack, side);
         Assert.All(side[HeroType.SwordsMan], h => Assert.Equal(Vector3.Zero, h.TeamFormationPos));
     }
