@@ -95,6 +95,8 @@ public sealed class SaveStoreRun : IDisposable
         UserAssetDataManager.RegisterEvent(null);
         GameConst.CurGamePlayMode = GamePlayMode.Classic;
         Host.Dispose();
+        // the end of the run, as the launcher's quit: the next run makes its own loaders and managers
+        RunSingletons.EndRun();
         global::Core.Logic.DDebug.Release();
         DDebug.ResetForTests();
         _errors.StopListening();
