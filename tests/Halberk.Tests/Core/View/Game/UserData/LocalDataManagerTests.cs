@@ -363,7 +363,8 @@ public sealed class LocalDataManagerTests : IDisposable
                 break;
         }
 
-        using var run = new SaveStoreRun(_dir);
+        // a damaged file is an error line of the store and of the save store that reads past it
+        using var run = new SaveStoreRun(_dir, allowedErrors: ["is damaged (", "stored settings file was damaged and kept as"]);
         var log = run.LogText();
         var at = 0;
         foreach (var line in expected.Select(e => string.Format(System.Globalization.CultureInfo.InvariantCulture, e, path)))

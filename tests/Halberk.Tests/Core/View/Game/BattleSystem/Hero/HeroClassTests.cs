@@ -12,10 +12,24 @@ namespace Halberk.Tests.Core.View.Game.BattleSystem.Hero;
 /// <summary>The rules the hero classes add to the hero base.</summary>
 public sealed class HeroClassTests
 {
+    // each class's own type, whose rows the shipped hero table has
+    private static readonly Dictionary<Type, HeroType> Types = new()
+    {
+        [typeof(Miner)] = HeroType.Miner,
+        [typeof(SwordsMan)] = HeroType.SwordsMan,
+        [typeof(ArcherMan)] = HeroType.Archer,
+        [typeof(LordZombies)] = HeroType.LordZombies,
+        [typeof(NormalZombies)] = HeroType.NormalZombies,
+        [typeof(PlagueZombies)] = HeroType.PlagueZombies,
+    };
+
     private static T Hero<T>(string name, TeamType side = TeamType.Myself, int capacity = 0) where T : HeroBase, new()
     {
+        var type = Types[typeof(T)];
+        HeroTestKit.LoadShippedTablesFor(type);
         var hero = HeroTestKit.AddHero<T>(new SceneObject(name));
         var data = HeroData.Pool.Get();
+        data.HeroType = type;
         data.maxHp = 100;
         data.LifeValue = 100;
         data.TeamType = side;
@@ -70,8 +84,6 @@ public sealed class HeroClassTests
     public void A_second_model_that_arrives_after_its_hero_was_put_away_is_dropped()
     {
         using var t = new TestHost();
-        // this class-only hero has no type, so its colours find no row
-        t.AllowErrors("GetHeroByHeroAndLevel error, list count == 0, heroType: 0");
         Halberk.Tests.Core.View.Game.Field.FightFixture.BootLauncher(t);
         global::Core.View.Game.BattleSystem.Hero.Weapons.Models.WeaponTemplates.Register();
         var archer = Hero<ArcherMan>("Archer");
