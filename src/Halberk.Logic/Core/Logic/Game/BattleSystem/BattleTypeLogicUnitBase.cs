@@ -84,6 +84,11 @@ public abstract class BattleTypeLogicUnitBase : LogicUnitBase
     public virtual void OnStatueDestroyed(TeamType teamType)
     {
         OnStatueDestroyedAction?.Invoke(teamType);
+        // a roguelike run is ended by its own flow, in its own result box: its waves, or its statue
+        if (_ownerManager?.HasManager<RoguelikeBattleLogicManager>() == true)
+        {
+            return;
+        }
         if (teamType == TeamType.Enemy)
         {
             OnGameWin();

@@ -98,9 +98,7 @@ public class WordLogicManager : LogicManagerBase
     }
 
     private List<HeroType>? BuildRow() =>
-        _iocContainer is { } container && container.Container.TryGetValue(typeof(RoguelikeBattleDataLogicManager), out var data)
-            ? ((RoguelikeBattleDataLogicManager)data).GetBuildHeroTypes()
-            : null;
+        HasManager<RoguelikeBattleDataLogicManager>() ? IOCResolve<RoguelikeBattleDataLogicManager>().GetBuildHeroTypes() : null;
 
     /// <summary>Up to <paramref name="resultNum"/> different words, drawn without repeats.</summary>
     public List<WordData> RefreshWordResult(List<WordData> matchingWordList, int resultNum)

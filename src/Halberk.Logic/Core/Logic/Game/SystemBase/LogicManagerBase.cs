@@ -23,6 +23,10 @@ public abstract class LogicManagerBase : IIOCLogicInterface
 
     public virtual void IOCContainer(IOCContainer iocContainer) => _iocContainer = iocContainer;
 
+    /// <summary>Whether the battle has a manager of this type: each play mode registers its own set.</summary>
+    public bool HasManager<TImplementation>() where TImplementation : IIOCLogicInterface =>
+        _iocContainer?.Container.ContainsKey(typeof(TImplementation)) == true;
+
     /// <summary>
     /// The only point where unit ids restart at 1; units left from before would collide with
     /// the new ids, so the map starts empty too.

@@ -135,6 +135,31 @@ public class RoguelikeBattleTests
         Assert.Single(battle.Events, e => e.StartsWith("game"));
     }
 
+    /// <summary>
+    /// The statue rules of the battle type end a Classic battle; a run has its own: the enemy statue means nothing
+    /// to it, and the player's ends it once, through the run's result and its diamonds, never a second box.
+    /// </summary>
+    [Fact]
+    public void Only_the_run_ends_a_roguelike_battle_when_a_statue_falls()
+    {
+        using var battle = Rogue();
+        battle.Seconds(4.1f);
+        ChooseFirstWord(battle);
+        battle.Seconds(13f);
+        var diamonds = UserAssetDataManager.GetDiamond();
+        battle.StatueFalls(TeamType.Enemy);
+        battle.Seconds(2f);
+        Assert.Equal(BattleFlowType.Fighting, Phase(battle));
+        Assert.False(battle.BattleType.GetBattleTypeBase()!.IsGameOver);
+
+        battle.StatueFalls(TeamType.Myself);
+        battle.Manager<RoguelikeBattleLogicManager>().OnStatueDestroyed(TeamType.Myself);
+        battle.Seconds(2f);
+        Assert.Equal(BattleFlowType.Lose, Phase(battle));
+        Assert.Equal(["game lose 10"], battle.Events.Where(e => e.StartsWith("game") || e.StartsWith("result")));
+        Assert.Equal(diamonds + 10, UserAssetDataManager.GetDiamond());
+    }
+
     [Fact]
     public void A_level_without_waves_is_lost()
     {

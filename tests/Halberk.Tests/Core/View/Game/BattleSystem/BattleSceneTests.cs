@@ -295,9 +295,14 @@ public class BattleSceneTests
         StepUntil(scene, () => ResultBox() is not null);
         Assert.False(UIManager.Instance!.GetUI(EntrySelectUI.UIPath) is { SceneObject.ActiveInHierarchy: true });
         Assert.Equal(1f, global::Halberk.Engine.Host.Time.TimeScale);
-        var context = (ResultMsgUIContext)Assert.IsType<ResultMsgUI>(ResultBox()).UiData!;
+        var box = Assert.IsType<ResultMsgUI>(ResultBox());
+        var context = (ResultMsgUIContext)box.UiData!;
         Assert.Equal((false, BattleEndReason.StatueFell), (context.IsGameWin, context.EndReason));
         Assert.Equal(BattleFlowType.Lose, flow.FSM!.CurrentState);
+        // one box, the run's: it shows the diamonds a lost run pays
+        scene.Host.StepSeconds(3f);
+        Assert.Equal(["10"], Enumerable.Range(0, box.rewardContent!.ChildCount).Select(i => box.rewardContent.GetChild(i).SceneObject)
+            .Where(o => !o.IsDestroyed && o.ActiveSelf).Select(o => o.GetComponent<DiamondItem>()!.NumberText!.Value));
     }
 
     /// <summary>Each level type's statue rules as the player meets them: one announcement, then the matching result box; a boss level's fallen enemy statue brings the boss instead.</summary>
