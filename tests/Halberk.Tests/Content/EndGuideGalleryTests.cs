@@ -66,7 +66,7 @@ public sealed class EndGuideGalleryTests
         WindowPictures.Shot(host, "guide-upgrade-" + tag, 60);
         Assert.Equal(ForceGuideType.FirstInLevelUpPage, guide.CurrentGuideType);
         Assert.True(guide.isGuiding);
-        UIManager.Instance.GetUI<global::Core.View.Game.UI.HomeUpgradeUI.HomeUpgradeUI>(UIPathConst.HomeUpgradeUI)!._oneClickHomeBtn!.OnClick.Invoke();
+        UIManager.Instance.GetUI<global::Core.View.Game.UI.HomeUpgrade.HomeUpgradeUI>(UIPathConst.HomeUpgradeUI)!._oneClickHomeBtn!.OnClick.Invoke();
         WindowPictures.Shot(host, "guide-upgrade-words-" + tag, 90);
         Assert.True(guide.isGuiding);
         Assert.Equal(2, UserHomeDataManager.GetHomeLevel(1));

@@ -8,7 +8,7 @@ public static class ScreenTemplates
 {
     public static void Register()
     {
-        HomeScreenTemplates.Register();
+        MenuScreenTemplates.Register();
         HudScreenTemplates.Register();
         Components.DialogScreenTemplates.Register();
         BattleSceneTemplates.Register();

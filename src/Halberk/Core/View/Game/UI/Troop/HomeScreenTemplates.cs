@@ -11,7 +11,7 @@ public static class HomeScreenTemplates
     {
         HomeSprites.Register();
         UIManager.RegisterScreen(TroopUI.UIPath, TroopUI.Build);
-        UIManager.RegisterScreen(UIPathConst.HomeUpgradeUI, HomeUpgradeUI.HomeUpgradeUI.Build);
+        UIManager.RegisterScreen(UIPathConst.HomeUpgradeUI, HomeUpgrade.HomeUpgradeUI.Build);
         UIManager.RegisterScreen(EquipmentUI.UIPath, EquipmentUI.Build);
         UIManager.RegisterScreen(DrawCardUI.UIPath, DrawCardUI.Build);
     }

@@ -67,7 +67,7 @@ public sealed class HomeScreenLayoutTests
         LocalisationManager.Instance.SetLanguage(language);
         h.Test.Backend.Resize(width, height);
         UserAssetDataManager.AddDiamond(global::Core.Logic.Game.TableUtils.HomeTableUtil.GetHomeTableByTypeAndLevel(1, 1)!.Cost);
-        var screen = h.Open<global::Core.View.Game.UI.HomeUpgradeUI.HomeUpgradeUI>(UIPathConst.HomeUpgradeUI);
+        var screen = h.Open<global::Core.View.Game.UI.HomeUpgrade.HomeUpgradeUI>(UIPathConst.HomeUpgradeUI);
         h.Host.Step(20);
         var force = HomeScreenHost.Screen<global::Core.View.Game.UI.Guide.ForceGuideUI>(global::Core.View.Game.UI.Guide.ForceGuideUI.UIPath);
         var hand = force.SceneObject.GetComponentInChildren<global::Core.View.Game.UI.Guide.GuideHandUI>()!;

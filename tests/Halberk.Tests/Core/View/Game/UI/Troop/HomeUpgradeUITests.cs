@@ -5,7 +5,7 @@ using Core.View.Framework.UI;
 using Core.View.Game.UI;
 using Core.View.Game.UI.Components;
 using Halberk.Engine.Host;
-using HomeUpgradeScreen = Core.View.Game.UI.HomeUpgradeUI.HomeUpgradeUI;
+using HomeUpgradeScreen = Core.View.Game.UI.HomeUpgrade.HomeUpgradeUI;
 
 namespace Halberk.Tests.Core.View.Game.UI.Troop;
 

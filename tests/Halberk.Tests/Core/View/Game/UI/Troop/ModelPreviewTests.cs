@@ -174,7 +174,7 @@ public sealed class ModelPreviewTests
     {
         using var h = new HomeScreenHost();
         h.Test.Backend.Resize(width, height);
-        var screen = h.Open<global::Core.View.Game.UI.HomeUpgradeUI.HomeUpgradeUI>(UIPathConst.HomeUpgradeUI);
+        var screen = h.Open<global::Core.View.Game.UI.HomeUpgrade.HomeUpgradeUI>(UIPathConst.HomeUpgradeUI);
         var image = screen.SceneObject.GetComponentInChildren<ShopRawImage>()!;
         var camera = image.cameraRoot!.SceneObject.GetComponentInChildren<Halberk.Engine.Rendering.Camera>()!;
         var renderers = screen._homeModelRootTransform!.SceneObject.GetComponentsInChildren<Halberk.Engine.Rendering.Renderer>();

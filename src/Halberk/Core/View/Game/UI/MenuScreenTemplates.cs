@@ -9,7 +9,7 @@ using Core.View.Game.UI.Settings;
 namespace Core.View.Game.UI;
 
 /// <summary>The screens from the login to the level map and settings, under the paths they are opened by.</summary>
-public static class HomeScreenTemplates
+public static class MenuScreenTemplates
 {
     public static void Register()
     {

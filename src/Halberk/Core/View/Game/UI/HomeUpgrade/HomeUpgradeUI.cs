@@ -15,7 +15,7 @@ using Halberk.Engine.Host;
 using Halberk.Engine.Tasks;
 using Halberk.Engine.UI;
 
-namespace Core.View.Game.UI.HomeUpgradeUI;
+namespace Core.View.Game.UI.HomeUpgrade;
 
 /// <summary>
 /// The home-upgrade screen: the current home's statue, its properties with the next level's gain,
