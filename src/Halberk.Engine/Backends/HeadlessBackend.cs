@@ -24,6 +24,9 @@ public sealed class HeadlessBackend : IPlatformBackend
 
     public bool Multisampled { get; private set; }
 
+    /// <summary>Whether a page asked for opens; a test sets false to stand for a machine without a system opener.</summary>
+    public bool OpensUrls { get; set; } = true;
+
     public void Open(HostOptions options, bool? multisample)
     {
         _frameSeconds = options.HeadlessFrameSeconds;

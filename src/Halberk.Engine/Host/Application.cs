@@ -91,7 +91,7 @@ public static class Application
         if (Host.Backend.IsHeadless)
         {
             EngineConsole.Log($"Open URL (headless): {uri.AbsoluteUri}");
-            return true;
+            return Host.Backend is not Backends.HeadlessBackend { OpensUrls: false };
         }
         try
         {

@@ -150,7 +150,7 @@ public sealed partial class ShippedTextsTests : IDisposable
     {
         Assert.Equal(["English", "Chinese"], _source.Languages);
         var terms = Terms();
-        Assert.Equal(624, terms.Count);
+        Assert.Equal(626, terms.Count);
         var faults = terms.SelectMany(t => new[] { English, Chinese }
             .Where(l => string.IsNullOrWhiteSpace(Text(t, l)))
             .Select(l => $"{t} has no {_source.Languages[l]} text")).ToList();

@@ -1075,6 +1075,8 @@ public static class ScriptLocalization
 
         public static string NoWeaponToDraw => Get("Toast/NoWeaponToDraw");
 
+        public static string PageNotOpened => Get("Toast/PageNotOpened");
+
         public static string PopulationLimit => Get("Toast/PopulationLimit");
 
         public static string SteeredHeroFell => Get("Toast/SteeredHeroFell");
@@ -1119,6 +1121,8 @@ public static class ScriptLocalization
         public static string Troop_SoldierPopulationLimit => Get("Troop/Troop_SoldierPopulationLimit");
 
         public static string Troop_Speed => Get("Troop/Troop_Speed");
+
+        public static string Troop_Statue => Get("Troop/Troop_Statue");
 
         public static string Troop_SummonLimit => Get("Troop/Troop_SummonLimit");
     }

@@ -16,8 +16,9 @@ public class ScriptLocalizationTests
         // the game's 586 texts, the chests screen's empty-chest toast, the four roguelike level texts, the fallen
         // steered hero's toast, the failed battle set-up's toast, the four stars of the gold races, the result box's three
         // reasons and its last-chapter line, the login's quit question, the army's holding word and its two tips, and the
-        // six strikes of the steerable heroes, the statue's miner count, and the endless run's wave and goals captions
-        Assert.Equal(624, terms.Count);
+        // six strikes of the steerable heroes, the statue's miner count, the endless run's wave and goals captions, the
+        // troop screen's statue name and the toast of a page that would not open
+        Assert.Equal(626, terms.Count);
         // with no source in play a term answers its own key
         foreach (var p in terms)
         {

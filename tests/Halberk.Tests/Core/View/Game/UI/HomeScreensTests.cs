@@ -149,6 +149,37 @@ public sealed class HomeScreensTests
         Assert.True(IsShown(PrivacyUI.UIPath));
     }
 
+    /// <summary>A machine with no way to show a page: the link says so in a toast and where the page lies, and the box stays.</summary>
+    [Theory]
+    [InlineData("English", "Popup/ButtonTermsOfService", true)]
+    [InlineData("English", "Popup/ButtonTermsOfService", false)]
+    [InlineData("Chinese", "Popup/ButtonPrivacyPolicy", false)]
+    public void A_page_that_cannot_be_opened_is_named_in_a_toast_with_where_it_lies(string language, string link, bool opens)
+    {
+        using var t = Boot(consented: false);
+        LocalisationManager.Instance.SetLanguage(language);
+        t.Backend.OpensUrls = opens;
+        var box = Screen<PrivacyUI>(PrivacyUI.UIPath);
+        var page = new Uri(PrivacyUI.PageAddress(link.EndsWith("TermsOfService") ? box.termsOfServiceUrl : box.privacyPolicyUrl, language)!).LocalPath;
+
+        new UITestDriver(t.Host).Tap(link);
+        t.Host.Step(5);
+        var toast = UIManager.Instance!.GetUI<TipUI>(TipUI.UIPath);
+        Assert.Equal(!opens, toast?.body?.SceneObject.ActiveInHierarchy ?? false);
+        Assert.True(IsShown(PrivacyUI.UIPath));
+        if (opens)
+        {
+            return;
+        }
+        var lines = toast!.tipText!.Value.Split('\n');
+        Assert.Equal(language == "English" ? "The page could not be opened" : "无法打开该页面", lines[0]);
+        Assert.Equal(page, string.Concat(lines.Skip(1)));
+        Assert.All(lines.Skip(1), l => Assert.True(l.Length <= 44 || !l.TrimEnd('/').Contains('/'), l));
+        // long enough to read the path
+        t.Host.StepSeconds(PrivacyUI.NotOpenedToastSeconds - 0.5f);
+        Assert.True(toast.body!.SceneObject.ActiveInHierarchy);
+    }
+
     [Fact]
     public void A_later_run_with_consent_shows_no_box_and_the_start_leads_home_to_the_level_map()
     {
@@ -235,6 +266,31 @@ public sealed class HomeScreensTests
         Assert.True(question.SceneObject.ActiveSelf);
         Assert.Equal("确定退出游戏吗？", question.msgText!.Value);
         Assert.True(question.Transform.GetSiblingIndex() > Screen<PrivacyUI>(PrivacyUI.UIPath).Transform.GetSiblingIndex());
+    }
+
+    /// <summary>The menu tiles' names stand whole inside their frames, clear of the edges, on every window shape.</summary>
+    [Theory]
+    [InlineData("English", 800, 600)]
+    [InlineData("English", 1920, 1080)]
+    [InlineData("Chinese", 1280, 720)]
+    public void The_map_s_menu_names_fit_inside_their_tiles(string language, int width, int height)
+    {
+        using var t = Boot();
+        LocalisationManager.Instance.SetLanguage(language);
+        t.Backend.Resize(width, height);
+        var map = ToLevelMap(t, 2, 1);
+        t.Host.Step(3);
+        var bar = ScreenFit.Named(map.SceneObject, "MenuBar");
+        ScreenFit.AssertTextsFit(bar, width, height);
+        ScreenFit.AssertNoBrokenWords(bar, width, height);
+        foreach (var tile in bar.Transform.Children.Select(c => c.SceneObject).Where(o => o.ActiveInHierarchy))
+        {
+            var text = tile.Transform.Find("Text")!.SceneObject.GetComponent<Text>()!;
+            var box = ScreenFit.Box(tile);
+            var perUnit = box.Width / global::Core.View.Game.UI.Level.LevelSelectUITemplate.MenuTileWidth;
+            // a tenth of the frame's width clear on each side
+            Assert.True(text.Layout.Width * perUnit <= box.Width * 0.8f + 1, $"\"{text.Value}\" reaches its frame's edge at {width}x{height}");
+        }
     }
 
     [Theory]

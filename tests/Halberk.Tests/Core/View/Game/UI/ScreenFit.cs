@@ -55,4 +55,18 @@ public static class ScreenFit
                 $"{what} leaves the window: {box}");
         }
     }
+
+    /// <summary>No shown one-word text of Latin letters is broken across lines ("Weapo" / "n").</summary>
+    public static void AssertNoBrokenWords(SceneObject root, int width, int height)
+    {
+        foreach (var text in root.GetComponentsInChildren<Text>())
+        {
+            var value = text.Value.Trim();
+            if (!text.SceneObject.ActiveInHierarchy || !text.Enabled || value.Length == 0 || value.Any(char.IsWhiteSpace) || value.Any(c => c > 0x2E80))
+            {
+                continue;
+            }
+            Assert.True(text.Layout.TotalLineCount == 1, $"\"{value}\" ({text.SceneObject.Name}) is broken into {text.Layout.TotalLineCount} lines at {width}x{height}");
+        }
+    }
 }

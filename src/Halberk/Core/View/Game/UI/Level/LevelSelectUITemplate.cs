@@ -66,10 +66,13 @@ public static class LevelSelectUITemplate
         parent.Child(name).Size(120, 120).Image(color, cornerRadius: 60, outlineWidth: 5, outlineColor: Colors.Rgb(0xFF, 0xFF, 0xFF, 0xC0))
             .Button().TextChild(glyph, 52, Colors.White, TextAnchor.MiddleCenter, FontStyle.Bold);
 
+    public const float MenuTileWidth = 250;
+    public const float MenuLabelWidth = 214;
+
     private static UINode MenuButton(UINode parent, string name, string label, string icon)
     {
         // the frame's colour lives in its picture, so a lock tint can be a plain multiplier
-        var node = parent.Child(name).Size(250, 200)
+        var node = parent.Child(name).Size(MenuTileWidth, 200)
             .Image(SpriteFactory.Icon(IconShape.RoundedSquare, HomeStyle.Cream, 128, HomeStyle.WoodDark, 0.04f))
             .Button();
         node.Child("Icon").Anchor(0.5f, 0.64f).Size(116, 116).Add<Image>(i =>
@@ -77,7 +80,8 @@ public static class LevelSelectUITemplate
             i.Sprite = AssetManager.Instance?.Load<Sprite>(icon);
             i.RaycastTarget = false;
         });
-        node.Child("Text").Anchor(0.5f, 0.2f).Size(240, 56).Label(label, 36, HomeStyle.Ink, TextAnchor.MiddleCenter, FontStyle.Bold);
+        // clear of the frame's edge on both sides, the longest name ("Equipment") included
+        node.Child("Text").Anchor(0.5f, 0.2f).Size(MenuLabelWidth, 56).Label(label, 32, HomeStyle.Ink, TextAnchor.MiddleCenter, FontStyle.Bold);
         return node;
     }
 

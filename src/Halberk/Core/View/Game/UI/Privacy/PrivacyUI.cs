@@ -1,5 +1,6 @@
 using Core.View.Framework.Localisation;
 using Core.View.Framework.UI;
+using Core.View.Game.UI.Components;
 using Core.View.Game.UI.Login;
 using Core.View.Game.UserData;
 using Halberk.Engine.Host;
@@ -61,7 +62,10 @@ public sealed class PrivacyUI : UIBaseBehaviour
     {
         if (PageAddress(address, LocalisationManager.Instance.CurrentLanguage) is { } url)
         {
-            Application.OpenUrl(url);
+            if (!Application.OpenUrl(url))
+            {
+                TellWhereThePageLies(url);
+            }
         }
         else
         {
@@ -95,6 +99,54 @@ public sealed class PrivacyUI : UIBaseBehaviour
             }
         }
         return File.Exists(page) ? new Uri(page).AbsoluteUri : null;
+    }
+
+    public const float NotOpenedToastSeconds = 6f;
+
+    /// <summary>On a machine that cannot show the page (no system opener), a toast says so and where the page lies.</summary>
+    private static void TellWhereThePageLies(string url)
+    {
+        var where = Uri.TryCreate(url, UriKind.Absolute, out var uri) && uri.IsFile ? uri.LocalPath : url;
+        UIManager.Instance?.OpenUI(TipUI.UIPath, new TipContext
+        {
+            Tip = ScriptLocalization.Toast.PageNotOpened + "\n" + string.Join("\n", BreakPath(where, 44)),
+            StartPos = -120,
+            EndPos = -60,
+            Duration = NotOpenedToastSeconds,
+        });
+    }
+
+    /// <summary>A long path in lines of at most about that many characters, broken after its separators.</summary>
+    public static List<string> BreakPath(string path, int width)
+    {
+        var lines = new List<string>();
+        var line = new System.Text.StringBuilder();
+        var part = new System.Text.StringBuilder();
+        foreach (var c in path)
+        {
+            part.Append(c);
+            if (c is '/' or '\\')
+            {
+                Flush();
+            }
+        }
+        Flush();
+        if (line.Length > 0)
+        {
+            lines.Add(line.ToString());
+        }
+        return lines;
+
+        void Flush()
+        {
+            if (line.Length > 0 && line.Length + part.Length > width)
+            {
+                lines.Add(line.ToString());
+                line.Clear();
+            }
+            line.Append(part);
+            part.Clear();
+        }
     }
 
     public void OnClickOkEvent()

@@ -16,10 +16,17 @@ public sealed partial class EquipmentUI
         [HeroType.Miner, HeroType.SwordsMan, HeroType.Archer, HeroType.SpartanWarrior, HeroType.Giant, HeroType.Wizard];
 
     private const float HeroColumnWidth = 210;
-    private const float PreviewMinWidth = 400;
-    private const float SideWidth = 990;
+    private const float PreviewMinWidth = 330;
+    private const float SideWidth = 860;
 
-    /// <summary>The narrowest window, in reference units, that shows the screen at full size: the row's margins, gaps and least widths.</summary>
+    // four suits of a slot in one row of the side panel
+    private const float SuitGap = 12;
+    private const float SuitWidth = (SideWidth - 60 - 3 * SuitGap) / 4;
+
+    /// <summary>
+    /// The narrowest window, in reference units, that shows the screen at full size: the row's margins, gaps and least
+    /// widths; a 4:3 window is about that wide, so the screen is drawn by the window's height as the barracks is.
+    /// </summary>
     public const float MinWidth = 24 * 2 + 14 * 2 + HeroColumnWidth + PreviewMinWidth + SideWidth;
 
     /// <summary>The screen's template at the 1920x1080 reference: heroes on the left, the model in the middle, slots, suits and details on the right.</summary>
@@ -90,12 +97,12 @@ public sealed partial class EquipmentUI
         // slots, the chosen suit and the suit list
         // the side panel is drawn for its full width: its slots, names and suit grid do not narrow
         var side = HomeLook.PanelWidths(HomeLook.Panel(body, "Side", SideWidth, 900), SideWidth, SideWidth);
-        var slots = side.Child("Slots").Anchor(0, 1).Pivot(0, 1).Pos(30, -24).Size(930, 120);
+        var slots = side.Child("Slots").Anchor(0, 1).Pivot(0, 1).Pos(30, -24).Size(SideWidth - 60, 120);
         screen.weaponFilterBtn = SlotButton(slots, "WeaponFilterBtn", 0, "DrawCard/EquipmentType_1");
         screen.clothesFilterBtn = SlotButton(slots, "ClothesFilterBtn", 1, "DrawCard/EquipmentType_2");
         screen.helmetFilterBtn = SlotButton(slots, "HelmetFilterBtn", 2, "DrawCard/EquipmentType_3");
 
-        var detail = side.Child("Detail").Anchor(0, 1).Pivot(0, 1).Pos(30, -160).Size(930, 250)
+        var detail = side.Child("Detail").Anchor(0, 1).Pivot(0, 1).Pos(30, -160).Size(SideWidth - 60, 250)
             .Image(Colors.Rgb(0x0A, 0x18, 0x2C, 0xC0), cornerRadius: 22, raycastTarget: false);
         var iconBox = detail.Child("CurEquip").Anchor(0, 0.5f).Pivot(0, 0.5f).Pos(20, 0).Size(210, 210)
             .Image(Colors.Rgb(0x16, 0x2E, 0x4F), cornerRadius: 24, raycastTarget: false);
@@ -103,16 +110,19 @@ public sealed partial class EquipmentUI
         screen._curEquipIcon.RaycastTarget = false;
         screen._curEquipFrame = iconBox.Child("Frame").Stretch().Image(Colors.White).Get<Image>();
         screen._curEquipFrame.RaycastTarget = false;
-        screen._weaponNameText = detail.Child("Name").Anchor(0, 1).Pivot(0, 1).Pos(260, -16).Size(440, 60)
-            .Label(string.Empty, 40, HomeLook.TextMain, TextAnchor.MiddleLeft, FontStyle.Bold).Get<Text>();
-        screen._equipmentQualityText = detail.Child("Quality").Anchor(1, 1).Pivot(1, 1).Pos(-24, -20).Size(200, 52)
-            .Image(Colors.Rgb(0x27, 0x45, 0x6E), cornerRadius: 26, raycastTarget: false)
-            .Child("Text").Stretch().Label(string.Empty, 30, HomeLook.Gold, TextAnchor.MiddleCenter, FontStyle.Bold).Get<Text>();
-        screen._weaponSuitDecText = detail.Child("Describe").Anchor(0, 1).Pivot(0, 1).Pos(260, -86).Size(640, 150)
+        // the name has the whole row right of the icon, the longest suit name included; its quality stands under it
+        const float textLeft = 250;
+        var textWidth = SideWidth - 60 - textLeft - 20;
+        screen._weaponNameText = detail.Child("Name").Anchor(0, 1).Pivot(0, 1).Pos(textLeft, -14).Size(textWidth, 60)
+            .Label(string.Empty, 38, HomeLook.TextMain, TextAnchor.MiddleLeft, FontStyle.Bold).Get<Text>();
+        screen._equipmentQualityText = detail.Child("Quality").Anchor(0, 1).Pivot(0, 1).Pos(textLeft, -80).Size(190, 48)
+            .Image(Colors.Rgb(0x27, 0x45, 0x6E), cornerRadius: 24, raycastTarget: false)
+            .Child("Text").Stretch().Label(string.Empty, 28, HomeLook.Gold, TextAnchor.MiddleCenter, FontStyle.Bold).Get<Text>();
+        screen._weaponSuitDecText = detail.Child("Describe").Anchor(0, 1).Pivot(0, 1).Pos(textLeft, -140).Size(textWidth, 100)
             .Label(string.Empty, 28, HomeLook.TextSoft, TextAnchor.UpperLeft).Get<Text>();
 
         var content = side.Child("Content").Stretch(30, 30, 430, 30)
-            .Grid(new Vector2(218, 210), new Vector2(16, 16), null, TextAnchor.UpperLeft);
+            .Grid(new Vector2(SuitWidth, 210), new Vector2(SuitGap, 16), null, TextAnchor.UpperLeft);
         screen._equipmentContent = content.Transform;
         screen._skinBtnGo = SuitButtonTemplate(root);
         return root.Object;
@@ -120,11 +130,11 @@ public sealed partial class EquipmentUI
 
     private static Button SlotButton(UINode parent, string name, int index, string term)
     {
-        var node = parent.Child(name).Anchor(0, 0.5f).Pivot(0, 0.5f).Pos(index * 318, 0).Size(294, 116)
+        var node = parent.Child(name).Anchor(0, 0.5f).Pivot(0, 0.5f).Pos(index * 272, 0).Size(256, 116)
             .Image(Colors.White, cornerRadius: 24).Button();
         node.Child("Back").Stretch(4, 4, 4, 4).Image(Colors.Rgb(0x27, 0x4B, 0x7D), cornerRadius: 20, raycastTarget: false);
-        node.Child("Icon").Anchor(0, 0.5f).Pivot(0, 0.5f).Pos(18, 0).Size(80, 80).Image(Colors.White).Get<Image>().RaycastTarget = false;
-        HomeLook.TermLabel(node.Child("Label").Stretch(110, 12, 0, 0), term, 34, Colors.White, TextAnchor.MiddleLeft, FontStyle.Bold);
+        node.Child("Icon").Anchor(0, 0.5f).Pivot(0, 0.5f).Pos(16, 0).Size(72, 72).Image(Colors.White).Get<Image>().RaycastTarget = false;
+        HomeLook.TermLabel(node.Child("Label").Stretch(96, 8, 0, 0), term, 30, Colors.White, TextAnchor.MiddleLeft, FontStyle.Bold);
         RedDotOn(node, RedDotType.HomeEquipmentSlot);
         return node.Get<Button>();
     }
@@ -132,15 +142,16 @@ public sealed partial class EquipmentUI
     /// <summary>The suit button the list copies: frame by quality, icon, name, lock and selection marks.</summary>
     private static SceneObject SuitButtonTemplate(UINode root)
     {
-        var node = root.Child("SkinBtn").Size(218, 210).Image(Colors.Rgb(0x16, 0x2E, 0x4F), cornerRadius: 20).Button();
+        var node = root.Child("SkinBtn").Size(SuitWidth, 210).Image(Colors.Rgb(0x16, 0x2E, 0x4F), cornerRadius: 20).Button();
         var item = node.Object.AddComponent<ShopSelectSkinBtn>();
         item.selectSkinBtn = node.Get<Button>();
         item.frameImage = node.Child("Frame").Stretch().Image(Colors.White).Get<Image>();
         item.frameImage.RaycastTarget = false;
-        item.IconImage = node.Child("Icon").Anchor(0.5f, 1).Pivot(0.5f, 1).Pos(0, -14).Size(120, 120).Image(Colors.White).Get<Image>();
+        item.IconImage = node.Child("Icon").Anchor(0.5f, 1).Pivot(0.5f, 1).Pos(0, -16).Size(104, 104).Image(Colors.White).Get<Image>();
         item.IconImage.RaycastTarget = false;
-        item.EquipName = node.Child("Name").Anchors(new Vector2(0, 0), new Vector2(1, 0)).Pivot(0.5f, 0).Pos(0, 10).Size(-28, 56)
-            .Label(string.Empty, 20, HomeLook.TextMain, TextAnchor.MiddleCenter, FontStyle.Bold).Get<Text>();
+        // two lines inside the quality frame's edge
+        item.EquipName = node.Child("Name").Anchors(new Vector2(0, 0), new Vector2(1, 0)).Pivot(0.5f, 0).Pos(0, 18).Size(-22, 60)
+            .Label(string.Empty, 23, HomeLook.TextMain, TextAnchor.MiddleCenter, FontStyle.Bold).Get<Text>();
         var locked = node.Child("Lock").Stretch().Image(Colors.Rgb(0x05, 0x0B, 0x16, 0xA0), cornerRadius: 20, raycastTarget: false);
         var shackle = locked.Child("Shackle").Anchor(0.5f, 0.63f).Size(54, 54).Image(Colors.White).Get<Image>();
         shackle.Sprite = HomeLook.LoadSprite(HomeSprites.LockRing);

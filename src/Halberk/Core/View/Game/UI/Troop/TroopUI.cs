@@ -34,6 +34,7 @@ public sealed class TroopUI : UIBaseBehaviour
     internal Button? heroUpgradeBtn;
     private Button? _addDiamondBtn;
     internal ModelType? curChar;
+    internal SceneObject? pickRing;
     private Transform? _heroInfoContent;
     private SceneObject? _heroPropertyItem;
     private Image? _curHeroIcon;
@@ -206,6 +207,14 @@ public sealed class TroopUI : UIBaseBehaviour
     {
         ReturnSelectPart();
         curChar = model;
+        if (pickRing != null)
+        {
+            var at = model.Transform.LocalPosition;
+            pickRing.Transform.LocalPosition = new Vector3(at.X, -0.06f, at.Z);
+            var d = RingDiameter(model);
+            pickRing.Transform.LocalScale = new Vector3(d, 1f, d);
+            pickRing.SetActive(true);
+        }
         if (ParticleCollection.weaponBlue is { } effect)
         {
             var rotation = MathUtil.FromEuler(90f, 0f, 0f) * model.Transform.Rotation;
@@ -586,12 +595,28 @@ public sealed class TroopUI : UIBaseBehaviour
     private static readonly Vector3 StagePosition = new(-4000f, -500f, 0f);
     private const string StageLayer = "TroopPreview";
 
+    private const float Margin = 40;
+    private const float InfoWidth = 680;
+    private const float PreviewMinWidth = 760;
+
+    /// <summary>
+    /// The narrowest window, in reference units, that shows the screen at full size; a narrower one narrows the line-up,
+    /// so a 4:3 window still draws the texts at about the barracks' size.
+    /// </summary>
+    public const float MinWidth = Margin * 3 + InfoWidth + PreviewMinWidth;
+
+    /// <summary>The ring under the picked figure; a giant and the statue stand on wider ones.</summary>
+    private static float RingDiameter(ModelType model) => model.isStatue ? 3.2f : model.heroType == HeroType.Giant ? 2f : 1.25f;
+
+    private static readonly Lazy<Material> RingMaterial = new(() => new Material("PickRing", Colors.Rgb(0xFF, 0xD2, 0x3C)));
+    private static readonly Lazy<Material> RingHoleMaterial = new(() => new Material("PickRingHole", Colors.Rgb(0x3A, 0x5E, 0x90)));
+
     public static SceneObject Build()
     {
         var root = UINode.Screen("TroopUI").Add<TroopUI>(out var screen);
         HomeLook.Background(root);
         // the line-up and the info panel take the reference's whole width: a narrower window draws them smaller
-        var frame = HomeLook.Frame(root, 1920);
+        var frame = HomeLook.Frame(root, MinWidth);
         var header = HomeLook.Header(frame, "ChapterUI/ChapterUI_Troop");
         screen._backButton = header.BackButton;
         screen._diamondText = header.DiamondText;
@@ -599,7 +624,9 @@ public sealed class TroopUI : UIBaseBehaviour
 
         // the line-up: statue first, then one slot per hero the player can own
         // centred under the header, so a window taller than the reference's shape leaves even room above and below
-        var preview = HomeLook.Panel(frame, "Preview", 1120, 860, HomeLook.Stage).Anchor(0, 0.5f).Pivot(0, 0.5f).Pos(40, -60);
+        // the line-up takes the width the info panel leaves
+        var preview = HomeLook.Panel(frame, "Preview", -(Margin * 3 + InfoWidth), 860, HomeLook.Stage)
+            .Anchors(new Vector2(0, 0.5f), new Vector2(1, 0.5f)).Pivot(0, 0.5f).Pos(Margin, -60);
         var stage = HomeLook.PreviewStage(root, StageLayer, StagePosition, new Vector2(18f, 16f), 15f);
         var cameraRoot = stage.Transform.Find("CameraRoot")!;
         var lineUp = new SceneObject("LineUp", stage.Transform);
@@ -622,6 +649,12 @@ public sealed class TroopUI : UIBaseBehaviour
             screen.heroModelList.Add(PreviewModels.HeroSlot(lineUp.Transform, heroes[i], new Vector3(x, 0, z)));
         }
         cameraRoot.LocalPosition = new Vector3(0, 0, 0.6f);
+        // a gold ring with the floor's colour inside, laid on the floor under the picked figure
+        var ring = ModelKit.Primitive("PickRing", PrimitiveKind.Cylinder, new Vector3(1f, 0.04f, 1f), RingMaterial.Value, lineUp.Transform);
+        ModelKit.Primitive("Hole", PrimitiveKind.Cylinder, new Vector3(0.78f, 0.05f, 0.78f), RingHoleMaterial.Value, ring.Transform)
+            .Transform.LocalPosition = new Vector3(0, 0.005f, 0);
+        ring.SetActive(false);
+        screen.pickRing = ring;
         var image = preview.Child("ModelImage").Stretch(8, 8, 8, 8).Add<RawImage>(r => r.Color = Colors.White)
             .Add<ModelRawImage>(m =>
             {
@@ -632,6 +665,9 @@ public sealed class TroopUI : UIBaseBehaviour
                 m.heightRatio = 844f / 1080f;
             });
         image.Get<RawImage>().RaycastTarget = true;
+        var figures = new List<(ModelType, string)> { (homeModel, "Troop/Troop_Statue") };
+        figures.AddRange(screen.heroModelList.Select(m => (m, "HeroTable/HeroTable_" + (int)m.heroType)));
+        LineUpNames.Build(image, image.Get<ModelRawImage>(), screen, figures);
 
         // the selected model: icon, name, rows and the level-up button
         var info = HomeLook.Panel(frame, "Info", 680, 730).Anchor(1, 0.5f).Pivot(1, 0.5f).Pos(-40, -125);

@@ -1,6 +1,8 @@
+using Core.Model;
 using Core.Logic.Game.UserData;
 using Core.View.Game.UI;
 using Core.View.Game.UI.Troop;
+using Halberk.Engine.Host;
 using Halberk.Engine.Localisation;
 using Halberk.Engine.UI;
 
@@ -47,6 +49,24 @@ public sealed class HomeScreenLayoutTests
         Assert.Equal(width, header.XMax, 1);
         Assert.All(parts.SkipLast(1), p => Assert.True(p.Box.Width > 80, $"{p.Name} is squeezed to {p.Box}"));
         ScreenFit.AssertTextsFit(screen, width, height);
+        ScreenFit.AssertNoBrokenWords(screen, width, height);
+        AssertReadable(screen, width, height);
+        if (screen.GetComponent<global::Core.View.Game.UI.SelectWeapon.EquipmentUI>() is { } equipment)
+        {
+            // every hero's every slot: the longest suit names and the widest hero names among them
+            foreach (var hero in equipment.CharBtnList)
+            {
+                equipment.OnSelectHeroClick(hero);
+                foreach (var slot in new[] { EquipSlot.Weapon, EquipSlot.Clothes, EquipSlot.Helmet })
+                {
+                    equipment.UpdateEquipFilter(slot);
+                    h.Host.Step(2);
+                    ScreenFit.AssertTextsFit(screen, width, height);
+                    ScreenFit.AssertNoBrokenWords(screen, width, height);
+                    AssertReadable(screen, width, height);
+                }
+            }
+        }
 
         // the model is drawn at the size it shows, so it is not stretched
         var image = (Halberk.Engine.Host.Component?)screen.GetComponentInChildren<ShopRawImage>() ?? screen.GetComponentInChildren<ModelRawImage>()!;
@@ -55,6 +75,23 @@ public sealed class HomeScreenLayoutTests
         Assert.Equal(MathF.Round(shown.Width), texture.Width);
         Assert.Equal(MathF.Round(shown.Height), texture.Height);
     }
+    /// <summary>
+    /// No shown text of these screens is drawn smaller than 12 px, the size the barracks' rows keep at 800x600; a
+    /// screen laid out wider than the window is drawn smaller as a whole, which is how its texts shrank to 8 px.
+    /// </summary>
+    private static void AssertReadable(SceneObject screen, int width, int height)
+    {
+        foreach (var text in screen.GetComponentsInChildren<Text>())
+        {
+            if (!text.SceneObject.ActiveInHierarchy || !text.Enabled || text.Value.Trim().Length == 0 || text.RectTransform.Size.Y <= 0)
+            {
+                continue;
+            }
+            var pixels = text.FontSize * ScreenFit.Box(text.SceneObject).Height / text.RectTransform.Size.Y;
+            Assert.True(pixels >= 12, $"\"{text.Value}\" ({text.SceneObject.Name}) is {pixels:0.0} px high at {width}x{height}");
+        }
+    }
+
     [Theory]
     [InlineData(800, 600, "English")]
     [InlineData(1000, 700, "Chinese")]
