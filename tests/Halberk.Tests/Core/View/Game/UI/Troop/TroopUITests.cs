@@ -6,6 +6,7 @@ using Core.View.Framework.Event;
 using Core.View.Framework.UI;
 using Core.View.Game.UI.Components;
 using Halberk.Engine.Host;
+using Halberk.Engine.UI;
 using Core.View.Game.UI;
 using Core.View.Game.UI.Troop;
 
@@ -45,6 +46,53 @@ public sealed class TroopUITests
         var expectedEquipPos = model == GameModelType.Endless ? screen.battleBtnOriginPos : screen.equipBtnOriginPos;
         Assert.Equal(expectedEquipPos, screen.shopBtn!.RectTransform.AnchoredPosition);
         Assert.Contains(h.Sent, e => e.Name == "OpenHeroLevelUpUI");
+    }
+
+    /// <summary>Every figure's name stands under it apart from the others; a tap on a figure picks it with a ring and a lit name.</summary>
+    [Theory]
+    [InlineData(800, 600, "English")]
+    [InlineData(1280, 720, "Chinese")]
+    [InlineData(1920, 1080, "Chinese")]
+    public void The_line_up_names_each_figure_and_a_tapped_one_is_plainly_picked(int width, int height, string language)
+    {
+        using var h = new HomeScreenHost();
+        UserHeroDataManager.UnlockAllHero();
+        Halberk.Engine.Localisation.LocalisationManager.Instance.SetLanguage(language);
+        h.Test.Backend.Resize(width, height);
+        var screen = h.Open<TroopUI>(UIPathConst.TroopUI);
+        h.Host.Step(3);
+        var names = screen.SceneObject.GetComponentInChildren<LineUpNames>()!;
+        var image = screen.SceneObject.GetComponentInChildren<ModelRawImage>()!;
+        var shown = names.models.Select((m, i) => (Model: m, Label: names.labels[i])).Where(p => p.Model.SceneObject.ActiveInHierarchy).ToList();
+        Assert.Equal(7, shown.Count);
+        var boxes = shown.Select(p => (Name: p.Label.Value, Box: ScreenFit.Box(p.Label.SceneObject))).ToList();
+        ScreenFit.AssertApart(boxes, width, height);
+        ScreenFit.AssertTextsFit(image.SceneObject, width, height);
+        var bounds = ScreenFit.Box(image.SceneObject);
+        UIRect Where(ModelType m, float up = 0)
+        {
+            var v = image.modelCamera!.WorldToViewportPoint(m.Transform.Position + new System.Numerics.Vector3(0, up, 0));
+            return new UIRect(bounds.X + v.X * bounds.Width, bounds.Y + v.Y * bounds.Height, 0, 0);
+        }
+        foreach (var (model, label) in shown)
+        {
+            var expected = model.isStatue ? "Troop/Troop_Statue" : "HeroTable/HeroTable_" + (int)model.heroType;
+            Assert.Equal(Halberk.Engine.Localisation.LocalisationManager.Instance.GetTranslation(expected), label.Value);
+            // under its own figure: centred on it, below its feet
+            var box = ScreenFit.Box(label.SceneObject);
+            var feet = Where(model);
+            Assert.InRange(box.X + box.Width / 2, feet.X - 2, feet.X + 2);
+            Assert.True(box.Y >= feet.Y, $"{label.Value} stands above its figure's feet");
+        }
+
+        var spartan = Model(screen, HeroType.SpartanWarrior);
+        var body = Where(spartan, 0.9f);
+        h.Driver.TapAt(new System.Numerics.Vector2(body.X, body.Y));
+        h.Host.Step(2);
+        Assert.Same(spartan, screen.curChar);
+        Assert.True(screen.pickRing!.ActiveInHierarchy);
+        Assert.Equal(spartan.Transform.LocalPosition.X, screen.pickRing.Transform.LocalPosition.X, 3);
+        Assert.All(shown, p => Assert.Equal(ReferenceEquals(p.Model, spartan) ? LineUpNames.PickedColor : LineUpNames.NameColor, p.Label.Color));
     }
 
     [Fact]
