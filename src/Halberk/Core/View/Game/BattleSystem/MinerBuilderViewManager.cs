@@ -12,6 +12,7 @@ using Core.View.Framework.UI;
 using Core.View.Game.SystemBase;
 using Core.View.Game.UI;
 using Halberk.Engine.Host;
+using Halberk.Engine.UI;
 using Timer = Core.View.Framework.Timer.Timer;
 
 namespace Core.View.Game.BattleSystem;
@@ -129,6 +130,11 @@ public sealed class MinerBuilderViewManager : ViewManagerBase<MinerBuilderViewMa
         }
         bar.InitHpBar(createTime);
         bar.SetColor(teamType == TeamType.Myself ? ColorConst.MyselfMinerBuilderBarColor : ColorConst.EnemyMinerBuilderBarColor);
+        if (bar.hpText != null)
+        {
+            // the count runs from the bar's end away from its statue, so the figure's sword never hides its first word
+            bar.hpText.Alignment = teamType == TeamType.Myself ? TextAnchor.MiddleLeft : TextAnchor.MiddleRight;
+        }
         bar.Transform.LocalPosition = Vector3.Zero;
         bar.Transform.LocalRotation = Quaternion.Identity;
         var holder = bar.Transform.Parent ?? bar.Transform;

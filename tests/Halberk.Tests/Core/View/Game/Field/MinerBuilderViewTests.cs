@@ -72,16 +72,21 @@ public class MinerBuilderViewTests
         }
     }
 
-    private static (float MinX, float MinY, float MaxX, float MaxY) ScreenBox(RectTransform rect, float width = -1f)
+    private static (float MinX, float MinY, float MaxX, float MaxY) ScreenBox(RectTransform rect, float width = -1f,
+        TextAnchor alignment = TextAnchor.MiddleCenter)
     {
         var c = rect.GetScreenCorners();
         var (minX, maxX) = (MathF.Min(c[0].X, c[2].X), MathF.Max(c[0].X, c[2].X));
         if (width >= 0f)
         {
-            // a text's box is as wide as its letters, not its whole line
-            var share = width / rect.Rect.Width;
-            var mid = (minX + maxX) / 2f;
-            (minX, maxX) = (mid - (maxX - minX) * share / 2f, mid + (maxX - minX) * share / 2f);
+            // a text's box is as wide as its letters, not its whole line, and starts where the text is aligned
+            var letters = (maxX - minX) * width / rect.Rect.Width;
+            (minX, maxX) = alignment switch
+            {
+                TextAnchor.MiddleLeft => (minX, minX + letters),
+                TextAnchor.MiddleRight => (maxX - letters, maxX),
+                _ => ((minX + maxX - letters) / 2f, (minX + maxX + letters) / 2f),
+            };
         }
         return (minX, MathF.Min(c[0].Y, c[2].Y), maxX, MathF.Max(c[0].Y, c[2].Y));
     }
@@ -115,7 +120,7 @@ public class MinerBuilderViewTests
                     continue;
                 }
                 framings++;
-                var count = ScreenBox(text.RectTransform, text.PreferredWidth);
+                var count = ScreenBox(text.RectTransform, text.PreferredWidth, text.Alignment);
                 var life = ScreenBox(own.RectTransform);
                 var at = $"{team} at {width}x{height}, {framing}: count {count}, its bar {bar}, the statue's {life}";
                 Assert.False(Cover(count, bar), "the count covers its own bar: " + at);

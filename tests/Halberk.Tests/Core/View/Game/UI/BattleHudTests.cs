@@ -513,6 +513,11 @@ public sealed class BattleHudTests
         Assert.Equal(0, b.Stars.StarCount);
         Assert.All(b.Stars.levelInfoStars, s => Assert.False(s.ActiveSelf));
         Assert.All(b.Stars.starInfoItemsList, i => Assert.False(i.YellowStar!.ActiveSelf));
+        // the card comes out again in its turn, once the banner the retry brings is back
+        for (var i = 0; i < 300 && !b.Stars.starDetailIsShow; i++)
+        {
+            b.Step();
+        }
         Assert.True(b.Stars.starDetailIsShow);
         // after a retry the same condition lights its star again
         UIManager.Instance.OpenUI(MainUI.UIPath, new GetStarInfo { Id = 2 });
@@ -745,11 +750,8 @@ public sealed class BattleHudTests
         b.Step();
         Assert.False(pause.SceneObject.ActiveSelf);
         Assert.True(b.Panel.attackGo!.ActiveSelf);
-        // the restarted level introduces its new enemy again, and that holds the game until it is closed
-        Assert.True(UIManager.Instance.GetUI(DialogPaths.IntroduceSoliderUI)!.SceneObject.ActiveSelf);
-        Assert.Equal(0, EngineTime.TimeScale);
-        UIManager.Instance.CloseUI(DialogPaths.IntroduceSoliderUI);
-        b.Step();
+        // the new enemy was introduced when the battle began: the restarted level goes on without its card
+        Assert.False(UIManager.Instance.GetUI(DialogPaths.IntroduceSoliderUI)?.SceneObject.ActiveSelf ?? false);
         Assert.Equal(1, EngineTime.TimeScale);
     }
 
@@ -966,6 +968,70 @@ public sealed class BattleHudTests
         {
             LocalisationManager.Instance.SetLanguage("English");
         }
+    }
+
+    /// <summary>
+    /// 1-3 started again at each size: the banner, the star card, the count-down and the tips take their turns, so the
+    /// card and the count-down never stand with another announcement; the card clears the player's statue and squad.
+    /// </summary>
+    [Theory]
+    [InlineData(800, 600)]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void The_start_announcements_take_turns_clear_of_the_statue_and_the_squad(int width, int height)
+    {
+        using var b = new Battle(3);
+        b.Host.Backend.Resize(width, height);
+        b.Main.OnBtnReturnHomeClick();
+        b.Step(2);
+        UIManager.Instance!.GetUI<PlayPauseUI>(PlayPauseUI.UIPath)!.Retry();
+        b.Step(2);
+        Assert.False(UIManager.Instance.GetUI(DialogPaths.IntroduceSoliderUI)?.SceneObject.ActiveSelf ?? false);
+        var camera = global::Halberk.Engine.Rendering.Camera.Main!;
+        var statue = BattleViewSystem.Instance.GetStatueViewManager().GetStatue(TeamType.Myself)!;
+        UIRect OnScreen(global::Halberk.Engine.Rendering.Bounds world)
+        {
+            var points = new[] { world.Min, world.Max, new Vector3(world.Min.X, world.Max.Y, world.Min.Z), new Vector3(world.Max.X, world.Min.Y, world.Max.Z) }
+                .Select(p => camera.WorldToScreenPoint(p)).ToList();
+            var (x0, x1, y0, y1) = (points.Min(p => p.X), points.Max(p => p.X), points.Min(p => p.Y), points.Max(p => p.Y));
+            return new UIRect(x0, y0, x1 - x0, y1 - y0);
+        }
+        static bool Cover(UIRect p, UIRect q) => p.XMin < q.XMax && p.XMax > q.XMin && p.YMin < q.YMax && p.YMax > q.YMin;
+
+        var countDown = UIManager.Instance.GetUI<CountDownTipUI>(CountDownTipUI.UIPath)!;
+        var clock = countDown.SceneObject.GetComponent<CanvasGroup>()!;
+        var (cardSeen, clockSeen) = (false, false);
+        for (var i = 0; i < 100; i++)
+        {
+            b.Seconds(0.25f);
+            var shown = BattleAnnouncements.Shown.Select(h => h.GetType().Name).ToList();
+            var at = $"at {i * 0.25f:0.00} s, {width}x{height}: [{string.Join(", ", shown)}]";
+            if (clock.Alpha > 0.99f)
+            {
+                clockSeen = true;
+                Assert.True(shown.Count == 0, "the count-down stands with another announcement " + at);
+                var banner = ScreenFit.Box(countDown.Transform.Find("Banner")!.SceneObject);
+                Assert.False(Cover(banner, OnScreen(statue.statueGo!.GetComponentsInChildren<global::Halberk.Engine.Rendering.Renderer>()
+                    .Select(r => r.WorldBounds).Aggregate((x, y) => x.Encapsulate(y)))), "the count-down covers the statue " + at);
+            }
+            if (!b.Stars.starDetailIsShow || Halberk.Engine.Tween.Tweens.IsTweening(b.Stars.starDetailTransform!))
+            {
+                continue;
+            }
+            cardSeen = true;
+            Assert.Equal(["LevelInfoPanelUI"], shown);
+            var card = ScreenFit.Box(b.Stars.starDetailTransform!.SceneObject);
+            var figure = OnScreen(statue.statueGo!.GetComponentsInChildren<global::Halberk.Engine.Rendering.Renderer>()
+                .Select(r => r.WorldBounds).Aggregate((x, y) => x.Encapsulate(y)));
+            Assert.False(Cover(card, figure), $"the star card {card} covers the statue {figure} " + at);
+            foreach (var hero in FightLogicManager.Instance.GetHeroList(TeamType.Myself) ?? [])
+            {
+                var p = camera.WorldToScreenPoint(hero.Transform.Position);
+                Assert.False(card.Contains(new Vector2(p.X, p.Y)), $"the star card covers a {hero.GetHeroType()} " + at);
+            }
+        }
+        Assert.True(cardSeen, "the star card never came out");
+        Assert.True(clockSeen, "the count-down never showed");
     }
 
     /// <summary>A slip of the mouse on Give Up only asks: Cancel keeps the battle paused under its box, OK leaves.</summary>

@@ -31,6 +31,7 @@ public class BattleTypeBase
     internal List<HeroType> Heroes;
     protected bool _hasReinforcement;
     protected bool _isUILoadComplete;
+    private bool _enemyIntroduced;
     public Levelconfigure? LevelTable;
 
     public BattleTypeBase(BattleType type, int currentLevel, int curChapter, GameModelType curGameModel)
@@ -190,8 +191,10 @@ public class BattleTypeBase
             UIManager.Instance?.CloseUI(HomeSceneBoot.LoadingUIPath);
             _isUILoadComplete = true;
         });
-        if (LevelTable is not null && LevelTable.NewEnemyHeroType != -1)
+        // the new enemy is introduced once a battle: a retry knows it already
+        if (LevelTable is not null && LevelTable.NewEnemyHeroType != -1 && !_enemyIntroduced)
         {
+            _enemyIntroduced = true;
             ui.OpenUI(IntroduceSoliderUIPath);
         }
     }

@@ -24,8 +24,16 @@ public sealed class CountDownTipUI : UIBaseBehaviour
     private Sprite? _enemySprite;
     private CountDownTipContext? _context;
 
-    public const float ClockHeight = 150f;
+    /// <summary>Above the centre, where the tips speak: over the grass beyond the lane, clear of the statue and the fight.</summary>
+    public const float ClockHeight = 300f;
     private long _timerId;
+    private bool _waiting;
+
+    /// <summary>Counting, but not shown: another announcement has the place, or the game is held.</summary>
+    public bool IsWaiting => _waiting;
+
+    /// <summary>A count-down is running, shown or waiting its turn.</summary>
+    public bool IsCounting => _timerId != 0;
     private string _format = string.Empty;
 
     public long TimerId => _timerId;
@@ -51,6 +59,7 @@ public sealed class CountDownTipUI : UIBaseBehaviour
     private void Hide()
     {
         ClearTimer();
+        _waiting = false;
         if (_canvasGroup != null)
         {
             Tweens.Kill(_canvasGroup);
@@ -104,10 +113,33 @@ public sealed class CountDownTipUI : UIBaseBehaviour
         _timerId = TimerTool.Countdown(seconds, OnCountComplete, OnCountDown, null, this);
     }
 
+    /// <summary>The toast shows while no other announcement is shown and the game runs; it counts all the while.</summary>
     public void DoHintMove()
     {
         ClearTimer();
-        _canvasGroup?.FadeTo(1f, 0.3f);
+        _waiting = true;
+    }
+
+    protected override void LateUpdate()
+    {
+        if (_canvasGroup == null)
+        {
+            return;
+        }
+        // a held game shows its box (a new enemy's card, the pause box) without the toast over it; the banner, a tip
+        // or the star card speaking in its place has it wait and come back
+        var free = !UtilTool.IsPaused && BattleAnnouncements.IsFree(this);
+        if (!_waiting && _timerId != 0 && !free)
+        {
+            Tweens.Kill(_canvasGroup);
+            _canvasGroup.FadeTo(0f, 0.2f);
+            _waiting = true;
+        }
+        else if (_waiting && _timerId != 0 && free)
+        {
+            _waiting = false;
+            _canvasGroup.FadeTo(1f, 0.3f);
+        }
     }
 
     public void OnCountDown(int i)
@@ -121,6 +153,7 @@ public sealed class CountDownTipUI : UIBaseBehaviour
     public void OnCountComplete()
     {
         _timerId = 0;
+        _waiting = false;
         _canvasGroup?.FadeTo(0f, 0.3f);
         UIManager.Instance?.CloseUI(UIPath);
     }

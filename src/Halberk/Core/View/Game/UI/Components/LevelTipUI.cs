@@ -60,6 +60,7 @@ public sealed class LevelTipUI : Behaviour
     protected override void OnDisable()
     {
         _isOut = false;
+        BattleAnnouncements.Release(this);
         ClearTimer();
         EventKeys.CountDownUI.Remove(_onCountDown);
         EventKeys.PopHintEvent.Remove(_onPopHint);
@@ -138,6 +139,8 @@ public sealed class LevelTipUI : Behaviour
         {
             return;
         }
+        // the count-down, the star card and the tips wait until the banner is back
+        BattleAnnouncements.Take(this);
         Tweens.Kill(rect);
         rect.AnchoredPosition = _restPosition;
         MoveYTo(rect, _restPosition.Y - rect.Height - 20);
@@ -146,6 +149,7 @@ public sealed class LevelTipUI : Behaviour
             _stayTimer = 0;
             _isOut = false;
             MoveYTo(rect, _restPosition.Y);
+            BattleAnnouncements.Release(this);
         }, null, this);
     }
 

@@ -110,6 +110,7 @@ public sealed class GuideTipUI : UIBaseBehaviour
         _showTimerKeyDic.Clear();
         ClearTips();
         _isShow = false;
+        BattleAnnouncements.Release(this);
     }
 
     // A tip frozen by a pause would sit over the pause box or a new enemy's introduction; a guide step that pauses
@@ -276,6 +277,8 @@ public sealed class GuideTipUI : UIBaseBehaviour
     {
         _curGuildTipItem = item;
         _isShow = true;
+        // the count-down and the star card give way while a tip speaks where they stand
+        BattleAnnouncements.Take(this);
         DoTipMove(item, fadeTime, positionType);
         if (item.isShowHand && item.targetRectPos != null && !EngineObject.IsMissing(hand))
         {
@@ -296,6 +299,7 @@ public sealed class GuideTipUI : UIBaseBehaviour
             yield return new WaitForSeconds(fadeTime);
         }
         _isShow = false;
+        BattleAnnouncements.Release(this);
         // only a hand this tip brought goes with it: a tutorial's hand over a card stays
         if (item.isShowHand && !EngineObject.IsMissing(hand))
         {
@@ -379,6 +383,7 @@ public sealed class GuideTipUI : UIBaseBehaviour
         StopRoutine(_showing);
         _showing = null;
         _isShow = false;
+        BattleAnnouncements.Release(this);
         if (_curGuildTipItem is { isShowHand: true } && !EngineObject.IsMissing(_curGuildTipItem) && !EngineObject.IsMissing(hand))
         {
             hand!.SetActive(false);

@@ -3,6 +3,7 @@ using System.Numerics;
 using Core.Logic.Game.BattleSystem;
 using Core.Logic.Game.TableUtils;
 using Core.View.Framework.Event;
+using Core.View.Game.UI.Components;
 using Halberk.Engine.Host;
 using Halberk.Engine.Tasks;
 using Halberk.Engine.Tween;
@@ -31,6 +32,9 @@ public sealed class LevelInfoPanelUI : Behaviour
     internal Vector3 startPosition;
     private string? _audioPath;
     internal bool starDetailIsShow;
+
+    /// <summary>The start's showing of the card waits its turn behind the other announcements.</summary>
+    internal bool starDetailWaits;
     private readonly HashSet<int> _litStars = [];
     private CallBack _onRetry = null!;
 
@@ -78,7 +82,16 @@ public sealed class LevelInfoPanelUI : Behaviour
         starDetailButton?.OnClick.AddListener(HideStarDetail);
         HideStarDetailButton();
         EventKeys.GameRetry.Add(_onRetry);
-        ShowStarDetail();
+        starDetailWaits = true;
+    }
+
+    protected override void Update()
+    {
+        if (starDetailWaits && BattleAnnouncements.IsFree(this))
+        {
+            starDetailWaits = false;
+            ShowStarDetail();
+        }
     }
 
     private void OnLevelInfoClick()
@@ -100,8 +113,10 @@ public sealed class LevelInfoPanelUI : Behaviour
         {
             return;
         }
+        starDetailWaits = false;
         starDetailTransform.SceneObject.SetActive(true);
         starDetailIsShow = true;
+        BattleAnnouncements.Take(this);
         var half = (levelInfoButton?.RectTransform.Width ?? 0) / 2f;
         var card = starDetailTransform;
         Tweens.Kill(card);
@@ -118,6 +133,7 @@ public sealed class LevelInfoPanelUI : Behaviour
     {
         yield return new WaitForSeconds(ShownTime);
         starDetailIsShow = false;
+        BattleAnnouncements.Release(this);
         if (starDetailTransform != null)
         {
             starDetailTransform.SceneObject.SetActive(false);
@@ -132,6 +148,8 @@ public sealed class LevelInfoPanelUI : Behaviour
         StopTweens();
         HideStarDetailButton();
         starDetailIsShow = false;
+        starDetailWaits = false;
+        BattleAnnouncements.Release(this);
         if (starDetailTransform != null)
         {
             starDetailTransform.SceneObject.SetActive(false);
@@ -179,7 +197,7 @@ public sealed class LevelInfoPanelUI : Behaviour
         {
             item.YellowStar?.SetActive(false);
         }
-        ShowStarDetail();
+        starDetailWaits = true;
     }
 
     public void ReleaseStarInfo()
@@ -192,6 +210,9 @@ public sealed class LevelInfoPanelUI : Behaviour
         levelInfoButton?.OnClick.RemoveAllListeners();
         starDetailButton?.OnClick.RemoveAllListeners();
         StopAllRoutines();
+        starDetailWaits = false;
+        starDetailIsShow = false;
+        BattleAnnouncements.Release(this);
         EventKeys.GameRetry.Remove(_onRetry);
     }
 

@@ -237,8 +237,9 @@ public static class MainUITemplate
         goals.Active(false);
         panel.goalsCaption = goals.Get<Text>();
 
-        // below the hint banner and the count-down toast that drop in at the top centre
-        var card = node.Child("StarDetail").Align(0, 1).Pos(0, -356).Size(680, 224);
+        // under the bars, right of the player's statue and its miner count and above the lane; it takes its turn with the
+        // banner, the count-down and the tips, which speak in the same place
+        var card = node.Child("StarDetail").Align(0, 1).Pos(582, -136).Size(680, 224);
         HudStyle.Panel(card, 24);
         for (var i = 0; i < 3; i++)
         {
