@@ -23,19 +23,22 @@ public class BattleTypeLogicManager : LogicManagerBase
         InitBattleType();
     }
 
+    /// <summary>The rules unit of each battle type; a level of a type missing here would play with no rules of its own.</summary>
+    internal static readonly IReadOnlyDictionary<BattleType, Func<BattleTypeLogicManager, BattleTypeLogicUnitBase>> Units =
+        new Dictionary<BattleType, Func<BattleTypeLogicManager, BattleTypeLogicUnitBase>>
+        {
+            [BattleType.Normal] = m => m.CreateLogicUnit<NormalTypeLogicUnit>(),
+            [BattleType.Survive] = m => m.CreateLogicUnit<SurviveTypeLogicUnit>(),
+            [BattleType.Boss] = m => m.CreateLogicUnit<BossTypeLogicUnit>(),
+            [BattleType.GoldBoom] = m => m.CreateLogicUnit<GoldBoomTypeLogicUnit>(),
+            [BattleType.LiveOrDead] = m => m.CreateLogicUnit<LiveOrDeadTypeLogicUnit>(),
+            [BattleType.Endless] = m => m.CreateLogicUnit<EndlessTypeLogicUnit>(),
+            [BattleType.CountDown] = m => m.CreateLogicUnit<CountDownTypeLogicUnit>(),
+        };
+
     public void InitBattleType()
     {
-        _battleType = BattleType switch
-        {
-            BattleType.Normal => CreateLogicUnit<NormalTypeLogicUnit>(),
-            BattleType.Survive => CreateLogicUnit<SurviveTypeLogicUnit>(),
-            BattleType.Boss => CreateLogicUnit<BossTypeLogicUnit>(),
-            BattleType.GoldBoom => CreateLogicUnit<GoldBoomTypeLogicUnit>(),
-            BattleType.LiveOrDead => CreateLogicUnit<LiveOrDeadTypeLogicUnit>(),
-            BattleType.Endless => CreateLogicUnit<EndlessTypeLogicUnit>(),
-            BattleType.CountDown => CreateLogicUnit<CountDownTypeLogicUnit>(),
-            _ => null,
-        };
+        _battleType = Units.TryGetValue(BattleType, out var make) ? make(this) : null;
         _battleType?.InitBattleType(BattleType, CurLevel, CurChapter, CurGameModel);
     }
 

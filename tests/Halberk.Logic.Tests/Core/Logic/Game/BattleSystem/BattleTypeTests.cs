@@ -187,4 +187,11 @@ public class BattleTypeTests
         unit.UpdateWave();
         Assert.Contains(battle.Log.Of("Error"), l => l.StartsWith("Survive WaveTime has no entry for wave 4"));
     }
+
+    [Fact]
+    public void Every_battle_type_but_none_has_a_rules_unit()
+    {
+        var missing = Enum.GetValues<BattleType>().Where(t => t != BattleType.None && !BattleTypeLogicManager.Units.ContainsKey(t));
+        Assert.Empty(missing);
+    }
 }

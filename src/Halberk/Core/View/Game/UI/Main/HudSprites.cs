@@ -184,7 +184,10 @@ public static class HudSprites
         return Min(Min(arc, blade), Arrow(p, new Vector2(0.55f, 0.05f), new Vector2(0.72f, -0.35f)));
     }
 
-    private static Shape Glyph(HeroType type) => type switch
+    /// <summary>The plain disc a hero type without a glyph of its own shows.</summary>
+    internal static readonly Shape NoGlyph = p => Circle(p, Vector2.Zero, 0.4f);
+
+    internal static Shape Glyph(HeroType type) => type switch
     {
         HeroType.Miner => p => Min(Segment(p, new(-0.5f, -0.55f), new(0.3f, 0.35f), 0.09f),
             Max(Ring(p, new(0.05f, 0.05f), 0.62f, 0.08f), -Dot(p - new Vector2(0.05f, 0.05f), Vector2.Normalize(new(1, 1))) + 0.35f)),
@@ -204,7 +207,7 @@ public static class HudSprites
         HeroType.PlagueZombies => p => Min(Skull(p), Circle(p, new(0.5f, 0.5f), 0.14f)),
         HeroType.NormalZombies => Skull,
         HeroType.LordZombies => p => Min(Skull(p - new Vector2(0, -0.12f)), Crown((p - new Vector2(0, 0.52f)) * 2.4f) / 2.4f),
-        _ => p => Circle(p, Vector2.Zero, 0.4f),
+        _ => NoGlyph,
     };
 
     private static float Arrow(Vector2 p, Vector2 tail, Vector2 tip)
