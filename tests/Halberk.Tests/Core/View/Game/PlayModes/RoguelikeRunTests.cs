@@ -166,9 +166,17 @@ public class RoguelikeRunTests
         List<HeroType> Row() => panel.BuildButtons.Where(b => b.SceneObject.ActiveSelf).Select(b => b.GetBtnType).ToList();
         Assert.Equal([HeroType.Miner, HeroType.SwordsMan], Row());
 
+        // two swordsmen in the queue when the card comes: their card keeps counting them
+        var sword = panel.BuildButtons.Single(b => b.GetBtnType == HeroType.SwordsMan);
+        BattleLogicSystem.Instance.GetFightDataLogicManager().SetPlayerMoney(1000);
+        panel.BuyHero(HeroType.SwordsMan);
+        panel.BuyHero(HeroType.SwordsMan);
+        scene.Host.Step(2);
+        Assert.Equal(2, sword.CurrentNum);
         var words = BattleLogicSystem.Instance.GetIOCContainer().Resolve<WordLogicManager>();
         BattleLogicSystem.Instance.GetIOCContainer().Resolve<RoguelikeBattleLogicManager>().ExecuteWord(words.WordPool[8]);
         Assert.Equal([HeroType.Miner, HeroType.SwordsMan, HeroType.Giant], Row());
+        Assert.Equal(2, sword.CurrentNum);
         var giant = panel.BuildButtons.Single(b => b.GetBtnType == HeroType.Giant);
         Assert.Equal(BattleLogicSystem.Instance.GetFightDataLogicManager().GetHeroCost(HeroType.Giant), giant.BuildCost);
 

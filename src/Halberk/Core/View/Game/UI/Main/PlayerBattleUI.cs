@@ -85,7 +85,7 @@ public sealed class PlayerBattleUI : UIBaseBehaviour
         _onLimit = UpdatePopulationLimit;
         _onDefenseBoss = OnDefenseBoss;
         _onRetry = ResetBattleUI;
-        _onHeroCard = _ => CreateBuildBtns();
+        _onHeroCard = OnHeroCard;
     }
 
     public IReadOnlyList<HeroCreateButton> BuildButtons => _buildHeroBtns;
@@ -231,12 +231,13 @@ public sealed class PlayerBattleUI : UIBaseBehaviour
         SetText(totalPopLimit, string.Format(CultureInfo.InvariantCulture, "/{0}", limit));
     }
 
-    public void CreateBuildBtns()
+    /// <summary>The row's cards from position <paramref name="from"/> on are set up afresh; those before it keep their queues.</summary>
+    public void CreateBuildBtns(int from = 0)
     {
         var types = BuildHeroTypes();
         var have = _buildHeroBtns.Count;
         var data = Data();
-        for (var k = 0; k < types.Count; k++)
+        for (var k = from; k < types.Count; k++)
         {
             var type = (HeroType)types[k];
             if (k < have)
@@ -267,6 +268,16 @@ public sealed class PlayerBattleUI : UIBaseBehaviour
         if (SceneObject.GetComponentInParent<MinWidthFitter>() is { } fit)
         {
             fit.MinWidth = MainUITemplate.LowerHudWidth(types.Count);
+        }
+    }
+
+    // a card handed out mid-battle joins the end of the row; the cards before it may have heroes in their queues
+    private void OnHeroCard(HeroType heroType)
+    {
+        var shown = _buildHeroBtns.FindAll(b => b.SceneObject.ActiveSelf);
+        if (!shown.Exists(b => b.GetBtnType == heroType))
+        {
+            CreateBuildBtns(shown.Count);
         }
     }
 
