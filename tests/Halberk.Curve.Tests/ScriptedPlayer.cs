@@ -67,7 +67,7 @@ public static class ScriptedPlayer
         GameModelType model = GameModelType.Classic, float limit = 600f, Action<float>? watch = null)
     {
         var atHome = 1;
-        using var scene = new BattleScene(chapter, level, model, beforeLoad: () =>
+        using var scene = new BattleScene(chapter, level, model, refusedSkillLimit: BattleScene.RefusedSkillLimitFor(limit), beforeLoad: () =>
         {
             RandomManager.Instance.GlobalRandom = new Random(seed);
             UserHeroDataManager.UnlockAllHero();

@@ -28,11 +28,12 @@ public sealed class BattleScene : IDisposable
 
     /// <param name="beforeLoad">Runs once the game has booted and before the battle loads: the player's records, the seed.</param>
     /// <param name="beforeBoot">Runs on the new host before the game boots: the stored settings an earlier run left.</param>
+    /// <param name="refusedSkillLimit">How many routine refusals the battle may log (<see cref="RefusedSkillLimitFor"/> for a long one).</param>
     public BattleScene(int chapter, int level, GameModelType model = GameModelType.Classic, GamePlayMode playMode = GamePlayMode.Classic,
-        string? assetsFolder = null, Action? beforeLoad = null, Action<TestHost>? beforeBoot = null)
+        string? assetsFolder = null, Action? beforeLoad = null, Action<TestHost>? beforeBoot = null, int refusedSkillLimit = RefusedSkillLimit)
     {
         Test = new TestHost(assetsFolder: assetsFolder);
-        Test.AllowErrors(RefusedSkill, RefusedSkillLimit);
+        Test.AllowErrors(RefusedSkill, refusedSkillLimit);
         beforeBoot?.Invoke(Test);
         GameConst.CurGamePlayMode = playMode;
         global::Core.Program.RegisterContent();
@@ -56,6 +57,13 @@ public sealed class BattleScene : IDisposable
     /// tree asks every frame logs more than this within two seconds.
     /// </summary>
     public const int RefusedSkillLimit = 100;
+
+    /// <summary>
+    /// The bound for a battle played for <paramref name="seconds"/>: a standoff's guards at their statue refuse a few
+    /// times a minute each, so a long battle earns the bound per two minutes; a hero asking every frame still passes it
+    /// within ten seconds.
+    /// </summary>
+    public static int RefusedSkillLimitFor(float seconds) => Math.Max(RefusedSkillLimit, (int)MathF.Ceiling(seconds / 120f) * RefusedSkillLimit);
 
     public TestHost Test { get; }
 
