@@ -121,7 +121,8 @@ public sealed class RaylibBackend : IPlatformBackend
         }
         foreach (var (key, rl) in KeyMap)
         {
-            input.FeedKey(key, Raylib.IsKeyDown(rl));
+            // a press let go within one frame still counts as a press
+            input.FeedKey(key, Raylib.IsKeyDown(rl) || Raylib.IsKeyPressed(rl));
         }
         for (var ch = Raylib.GetCharPressed(); ch > 0; ch = Raylib.GetCharPressed())
         {

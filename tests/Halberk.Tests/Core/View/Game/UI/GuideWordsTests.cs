@@ -99,10 +99,22 @@ public class GuideWordsTests
         scene.Host.StepSeconds(3);
         var asking = tips.nonFadeTip;
         Assert.Equal(steer, asking?.guildTipText?.Value);
-        // a player who reads other tips and buys for a long while still finds it
-        scene.Host.StepSeconds(40);
+        // a player who reads other tips and buys for a long while still finds it; another tip that speaks meanwhile
+        // has the place to itself and the question comes back after it
+        var spoken = 0;
+        var asked = 0;
+        for (var i = 0; i < 60 * 40; i++)
+        {
+            scene.Host.Step(1);
+            var speaking = tips.CurrentTip is { } tip && !EngineObject.IsMissing(tip) && tip.SceneObject.ActiveInHierarchy;
+            var showing = asking!.SceneObject.ActiveInHierarchy;
+            Assert.False(speaking && showing, "a tip is drawn over the steering question");
+            spoken += speaking ? 1 : 0;
+            asked += showing ? 1 : 0;
+        }
         Assert.False(EngineObject.IsMissing(asking));
-        Assert.True(asking!.SceneObject.ActiveInHierarchy);
+        Assert.True(spoken > 0, "no other tip spoke in 40 s of battle");
+        Assert.True(asked + spoken >= 60 * 40 - 10, $"the question was away {60 * 40 - asked - spoken} frames with nothing in its place");
 
         // the camera's first selection of a hero raises the first-use event: the question goes, the controls are named
         EventKeys.FirstUseHero.BroadCast(PlayerBattleUI.SteerTipId);

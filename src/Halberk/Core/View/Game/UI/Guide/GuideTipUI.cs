@@ -279,6 +279,8 @@ public sealed class GuideTipUI : UIBaseBehaviour
         _isShow = true;
         // the count-down and the star card give way while a tip speaks where they stand
         BattleAnnouncements.Take(this);
+        // so does a lasting tip in the same place: it steps aside and comes back when this one is done
+        ShowLastingTip(false);
         DoTipMove(item, fadeTime, positionType);
         if (item.isShowHand && item.targetRectPos != null && !EngineObject.IsMissing(hand))
         {
@@ -300,6 +302,7 @@ public sealed class GuideTipUI : UIBaseBehaviour
         }
         _isShow = false;
         BattleAnnouncements.Release(this);
+        ShowLastingTip(true);
         // only a hand this tip brought goes with it: a tutorial's hand over a card stays
         if (item.isShowHand && !EngineObject.IsMissing(hand))
         {
@@ -366,6 +369,16 @@ public sealed class GuideTipUI : UIBaseBehaviour
         }
         nonFadeTip = item;
         DoTipMove(item, item.fadeTime, item.guildTipPositionType);
+        // a queued tip speaking now keeps the place; this one comes out when it is done
+        ShowLastingTip(!_isShow);
+    }
+
+    private void ShowLastingTip(bool shown)
+    {
+        if (!EngineObject.IsMissing(nonFadeTip))
+        {
+            nonFadeTip!.SceneObject.SetActive(shown);
+        }
     }
 
     public void ClearTips()
