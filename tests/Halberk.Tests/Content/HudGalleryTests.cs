@@ -54,6 +54,14 @@ public sealed class HudGalleryTests
         main.bossWarningPanel!.SetActive(true);
         Shot(host, "hud-boss-English", 5);
         main.bossWarningPanel.SetActive(false);
+        // after the boss warning the army holds: the button and a tip say so
+        UIManager.Instance.OpenUI(PlayerBattleUI.GuideTipPath);
+        // the wave's notices have had their turn
+        UIManager.Instance.GetUI<global::Core.View.Game.UI.Guide.GuideTipUI>(PlayerBattleUI.GuideTipPath)!.EndShownTips();
+        global::Core.View.Game.BattleSystem.FightLogicManager.Instance.ConductorStrategy(TeamType.Myself, ConductorState.Defense);
+        hud.SetCmdBtnState(ConductorState.Defense);
+        hud.ShowArmyHolds();
+        Shot(host, "hud-holding-English", 40);
         UIManager.Instance.OpenUI(MainUI.PlayPausePath);
         Shot(host, "hud-pause-English");
         UIManager.Instance.CloseUI(MainUI.PlayPausePath);
@@ -75,6 +83,11 @@ public sealed class HudGalleryTests
         Shot(host, "hud-Chinese", 40);
         UIManager.Instance.OpenUI(MainUI.PlayPausePath);
         Shot(host, "hud-pause-Chinese");
+        UIManager.Instance.CloseUI(MainUI.PlayPausePath);
+        UIManager.Instance.GetUI<global::Core.View.Game.UI.Guide.GuideTipUI>(PlayerBattleUI.GuideTipPath)!.EndShownTips();
+        var shown = UIManager.Instance.GetUI<MainUI>(MainUI.UIPath)!.SceneObject.GetComponentInChildren<PlayerBattleUI>()!;
+        shown.ShowArmyHolds();
+        Shot(host, "hud-holding-Chinese", 40);
     }
     /// <summary>Every build card, the counters, the orders and a steered hero's controls on the lower bar (gallery/hud-lower-*.png).</summary>
     [PictureTheory]

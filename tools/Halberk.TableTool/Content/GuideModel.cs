@@ -71,7 +71,7 @@ public static class GuideModel
         (57, "Retreat to gather strength", Normal, Left),
         (58, "Attack when your army is ready", Normal, Left),
         (59, "Well fought!", Normal, Middle),
-        (60, "Your army holds: tap Attack to send it on", Normal, Right),
+        (60, "Your army holds: tap Attack to advance", Normal, Right),
         (61, "The attack is stuck: hold back, gather more or upgrade", Normal, Right),
     ];
 

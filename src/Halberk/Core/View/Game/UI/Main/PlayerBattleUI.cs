@@ -454,8 +454,7 @@ public sealed class PlayerBattleUI : UIBaseBehaviour
         var attacking = FightLogicManager.Instance.GetConductorStrategyState(TeamType.Myself) == ConductorState.Attack;
         if (_standoff.Step(Halberk.Engine.Host.Time.DeltaTime, attacking, mine.Hp, theirs.Hp))
         {
-            guideTipUI ??= UIManager.Instance?.GetUI<GuideTipUI>(GuideTipPath);
-            guideTipUI?.ShowTextTipByIDWithoutCond(StandoffTipId);
+            Tips()?.ShowTextTipByIDWithoutCond(StandoffTipId);
         }
     }
 
@@ -467,7 +466,7 @@ public sealed class PlayerBattleUI : UIBaseBehaviour
 
     /// <summary>
     /// The boss warning is over and the army still stands on the defence the boss put it on: nothing else would
-    /// tell a player who ordered the attack once, so the button says it holds and a tip points at it.
+    /// tell a player who ordered the attack once, so the button says it holds and a tip says how to send it on.
     /// </summary>
     public void ShowArmyHolds()
     {
@@ -476,9 +475,12 @@ public sealed class PlayerBattleUI : UIBaseBehaviour
             return;
         }
         holdingGo?.SetActive(true);
-        guideTipUI ??= UIManager.Instance?.GetUI<GuideTipUI>(GuideTipPath);
-        guideTipUI?.ShowTextTipByIDWithoutCond(HoldTipId, commandBtn != null, commandBtn?.RectTransform, false);
+        Tips()?.ShowTextTipByIDWithoutCond(HoldTipId);
     }
+
+    // the tip screen seen when the battle began may have been made anew since
+    private GuideTipUI? Tips() =>
+        !EngineObject.IsMissing(guideTipUI) ? guideTipUI : guideTipUI = UIManager.Instance?.GetUI<GuideTipUI>(GuideTipPath);
 
     public void OnCmdBtnClick()
     {
