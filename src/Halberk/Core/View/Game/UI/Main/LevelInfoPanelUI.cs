@@ -35,6 +35,9 @@ public sealed class LevelInfoPanelUI : Behaviour
 
     /// <summary>The start's showing of the card waits its turn behind the other announcements.</summary>
     internal bool starDetailWaits;
+
+    // the start's card steps aside for other announcements; one asked for stays its time
+    private bool _givesWay;
     private readonly HashSet<int> _litStars = [];
     private CallBack _onRetry = null!;
 
@@ -85,12 +88,29 @@ public sealed class LevelInfoPanelUI : Behaviour
         starDetailWaits = true;
     }
 
+    // the start's showing waits while the game is held (a new enemy's card; a guide step's hold lets it speak) or
+    // another announcement speaks, and gives way when the banner or a tip arrives in its place
     protected override void Update()
     {
-        if (starDetailWaits && BattleAnnouncements.IsFree(this))
+        var free = BattleAnnouncements.IsFree(this);
+        var held = UtilTool.IsPaused && !UtilTool.IsPausedBy(Managers.GuideManager.PauseOwner);
+        if (starDetailWaits && free && !held)
         {
-            starDetailWaits = false;
             ShowStarDetail();
+            _givesWay = true;
+        }
+        else if (starDetailIsShow && !free && _givesWay)
+        {
+            StopAllRoutines();
+            StopTweens();
+            starDetailIsShow = false;
+            _givesWay = false;
+            BattleAnnouncements.Release(this);
+            if (starDetailTransform != null)
+            {
+                starDetailTransform.SceneObject.SetActive(false);
+                starDetailTransform.LocalPosition = startPosition;
+            }
         }
     }
 
@@ -114,6 +134,7 @@ public sealed class LevelInfoPanelUI : Behaviour
             return;
         }
         starDetailWaits = false;
+        _givesWay = false;
         starDetailTransform.SceneObject.SetActive(true);
         starDetailIsShow = true;
         BattleAnnouncements.Take(this);
