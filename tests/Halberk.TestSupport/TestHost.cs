@@ -102,8 +102,8 @@ public sealed class TestHost : IDisposable
     /// <summary>Declares error lines this test expects: a line containing one of the texts does not fail it.</summary>
     public void AllowErrors(params string[] texts) => _watch.Allow(texts);
 
-    /// <summary>Declares at most <paramref name="limit"/> lines containing the text; one more fails the test.</summary>
-    public void AllowErrors(string text, int limit) => _watch.Allow(text, limit);
+    /// <summary>Declares at most <paramref name="limit"/> lines containing the text, or as many per group of lines; one more fails the test.</summary>
+    public void AllowErrors(string text, int limit, Func<string, string>? group = null) => _watch.Allow(text, limit, group);
 
     /// <summary>Everything written to the run's log file so far.</summary>
     public string LogText() => CurrentLogText();

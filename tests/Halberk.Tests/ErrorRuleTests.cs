@@ -84,13 +84,18 @@ public sealed class ErrorRuleTests
     [InlineData(0, false)]
     [InlineData(BattleScene.RefusedSkillLimit, false)]
     [InlineData(BattleScene.RefusedSkillLimit + 1, true)]
-    public void A_battle_may_log_the_routine_refusal_only_up_to_its_bound(int refusals, bool fails)
+    public void A_hero_may_log_the_routine_refusal_only_up_to_its_bound(int refusals, bool fails)
     {
         var battle = new BattleScene(1, 1);
+        // any number from the other heroes of a battle
+        for (var i = 0; i < 2 * BattleScene.RefusedSkillLimit; i++)
+        {
+            ViewLog.LogError($"【Archer{i}】 " + BattleScene.RefusedSkill + "[Active] != None");
+        }
         for (var i = 0; i < refusals; i++)
         {
-            // each from another hero: the log writes a run of identical lines once
-            ViewLog.LogError($"【Archer{i}】 " + BattleScene.RefusedSkill + "[Active] != None");
+            // two kinds by turns: the log writes a run of identical lines once
+            ViewLog.LogError("【Looping】 " + BattleScene.RefusedSkill + (i % 2 == 0 ? "[Active]" : "[Defense]") + " != None");
         }
         var failure = Record.Exception(battle.Dispose);
         Assert.Equal(fails, failure != null);

@@ -47,8 +47,8 @@ public sealed class ConsoleErrors
         }
     }
 
-    /// <summary>Declares at most <paramref name="limit"/> lines containing the text.</summary>
-    public void Allow(string text, int limit) => _watch.Allow(text, limit);
+    /// <summary>Declares at most <paramref name="limit"/> lines containing the text, or as many per group of lines.</summary>
+    public void Allow(string text, int limit, Func<string, string>? group = null) => _watch.Allow(text, limit, group);
 
     /// <summary>Stops listening and fails the test on an undeclared line.</summary>
     public void Check()

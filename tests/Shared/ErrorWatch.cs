@@ -14,7 +14,7 @@ public sealed class ErrorWatch
 
     private readonly object _lock = new();
     private readonly List<string> _lines = [];
-    private readonly List<(string Text, int Limit)> _allowed = [];
+    private readonly List<(string Text, int Limit, Func<string, string>? Group)> _allowed = [];
     private readonly EventHandler<System.Runtime.ExceptionServices.FirstChanceExceptionEventArgs> _onThrow;
     private Exception? _earlier;
     private bool _checked;
@@ -77,12 +77,15 @@ public sealed class ErrorWatch
     /// <summary>Declares lines containing the text, any number of them.</summary>
     public void Allow(string text) => Allow(text, int.MaxValue);
 
-    /// <summary>Declares at most <paramref name="limit"/> lines containing the text; a line past the limit fails the test.</summary>
-    public void Allow(string text, int limit)
+    /// <summary>
+    /// Declares at most <paramref name="limit"/> lines containing the text, or as many for each group the
+    /// lines fall into (such as the hero that logged them); a line past the limit fails the test.
+    /// </summary>
+    public void Allow(string text, int limit, Func<string, string>? group = null)
     {
         lock (_lock)
         {
-            _allowed.Add((text, limit));
+            _allowed.Add((text, limit, group));
         }
     }
 
@@ -91,14 +94,15 @@ public sealed class ErrorWatch
     {
         lock (_lock)
         {
-            var used = new int[_allowed.Count];
+            var used = new Dictionary<(int, string), int>();
             var left = new List<string>();
             foreach (var line in _lines)
             {
                 var i = _allowed.FindIndex(a => line.Contains(a.Text, StringComparison.Ordinal));
-                if (i >= 0 && used[i] < _allowed[i].Limit)
+                var key = i >= 0 ? (i, _allowed[i].Group?.Invoke(line) ?? string.Empty) : (i, string.Empty);
+                if (i >= 0 && used.GetValueOrDefault(key) < _allowed[i].Limit)
                 {
-                    used[i]++;
+                    used[key] = used.GetValueOrDefault(key) + 1;
                 }
                 else
                 {

@@ -2,17 +2,27 @@ namespace Core.Logic.Framework;
 
 /// <summary>
 /// Battlefield constants. The lane runs along x from the player's statue to the enemy's;
-/// the battle data writes the level's statue positions into the two home x fields.
+/// the battle data writes the level's statue positions into the two home x values, which belong to the run.
 /// </summary>
 public static class HeroLogicConst
 {
     public const float HeroMoveOffsetDistance = 0.01f;
     public const float TurnSpeed = 0.5f;
     public const float TurnSpeedSlow = 0.2f;
-    public static float MyselfHomePositionX = 0f;
+    public static float MyselfHomePositionX
+    {
+        get => RunState.Instance.MyselfHomePositionX;
+        set => RunState.Instance.MyselfHomePositionX = value;
+    }
+
     public const float MyselfHomePositionY = 0f;
     public const float MyselfHomePositionZ = 0f;
-    public static float EnemyHomePositionX = 39f;
+    public static float EnemyHomePositionX
+    {
+        get => RunState.Instance.EnemyHomePositionX;
+        set => RunState.Instance.EnemyHomePositionX = value;
+    }
+
     public const float EnemyHomePositionY = 0f;
     public const float EnemyHomePositionZ = 0f;
     public const float HeroActiveOffsetX = -1f;

@@ -1,5 +1,7 @@
 using Core.Logic.Framework;
 using Core.Logic.Game.Managers;
+using Core.Logic.Game.UserData;
+using Core.Model.UserData;
 
 namespace Halberk.Logic.Tests.Core.Logic.Framework;
 
@@ -60,5 +62,27 @@ public class LogicSingletonTests
         Assert.Same(Other.Instance, Other.Instance);
         Assert.NotSame(scheduler, LogicScheduler.Instance);
         Assert.Same(tables, TemplateManager.Instance);
+    }
+
+    [Fact]
+    public void What_a_run_held_through_the_static_entry_points_is_gone_in_the_next()
+    {
+        RunSingletons.EndRun();
+        UserAssetDataManager.AddDiamond(40);
+        UserDataManager.GetHeroLocalData().HeroLocalDataDict[3] = new OneHeroLocalData { HeroCurrentLevel = 4, IsUnlocked = true };
+        GameConst.CurGamePlayMode = GamePlayMode.Roguelike;
+        HeroLogicConst.MyselfHomePositionX = -7f;
+        HeroLogicConst.EnemyHomePositionX = 70f;
+        Assert.Equal([3], UserHeroDataManager.GetUnLockedHero());
+        var records = UserDataManager.UserData;
+
+        RunSingletons.EndRun();
+        Assert.NotSame(records, UserDataManager.UserData);
+        Assert.Equal(0, UserAssetDataManager.GetDiamond());
+        Assert.Empty(UserDataManager.GetHeroLocalData().HeroLocalDataDict);
+        Assert.Equal(GamePlayMode.Classic, GameConst.CurGamePlayMode);
+        Assert.Equal((0f, 39f), (HeroLogicConst.MyselfHomePositionX, HeroLogicConst.EnemyHomePositionX));
+        Assert.Empty(UserHeroDataManager.GetUnLockedHero());
+        RunSingletons.EndRun();
     }
 }

@@ -1,5 +1,6 @@
 namespace Core.Logic.Game.UserData;
 
+using Core.Logic.Framework;
 using Core.Logic.Game.TableUtils;
 using Core.Model;
 using Core.Model.UserData;
@@ -10,9 +11,9 @@ using Core.Model.UserData;
 /// </summary>
 public static class EnemyHeroesConfig
 {
-    private static readonly Dictionary<int, int> _enemyHeroDict = new();
-    private static readonly Dictionary<int, WeaponInfo> _enemyWeaponSuitTypes = new();
-    private static readonly List<int> _heroTypeList = new();
+    private static Dictionary<int, int> _enemyHeroDict => RunState.Instance.EnemyHeroLevels;
+    private static Dictionary<int, WeaponInfo> _enemyWeaponSuitTypes => RunState.Instance.EnemyWeaponSuits;
+    private static List<int> _heroTypeList => RunState.Instance.EnemyHeroTypes;
 
     /// <summary>Sets the enemy side up for a wave (0 for a battle's start) with the enemy home's hero level.</summary>
     public static void InitEnemyWeaponSuitTypesDict(int enemyWaveNumber, int level)

@@ -1,13 +1,23 @@
 namespace Core.Logic.Game.UserData;
 
+using Core.Logic.Framework;
 using Core.Logic.Game.TableUtils;
 using Core.Model;
 
 /// <summary>Each hero type's maximum level, and which unlocked hero types the player can afford to upgrade.</summary>
 public static class HeroConfig
 {
-    private static Dictionary<int, int> _heroMaxLevelDict = new();
-    private static Dictionary<int, bool> _heroCanUpgrade = new();
+    private static Dictionary<int, int> _heroMaxLevelDict
+    {
+        get => RunState.Instance.HeroMaxLevels;
+        set => RunState.Instance.HeroMaxLevels = value;
+    }
+
+    private static Dictionary<int, bool> _heroCanUpgrade
+    {
+        get => RunState.Instance.HeroCanUpgrade;
+        set => RunState.Instance.HeroCanUpgrade = value;
+    }
 
     /// <summary>Built once per start-up, after the tables and the player's records are loaded.</summary>
     public static void Initialization()

@@ -8,7 +8,8 @@ using Core.Model.UserData;
 /// </summary>
 public static class UserDataManager
 {
-    public static global::Core.Model.UserData.UserData UserData { get; } = new();
+    /// <summary>The run's records (see <see cref="global::Core.Logic.Framework.RunState"/>).</summary>
+    public static global::Core.Model.UserData.UserData UserData => global::Core.Logic.Framework.RunState.Instance.UserData;
 
     public static GameLevelData GetGameLevelData() => UserData.LevelData;
 

@@ -9,7 +9,7 @@ public static class UserHeroDataManager
     private static Action? _OnSaveDate;
 
     /// <summary>Unlocked hero types seen this run; a fresh record (a progress reset) starts it again.</summary>
-    private static readonly List<int> _unLockedHeroList = new();
+    private static List<int> _unLockedHeroList => global::Core.Logic.Framework.RunState.Instance.UnlockedHeroes;
 
     public static void RegisterEvent(Action? onSaveData) => _OnSaveDate = onSaveData;
 

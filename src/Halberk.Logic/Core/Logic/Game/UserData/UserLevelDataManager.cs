@@ -13,7 +13,11 @@ public static class UserLevelDataManager
     private static Action? _OnSaveDate;
 
     /// <summary>Game model to (chapter number, level count) pairs, in the order of each chapter's first row.</summary>
-    private static Dictionary<int, List<(int Chapter, int LevelCount)>> _chapterMaxDic = new();
+    private static Dictionary<int, List<(int Chapter, int LevelCount)>> _chapterMaxDic
+    {
+        get => global::Core.Logic.Framework.RunState.Instance.ChapterLevelCounts;
+        set => global::Core.Logic.Framework.RunState.Instance.ChapterLevelCounts = value;
+    }
 
     public static void RegisterEvent(Action? onSaveData) => _OnSaveDate = onSaveData;
 

@@ -33,9 +33,10 @@ public sealed class BattleHarness : IDisposable
         bool scene = true, GamePlayMode playMode = GamePlayMode.Classic, IEnumerable<string>? allowedErrors = null)
     {
         PlayMode = playMode;
+        // a run of its own first: the play mode and the records below belong to it
+        _user = new UserDataState();
         GameConst.CurGamePlayMode = playMode;
         ShippedTables.Load(playMode.ToString());
-        _user = new UserDataState();
         UserLevelDataManager.CreateLevelData();
         UserLevelDataManager.InitStageMaxDic();
         UserHeroDataManager.CreateHeroLocalData();
@@ -401,7 +402,6 @@ public sealed class BattleHarness : IDisposable
         }
         _loop.Dispose();
         _user.Dispose();
-        GameConst.CurGamePlayMode = GamePlayMode.Classic;
     }
 
     private sealed class Queued(TeamType team, HeroType type, float left)

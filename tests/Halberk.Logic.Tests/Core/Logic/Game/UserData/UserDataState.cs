@@ -1,11 +1,11 @@
 using Core.Logic.Game.UserData;
-using Core.Model.UserData;
+using Core.Logic.Framework;
 
 namespace Halberk.Logic.Tests.Core.Logic.Game.UserData;
 
 /// <summary>
-/// Puts every record back to a freshly constructed one and connects counting save hooks, so a
-/// test sees exactly which records its calls asked to save.
+/// A run of its own, so every record starts freshly constructed, with counting save hooks, so a test
+/// sees exactly which records its calls asked to save; the run ends on dispose.
 /// </summary>
 public sealed class UserDataState : IDisposable
 {
@@ -13,16 +13,7 @@ public sealed class UserDataState : IDisposable
 
     public UserDataState()
     {
-        UserDataManager.SetGameLevelData(new GameLevelData());
-        UserDataManager.SetWeaponSuitData(new HeroWeaponSuitData());
-        UserDataManager.SetHeroLocalData(new HeroLocalData());
-        UserDataManager.SetBoxData(new BoxData());
-        UserDataManager.SetAssetsData(new AssetsData());
-        UserDataManager.SetGameFirstBeginData(new GameFirstBeginData());
-        UserDataManager.SetEndlessModeData(new EndlessModeData());
-        UserDataManager.SetUserHomeData(new UserHomeData());
-        UserDataManager.SetUserAchievementData(new UserAchievementData());
-        UserDataManager.SetRedDotData(new RedDotData());
+        RunSingletons.EndRun();
         UserLevelDataManager.RegisterEvent(Counter("level"));
         UserWeaponDataManager.RegisterEvent(Counter("weapon"));
         UserHeroDataManager.RegisterEvent(Counter("hero"));
@@ -57,5 +48,6 @@ public sealed class UserDataState : IDisposable
         UserHomeDataManager.Release();
         UserAchievementDataManager.Release();
         UserRedDotDataManager.Release();
+        RunSingletons.EndRun();
     }
 }

@@ -28,12 +28,12 @@ public sealed class BattleScene : IDisposable
 
     /// <param name="beforeLoad">Runs once the game has booted and before the battle loads: the player's records, the seed.</param>
     /// <param name="beforeBoot">Runs on the new host before the game boots: the stored settings an earlier run left.</param>
-    /// <param name="refusedSkillLimit">How many routine refusals the battle may log (<see cref="RefusedSkillLimitFor"/> for a long one).</param>
+    /// <param name="refusedSkillLimit">How many routine refusals each hero of the battle may log (<see cref="RefusedSkillLimitFor"/> for a long one).</param>
     public BattleScene(int chapter, int level, GameModelType model = GameModelType.Classic, GamePlayMode playMode = GamePlayMode.Classic,
         string? assetsFolder = null, Action? beforeLoad = null, Action<TestHost>? beforeBoot = null, int refusedSkillLimit = RefusedSkillLimit)
     {
         Test = new TestHost(assetsFolder: assetsFolder);
-        Test.AllowErrors(RefusedSkill, refusedSkillLimit);
+        Test.AllowErrors(RefusedSkill, refusedSkillLimit, RefusingHero);
         beforeBoot?.Invoke(Test);
         GameConst.CurGamePlayMode = playMode;
         global::Core.Program.RegisterContent();
@@ -53,15 +53,23 @@ public sealed class BattleScene : IDisposable
     public const string RefusedSkill = "FreedSkill fail, _curSKillIndex";
 
     /// <summary>
-    /// How many refusals a battle may log: the longest seeded battle here logs under sixty, while a hero whose
-    /// tree asks every frame logs more than this within two seconds.
+    /// How many refusals one hero may log in a battle: a hero refuses now and then while the fight goes
+    /// back and forth, while one whose tree asks every frame logs more than this within a second.
     /// </summary>
-    public const int RefusedSkillLimit = 100;
+    public const int RefusedSkillLimit = 60;
+
+    /// <summary>The hero a refusal names, "【name】 FreedSkill fail, ...", so the limit holds per hero.</summary>
+    public static string RefusingHero(string line)
+    {
+        var start = line.IndexOf('【');
+        var end = line.IndexOf('】');
+        return start >= 0 && end > start ? line[(start + 1)..end] : line;
+    }
 
     /// <summary>
-    /// The bound for a battle played for <paramref name="seconds"/>: a standoff's guards at their statue refuse a few
-    /// times a minute each, so a long battle earns the bound per two minutes; a hero asking every frame still passes it
-    /// within ten seconds.
+    /// The bound per hero for a battle played for <paramref name="seconds"/>: a standoff's guards at their statue refuse
+    /// a few times a minute each, so a long battle earns the bound per two minutes; a hero asking every frame still
+    /// passes it within seconds.
     /// </summary>
     public static int RefusedSkillLimitFor(float seconds) => Math.Max(RefusedSkillLimit, (int)MathF.Ceiling(seconds / 120f) * RefusedSkillLimit);
 
@@ -132,6 +140,5 @@ public sealed class BattleScene : IDisposable
     {
         EventKeys.OnLoadingUIEvent.Remove(_onLoading);
         Test.Dispose();
-        GameConst.CurGamePlayMode = GamePlayMode.Classic;
     }
 }

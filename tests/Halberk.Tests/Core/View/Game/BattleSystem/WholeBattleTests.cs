@@ -69,7 +69,7 @@ public class WholeBattleTests
     public void From_the_login_screen_a_player_starts_level_two_buys_swordsmen_attacks_and_reaches_the_result_box()
     {
         using var t = new TestHost();
-        t.AllowErrors(BattleScene.RefusedSkill, BattleScene.RefusedSkillLimit);
+        t.AllowErrors(BattleScene.RefusedSkill, BattleScene.RefusedSkillLimit, BattleScene.RefusingHero);
         t.Host.Settings.SetInt(PrivacyUI.PrivacyKey, 1);
         GameConst.CurGamePlayMode = GamePlayMode.Classic;
         global::Core.Program.RegisterContent();

@@ -34,8 +34,8 @@ public sealed class SaveStoreRun : IDisposable
         DDebug.Initialization();
         // the logic side's lines reach the log as start-up routes them
         global::Core.Logic.DDebug.RegisterEvent(DDebug.LogInfo, DDebug.LogDebug, DDebug.LogWarning, DDebug.LogError, DDebug.IsPrintDebug);
+        // the records, like the play mode, belong to this run: a new one starts from first-run content
         GameConst.CurGamePlayMode = playMode;
-        FreshRecords();
         if (start)
         {
             Start();
@@ -65,21 +65,6 @@ public sealed class SaveStoreRun : IDisposable
         _quit = true;
     }
 
-    /// <summary>A new process starts with freshly constructed records; so does each run here.</summary>
-    public static void FreshRecords()
-    {
-        UserDataManager.SetGameLevelData(new());
-        UserDataManager.SetWeaponSuitData(new());
-        UserDataManager.SetHeroLocalData(new());
-        UserDataManager.SetBoxData(new());
-        UserDataManager.SetAssetsData(new());
-        UserDataManager.SetGameFirstBeginData(new());
-        UserDataManager.SetEndlessModeData(new());
-        UserDataManager.SetUserHomeData(new());
-        UserDataManager.SetUserAchievementData(new());
-        UserDataManager.SetRedDotData(new());
-    }
-
     public string LogText() => TestHost.CurrentLogText();
 
     /// <summary>Declares error lines this test expects, by a piece of their text.</summary>
@@ -93,7 +78,6 @@ public sealed class SaveStoreRun : IDisposable
         }
 
         UserAssetDataManager.RegisterEvent(null);
-        GameConst.CurGamePlayMode = GamePlayMode.Classic;
         Host.Dispose();
         // the end of the run, as the launcher's quit: the next run makes its own loaders and managers
         RunSingletons.EndRun();

@@ -9,14 +9,8 @@ public sealed class RedDotBindTests : IDisposable
 {
     private readonly TestHost _t = new();
 
-    public RedDotBindTests() => RedDotManagerExt.Instance.Clear();
-
-    public void Dispose()
-    {
-        RedDotManagerExt.Instance.Clear();
-        UserDataManager.GetRedDotData().RedDotRecord.Clear();
-        _t.Dispose();
-    }
+    // the red dots and their records belong to the host's run, which it ends
+    public void Dispose() => _t.Dispose();
 
     [Theory]
     [InlineData(RedDotType.HomeTreasureChestEntry, null, "HomeTreasureChestEntry")]

@@ -50,10 +50,6 @@ public sealed class HomeScreenHost : IDisposable
             UIManager.Instance!.GetUI<CustomConfigUI>(CustomConfigUI.UIPath)!.OnClickPlayModeCallback(GamePlayMode.Classic);
             Test.Host.Step(30);
         }
-        // a fresh folder has no suit record, and the process keeps the last host's
-        UserWeaponDataManager.CreateWeaponData();
-        // the run's list of unlocked heroes outlives a host too; it refills from the new record
-        UserHeroDataManager.GetUnLockedHero().Clear();
         AnalyticsUtil.EventSender = (name, json) =>
             Sent.Add((name, JsonDocument.Parse(json).RootElement.TryGetProperty("ext", out var ext) ? ext.GetString()! : string.Empty));
         UserFirstGameDataManager.SetFirstStart();
