@@ -28,6 +28,7 @@ public sealed partial class ShippedTextsTests : IDisposable
         ["Main/Main_LevelInfo"] = 2,
         ["Main/Main_MinerCount"] = 2,
         ["Main/Main_EndlessWave"] = 1,
+        ["Main/Main_RunWave"] = 2,
         ["Main/FightTip_CountDown"] = 1,
         ["Main/LevelTip_CountDown"] = 1,
         ["Main/LevelTip_LimitTime"] = 1,
@@ -150,7 +151,7 @@ public sealed partial class ShippedTextsTests : IDisposable
     {
         Assert.Equal(["English", "Chinese"], _source.Languages);
         var terms = Terms();
-        Assert.Equal(626, terms.Count);
+        Assert.Equal(627, terms.Count);
         var faults = terms.SelectMany(t => new[] { English, Chinese }
             .Where(l => string.IsNullOrWhiteSpace(Text(t, l)))
             .Select(l => $"{t} has no {_source.Languages[l]} text")).ToList();

@@ -22,6 +22,15 @@ public static class CurrentLevel
     public static bool IsFirstPass => Chapter == 1 && Level == 1 && GameModel == GameModelType.Classic
         && GameConst.CurGamePlayMode == GamePlayMode.Classic;
 
+    /// <summary>A roguelike run, whose end comes through its waves and pays through its own level row.</summary>
+    public static bool IsRoguelikeRun => GameConst.CurGamePlayMode == GamePlayMode.Roguelike;
+
+    /// <summary>
+    /// The star conditions the battle plays for. A roguelike run has none: its result never stores or pays stars,
+    /// so goals shown or lit in it would promise what the run does not give.
+    /// </summary>
+    public static IReadOnlyList<int> StarGoals() => IsRoguelikeRun ? [] : GetLevelRow().ThreeStars;
+
     /// <summary>The level's row; a missing row is logged by the lookup and an empty row stands in.</summary>
     public static Levelconfigure GetLevelRow() => GetLevelRow(GameModel, Chapter, Level);
 

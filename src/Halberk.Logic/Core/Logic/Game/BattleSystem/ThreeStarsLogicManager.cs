@@ -28,7 +28,7 @@ public class ThreeStarsLogicManager : LogicManagerBase
     {
         starNum = 0;
         threeStars.Clear();
-        foreach (var id in CurrentLevel.GetLevelRow().ThreeStars)
+        foreach (var id in CurrentLevel.StarGoals())
         {
             threeStars.TryAdd(id, false);
         }

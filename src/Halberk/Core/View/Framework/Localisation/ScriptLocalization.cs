@@ -909,6 +909,8 @@ public static class ScriptLocalization
         public static string Main_Retreat => Get("Main/Main_Retreat");
 
         public static string Main_RunGoals => Get("Main/Main_RunGoals");
+
+        public static string Main_RunWave => Get("Main/Main_RunWave");
     }
 
     public static class PlayPause

@@ -70,8 +70,9 @@ public sealed class RoguelikeBattleViewManager : ViewManagerBase<RoguelikeBattle
     public override void OnResetData()
     {
         StopTimer();
-        // the retry took back the cards the failed attempt's words put on the build row
+        // the retry took back the cards the failed attempt's words put on the build row, and the run is at its first wave again
         Hud()?.CreateBuildBtns();
+        EventKeys.UpdateWaveUI.BroadCast();
     }
 
     public override void OnReleaseData()
@@ -95,6 +96,8 @@ public sealed class RoguelikeBattleViewManager : ViewManagerBase<RoguelikeBattle
         FightLogicManager.Instance.CreateHeroes(TeamType.Enemy, records, null);
         _curWaveEnemyNumber = IOCResolveLogic<RoguelikeBattleDataLogicManager>()?.GetWaveMaxEnemyNumber() ?? 0;
         EventKeys.InitEnemyHpBarMaxValues.BroadCast(_curWaveEnemyNumber);
+        // the caption names the wave that has come
+        EventKeys.UpdateWaveUI.BroadCast();
     }
 
     public void OnCreateAliveHero(Dictionary<int, int> aliveHeroes)

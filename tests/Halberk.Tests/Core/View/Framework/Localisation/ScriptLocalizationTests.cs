@@ -17,8 +17,8 @@ public class ScriptLocalizationTests
         // steered hero's toast, the failed battle set-up's toast, the four stars of the gold races, the result box's three
         // reasons and its last-chapter line, the login's quit question, the army's holding word and its two tips, and the
         // six strikes of the steerable heroes, the statue's miner count, the endless run's wave and goals captions, the
-        // troop screen's statue name and the toast of a page that would not open
-        Assert.Equal(626, terms.Count);
+        // troop screen's statue name, the toast of a page that would not open and a roguelike run's wave caption
+        Assert.Equal(627, terms.Count);
         // with no source in play a term answers its own key
         foreach (var p in terms)
         {

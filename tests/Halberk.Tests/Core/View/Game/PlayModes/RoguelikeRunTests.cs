@@ -25,7 +25,8 @@ public class RoguelikeRunTests
 {
     /// <summary>
     /// Level 1-1's three waves, a word before each (a card word as soon as one is offered; the seed offers one), the
-    /// card's hero bought from its new button, to the won run's result box. The first level's tutorial does not run.
+    /// card's hero bought from its new button, to the won run's result box, the caption naming each wave. The first
+    /// level's tutorial does not run.
     /// </summary>
     [Fact]
     public void A_run_from_the_configuration_screen_takes_words_builds_a_carded_hero_and_ends_in_its_result_box()
@@ -85,6 +86,8 @@ public class RoguelikeRunTests
                 if (UIManager.Instance.GetUI<EntrySelectUI>(EntrySelectUI.UIPath) is { SceneObject.ActiveInHierarchy: true } words)
                 {
                     t.Host.StepSeconds(0.6f);
+                    // the caption names the wave the word is for
+                    Assert.Equal($"Run · Wave {taken.Count + 1}/3", main.levelText!.Value);
                     var cards = words._entries.Where(c => c.SceneObject.ActiveSelf).ToList();
                     var draw = BattleLogicSystem.Instance.GetIOCContainer().Resolve<WordLogicManager>().GetResultWordCache().ToList();
                     offered.Add(draw);
@@ -144,6 +147,11 @@ public class RoguelikeRunTests
             var log = t.LogText();
             Assert.DoesNotContain("参数事件: ShowHeroCardEvent", log);
             Assert.DoesNotContain("参数事件: InitEnemyHpBarMaxValues", log);
+
+            // a retry starts the run at its first wave, and the caption says so before the wave comes
+            result.OnRetryBtnClicked();
+            t.Host.Step(3);
+            Assert.Equal("Run · Wave 1/3", main.levelText!.Value);
         }
         finally
         {

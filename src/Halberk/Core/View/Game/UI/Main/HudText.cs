@@ -28,9 +28,18 @@ public static class HudText
             ? Format("Main/Main_LevelInfo", chapter, level)
             : wave > 0 ? Format("Main/Main_EndlessWave", wave) : Get("ChapterUI/ChapterUI_Endless");
 
-    /// <summary>The caption of the battle under way: an endless run names its wave.</summary>
-    public static string BattleCaption() =>
-        LevelCaption(Core.Logic.Game.BattleSystem.CurrentLevel.GameModel, Core.Logic.Game.BattleSystem.CurrentLevel.Chapter,
+    /// <summary>The caption of the battle under way: an endless run names its wave, a roguelike run its wave of all.</summary>
+    public static string BattleCaption()
+    {
+        if (Components.BattleLookup.Logic<Core.Logic.Game.BattleSystem.RoguelikeBattleDataLogicManager>() is { } run)
+        {
+            return RunCaption(run.GetWaveNumber(), Core.Logic.Game.BattleSystem.RoguelikeBattleDataLogicManager.GetNewLevelConfigure().WaveEnemies.Count);
+        }
+        return LevelCaption(Core.Logic.Game.BattleSystem.CurrentLevel.GameModel, Core.Logic.Game.BattleSystem.CurrentLevel.Chapter,
             Core.Logic.Game.BattleSystem.CurrentLevel.Level,
             Components.BattleLookup.Logic<Core.Logic.Game.BattleSystem.BattleTypeLogicManager>()?.GetWave() ?? 0);
+    }
+
+    /// <summary>A roguelike run's caption: the wave under way, the first one while it is still to come.</summary>
+    public static string RunCaption(int wave, int waves) => Format("Main/Main_RunWave", Math.Clamp(wave, 1, Math.Max(waves, 1)), waves);
 }

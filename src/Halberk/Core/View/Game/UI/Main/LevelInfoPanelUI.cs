@@ -54,8 +54,7 @@ public sealed class LevelInfoPanelUI : Behaviour
     public void InitStarInfo()
     {
         _audioPath = ResourceTableUtil.GetAssetPathByID(HudSound.StarReached);
-        var row = LevelTableUtil.GetLevelTableByLevelId((int)CurrentLevel.GameModel, CurrentLevel.Chapter, CurrentLevel.Level);
-        var stars = row?.ThreeStars ?? [];
+        var stars = CurrentLevel.StarGoals();
         if (starDetailTransform != null)
         {
             startPosition = starDetailTransform.LocalPosition;
@@ -85,8 +84,13 @@ public sealed class LevelInfoPanelUI : Behaviour
         starDetailButton?.OnClick.AddListener(HideStarDetail);
         HideStarDetailButton();
         EventKeys.GameRetry.Add(_onRetry);
-        starDetailWaits = true;
+        // a battle that plays for no stars shows neither an empty star row nor an empty card
+        HasGoals = stars.Count > 0;
+        SceneObject.SetActive(HasGoals);
+        starDetailWaits = HasGoals;
     }
+
+    public bool HasGoals { get; private set; } = true;
 
     // the start's showing waits while the game is held (a new enemy's card; a guide step's hold lets it speak) or
     // another announcement speaks, and gives way when the banner or a tip arrives in its place
@@ -129,7 +133,7 @@ public sealed class LevelInfoPanelUI : Behaviour
 
     public void ShowStarDetail()
     {
-        if (starDetailTransform == null)
+        if (starDetailTransform == null || !HasGoals)
         {
             return;
         }
@@ -218,7 +222,7 @@ public sealed class LevelInfoPanelUI : Behaviour
         {
             item.YellowStar?.SetActive(false);
         }
-        starDetailWaits = true;
+        starDetailWaits = HasGoals;
     }
 
     public void ReleaseStarInfo()

@@ -148,7 +148,7 @@ public sealed class MainUI : UIBaseBehaviour
             Tweens.Kill(downPanel);
             downPanel.AnchorMoveYTo(_downRest.Y, SlideTime);
         }
-        levelInfoPanel?.SceneObject.SetActive(true);
+        levelInfoPanel?.SceneObject.SetActive(levelInfoPanel.HasGoals);
         _panelsOut = false;
         if (upPanel != null)
         {

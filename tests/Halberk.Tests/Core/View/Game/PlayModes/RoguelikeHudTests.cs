@@ -1,0 +1,71 @@
+using System.Globalization;
+using Core.Logic.Framework;
+using Core.Logic.Game.BattleSystem;
+using Core.Logic.Game.UserData;
+using Core.Model;
+using Core.View.Framework.Event;
+using Core.View.Framework.UI;
+using Core.View.Game.BattleSystem;
+using Core.View.Game.UI.Main;
+using Halberk.Engine.Localisation;
+using Halberk.Tests.Core.View.Game.BattleSystem;
+
+namespace Halberk.Tests.Core.View.Game.PlayModes;
+
+/// <summary>What the battle screen of a roguelike run says: its caption, its build buttons after words, its goals.</summary>
+public class RoguelikeHudTests
+{
+    private static MainUI Hud() => UIManager.Instance!.GetUI<MainUI>(MainUI.UIPath)!;
+
+    private static PlayerBattleUI Panel() => Hud().SceneObject.GetComponentInChildren<PlayerBattleUI>()!;
+
+    private static List<HeroCreateButton> Shown() => Panel().BuildButtons.Where(b => b.SceneObject.ActiveSelf).ToList();
+
+    private static T Logic<T>() where T : class => BattleLogicSystem.Instance.GetIOCContainer().Resolve<T>();
+
+    /// <summary>
+    /// A classic level names its chapter and level and shows its star goals; a run names itself and the wave to come of
+    /// all its waves, in either language, and shows no goals: nothing in a run lights, stores or pays a star.
+    /// </summary>
+    [Theory]
+    [InlineData(GamePlayMode.Classic, "Level 1-2", "第1-2关", 3)]
+    [InlineData(GamePlayMode.Roguelike, "Run · Wave 1/3", "本局 · 第1/3波", 0)]
+    public void The_caption_names_the_run_and_its_wave_and_a_run_shows_no_star_goals(GamePlayMode mode, string caption, string chinese, int goals)
+    {
+        using var scene = new BattleScene(1, 2, GameModelType.Classic, mode);
+        scene.StepUntilLoaded();
+        scene.Host.Step(5);
+        var main = Hud();
+        Assert.Equal(caption, main.levelText!.Value);
+        LocalisationManager.Instance.SetLanguage("Chinese");
+        try
+        {
+            Assert.Equal(chinese, HudText.BattleCaption());
+        }
+        finally
+        {
+            LocalisationManager.Instance.SetLanguage("English");
+        }
+
+        var stars = Logic<ThreeStarsLogicManager>();
+        Assert.Equal(goals, stars.ThreeStars.Count);
+        Assert.Equal(goals > 0, main.levelInfoPanel!.SceneObject.ActiveInHierarchy);
+        // the start's card takes its turn behind the other announcements
+        var cardShown = false;
+        for (var i = 0; i < 600; i++)
+        {
+            scene.Host.Step(1);
+            cardShown |= main.levelInfoPanel.starDetailTransform!.SceneObject.ActiveInHierarchy;
+        }
+        Assert.Equal(goals > 0, cardShown);
+        // every kind of star reported as met
+        foreach (var type in Enum.GetValues<StarType>())
+        {
+            stars.UnlockStarByType((int)type, 1000, new Dictionary<int, int> { [(int)HeroType.SwordsMan] = 1000 });
+        }
+        scene.Host.Step(2);
+        Assert.Equal(goals > 0, stars.StarNum > 0);
+        Assert.Equal(stars.StarNum, main.levelInfoPanel.StarCount);
+        Assert.Equal(goals > 0, main.levelInfoPanel.SceneObject.ActiveInHierarchy);
+    }
+}
