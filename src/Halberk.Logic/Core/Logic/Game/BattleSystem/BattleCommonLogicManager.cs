@@ -44,13 +44,17 @@ public class BattleCommonLogicManager : LogicManagerBase
                 });
             }
         }
-        var heroLevel = OnChangeCurHeroLevelAction?.Invoke() ?? level;
+        var heroLevel = GetHeroLevel(heroType, teamType);
         if (OnChangeCreateWeaponInfoAction is not null)
         {
             list = OnChangeCreateWeaponInfoAction((int)heroType, list);
         }
         return CreateNewHeroInfo(heroType, heroLevel, list);
     }
+
+    /// <summary>The level a new hero of the type is made at: the battle's own level where the play mode sets one, else the side's.</summary>
+    public int GetHeroLevel(HeroType heroType, TeamType teamType) =>
+        OnChangeCurHeroLevelAction?.Invoke() ?? UserHeroDataManager.GetHeroCurLevel((int)heroType, teamType);
 
     public CreateHeroInfo CreateNewHeroInfo(HeroType heroType, int heroLevel, List<CreateWeaponInfo> createWeaponInfoList) =>
         new()

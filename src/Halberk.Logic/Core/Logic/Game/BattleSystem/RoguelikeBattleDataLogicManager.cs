@@ -16,6 +16,9 @@ public class RoguelikeBattleDataLogicManager : LogicManagerBase
 
     public RoguelikeBattleData BattleData => _battleData;
 
+    /// <summary>The word hero level changed; set by the view partner while it is connected.</summary>
+    public Action? OnAllHeroLevelChanged { get; set; }
+
     public override void OnInitData()
     {
         _battleData = new RoguelikeBattleData();
@@ -95,9 +98,13 @@ public class RoguelikeBattleDataLogicManager : LogicManagerBase
 
     public int GetAllHeroLevelByWord() => _battleData.AllHeroLevelByWord;
 
-    public void SetAllHeroLevelByWord(int allHeroLevelByWord) => _battleData.AllHeroLevelByWord = allHeroLevelByWord;
+    public void SetAllHeroLevelByWord(int allHeroLevelByWord)
+    {
+        _battleData.AllHeroLevelByWord = allHeroLevelByWord;
+        OnAllHeroLevelChanged?.Invoke();
+    }
 
-    public void SetAllHeroLevel(int level) => _battleData.AllHeroLevelByWord = level;
+    public void SetAllHeroLevel(int level) => SetAllHeroLevelByWord(level);
 
     public Dictionary<int, int> GetPlayerAliveHeroNumDic() => _battleData.MyselfAliveHeroNumDic;
 

@@ -52,6 +52,7 @@ public static class EventKeys
     /// <summary>The type of the queued hero to take back.</summary>
     public static readonly EventKey<HeroType> CancelBuildEvent = new(EventEnum.CancelBuildEvent);
 
+    /// <summary>The battle's prices or hero level changed: the build buttons show them again.</summary>
     public static readonly EventKey ResetBuildUI = new(EventEnum.ResetBuildUI);
     public static readonly EventKey<int> UpdatePlayerMoneyEvent = new(EventEnum.UpdatePlayerMoneyEvent);
     public static readonly EventKey UpdateEnemyMoneyEvent = new(EventEnum.UpdateEnemyMoneyEvent);

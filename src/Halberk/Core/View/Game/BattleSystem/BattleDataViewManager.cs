@@ -4,13 +4,14 @@ using Core.View.Game.SystemBase;
 
 namespace Core.View.Game.BattleSystem;
 
-/// <summary>Passes the player's money and population changes to the HUD.</summary>
+/// <summary>Passes the player's money, population and price changes to the HUD.</summary>
 public sealed class BattleDataViewManager : ViewManagerBase<BattleDataViewManager, BattleDataLogicManager, ViewUnit<BattleDataViewManager, BattleDataLogicManager>>
 {
     public override void OnViewConnectLogic()
     {
         _logicManager!.OnPlayerPopulationChanged = OnPlayerPopulationChanged;
         _logicManager.OnPlayerMoneyChanged = OnPlayerMoneyChanged;
+        _logicManager.OnAllHeroCostChanged = OnAllHeroCostChanged;
     }
 
     public override void OnViewDisconnectLogic()
@@ -21,6 +22,7 @@ public sealed class BattleDataViewManager : ViewManagerBase<BattleDataViewManage
         }
         _logicManager.OnPlayerPopulationChanged = null;
         _logicManager.OnPlayerMoneyChanged = null;
+        _logicManager.OnAllHeroCostChanged = null;
     }
 
     public override void OnInitData()
@@ -42,6 +44,9 @@ public sealed class BattleDataViewManager : ViewManagerBase<BattleDataViewManage
             EventKeys.UpdatePlayerMoneyEvent.BroadCast(_logicManager.GetPlayerMoney());
         }
     }
+
+    /// <summary>A word cut the prices: the build buttons show what a hero costs now.</summary>
+    public static void OnAllHeroCostChanged() => EventKeys.ResetBuildUI.BroadCast();
 
     public void OnPlayerPopulationChanged()
     {

@@ -24,6 +24,68 @@ public class RoguelikeHudTests
     private static T Logic<T>() where T : class => BattleLogicSystem.Instance.GetIOCContainer().Resolve<T>();
 
     /// <summary>
+    /// Each button says what a hero of its type costs and the level it comes at now: a run makes every hero at its own
+    /// level (1, whatever the stored levels, until Veterans), Bargain cuts the prices, a card taken after both shows both,
+    /// the price shown is the price paid, and a retry shows the run's first prices and level again.
+    /// </summary>
+    [Fact]
+    public void The_build_buttons_show_the_price_and_level_the_words_set_and_a_retry_takes_them_back()
+    {
+        // a veteran's stored swordsmen, which a run does not field
+        using var scene = new BattleScene(1, 1, GameModelType.Classic, GamePlayMode.Roguelike, beforeLoad: () =>
+        {
+            UserHeroDataManager.HeroLevelUp((int)HeroType.SwordsMan, TeamType.Myself);
+            UserHeroDataManager.HeroLevelUp((int)HeroType.SwordsMan, TeamType.Myself);
+        });
+        scene.StepUntilLoaded();
+        scene.Host.Step(5);
+        var data = BattleLogicSystem.Instance.GetFightDataLogicManager();
+        var common = BattleLogicSystem.Instance.GetBattleCommonLogicManager();
+        Assert.Equal(3, UserHeroDataManager.GetHeroCurLevel((int)HeroType.SwordsMan, TeamType.Myself));
+        var firstPrices = Shown().ToDictionary(b => b.GetBtnType, b => data.GetHeroCost(b.GetBtnType));
+
+        void AssertButtons(int level)
+        {
+            foreach (var button in Shown())
+            {
+                var type = button.GetBtnType;
+                var price = data.GetHeroCost(type);
+                Assert.Equal(price, button.BuildCost);
+                Assert.Equal(price.ToString(CultureInfo.InvariantCulture), button.GetGoldText!.Value);
+                Assert.Equal(level, common.GetDefaultHeroInfo(type, TeamType.Myself).HeroLevel);
+                Assert.Equal(level.ToString(CultureInfo.InvariantCulture), button.GetLevelText!.Value);
+            }
+        }
+
+        AssertButtons(1);
+        var words = Logic<WordLogicManager>();
+        var run = Logic<RoguelikeBattleLogicManager>();
+        run.ExecuteWord(words.WordPool[5]);
+        run.ExecuteWord(words.WordPool[5]);
+        scene.Host.Step(2);
+        AssertButtons(1);
+        Assert.All(Shown(), b => Assert.True(b.BuildCost < firstPrices[b.GetBtnType], $"{b.GetBtnType} still costs {b.BuildCost}"));
+        run.ExecuteWord(words.WordPool[2]);
+        scene.Host.Step(2);
+        AssertButtons(2);
+        run.ExecuteWord(words.WordPool[8]);
+        scene.Host.Step(2);
+        Assert.Equal(HeroType.Giant, Shown()[^1].GetBtnType);
+        AssertButtons(2);
+
+        data.SetPlayerMoney(1000);
+        var sword = Shown().Single(b => b.GetBtnType == HeroType.SwordsMan);
+        Panel().BuyHero(HeroType.SwordsMan);
+        Assert.Equal(1000 - sword.BuildCost, data.GetPlayerMoney());
+
+        EventKeys.GameRetry.BroadCast();
+        FightLogicManager.Instance.Reset();
+        scene.Host.Step(5);
+        AssertButtons(1);
+        Assert.Equal(firstPrices, Shown().ToDictionary(b => b.GetBtnType, b => b.BuildCost));
+    }
+
+    /// <summary>
     /// A classic level names its chapter and level and shows its star goals; a run names itself and the wave to come of
     /// all its waves, in either language, and shows no goals: nothing in a run lights, stores or pays a star.
     /// </summary>

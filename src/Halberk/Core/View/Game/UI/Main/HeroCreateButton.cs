@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using Core.Logic.Game.BattleSystem;
-using Core.Logic.Game.UserData;
 using Core.Model;
 using Core.View.Framework.Asset;
 using Core.View.Framework.Event;
@@ -45,12 +44,14 @@ public sealed class HeroCreateButton : UIBehaviour
     private RectTransform? goldCostRect;
     private CallBack<float, int> _onHeroCd = null!;
     private CallBack<int, int> _onHeroNum = null!;
+    private CallBack _onPriceOrLevel = null!;
 
     // made on wake-up, so a copy of a template binds its own methods, not the template's
     private void BindHandlers()
     {
         _onHeroCd = OnHeroCdUpdate;
         _onHeroNum = OnHeroNumUpdateMulti;
+        _onPriceOrLevel = ShowPriceAndLevel;
     }
 
     protected override void Awake() => BindHandlers();
@@ -60,6 +61,8 @@ public sealed class HeroCreateButton : UIBehaviour
     public Text? GetPopulationText => _populationText;
 
     public Text? GetGoldText => _createCost;
+
+    public Text? GetLevelText => _levelext;
 
     public RectTransform? GetPopulationRect => populationRect;
 
@@ -78,6 +81,7 @@ public sealed class HeroCreateButton : UIBehaviour
         goldCostRect = _createCost?.RectTransform;
         EventKeys.UpdateHeroCdEvent.Add(_onHeroCd);
         EventKeys.UpdateHeroNumMultiQueueEvent.Add(_onHeroNum);
+        EventKeys.ResetBuildUI.Add(_onPriceOrLevel);
     }
 
     protected override void OnDisable()
@@ -85,6 +89,7 @@ public sealed class HeroCreateButton : UIBehaviour
         cancelBtn?.OnClick.RemoveListener(CancelBuild);
         EventKeys.UpdateHeroCdEvent.Remove(_onHeroCd);
         EventKeys.UpdateHeroNumMultiQueueEvent.Remove(_onHeroNum);
+        EventKeys.ResetBuildUI.Remove(_onPriceOrLevel);
     }
 
     public void Init(HeroType type, int cost, int pop)
@@ -110,10 +115,26 @@ public sealed class HeroCreateButton : UIBehaviour
         _currentNum = 0;
         _totalTime = 0;
         _currentAmount = 0;
-        SetText(_levelext, UserHeroDataManager.GetHeroCurLevel((int)type, TeamType.Myself).ToString(CultureInfo.InvariantCulture));
+        ShowLevel();
         SetText(_populationText, (battleDataManager?.GetHeroPopulation(type) ?? pop).ToString(CultureInfo.InvariantCulture));
         cancelBtn?.SceneObject.SetActive(false);
     }
+
+    /// <summary>What a hero of the type costs and the level it comes at now, after the battle's words changed them.</summary>
+    public void ShowPriceAndLevel()
+    {
+        if (battleDataManager == null)
+        {
+            return;
+        }
+        _buildCost = battleDataManager.GetHeroCost(_heroType);
+        SetText(_createCost, _buildCost.ToString(CultureInfo.InvariantCulture));
+        ShowLevel();
+    }
+
+    // the battle's level, which a roguelike run sets for every hero whatever the stored levels
+    private void ShowLevel() =>
+        SetText(_levelext, BattleLogicSystem.Instance.GetBattleCommonLogicManager().GetHeroLevel(_heroType, TeamType.Myself).ToString(CultureInfo.InvariantCulture));
 
     public void Release()
     {
