@@ -130,4 +130,40 @@ public class RoguelikeHudTests
         Assert.Equal(stars.StarNum, main.levelInfoPanel.StarCount);
         Assert.Equal(goals > 0, main.levelInfoPanel.SceneObject.ActiveInHierarchy);
     }
+
+    /// <summary>
+    /// Extra Miner is an ordinary build: with gold and room one miner joins the queue and its price is paid, without gold
+    /// nothing comes, and no miner stands at once; its card says so in both languages instead of promising a free one.
+    /// </summary>
+    [Theory]
+    [InlineData(1000, 1)]
+    [InlineData(0, 0)]
+    public void Extra_miner_queues_one_paid_miner_as_its_card_says(int gold, int queued)
+    {
+        using var scene = new BattleScene(1, 1, GameModelType.Classic, GamePlayMode.Roguelike);
+        scene.StepUntilLoaded();
+        scene.Host.Step(5);
+        var data = BattleLogicSystem.Instance.GetFightDataLogicManager();
+        data.SetPlayerMoney(gold);
+        var price = data.GetHeroCost(HeroType.Miner);
+        Assert.True(price > 0);
+        var queue = Assert.IsType<MultiBuildController>(FightLogicManager.Instance.GetBuildController()!.BuildController);
+        int Queued() => queue.MyHeroDict.TryGetValue(HeroType.Miner, out var unit) ? unit.GetCount() : 0;
+        int Standing() => FightLogicManager.Instance.GetHeroDict(TeamType.Myself) is { } mine && mine.TryGetValue(HeroType.Miner, out var list) ? list.Count : 0;
+        var (queuedBefore, standingBefore) = (Queued(), Standing());
+
+        Logic<RoguelikeBattleLogicManager>().ExecuteWord(Logic<WordLogicManager>().WordPool[3]);
+        Assert.Equal(queuedBefore + queued, Queued());
+        Assert.Equal(gold - queued * price, data.GetPlayerMoney());
+        Assert.Equal(standingBefore, Standing());
+
+        var english = HudText.Get("Entry/EntryDesc_3");
+        LocalisationManager.Instance.SetLanguage("Chinese");
+        var chinese = HudText.Get("Entry/EntryDesc_3");
+        LocalisationManager.Instance.SetLanguage("English");
+        Assert.DoesNotContain("free", english, StringComparison.OrdinalIgnoreCase);
+        Assert.DoesNotContain("at once", english, StringComparison.OrdinalIgnoreCase);
+        Assert.DoesNotContain("免费", chinese);
+        Assert.DoesNotContain("立即", chinese);
+    }
 }

@@ -1,3 +1,4 @@
+using Core.Logic.Framework;
 using Core.Logic.Game.UserData;
 using Core.Model;
 using Core.View.Framework.UI;
@@ -12,7 +13,11 @@ public sealed class ResultMsgUITests : IDisposable
 {
     private readonly TestHost _t = DialogFixture.Launch();
 
-    public void Dispose() => _t.Dispose();
+    public void Dispose()
+    {
+        _t.Dispose();
+        GameConst.CurGamePlayMode = GamePlayMode.Classic;
+    }
 
     private ResultMsgUI Show(ResultMsgUIContext context, int frames = 1) =>
         DialogFixture.Open<ResultMsgUI>(_t, ResultMsgUI.UIPath, context, frames);
@@ -136,16 +141,20 @@ public sealed class ResultMsgUITests : IDisposable
         Assert.Equal(label, Label(win ? ui.winFunctionBtn : ui.loseFunctionBtn));
     }
 
-    [Fact]
-    public void The_first_win_of_level_4_starts_the_first_chest_guide_two_frames_later_and_only_once()
+    /// <summary>A roguelike run won on level 4 has no chest button for the guide to point at, and starts none.</summary>
+    [Theory]
+    [InlineData(GamePlayMode.Classic, true)]
+    [InlineData(GamePlayMode.Roguelike, false)]
+    public void The_first_win_of_level_4_starts_the_first_chest_guide_two_frames_later_and_only_once(GamePlayMode mode, bool started)
     {
         DialogFixture.AtLevel(4);
+        GameConst.CurGamePlayMode = mode;
         Assert.True(UserFirstGameDataManager.GetFirstGetBox());
         Show(new ResultMsgUIContext { IsGameWin = true, IsLevelUnLock = true });
         Assert.NotEqual(ForceGuideType.FirstGetBox, GuideManager.Instance!.CurrentGuideType);
         _t.Host.Step(2);
-        Assert.Equal(ForceGuideType.FirstGetBox, GuideManager.Instance.CurrentGuideType);
-        Assert.False(UserFirstGameDataManager.GetFirstGetBox());
+        Assert.Equal(started, GuideManager.Instance.CurrentGuideType == ForceGuideType.FirstGetBox);
+        Assert.Equal(!started, UserFirstGameDataManager.GetFirstGetBox());
     }
 
     [Theory]
@@ -217,17 +226,20 @@ public sealed class ResultMsgUITests : IDisposable
         ScreenFit.AssertTextsFit(ui.campaignDoneText.SceneObject, width, height);
     }
 
+    /// <summary>The guide leads to the campaign's upgrades: a roguelike run's loss, whose heroes come at the run's own level, starts none.</summary>
     [Theory]
-    [InlineData(false, false, true)]
-    [InlineData(true, false, false)]
-    [InlineData(false, true, false)]
-    public void A_first_loss_before_any_upgrade_starts_the_first_loss_guide(bool win, bool upgraded, bool started)
+    [InlineData(false, false, GamePlayMode.Classic, true)]
+    [InlineData(true, false, GamePlayMode.Classic, false)]
+    [InlineData(false, true, GamePlayMode.Classic, false)]
+    [InlineData(false, false, GamePlayMode.Roguelike, false)]
+    public void A_first_loss_before_any_upgrade_starts_the_first_loss_guide(bool win, bool upgraded, GamePlayMode mode, bool started)
     {
         if (upgraded)
         {
             UserFirstGameDataManager.SetBeenUpgrade();
         }
         DialogFixture.AtLevel(2);
+        GameConst.CurGamePlayMode = mode;
         Show(new ResultMsgUIContext { IsGameWin = win }, frames: 4);
         Assert.Equal(started, GuideManager.Instance!.CurrentGuideType == ForceGuideType.FirstLevelWin);
         Assert.Equal(!started, UserFirstGameDataManager.GetFirstLose());

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using Core.GameFlow;
+using Core.Logic.Game.BattleSystem;
 using Core.Logic.Game.TableUtils;
 using Core.Logic.Game.UserData;
 using Core.Logic.Game.WeakGuide;
@@ -115,12 +116,14 @@ public sealed partial class ResultMsgUI : UIBaseBehaviour
             UserFirstGameDataManager.SetFirstStart();
         }
         SetText(_retryText, ScriptLocalization.ResultMsg.ResultMsg_Retry);
-        if (context.IsGameWin && _chapter == 1 && _level == 4 && UserFirstGameDataManager.GetFirstGetBox())
+        // the campaign's end guides lead to its chests and upgrades, which a roguelike run's result is not about
+        var campaign = !CurrentLevel.IsRoguelikeRun;
+        if (campaign && context.IsGameWin && _chapter == 1 && _level == 4 && UserFirstGameDataManager.GetFirstGetBox())
         {
             StartRoutine(Wait(ForceGuideType.FirstGetBox));
             UserFirstGameDataManager.SetFirstGetBox();
         }
-        if (UserFirstGameDataManager.GetFirstLose() && !context.IsGameWin && !UserFirstGameDataManager.GetBeenUpgrade())
+        if (campaign && UserFirstGameDataManager.GetFirstLose() && !context.IsGameWin && !UserFirstGameDataManager.GetBeenUpgrade())
         {
             StartRoutine(Wait(ForceGuideType.FirstLevelWin));
             UserFirstGameDataManager.SetFirstLose();
