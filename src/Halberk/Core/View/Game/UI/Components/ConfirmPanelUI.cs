@@ -47,9 +47,10 @@ public sealed class ConfirmPanelUI : UIBaseBehaviour
         SetLabel(confirmBtn, ScriptLocalization.ConfirmUI.Confirm_OK);
         SetLabel(cancelBtn, ScriptLocalization.ConfirmUI.Confirm_Cancel);
         SetHintText(context?.MsgText ?? string.Empty);
-        EventKeys.CameraContinueMoveEvent.BroadCast(false);
+        // only a battle has a camera to hold; elsewhere (the login's quit question, the home screens) nobody listens
         if (context?.IsInGame == true)
         {
+            EventKeys.CameraContinueMoveEvent.BroadCast(false);
             UtilTool.SetTimeScale(this, 0);
         }
     }
@@ -59,10 +60,10 @@ public sealed class ConfirmPanelUI : UIBaseBehaviour
         if (_context?.IsInGame == true)
         {
             UtilTool.SetTimeScale(this, 1);
+            EventKeys.CameraContinueMoveEvent.BroadCast(true);
         }
         confirmBtn?.OnClick.RemoveAllListeners();
         cancelBtn?.OnClick.RemoveAllListeners();
-        EventKeys.CameraContinueMoveEvent.BroadCast(true);
         _context = null;
     }
 

@@ -606,7 +606,7 @@ public sealed class TroopUI : UIBaseBehaviour
     public const float MinWidth = Margin * 3 + InfoWidth + PreviewMinWidth;
 
     /// <summary>The ring under the picked figure; a giant and the statue stand on wider ones.</summary>
-    private static float RingDiameter(ModelType model) => model.isStatue ? 3.2f : model.heroType == HeroType.Giant ? 2f : 1.25f;
+    private static float RingDiameter(ModelType model) => model.isStatue ? 3.9f : model.heroType == HeroType.Giant ? 2f : 1.25f;
 
     private static readonly Lazy<Material> RingMaterial = new(() => new Material("PickRing", Colors.Rgb(0xFF, 0xD2, 0x3C)));
     private static readonly Lazy<Material> RingHoleMaterial = new(() => new Material("PickRingHole", Colors.Rgb(0x3A, 0x5E, 0x90)));

@@ -13,16 +13,28 @@ public sealed class ConfirmPanelTests : IDisposable
     [Theory]
     [InlineData(true, 0f)]
     [InlineData(false, 1f)]
-    public void A_panel_opened_in_a_battle_pauses_the_game_until_it_is_closed(bool inGame, float shownScale)
+    public void A_panel_opened_in_a_battle_pauses_the_game_and_holds_the_camera_until_it_is_closed(bool inGame, float shownScale)
     {
-        var context = new ConfirmUIContext { MsgText = "Ready?", IsInGame = inGame, OnCancelAction = () => UIManager.Instance!.CloseUI(ConfirmPanelUI.UIPath) };
-        var ui = DialogFixture.Open<ConfirmPanelUI>(_t, ConfirmPanelUI.UIPath, context);
-        Assert.Equal(shownScale, Time.TimeScale);
-        Assert.Equal("Ready?", ui.msgText!.Value);
-        ui.cancelBtn!.Press();
-        _t.Host.Step();
-        Assert.False(ui.SceneObject.ActiveSelf);
-        Assert.Equal(1f, Time.TimeScale);
+        var camera = new List<bool>();
+        global::Core.View.Framework.Event.CallBack<bool> hear = camera.Add;
+        global::Core.View.Framework.Event.EventKeys.CameraContinueMoveEvent.Add(hear);
+        try
+        {
+            var context = new ConfirmUIContext { MsgText = "Ready?", IsInGame = inGame, OnCancelAction = () => UIManager.Instance!.CloseUI(ConfirmPanelUI.UIPath) };
+            var ui = DialogFixture.Open<ConfirmPanelUI>(_t, ConfirmPanelUI.UIPath, context);
+            Assert.Equal(shownScale, Time.TimeScale);
+            Assert.Equal("Ready?", ui.msgText!.Value);
+            ui.cancelBtn!.Press();
+            _t.Host.Step();
+            Assert.False(ui.SceneObject.ActiveSelf);
+            Assert.Equal(1f, Time.TimeScale);
+            // outside a battle there is no camera to hold, and no one to tell
+            Assert.Equal(inGame ? [false, true] : Array.Empty<bool>(), camera);
+        }
+        finally
+        {
+            global::Core.View.Framework.Event.EventKeys.CameraContinueMoveEvent.Remove(hear);
+        }
     }
 
     [Fact]
