@@ -34,7 +34,12 @@ public sealed class MainThreadContext : SynchronizationContext
     }
 
     /// <summary>Runs everything queued so far, and what that queues in turn.</summary>
-    public void RunPending() => Run(() =>
+    private Action? _drain;
+
+    // the drain is made once, so a frame of the stand-in costs nothing a test measuring allocations would see
+    public void RunPending() => Run(_drain ??= Drain);
+
+    private void Drain()
     {
         while (true)
         {
@@ -48,5 +53,5 @@ public sealed class MainThreadContext : SynchronizationContext
             }
             item.Callback(item.State);
         }
-    });
+    }
 }

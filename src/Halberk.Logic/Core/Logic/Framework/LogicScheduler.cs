@@ -131,6 +131,8 @@ public class LogicScheduler : LogicSingleton<LogicScheduler>
 
     private async Task Run(CancellationToken stop)
     {
+        // one wait object for the loop's life: a tick a frame would otherwise make a task, a timer and a continuation each time
+        using var delay = new RepeatingDelay(TimeProvider, stop);
         while (isRunning && !stop.IsCancellationRequested)
         {
             if (isGamePause)
@@ -140,12 +142,12 @@ public class LogicScheduler : LogicSingleton<LogicScheduler>
                     // Keep the stamp fresh so the first tick after the pause never counts the pause.
                     _lastStamp = TimeProvider.GetTimestamp();
                     _hasStamp = true;
-                    await Task.Delay(TimeSpan.FromMilliseconds(PausePollMs), TimeProvider, stop);
+                    await delay.Wait(TimeSpan.FromMilliseconds(PausePollMs));
                 }
                 continue;
             }
 
-            await Task.Delay(TimeSpan.FromMilliseconds(timeInterval), TimeProvider, stop);
+            await delay.Wait(TimeSpan.FromMilliseconds(timeInterval));
             if (!isRunning || isGamePause)
             {
                 // Stopped or paused during the wait: that tick is not due any more.

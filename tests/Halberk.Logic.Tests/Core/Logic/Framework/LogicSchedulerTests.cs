@@ -271,6 +271,48 @@ public class LogicSchedulerTests
     }
 
     [Fact]
+    public void AWarmLoopTicksAndPausesWithoutAllocating()
+    {
+        using var h = new LogicLoopHarness();
+        h.Launch();
+        var counter = new TickCounter();
+        h.Scheduler.Register(counter);
+        void Round()
+        {
+            // the pause's last poll runs out first, then the ticks come back
+            h.Frames(10, 16 * LogicLoopHarness.Ms);
+            h.Scheduler.IsGamePause = true;
+            h.Frames(2, 100 * LogicLoopHarness.Ms);
+            h.Scheduler.IsGamePause = false;
+        }
+        // past the runtime's own first calls
+        for (var i = 0; i < 20; i++)
+        {
+            Round();
+        }
+        var ticks = counter.Ticks;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 20; i++)
+        {
+            Round();
+        }
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        Assert.Equal(20 * 3, counter.Ticks - ticks);
+
+        // a stop still ends the loop from the middle of a wait
+        LogicLauncher.Instance.Destroy();
+        h.Millis(40);
+        Assert.False(h.Scheduler.IsLoopActive);
+    }
+
+    private sealed class TickCounter : ILogicUpdate
+    {
+        public int Ticks { get; private set; }
+
+        public void Update() => Ticks++;
+    }
+
+    [Fact]
     public void TimeStampFollowsTheWallClock()
     {
         using var h = new LogicLoopHarness();
