@@ -130,7 +130,10 @@ public sealed class BattleEndingGalleryTests
 
         // the endless screen without a saved run, then a run: its caption names the wave and its stars say what they are
         GameSceneManager.Instance!.LoadSceneAsync(GameScenes.Home, new HomeSceneContext { UiPath = UIPathConst.EndlessReadyUI });
+        // as the map's endless button leaves it
         UserLevelDataManager.SetCurGameModel((int)GameModelType.Endless);
+        UserLevelDataManager.SetCurChapter(1);
+        UserLevelDataManager.SetCurLevelId(1);
         StepUntil(host, () => SceneManager.ActiveSceneName == GameScenes.Home && Shown(EndlessReadyUI.UIPath));
         WindowPictures.Shot(host, "ending-endless-new-" + tag, 30);
         var loaded = false;

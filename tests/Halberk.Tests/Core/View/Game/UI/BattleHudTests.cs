@@ -1024,6 +1024,12 @@ public sealed class BattleHudTests
             var figure = OnScreen(statue.statueGo!.GetComponentsInChildren<global::Halberk.Engine.Rendering.Renderer>()
                 .Select(r => r.WorldBounds).Aggregate((x, y) => x.Encapsulate(y)));
             Assert.False(Cover(card, figure), $"the star card {card} covers the statue {figure} " + at);
+            var count = BattleViewSystem.Instance.GetIOCContainer().Resolve<MinerBuilderViewManager>().GetBar(TeamType.Myself)!.hpText!;
+            var c = count.RectTransform.GetScreenCorners();
+            var left = MathF.Min(c[0].X, c[2].X);
+            var letters = (MathF.Max(c[0].X, c[2].X) - left) * count.PreferredWidth / count.RectTransform.Rect.Width;
+            var words = new UIRect(left, MathF.Min(c[0].Y, c[2].Y), letters, MathF.Abs(c[2].Y - c[0].Y));
+            Assert.False(Cover(card, words), $"the star card {card} covers the miner count {words} " + at);
             foreach (var hero in FightLogicManager.Instance.GetHeroList(TeamType.Myself) ?? [])
             {
                 var p = camera.WorldToScreenPoint(hero.Transform.Position);

@@ -131,8 +131,9 @@ public sealed class CountDownTipUI : UIBaseBehaviour
         var free = !UtilTool.IsPaused && BattleAnnouncements.IsFree(this);
         if (!_waiting && _timerId != 0 && !free)
         {
+            // at once, so it is never seen fading under what took its place
             Tweens.Kill(_canvasGroup);
-            _canvasGroup.FadeTo(0f, 0.2f);
+            _canvasGroup.Alpha = 0;
             _waiting = true;
         }
         else if (_waiting && _timerId != 0 && free)

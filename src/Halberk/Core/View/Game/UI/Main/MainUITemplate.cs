@@ -237,9 +237,9 @@ public static class MainUITemplate
         goals.Active(false);
         panel.goalsCaption = goals.Get<Text>();
 
-        // under the bars, right of the player's statue and its miner count and above the lane; it takes its turn with the
-        // banner, the count-down and the tips, which speak in the same place
-        var card = node.Child("StarDetail").Align(0, 1).Pos(582, -136).Size(680, 224);
+        // at the right under the pause button, it slides in half the star button's width and stands clear of the
+        // player's statue, its miner count and the lane; it takes its turn with the banner, the count-down and the tips
+        var card = up.Child("StarDetail").Align(1, 1).Pos(-178, -136).Size(680, 224);
         HudStyle.Panel(card, 24);
         for (var i = 0; i < 3; i++)
         {
