@@ -141,6 +141,19 @@ public sealed class ResultMsgUITests : IDisposable
         Assert.Equal(label, Label(win ? ui.winFunctionBtn : ui.loseFunctionBtn));
     }
 
+    /// <summary>A won run's box has no star row: nothing in a run earns a star.</summary>
+    [Theory]
+    [InlineData(GamePlayMode.Classic, true)]
+    [InlineData(GamePlayMode.Roguelike, false)]
+    public void A_won_box_shows_its_star_row_unless_the_battle_was_a_run(GamePlayMode mode, bool shown)
+    {
+        DialogFixture.AtLevel(2);
+        GameConst.CurGamePlayMode = mode;
+        var ui = Show(new ResultMsgUIContext { IsGameWin = true, GetDiamond = 40 });
+        Assert.Equal(shown, ui.starPanel!.ActiveSelf);
+        Assert.Equal(["40"], Rewards(ui));
+    }
+
     /// <summary>A roguelike run won on level 4 has no chest button for the guide to point at, and starts none.</summary>
     [Theory]
     [InlineData(GamePlayMode.Classic, true)]

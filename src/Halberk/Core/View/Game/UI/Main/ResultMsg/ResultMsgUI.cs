@@ -102,7 +102,8 @@ public sealed partial class ResultMsgUI : UIBaseBehaviour
             _context = new ResultMsgUIContext();
         }
         var context = _context;
-        starPanel?.SetActive(context.IsGameWin);
+        // a roguelike run plays for no stars: an empty row would read as goals missed
+        starPanel?.SetActive(context.IsGameWin && !CurrentLevel.IsRoguelikeRun);
         _exitBtn?.OnClick.AddListener(OnExitBtnClick);
         ShowResultMsg(context);
         nextBtn?.OnClick.AddListener(OnNextBtnClicked);
