@@ -1,6 +1,7 @@
 using Core.View;
 using Core.View.Framework.UI;
 using Core.View.Game.UI;
+using Core.View.Game.Managers;
 using Core.View.Game.UI.Login;
 using Core.View.Game.UserData;
 using Halberk.Engine.Backends;
@@ -22,6 +23,8 @@ public sealed class ShippedTextsOnScreenTests
     private static Text OpenLogin(EngineHost host, string language)
     {
         DDebug.Initialization();
+        // the screen plays its music by the resource table, so a test run alone must load the tables too
+        Assert.True(TemplateTableLoader.Instance.Initialization());
         LanguageTag.Initialization();
         Assert.True(LocalisationManager.Instance.SetLanguage(language));
         ScreenTemplates.Register();
