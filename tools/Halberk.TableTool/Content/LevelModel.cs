@@ -51,7 +51,8 @@ public static class LevelModel
         {
             (40, Waves((A(2), A(2)), (A(2), A(3)), (A(2, 3), A(2, 1)))),
             (43, Waves((A(2), A(2)), (A(2, 3), A(3, 1)), (A(2, 3), A(2, 2)), (A(2, 3, 4), A(3, 1, 1)))),
-            (47, Waves((A(2, 3), A(3, 1)), (A(2, 3, 6), A(3, 1, 1)), (A(2, 3, 4), A(3, 2, 1)), (A(2, 3, 4, 6), A(4, 2, 1, 1)))),
+            // a lighter last wave, so a mixed army at the schedule's home holds it
+            (47, Waves((A(2, 3), A(3, 1)), (A(2, 3, 6), A(3, 1, 1)), (A(2, 3, 4), A(3, 2, 1)), (A(2, 3, 4, 6), A(3, 1, 1, 1)))),
             (51, Lighten(cfg4)),
             (56, cfg4),
             (61, Waves((A(13), A(4)), (A(13), A(6)), (A(13, 12), A(5, 2)), (A(13, 12), A(6, 3)))),
