@@ -14,6 +14,14 @@ public static class GameScenes
 
     public static bool IsFightScene(string sceneName) => sceneName is GrassMap or WastelandAll;
 
+    /// <summary>The battle map a Classic chapter is fought on; null for a chapter the game has no map for.</summary>
+    public static string? BattleMapOf(int chapter) => chapter switch
+    {
+        1 => GrassMap,
+        2 => WastelandAll,
+        _ => null,
+    };
+
     public static void Register()
     {
         SceneManager.Register(Launch, BuildLaunch);

@@ -425,15 +425,20 @@ public sealed class LevelSelectUI : UIBaseBehaviour
             DDebug.LogError("Level " + CurChapter + "-" + level + " is not in the level tables; the battle is not started");
             return;
         }
-        UIManager.Instance?.OpenUI(UIPathConst.LoadingUI);
-        if (CurGameModelType == (int)GameModelType.Classic)
+        if (CurGameModelType != (int)GameModelType.Classic)
         {
-            GameSceneManager.Instance?.LoadSceneAsync(BattleSceneOf(CurChapter), null);
+            UIManager.Instance?.OpenUI(UIPathConst.LoadingUI);
+            return;
         }
+        if (GameScenes.BattleMapOf(CurChapter) is not { } map)
+        {
+            // stay on the map rather than under a loading screen that never ends
+            DDebug.LogError("Chapter " + CurChapter + " has no battle map; level " + CurChapter + "-" + level + " is not started");
+            return;
+        }
+        UIManager.Instance?.OpenUI(UIPathConst.LoadingUI);
+        GameSceneManager.Instance?.LoadSceneAsync(map, null);
     }
-
-    /// <summary>Chapter 1 (and the endless mode) is fought on the grass map, later chapters in the wasteland.</summary>
-    public static string BattleSceneOf(int chapter) => chapter <= 1 ? GameScenes.GrassMap : GameScenes.WastelandAll;
 
     public override bool OnBackKey() => PressBack(_backButton);
 

@@ -38,10 +38,16 @@ public static class HomeNavigation
         var (chapter, level) = NextClassicLevel(UserLevelDataManager.GetCurChapter(), UserLevelDataManager.GetCurLevelId(),
             UserLevelDataManager.GetChapterMax(), UserLevelDataManager.GetLockLevelMax(),
             c => UserLevelDataManager.GetChapterAllLevelLength((int)GameModelType.Classic, c));
+        if (GameScenes.BattleMapOf(chapter) is not { } map)
+        {
+            // stay on the home screen rather than under a loading screen that never ends
+            DDebug.LogError("Chapter " + chapter + " has no battle map; level " + chapter + "-" + level + " is not started");
+            return;
+        }
         UserLevelDataManager.SetCurChapter(chapter);
         UserLevelDataManager.SetCurLevelId(level);
         UIManager.Instance?.OpenUI(UIPathConst.LoadingUI);
-        GameSceneManager.Instance?.LoadSceneAsync(chapter == 1 ? SceneNameConst.GameScene : SceneNameConst.GameScene2, null);
+        GameSceneManager.Instance?.LoadSceneAsync(map, null);
     }
 
     /// <summary>The chapter and level that follow the current ones.</summary>

@@ -368,7 +368,7 @@ public sealed partial class ResultMsgUI : UIBaseBehaviour
             return;
         }
         var (chapter, level) = NextLevel(context, _gameModel, _chapter, _level);
-        var scene = BattleScene(chapter);
+        var scene = GameScenes.BattleMapOf(chapter);
         if (scene == null)
         {
             // no battle map for the chapter: stay in the box rather than under a loading screen that never ends
@@ -398,13 +398,6 @@ public sealed partial class ResultMsgUI : UIBaseBehaviour
         }
         return chapter == UserLevelDataManager.GetChapterMax() ? (chapter, level) : (chapter + 1, 1);
     }
-
-    public static string? BattleScene(int chapter) => chapter switch
-    {
-        1 => GameScenes.GrassMap,
-        2 => GameScenes.WastelandAll,
-        _ => null,
-    };
 
     public void OnRetryBtnClicked()
     {
