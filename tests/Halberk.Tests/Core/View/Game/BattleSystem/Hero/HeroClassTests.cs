@@ -81,6 +81,39 @@ public sealed class HeroClassTests
     }
 
     [Fact]
+    public void A_put_away_second_model_is_parked_and_the_next_load_of_its_id_takes_it_back_at_once()
+    {
+        using var t = new TestHost();
+        Halberk.Tests.Core.View.Game.Field.FightFixture.BootLauncher(t);
+        global::Core.View.Game.BattleSystem.Hero.Weapons.Models.WeaponTemplates.Register();
+        var archer = Hero<ArcherMan>("Archer");
+        archer.HeroRightHandTransform = new SceneObject("Hand", archer.Transform).Transform;
+        archer.InitShield(40712);
+        t.Host.Step(3);
+        var quiver = archer.ShieldWeaponGo!;
+        var placed = quiver.Transform.LocalPosition;
+
+        archer.TryRecycleShield();
+        Assert.Null(archer.ShieldWeaponGo);
+        Assert.Equal(0, archer.HeroRightHandTransform.ChildCount);
+        Assert.False(quiver.ActiveSelf);
+
+        // a revived archer of the same suit: the parked quiver, on the hand where it was, before any frame
+        archer.InitShield(40712);
+        Assert.Same(quiver, archer.ShieldWeaponGo);
+        Assert.True(quiver.ActiveInHierarchy);
+        Assert.Same(archer.HeroRightHandTransform, quiver.Transform.Parent);
+        Assert.Equal(placed, quiver.Transform.LocalPosition);
+
+        // another suit's quiver is its own model
+        archer.TryRecycleShield();
+        archer.InitShield(40722);
+        t.Host.Step(3);
+        Assert.StartsWith("ArcherQuiver_T2", archer.ShieldWeaponGo!.Name);
+        Assert.Equal(1, archer.HeroRightHandTransform.ChildCount);
+    }
+
+    [Fact]
     public void A_second_model_that_arrives_after_its_hero_was_put_away_is_dropped()
     {
         using var t = new TestHost();
