@@ -179,6 +179,9 @@ public sealed class ObjectPoolSystem : DontDestroyMSingleton<ObjectPoolSystem>
         return made;
     }
 
+    /// <summary>True for a live copy one of the pools made.</summary>
+    public bool Owns(SceneObject obj) => _poolOfCopy.ContainsKey(obj.InstanceId);
+
     internal int InactiveCount(SceneObject template) =>
         ObjectPoolDic.Find(p => ReferenceEquals(p.Template, template))?.InactiveObjects.Count ?? 0;
 }

@@ -3,6 +3,7 @@ using Core.Logic.Game.TableUtils;
 using Core.Model;
 using Core.Model.ExcelConfiguration;
 using Core.View.Game.Managers;
+using Core.View.Framework.Particle;
 using Halberk.Engine.Host;
 
 namespace Core.View.Game.BattleSystem.Hero;
@@ -84,9 +85,15 @@ public static class WeaponPieces
             var path = ResourceTableUtil.GetAssetPathByID(resourceId);
             template = string.IsNullOrEmpty(path) ? null : Framework.Asset.AssetManager.Instance?.Load<SceneObject>(path);
         }
-        var effect = template == null
-            ? null
-            : SceneObject.Instantiate(template, hero.Transform.Position, hero.Transform.Rotation).GetComponentInChildren<TEffect>();
+        // a knock comes every few seconds from every giant: the copies are pooled, and a reused one starts from the template's size
+        var copy = template == null ? null
+            : ObjectPoolSystem.Instance?.SpawnObject(template, hero.Transform.Position, hero.Transform.Rotation, ObjectPoolSystem.PoolType.SceneObject)
+                ?? SceneObject.Instantiate(template, hero.Transform.Position, hero.Transform.Rotation);
+        if (copy != null)
+        {
+            copy.Transform.LocalScale = template!.Transform.LocalScale;
+        }
+        var effect = copy?.GetComponentInChildren<TEffect>();
         if (effect == null)
         {
             WeaponData.Release(data);

@@ -112,6 +112,29 @@ public sealed class SkillEffectBattleTests : IDisposable
         Assert.Equal(lifeAlly, ally.GetLifeValue());
     }
 
+    [Fact]
+    public void A_later_knock_takes_the_ended_wave_again_from_its_first_size_and_hurts_again()
+    {
+        var giant = Create(TeamType.Myself, HeroType.Giant, new Vector3(18f, 0f, 0f));
+        var enemy = Create(TeamType.Enemy, HeroType.SwordsMan, new Vector3(20f, 0f, 1f));
+        var knock = Unit<GiantKnockSkillUnit>(giant, SkillType.GiantKnock);
+
+        knock.OnExecute();
+        var first = SceneObject.FindFirstComponent<GiantSkillEffect>()!;
+        var startScale = first.Transform.LocalScale;
+        _battle.Host.StepSeconds(1.2f);
+        Assert.False(first.SceneObject.ActiveInHierarchy, "the wave outlived its time");
+        var life = enemy.GetLifeValue();
+
+        knock.OnExecute();
+        var second = SceneObject.FindFirstComponent<GiantSkillEffect>();
+        Assert.Same(first, second);
+        Assert.Equal(startScale, second!.Transform.LocalScale);
+        Assert.Equal(giant.Transform.Position, second.Transform.Position);
+        _battle.Host.StepSeconds(0.6f);
+        Assert.True(enemy.GetLifeValue() < life, $"the reused wave missed the enemy\n{_battle.ErrorLines()}");
+    }
+
     [Theory]
     [InlineData(TeamType.Myself, 4, true)]
     [InlineData(TeamType.Myself, 3, false)]
