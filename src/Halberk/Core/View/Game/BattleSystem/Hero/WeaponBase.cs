@@ -22,7 +22,9 @@ public abstract class WeaponBase : Behaviour, ITriggerEnterHandler
     private HeroBase? _host;
     public List<int> AttackedList { get; private set; } = new();
     public int AttackedInsId;
-    private List<Skill.Skill> _curSkillList = new();
+    // the weapon's own copy of the skills riding the attack, and the list a swing reads them into: both kept
+    private readonly List<Skill.Skill> _curSkillList = new();
+    private readonly List<Skill.Skill> _fetchedSkills = new();
     private Dictionary<int, int[]> _curSkillDic = new();
 
     /// <summary>The skills of this weapon have been created for its current host.</summary>
@@ -37,14 +39,14 @@ public abstract class WeaponBase : Behaviour, ITriggerEnterHandler
     public virtual void OnWeaponAttackTrigger(SkillComponent? skillComponent, SkillInputType skillInputType)
     {
         ChangeWeaponState(WeaponState.Attack);
-        SetCurSkillData(skillComponent?.GetSkillList(skillInputType));
+        SetCurSkillData(FetchSkills(skillComponent, skillInputType));
         UpdateWeaponDataFromHero(DamageState.WeaponDamage);
         OnHandheldSingleAttack();
     }
 
     public virtual void OnWeaponColliderTrigger(SkillComponent? skillComponent, SkillInputType skillInputType)
     {
-        SetCurSkillData(skillComponent?.GetSkillList(skillInputType));
+        SetCurSkillData(FetchSkills(skillComponent, skillInputType));
         UpdateWeaponDataFromHero(DamageState.WeaponDamage);
     }
 
@@ -52,6 +54,10 @@ public abstract class WeaponBase : Behaviour, ITriggerEnterHandler
     public void SetCurSkillData(List<Skill.Skill>? skillList)
     {
         _curSkillDic.Clear();
+        if (ReferenceEquals(skillList, _curSkillList))
+        {
+            skillList = new List<Skill.Skill>(skillList);
+        }
         _curSkillList.Clear();
         if (skillList == null || skillList.Count == 0)
         {
@@ -68,7 +74,17 @@ public abstract class WeaponBase : Behaviour, ITriggerEnterHandler
             _curSkillDic.Add(skill.GetSkillId(), skill.GetSkillUnitList() ?? []);
         }
 
-        _curSkillList = skillList;
+        _curSkillList.AddRange(skillList);
+    }
+
+    private List<Skill.Skill>? FetchSkills(SkillComponent? skillComponent, SkillInputType skillInputType)
+    {
+        if (skillComponent == null)
+        {
+            return null;
+        }
+        skillComponent.GetSkillList(skillInputType, _fetchedSkills);
+        return _fetchedSkills;
     }
 
     public void UpdateWeaponDataFromHero(DamageState damageState)
@@ -272,8 +288,8 @@ public abstract class WeaponBase : Behaviour, ITriggerEnterHandler
         }
 
         _weaponData = weaponData;
-        _curSkillList = new List<Skill.Skill>();
-        // a pooled weapon's table is emptied, not made again, each time a hero takes it up
+        // a pooled weapon's skills and table are emptied, not made again, each time a hero takes it up
+        _curSkillList.Clear();
         _curSkillDic.Clear();
         _weaponState = WeaponState.Idle;
         UpdateAttackIndex();

@@ -408,14 +408,21 @@ public sealed class SkillComponent
     public List<Skill> GetSkillList(SkillInputType skillInputType)
     {
         var list = new List<Skill>();
+        GetSkillList(skillInputType, list);
+        return list;
+    }
+
+    /// <summary>The skills of that input kind into a list the caller keeps (emptied first), for what runs on every swing.</summary>
+    public void GetSkillList(SkillInputType skillInputType, List<Skill> into)
+    {
+        into.Clear();
         foreach (var skill in _skillList)
         {
             if (skill.GetSkillInputType() == skillInputType)
             {
-                list.Add(skill);
+                into.Add(skill);
             }
         }
-        return list;
     }
 
     public bool IsHaveSkillType(SkillType skillType) => _skillUnitPool.TryGetValue(skillType, out var list) && list.Count > 0;

@@ -288,6 +288,29 @@ public sealed class WeaponHitTests
     }
 
     [Fact]
+    public void Swing_after_swing_carries_the_hosts_skills_without_making_a_list_or_touching_the_hosts_own()
+    {
+        using var t = new TestHost();
+        SkillFixture.Boot();
+        var host = Fighter("Host", TeamType.Myself, 100, SkillFixture.PassiveFor(9206));
+        var enemy = Fighter("Enemy", TeamType.Enemy);
+        var weapon = Weapon<WeaponSwordsmanShortSword>(host, WeaponDamageType.HandheldAoe);
+        for (var i = 0; i < 3; i++)
+        {
+            weapon.OnWeaponColliderTrigger(host.SkillComponent, SkillInputType.Passive);
+        }
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        weapon.OnWeaponColliderTrigger(host.SkillComponent, SkillInputType.Passive);
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        Assert.Single(host.SkillComponent!.GetSkillList(SkillInputType.Passive));
+
+        // the last swing's skills still reach the hit hero
+        weapon.ChangeWeaponState(WeaponState.Attack);
+        weapon.TriggerEnterHero(enemy.SceneObject);
+        Assert.Single(enemy.SkillComponent!.GetSkillUnitListBySkillType(SkillType.Invincibility)!);
+    }
+
+    [Fact]
     public void Set_up_gives_the_old_record_back_and_puts_the_weapon_on_its_sides_layer()
     {
         using var t = new TestHost();
