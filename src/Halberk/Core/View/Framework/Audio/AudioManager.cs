@@ -225,7 +225,11 @@ public sealed class AudioManager : DontDestroyMSingleton<AudioManager>
 
     private static void Prepare(AudioSourcePlayer player, string audioName)
     {
-        player.SceneObject.Name = audioName.Replace('/', '_');
+        // named after its clip when it takes one up; a one-shot played again keeps its name
+        if (!player.IsSameAudioName(audioName))
+        {
+            player.SceneObject.Name = audioName.Replace('/', '_');
+        }
         player.OnTryAddAudioClip(audioName);
     }
 }
