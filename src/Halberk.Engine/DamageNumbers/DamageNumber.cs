@@ -200,9 +200,22 @@ public sealed class DamageNumber
         }
     }
 
+    // a battle shows the same whole hit points over and over: their texts are made once
+    private static readonly string?[] WholeNumbers = new string?[4096];
+
+    private static string NumberText(float v, string format)
+    {
+        if (format == "0" && v >= 0f && v < WholeNumbers.Length && v == MathF.Floor(v) && !float.IsNegative(v))
+        {
+            var i = (int)v;
+            return WholeNumbers[i] ??= i.ToString(CultureInfo.InvariantCulture);
+        }
+        return v.ToString(format, CultureInfo.InvariantCulture);
+    }
+
     private string Compose()
     {
-        var number = ShowNumber && Value is { } v ? v.ToString(Preset?.NumberFormat ?? "0", CultureInfo.InvariantCulture) : string.Empty;
+        var number = ShowNumber && Value is { } v ? NumberText(v, Preset?.NumberFormat ?? "0") : string.Empty;
         return (ShowLeftText ? LeftText : string.Empty) + number + (ShowRightText ? RightText : string.Empty);
     }
 }

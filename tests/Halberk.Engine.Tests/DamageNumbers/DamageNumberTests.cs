@@ -90,6 +90,34 @@ public sealed class DamageNumberTests : IDisposable
         Assert.Equal("miss", textOnly.Text);
     }
 
+    [Theory]
+    [InlineData(0f, "0", "0")]
+    [InlineData(-0f, "0", "-0")]
+    [InlineData(57f, "0", "57")]
+    [InlineData(4095f, "0", "4095")]
+    [InlineData(4096f, "0", "4096")]
+    [InlineData(12.5f, "0", "13")]
+    [InlineData(-3f, "0", "-3")]
+    [InlineData(57f, "0.0", "57.0")]
+    public void A_numbers_text_reads_as_its_format_says_whether_or_not_it_was_shown_before(float value, string format, string expected)
+    {
+        var preset = new DamageNumberPreset { NumberFormat = format };
+        Assert.Equal(expected, preset.Spawn(Vector3.Zero, value).Text);
+        Assert.Equal(expected, preset.Spawn(Vector3.Zero, value).Text);
+    }
+
+    [Fact]
+    public void A_whole_hit_shown_again_makes_no_new_text()
+    {
+        var preset = new DamageNumberPreset();
+        _ = preset.Spawn(Vector3.Zero, 321).Text;
+        var again = preset.Spawn(Vector3.Zero, 321);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var text = again.Text;
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        Assert.Equal("321", text);
+    }
+
     [Fact]
     public void NullNumberTakesStylingAndIsNeverShown()
     {
