@@ -41,6 +41,8 @@ public sealed class GuideTipUI : UIBaseBehaviour
     /// <summary>The whole screen's group: tips step aside while a box pauses the game.</summary>
     internal CanvasGroup? screenGroup;
     private bool _isConductorTipShow;
+    // a guide's hand is saying its own words in its bubble: the queue and the lasting tip wait for it
+    private bool _handSpeaks;
     internal GuildTipItem? nonFadeTip;
 
     private CallBack<int, bool>? _onCloseTip;
@@ -86,6 +88,7 @@ public sealed class GuideTipUI : UIBaseBehaviour
             hand!.SetActive(false);
         }
         _isConductorTipShow = false;
+        _handSpeaks = false;
         EventKeys.CloseTipById.Add(_onCloseTip);
         EventKeys.ShowNonFadeTip.Add(_onNonFadeTip);
         // the battle's reminders and wave notices come as events: their words are shown here
@@ -264,7 +267,7 @@ public sealed class GuideTipUI : UIBaseBehaviour
 
     public void GuildShow(float stayTime, float fadeTime, GuildTipPositionType positionType)
     {
-        if (_guideQueue.Count == 0 || _isShow || _isConductorTipShow)
+        if (_guideQueue.Count == 0 || _isShow || _isConductorTipShow || _handSpeaks)
         {
             return;
         }
@@ -302,9 +305,9 @@ public sealed class GuideTipUI : UIBaseBehaviour
         }
         _isShow = false;
         BattleAnnouncements.Release(this);
-        ShowLastingTip(true);
+        ShowLastingTip(!_handSpeaks);
         // only a hand this tip brought goes with it: a tutorial's hand over a card stays
-        if (item.isShowHand && !EngineObject.IsMissing(hand))
+        if (item.isShowHand && !_handSpeaks && !EngineObject.IsMissing(hand))
         {
             hand!.SetActive(false);
         }
@@ -370,7 +373,7 @@ public sealed class GuideTipUI : UIBaseBehaviour
         nonFadeTip = item;
         DoTipMove(item, item.fadeTime, item.guildTipPositionType);
         // a queued tip speaking now keeps the place; this one comes out when it is done
-        ShowLastingTip(!_isShow);
+        ShowLastingTip(!_isShow && !_handSpeaks);
     }
 
     private void ShowLastingTip(bool shown)
@@ -429,6 +432,16 @@ public sealed class GuideTipUI : UIBaseBehaviour
             return;
         }
         guideHandUI.SceneObject.SetActive(true);
+        if (tipId > 0)
+        {
+            // one tip at a time: a reminder speaking now steps aside for the guide's words
+            _handSpeaks = true;
+            ShowLastingTip(false);
+            if (!EngineObject.IsMissing(_curGuildTipItem))
+            {
+                _curGuildTipItem!.SceneObject.SetActive(false);
+            }
+        }
         guideHandUI.ShowAndSetHandPosition(rect, turnType, tipId > 0, tipId);
     }
 
@@ -453,6 +466,17 @@ public sealed class GuideTipUI : UIBaseBehaviour
         {
             guideHandUI.SceneObject.SetActive(false);
         }
+        if (!_handSpeaks)
+        {
+            return;
+        }
+        _handSpeaks = false;
+        if (!EngineObject.IsMissing(_curGuildTipItem))
+        {
+            _curGuildTipItem!.SceneObject.SetActive(true);
+        }
+        ShowLastingTip(!_isShow);
+        GuildShow(0f, 0f, GuildTipPositionType.Right);
     }
 
     /// <summary>The screen's template: only the hand; tips are made from their own template.</summary>

@@ -205,6 +205,36 @@ public sealed class GuideTipUITests : IDisposable
         Seconds(0.2f);
         Assert.False(hand.SceneObject.ActiveSelf);
     }
+
+    [Fact]
+    public void While_a_guides_hand_speaks_no_other_tip_shows_and_the_waiting_ones_follow_when_it_is_gone()
+    {
+        var card = UINode.Of(new SceneObject("Card", _ui.Transform)).Size(200, 100).Pos(0, -300).Rect;
+        var speaking = _ui.CreateTip(1, "speaking", null, 3f, 1f, GuildTipPositionType.Right, null, false, null, false, true)!;
+        _ui.CreateNonFadeTip(OnceTip);
+        var lasting = _ui.nonFadeTip!;
+        _t.Host.Step();
+        Assert.True(speaking.SceneObject.ActiveSelf);
+
+        _ui.ShowGuideHand(card, TurnType.Up, 2);
+        var reminder = _ui.CreateTip(21, "reminder", null, 3f, 1f, GuildTipPositionType.Right, null, false, null, false, true)!;
+        Seconds(10f);
+        // only the hand's bubble says anything, however long the guide step lasts
+        Assert.True(_ui.guideHandUI!.tip!.ActiveSelf);
+        Assert.True(speaking.IsDestroyed || !speaking.SceneObject.ActiveSelf);
+        Assert.False(lasting.SceneObject.ActiveSelf);
+        Assert.False(reminder.SceneObject.ActiveSelf);
+        Assert.Equal(1, _ui.QueuedCount);
+
+        _ui.CloseGuideHand();
+        _t.Host.Step();
+        Assert.Same(reminder, _ui.CurrentTip);
+        Assert.True(reminder.SceneObject.ActiveSelf);
+        Assert.False(lasting.SceneObject.ActiveSelf);
+        Seconds(4.2f);
+        Assert.True(reminder.IsDestroyed);
+        Assert.True(lasting.SceneObject.ActiveSelf);
+    }
 }
 
 public sealed class GuideTipsAtHomeTests
