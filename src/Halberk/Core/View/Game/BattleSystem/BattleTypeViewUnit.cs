@@ -114,7 +114,17 @@ public sealed class BattleTypeViewUnit : ViewUnitBase<BattleTypeViewManager, Bat
     /// <summary>A gold race's delivered gold fills that side's banner.</summary>
     public void OnUpdateSelfProgress(int num, TeamType teamType) => UI.Main.HpAreaPanelUI.Report(num, teamType);
 
-    public void SurviveGuide() => EventKeys.ThirdLevelFirstWaveDie.BroadCast();
+    /// <summary>
+    /// 1-3's first wave is beaten. No screen reacts to it yet, so it is only sent when one listens, instead of
+    /// a no-listener warning in every 1-3 log.
+    /// </summary>
+    public void SurviveGuide()
+    {
+        if (EventKeys.ThirdLevelFirstWaveDie.HasListeners)
+        {
+            EventKeys.ThirdLevelFirstWaveDie.BroadCast();
+        }
+    }
 
     /// <summary>At a won battle's end: the player's statue health in percent, then the battle clock.</summary>
     public void OnGameEndSendStarCondition()

@@ -206,6 +206,23 @@ public class BattleFlowTests
         BattleViewSystem.Instance.GetIOCContainer().Resolve<BattleTypeViewManager>().GetBattleTypeViewUnit()!.Controller!;
 
     [Fact]
+    public void The_third_levels_first_wave_end_is_heard_by_a_listener_and_without_one_leaves_no_warning()
+    {
+        using var scene = new BattleScene(1, 3);
+        scene.StepUntilLoaded();
+        var unit = BattleViewSystem.Instance.GetIOCContainer().Resolve<BattleTypeViewManager>().GetBattleTypeViewUnit()!;
+        unit.SurviveGuide();
+        Assert.DoesNotContain(nameof(EventEnum.ThirdLevelFirstWaveDie), scene.Test.LogText());
+
+        var heard = 0;
+        CallBack listener = () => heard++;
+        EventKeys.ThirdLevelFirstWaveDie.Add(listener);
+        unit.SurviveGuide();
+        EventKeys.ThirdLevelFirstWaveDie.Remove(listener);
+        Assert.Equal(1, heard);
+    }
+
+    [Fact]
     public void On_a_boss_level_only_the_enemy_statue_falling_brings_the_boss_at_once_and_the_enemy_attacks()
     {
         using var scene = new BattleScene(1, 25);
