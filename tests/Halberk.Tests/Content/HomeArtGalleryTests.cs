@@ -9,7 +9,7 @@ using Halberk.Tests.GameFlow;
 
 namespace Halberk.Tests.Content;
 
-/// <summary>The consent box over the login, the login itself and the home menu with its icons, per size and language (gallery/home-art-*.png).</summary>
+/// <summary>The consent box over the login, the login itself, the home menu with its icons and the endless entry, per size and language (gallery/home-art-*.png).</summary>
 public sealed class HomeArtGalleryTests
 {
     [PictureTheory]
@@ -17,6 +17,10 @@ public sealed class HomeArtGalleryTests
     [InlineData(1280, 720, SystemLanguage.ChineseSimplified)]
     [InlineData(1920, 1080, SystemLanguage.English)]
     [InlineData(1920, 1080, SystemLanguage.ChineseSimplified)]
+    [InlineData(800, 600, SystemLanguage.English)]
+    [InlineData(800, 600, SystemLanguage.ChineseSimplified)]
+    [InlineData(1024, 768, SystemLanguage.English)]
+    [InlineData(1024, 768, SystemLanguage.ChineseSimplified)]
     public void The_login_and_the_home_menu_show_their_pictures(int width, int height, SystemLanguage language)
     {
         var tag = WindowPictures.Tag(width, height, language);
@@ -32,5 +36,8 @@ public sealed class HomeArtGalleryTests
         host.Step(60);
         Assert.NotNull(UIManager.Instance.GetUI<LevelSelectUI>(LevelSelectUI.UIPath));
         WindowPictures.Shot(host, "home-art-menu-" + tag);
+
+        UIManager.Instance.OpenUI(EndlessReadyUI.UIPath);
+        WindowPictures.Shot(host, "home-art-endless-" + tag);
     }
 }

@@ -17,7 +17,7 @@ namespace Halberk.Tests.Content;
 /// <summary>The shipped texts on a real screen in each language: the login screen's label in its button.</summary>
 public sealed class ShippedTextsOnScreenTests
 {
-    private const string LabelPath = "Panel/LoginButton/Text";
+    private const string LabelPath = "Frame/Panel/LoginButton/Text";
 
     /// <summary>Opens the login screen with the texts in play and the language chosen, as the launcher does.</summary>
     private static Text OpenLogin(EngineHost host, string language)

@@ -88,7 +88,7 @@ public class WholeBattleTests
             UserFirstGameDataManager.SetFirstStart();
             UserLevelDataManager.UnLockLevel(1, 2);
             var driver = new UITestDriver(t.Host);
-            driver.Tap("Panel/LoginButton");
+            driver.Tap("Frame/Panel/LoginButton");
             t.Host.Step(30);
             Assert.Equal(GameScenes.Home, SceneManager.ActiveSceneName);
 

@@ -47,7 +47,7 @@ public class RoguelikeRunTests
             Assert.Equal(GamePlayMode.Roguelike, GameConst.CurGamePlayMode);
             UserFirstGameDataManager.SetFirstStart();
             RandomManager.Instance.GlobalRandom = new Random(3);
-            driver.Tap("Panel/LoginButton");
+            driver.Tap("Frame/Panel/LoginButton");
             t.Host.Step(30);
             var map = UIManager.Instance!.GetUI<LevelSelectUI>(LevelSelectUI.UIPath)!;
             Tap(map.LevelButtons[0].LevelBtn!);

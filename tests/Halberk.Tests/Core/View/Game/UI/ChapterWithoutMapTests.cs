@@ -60,7 +60,7 @@ public sealed class ChapterWithoutMapTests
         {
             case Way.LevelClick:
                 UserLevelDataManager.SetCurChapter(3);
-                driver.Tap("LevelScroll/Viewport/Content/LevelItem(Clone)/Frame");
+                driver.Tap("Frame/LevelRow/LevelStrip/LevelScroll/Viewport/Content/LevelItem(Clone)/Frame");
                 stays = LevelSelectUI.UIPath;
                 break;
             case Way.Next:

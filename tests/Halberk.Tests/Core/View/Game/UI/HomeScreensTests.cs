@@ -186,7 +186,7 @@ public sealed class HomeScreensTests
         using var t = Boot();
         Assert.False(IsShown(PrivacyUI.UIPath));
         UserFirstGameDataManager.SetFirstStart();
-        new UITestDriver(t.Host).Tap("Panel/LoginButton");
+        new UITestDriver(t.Host).Tap("Frame/Panel/LoginButton");
         t.Host.Step(30);
         Assert.Equal(GameScenes.Home, SceneManager.ActiveSceneName);
         Assert.True(IsShown(LevelSelectUI.UIPath));
@@ -198,7 +198,7 @@ public sealed class HomeScreensTests
     {
         using var t = Boot();
         ToLevelMap(t);
-        new UITestDriver(t.Host).Tap("BackButton");
+        new UITestDriver(t.Host).Tap("Frame/BackButton");
         t.Host.Step(30);
         Assert.Equal(GameScenes.Launch, SceneManager.ActiveSceneName);
         Assert.True(IsShown(LoginUI.UIPath));
@@ -293,6 +293,98 @@ public sealed class HomeScreensTests
         }
     }
 
+    public static TheoryData<string, string, int, int> HomeWindows()
+    {
+        var data = new TheoryData<string, string, int, int>();
+        foreach (var screen in new[] { LoginUI.UIPath, LevelSelectUI.UIPath, EndlessReadyUI.UIPath })
+        {
+            foreach (var (w, h) in new[] { (800, 600), (1024, 768), (1920, 1080) })
+            {
+                foreach (var language in new[] { "English", "Chinese" })
+                {
+                    data.Add(screen, language, w, h);
+                }
+            }
+        }
+        return data;
+    }
+
+    /// <summary>The login, the level map and the endless entry keep every part whole and apart, from 4:3 to 16:9, in both languages.</summary>
+    [Theory]
+    [MemberData(nameof(HomeWindows))]
+    public void The_login_the_level_map_and_the_endless_entry_fit_the_window(string path, string language, int width, int height)
+    {
+        using var t = Boot();
+        LocalisationManager.Instance.SetLanguage(language);
+        t.Backend.Resize(width, height);
+        SceneObject screen;
+        if (path == LoginUI.UIPath)
+        {
+            // reopened, so it shows its words in the language
+            UIManager.Instance!.CloseUIImmediately(LoginUI.UIPath);
+            UIManager.Instance.OpenUI(LoginUI.UIPath);
+            t.Host.Step(3);
+            screen = Screen<LoginUI>(LoginUI.UIPath).SceneObject;
+        }
+        else
+        {
+            // a middle chapter's map, with a saved endless run, so every part is shown
+            var map = ToLevelMap(t, 2, 1);
+            map.previousChapterBtn!.SceneObject.SetActive(true);
+            map.nextChapterBtn!.SceneObject.SetActive(true);
+            screen = map.SceneObject;
+            if (path == EndlessReadyUI.UIPath)
+            {
+                UserEndlessDataManager.SetEndlessHaveData(true);
+                UserEndlessDataManager.SetKilledEnemy(120);
+                UIManager.Instance!.OpenUI(EndlessReadyUI.UIPath);
+                t.Host.Step(3);
+                screen = Screen<EndlessReadyUI>(EndlessReadyUI.UIPath).SceneObject;
+            }
+        }
+        t.Host.Step(3);
+        (string, UIRect) Part(string name) => (name, ScreenFit.Box(ScreenFit.Named(screen, name)));
+
+        if (path == LoginUI.UIPath)
+        {
+            // a statue's picture has room around it: where the statue and its flags stand (its middle, low) shows whole beside the panel
+            static UIRect Drawn(UIRect box) => new(box.X + box.Width * 0.2f, box.Y + box.Height * 0.25f, box.Width * 0.6f, box.Height * 0.75f);
+            var (_, blue) = Part("BlueStatue");
+            var (_, red) = Part("RedStatue");
+            ScreenFit.AssertApart([Part("Panel"), ("the blue statue", Drawn(blue)), ("the red statue", Drawn(red)), Part("Version")], width, height);
+            ScreenFit.AssertTextsFit(screen, width, height);
+            return;
+        }
+
+        if (path == EndlessReadyUI.UIPath)
+        {
+            ScreenFit.AssertApart([Part("BackButton"), Part("Panel"), Part("EquipmentButton"), Part("HomeUpgradeButton"), Part("ShopButton")], width, height);
+            var (_, panel) = Part("Panel");
+            var inside = new[] { "Title", "Description", "HighestScore", "KilledEnemy", "ContinueButton", "NewGameButton" }.Select(Part).ToList();
+            ScreenFit.AssertApart(inside, width, height);
+            Assert.All(inside, p => Assert.True(panel.Intersect(p.Item2) == p.Item2, $"{p.Item1} {p.Item2} leaves the panel {panel}"));
+            ScreenFit.AssertTextsFit(screen, width, height);
+            ScreenFit.AssertNoBrokenWords(screen, width, height);
+            return;
+        }
+
+        var parts = new[] { "BackButton", "ChapterRibbon", "SettingsButton", "PreviousChapter", "LevelScroll", "NextChapter", "MenuBar" }.Select(Part).ToList();
+        ScreenFit.AssertApart(parts, width, height);
+        // the level strip shows several levels, not a sliver
+        var (_, strip) = Part("LevelScroll");
+        Assert.True(strip.Width > width * 0.6f, $"the level strip {strip} is squeezed at {width}x{height}");
+        foreach (var name in new[] { "ChapterRibbon", "SettingsButton", "MenuBar" })
+        {
+            ScreenFit.AssertTextsFit(ScreenFit.Named(screen, name), width, height);
+        }
+        // the levels' numbers inside the strip's view are whole
+        var view = ScreenFit.Box(ScreenFit.Named(screen, "Viewport"));
+        var numbers = screen.GetComponent<LevelSelectUI>()!.LevelButtons.Where(i => i.SceneObject.ActiveInHierarchy)
+            .Select(i => i.LevelNumText!).Where(n => n.SceneObject.ActiveInHierarchy && view.Contains(ScreenFit.Box(n.SceneObject).Center)).ToList();
+        Assert.True(numbers.Count >= 4, $"{numbers.Count} levels in view at {width}x{height}");
+        Assert.All(numbers, n => Assert.True(n.Layout.Width <= n.RectTransform.Size.X + 1, $"level {n.Value} is cut"));
+    }
+
     [Theory]
     // chapter max, highest level: chests/equipment open, endless open, levels open of chapter max
     [InlineData(1, 3, false, false, 3)]
@@ -364,7 +456,7 @@ public sealed class HomeScreensTests
         Assert.False(map.nextChapterBtn!.SceneObject.ActiveSelf);
         var pooled = map.LevelButtons.ToList();
 
-        new UITestDriver(t.Host).Tap("PreviousChapter");
+        new UITestDriver(t.Host).Tap("Frame/LevelRow/LevelStrip/PreviousChapter");
         Assert.Equal(1, map.CurChapter);
         Assert.Equal(UserLevelDataManager.GetChapterAllLevelLength(1, 1), map.CurLevel);
         Assert.All(map.LevelButtons.Where(b => b.SceneObject.ActiveSelf), b => Assert.True(b.LevelBtn!.Interactable));
@@ -375,7 +467,7 @@ public sealed class HomeScreensTests
         map.OnPreviousBtnClick();
         Assert.Equal(1, map.CurChapter);
 
-        new UITestDriver(t.Host).Tap("NextChapter");
+        new UITestDriver(t.Host).Tap("Frame/LevelRow/LevelStrip/NextChapter");
         Assert.Equal(2, map.CurChapter);
         Assert.Equal(6, map.CurLevel);
         map.OnNextBtnClick();
@@ -392,7 +484,7 @@ public sealed class HomeScreensTests
     {
         using var t = Boot();
         ToLevelMap(t, chapter, 3);
-        new UITestDriver(t.Host).Tap("LevelScroll/Viewport/Content/LevelItem(Clone)/Frame");
+        new UITestDriver(t.Host).Tap("Frame/LevelRow/LevelStrip/LevelScroll/Viewport/Content/LevelItem(Clone)/Frame");
         Assert.Equal(1, UserLevelDataManager.GetCurLevelId());
         Assert.True(IsShown(LoadingUI.UIPath));
         t.Host.Step(5);
@@ -406,11 +498,11 @@ public sealed class HomeScreensTests
         using var t = Boot();
         var map = ToLevelMap(t, 1, 2);
         var driver = new UITestDriver(t.Host);
-        driver.Tap("MenuBar/ShopButton");
+        driver.Tap("Frame/MenuBar/ShopButton");
         t.Host.Step(3);
         Assert.True(IsShown("Tip/TipUI"));
         Assert.False(IsShown(UIPathConst.DrawCardUI));
-        driver.Tap("MenuBar/EndlessButton");
+        driver.Tap("Frame/MenuBar/EndlessButton");
         t.Host.Step(3);
         Assert.False(IsShown(UIPathConst.EndlessReadyUI));
         Assert.Equal((int)GameModelType.Classic, UserLevelDataManager.GetCurGameModel());
@@ -418,7 +510,7 @@ public sealed class HomeScreensTests
 
         SetProgress(1, 4);
         map.RefreshUI();
-        driver.Tap("MenuBar/ShopButton");
+        driver.Tap("Frame/MenuBar/ShopButton");
         t.Host.Step(3);
         Assert.True(IsShown(UIPathConst.DrawCardUI));
         Assert.False(IsShown(LevelSelectUI.UIPath));
@@ -429,7 +521,7 @@ public sealed class HomeScreensTests
     {
         using var t = Boot();
         ToLevelMap(t, 2, 4);
-        new UITestDriver(t.Host).Tap("MenuBar/EndlessButton");
+        new UITestDriver(t.Host).Tap("Frame/MenuBar/EndlessButton");
         t.Host.Step(3);
         Assert.True(IsShown(EndlessReadyUI.UIPath));
         Assert.False(IsShown(LevelSelectUI.UIPath));
@@ -459,7 +551,7 @@ public sealed class HomeScreensTests
             UserEndlessDataManager.SetEndlessHaveData(true);
         }
         var driver = new UITestDriver(t.Host);
-        driver.Tap("MenuBar/EndlessButton");
+        driver.Tap("Frame/MenuBar/EndlessButton");
         t.Host.Step(3);
         var ready = Screen<EndlessReadyUI>(EndlessReadyUI.UIPath);
         var cont = ready.Transform.Find("Panel/ContinueButton")!.SceneObject;
@@ -475,7 +567,7 @@ public sealed class HomeScreensTests
     {
         using var t = Boot();
         var map = ToLevelMap(t);
-        new UITestDriver(t.Host).Tap("SettingsButton");
+        new UITestDriver(t.Host).Tap("Frame/SettingsButton");
         t.Host.Step(3);
         var settings = Screen<SettingsUI>(SettingsUI.UIPath);
         Assert.Same(map, settings.UiData);
@@ -513,7 +605,7 @@ public sealed class HomeScreensTests
         using var t = Boot();
         ToLevelMap(t);
         var driver = new UITestDriver(t.Host);
-        driver.Tap("SettingsButton");
+        driver.Tap("Frame/SettingsButton");
         t.Host.Step(3);
         for (var tap = 0; tap < 5; tap++)
         {
@@ -589,17 +681,17 @@ public sealed class HomeScreensTests
     }
 
     [Theory]
-    [InlineData("MenuBar/TroopButton/Icon")]
-    [InlineData("MenuBar/HomeUpgradeButton/Icon")]
-    [InlineData("MenuBar/EquipmentButton/Icon")]
-    [InlineData("MenuBar/ShopButton/Icon")]
-    [InlineData("MenuBar/EndlessButton/Icon")]
+    [InlineData("Frame/MenuBar/TroopButton/Icon")]
+    [InlineData("Frame/MenuBar/HomeUpgradeButton/Icon")]
+    [InlineData("Frame/MenuBar/EquipmentButton/Icon")]
+    [InlineData("Frame/MenuBar/ShopButton/Icon")]
+    [InlineData("Frame/MenuBar/EndlessButton/Icon")]
     public void Each_home_menu_button_shows_its_own_drawn_picture(string iconPath)
     {
         using var t = Boot();
         var map = ToLevelMap(t, 2, 4);
         var icons = new[] { "TroopButton", "HomeUpgradeButton", "EquipmentButton", "ShopButton", "EndlessButton" }
-            .Select(b => map.GetObjectByPath("MenuBar/" + b + "/Icon")?.GetComponent<Image>()?.Sprite).ToList();
+            .Select(b => map.GetObjectByPath("Frame/MenuBar/" + b + "/Icon")?.GetComponent<Image>()?.Sprite).ToList();
         var sprite = map.GetObjectByPath(iconPath)?.GetComponent<Image>()?.Sprite;
         Assert.NotNull(sprite);
         Assert.Single(icons, s => ReferenceEquals(s, sprite));
@@ -617,10 +709,10 @@ public sealed class HomeScreensTests
         Assert.True(MainColours(field) >= 4, "the battlefield is flat colour, not a picture");
         Assert.True(field.Texture.Width > field.Texture.Height, "the battlefield is not a wide picture");
 
-        var panel = login.GetObjectByPath("Panel")!.GetComponent<RectTransform>()!.GetWorldCorners();
+        var panel = login.GetObjectByPath(LoginUI.PanelPath)!.GetComponent<RectTransform>()!.GetWorldCorners();
         foreach (var (name, picture, leftOfPanel) in new[] { ("BlueStatue", LoginArt.PlayerStatue, true), ("RedStatue", LoginArt.EnemyStatue, false) })
         {
-            var statue = login.GetObjectByPath(name)!;
+            var statue = login.GetObjectByPath("Frame/" + name)!;
             Assert.Equal(picture, statue.GetComponent<Image>()?.Sprite?.Name);
             Assert.Equal(0, statue.Transform.ChildCount);
             var centre = statue.GetComponent<RectTransform>()!.GetWorldCorners().Aggregate(Vector3.Zero, (a, c) => a + c) / 4;

@@ -3,6 +3,7 @@ using Core.View.Framework.Asset;
 using Core.View.Framework.UI;
 using Core.View.Game.RedDot;
 using Core.View.Game.UI.Components;
+using Core.View.Game.UI.Troop;
 using Halberk.Engine.Host;
 using Halberk.Engine.Rendering;
 using Halberk.Engine.UI;
@@ -28,28 +29,48 @@ public static class LevelSelectUITemplate
             () => SpriteFactory.Icon(IconShape.RoundedSquare, Colors.Rgb(0x4D, 0x9B, 0xF5), 128, Colors.Rgb(0x1C, 0x4E, 0x9A), 0.07f));
     }
 
+    private const float EdgeMargin = 40;
+    private const float RoundButtonSize = 120;
+    private const float ArrowGap = 30;
+    private const float MenuBarWidth = 1500;
+    private const float StripWidth = 1500;
+    // four levels whole, the strip's padding included
+    private const float StripMinWidth = 4 * ItemWidth + 24;
+
+    /// <summary>The narrowest window, in reference units, that shows the map at full size: the menu bar and its margins.</summary>
+    public const float MinWidth = MenuBarWidth + 2 * EdgeMargin;
+
     public static SceneObject Build()
     {
         var root = UINode.Screen("LevelSelectUINew").Add<LevelSelectUI>(out var screen);
         HomeStyle.Backdrop(root);
+        var frame = HomeLook.Frame(root, MinWidth);
 
-        screen._backButton = RoundButton(root, "BackButton", "◀", HomeStyle.WoodDark).Anchor(0, 1).Pivot(0, 1).Pos(40, -36).Get<Button>();
-        var ribbon = root.Child("ChapterRibbon").Anchor(0.5f, 1).Pivot(0.5f, 1).Pos(0, -30).Size(620, 120)
+        screen._backButton = RoundButton(frame, "BackButton", "◀", HomeStyle.WoodDark).Anchor(0, 1).Pivot(0, 1).Pos(EdgeMargin, -36).Get<Button>();
+        var ribbon = frame.Child("ChapterRibbon").Anchor(0.5f, 1).Pivot(0.5f, 1).Pos(0, -30).Size(620, 120)
             .Image(HomeStyle.Wood, cornerRadius: 30, outlineWidth: 5, outlineColor: HomeStyle.WoodDark);
         screen._difflText = ribbon.Child("ChapterText").Stretch().Label("Chapter 1", 60, HomeStyle.Cream, TextAnchor.MiddleCenter, FontStyle.Bold)
             .Get<Text>();
-        screen.modifyBtn = UIWidgets.TextButton(root, "SettingsButton", "Settings", null, 260, 100, HomeStyle.WoodDark, 38)
-            .Anchor(1, 1).Pivot(1, 1).Pos(-40, -40).Get<Button>();
+        screen.modifyBtn = UIWidgets.TextButton(frame, "SettingsButton", "Settings", null, 260, 100, HomeStyle.WoodDark, 38)
+            .Anchor(1, 1).Pivot(1, 1).Pos(-EdgeMargin, -40).Get<Button>();
 
-        var scroll = UIWidgets.ScrollView(root, "LevelScroll", true, 1500, 420, 0).Anchor(0.5f, 0.56f);
+        // the level strip centred with room kept for the chapter arrows at its ends; a narrower window narrows the strip first
+        var arrowRoom = (int)(EdgeMargin + RoundButtonSize + ArrowGap);
+        var row = frame.Child("LevelRow").Anchors(new Vector2(0, 0.56f), new Vector2(1, 0.56f)).Size(0, 420)
+            .HorizontalLayout(0, new RectOffset(arrowRoom, arrowRoom, 0, 0), TextAnchor.MiddleCenter,
+                controlWidth: true, controlHeight: true, expandWidth: false, expandHeight: true);
+        var strip = HomeLook.PanelWidths(row.Child("LevelStrip"), StripMinWidth, StripWidth);
+        var scroll = UIWidgets.ScrollView(strip, "LevelScroll", true, StripWidth, 420, 0).Stretch();
         scroll.Get<Image>().Color = Colors.Clear;
         screen.scrollRect = scroll.Get<ScrollRect>();
         screen.StageGroup = scroll.Find("Viewport/Content").Transform;
 
-        screen.previousChapterBtn = RoundButton(root, "PreviousChapter", "◀", HomeStyle.Blue).Anchor(0.5f, 0.56f).Pos(-840, 0).Get<Button>();
-        screen.nextChapterBtn = RoundButton(root, "NextChapter", "▶", HomeStyle.Blue).Anchor(0.5f, 0.56f).Pos(840, 0).Get<Button>();
+        // the arrows hang outside the strip's ends, so a hidden one moves nothing
+        screen.previousChapterBtn = RoundButton(strip, "PreviousChapter", "◀", HomeStyle.Blue).Anchor(0, 0.5f).Pivot(1, 0.5f).Pos(-ArrowGap, 0)
+            .Get<Button>();
+        screen.nextChapterBtn = RoundButton(strip, "NextChapter", "▶", HomeStyle.Blue).Anchor(1, 0.5f).Pivot(0, 0.5f).Pos(ArrowGap, 0).Get<Button>();
 
-        var bar = root.Child("MenuBar").Anchor(0.5f, 0).Pivot(0.5f, 0).Pos(0, 26).Size(1500, 230)
+        var bar = frame.Child("MenuBar").Anchor(0.5f, 0).Pivot(0.5f, 0).Pos(0, 26).Size(MenuBarWidth, 230)
             .Image(Colors.Rgb(0x3A, 0x2A, 0x1C, 0xC8), cornerRadius: 44)
             .HorizontalLayout(30, new RectOffset(40, 40, 15, 15), TextAnchor.MiddleCenter);
         screen.soliderBtn = MenuButton(bar, "TroopButton", "Troops", HomeMenuSprites.Troops).Get<Button>();
@@ -63,7 +84,7 @@ public static class LevelSelectUITemplate
     }
 
     private static UINode RoundButton(UINode parent, string name, string glyph, Vector4 color) =>
-        parent.Child(name).Size(120, 120).Image(color, cornerRadius: 60, outlineWidth: 5, outlineColor: Colors.Rgb(0xFF, 0xFF, 0xFF, 0xC0))
+        parent.Child(name).Size(RoundButtonSize, RoundButtonSize).Image(color, cornerRadius: RoundButtonSize / 2, outlineWidth: 5, outlineColor: Colors.Rgb(0xFF, 0xFF, 0xFF, 0xC0))
             .Button().TextChild(glyph, 52, Colors.White, TextAnchor.MiddleCenter, FontStyle.Bold);
 
     public const float MenuTileWidth = 250;

@@ -7,6 +7,7 @@ using Core.View.Framework.Localisation;
 using Core.View.Framework.UI;
 using Core.View.Game.UI.Components;
 using Core.View.Game.UI.Privacy;
+using Core.View.Game.UI.Troop;
 using Core.View.Game.ScenesBoot;
 using Halberk.Engine.Host;
 using Halberk.Engine.Localisation;
@@ -28,7 +29,7 @@ public sealed class LoginUI : UIBaseBehaviour
     protected override void Awake()
     {
         base.Awake();
-        GetObjectByPath("Panel/LoginButton")?.GetComponent<Button>()?.OnClick.AddListener(OnClickEvent);
+        GetObjectByPath(PanelPath + "/LoginButton")?.GetComponent<Button>()?.OnClick.AddListener(OnClickEvent);
     }
 
     protected override void OnEnable()
@@ -45,11 +46,11 @@ public sealed class LoginUI : UIBaseBehaviour
     public override void OnData(object? data)
     {
         base.OnData(data);
-        if (GetObjectByPath("Panel/LoginButton/Text")?.GetComponent<Text>() is { } label)
+        if (GetObjectByPath(PanelPath + "/LoginButton/Text")?.GetComponent<Text>() is { } label)
         {
             label.Value = Localised("Launch/Launch_LogIn", () => ScriptLocalization.Launch.Launch_LogIn, "Tap to start");
         }
-        if (GetObjectByPath("Panel/Tagline")?.GetComponent<Text>() is { } tagline)
+        if (GetObjectByPath(PanelPath + "/Tagline")?.GetComponent<Text>() is { } tagline)
         {
             tagline.Value = Localised("Guide/Guide_1", () => ScriptLocalization.Guide.Guide_1, "Destroy the enemy statue to win!");
         }
@@ -104,6 +105,19 @@ public sealed class LoginUI : UIBaseBehaviour
         return localisation != null && localisation.HasTerm(term) ? text() : english;
     }
 
+    /// <summary>Where the login button and the tagline lie under the screen.</summary>
+    public const string PanelPath = "Frame/Panel";
+
+    private const float PanelWidth = 980;
+    private const float StatueX = 0.09f;
+    private const float StatueSize = 480;
+    // of a statue's picture, the share from its middle to its flag's far side
+    private const float StatueReach = 0.3f;
+    private const float StatueGap = 20;
+
+    /// <summary>The narrowest window, in reference units, that shows the screen at full size: the statues' flags clear of the panel.</summary>
+    public const float MinWidth = (PanelWidth / 2 + StatueSize * StatueReach + StatueGap) / (0.5f - StatueX);
+
     /// <summary>The screen's template, laid out at the 1920x1080 reference.</summary>
     public static SceneObject Build()
     {
@@ -113,10 +127,11 @@ public sealed class LoginUI : UIBaseBehaviour
             i.Sprite = AssetManager.Instance?.Load<Sprite>(LoginArt.Battlefield);
             i.RaycastTarget = false;
         });
-        Statue(root, "BlueStatue", 0.09f, LoginArt.PlayerStatue);
-        Statue(root, "RedStatue", 0.91f, LoginArt.EnemyStatue);
+        var frame = HomeLook.Frame(root, MinWidth);
+        Statue(frame, "BlueStatue", StatueX, LoginArt.PlayerStatue);
+        Statue(frame, "RedStatue", 1 - StatueX, LoginArt.EnemyStatue);
 
-        var panel = root.Child("Panel").Anchor(0.5f, 0.56f).Size(980, 560)
+        var panel = frame.Child("Panel").Anchor(0.5f, 0.56f).Size(PanelWidth, 560)
             .Image(Colors.Rgb(0xF7, 0xF8, 0xFA, 0xEE), cornerRadius: 40, outlineWidth: 4, outlineColor: Colors.Rgb(0x1F, 0x26, 0x33, 0x40));
         panel.Child("Title").Anchor(0.5f, 0.76f).Size(900, 170)
             .Label("HALBERK", 150, UIWidgets.Ink, TextAnchor.MiddleCenter, FontStyle.Bold);
@@ -133,7 +148,7 @@ public sealed class LoginUI : UIBaseBehaviour
     {
         // the lane's middle, from the picture's -1..1 height to the screen's 0..1
         var lane = (LoginArt.LaneY + 1) / 2;
-        root.Child(name).Anchor(x, lane).Pivot(0.5f, 0.22f).Size(480, 480).Add<Image>(i =>
+        root.Child(name).Anchor(x, lane).Pivot(0.5f, 0.22f).Size(StatueSize, StatueSize).Add<Image>(i =>
         {
             i.Sprite = AssetManager.Instance?.Load<Sprite>(picture);
             i.RaycastTarget = false;
