@@ -13,6 +13,8 @@ public static partial class EngineConsole
 
     private static readonly object EchoLock = new();
     private static readonly List<(string Text, string Stack, LogKind Kind)> Early = new();
+    // the console lines of the plain ones among them, not echoed yet
+    private static readonly List<string> Held = new();
     private static bool _keepingEarly;
 
     /// <summary>Text, stack trace, kind. Called on the thread that logged.</summary>
@@ -38,27 +40,63 @@ public static partial class EngineConsole
         Emit(LogKind.Exception, $"{exception.GetType().Name}: {exception.Message}", exception.StackTrace ?? string.Empty, context);
 
     /// <summary>
-    /// Starts keeping the run's warnings and errors (the data folder's, the store's) for a log that does not
-    /// exist yet; <see cref="TakeEarly"/> hands them over once.
+    /// Starts keeping the run's lines (the data folder's, the store's, the window's) for a log that does not
+    /// exist yet; <see cref="TakeEarly"/> hands them over once. Warnings and errors are echoed at once;
+    /// plain lines wait, since only the log's opening tells whether this run's console shows them.
     /// </summary>
     public static void BeginRun()
     {
         lock (Early)
         {
             Early.Clear();
+            Held.Clear();
             _keepingEarly = true;
         }
     }
 
-    /// <summary>The warnings and errors since <see cref="BeginRun"/>, in order; from now on none are kept.</summary>
+    /// <summary>
+    /// The lines since <see cref="BeginRun"/>, in order; from now on none are kept. The plain ones held back reach
+    /// the console now where <see cref="EchoPlainLines"/> says plain lines do, so set it first.
+    /// </summary>
     public static List<(string Text, string Stack, LogKind Kind)> TakeEarly()
+    {
+        var lines = EndKeeping(out var held);
+        EchoHeld(held);
+        return lines;
+    }
+
+    /// <summary>The run is over without a log having taken its lines: the plain ones held back reach the console after all.</summary>
+    public static void EndRun()
+    {
+        EndKeeping(out var held);
+        EchoHeld(held);
+    }
+
+    private static List<(string Text, string Stack, LogKind Kind)> EndKeeping(out List<string> held)
     {
         lock (Early)
         {
             var lines = Early.ToList();
+            held = Held.ToList();
             Early.Clear();
+            Held.Clear();
             _keepingEarly = false;
             return lines;
+        }
+    }
+
+    private static void EchoHeld(List<string> held)
+    {
+        if (!EchoToStandardError || !EchoPlainLines)
+        {
+            return;
+        }
+        lock (EchoLock)
+        {
+            foreach (var line in held)
+            {
+                Console.Error.WriteLine(line);
+            }
         }
     }
 
@@ -69,33 +107,30 @@ public static partial class EngineConsole
 
     private static void Emit(LogKind kind, string text, string stack, EngineObject? context, bool forPlayer = false)
     {
-        if (EchoToStandardError && (kind != LogKind.Log || EchoPlainLines || forPlayer))
+        var plain = kind == LogKind.Log && !forPlayer;
+        var line = EchoToStandardError ? ConsoleLine(kind, text, context) : string.Empty;
+        var held = false;
+        lock (Early)
         {
-            var prefix = kind switch
+            // a full keep echoes as it goes rather than lose a line
+            if (_keepingEarly && !forPlayer && Early.Count < EarlyLimit)
             {
-                LogKind.Warning => "[warning] ",
-                LogKind.Error or LogKind.Assert => "[error] ",
-                LogKind.Exception => "[exception] ",
-                _ => string.Empty,
-            };
-            var where = context != null ? $" (on {context.Name})" : string.Empty;
-            var line = prefix + StripMarkup(text) + where;
+                Early.Add((text, stack, kind));
+                if (plain)
+                {
+                    Held.Add(line);
+                    held = true;
+                }
+            }
+        }
+        if (EchoToStandardError && !held && (!plain || EchoPlainLines))
+        {
             lock (EchoLock)
             {
                 Console.Error.WriteLine(line);
                 if (kind == LogKind.Exception && stack.Length > 0)
                 {
                     Console.Error.WriteLine(stack);
-                }
-            }
-        }
-        if (kind != LogKind.Log)
-        {
-            lock (Early)
-            {
-                if (_keepingEarly && Early.Count < EarlyLimit)
-                {
-                    Early.Add((text, stack, kind));
                 }
             }
         }
@@ -119,6 +154,19 @@ public static partial class EngineConsole
                 }
             }
         }
+    }
+
+    private static string ConsoleLine(LogKind kind, string text, EngineObject? context)
+    {
+        var prefix = kind switch
+        {
+            LogKind.Warning => "[warning] ",
+            LogKind.Error or LogKind.Assert => "[error] ",
+            LogKind.Exception => "[exception] ",
+            _ => string.Empty,
+        };
+        var where = context != null ? $" (on {context.Name})" : string.Empty;
+        return prefix + StripMarkup(text) + where;
     }
 
     [GeneratedRegex("</?color(=[^>]*)?>", RegexOptions.IgnoreCase)]

@@ -605,6 +605,8 @@ public sealed class EngineHost : IDisposable
         }
         TaskScheduler.UnobservedTaskException -= OnUnobservedTask;
         Backend.Dispose();
+        // a run whose log never opened still shows what it held back
+        EngineConsole.EndRun();
         _folderLock?.Dispose();
         if (SynchronizationContext.Current == Context)
         {

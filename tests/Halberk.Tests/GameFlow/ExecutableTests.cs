@@ -96,9 +96,12 @@ public class ExecutableTests
             var (code, err) = Run("--frames", "300", "--screenshot", shot, "--data-dir", dir);
             Assert.True(code == 0, err);
             Assert.True(File.Exists(shot), "no screenshot written: " + err);
-            // a first start: no stored quality, so the renderer chose, and the window has what it chose
-            var window = System.Text.RegularExpressions.Regex.Match(err, @"Window on '(.*)', (-?\d+) samples a pixel");
-            Assert.True(window.Success, err);
+            // a first start: no stored quality, so the renderer chose, and the window has what it chose; a developer's
+            // line, kept in the game log and off a player's console
+            Assert.DoesNotContain("samples a pixel", err);
+            var log = File.ReadAllText(Assert.Single(Directory.GetFiles(Path.Combine(dir, "Logs", "Game"))));
+            var window = System.Text.RegularExpressions.Regex.Match(log, @"Window on '(.*)', (-?\d+) samples a pixel");
+            Assert.True(window.Success, log);
             Assert.Equal(!Halberk.Engine.Backends.RendererInfo.IsSoftware(window.Groups[1].Value), int.Parse(window.Groups[2].Value) > 1);
             var image = Raylib.LoadImage(shot);
             try

@@ -67,7 +67,7 @@ public class LogConsole : ILogAppender
 
     /// <summary>
     /// Takes the engine console's messages into the log, hooked exactly once; first those of this run that came
-    /// before the log was there (a damaged store, a backup used), in order, so the log tells the whole start.
+    /// before the log was there (the window opened, a damaged store, a backup used), in order, so the log tells the whole start.
     /// </summary>
     public static void ReceivedConsoleLog()
     {

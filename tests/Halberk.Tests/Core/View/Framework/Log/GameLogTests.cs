@@ -60,6 +60,11 @@ public class GameLogTests
         {
             using var t = new TestHost(debug: debug);
             t.AllowErrors("game error");
+            // before the log opens, as the window's line comes
+            EngineConsole.Log("early engine line");
+            EngineConsole.LogWarning("early engine warning");
+            Assert.DoesNotContain("early engine line", echo.ToString());
+            Assert.Contains("early engine warning", echo.ToString());
             DDebug.Initialization();
             DDebug.LogInfo("developer line");
             EngineConsole.Log("engine chatter");
@@ -70,12 +75,17 @@ public class GameLogTests
             var shown = echo.ToString();
             Assert.Equal(debug, shown.Contains("developer line"));
             Assert.Equal(debug, shown.Contains("engine chatter"));
+            Assert.Equal(debug, shown.Contains("early engine line"));
+            Assert.Single(shown.Split(Environment.NewLine), l => l.Contains("early engine warning"));
             Assert.Contains("game warning", shown);
             Assert.Contains("game error", shown);
             Assert.Contains("Screenshot written to here.png", shown);
             var log = t.LogText();
             Assert.Contains("developer line", log);
             Assert.Contains("engine chatter", log);
+            Assert.Contains("early engine line", log);
+            Assert.True(log.IndexOf("early engine line", StringComparison.Ordinal) < log.IndexOf("early engine warning", StringComparison.Ordinal),
+                "the early lines are not in the log in their order");
         }
         finally
         {
