@@ -329,7 +329,7 @@ public sealed class HomeScreensTests
         else
         {
             // a middle chapter's map, with a saved endless run, so every part is shown
-            var map = ToLevelMap(t, 2, 1);
+            var map = ToLevelMap(t, 2, 5);
             map.previousChapterBtn!.SceneObject.SetActive(true);
             map.nextChapterBtn!.SceneObject.SetActive(true);
             screen = map.SceneObject;
@@ -383,6 +383,10 @@ public sealed class HomeScreensTests
             .Select(i => i.LevelNumText!).Where(n => n.SceneObject.ActiveInHierarchy && view.Contains(ScreenFit.Box(n.SceneObject).Center)).ToList();
         Assert.True(numbers.Count >= 4, $"{numbers.Count} levels in view at {width}x{height}");
         Assert.All(numbers, n => Assert.True(n.Layout.Width <= n.RectTransform.Size.X + 1, $"level {n.Value} is cut"));
+        // the level the player is at stands in the middle of the strip
+        var current = ScreenFit.Box(screen.GetComponent<LevelSelectUI>()!.LevelButtons[4].FrameImage!.SceneObject);
+        Assert.Equal(5, UserLevelDataManager.GetCurLevelId());
+        Assert.True(MathF.Abs(current.Center.X - view.Center.X) < 2, $"level 5 {current} stands off the middle of {view}");
     }
 
     [Theory]

@@ -378,9 +378,9 @@ public sealed class LevelSelectUI : UIBaseBehaviour
             SetScrollRectPosition(0.5f);
             yield break;
         }
-        var x = item.AnchoredPosition.X;
-        var w = item.Size.X;
-        SetScrollRectPosition(Math.Clamp((x + w * 0.5f - viewWidth * 0.5f) / (contentWidth - viewWidth), 0f, 1f));
+        // a tile's anchored position is where its pivot stands, not its left edge
+        var middle = item.AnchoredPosition.X + item.Size.X * (0.5f - item.Pivot.X);
+        SetScrollRectPosition(Math.Clamp((middle - viewWidth * 0.5f) / (contentWidth - viewWidth), 0f, 1f));
     }
 
     public void OnNextBtnClick()
