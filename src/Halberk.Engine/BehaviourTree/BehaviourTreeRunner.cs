@@ -6,7 +6,7 @@ namespace Halberk.Engine.BehaviourTree;
 /// <summary>
 /// Runs a tree asset on its scene object, one tick per frame in the frame pass. Enabling the tree wakes its
 /// tasks and starts over; the tasks are built from the asset the first time and kept for later runs of the
-/// same asset (pooled heroes re-enable theirs on every revival), set back to not having run; disabling it
+/// same asset (pooled objects re-enable theirs each time they come back), set back to not having run; disabling it
 /// ends every running task. A tree whose root finishes starts again on the next tick unless
 /// <see cref="RestartWhenComplete"/> is off. Enable, disable and events are safe from inside a task.
 /// </summary>

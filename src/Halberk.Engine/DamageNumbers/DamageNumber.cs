@@ -200,7 +200,7 @@ public sealed class DamageNumber
         }
     }
 
-    // a battle shows the same whole hit points over and over: their texts are made once
+    // the same whole numbers come up over and over: their texts are made once
     private static readonly string?[] WholeNumbers = new string?[4096];
 
     private static string NumberText(float v, string format)

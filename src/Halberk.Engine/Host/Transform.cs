@@ -271,7 +271,7 @@ public sealed class Transform
     {
         // A transform's world is worked out through its parent's, so a clean one never stands under a dirty one:
         // below a dirty transform everything is dirty already. An animator sets every joint of a figure each frame,
-        // and walking each joint's subtree again cost a fifth of a crowded battle's frame.
+        // and walking each joint's subtree again cost a fifth of a crowded scene's frame.
         if (_worldDirty)
         {
             return;
