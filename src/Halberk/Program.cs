@@ -62,6 +62,7 @@ public static class Program
             return 1;
         }
         using (host)
+        using (TerminationSignals.Listen(host))
         {
             return host.Run();
         }

@@ -132,7 +132,10 @@ public sealed class EngineHost : IDisposable
 
     public bool IsFocused { get; private set; } = true;
 
-    public bool QuitRequested { get; private set; }
+    private volatile bool _quitRequested;
+    private volatile string? _closeSignal;
+
+    public bool QuitRequested { get => _quitRequested; private set => _quitRequested = value; }
 
     /// <summary>What <see cref="Run"/> returns to the process: 0 unless the program says the run failed.</summary>
     public int ExitCode { get; set; }
@@ -234,6 +237,9 @@ public sealed class EngineHost : IDisposable
 
     public void RequestQuit() => QuitRequested = true;
 
+    /// <summary>Safe from any thread (a termination signal's): the next frame quits through the normal sequence.</summary>
+    public void RequestCloseFrom(string source) => _closeSignal ??= source;
+
     /// <summary>Sends the application pause notice, as the platform does on focus loss and return.</summary>
     public void SendPause(bool paused)
     {
@@ -310,6 +316,11 @@ public sealed class EngineHost : IDisposable
         }
         if (events.CloseRequested)
         {
+            RequestQuit();
+        }
+        if (_closeSignal is { } signal && !QuitRequested)
+        {
+            EngineConsole.Log($"Closing on {signal}: the game quits and saves as when its window is closed.");
             RequestQuit();
         }
 

@@ -59,6 +59,73 @@ public class ExecutableTests
         }
     }
 
+    [Theory]
+    [InlineData("TERM")]
+    [InlineData("INT")]
+    public async Task A_termination_signal_quits_through_the_normal_sequence(string signal)
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+        var dir = Directory.CreateTempSubdirectory("halberk-signal-").FullName;
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
+        foreach (var a in new[] { GameDll, "--headless", "--data-dir", dir })
+        {
+            psi.ArgumentList.Add(a);
+        }
+        using var p = Process.Start(psi)!;
+        var err = p.StandardError.ReadToEndAsync();
+        _ = p.StandardOutput.ReadToEndAsync();
+        try
+        {
+            var logs = Path.Combine(dir, "Logs", "Game");
+            var started = Stopwatch.StartNew();
+            while (!ReadLogs(logs).Contains("App Launch InitModules Finished"))
+            {
+                if (p.HasExited)
+                {
+                    Assert.Fail("the game ended before it was signalled: " + await err);
+                }
+                Assert.True(started.Elapsed < TimeSpan.FromSeconds(60), "the game did not finish starting");
+                await Task.Delay(50);
+            }
+            using (var kill = Process.Start("kill", ["-" + signal, p.Id.ToString()]))
+            {
+                kill.WaitForExit();
+            }
+            Assert.True(p.WaitForExit(60_000), "the game did not quit on the signal");
+            Assert.True(p.ExitCode == 0, $"exit code {p.ExitCode}: {await err}");
+            var log = ReadLogs(logs);
+            Assert.Contains($"Closing on SIG{signal}", log);
+            // the launcher's quit is where the player's data is written
+            Assert.Contains("App Launch Quit", log);
+        }
+        finally
+        {
+            if (!p.HasExited)
+            {
+                p.Kill(entireProcessTree: true);
+            }
+            Directory.Delete(dir, true);
+        }
+    }
+
+    private static string ReadLogs(string folder)
+    {
+        if (!Directory.Exists(folder))
+        {
+            return string.Empty;
+        }
+        var text = new System.Text.StringBuilder();
+        foreach (var file in Directory.GetFiles(folder))
+        {
+            using var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+            text.Append(new StreamReader(stream).ReadToEnd());
+        }
+        return text.ToString();
+    }
+
     [Fact]
     public void Without_a_display_the_window_run_says_to_use_headless_instead_of_crashing()
     {
