@@ -10,14 +10,16 @@ namespace Halberk.Engine.Tasks;
 /// </summary>
 public sealed class Routine : IRoutineWait
 {
-    private readonly Stack<IEnumerator> _stack = new();
+    // the running body; the bodies waiting on nested ones stand on a stack made only when something nests
+    private IEnumerator? _top;
+    private Stack<IEnumerator>? _parents;
     private object? _wait;
     private int _yieldFrame;
 
     internal Routine(Behaviour owner, IEnumerator body)
     {
         Owner = owner;
-        _stack.Push(body);
+        _top = body;
     }
 
     public Behaviour Owner { get; }
@@ -33,7 +35,8 @@ public sealed class Routine : IRoutineWait
             return;
         }
         IsDone = true;
-        _stack.Clear();
+        _top = null;
+        _parents?.Clear();
         _wait = null;
         Owner.ForgetRoutine(this);
     }
@@ -88,7 +91,7 @@ public sealed class Routine : IRoutineWait
     {
         while (!IsDone)
         {
-            var top = _stack.Peek();
+            var top = _top!;
             bool moved;
             try
             {
@@ -107,21 +110,23 @@ public sealed class Routine : IRoutineWait
             }
             if (!moved)
             {
-                _stack.Pop();
-                if (_stack.Count == 0)
+                if (_parents is not { Count: > 0 })
                 {
+                    _top = null;
                     IsDone = true;
                     Owner.ForgetRoutine(this);
                     return;
                 }
                 // the waiting parent resumes in this same frame
+                _top = _parents.Pop();
                 continue;
             }
             var current = top.Current;
             switch (current)
             {
                 case IEnumerator nested:
-                    _stack.Push(nested);
+                    (_parents ??= new Stack<IEnumerator>()).Push(top);
+                    _top = nested;
                     continue;
                 case WaitForSeconds s:
                     s.Begin();

@@ -8,6 +8,10 @@ public static class TweenExtensions
 {
     private static readonly Random Random = new(7919);
 
+    // what a kept tween drives, so one kept for a transform's scale is never started again on its height
+    private static readonly object ScaleSlot = new();
+    private static readonly object MoveYSlot = new();
+
     public static ValueTweener<Vector3> MoveTo(this Transform t, Vector3 end, float duration) =>
         Tweens.To(() => t.Position, v => t.Position = v, end, duration, t);
 
@@ -16,6 +20,21 @@ public static class TweenExtensions
 
     public static ValueTweener<float> MoveYTo(this Transform t, float y, float duration) =>
         Tweens.To(() => t.Position.Y, v => t.Position = t.Position with { Y = v }, y, duration, t);
+
+    /// <summary>
+    /// Moves the height with the caller's own tween of it, started again (<see cref="ValueTweener{T}.Restart"/>) once
+    /// there is one: for an owner that moves its transform this way over and over.
+    /// </summary>
+    public static ValueTweener<float> MoveYTo(this Transform t, float y, float duration, ref ValueTweener<float>? own)
+    {
+        if (own != null && own.Drives(t, MoveYSlot))
+        {
+            return own.Restart(y, duration);
+        }
+        own = t.MoveYTo(y, duration);
+        own.Slot = MoveYSlot;
+        return own;
+    }
 
     public static ValueTweener<float> MoveZTo(this Transform t, float z, float duration) =>
         Tweens.To(() => t.Position.Z, v => t.Position = t.Position with { Z = v }, z, duration, t);
@@ -36,6 +55,18 @@ public static class TweenExtensions
         Tweens.To(() => t.LocalScale, v => t.LocalScale = v, end, duration, t);
 
     public static ValueTweener<Vector3> ScaleTo(this Transform t, float end, float duration) => t.ScaleTo(new Vector3(end), duration);
+
+    /// <summary>Scales with the caller's own scale tween of this transform, started again once there is one.</summary>
+    public static ValueTweener<Vector3> ScaleTo(this Transform t, Vector3 end, float duration, ref ValueTweener<Vector3>? own)
+    {
+        if (own != null && own.Drives(t, ScaleSlot))
+        {
+            return own.Restart(end, duration);
+        }
+        own = t.ScaleTo(end, duration);
+        own.Slot = ScaleSlot;
+        return own;
+    }
 
     public static ValueTweener<Quaternion> RotateTo(this Transform t, Quaternion end, float duration) =>
         Tweens.To(() => t.Rotation, v => t.Rotation = v, end, duration, t);

@@ -153,7 +153,8 @@ public sealed class TweenRunner : IDisposable
                 removed = true;
                 continue;
             }
-            if (t.Advance(t.UnscaledTime ? unscaled : scaled))
+            var use = t.Use;
+            if (t.Advance(t.UnscaledTime ? unscaled : scaled) && t.Use == use)
             {
                 t.Kill();
                 removed = true;

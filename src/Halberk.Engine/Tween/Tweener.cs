@@ -12,6 +12,7 @@ public abstract class Tweener
     private float _elapsed;
     private bool _started;
     private bool _completed;
+    private int _use;
 
     /// <summary>The object this tween drives; kill-by-target matches it.</summary>
     public object? Target { get; internal set; }
@@ -128,8 +129,14 @@ public abstract class Tweener
         }
         if (complete && !_completed && Loops >= 0)
         {
+            var use = _use;
             GoTo(TotalDuration);
             Finish();
+            if (use != _use)
+            {
+                // its completion started it again: the new run is not the one being killed
+                return;
+            }
         }
         IsActive = false;
         Owner?.Remove(this);
@@ -221,12 +228,16 @@ public abstract class Tweener
 
     internal bool Started => _started;
 
+    /// <summary>Counts the runs of a tween started again; a run that ended must not end the one after it.</summary>
+    internal int Use => _use;
+
     /// <summary>Whether a runner holds this tween in its lists (a killed one stays there until the runner's next update).</summary>
     internal bool Queued { get; set; }
 
     /// <summary>Back to a tween just made, for one that is started again: clock, settings and callbacks.</summary>
     internal void Reset()
     {
+        _use++;
         _elapsed = 0f;
         _started = false;
         _completed = false;

@@ -7,7 +7,7 @@ public sealed class ValueTweener<T> : Tweener
     private readonly Action<T> _setter;
     private readonly Func<T, T, float, T> _lerp;
     private readonly Func<T, T, T> _add;
-    private readonly T _endOrBy;
+    private T _endOrBy;
     private T _start = default!;
     private T _end = default!;
     private bool _relative;
@@ -24,6 +24,34 @@ public sealed class ValueTweener<T> : Tweener
     }
 
     public T StartValue => _start;
+
+    /// <summary>Which of its target's values a kept tween drives; set by the extensions that start kept tweens again.</summary>
+    internal object? Slot { get; set; }
+
+    /// <summary>Whether this tween can be started again for the target's value: its own, and no sequence's.</summary>
+    internal bool Drives(object target, object slot) => Owner == null && ReferenceEquals(Target, target) && ReferenceEquals(Slot, slot);
+
+    /// <summary>
+    /// Runs this tween again from the value now toward a new end, as a tween just made with the same getter and
+    /// setter would: a run under way is killed first (its kill callback is called, its completion never), and
+    /// nothing of the last run's settings or callbacks is kept but its target. For an owner that drives the same
+    /// value over and over, so each run needs no new tween; a tween a sequence holds stays the sequence's.
+    /// </summary>
+    public ValueTweener<T> Restart(T end, float duration)
+    {
+        if (Owner != null)
+        {
+            throw new InvalidOperationException("A tween a sequence holds cannot be started again on its own.");
+        }
+        var target = Target;
+        Kill();
+        Reset();
+        _endOrBy = end;
+        _relative = false;
+        _fromSet = false;
+        Duration = MathF.Max(0f, duration);
+        return Tweens.Start(this, target);
+    }
 
     public T EndValue => _end;
 

@@ -78,5 +78,24 @@ public sealed class FrameAllocationTests : IDisposable
         _fixture.Host.Step(30);
         Assert.Equal(0, turn);
         Assert.Equal(MathUtil.LookRotation(new Vector3(-3, 0, 3) - figure.Transform.Position), figure.Transform.Rotation);
+
+        // a kept scale or height tween started again makes nothing new
+        ValueTweener<Vector3>? grow = null;
+        ValueTweener<float>? fall = null;
+        void Throw()
+        {
+            effect.Transform.ScaleTo(new Vector3(2f), 0.1f, ref grow);
+            effect.Transform.MoveYTo(1f, 0.1f, ref fall);
+            _fixture.Host.Step(12);
+        }
+        Throw();
+        Throw();
+        before = GC.GetAllocatedBytesForCurrentThread();
+        effect.Transform.ScaleTo(new Vector3(3f), 0.1f, ref grow);
+        effect.Transform.MoveYTo(2f, 0.1f, ref fall);
+        var again = GC.GetAllocatedBytesForCurrentThread() - before;
+        _fixture.Host.Step(12);
+        Assert.Equal(0, again);
+        Assert.Equal((new Vector3(3f), 2f), (effect.Transform.LocalScale, effect.Transform.Position.Y));
     }
 }

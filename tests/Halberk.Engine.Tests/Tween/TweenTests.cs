@@ -162,6 +162,97 @@ public sealed class TweenTests : IDisposable
     }
 
     [Fact]
+    public void AKeptTweenStartedAgainRunsAsANewOneAndNothingOfAnEarlierRunReachesIt()
+    {
+        var o = new SceneObject("ball");
+        ValueTweener<Vector3>? own = null;
+        var first = (completed: 0, killed: 0);
+        var kept = o.Transform.ScaleTo(new Vector3(2f), 1f, ref own).SetDelay(0.2f).SetEase(Ease.OutBack)
+            .OnComplete(() => first.completed++).OnKill(() => first.killed++);
+        Assert.Same(kept, own);
+        _fixture.Host.StepSeconds(1.5);
+        Assert.Equal(new Vector3(2f), o.Transform.LocalScale);
+        Assert.Equal((1, 1), first);
+
+        // started again after its end: the same tween, with none of the first run's delay, ease or callbacks
+        var second = 0;
+        Assert.Same(kept, o.Transform.ScaleTo(new Vector3(4f), 0.5f, ref own).OnComplete(() => second++));
+        _fixture.Host.StepSeconds(0.6);
+        Assert.Equal(new Vector3(4f), o.Transform.LocalScale);
+        Assert.Equal((1, 1), first);
+        Assert.Equal(1, second);
+
+        // killed by its target, then started again in the same frame: it runs once, to its new end
+        o.Transform.ScaleTo(new Vector3(1f), 1f, ref own).OnComplete(() => second++);
+        _fixture.Host.StepSeconds(0.1);
+        Assert.Equal(1, Tweens.Kill(o.Transform));
+        var third = 0;
+        o.Transform.ScaleTo(new Vector3(3f), 0.2f, ref own).OnComplete(() => third++);
+        Assert.Equal(1, TweenRunner.Current!.ActiveCount);
+        _fixture.Host.StepSeconds(0.5);
+        Assert.Equal(new Vector3(3f), o.Transform.LocalScale);
+        Assert.Equal((1, 1), (second, third));
+
+        // taken over while under way: the run left behind is killed, never completed
+        var left = (completed: 0, killed: 0);
+        o.Transform.ScaleTo(new Vector3(5f), 1f, ref own).OnComplete(() => left.completed++).OnKill(() => left.killed++);
+        _fixture.Host.StepSeconds(0.3);
+        o.Transform.ScaleTo(new Vector3(0.5f), 0.2f, ref own);
+        _fixture.Host.StepSeconds(1.5);
+        Assert.Equal((0, 1), left);
+        Assert.Equal(new Vector3(0.5f), o.Transform.LocalScale);
+        Assert.False(Tweens.IsTweening(o.Transform));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AKeptTweenStartedAgainFromItsOwnCompletionRunsOnToItsNewEnd(bool completedByKill)
+    {
+        var o = new SceneObject("pulse");
+        ValueTweener<float>? own = null;
+        var runs = 0;
+        void Drop()
+        {
+            runs++;
+            o.Transform.MoveYTo(runs * 10f, 0.5f, ref own).OnComplete(runs < 3 ? Drop : null);
+        }
+        o.Transform.MoveYTo(-1f, 0.5f, ref own).OnComplete(Drop);
+        _fixture.Host.StepSeconds(0.2);
+        if (completedByKill)
+        {
+            own!.Complete();
+        }
+        // the runner's and the kill's own ending of the run that completed leave the new run alone
+        _fixture.Host.StepSeconds(2);
+        Assert.Equal(3, runs);
+        Assert.Equal(30f, o.Transform.Position.Y);
+        Assert.False(Tweens.IsTweening(o.Transform));
+    }
+
+    [Fact]
+    public void AKeptTweenIsNeverTakenForAnotherTransformsOrASequences()
+    {
+        var a = new SceneObject("a");
+        var b = new SceneObject("b");
+        ValueTweener<Vector3>? own = null;
+        var ofA = a.Transform.ScaleTo(new Vector3(2f), 0.4f, ref own);
+        var ofB = b.Transform.ScaleTo(new Vector3(3f), 0.4f, ref own);
+        Assert.NotSame(ofA, ofB);
+
+        // one a sequence took stays the sequence's: starting the value again makes another tween
+        var done = false;
+        Tweens.Sequence().Append(ofB).OnComplete(() => done = true);
+        var later = b.Transform.ScaleTo(new Vector3(3f), 0.1f, ref own);
+        Assert.NotSame(ofB, later);
+        Assert.Throws<InvalidOperationException>(() => ofB.Restart(Vector3.One, 1f));
+        _fixture.Host.StepSeconds(0.6);
+        Assert.True(done);
+        Assert.Equal(new Vector3(2f), a.Transform.LocalScale);
+        Assert.Equal(new Vector3(3f), b.Transform.LocalScale);
+    }
+
+    [Fact]
     public void SequenceRunsAppendJoinIntervalAndCallbacksInOrder()
     {
         var a = new SceneObject("a");

@@ -25,7 +25,15 @@ public static class BattleAnnouncements
     public static bool IsFree(Component asker)
     {
         Prune();
-        return Holders.TrueForAll(h => ReferenceEquals(h, asker));
+        // asked every frame: a loop, not a closure over the asker
+        foreach (var h in Holders)
+        {
+            if (!ReferenceEquals(h, asker))
+            {
+                return false;
+            }
+        }
+        return true;
     }
 
     public static void Take(Component holder)

@@ -13,11 +13,13 @@ public sealed class GiantSkillEffect : WeaponBase
     public const float GrowSeconds = 0.5f;
 
     private readonly Vector3 _targetScale = new(8f, 8f, 8f);
+    // a wave of the pool grows again each knock, with the tween it kept
+    private ValueTweener<Vector3>? _grow;
 
     public void StartEffect()
     {
         ChangeWeaponState(WeaponState.Attack);
-        Transform.ScaleTo(_targetScale, GrowSeconds);
+        Transform.ScaleTo(_targetScale, GrowSeconds, ref _grow);
         CameraShakeManager.Shake(ShakePreset, ShakeDistance);
     }
 }

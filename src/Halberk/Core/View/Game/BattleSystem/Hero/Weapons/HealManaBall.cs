@@ -15,7 +15,9 @@ public sealed class HealManaBall : WeaponBase
     public Rigidbody? rb;
     private readonly float _changeTime = 1f;
     private readonly Vector3 _targetScale = new(2f, 2f, 2f);
-    private Tweener? _grow;
+    // a ball is thrown over and over from its pool: it keeps its tweens and starts them again
+    private ValueTweener<Vector3>? _grow;
+    private WaitForSeconds? _burst;
     private float _startTime;
 
     public override bool CheckHitHeroTeamType(TeamType myTeamType, TeamType otherTempType) => myTeamType == otherTempType;
@@ -28,7 +30,7 @@ public sealed class HealManaBall : WeaponBase
         Transform.LocalScale = new Vector3(0.2f);
         SetColliderVisible(true);
         _startTime = Time.TimeSinceStart;
-        _grow = Transform.ScaleTo(_targetScale, _changeTime);
+        Transform.ScaleTo(_targetScale, _changeTime, ref _grow);
         StartRoutine(HideSelf());
     }
 
@@ -42,8 +44,7 @@ public sealed class HealManaBall : WeaponBase
             return;
         }
 
-        _grow.Kill();
-        _grow = Transform.ScaleTo(new Vector3(scale), left);
+        Transform.ScaleTo(new Vector3(scale), left, ref _grow);
     }
 
     public void SetColliderVisible(bool isVisible)
@@ -73,7 +74,7 @@ public sealed class HealManaBall : WeaponBase
 
     public IEnumerator HideSelf()
     {
-        yield return new WaitForSeconds(_changeTime);
+        yield return _burst ??= new WaitForSeconds(_changeTime);
         Recycle();
         SetColliderVisible(false);
     }

@@ -19,7 +19,10 @@ public sealed class ManaBall : WeaponBase
     public Rigidbody? rb;
     private readonly float _changeTime = 1f;
     private readonly Vector3 _targetScale = new(2f, 2f, 2f);
-    private Tweener? _grow;
+    // a ball is thrown over and over from its pool: it keeps its tweens and starts them again
+    private ValueTweener<Vector3>? _grow;
+    private ValueTweener<float>? _fall;
+    private WaitForSeconds? _burst;
     private float _startTime;
     public SceneObject? exploreVfx;
     private ParticleSystem? _particleExplosion;
@@ -54,8 +57,8 @@ public sealed class ManaBall : WeaponBase
         Transform.LocalScale = new Vector3(0.2f);
         SetColliderVisible(true);
         _startTime = Time.TimeSinceStart;
-        _grow = Transform.ScaleTo(_targetScale, _changeTime);
-        Transform.MoveYTo(0f, _changeTime);
+        Transform.ScaleTo(_targetScale, _changeTime, ref _grow);
+        Transform.MoveYTo(0f, _changeTime, ref _fall);
         StartRoutine(HideSelf());
     }
 
@@ -69,8 +72,7 @@ public sealed class ManaBall : WeaponBase
             return;
         }
 
-        _grow.Kill();
-        _grow = Transform.ScaleTo(new Vector3(scale), left);
+        Transform.ScaleTo(new Vector3(scale), left, ref _grow);
     }
 
     public void SetColliderVisible(bool isVisible)
@@ -83,7 +85,7 @@ public sealed class ManaBall : WeaponBase
 
     public IEnumerator HideSelf()
     {
-        yield return new WaitForSeconds(_changeTime);
+        yield return _burst ??= new WaitForSeconds(_changeTime);
         var position = Transform.Position;
         Recycle();
         SetColliderVisible(false);
