@@ -6,6 +6,7 @@ using Halberk.Engine.Localisation;
 using Core.View.Framework.UI;
 using Core.View.Game.BattleSystem;
 using Core.View.Game.UI.Components;
+using Core.View.Game.UI;
 using Core.View.Game.UI.Main;
 using Core.View.Game.UI.Guide;
 using Core.View.Game.UI.Main.ResultMsg;
@@ -50,6 +51,85 @@ public sealed class ResultBoxInBattleTests
                 t.Host.StepSeconds(UIManager.DelayDestroyTimeOut + UIManager.OneTime + 1);
                 Assert.Null(UIManager.Instance.GetUI(ResultMsgUI.UIPath));
                 Assert.True(box.IsDestroyed);
+            }
+        }
+    }
+
+    public enum Hurry
+    {
+        PressedOnTheCardBeforeTheBox,
+        TappedAsTheBoxAppears,
+        PressedWhileTheBoxOpens,
+        TappedOnceTheBoxIsOpen,
+    }
+
+    /// <summary>
+    /// Next stands where the swordsman's build card was: a player still tapping the card as the battle is won must not
+    /// start the next level. Only a press that begins on Next once the box has faded in presses it.
+    /// </summary>
+    [Theory]
+    [InlineData(Hurry.PressedOnTheCardBeforeTheBox, false)]
+    [InlineData(Hurry.TappedAsTheBoxAppears, false)]
+    [InlineData(Hurry.PressedWhileTheBoxOpens, false)]
+    [InlineData(Hurry.TappedOnceTheBoxIsOpen, true)]
+    public void A_tap_meant_for_the_build_card_as_the_box_opens_does_not_press_next(Hurry hurry, bool pressed)
+    {
+        using var t = new TestHost();
+        using (FightFixture.OpenBattle(t, level: 2))
+        {
+            var input = t.Host.Input;
+            var driver = new Halberk.Engine.UI.UITestDriver(t.Host);
+            var hud = UIManager.Instance!.GetUI<MainUI>(MainUI.UIPath)!.SceneObject.GetComponentInChildren<PlayerBattleUI>()!;
+            var card = hud.BuildButtons.Single(b => b.GetBtnType == HeroType.SwordsMan).createBtn!;
+            var at = Halberk.Engine.UI.RectUtility.ScreenBounds(card.RectTransform).Center;
+            void Pointer(bool down)
+            {
+                input.FeedPointer(at, down, false, false);
+                t.Host.Step();
+            }
+
+            if (hurry == Hurry.PressedOnTheCardBeforeTheBox)
+            {
+                Pointer(true);
+            }
+            FightLogicManager.Instance.OnStatueDestroyed(TeamType.Enemy);
+            ResultMsgUI? box = null;
+            for (var i = 0; i < 300 && box?.SceneObject.ActiveInHierarchy != true; i++)
+            {
+                t.Host.Step();
+                box = UIManager.Instance.GetUI<ResultMsgUI>(ResultMsgUI.UIPath);
+            }
+            Assert.True(box?.Context?.IsGameWin, "the won battle brought no box");
+            Assert.False(box!.IsOpen);
+            switch (hurry)
+            {
+                case Hurry.PressedOnTheCardBeforeTheBox:
+                    t.Host.StepSeconds(ResultMsgUI.OpeningSeconds + 0.1f);
+                    Pointer(false);
+                    break;
+                case Hurry.TappedAsTheBoxAppears:
+                    driver.TapAt(at);
+                    break;
+                case Hurry.PressedWhileTheBoxOpens:
+                    Pointer(true);
+                    t.Host.StepSeconds(ResultMsgUI.OpeningSeconds + 0.1f);
+                    Pointer(false);
+                    break;
+                default:
+                    t.Host.StepSeconds(ResultMsgUI.OpeningSeconds + 0.1f);
+                    driver.TapAt(at);
+                    break;
+            }
+            t.Host.Step(2);
+            Assert.Equal(pressed ? 3 : 2, UserLevelDataManager.GetCurLevelId());
+            Assert.Equal(pressed, UIManager.Instance.GetUI(UIPathConst.LoadingUI)?.SceneObject.ActiveSelf ?? false);
+            if (!pressed)
+            {
+                // where the card was, the open box has its Next button
+                t.Host.StepSeconds(ResultMsgUI.OpeningSeconds);
+                Assert.True(box.IsOpen);
+                Assert.Same(box.nextBtn!.SceneObject, Halberk.Engine.UI.EventSystem.FindHandler<Halberk.Engine.UI.IPointerClickHandler>(
+                    Halberk.Engine.UI.EventSystem.Current.RaycastFirst(at).SceneObject));
             }
         }
     }

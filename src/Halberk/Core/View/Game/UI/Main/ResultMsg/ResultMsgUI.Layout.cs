@@ -16,10 +16,12 @@ public sealed partial class ResultMsgUI
     /// </summary>
     public static SceneObject Build()
     {
-        var root = UINode.Screen("ResultMsgUI").Add<ResultMsgUI>(out var ui);
+        var root = UINode.Screen("ResultMsgUI").Add<ResultMsgUI>(out var ui).CanvasGroup();
         DialogStyle.Dimmer(root);
         // tall enough that a guide's words fit between the rewards and the buttons, covering neither
-        var card = DialogStyle.PanelBox(root, "Card", 1240, 900, 44).Anchor(0.5f, 0.47f);
+        var card = DialogStyle.PanelBox(root, "Card", 1240, 900, 44).Anchor(0.5f, 0.47f).CanvasGroup();
+        ui._fade = root.Get<CanvasGroup>();
+        ui._cardInput = card.Get<CanvasGroup>();
 
         ui.winTitle = Ribbon(card, "WinTitle", DialogStyle.Win, "Victory", "ResultMsg/ResultMsg_Win").Object;
         ui.loseTitle = Ribbon(card, "LoseTitle", DialogStyle.Lose, "Defeat", "ResultMsg/ResultMsg_Lose").Object;

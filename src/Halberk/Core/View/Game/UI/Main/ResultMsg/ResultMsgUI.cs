@@ -40,6 +40,12 @@ public sealed partial class ResultMsgUI : UIBaseBehaviour
     private const float StarInterval = 0.2f;
     private const float BurstDelay = 0.6f;
 
+    /// <summary>
+    /// Real seconds the box takes to fade in; until then its card takes no press (the dimmer under it does), so a tap
+    /// meant for the battle as the box appears, on a build card where Next now stands, presses nothing.
+    /// </summary>
+    public const float OpeningSeconds = 0.35f;
+
     internal Button? nextBtn;
     internal Button? winFunctionBtn;
     internal Button? loseFunctionBtn;
@@ -64,6 +70,10 @@ public sealed partial class ResultMsgUI : UIBaseBehaviour
     private Image? _winFunctionImage;
     private Image? _loseFunctionImage;
 
+    private CanvasGroup? _fade;
+    private CanvasGroup? _cardInput;
+    private float _openedAt;
+
     private ResultMsgUIContext? _context;
     private HomeSceneContext _homeSceneContext = new();
     private int _gameModel;
@@ -87,8 +97,14 @@ public sealed partial class ResultMsgUI : UIBaseBehaviour
 
     private static Text? LabelOf(Button? button) => button?.Transform.Find("Text")?.SceneObject.GetComponent<Text>();
 
+    /// <summary>True once the box has faded in and its buttons take presses.</summary>
+    public bool IsOpen => _cardInput?.BlocksRaycasts ?? true;
+
     protected override void OnEnable()
     {
+        // real time: the box may open over a paused battle
+        _openedAt = Time.RealtimeSinceStartup;
+        ShowOpening(0);
         BattleLookup.Logic<WeakGuideLogicManager>()?.Stop();
         // a reminder said in the battle's last seconds would stay over the title; the end guides start after this
         UIManager.Instance?.GetUI<GuideTipUI>(GuideTipUI.UIPath)?.EndShownTips();
@@ -135,6 +151,28 @@ public sealed partial class ResultMsgUI : UIBaseBehaviour
         ShowRewardStar(context.starNum);
         ShowEndWords(context);
         RedDotManagerExt.Instance.RefreshRedDot();
+    }
+
+    protected override void Update()
+    {
+        if (!IsOpen)
+        {
+            ShowOpening((Time.RealtimeSinceStartup - _openedAt) / OpeningSeconds);
+        }
+    }
+
+    private void ShowOpening(float progress)
+    {
+        progress = Math.Clamp(progress, 0f, 1f);
+        if (_fade != null)
+        {
+            _fade.Alpha = progress;
+        }
+        if (_cardInput != null)
+        {
+            // a press that began on the dimmer is no press of a button the card raises over it later
+            _cardInput.BlocksRaycasts = progress >= 1f;
+        }
     }
 
     protected override void OnDisable()
