@@ -181,7 +181,7 @@ public sealed class SettingsStore
             // the backup is not read now, but the next save would meet whatever stands in its place
             if (FileKind.Of(BackupPath!) is { } kind && kind != FileKind.Regular)
             {
-                SetAsideDamaged(BackupPath!, "backup", kind + ", not a regular file");
+                SetAsideDamaged(BackupPath!, "backup", kind + ", not a regular file", null);
             }
             PruneSetAside();
             return;
@@ -194,33 +194,32 @@ public sealed class SettingsStore
             // a newer game reads the folder again, whole: this one changes nothing in it
             throw new NewerSettingsException(Path.GetDirectoryName(Path.GetFullPath(path))!, main == ReadResult.Newer ? version : backupVersion, FormatVersion);
         }
+        // one line per damaged copy, the last one saying where the settings now come from
+        var outcome = backup == ReadResult.Read ? $"using the previous copy '{BackupPath}'" : "the settings start empty";
         if (main == ReadResult.Damaged)
         {
-            SetAsideDamaged(path, "file", reason);
+            SetAsideDamaged(path, "file", reason, backup == ReadResult.Damaged ? null : outcome);
         }
         if (backup == ReadResult.Damaged)
         {
-            SetAsideDamaged(BackupPath!, "backup", backupReason);
+            SetAsideDamaged(BackupPath!, "backup", backupReason, outcome);
         }
         if (backup == ReadResult.Read)
         {
-            EngineConsole.LogWarning(main == ReadResult.Missing
-                ? $"Settings file '{path}' is missing; using its backup."
-                : $"Using the previous copy '{BackupPath}'.");
+            if (main == ReadResult.Missing)
+            {
+                EngineConsole.LogWarning($"Settings file '{path}' is missing; using its backup.");
+            }
             Apply(data);
             _dirty = true;
-        }
-        else if (main == ReadResult.Damaged)
-        {
-            EngineConsole.LogWarning($"Settings in '{path}' start empty.");
         }
         PruneSetAside();
     }
 
-    private void SetAsideDamaged(string path, string what, string reason)
+    private void SetAsideDamaged(string path, string what, string reason, string? outcome)
     {
         var aside = MoveAside(path, "damaged");
-        EngineConsole.LogError($"Settings {what} '{path}' is damaged ({reason}); kept as '{aside}'.");
+        EngineConsole.LogError($"Settings {what} '{path}' is damaged ({reason}); kept as '{aside}'" + (outcome == null ? "." : "; " + outcome + "."));
     }
 
     /// <summary>

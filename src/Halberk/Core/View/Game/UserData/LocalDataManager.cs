@@ -55,7 +55,6 @@ public sealed class LocalDataManager : Singleton<LocalDataManager>
     /// <summary>The start-up load; the tables must be loaded first.</summary>
     public void Initialization()
     {
-        ReportDamagedStore();
         InitAppCacheVersion();
         InitHighQualityData();
 
@@ -159,14 +158,6 @@ public sealed class LocalDataManager : Singleton<LocalDataManager>
         if (!StoredSettings.Save())
         {
             DDebug.LogError($"LocalDataManager could not write the stored settings after changing {key}; the change is kept in memory and written with the next save");
-        }
-    }
-
-    private static void ReportDamagedStore()
-    {
-        foreach (var aside in StoredSettings.Store.SetAside)
-        {
-            DDebug.LogError($"LocalDataManager the stored settings file was damaged and kept as {aside}; the player's data comes from the other copy, or starts fresh where none could be read");
         }
     }
 

@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using Core.Logic.Framework;
 using Core.Logic.Game.TableUtils;
 using Core.Logic.Game.UserData;
@@ -323,19 +324,21 @@ public sealed class LocalDataManagerTests : IDisposable
         var damaged = damage == "truncated" ? bytes[..(bytes.Length / 2)] : "\u0001\u0002 not json at all"u8.ToArray();
         File.WriteAllBytes(path, damaged);
 
-        using var next = new SaveStoreRun(_dir, allowedErrors: ["is damaged", "stored settings file was damaged and kept as"]);
+        using var next = new SaveStoreRun(_dir, allowedErrors: ["is damaged"]);
         Assert.Equal(25, UserAssetDataManager.GetDiamond());
         Assert.Equal(2, UserLevelDataManager.GetLockLevelMax());
         var aside = Assert.Single(next.Store.SetAside);
         Assert.Equal(damaged, File.ReadAllBytes(aside));
-        Assert.Contains("stored settings file was damaged and kept as " + aside, next.LogText());
+        // one report, naming the file, the reason, the copy kept and the copy used
+        var report = Assert.Single(next.LogText().Split('\n'), l => l.Contains(aside, StringComparison.Ordinal));
+        Assert.Matches($"Settings file '{Regex.Escape(path)}' is damaged \\(.+\\); kept as '{Regex.Escape(aside)}'; using the previous copy '{Regex.Escape(path)}.bak'\\.", report);
         Assert.Contains("{\"Key\":1,\"Value\":25}", new SettingsStore(path).GetString("halberk_assets_key"));
     }
 
     [Theory]
-    [InlineData("main damaged", new[] { "Settings file '{0}' is damaged (", "Using the previous copy '{0}.bak'." })]
+    [InlineData("main damaged", new[] { "Settings file '{0}' is damaged (", "; using the previous copy '{0}.bak'." })]
     [InlineData("main missing", new[] { "Settings file '{0}' is missing; using its backup." })]
-    [InlineData("both damaged", new[] { "Settings file '{0}' is damaged (", "Settings backup '{0}.bak' is damaged (", "Settings in '{0}' start empty." })]
+    [InlineData("both damaged", new[] { "Settings file '{0}' is damaged (", "Settings backup '{0}.bak' is damaged (", "; the settings start empty." })]
     [InlineData("folder in a temporary's place", new[] { "'{0}.x.tmp' is a folder where a temporary settings file was" })]
     public void WhatTheStoreSaysBeforeTheLogOpensIsTheLogsFirstLinesInOrder(string layout, string[] expected)
     {
@@ -363,8 +366,8 @@ public sealed class LocalDataManagerTests : IDisposable
                 break;
         }
 
-        // a damaged file is an error line of the store and of the save store that reads past it
-        using var run = new SaveStoreRun(_dir, allowedErrors: ["is damaged (", "stored settings file was damaged and kept as"]);
+        // a damaged file is one error line of the store
+        using var run = new SaveStoreRun(_dir, allowedErrors: ["is damaged ("]);
         var log = run.LogText();
         var at = 0;
         foreach (var line in expected.Select(e => string.Format(System.Globalization.CultureInfo.InvariantCulture, e, path)))
