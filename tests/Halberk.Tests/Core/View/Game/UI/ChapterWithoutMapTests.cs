@@ -3,6 +3,7 @@ using Core.Logic.Game.UserData;
 using Core.Model;
 using Core.View.Framework.UI;
 using Core.View.Game.UI;
+using Core.View.Game.UI.Components;
 using Core.View.Game.UI.Level;
 using Core.View.Game.UI.Login;
 using Core.View.Game.UI.Main.ResultMsg;
@@ -24,6 +25,7 @@ public sealed class ChapterWithoutMapTests
         LevelClick,
         Next,
         HomeBattleButton,
+        BattlePanel,
     }
 
     /// <summary>The shipped tables with a third chapter of two levels, which borrow chapter 2's first level rows.</summary>
@@ -38,6 +40,7 @@ public sealed class ChapterWithoutMapTests
     [InlineData(Way.LevelClick, "Chapter 3 has no battle map")]
     [InlineData(Way.Next, "no battle scene for chapter 3")]
     [InlineData(Way.HomeBattleButton, "Chapter 3 has no battle map")]
+    [InlineData(Way.BattlePanel, "Chapter 3 has no battle map")]
     public void No_way_into_a_chapter_without_a_map_opens_the_loading_screen(Way way, string logged)
     {
         using var assets = WithThirdChapter();
@@ -68,6 +71,16 @@ public sealed class ChapterWithoutMapTests
                 result.OnNextBtnClicked();
                 Assert.Equal((2, 25), (UserLevelDataManager.GetCurChapter(), UserLevelDataManager.GetCurLevelId()));
                 stays = ResultMsgUI.UIPath;
+                break;
+            case Way.BattlePanel:
+                // no screen of the game opens this panel: the test gives it a path of its own
+                const string panelPath = "Test/ConfirmPanelForBattle";
+                UIManager.RegisterScreen(panelPath, ConfirmPanelForBattleUI.Build);
+                UserLevelDataManager.SetCurChapter(3);
+                DialogFixture.Open<ConfirmPanelForBattleUI>(t, panelPath);
+                driver.Tap("Panel/ConfirmBtn");
+                Assert.Equal((3, 25), (UserLevelDataManager.GetCurChapter(), UserLevelDataManager.GetCurLevelId()));
+                stays = panelPath;
                 break;
             default:
                 var troop = DialogFixture.Open<TroopUI>(t, UIPathConst.TroopUI);

@@ -55,22 +55,21 @@ public sealed class ConfirmPanelForBattleUI : UIBaseBehaviour
         var chapter = UserLevelDataManager.GetCurChapter();
         var level = NextLevelNumber(UserLevelDataManager.GetCurLevelId(), chapter, UserLevelDataManager.GetChapterMax(),
             UserLevelDataManager.GetLockLevelMax());
-        UserLevelDataManager.SetCurLevelId(level);
-        UIManager.Instance?.OpenUI(UIPathConst.LoadingUI);
-        if (UserLevelDataManager.GetCurGameModel() != (int)GameModelType.Classic)
+        // only a classic chapter with a map has a battle to load: stay here rather than under a loading screen that never ends
+        var model = UserLevelDataManager.GetCurGameModel();
+        if (model != (int)GameModelType.Classic)
         {
+            DDebug.LogError("ConfirmPanelForBattleUI starts classic levels only; nothing is started in game model " + model);
             return;
         }
-        var scene = chapter switch
+        if (GameScenes.BattleMapOf(chapter) is not { } map)
         {
-            1 => GameScenes.GrassMap,
-            2 => GameScenes.WastelandAll,
-            _ => null,
-        };
-        if (scene != null)
-        {
-            GameSceneManager.Instance?.LoadSceneAsync(scene, null);
+            DDebug.LogError("Chapter " + chapter + " has no battle map; level " + chapter + "-" + level + " is not started");
+            return;
         }
+        UserLevelDataManager.SetCurLevelId(level);
+        UIManager.Instance?.OpenUI(UIPathConst.LoadingUI);
+        GameSceneManager.Instance?.LoadSceneAsync(map, null);
     }
 
     /// <summary>The level after the current one, no further than the highest unlocked level of the highest chapter.</summary>
