@@ -10,9 +10,9 @@ namespace Core.Logic.Game.UserData;
 /// Reads and writes the player's records in their stored layout: an object of the record's public
 /// fields in declaration order; integer-keyed maps as arrays of {"Key","Value"} objects, text-keyed
 /// maps as objects. Reading is lenient member by member, so a document from another version loads:
-/// unknown members are ignored, a number is read whatever its spelling, a member of the wrong kind
+/// unknown members are left out, a number is read whatever its spelling, a member of the wrong kind
 /// keeps the constructor's value and a map or list leaves out only its faulty entries; what was not
-/// taken over as it stood is reported to the caller. Only a syntax error or a document that is not
+/// taken over as it stood (an unknown member included) is reported to the caller. Only a syntax error or a document that is not
 /// an object fails as a whole.
 /// </summary>
 public static class JsonFacade
@@ -40,7 +40,7 @@ public static class JsonFacade
 
     /// <summary>
     /// As <see cref="LoadJsonText{T}(string?)"/>; <paramref name="changes"/> names each value the record does not
-    /// hold as the document had it (an entry left out, a number clamped or cut to a whole one), so a caller can
+    /// hold as the document had it (an unknown member or an entry left out, a number clamped or cut to a whole one), so a caller can
     /// keep the document before the record is written back shorter.
     /// </summary>
     public static T? LoadJsonText<T>(string? text, out IReadOnlyList<string> changes)
@@ -182,12 +182,14 @@ public static class JsonFacade
         foreach (var member in element.EnumerateObject())
         {
             var field = Array.Find(fields, f => string.Equals(f.Name, member.Name, StringComparison.Ordinal));
+            var at = path.Length == 0 ? member.Name : path + "." + member.Name;
             if (field == null)
             {
+                // another version's member: the record is written back without it, so its text is kept by the caller
+                reading.Lost(at, member.Value, "is not known to this version; left out");
                 continue;
             }
 
-            var at = path.Length == 0 ? member.Name : path + "." + member.Name;
             // maps fill the constructor's map in place
             if (TryGetMapTypes(field.FieldType, out _, out _) && field.GetValue(target) is IDictionary existing)
             {

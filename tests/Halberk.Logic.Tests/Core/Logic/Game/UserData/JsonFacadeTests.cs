@@ -71,7 +71,8 @@ public class JsonFacadeTests
         Assert.Equal(2, level.CurChapter);
         Assert.Equal([1, 3], level.GameModelRecordDic.Keys);
         Assert.Equal(4, level.GameModelRecordDic[1].MaxLevel);
-        Assert.Equal(["CurLevelId \"7\" cannot be read", "GameModelRecordDic[1] {\"Key\":\"2\",\"Value\":{}} cannot be read; left out"], changes);
+        Assert.Equal(["Future {\"x\":1} is not known to this version; left out", "CurLevelId \"7\" cannot be read",
+            "GameModelRecordDic[1] {\"Key\":\"2\",\"Value\":{}} cannot be read; left out"], changes);
 
         var hero = JsonFacade.LoadJsonText<HeroLocalData>("""{"HeroLocalDataDict":[{"Key":4,"Value":{"IsUnlocked":true}}]}""", out changes)!;
         Assert.Equal(1, hero.HeroLocalDataDict[4].HeroCurrentLevel); // the constructor's value

@@ -216,6 +216,9 @@ public sealed class LocalDataManagerTests : IDisposable
         { "halberk_assets_key", "\"Value\":30", "\"Value\":30.5", true },
         { "halberk_box_key", "[{", "[{\"Key\":\"x\",\"Value\":1},{\"Key\":9,\"Value\":null},{", true },
         { "halberk_level_star_key", "\"LevelStarNum\":2", "\"LevelStarNum\":\"two\"", true },
+        // members another version wrote, which this one writes back without
+        { "halberk_hero_local_key", "\"HeroCurrentLevel\":2,", "\"HeroCurrentLevel\":2,\"Stars\":4,", true },
+        { "halberk_local_level_key", "\"MaxLevel\":2", "\"MaxLevel\":2,\"Future\":{\"x\":[1]}", true },
     };
 
     [Theory]
