@@ -236,10 +236,12 @@ public sealed partial class SceneObject
         {
             throw new InvalidOperationException($"Cannot instantiate destroyed object '{original.Name}'.");
         }
-        map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        var clone = CopyNode(original, map);
-        // records copied on the way join the map, so walk the components found before
-        foreach (var c in map.Values.OfType<Component>().ToList())
+        // sized for the tree up front: a hero's figure is a few hundred entries, grown step by step it was several tables
+        var copied = new List<Component>();
+        map = new Dictionary<object, object>(CountEntries(original), ReferenceEqualityComparer.Instance);
+        var clone = CopyNode(original, map, copied);
+        // records copied on the way join the map, so walk the components copied before them
+        foreach (var c in copied)
         {
             RemapFields(c, map);
         }
@@ -247,7 +249,18 @@ public sealed partial class SceneObject
         return clone;
     }
 
-    private static SceneObject CopyNode(SceneObject source, Dictionary<object, object> map)
+    /// <summary>The clone map's entries for a tree: each object, its transform and its components.</summary>
+    private static int CountEntries(SceneObject source)
+    {
+        var n = 2 + source._components.Count;
+        for (var k = 0; k < source.Transform.ChildCount; k++)
+        {
+            n += CountEntries(source.Transform.GetChild(k).SceneObject);
+        }
+        return n;
+    }
+
+    private static SceneObject CopyNode(SceneObject source, Dictionary<object, object> map, List<Component> copied)
     {
         var copy = NewDetached(source.Name);
         copy.CopyHeaderFrom(source);
@@ -262,6 +275,7 @@ public sealed partial class SceneObject
             var cc = c.CloneRaw();
             copy.AttachRaw(cc);
             map[c] = cc;
+            copied.Add(cc);
         }
         for (var k = 0; k < source.Transform.ChildCount; k++)
         {
@@ -270,7 +284,7 @@ public sealed partial class SceneObject
             {
                 continue;
             }
-            var childCopy = CopyNode(child.SceneObject, map);
+            var childCopy = CopyNode(child.SceneObject, map, copied);
             childCopy.Transform.SetParentRaw(copy.Transform);
             copy.Transform.AttachClone(childCopy.Transform);
         }

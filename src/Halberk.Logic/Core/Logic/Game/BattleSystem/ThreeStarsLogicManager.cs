@@ -15,6 +15,8 @@ public class ThreeStarsLogicManager : LogicManagerBase
     private const int NoBox = -1;
 
     private readonly Dictionary<int, bool> threeStars = [];
+    // the goals' ids, fixed while a level runs: lighting a star changes the dictionary, so its keys are walked from here
+    private int[] _ids = [];
     private int starNum;
 
     public Action<int>? OnUpdateStarUI;
@@ -32,6 +34,7 @@ public class ThreeStarsLogicManager : LogicManagerBase
         {
             threeStars.TryAdd(id, false);
         }
+        _ids = [.. threeStars.Keys];
     }
 
     public override void OnResetData()
@@ -47,11 +50,12 @@ public class ThreeStarsLogicManager : LogicManagerBase
     {
         starNum = 0;
         threeStars.Clear();
+        _ids = [];
     }
 
     public void UnlockStarByType(int type, float parameter, Dictionary<int, int>? parameterDic)
     {
-        foreach (var id in threeStars.Keys.ToList())
+        foreach (var id in _ids)
         {
             var row = LevelTableUtil.GetStarTableById(id);
             if (row is null || row.Type != type)
@@ -106,8 +110,18 @@ public class ThreeStarsLogicManager : LogicManagerBase
         {
             return;
         }
-        var count = row.HeroType == -1 ? counts.Values.Sum() : counts.GetValueOrDefault(row.HeroType);
+        var count = row.HeroType == -1 ? Total(counts) : counts.GetValueOrDefault(row.HeroType);
         LightIf(id, count >= row.HeroNum);
+    }
+
+    private static int Total(Dictionary<int, int> counts)
+    {
+        var total = 0;
+        foreach (var count in counts.Values)
+        {
+            total += count;
+        }
+        return total;
     }
 
     public void HandleCase8And9(int id, Startable row, float value) => LightIf(id, value >= row.GoldNum);

@@ -81,7 +81,7 @@ public static class LevelTableUtil
         Logged(TemplateManager.Instance.GetGoldbloomtypetableByID(id), "GetGoldBloomConfigById error, goldbloomtypetable == null");
 
     public static Countdowntable? GetCountDownConfigById(int id) =>
-        Logged(TemplateManager.Instance.GetCountdowntableByID(id), $"GetCountDownConfigById error, countdowntable == null, id: {id}");
+        Logged(TemplateManager.Instance.GetCountdowntableByID(id), "GetCountDownConfigById error, countdowntable == null", id);
 
     public static Bosstypetable? GetBossTypeConfigById(int id) =>
         Logged(TemplateManager.Instance.GetBosstypetableByID(id), "GetBossTypeConfigById error, bosstypetable == null");
@@ -104,7 +104,7 @@ public static class LevelTableUtil
         Logged(TemplateManager.Instance.GetStartableByID(id), "GetStarDescribeById Error, tarTable == null")?.Describe;
 
     public static Startable? GetStarTableById(int id) =>
-        Logged(TemplateManager.Instance.GetStartableByID(id), $"GetStarTableById error, startable == null, id: {id}");
+        Logged(TemplateManager.Instance.GetStartableByID(id), "GetStarTableById error, startable == null", id);
 
     private static bool TryGetLevelConfigId(int gameModel, int stageId, int levelId, out int configId)
     {
@@ -121,12 +121,13 @@ public static class LevelTableUtil
         return false;
     }
 
-    private static T? Logged<T>(T? row, string missText)
+    // the id joins the text only when a row is missing: these are asked on every kill and every coin
+    private static T? Logged<T>(T? row, string missText, int? id = null)
         where T : class
     {
         if (row == null)
         {
-            DDebug.LogError(missText);
+            DDebug.LogError(id is { } missing ? missText + ", id: " + missing : missText);
         }
 
         return row;

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Halberk.Engine.Assets;
 using System.Reflection;
 using Halberk.Engine.Host;
@@ -27,8 +28,18 @@ public sealed class AssetManager : DontDestroyMSingleton<AssetManager>
         [typeof(EngineObject)] = TemplateExtension,
     };
 
+    // the engine path of each short path and type asked for: a battle loads the same few over and over
+    private static readonly ConcurrentDictionary<(string Path, Type Type), string> EnginePaths = new();
+
     /// <summary>Adds the extension a further asset kind implies (sprites ".png", materials ".mat").</summary>
-    public static void RegisterExtension(Type type, string extension) => Extensions[type] = extension;
+    public static void RegisterExtension(Type type, string extension)
+    {
+        Extensions[type] = extension;
+        EnginePaths.Clear();
+    }
+
+    private static string EnginePath(string assetPath, Type type) =>
+        EnginePaths.GetOrAdd((assetPath, type), static key => ToEnginePath(GetFullAssetPath(key.Path, key.Type)));
 
     public static string GetFullAssetPath(string assetPath, Type type)
     {
@@ -62,19 +73,16 @@ public sealed class AssetManager : DontDestroyMSingleton<AssetManager>
 
     public T? Load<T>(string assetPath) where T : class => Load(assetPath, typeof(T)) as T;
 
-    public object? Load(string assetPath, Type type) =>
-        AssetDatabase.Load(ToEnginePath(GetFullAssetPath(assetPath, type)), type);
+    public object? Load(string assetPath, Type type) => AssetDatabase.Load(EnginePath(assetPath, type), type);
 
     public async Task<T?> LoadAsync<T>(string assetPath) where T : class
     {
-        var fullPath = string.Empty;
         try
         {
-            fullPath = GetFullAssetPath(assetPath, typeof(T));
-            var asset = await AssetDatabase.LoadAsync<T>(ToEnginePath(fullPath));
+            var asset = await AssetDatabase.LoadAsync<T>(EnginePath(assetPath, typeof(T)));
             if (asset == null)
             {
-                DDebug.LogError("异步无回调加载 asset == null, assetPath is: " + fullPath);
+                DDebug.LogError("异步无回调加载 asset == null, assetPath is: " + GetFullAssetPath(assetPath, typeof(T)));
                 return null;
             }
             return asset;

@@ -81,6 +81,7 @@ public abstract class BattleViewPlayModeControllerBase : BattlePlayModeControlle
         {
             return;
         }
+        GameSceneManager.SettleLoadedBattle();
         EventKeys.OnLoadingUIEvent.BroadCast(100);
         if (IsFirstLevel())
         {

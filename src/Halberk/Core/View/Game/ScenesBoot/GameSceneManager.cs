@@ -92,6 +92,14 @@ public sealed class GameSceneManager : DontDestroyMSingleton<GameSceneManager>
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
     }
 
+    /// <summary>
+    /// A battle that has just stood up still holds everything its loading made among the young objects: the first
+    /// collections of the battle would carry it into the oldest generation, past what that generation was sized for
+    /// after the scene switch, and a full collection would follow mid-battle. It is collected once here instead,
+    /// while the loading screen still shows, so what lives on starts old and the oldest generation is sized for it.
+    /// </summary>
+    public static void SettleLoadedBattle() => GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+
     private async Task Switch(string sceneName, string returnTo)
     {
         try

@@ -50,12 +50,20 @@ public sealed class HPBar : UIBehaviour
         parentRectTransform = rectTransform.ParentRect;
     }
 
+    // a bar is set up for each hero that joins, and the levels are few: their texts are made once
+    private static readonly string?[] LevelTexts = new string?[100];
+
+    private static string LevelNumber(int level) =>
+        level >= 0 && level < LevelTexts.Length
+            ? LevelTexts[level] ??= level.ToString(CultureInfo.InvariantCulture)
+            : level.ToString(CultureInfo.InvariantCulture);
+
     public void InitHpBar(float maxHp, TeamType teamType, int level)
     {
         hpBarType = HpBarType.Hp;
         SetMax(maxHp);
         levelIconSprite = AssetManager.Instance?.Load<Sprite>(teamType == TeamType.Myself ? SelfLevelIconPath : EnemyLevelIconPath);
-        levelNum = level.ToString(CultureInfo.InvariantCulture);
+        levelNum = LevelNumber(level);
         isSetted = false;
         if (levelIconTransform != null)
         {

@@ -128,11 +128,15 @@ public abstract partial class HeroBase
         }
     }
 
+    // the weapons' skill ids gathered at each life's start, in a list the hero keeps
+    private readonly List<int> _skillIds = [];
+
     public virtual void InitSKill()
     {
         SkillComponent ??= new SkillComponent();
         SkillComponent.Init();
-        var ids = new List<int>();
+        var ids = _skillIds;
+        ids.Clear();
         foreach (var weapon in weaponList)
         {
             var list = weapon.GetWeaponData()?.SkillIDList;
@@ -230,18 +234,15 @@ public abstract partial class HeroBase
         {
             return;
         }
-        var folder = path[..(slash + 1)];
-        var file = path[(slash + 1)..];
-        var army = folder.Contains("/Army/", StringComparison.Ordinal);
         Material? material;
         if (teamType == TeamType.Enemy)
         {
-            _enemyMaterial ??= AssetManager.Instance?.Load<Material>(army ? HeroMaterials.RedPath : folder + "Materials/" + file + "_Enemy");
+            _enemyMaterial ??= LoadSideMaterial(path, slash, HeroMaterials.RedPath, "_Enemy");
             material = _enemyMaterial;
         }
         else if (teamType == TeamType.Myself)
         {
-            _myselfMaterial ??= AssetManager.Instance?.Load<Material>(army ? HeroMaterials.BluePath : folder + "Materials/" + file + "_Myself");
+            _myselfMaterial ??= LoadSideMaterial(path, slash, HeroMaterials.BluePath, "_Myself");
             material = _myselfMaterial;
         }
         else
@@ -252,6 +253,14 @@ public abstract partial class HeroBase
         {
             HeroBodyRenderer.SharedMaterial = material;
         }
+    }
+
+    // the path is taken apart only for the first load: a hero keeps its side's material for every later life
+    private static Material? LoadSideMaterial(string path, int slash, string armyPath, string suffix)
+    {
+        var folder = path[..(slash + 1)];
+        var army = folder.Contains("/Army/", StringComparison.Ordinal);
+        return AssetManager.Instance?.Load<Material>(army ? armyPath : folder + "Materials/" + path[(slash + 1)..] + suffix);
     }
 
     /// <summary>Shows or hides the health bar; hiding an already hidden bar changes nothing.</summary>

@@ -27,7 +27,7 @@ public class SkillUnit
     protected SkillFadeType _skillFadeType;
     public SkillCombineType SkillCombineType;
     public Skillunittable SkillConfig = null!;
-    public SkillInjector SkillInjector { get; private set; } = new();
+    public SkillInjector SkillInjector { get; } = new();
     internal bool IsRemoveSkill;
     protected bool _isSkillTriggerCanRepeatEnter;
     protected bool _isSkillStart;
@@ -46,7 +46,11 @@ public class SkillUnit
         _skillFadeType = (SkillFadeType)skillUnitTable.SkillFadeType;
         SkillCombineType = (SkillCombineType)skillUnitTable.SkillCombineType;
         SkillImposedType = (SkillImposedType)skillUnitTable.SkillImposedType;
-        SkillInjector = new SkillInjector { Skill = skill, SkillComponent = component };
+        // the unit's own injector, filled afresh: a unit is made for each hit, and a second one would be garbage at once
+        SkillInjector.Skill = skill;
+        SkillInjector.SkillComponent = component;
+        SkillInjector.BeAttacker = null;
+        SkillInjector.Attacker = null;
         IsRemoveSkill = false;
         _isSkillTriggerCanRepeatEnter = true;
         _isSkillStart = false;
