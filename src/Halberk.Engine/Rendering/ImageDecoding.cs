@@ -3,18 +3,27 @@ using StbImageSharp;
 namespace Halberk.Engine.Rendering;
 
 /// <summary>
-/// Decodes PNG and JPEG bytes on the CPU with a managed decoder: no window, no native state, so
-/// decodes on several threads never wait for each other. The decoder reads its input as it goes, so
-/// a cancelled decode stops at its next read and leaves its buffers to the collector.
+/// Decodes PNG and JPEG bytes on the CPU with managed decoders: no window, no native state, so
+/// decodes on several threads never wait for each other. A JPEG's decoder reads its input as it goes
+/// and a PNG's pixel data inflates in bounded steps, so a cancelled decode stops at its next read or
+/// step and leaves its buffers to the collector.
 /// </summary>
 internal static class ImageDecoding
 {
     public static bool TryDecode(byte[] data, out int width, out int height, out byte[] rgba) =>
         TryDecode(data, CancellationToken.None, null, out width, out height, out rgba);
 
-    /// <summary>As above; throws <see cref="OperationCanceledException"/> when the token is cancelled mid-way. <paramref name="onRead"/> sees the read position.</summary>
+    /// <summary>
+    /// As above; throws <see cref="OperationCanceledException"/> when the token is cancelled mid-way. <paramref name="onRead"/> sees the
+    /// read position (of a PNG, in its compressed pixel data).
+    /// </summary>
     public static bool TryDecode(byte[] data, CancellationToken cancel, Action<long>? onRead, out int width, out int height, out byte[] rgba)
     {
+        if (PngDecoding.IsPng(data))
+        {
+            // the managed decoder's own PNG reader inflates a whole picture in one go, which nothing can stop
+            return PngDecoding.TryDecode(data, cancel, onRead, out width, out height, out rgba);
+        }
         width = height = 0;
         rgba = [];
         ImageResult image;

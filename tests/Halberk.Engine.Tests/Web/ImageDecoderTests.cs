@@ -22,6 +22,9 @@ public sealed class ImageDecoderTests : WebHostTest
         "a JPEG wider than the side limit" => Baseline,
         "a PNG whose pixel data fails its check sum" => WithBadChecksum(TestImages.Encode(".png", 8, 8), "IDAT"),
         "a PNG whose header fails its check sum" => WithBadChecksum(TestImages.Encode(".png", 8, 8), "IHDR"),
+        // 16x16 RGBA is 16 rows of a filter byte and 64 bytes
+        "a PNG whose pixel data ends a row short" => TestImages.InflatingPng(15 * 65),
+        "a PNG whose rows name a filter there is not" => TestImages.InflatingPng(16 * 65, fill: 5),
         _ => throw new ArgumentException(name),
     };
 
@@ -48,6 +51,8 @@ public sealed class ImageDecoderTests : WebHostTest
     [InlineData("a JPEG wider than the side limit", 20, "image of 24x16 is outside 1..20 pixels a side")]
     [InlineData("a PNG whose pixel data fails its check sum", 4096, "the image data is damaged")]
     [InlineData("a PNG whose header fails its check sum", 4096, "the image data is damaged")]
+    [InlineData("a PNG whose pixel data ends a row short", 4096, "the image data is damaged")]
+    [InlineData("a PNG whose rows name a filter there is not", 4096, "the image data is damaged")]
     public void Images_the_decoder_would_guess_at_or_labour_over_are_refused_before_decoding(string name, int maxSide, string reason)
     {
         var data = Build(name);
@@ -87,6 +92,81 @@ public sealed class ImageDecoderTests : WebHostTest
         Assert.Null(image);
         Assert.Equal(ImageDecoder.Stopped, error);
         Assert.Equal(readsAtCancel, reads);
+    }
+
+    /// <summary>Every colour type at each depth it has, interlaced or not, grey and colour with and without a transparent value.</summary>
+    public static TheoryData<int, int, bool, bool> PngKinds()
+    {
+        var kinds = new TheoryData<int, int, bool, bool>();
+        foreach (var (colourType, depths) in new[] { (0, new[] { 1, 2, 4, 8, 16 }), (2, [8, 16]), (3, [1, 2, 4, 8]), (4, [8, 16]), (6, [8, 16]) })
+        {
+            foreach (var depth in depths)
+            {
+                foreach (var interlaced in new[] { false, true })
+                {
+                    kinds.Add(colourType, depth, interlaced, false);
+                    if (colourType is 0 or 2)
+                    {
+                        kinds.Add(colourType, depth, interlaced, true);
+                    }
+                }
+            }
+        }
+        return kinds;
+    }
+
+    [Theory]
+    [MemberData(nameof(PngKinds))]
+    public void Every_kind_of_PNG_decodes_to_the_pixels_the_reference_decoder_reads(int colourType, int depth, bool interlaced, bool transparentKey)
+    {
+        // odd sizes leave every interlace pass part-filled; one pixel leaves six passes empty
+        foreach (var (width, height) in new[] { (13, 9), (1, 1), (3, 17) })
+        {
+            var png = TestImages.RandomPng(width, height, depth, colourType, interlaced, transparentKey, seed: width * 1000 + colourType * 100 + depth);
+            Assert.True(ImageDecoder.TryDecode(png, 4096, out var image, out var error), error);
+            var reference = StbImageSharp.ImageResult.FromMemory(png, StbImageSharp.ColorComponents.RedGreenBlueAlpha);
+            Assert.Equal((reference.Width, reference.Height), (image!.Width, image.Height));
+            Assert.Equal(reference.Data, image.Pixels);
+            if (transparentKey)
+            {
+                Assert.Equal(0, image.Pixels[3]);
+            }
+        }
+    }
+
+    /// <summary>
+    /// A request's abort or time-out cancels its decode's token. The inflate of a 4096x4096 PNG looks at it between steps
+    /// of 64 KB, so a cancelled decode stops within a step; random grey hardly compresses, so the read position shows how
+    /// much of the pixel data was inflated.
+    /// </summary>
+    [Fact]
+    public void A_large_PNG_decode_looks_at_its_token_between_bounded_steps_and_stops_within_one_when_cancelled()
+    {
+        var png = TestImages.RandomPng(4096, 4096, 8, 0, false, false, seed: 7);
+        var inflated = 4096L * (1 + 4096);
+        var positions = new List<long>();
+        Assert.True(ImageDecoder.TryDecode(png, 4096, CancellationToken.None, positions.Add, out var whole, out var wholeError), wholeError);
+        Assert.Equal(4096, whole!.Width);
+        // a look at the token before every step of at most 64 KB, the compressed data read a little at a time
+        Assert.True(positions.Count >= inflated / (64 * 1024), positions.Count + " looks");
+        Assert.All(positions.Zip(positions.Skip(1)), p => Assert.InRange(p.Second - p.First, 0, 256 * 1024));
+
+        using var cancel = new CancellationTokenSource();
+        positions.Clear();
+        var decoded = ImageDecoder.TryDecode(png, 4096, cancel.Token, position =>
+        {
+            positions.Add(position);
+            if (positions.Count == 3)
+            {
+                cancel.Cancel();
+            }
+        }, out var image, out var error);
+        Assert.False(decoded);
+        Assert.Null(image);
+        Assert.Equal(ImageDecoder.Stopped, error);
+        // stopped at the look it was cancelled before: two steps inflated, well under a hundredth read
+        Assert.Equal(3, positions.Count);
+        Assert.True(positions[^1] < png.Length / 100, $"{positions[^1]} of {png.Length} bytes read");
     }
 
     private void Await(params WebRequest[] requests)

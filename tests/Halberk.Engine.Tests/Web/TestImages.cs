@@ -41,18 +41,25 @@ public static class TestImages
         }
     }
 
-    /// <summary>A PNG whose header says 16x16 RGBA but whose pixel data inflates to <paramref name="inflated"/> bytes of zeros.</summary>
-    public static byte[] InflatingPng(int inflated)
+    /// <summary>A PNG whose header says 16x16 RGBA but whose pixel data inflates to <paramref name="inflated"/> bytes of <paramref name="fill"/>.</summary>
+    public static byte[] InflatingPng(int inflated, byte fill = 0)
     {
         using var idat = new MemoryStream();
         using (var zlib = new System.IO.Compression.ZLibStream(idat, System.IO.Compression.CompressionLevel.SmallestSize, leaveOpen: true))
         {
             var zeros = new byte[1 << 20];
+            Array.Fill(zeros, fill);
             for (var left = inflated; left > 0; left -= zeros.Length)
             {
                 zlib.Write(zeros, 0, Math.Min(left, zeros.Length));
             }
         }
+        return Png([0, 0, 0, 16, 0, 0, 0, 16, 8, 6, 0, 0, 0], idat.ToArray());
+    }
+
+    /// <summary>Chunks with their check sums: the header, any others given, the pixel data and the end.</summary>
+    private static byte[] Png(byte[] ihdr, byte[] idat, params (string Type, byte[] Body)[] others)
+    {
         using var png = new MemoryStream();
         png.Write([0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A]);
         void Chunk(string type, byte[] body)
@@ -63,10 +70,119 @@ public static class TestImages
             var crc = System.IO.Hashing.Crc32.HashToUInt32(typed);
             png.Write([(byte)(crc >> 24), (byte)(crc >> 16), (byte)(crc >> 8), (byte)crc]);
         }
-        Chunk("IHDR", [0, 0, 0, 16, 0, 0, 0, 16, 8, 6, 0, 0, 0]);
-        Chunk("IDAT", idat.ToArray());
+        Chunk("IHDR", ihdr);
+        foreach (var (type, body) in others)
+        {
+            Chunk(type, body);
+        }
+        Chunk("IDAT", idat);
         Chunk("IEND", []);
         return png.ToArray();
+    }
+
+    /// <summary>
+    /// A PNG of random pixels in any colour type and depth, interlaced or not, its rows filtered with each of the five
+    /// filters in turn. A palette picture gets a full palette with transparency for its first half; with
+    /// <paramref name="transparentKey"/> a grey or colour picture makes its first pixel's value the transparent one.
+    /// </summary>
+    public static byte[] RandomPng(int width, int height, int depth, int colourType, bool interlaced, bool transparentKey, int seed,
+        System.IO.Compression.CompressionLevel level = System.IO.Compression.CompressionLevel.Fastest)
+    {
+        var random = new Random(seed);
+        var channels = colourType switch { 2 => 3, 4 => 2, 6 => 4, _ => 1 };
+        var bits = channels * depth;
+        (int, int, int, int)[] passes = interlaced
+            ? [(0, 0, 8, 8), (4, 0, 8, 8), (0, 4, 4, 8), (2, 0, 4, 4), (0, 2, 2, 4), (1, 0, 2, 2), (0, 1, 1, 2)]
+            : [(0, 0, 1, 1)];
+        var rows = new List<byte[]>();
+        var rowsOfPass = new List<int>();
+        foreach (var (x0, y0, dx, dy) in passes)
+        {
+            var w = width > x0 ? (width - x0 + dx - 1) / dx : 0;
+            var h = height > y0 ? (height - y0 + dy - 1) / dy : 0;
+            rowsOfPass.Add(w == 0 ? 0 : h);
+            for (var y = 0; w > 0 && y < h; y++)
+            {
+                var row = new byte[(w * bits + 7) / 8];
+                random.NextBytes(row);
+                rows.Add(row);
+            }
+        }
+        var others = new List<(string, byte[])>();
+        if (colourType == 3)
+        {
+            var palette = new byte[3 << depth];
+            random.NextBytes(palette);
+            others.Add(("PLTE", palette));
+            var alpha = new byte[(1 << depth) / 2 + 1];
+            random.NextBytes(alpha);
+            others.Add(("tRNS", alpha));
+        }
+        else if (transparentKey && colourType is 0 or 2)
+        {
+            // the first pixel's samples as 16-bit numbers; below eight bits the first sample's bits
+            var first = rows[0];
+            var key = new byte[2 * channels];
+            for (var c = 0; c < channels; c++)
+            {
+                var value = depth switch
+                {
+                    16 => first[2 * c] << 8 | first[2 * c + 1],
+                    8 => first[c],
+                    _ => first[0] >> (8 - depth) & ((1 << depth) - 1),
+                };
+                key[2 * c] = (byte)(value >> 8);
+                key[2 * c + 1] = (byte)value;
+            }
+            others.Add(("tRNS", key));
+        }
+        using var raw = new MemoryStream();
+        var step = Math.Max(1, bits / 8);
+        var at = 0;
+        foreach (var count in rowsOfPass)
+        {
+            for (var y = 0; y < count; y++)
+            {
+                var cur = rows[at + y];
+                var above = y == 0 ? null : rows[at + y - 1];
+                var filter = (at + y) % 5;
+                raw.WriteByte((byte)filter);
+                for (var i = 0; i < cur.Length; i++)
+                {
+                    int left = i >= step ? cur[i - step] : 0, up = above?[i] ?? 0, corner = i >= step && above != null ? above[i - step] : 0;
+                    var predicted = filter switch
+                    {
+                        1 => left,
+                        2 => up,
+                        3 => (left + up) >> 1,
+                        4 => Paeth(left, up, corner),
+                        _ => 0,
+                    };
+                    raw.WriteByte((byte)(cur[i] - predicted));
+                }
+            }
+            at += count;
+        }
+        using var idat = new MemoryStream();
+        using (var zlib = new System.IO.Compression.ZLibStream(idat, level, leaveOpen: true))
+        {
+            raw.Position = 0;
+            raw.CopyTo(zlib);
+        }
+        byte[] ihdr =
+        [
+            (byte)(width >> 24), (byte)(width >> 16), (byte)(width >> 8), (byte)width,
+            (byte)(height >> 24), (byte)(height >> 16), (byte)(height >> 8), (byte)height,
+            (byte)depth, (byte)colourType, 0, 0, interlaced ? (byte)1 : (byte)0,
+        ];
+        return Png(ihdr, idat.ToArray(), [.. others]);
+    }
+
+    private static int Paeth(int a, int b, int c)
+    {
+        var p = a + b - c;
+        int pa = Math.Abs(p - a), pb = Math.Abs(p - b), pc = Math.Abs(p - c);
+        return pa <= pb && pa <= pc ? a : pb <= pc ? b : c;
     }
 
     /// <summary>The JPEG's marker segments in order: marker, start, and end (a scan's entropy data included).</summary>
