@@ -44,7 +44,7 @@ public sealed partial class ResultMsgUI : UIBaseBehaviour
     /// Real seconds the box takes to fade in; until then its card takes no press (the dimmer under it does), so a tap
     /// meant for the battle as the box appears, on a build card where Next now stands, presses nothing.
     /// </summary>
-    public const float OpeningSeconds = 0.35f;
+    public const float OpeningSeconds = 0.5f;
 
     internal Button? nextBtn;
     internal Button? winFunctionBtn;
