@@ -137,7 +137,8 @@ internal static class PngDecoding
             3 => depth is 1 or 2 or 4 or 8,
             _ => false,
         };
-        return known && width > 0 && height > 0 && ihdr[10] == 0 && ihdr[11] == 0 && ihdr[12] <= 1;
+        // a side is at most 2^31 - 1, so the sizes worked out from them stay within a long
+        return known && width is > 0 and <= int.MaxValue && height is > 0 and <= int.MaxValue && ihdr[10] == 0 && ihdr[11] == 0 && ihdr[12] <= 1;
     }
 
     /// <summary>
