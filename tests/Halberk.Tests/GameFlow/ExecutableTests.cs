@@ -59,11 +59,11 @@ public class ExecutableTests
         }
     }
 
-    [Theory]
-    [InlineData("TERM")]
-    [InlineData("INT")]
-    public async Task A_termination_signal_quits_through_the_normal_sequence(string signal)
+    // SIGTERM alone: a run started in the background inherits SIGINT ignored, and then so does the game
+    [Fact]
+    public async Task A_termination_signal_quits_through_the_normal_sequence()
     {
+        const string signal = "TERM";
         if (!OperatingSystem.IsLinux())
         {
             return;
