@@ -28,7 +28,7 @@ public static class WindowSoak
         using var game = new BenchGame(headless: false, highQuality: false);
         game.Frames(30);
         var clock = Stopwatch.StartNew();
-        Console.WriteLine("round  minutes  resident MB  GC committed MB  managed MB  reachable MB  textures  render targets  meshes");
+        Console.WriteLine("round  minutes  in battle MB  resident MB  GC committed MB  managed MB  reachable MB  textures  render targets  meshes");
         var round = 0;
         while (clock.Elapsed.TotalMinutes < minutes)
         {
@@ -52,6 +52,7 @@ public static class WindowSoak
                 }
                 game.Frame();
             }
+            var inBattle = Process.GetCurrentProcess().WorkingSet64 / 1048576.0;
             game.LeaveBattle();
             round++;
             var process = Process.GetCurrentProcess();
@@ -60,7 +61,7 @@ public static class WindowSoak
             var committed = GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0;
             var heap = GC.GetTotalMemory(false) / 1048576.0;
             var reachable = reach ? $"{GC.GetTotalMemory(true) / 1048576.0,13:0}" : $"{"-",13}";
-            Console.WriteLine($"{round,5} {clock.Elapsed.TotalMinutes,8:0.0} {resident,12:0} {committed,16:0} {heap,11:0} {reachable} {live.Textures,9} {live.RenderTargets,15} {live.Meshes,7}");
+            Console.WriteLine($"{round,5} {clock.Elapsed.TotalMinutes,8:0.0} {inBattle,13:0} {resident,12:0} {committed,16:0} {heap,11:0} {reachable} {live.Textures,9} {live.RenderTargets,15} {live.Meshes,7}");
         }
     }
 }

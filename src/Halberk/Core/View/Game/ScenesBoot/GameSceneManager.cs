@@ -84,12 +84,14 @@ public sealed class GameSceneManager : DontDestroyMSingleton<GameSceneManager>
     /// The scene left is gone once the loading scene stands, and with it most of what the collector holds: a battle's
     /// fallen heroes and a screen's painted pictures lived long enough to reach the oldest generation, where they
     /// would wait for a late full collection while the process grows, round after round. They are collected here,
-    /// large pictures compacted too, while the player looks at the loading screen anyway.
+    /// large pictures compacted too, while the player looks at the loading screen anyway; then the C library's heap
+    /// hands back the pages the native side freed meanwhile.
     /// </summary>
     private static void ReturnLeftScenesMemory()
     {
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        NativeHeap.ReturnFreePages();
     }
 
     /// <summary>
