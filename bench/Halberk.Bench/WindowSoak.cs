@@ -9,7 +9,8 @@ namespace Halberk.Bench;
 /// <summary>
 /// Scripted play in the window for a while: the level map, every home screen opened and closed in turn, then a
 /// battle of 20 heroes a side for 20 s of game time, round after round. After each round it prints the process's
-/// resident memory, what the collector holds from the system, the managed heap as it stands (garbage included)
+/// resident memory at the battle's end and once the scene switch back has given back what it could, what the
+/// collector holds from the system, the managed heap as it stands (garbage included)
 /// and the textures and render targets held on the graphics side. With `--reachable` it also makes a full
 /// collection once those are read and prints what is still reachable: growth in the heap but not in what is
 /// reachable is garbage waiting for a collection, not something a round keeps. The collection changes the next
