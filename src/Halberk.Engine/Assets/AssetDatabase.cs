@@ -65,6 +65,10 @@ public static class AssetDatabase
 
     public static T? Load<T>(string path) where T : class => Load(path, typeof(T)) as T;
 
+    /// <summary>The asset when it is loaded already, without loading it or scheduling anything.</summary>
+    public static T? Loaded<T>(string path) where T : class =>
+        Cache.TryGet(Normalize(path), typeof(T), out var asset) ? asset as T : null;
+
     public static object? Load(string path, Type type)
     {
         var key = Normalize(path);

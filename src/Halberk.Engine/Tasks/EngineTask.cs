@@ -47,7 +47,8 @@ public static class EngineTask
             Report(task, what);
             return;
         }
-        task.ContinueWith(t => Report(t, what), CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
+        // the text rides as the continuation's state: no closure and no delegate for each task left running
+        task.ContinueWith(static (t, w) => Report(t, (string?)w), what, CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
     }
 
     private static void Report(Task task, string? what)

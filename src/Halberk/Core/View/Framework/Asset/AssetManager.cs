@@ -75,6 +75,9 @@ public sealed class AssetManager : DontDestroyMSingleton<AssetManager>
 
     public object? Load(string assetPath, Type type) => AssetDatabase.Load(EnginePath(assetPath, type), type);
 
+    /// <summary>The asset when an earlier load has brought it in already; null otherwise, and nothing is loaded.</summary>
+    public T? Loaded<T>(string assetPath) where T : class => AssetDatabase.Loaded<T>(EnginePath(assetPath, typeof(T)));
+
     public async Task<T?> LoadAsync<T>(string assetPath) where T : class
     {
         try

@@ -223,12 +223,20 @@ public sealed class AudioManager : DontDestroyMSingleton<AudioManager>
         return _audioSourceBGM!;
     }
 
+    // the players' names by clip: a one-shot player is taken over by another clip in every clash
+    private static readonly Dictionary<string, string> PlayerNames = new(StringComparer.Ordinal);
+
     private static void Prepare(AudioSourcePlayer player, string audioName)
     {
         // named after its clip when it takes one up; a one-shot played again keeps its name
         if (!player.IsSameAudioName(audioName))
         {
-            player.SceneObject.Name = audioName.Replace('/', '_');
+            if (!PlayerNames.TryGetValue(audioName, out var name))
+            {
+                name = audioName.Replace('/', '_');
+                PlayerNames[audioName] = name;
+            }
+            player.SceneObject.Name = name;
         }
         player.OnTryAddAudioClip(audioName);
     }

@@ -97,6 +97,16 @@ public sealed class AudioSourcePlayer : Behaviour
             return;
         }
         asStage = AudioSourceStage.Loading;
+        // A clip loaded before is taken up at once, as a player that holds it plays at once: in a battle the
+        // one-shot players are taken over by another sound in every clash, and each load made a task chain.
+        if (AssetManager.Instance?.Loaded<AudioClip>(audioNameParam) is { } loaded)
+        {
+            // a load still under way for an earlier request must not put its clip over this one
+            ++_loadSerial;
+            _loadingName = null;
+            TakeClip(audioNameParam, loaded);
+            return;
+        }
         // One load per clip at a time: a second request while it loads is served by that load.
         if (_loadingName == audioNameParam)
         {
@@ -117,9 +127,18 @@ public sealed class AudioSourcePlayer : Behaviour
             return;
         }
         _loadingName = null;
-        if (IsDestroyed || audioSource == null || _requestedName != audioNameParam)
+        if (_requestedName != audioNameParam)
         {
             // A newer request has taken this player over; this clip must not play.
+            return;
+        }
+        TakeClip(audioNameParam, clip);
+    }
+
+    private void TakeClip(string audioNameParam, AudioClip? clip)
+    {
+        if (IsDestroyed || audioSource == null)
+        {
             return;
         }
         audioClip = clip;

@@ -122,6 +122,37 @@ public class AudioManagerTests
     }
 
     [Fact]
+    public void A_track_loaded_before_is_taken_up_at_once_and_a_load_still_under_way_never_replaces_it()
+    {
+        var (t, output, audio) = Start();
+        using (t)
+        {
+            audio.PlayBGM("Test/A", 0.5f);
+            t.Host.Step(3);
+            audio.PlayBGM("Test/B", 0.5f);
+            t.Host.Step(3);
+
+            // A was loaded for the first track: asked for again, it plays in the same frame and nothing loads
+            AssetDatabase.Completion = AsyncCompletion.Held;
+            audio.PlayBGM("Test/A", 0.5f);
+            Assert.Equal("Audios/Test/A", audio.BgmPlayer!.AudioName);
+            Assert.Equal(0, AssetDatabase.HeldCount);
+
+            // a track never loaded waits for its load; B, loaded before and asked for meanwhile, plays, and the
+            // older load's clip never goes on when it ends
+            audio.PlayBGM("Test/Click", 0.5f);
+            Assert.Equal(1, AssetDatabase.HeldCount);
+            audio.PlayBGM("Test/B", 0.5f);
+            AssetDatabase.ReleaseHeld();
+            t.Host.Step(3);
+            Assert.Equal("Audios/Test/B", audio.BgmPlayer.AudioName);
+            Assert.Equal(
+                ["Play A gain=0.5 loop=True", "Play B gain=0.5 loop=True", "Play A gain=0.5 loop=True", "Play B gain=0.5 loop=True"],
+                output.Lines.Where(l => l.StartsWith("Play", StringComparison.Ordinal)));
+        }
+    }
+
+    [Fact]
     public void Unpausing_music_keeps_resumes_or_starts_a_track()
     {
         var (t, output, audio) = Start();
