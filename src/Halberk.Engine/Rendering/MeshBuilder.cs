@@ -50,6 +50,15 @@ public sealed class MeshBuilder
         }
     }
 
+    /// <summary>Empties the builder for another mesh, keeping the room it has grown.</summary>
+    public void Clear()
+    {
+        _positions.Clear();
+        _normals.Clear();
+        _uvs.Clear();
+        _triangles.Clear();
+    }
+
     public Mesh Build(string name) => new(name, _positions.ToArray(), _normals.ToArray(), _uvs.ToArray(), _triangles.ToArray());
 
     private static Vector3 MathSafeNormal(Vector3 n)

@@ -13,6 +13,8 @@ public sealed class StaticBatch : Component
     private List<(MeshRenderer Source, Matrix4x4 ToRoot)> _members = new();
     private bool _dirty;
     private Mesh? _merged;
+    // kept by a batch merged again after it was made: a mine is dug empty piece by piece
+    private MeshBuilder? _builder;
 
     public int MemberCount => _members.Count;
 
@@ -34,7 +36,8 @@ public sealed class StaticBatch : Component
         {
             return;
         }
-        var builder = new MeshBuilder();
+        var builder = _builder ?? new MeshBuilder();
+        builder.Clear();
         foreach (var (source, toRoot) in _members)
         {
             if (!source.IsDestroyed && source.IsActiveAndEnabled && source.Mesh != null)
@@ -54,6 +57,7 @@ public sealed class StaticBatch : Component
     {
         if (_dirty)
         {
+            _builder ??= new MeshBuilder();
             Rebuild();
         }
     }
@@ -68,6 +72,7 @@ public sealed class StaticBatch : Component
             RenderDevice.Current?.Forget(_merged);
             _merged = null;
         }
+        _builder = null;
     }
 
     private protected override void OnCloned()
@@ -76,5 +81,6 @@ public sealed class StaticBatch : Component
         _members = new();
         _dirty = false;
         _merged = null;
+        _builder = null;
     }
 }

@@ -80,35 +80,9 @@ public static class TweenExtensions
     /// <summary>Turns to face a world point (no axis locked).</summary>
     public static Tweener TurnTo(this Transform t, Vector3 point, float duration) => Tweens.Start(TurnTweener.For(t, point, duration), t);
 
-    /// <summary>Moves to an end point in arcs of the given height; the ends are exact.</summary>
-    public static Tweener JumpTo(this Transform t, Vector3 end, float power, int jumps, float duration, bool local = false)
-    {
-        var start = Vector3.Zero;
-        jumps = Math.Max(1, jumps);
-        return Tweens.Custom(duration, () => start = local ? t.LocalPosition : t.Position, p =>
-        {
-            Vector3 pos;
-            if (p >= 1f)
-            {
-                pos = end;
-            }
-            else
-            {
-                pos = Vector3.Lerp(start, end, p);
-                var j = p * jumps;
-                j -= MathF.Floor(j);
-                pos.Y += power * 4f * j * (1f - j);
-            }
-            if (local)
-            {
-                t.LocalPosition = pos;
-            }
-            else
-            {
-                t.Position = pos;
-            }
-        }, t);
-    }
+    /// <summary>Moves to an end point in arcs of the given height; the ends are exact. A transform keeps one jump: a new one takes over.</summary>
+    public static Tweener JumpTo(this Transform t, Vector3 end, float power, int jumps, float duration, bool local = false) =>
+        Tweens.Start(JumpTweener.For(t, end, power, jumps, duration, local), t);
 
     /// <summary>
     /// Shakes the local position about where it was, returning there at the end. A caller whose object takes part

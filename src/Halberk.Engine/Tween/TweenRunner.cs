@@ -55,10 +55,12 @@ public sealed class TweenRunner : IDisposable
     }
 
     /// <summary>Kills the tweens of a target (a scene object also matches its transform); returns how many.</summary>
-    public int Kill(object target, bool complete = false) =>
-        KillWhere(t => t.Target == target || (target is SceneObject o && t.Target == o.Transform), complete);
+    public int Kill(object target, bool complete = false) => KillWhere(target, byId: false, complete);
 
-    public int KillById(object id, bool complete = false) => KillWhere(t => Equals(t.Id, id), complete);
+    public int KillById(object id, bool complete = false) => KillWhere(id, byId: true, complete);
+
+    internal static bool Matches(Tweener t, object key, bool byId) =>
+        byId ? Equals(t.Id, key) : t.Target == key || (key is SceneObject o && t.Target == o.Transform);
 
     public bool IsTweening(object target)
     {
@@ -79,59 +81,60 @@ public sealed class TweenRunner : IDisposable
         return false;
     }
 
-    private int KillWhere(Func<Tweener, bool> match, bool complete)
+    // kills are asked for all through a battle (each pop-up kills its last tweens): the lists are walked from copies
+    // lent here, one for each kill under way, since a kill's callback may kill again
+    private readonly Stack<List<Tweener>> _spare = new();
+
+    private int KillWhere(object key, bool byId, bool complete)
     {
         var killed = 0;
-        foreach (var list in new[] { _active, _added })
+        var copy = _spare.Count > 0 ? _spare.Pop() : new List<Tweener>();
+        try
         {
-            foreach (var t in list.ToArray())
+            killed += KillIn(_active, copy, key, byId, complete);
+            killed += KillIn(_added, copy, key, byId, complete);
+        }
+        finally
+        {
+            copy.Clear();
+            _spare.Push(copy);
+        }
+        return killed;
+    }
+
+    private static int KillIn(List<Tweener> list, List<Tweener> copy, object key, bool byId, bool complete)
+    {
+        var killed = 0;
+        copy.Clear();
+        copy.AddRange(list);
+        foreach (var t in copy)
+        {
+            if (!t.IsActive)
             {
-                if (!t.IsActive)
-                {
-                    continue;
-                }
-                if (match(t))
-                {
-                    t.Kill(complete);
-                    killed++;
-                }
-                else if (t is TweenSequence s)
-                {
-                    killed += KillInSequence(s, match, complete);
-                }
+                continue;
+            }
+            if (Matches(t, key, byId))
+            {
+                t.Kill(complete);
+                killed++;
+            }
+            else if (t is TweenSequence s)
+            {
+                killed += KillInSequence(s, key, byId, complete);
             }
         }
         return killed;
     }
 
-    private static int KillInSequence(TweenSequence s, Func<Tweener, bool> match, bool complete)
+    private static int KillInSequence(TweenSequence s, object key, bool byId, bool complete)
     {
-        var killed = 0;
         var found = new List<Tweener>();
-        Collect(s, match, found);
+        s.Collect(key, byId, found);
         foreach (var t in found)
         {
             t.Kill(complete);
-            killed++;
         }
-        return killed;
-    }
-
-    private static void Collect(TweenSequence s, Func<Tweener, bool> match, List<Tweener> into)
-    {
-        if (!s.Contains(match))
-        {
-            return;
-        }
-        // walk the sequence's children through Contains' matcher to find them
-        s.Contains(t =>
-        {
-            if (match(t))
-            {
-                into.Add(t);
-            }
-            return false;
-        });
+        return found.Count;
     }
 
     private void Update()

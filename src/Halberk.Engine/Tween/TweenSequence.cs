@@ -78,6 +78,22 @@ public sealed class TweenSequence : Tweener
         return false;
     }
 
+    /// <summary>Adds the tweens of this sequence and those inside it that a kill by target or id matches.</summary>
+    internal void Collect(object key, bool byId, List<Tweener> into)
+    {
+        foreach (var (t, _) in _children)
+        {
+            if (TweenRunner.Matches(t, key, byId))
+            {
+                into.Add(t);
+            }
+            if (t is TweenSequence s)
+            {
+                s.Collect(key, byId, into);
+            }
+        }
+    }
+
     protected override void Begin() => _lastLoop = 0;
 
     protected override void Apply(float normalized, int loop)

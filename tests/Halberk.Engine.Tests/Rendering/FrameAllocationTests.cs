@@ -79,23 +79,28 @@ public sealed class FrameAllocationTests : IDisposable
         Assert.Equal(0, turn);
         Assert.Equal(MathUtil.LookRotation(new Vector3(-3, 0, 3) - figure.Transform.Position), figure.Transform.Rotation);
 
-        // a kept scale or height tween started again makes nothing new
+        // a kill by target, a kept scale or height tween started again, and a transform's jump make nothing new
         ValueTweener<Vector3>? grow = null;
         ValueTweener<float>? fall = null;
         void Throw()
         {
+            Tweens.Kill(effect.Transform);
             effect.Transform.ScaleTo(new Vector3(2f), 0.1f, ref grow);
             effect.Transform.MoveYTo(1f, 0.1f, ref fall);
+            figure.Transform.JumpTo(new Vector3(1, 0, 1), 0.5f, 1, 0.1f);
             _fixture.Host.Step(12);
         }
         Throw();
         Throw();
         before = GC.GetAllocatedBytesForCurrentThread();
+        Tweens.Kill(effect.Transform);
         effect.Transform.ScaleTo(new Vector3(3f), 0.1f, ref grow);
         effect.Transform.MoveYTo(2f, 0.1f, ref fall);
+        figure.Transform.JumpTo(new Vector3(2, 0, 2), 0.5f, 1, 0.1f);
         var again = GC.GetAllocatedBytesForCurrentThread() - before;
         _fixture.Host.Step(12);
         Assert.Equal(0, again);
         Assert.Equal((new Vector3(3f), 2f), (effect.Transform.LocalScale, effect.Transform.Position.Y));
+        Assert.Equal(new Vector3(2, 0, 2), figure.Transform.Position);
     }
 }

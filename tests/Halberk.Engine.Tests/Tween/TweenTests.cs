@@ -231,6 +231,28 @@ public sealed class TweenTests : IDisposable
     }
 
     [Fact]
+    public void AJumpTakesOverTheJumpUnderWayAndASequencesJumpStaysItsOwn()
+    {
+        var o = new SceneObject("leaper");
+        var first = (completed: 0, killed: 0);
+        var leap = o.Transform.JumpTo(new Vector3(4, 0, 0), 2f, 1, 1f).OnComplete(() => first.completed++).OnKill(() => first.killed++);
+        _fixture.Host.StepSeconds(0.5);
+        Assert.True(o.Transform.Position.Y > 1f);
+        var second = 0;
+        Assert.Same(leap, o.Transform.JumpTo(new Vector3(0, 0, 6), 1f, 2, 0.4f).OnComplete(() => second++));
+        _fixture.Host.StepSeconds(1);
+        Assert.Equal(new Vector3(0, 0, 6), o.Transform.Position);
+        Assert.Equal(((0, 1), 1), (first, second));
+
+        var done = false;
+        var held = o.Transform.JumpTo(new Vector3(1, 0, 1), 1f, 1, 0.3f);
+        Tweens.Sequence().Append(held).OnComplete(() => done = true);
+        Assert.NotSame(held, o.Transform.JumpTo(new Vector3(9, 0, 9), 1f, 1, 0.1f));
+        _fixture.Host.StepSeconds(0.5);
+        Assert.True(done);
+    }
+
+    [Fact]
     public void AKeptTweenIsNeverTakenForAnotherTransformsOrASequences()
     {
         var a = new SceneObject("a");

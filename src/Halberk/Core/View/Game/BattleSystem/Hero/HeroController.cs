@@ -227,8 +227,10 @@ public sealed class HeroController
     {
         var position = usePos ? targetBornPos : (teamType == TeamType.Myself ? _myselfHeroBornPos : _enemyHeroBornPos);
         hero.Transform.Position = position;
-        var prefix = teamType == TeamType.Myself ? "Myself_Hero_{0}_{1}" : "Enemy_Hero_{0}_{1}";
-        hero.SceneObject.Name = string.Format(prefix, hero.GetHeroType(), UtilTool.GetUniqueID());
+        // written straight into the one new string: each life of a hero is named afresh
+        hero.SceneObject.Name = teamType == TeamType.Myself
+            ? $"Myself_Hero_{hero.GetHeroType()}_{UtilTool.GetUniqueID()}"
+            : $"Enemy_Hero_{hero.GetHeroType()}_{UtilTool.GetUniqueID()}";
     }
 
     public void HeroDied(HeroBase hero)

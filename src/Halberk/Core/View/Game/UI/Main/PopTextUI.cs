@@ -16,14 +16,27 @@ public sealed class PopTextUI : UIBaseBehaviour
 
     public Text? numText;
 
+    // a pop-up rises each time gold comes in: it keeps its rise and its texts, which are the same few amounts
+    private static readonly string?[] Texts = new string?[1024];
+    private ValueTweener<float>? _rise;
+    private Action? _hide;
+
     public void Init(int num)
     {
         if (numText != null)
         {
-            numText.Value = string.Format(CultureInfo.InvariantCulture, "+{0}", num);
+            numText.Value = num >= 0 && num < Texts.Length
+                ? Texts[num] ??= string.Format(CultureInfo.InvariantCulture, "+{0}", num)
+                : string.Format(CultureInfo.InvariantCulture, "+{0}", num);
+        }
+        // a copy's field would still hide the pop-up it was copied from
+        if (_hide?.Target != this)
+        {
+            _hide = Hide;
         }
         Tweens.Kill(Transform);
-        Transform.MoveYTo(Transform.Position.Y + Rise, RiseTime).SetEase(Ease.OutElastic)
-            .OnComplete(() => SceneObject.SetActive(false));
+        Transform.MoveYTo(Transform.Position.Y + Rise, RiseTime, ref _rise).SetEase(Ease.OutElastic).OnComplete(_hide);
     }
+
+    private void Hide() => SceneObject.SetActive(false);
 }

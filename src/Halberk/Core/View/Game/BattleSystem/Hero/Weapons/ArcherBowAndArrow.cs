@@ -21,6 +21,7 @@ public sealed class ArcherBowAndArrow : WeaponBase
     private readonly float _upHeightMin = 0.5f;
     private readonly float _upHeightMax = 1f;
     private ParabolicMotionLogic _parabolicMotionLogic = new();
+    private Action? _onLanded;
 
     public bool IsStart => _isStart;
 
@@ -38,7 +39,12 @@ public sealed class ArcherBowAndArrow : WeaponBase
         SetColliderVisible(true);
         _isStart = true;
         var upHeight = _upHeightMin + (float)RandomManager.Instance.GlobalRandom.NextDouble() * (_upHeightMax - _upHeightMin);
-        _parabolicMotionLogic.StartAction(this, targetPosition, _baseHeight, upHeight, attackDistance, OnDestroyAction);
+        // one landing callback for the arrow's life, not one per shot; a copy's field points at the arrow it was copied from
+        if (_onLanded?.Target != this)
+        {
+            _onLanded = OnDestroyAction;
+        }
+        _parabolicMotionLogic.StartAction(this, targetPosition, _baseHeight, upHeight, attackDistance, _onLanded);
     }
 
     /// <summary>In flight the arrow needs a body to report contacts; at rest it takes no part in physics.</summary>
