@@ -632,13 +632,16 @@ public sealed class BattleHudTests
         // the army is held back at once, the button says so once the warning is over
         Assert.Equal(ConductorState.Defense, fight.GetConductorStrategyState(TeamType.Myself));
         Assert.False(b.Panel.ArmyHolds);
+        Assert.Null(tips.CurrentTip);
         b.Seconds(1f);
         Assert.False(b.Main.IsBossWarning);
         Assert.True(b.Panel.ArmyHolds);
         Assert.True(b.Panel.holdingGo!.ActiveInHierarchy);
         Assert.Equal(badge, b.Panel.holdingGo.GetComponentInChildren<Text>()!.Value);
         Assert.True(b.Panel.attackGo!.ActiveInHierarchy);
-        Assert.Equal(PlayerBattleUI.HoldTipId, tips.CurrentTip?.tipId);
+        // the tip says how to send the army on once the start's star card, still out here, has had its turn
+        Assert.Equal(["LevelInfoPanelUI"], TipTurns.StepUntilSpoken(b.Host.Host, tips, PlayerBattleUI.HoldTipId, 3f));
+        Assert.True(b.Panel.ArmyHolds);
         Assert.Contains(tipWords, tips.CurrentTip!.guildTipText!.Value);
         // the badge stays while the army stands still
         b.Seconds(20f);
@@ -1038,6 +1041,53 @@ public sealed class BattleHudTests
         }
         Assert.True(cardSeen, "the star card never came out");
         Assert.True(clockSeen, "the count-down never showed");
+    }
+
+    /// <summary>
+    /// 1-7's start: the goal banner speaks first and the reminders come only once it is back, each alone and below
+    /// the statue bars and their middle medallion, on a wide and a 4:3 window.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(800, 600)]
+    public void At_the_gold_races_start_the_goal_banner_speaks_before_the_reminders_and_they_stand_clear_of_the_statue_bars(int width, int height)
+    {
+        using var b = new Battle(7);
+        b.Host.Backend.Resize(width, height);
+        b.Step(2);
+        var tips = UIManager.Instance!.GetUI<GuideTipUI>(GuideTipUI.UIPath)!;
+        var banner = b.Main.SceneObject.GetComponentInChildren<LevelTipUI>()!;
+        var bars = new[] { "SelfHP", "EnemyHP", "BattleBtn", "SelfHPBadge", "EnemyHPBadge" }
+            .Select(n => (Name: n, Box: ScreenFit.Box(ScreenFit.Named(b.Main.SceneObject, n)))).ToList();
+        var bannerSeen = false;
+        var spoken = new List<int>();
+        for (var frame = 0; frame < 40 * 60; frame++)
+        {
+            b.Step(1);
+            var at = $"at {frame / 60f:0.00} s, {width}x{height}";
+            bannerSeen |= banner.IsOut;
+            if (tips.CurrentTip is not { } tip || !tip.SceneObject.ActiveInHierarchy)
+            {
+                continue;
+            }
+            Assert.True(bannerSeen, "a tip spoke before the level's goal " + at);
+            Assert.False(banner.IsOut, $"tip {tip.tipId} stands with the goal banner " + at);
+            Assert.Equal([nameof(GuideTipUI)], BattleAnnouncements.Shown.Select(h => h.GetType().Name));
+            if (!spoken.Contains(tip.tipId))
+            {
+                spoken.Add(tip.tipId);
+            }
+            var box = ScreenFit.Box(tip.SceneObject);
+            if (Halberk.Engine.Tween.Tweens.IsTweening(tip.SceneObject.GetComponent<RectTransform>()!))
+            {
+                // sliding in from the side, it passes below the bars
+                Assert.True(box.Y >= bars.Max(p => p.Box.Y + p.Box.Height), $"tip {tip.tipId} {box} slides in over the statue bars " + at);
+                continue;
+            }
+            ScreenFit.AssertApart([("tip " + tip.tipId, box), .. bars], width, height,
+                (x, y) => !x.StartsWith("tip", StringComparison.Ordinal) && !y.StartsWith("tip", StringComparison.Ordinal));
+        }
+        Assert.NotEmpty(spoken);
     }
 
     /// <summary>A slip of the mouse on Give Up only asks: Cancel keeps the battle paused under its box, OK leaves.</summary>

@@ -6,6 +6,7 @@ using Core.View.Framework.Asset;
 using Core.View.Framework.Event;
 using Core.View.Framework.UI;
 using Core.View.Game.UI.Components;
+using Core.View.Game.UI.Main;
 using Core.View.Game.Managers;
 using Halberk.Engine.Host;
 using Halberk.Engine.Tasks;
@@ -120,6 +121,11 @@ public sealed class GuideTipUI : UIBaseBehaviour
     // the game speaks through these tips, so its pause keeps them.
     protected override void LateUpdate()
     {
+        // a tip that waited for the banner or the star card speaks once they are gone
+        if (_guideQueue.Count > 0 && !_isShow)
+        {
+            GuildShow(0f, 0f, GuildTipPositionType.Right);
+        }
         if (screenGroup == null)
         {
             return;
@@ -267,7 +273,8 @@ public sealed class GuideTipUI : UIBaseBehaviour
 
     public void GuildShow(float stayTime, float fadeTime, GuildTipPositionType positionType)
     {
-        if (_guideQueue.Count == 0 || _isShow || _isConductorTipShow || _handSpeaks)
+        // one announcement at a time: the level's banner and the star card had the place first, so the tip waits
+        if (_guideQueue.Count == 0 || _isShow || _isConductorTipShow || _handSpeaks || !BattleAnnouncements.IsFree(this))
         {
             return;
         }
@@ -493,11 +500,18 @@ public sealed class GuideTipUI : UIBaseBehaviour
         return root.Object;
     }
 
+    private const float TipWidth = 660f;
+    private const float TipHeight = 140f;
+    private const float GapBelowStatueBars = 10f;
+
     /// <summary>The tip template, placed in the upper middle of the screen.</summary>
     public static SceneObject BuildTipItem()
     {
-        // it slides in 60 lower, to sit between the top bars and the count-down's clock
-        var root = UINode.Screen("GuildTipItem").Anchor(0.5f, 0.5f).Size(660, 150).Pos(0, 360);
+        // the reference canvas is 1080 high on every window (it matches the height), so from the top edge: where it
+        // slides in, 60 lower, it stands a gap below the battle's statue bars and their medallion, and above the
+        // captions the home screens keep under their top bar
+        var y = 1080f / 2f - MainUITemplate.StatueBarsDepth - GapBelowStatueBars - TipHeight / 2f + SlideOffsetY;
+        var root = UINode.Screen("GuildTipItem").Anchor(0.5f, 0.5f).Size(TipWidth, TipHeight).Pos(0, y);
         GuideHandBuilder.DressBubble(root);
         return root.Object;
     }

@@ -181,6 +181,12 @@ public static class MainUITemplate
     /// <summary>Kept free on each side of the statue bars: the stars panel's width and margins.</summary>
     public const float HpAreaSideRoom = 340;
 
+    private const float MedallionTop = 84;
+    private const float MedallionSize = 84;
+
+    /// <summary>How far below the screen's top edge the statue bars and their middle medallion reach, in reference units.</summary>
+    public const float StatueBarsDepth = MedallionTop + MedallionSize;
+
     private static void BuildHpArea(UINode up)
     {
         // at the screen's top edge, so the hint banner rests just above the screen; it spans the room between
@@ -189,8 +195,8 @@ public static class MainUITemplate
         area.Object.AddComponent<HpAreaPanelUI>();
         Banner(area, "SelfHP", 0, HudSprites.Load(HPBar.SelfLevelIconPath), ColorConst.SelfHpColorBlue);
         Banner(area, "EnemyHP", 1, HudSprites.Load(HPBar.EnemyLevelIconPath), ColorConst.EnemyHpColor);
-        var hint = area.Child("BattleBtn").Align(0.5f, 1).Pos(0, -84).Size(84, 84);
-        hint.Image(Colors.Rgb(0xF5, 0xB7, 0x2C), cornerRadius: 42, outlineWidth: 4, outlineColor: Colors.Rgb(0x6B, 0x45, 0x05)).Button();
+        var hint = area.Child("BattleBtn").Align(0.5f, 1).Pos(0, -MedallionTop).Size(MedallionSize, MedallionSize);
+        hint.Image(Colors.Rgb(0xF5, 0xB7, 0x2C), cornerRadius: MedallionSize / 2, outlineWidth: 4, outlineColor: Colors.Rgb(0x6B, 0x45, 0x05)).Button();
         HudStyle.Label(hint.Child("Text").Stretch(), "!", 52, Colors.White);
         Components.LevelTipUI.Build(area, "TipBg");
     }

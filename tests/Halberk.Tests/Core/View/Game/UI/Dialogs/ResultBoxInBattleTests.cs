@@ -230,8 +230,8 @@ public sealed class ResultBoxInBattleTests
             var logic = BattleLogicSystem.Instance.GetWeakGuideLogicManager();
             logic.AIAttackAction!();
             logic.AIAttackAction!();
-            t.Host.StepSeconds(0.5f);
-            Assert.Equal(PlayerReminderManager.AIAttackTipId, tips.CurrentTip?.tipId);
+            // the level's goal banner and the star card speak first, the reminder when they are done
+            Assert.Equal(["LevelTipUI", "LevelInfoPanelUI"], global::Halberk.Tests.Core.View.Game.UI.TipTurns.StepUntilSpoken(t.Host, tips, PlayerReminderManager.AIAttackTipId));
             Assert.True(tips.hand!.ActiveSelf);
             Assert.Equal(2, tips.QueuedCount);
 
