@@ -9,6 +9,32 @@ public sealed partial class SceneObject
 {
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> ReferenceFields = new();
 
+    // one typed copier for each list type: the untyped way looked the constructor up and boxed each value, for every
+    // list of every component of every copy
+    private static readonly ConcurrentDictionary<Type, Func<IList, Dictionary<object, object>, IList>> ListCopiers = new();
+
+    private static readonly MethodInfo CopyListMethod =
+        typeof(SceneObject).GetMethod(nameof(CopyList), BindingFlags.NonPublic | BindingFlags.Static)!;
+
+    private static Func<IList, Dictionary<object, object>, IList> ListCopier(Type listType) =>
+        ListCopiers.GetOrAdd(listType, static t =>
+            CopyListMethod.MakeGenericMethod(t.GetGenericArguments()[0]).CreateDelegate<Func<IList, Dictionary<object, object>, IList>>());
+
+    private static IList CopyList<T>(IList source, Dictionary<object, object> map)
+    {
+        var from = (List<T>)source;
+        if (typeof(T).IsValueType)
+        {
+            return new List<T>(from);
+        }
+        var copy = new List<T>(from.Count);
+        foreach (var item in from)
+        {
+            copy.Add(item is null ? item : (T)CopyValue(item, map));
+        }
+        return copy;
+    }
+
     /// <summary>A live copy of <paramref name="original"/> named with the clone suffix; with a parent it keeps the original's local placement unless told to keep the world one.</summary>
     public static SceneObject Instantiate(SceneObject original, Transform? parent = null, bool worldPositionStays = false)
     {
@@ -317,6 +343,11 @@ public sealed partial class SceneObject
                 return map.TryGetValue(value, out var mapped) ? mapped : value;
             case Array array:
                 var newArray = (Array)array.Clone();
+                // values are copied with the array; only references can point into the tree
+                if (array.GetType().GetElementType()!.IsValueType)
+                {
+                    return newArray;
+                }
                 for (var i = 0; i < newArray.Length; i++)
                 {
                     if (newArray.GetValue(i) is { } item)
@@ -326,12 +357,7 @@ public sealed partial class SceneObject
                 }
                 return newArray;
             case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
-                var newList = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
-                foreach (var item in list)
-                {
-                    newList.Add(item != null ? CopyValue(item, map) : null);
-                }
-                return newList;
+                return ListCopier(value.GetType())(list, map);
         }
         if (IsDataRecord(value.GetType()))
         {

@@ -46,20 +46,22 @@ public sealed class PhysicsWorld
     public static PhysicsWorld Of(EngineHost host)
     {
         ArgumentNullException.ThrowIfNull(host);
-        var world = host.FindService<PhysicsWorld>();
-        if (world == null)
+        // asked on every collider's enabling: the hook's closure is made only with the world
+        return host.FindService<PhysicsWorld>() ?? Hook(host);
+    }
+
+    private static PhysicsWorld Hook(EngineHost host)
+    {
+        var world = host.GetService<PhysicsWorld>();
+        var clock = host.Clock;
+        // Physics runs in game time: while the game is paused nothing begins or ends.
+        host.AddFrameHook(FramePhase.AfterLateUpdate, () =>
         {
-            world = host.GetService<PhysicsWorld>();
-            var clock = host.Clock;
-            // Physics runs in game time: while the game is paused nothing begins or ends.
-            host.AddFrameHook(FramePhase.AfterLateUpdate, () =>
+            if (clock.TimeScale > 0f)
             {
-                if (clock.TimeScale > 0f)
-                {
-                    world.Step();
-                }
-            });
-        }
+                world.Step();
+            }
+        });
         return world;
     }
 

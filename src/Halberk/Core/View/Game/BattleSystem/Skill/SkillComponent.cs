@@ -44,8 +44,10 @@ public sealed class SkillComponent
         {
             return;
         }
-        foreach (var id in skillIds)
+        // by index: a loop over the list as an interface boxes its enumerator, once for every hero that joins
+        for (var i = 0; i < skillIds.Count; i++)
         {
+            var id = skillIds[i];
             if (id == 0 || NewSkillTableUtil.GetAssetPathBySkillId(id) is not { } row)
             {
                 continue;
