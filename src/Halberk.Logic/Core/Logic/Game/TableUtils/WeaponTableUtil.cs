@@ -9,8 +9,15 @@ public static class WeaponTableUtil
     /// <summary>WeaponType to suit to suit level to row; rows of every per-hero table share it.</summary>
     private static readonly Dictionary<int, Dictionary<int, Dictionary<int, BaseTable>>> _cacheDict = new();
 
+    // the first row of each piece kind: every piece of every hero that joins asks, and the table's lookup makes a list
+    private static readonly Dictionary<int, Weapontable> _kindRows = new();
+
     public static Weapontable? GetWeaponTableByWeaponType(int weaponType)
     {
+        if (_kindRows.TryGetValue(weaponType, out var cached))
+        {
+            return cached;
+        }
         var list = TemplateManager.Instance.GetWeapontableListByWeaponType(weaponType);
         if (list.Count == 0)
         {
@@ -18,6 +25,7 @@ public static class WeaponTableUtil
             return null;
         }
 
+        _kindRows[weaponType] = list[0];
         return list[0];
     }
 
@@ -147,5 +155,9 @@ public static class WeaponTableUtil
         return list;
     }
 
-    internal static void ResetCache() => _cacheDict.Clear();
+    internal static void ResetCache()
+    {
+        _cacheDict.Clear();
+        _kindRows.Clear();
+    }
 }

@@ -87,6 +87,39 @@ public class SkillComponentTests
     }
 
     [Fact]
+    public void A_heros_next_life_starts_its_groups_afresh_with_its_new_skills_though_the_groups_are_kept()
+    {
+        using var t = new TestHost();
+        t.AllowErrors("active skill num is wrong");
+        SkillFixture.Boot();
+        var hero = SkillFixture.Hero(skillIds: [9101]);
+        var skills = hero.SkillComponent!;
+        var group = skills.GetSkillGroup(SkillInputType.Active)!;
+        skills.FreedSkill(hero, SkillInputType.Active, true);
+        skills.OnSkillTrigger(SkillInputType.Active, hero);
+        Assert.True(skills.IsSkillCoolDownIng(SkillInputType.Active));
+        // armed for the next cast's start
+        var calls = 0;
+        group.SetStartTriggerAction(() => calls++);
+
+        // the hero falls mid-cast and comes back from its pool with two active skills
+        skills.ClearSkill();
+        skills.Init();
+        skills.CreateSkill([9102, 9103], hero);
+        var again = skills.GetSkillGroup(SkillInputType.Active)!;
+        Assert.Same(group, again);
+        Assert.False(skills.IsSkillCoolDownIng(SkillInputType.Active));
+        Assert.False(skills.IsSkillFreedIng());
+        Assert.Equal(HeroSkillState.None, again.GetSkillState());
+        Assert.Equal(2, again.GetSkillList().Count);
+        // the last life's start callback is gone: the new cast runs the new skills only
+        skills.FreedSkill(hero, SkillInputType.Active, true);
+        skills.OnSkillTrigger(SkillInputType.Active, hero);
+        Assert.Equal(0, calls);
+        Assert.Equal(2, skills.GetSkillUnitListBySkillType(SkillType.Critical)!.Count);
+    }
+
+    [Fact]
     public void An_ordinary_attack_counts_as_a_cast_until_its_cool_down_runs_out()
     {
         using var t = new TestHost();

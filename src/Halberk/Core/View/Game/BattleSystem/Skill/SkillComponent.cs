@@ -18,6 +18,7 @@ public sealed class SkillComponent
     private readonly LinkedList<SkillUnit> _skillUnitLinkList = new();
     private readonly List<Skill> _skillList = [];
     private readonly List<SkillGroup> _skillGroupList = [];
+    private readonly List<SkillGroup> _spareGroups = [];
     private readonly SkillFactory _skillFactory = new();
     private SkillInputType _curSKillIndex;
     private readonly Dictionary<SkillInputType, float> _skillCdTimeDic = new();
@@ -89,16 +90,38 @@ public sealed class SkillComponent
 
     public void InitSkillGroupList(HeroBase host)
     {
+        _spareGroups.AddRange(_skillGroupList);
         _skillGroupList.Clear();
-        var active = GetSkillList(SkillInputType.Active);
-        AddGroup(SkillInputType.Active, active.Count > 0 ? active[0].GetSkillAnimationName() : string.Empty, active);
-        AddGroup(SkillInputType.FlatA, host.GetAttackAnimationName(), GetSkillList(SkillInputType.FlatA));
-        AddGroup(SkillInputType.Defense, host.GetDefenseAnimationName(), GetSkillList(SkillInputType.Defense));
+        AddGroup(SkillInputType.Active, host);
+        AddGroup(SkillInputType.FlatA, host);
+        AddGroup(SkillInputType.Defense, host);
     }
 
-    private void AddGroup(SkillInputType type, string animName, List<Skill> skills)
+    // A group, and the list of its skills, is set up afresh in place of a new one: the component keeps the groups of
+    // the hero's last life, as the hero joins again and again from its pool. Nothing outside holds on to a group.
+    private void AddGroup(SkillInputType type, HeroBase host)
     {
-        var group = new SkillGroup();
+        SkillGroup group;
+        if (_spareGroups.Count > 0)
+        {
+            // in the order they were made: each input kind gets its group of before
+            group = _spareGroups[0];
+            _spareGroups.RemoveAt(0);
+            group.Reset();
+            group.IsSkillLoad = false;
+        }
+        else
+        {
+            group = new SkillGroup();
+        }
+        var skills = group.GetSkillList();
+        GetSkillList(type, skills);
+        var animName = type switch
+        {
+            SkillInputType.Active => skills.Count > 0 ? skills[0].GetSkillAnimationName() : string.Empty,
+            SkillInputType.FlatA => host.GetAttackAnimationName(),
+            _ => host.GetDefenseAnimationName(),
+        };
         group.Init(type, GetSkillCdTime(type), animName ?? string.Empty, skills);
         _skillGroupList.Add(group);
     }
@@ -481,6 +504,7 @@ public sealed class SkillComponent
         _skillUnitPool.Clear();
         _skillUnitLinkList.Clear();
         _skillList.Clear();
+        _spareGroups.AddRange(_skillGroupList);
         _skillGroupList.Clear();
         _curSKillIndex = SkillInputType.None;
     }
@@ -496,6 +520,7 @@ public sealed class SkillComponent
         _skillUnitLinkList.Clear();
         _skillList.Clear();
         _skillGroupList.Clear();
+        _spareGroups.Clear();
         _skillCdTimeDic.Clear();
         _curSKillIndex = SkillInputType.None;
     }
