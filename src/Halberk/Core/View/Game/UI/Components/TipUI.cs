@@ -108,6 +108,14 @@ public sealed class TipUI : UIBaseBehaviour
         _sequence = sequence;
     }
 
+    /// <summary>Takes a toast still showing off the screen at once, as a battle's end does with the battle's words.</summary>
+    public void EndShown()
+    {
+        _sequence?.Kill();
+        _sequence = null;
+        body?.SceneObject.SetActive(false);
+    }
+
     /// <summary>The toast's template: a dark rounded pill with an icon and one line of text.</summary>
     public static SceneObject Build()
     {

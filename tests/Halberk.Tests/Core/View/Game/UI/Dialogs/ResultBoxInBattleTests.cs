@@ -134,6 +134,51 @@ public sealed class ResultBoxInBattleTests
         }
     }
 
+    /// <summary>
+    /// A build card tapped without the gold in the two seconds between the statue's fall and the box brings a toast
+    /// that stays 1.4 s: it must not stand over the box's title.
+    /// </summary>
+    [Fact]
+    public void A_refusal_toast_from_a_build_card_tapped_as_the_battle_ends_goes_when_the_result_box_opens()
+    {
+        using var t = new TestHost();
+        using (FightFixture.OpenBattle(t, level: 2))
+        {
+            var driver = new Halberk.Engine.UI.UITestDriver(t.Host);
+            var hud = UIManager.Instance!.GetUI<MainUI>(MainUI.UIPath)!.SceneObject.GetComponentInChildren<PlayerBattleUI>()!;
+            var card = hud.BuildButtons.Single(b => b.GetBtnType == HeroType.SwordsMan).createBtn!;
+            BattleLogicSystem.Instance.GetFightDataLogicManager().SetPlayerMoney(0);
+            FightLogicManager.Instance.OnStatueDestroyed(TeamType.Enemy);
+            t.Host.StepSeconds(1.5f);
+            Assert.NotEqual(true, UIManager.Instance.GetUI<ResultMsgUI>(ResultMsgUI.UIPath)?.SceneObject.ActiveInHierarchy);
+            driver.TapAt(Halberk.Engine.UI.RectUtility.ScreenBounds(card.RectTransform).Center);
+            t.Host.Step(2);
+            var toast = UIManager.Instance.GetUI<TipUI>(TipUI.UIPath);
+            Assert.True(toast?.body!.SceneObject.ActiveInHierarchy, "the tap brought no toast");
+            Assert.Equal("Not enough gold", toast!.tipText!.Value);
+
+            ResultMsgUI? box = null;
+            for (var i = 0; i < 120 && box?.SceneObject.ActiveInHierarchy != true; i++)
+            {
+                t.Host.Step();
+                box = UIManager.Instance.GetUI<ResultMsgUI>(ResultMsgUI.UIPath);
+                if (box?.SceneObject.ActiveInHierarchy != true)
+                {
+                    Assert.True(toast.body!.SceneObject.ActiveInHierarchy, "the toast went before the box came");
+                }
+            }
+            Assert.True(box?.Context?.IsGameWin, "the fallen enemy statue did not bring the win's box");
+            Assert.False(toast.body!.SceneObject.ActiveInHierarchy);
+
+            // a toast said after the box opened still shows and plays to its end
+            UIManager.Instance.OpenUI(TipUI.UIPath, new TipContext { Tip = "later", Duration = 0.5f });
+            t.Host.Step();
+            Assert.True(toast.body.SceneObject.ActiveInHierarchy);
+            t.Host.StepSeconds(2f);
+            Assert.False(toast.body.SceneObject.ActiveInHierarchy);
+        }
+    }
+
     /// <summary>The statue's pay and the miners stop with the battle: the gold behind the box stands still, and flows again on a retry.</summary>
     [Theory]
     [InlineData(TeamType.Enemy)]

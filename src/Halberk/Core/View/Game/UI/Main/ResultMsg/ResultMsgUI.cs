@@ -108,6 +108,8 @@ public sealed partial class ResultMsgUI : UIBaseBehaviour
         BattleLookup.Logic<WeakGuideLogicManager>()?.Stop();
         // a reminder said in the battle's last seconds would stay over the title; the end guides start after this
         UIManager.Instance?.GetUI<GuideTipUI>(GuideTipUI.UIPath)?.EndShownTips();
+        // so would a refusal toast from a build card tapped as the battle ended
+        UIManager.Instance?.GetUI<TipUI>(TipUI.UIPath)?.EndShown();
         _gameModel = UserLevelDataManager.GetCurGameModel();
         _chapter = UserLevelDataManager.GetCurChapter();
         _level = UserLevelDataManager.GetCurLevelId();
