@@ -23,6 +23,18 @@ public sealed class CameraControl : Behaviour
     /// <summary>How far in from the screen's edge a statue stands when the camera is at that end of its band.</summary>
     public const float StatueInView = 4.5f;
 
+    /// <summary>
+    /// Tells the battle camera whether it may move, when one is there to hear it: guides and boxes that hold it still
+    /// also run on the home screens and outlive a battle's scene, where the word would only be logged as unheard.
+    /// </summary>
+    public static void LetMove(bool canMove)
+    {
+        if (EventKeys.CameraContinueMoveEvent.HasListeners)
+        {
+            EventKeys.CameraContinueMoveEvent.BroadCast(canMove);
+        }
+    }
+
     private float _limitOffset;
     private float _limitoffsetLeft;
     private float _limitoffsetRight;

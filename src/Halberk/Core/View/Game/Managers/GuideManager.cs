@@ -7,6 +7,7 @@ using Core.View.Framework.Event;
 using Core.View.Framework.UI;
 using Core.View.Game.BattleSystem;
 using Core.View.Game.BattleSystem.Hero;
+using Core.View.Game.Camera;
 using Core.View.Game.UI.Guide;
 using Halberk.Engine.Tasks;
 using Halberk.Engine.UI;
@@ -143,7 +144,7 @@ public sealed class GuideManager : DontDestroyMSingleton<GuideManager>
         // a guide ended under its own pause would leave the battle frozen with nothing to tap
         UtilTool.SetTimeScale(PauseOwner, 1);
         UIManager.Instance?.CloseUI(ForceGuideUIPath);
-        EventKeys.CameraContinueMoveEvent.BroadCast(true);
+        CameraControl.LetMove(true);
         _isGuiding = false;
         OnGuideChange?.Invoke(false);
     }
@@ -214,7 +215,7 @@ public sealed class GuideManager : DontDestroyMSingleton<GuideManager>
         yield return FindUnit(unitId, found);
         var unit = found[0]!;
         unit.OnExecute();
-        EventKeys.CameraContinueMoveEvent.BroadCast(unit._guideUnit?.IsCanMoveCamera ?? false);
+        CameraControl.LetMove(unit._guideUnit?.IsCanMoveCamera ?? false);
         yield return null;
         if (unit._guideUnit?.IsTimeOut == true)
         {
@@ -233,7 +234,7 @@ public sealed class GuideManager : DontDestroyMSingleton<GuideManager>
         var unit = found[0]!;
         _isCurGuideFinish = false;
         unit.OnExecute();
-        EventKeys.CameraContinueMoveEvent.BroadCast(row.IsCanMoveCamera);
+        CameraControl.LetMove(row.IsCanMoveCamera);
         // a step whose hand says its words beside the control needs no second copy of them at the top
         if (row.TextID != -1 && !(row.IsShowText && row.TurnType != -1))
         {
@@ -265,7 +266,7 @@ public sealed class GuideManager : DontDestroyMSingleton<GuideManager>
             yield return null;
         }
         DDebug.LogWarning("Force guide step " + unitId + " has no widget: the guide is given up");
-        EventKeys.CameraContinueMoveEvent.BroadCast(true);
+        CameraControl.LetMove(true);
         _isGuiding = false;
         OnGuideChange?.Invoke(false);
         ForceGuideEnd();
@@ -297,7 +298,7 @@ public sealed class GuideManager : DontDestroyMSingleton<GuideManager>
             (TurnType)row.TurnType, row.IsTimeOut, (UnitType)row.UnitType, enclosePos,
             size.Count > 0 ? size[0] : 0f, size.Count > 1 ? size[1] : 0f, row.IsMaskLucency);
         UIManager.Instance?.OpenUI(ForceGuideUIPath, data);
-        EventKeys.CameraContinueMoveEvent.BroadCast(row.IsCanMoveCamera);
+        CameraControl.LetMove(row.IsCanMoveCamera);
         if (row.IsTimeOut)
         {
             UIManager.Instance?.OpenUI(FreeTimeButtonUIPath);

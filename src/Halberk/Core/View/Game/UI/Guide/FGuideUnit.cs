@@ -4,6 +4,7 @@ using Core.Logic.Game.TableUtils;
 using Core.Model.ExcelConfiguration;
 using Core.View.Framework.Event;
 using Core.View.Framework.UI;
+using Core.View.Game.Camera;
 using Core.View.Game.Managers;
 using Halberk.Engine.Host;
 using Halberk.Engine.UI;
@@ -92,7 +93,7 @@ public sealed class FGuideUnit : Behaviour
         {
             UIManager.Instance?.OpenUI(GuideManager.FreeTimeButtonUIPath);
         }
-        EventKeys.CameraContinueMoveEvent.BroadCast(row.IsCanMoveCamera);
+        CameraControl.LetMove(row.IsCanMoveCamera);
     }
 
     public void OnEnd()
@@ -120,6 +121,6 @@ public sealed class FGuideUnit : Behaviour
         };
         UIManager.Instance?.OpenUI(GuideManager.ForceGuideUIPath, data);
         EventKeys.CloseTipById.BroadCast(row.TextID, false);
-        EventKeys.CameraContinueMoveEvent.BroadCast(row.IsCanMoveCamera);
+        CameraControl.LetMove(row.IsCanMoveCamera);
     }
 }

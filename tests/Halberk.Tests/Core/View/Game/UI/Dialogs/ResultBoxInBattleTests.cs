@@ -179,6 +179,64 @@ public sealed class ResultBoxInBattleTests
         }
     }
 
+    public enum WayOut
+    {
+        Next,
+        WinFunction,
+        LoseFunction,
+        Exit,
+        Retry,
+    }
+
+    /// <summary>
+    /// No way out of the box logs a warning: a way home after a first win or loss meets the player with a guide on
+    /// the home screen, whose steps once told the battle camera, gone by then, whether it may move.
+    /// </summary>
+    [Theory]
+    [InlineData(WayOut.Next, TeamType.Enemy)]
+    [InlineData(WayOut.WinFunction, TeamType.Enemy)]
+    [InlineData(WayOut.LoseFunction, TeamType.Myself)]
+    [InlineData(WayOut.Exit, TeamType.Myself)]
+    [InlineData(WayOut.Retry, TeamType.Myself)]
+    public void No_way_out_of_the_box_nor_the_guide_it_leads_to_logs_a_warning(WayOut way, TeamType fallen)
+    {
+        using var t = new TestHost();
+        using (FightFixture.OpenBattle(t, level: 2))
+        {
+            FightLogicManager.Instance.OnStatueDestroyed(fallen);
+            t.Host.StepSeconds(3);
+            var box = UIManager.Instance!.GetUI<ResultMsgUI>(ResultMsgUI.UIPath)!;
+            Assert.True(box.IsOpen);
+            var before = t.LogText().Length;
+            switch (way)
+            {
+                case WayOut.Next:
+                    box.OnNextBtnClicked();
+                    break;
+                case WayOut.WinFunction:
+                    box.OnWinFunctionBtnClicked();
+                    break;
+                case WayOut.LoseFunction:
+                    box.OnLoseFunctionBtnClicked();
+                    break;
+                case WayOut.Exit:
+                    box.OnExitBtnClick();
+                    break;
+                default:
+                    box.OnRetryBtnClicked();
+                    break;
+            }
+            t.Host.StepSeconds(8);
+            Assert.False(box.SceneObject.ActiveInHierarchy && !box.IsDestroyed, "the box stayed open");
+            var warnings = t.LogText()[before..].Split('\n').Where(l => l.StartsWith("Warning|", StringComparison.Ordinal)).ToList();
+            Assert.True(warnings.Count == 0, string.Join("\n", t.LogText()[before..].Split('\n').SkipWhile(l => !l.StartsWith("Warning|", StringComparison.Ordinal)).Take(2)));
+            if (way == WayOut.Retry)
+            {
+                Assert.True(Halberk.Engine.Host.SceneObject.FindFirstComponent<global::Core.View.Game.Camera.CameraControl>()!.CanCameraMove);
+            }
+        }
+    }
+
     /// <summary>The statue's pay and the miners stop with the battle: the gold behind the box stands still, and flows again on a retry.</summary>
     [Theory]
     [InlineData(TeamType.Enemy)]

@@ -12,6 +12,7 @@ using Core.View.Framework.Event;
 using Core.View.Framework.Localisation;
 using Core.View.Framework.UI;
 using Core.View.Game.BattleSystem;
+using Core.View.Game.Camera;
 using Core.View.Game.Managers;
 using Core.View.Game.RedDot;
 using Core.View.Game.ScenesBoot;
@@ -184,7 +185,8 @@ public sealed partial class ResultMsgUI : UIBaseBehaviour
         loseFunctionBtn?.OnClick.RemoveAllListeners();
         retryBtn?.OnClick.RemoveAllListeners();
         _exitBtn?.OnClick.RemoveAllListeners();
-        EventKeys.CameraContinueMoveEvent.BroadCast(true);
+        // a way home leaves the box open until the scene switch has taken the battle camera with it
+        CameraControl.LetMove(true);
         StopAllRoutines();
     }
 
