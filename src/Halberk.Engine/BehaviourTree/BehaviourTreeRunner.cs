@@ -318,6 +318,13 @@ public sealed class BehaviourTreeRunner : Behaviour
             _restartAfterTick = false;
         }
         _running = false;
-        _listeners?.Clear();
+        if (_listeners != null)
+        {
+            // emptied, not dropped: a pooled hero's tree runs again each life, and its tasks sign up for the same events
+            foreach (var list in _listeners.Values)
+            {
+                list.Clear();
+            }
+        }
     }
 }

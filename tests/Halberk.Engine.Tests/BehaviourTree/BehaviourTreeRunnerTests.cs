@@ -273,6 +273,50 @@ public sealed class BehaviourTreeRunnerTests : IDisposable
     }
 
     [Fact]
+    public void A_tree_started_again_hears_its_events_once_hears_none_while_stopped_and_signs_up_without_allocating()
+    {
+        var runner = _f.Run($$"""
+            { "type": "Selector", "children": [
+              { "type": "Sequence", "abort": "LowerPriority", "children": [
+                { "type": "HasReceivedEvent", "fields": { "EventName": "5_BT_Event" } }, {{Probe("defend", "Success")}} ] },
+              {{Probe("idle")}}
+            ] }
+            """);
+        _f.Host.Step(2);
+        for (var i = 0; i < 3; i++)
+        {
+            runner.DisableTree();
+            // stopped, it hears nothing: the event is not kept for the next start
+            runner.SendEvent("5_BT_Event");
+            runner.EnableTree();
+            _f.Host.Step(2);
+        }
+        _f.TakeLog();
+        runner.DisableTree();
+        runner.EnableTree();
+        _f.Host.Step(2);
+        Assert.DoesNotContain("start defend", _f.TakeLog());
+        runner.SendEvent("5_BT_Event");
+        _f.Host.Step();
+        Assert.Equal("abort idle, end idle, start defend, end defend", _f.TakeLog());
+
+        // the listeners' lists are kept from one start to the next (quiet probes: the log's own lines cost bytes)
+        var quiet = _f.Run("""
+            { "type": "Selector", "children": [
+              { "type": "HasReceivedEvent", "fields": { "EventName": "5_BT_Event" } },
+              { "type": "WaitForEvent", "fields": { "EventName": "6_BT_Event" } }
+            ] }
+            """);
+        _f.Host.Step(2);
+        quiet.DisableTree();
+        quiet.EnableTree();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        quiet.DisableTree();
+        quiet.EnableTree();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void Disable_ends_tasks_without_abort_and_enable_starts_over_with_its_tasks_woken_again()
     {
         var runner = _f.Run($$"""{ "type": "Sequence", "children": [ {{Probe("a")}} ] }""");

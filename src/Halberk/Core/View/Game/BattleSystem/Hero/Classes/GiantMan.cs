@@ -130,10 +130,13 @@ public class GiantMan : HeroBase
         _weaponFalse = StartRoutine(WeaponFalse());
     }
 
+    // one wait for every strike: the window before is always stopped first, so no two routines share it
+    private WaitForSeconds? _strikeWindow;
+
     /// <summary>The end of the strike window.</summary>
     public IEnumerator WeaponFalse()
     {
-        yield return new WaitForSeconds(StrikeWindowSeconds);
+        yield return _strikeWindow ??= new WaitForSeconds(StrikeWindowSeconds);
         if (_attackCollider != null)
         {
             _attackCollider.Enabled = false;

@@ -17,7 +17,6 @@ public sealed class HealManaBall : WeaponBase
     private readonly Vector3 _targetScale = new(2f, 2f, 2f);
     // a ball is thrown over and over from its pool: it keeps its tweens and starts them again
     private ValueTweener<Vector3>? _grow;
-    private WaitForSeconds? _burst;
     private float _startTime;
 
     public override bool CheckHitHeroTeamType(TeamType myTeamType, TeamType otherTempType) => myTeamType == otherTempType;
@@ -74,7 +73,7 @@ public sealed class HealManaBall : WeaponBase
 
     public IEnumerator HideSelf()
     {
-        yield return _burst ??= new WaitForSeconds(_changeTime);
+        yield return new WaitForSeconds(_changeTime);
         Recycle();
         SetColliderVisible(false);
     }

@@ -22,7 +22,6 @@ public sealed class ManaBall : WeaponBase
     // a ball is thrown over and over from its pool: it keeps its tweens and starts them again
     private ValueTweener<Vector3>? _grow;
     private ValueTweener<float>? _fall;
-    private WaitForSeconds? _burst;
     private float _startTime;
     public SceneObject? exploreVfx;
     private ParticleSystem? _particleExplosion;
@@ -85,7 +84,7 @@ public sealed class ManaBall : WeaponBase
 
     public IEnumerator HideSelf()
     {
-        yield return _burst ??= new WaitForSeconds(_changeTime);
+        yield return new WaitForSeconds(_changeTime);
         var position = Transform.Position;
         Recycle();
         SetColliderVisible(false);
