@@ -23,9 +23,10 @@ public sealed class DifficultyCurveTests
     // from 1-10 on the home must grow: without upgrades the player loses, at the schedule's home a mix wins
     [InlineData(1, 17, PlayStrategy.Rush, 1, false, 0, 0)]
     [InlineData(1, 16, PlayStrategy.Mix, 0, true, 2, 3)]
-    // a crowd of the cheapest fighter wins, but the stars ask for a mixed army
+    // a crowd of the cheapest fighter wins, but the stars ask for a mixed army (whether the mix has bought its
+    // second spartan when the last wave falls decides its third star)
     [InlineData(1, 21, PlayStrategy.Rush, 0, true, 1, 1)]
-    [InlineData(1, 21, PlayStrategy.Mix, 0, true, 3, 3)]
+    [InlineData(1, 21, PlayStrategy.Mix, 0, true, 2, 3)]
     // a gold race is lost by a player who only watches: the enemy's miners outdig the player's
     [InlineData(1, 7, PlayStrategy.Idle, 0, false, 0, 0)]
     // both chapters' last levels are won at the last home
@@ -98,14 +99,15 @@ public sealed class DifficultyCurveTests
 
     /// <summary>
     /// A wave's last heroes at an idle player's statue once kept striking the miners it builds for free and spared the
-    /// statue: the wave never fell, the next never came and the statue stood for ever. They now bring it down.
+    /// statue: the wave never fell, the next never came and the statue stood for ever. They now bring it down; on 2-8
+    /// the starting squad leaves one zombie of the first wave, which takes a little under half an hour.
     /// </summary>
     [Theory]
     [InlineData(1, 21)]
     [InlineData(2, 8)]
     public void A_survive_level_left_idle_is_played_to_its_end(int chapter, int level)
     {
-        var result = ScriptedPlayer.Play(chapter, level, PlayStrategy.Idle, null, limit: 1500f);
+        var result = ScriptedPlayer.Play(chapter, level, PlayStrategy.Idle, null, limit: 2100f);
 
         Assert.True(result.Ended && !result.Win, $"expected the statue to fall: {result}");
     }

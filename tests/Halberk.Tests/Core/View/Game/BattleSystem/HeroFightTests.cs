@@ -265,4 +265,54 @@ public sealed class HeroFightTests : IDisposable
         _battle.Host.StepSeconds(0.4);
         Assert.Same(crowded, hero.GetTargetEnemy());
     }
+
+    /// <summary>Lets a test cut off the branch it guards for one tick, as a target found again or a conditional flickering does.</summary>
+    public sealed class GateConditional : global::Halberk.Engine.BehaviourTree.ConditionalTask
+    {
+        public static bool Open = true;
+
+        public override global::Halberk.Engine.BehaviourTree.TreeTaskStatus OnUpdate() =>
+            Open ? global::Halberk.Engine.BehaviourTree.TreeTaskStatus.Success : global::Halberk.Engine.BehaviourTree.TreeTaskStatus.Failure;
+    }
+
+    /// <summary>
+    /// A guard cut off and begun again at once leaves the hero in its defence state with the animation marked finished:
+    /// the shield is raised again from the start, and no cast is asked for while one is still locked.
+    /// </summary>
+    [Fact]
+    public void A_guard_cut_off_and_begun_again_raises_the_shield_anew_without_a_refused_cast()
+    {
+        var guard = Create(TeamType.Enemy, HeroType.SwordsMan, new Vector3(20f, 0f, 0f));
+        var runner = guard.GetComponent<global::Halberk.Engine.BehaviourTree.BehaviourTreeRunner>()!;
+        runner.DisableTree();
+        global::Halberk.Engine.BehaviourTree.TreeTaskRegistry.Register<GateConditional>();
+        GateConditional.Open = true;
+        runner.Asset = global::Halberk.Engine.BehaviourTree.BehaviourTreeAsset.Parse(
+            """{ "root": { "type": "Sequence", "abort": "Self", "children": [ { "type": "GateConditional" }, { "type": "HeroDefenseAction" } ] } }""", "guard");
+        runner.EnableTree();
+        try
+        {
+            for (var round = 0; round < 4; round++)
+            {
+                // halfway through the shield's raising: the cast is held until the guard ends
+                _battle.Host.StepSeconds(0.4f);
+                Assert.Equal(HeroState.Defense, guard.GetHeroState());
+                Assert.False(guard.IsAnimationFinished, $"round {round}: the guard's run ended at once");
+                Assert.Equal(SkillInputType.Defense, guard.SkillComponent!.GetCurSkillInput());
+
+                GateConditional.Open = false;
+                _battle.Host.Step(1);
+                GateConditional.Open = true;
+                Assert.Equal(SkillInputType.None, guard.SkillComponent.GetCurSkillInput());
+                _battle.Host.Step(1);
+            }
+            // left alone, the guard is raised again each time the last one ends
+            _battle.Host.StepSeconds(5f);
+            Assert.DoesNotContain("FreedSkill", _battle.Test.LogText());
+        }
+        finally
+        {
+            GateConditional.Open = true;
+        }
+    }
 }

@@ -26,13 +26,27 @@ public sealed class HeroDefenseAction : BaseAction<HeroBase>
             var p = enemy!.Transform.Position;
             CommonLogic.HeroLookAtTargetPosition(Hero, ref p, ref _lookAtPos);
         }
-        if (Hero.IsSkillFreedIng())
+        // a cast under way, the cast lock or the guard's cool-down: this run only waits out the running animation
+        if (Hero.SkillComponent is not { } skills || skills.IsCastBusy(SkillInputType.Defense))
         {
             return;
         }
         Hero.FreedSkill(SkillInputType.Defense, true);
-        Hero.SkillComponent?.OnSkillTrigger(SkillInputType.Defense, Hero);
-        Hero.ChangeHeroState(HeroState.Defense);
+        if (skills.GetCurSkillInput() != SkillInputType.Defense)
+        {
+            return;
+        }
+        skills.OnSkillTrigger(SkillInputType.Defense, Hero);
+        // a guard cut off a moment ago leaves the state on Defense with its animation marked finished: raised
+        // again, the shield is played from the start, or the run would end at once and hold the cast lock
+        if (Hero.GetHeroState() == HeroState.Defense)
+        {
+            Hero.PlayStateAgain();
+        }
+        else
+        {
+            Hero.ChangeHeroState(HeroState.Defense);
+        }
     }
 
     public override TreeTaskStatus OnUpdate() => Hero == null || Hero.IsAnimationFinished ? TreeTaskStatus.Success : TreeTaskStatus.Running;

@@ -168,9 +168,15 @@ public abstract partial class HeroBase : Behaviour
 
     public virtual void OnPlayAttackAgain()
     {
+        PlayStateAgain();
+        GetAttackWeapon()?.UpdateAttackIndex();
+    }
+
+    /// <summary>The current state's animation from its start: a state set again is otherwise left as it stands.</summary>
+    public void PlayStateAgain()
+    {
         _animator?.Play(GetAniName(), 0, 0f);
         _isAnimationFinished = false;
-        GetAttackWeapon()?.UpdateAttackIndex();
     }
 
     public virtual void OnSkillAttackFinished() => GetAttackWeapon()?.UpdateAttackIndex();

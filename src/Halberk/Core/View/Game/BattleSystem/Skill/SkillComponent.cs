@@ -136,34 +136,61 @@ public sealed class SkillComponent
         return 0f;
     }
 
-    /// <summary>A cast request; refused (with an error line) while another cast runs, without a group, or cooling down.</summary>
-    public void FreedSkill(HeroBase hero, SkillInputType skillInputType, bool isByHeroSelfAction)
+    private enum CastCheck
     {
-        var name = hero.SceneObject.Name;
+        Free,
+        NoInput,
+        Casting,
+        NoGroup,
+        CoolDown,
+        Locked,
+    }
+
+    // the refusals in the order a request meets them
+    private CastCheck CheckCast(SkillInputType skillInputType, out SkillGroup? group)
+    {
+        group = null;
         if (skillInputType == SkillInputType.None)
         {
-            DDebug.LogError("【" + name + "】 FreedSkill error, sKillIndex is None.");
-            return;
+            return CastCheck.NoInput;
         }
         if (IsSkillFreedIng())
         {
-            DDebug.LogError("【" + name + "】 FreedSkill fail, skill freed ing => sKillIndex: " + skillInputType);
-            return;
+            return CastCheck.Casting;
         }
-        var group = FindGroup(skillInputType);
+        group = FindGroup(skillInputType);
         if (group == null)
         {
-            DDebug.LogError("【" + name + "】 FreedSkill error, sKillIndex: " + skillInputType);
-            return;
+            return CastCheck.NoGroup;
         }
         if (group.GetRemainingSkillCdTime() > 0f)
         {
-            DDebug.LogError("【" + name + "】 FreedSkill fail, skill cd => sKillIndex: " + skillInputType);
-            return;
+            return CastCheck.CoolDown;
         }
-        if (_curSKillIndex != SkillInputType.None)
+        return _curSKillIndex != SkillInputType.None ? CastCheck.Locked : CastCheck.Free;
+    }
+
+    /// <summary>
+    /// A cast of this kind would be refused for the moment: another cast runs, the group cools down, or the cast lock
+    /// is held. A hero's own tasks ask this first and wait, so only a request that can never be met is logged.
+    /// </summary>
+    public bool IsCastBusy(SkillInputType skillInputType) => CheckCast(skillInputType, out _) is CastCheck.Casting or CastCheck.CoolDown or CastCheck.Locked;
+
+    /// <summary>A cast request; refused (with an error line) while another cast runs, without a group, or cooling down.</summary>
+    public void FreedSkill(HeroBase hero, SkillInputType skillInputType, bool isByHeroSelfAction)
+    {
+        var check = CheckCast(skillInputType, out var group);
+        if (check != CastCheck.Free)
         {
-            DDebug.LogError(string.Format("【{0}】 FreedSkill fail, _curSKillIndex[{1}] != None", name, _curSKillIndex));
+            var name = hero.SceneObject.Name;
+            DDebug.LogError(check switch
+            {
+                CastCheck.NoInput => "【" + name + "】 FreedSkill error, sKillIndex is None.",
+                CastCheck.Casting => "【" + name + "】 FreedSkill fail, skill freed ing => sKillIndex: " + skillInputType,
+                CastCheck.NoGroup => "【" + name + "】 FreedSkill error, sKillIndex: " + skillInputType,
+                CastCheck.CoolDown => "【" + name + "】 FreedSkill fail, skill cd => sKillIndex: " + skillInputType,
+                _ => string.Format("【{0}】 FreedSkill fail, _curSKillIndex[{1}] != None", name, _curSKillIndex),
+            });
             return;
         }
         _curSKillIndex = skillInputType;
@@ -171,7 +198,7 @@ public sealed class SkillComponent
         _clickTimer = Timer.WaitFrame(CastLockFrames, _onCastLockExpired);
         if (!isByHeroSelfAction)
         {
-            hero.SendEvent(GetSkillSentBtEvent((int)group.GetSkillInputType()));
+            hero.SendEvent(GetSkillSentBtEvent((int)group!.GetSkillInputType()));
         }
     }
 
