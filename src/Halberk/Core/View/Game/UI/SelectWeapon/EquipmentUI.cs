@@ -28,7 +28,7 @@ public sealed partial class EquipmentUI : UIBaseBehaviour
     internal ShopSelectHeroBtn[] CharBtnList = [];
     private List<ShopSelectSkinBtn> _skinBtns = [];
     private Button? _backBtn;
-    private Text? _equipmentQualityText;
+    internal Text? _equipmentQualityText;
     private Text? _weaponSuitDecText;
     private Text? _weaponNameText;
     private Image? _curEquipIcon;
@@ -496,6 +496,11 @@ public sealed partial class EquipmentUI : UIBaseBehaviour
         }
         var (quality, description, name) = GetWeaponDes(skinBtn.heroType, e);
         SetText(_equipmentQualityText, quality);
+        if (_equipmentQualityText != null)
+        {
+            // a common suit's word must not shine in a legendary one's gold
+            _equipmentQualityText.Color = HomeSprites.QualityColor(e.EquipQuality);
+        }
         SetText(_weaponSuitDecText, description);
         SetText(_weaponNameText, name);
         var heroType = curHeroBtn?.heroModel?.heroType ?? skinBtn.heroType;

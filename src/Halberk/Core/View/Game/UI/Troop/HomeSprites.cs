@@ -45,9 +45,9 @@ public static class HomeSprites
         SpriteLibrary.Register(SelectFrame, () => SpriteFactory.Icon(IconShape.RoundedSquare, Colors.Clear, 128, HomeLook.Gold, 0.1f));
         SpriteLibrary.Register(LockRing, () => SpriteFactory.Icon(IconShape.Ring, Colors.Rgb(0xE6, 0xEC, 0xF4), 64));
         SpriteLibrary.Register(HeroFrame, () => Frame(Colors.Rgb(0x4C, 0x9C, 0xFF)));
-        SpriteLibrary.Register(FrameBrown, () => Frame(Colors.Rgb(0xB4, 0x83, 0x4E)));
-        SpriteLibrary.Register(FramePurple, () => Frame(Colors.Rgb(0xB6, 0x40, 0xEA)));
-        SpriteLibrary.Register(FrameYellow, () => Frame(Colors.Rgb(0xF1, 0x9A, 0x02)));
+        SpriteLibrary.Register(FrameBrown, () => Frame(QualityColor(1)));
+        SpriteLibrary.Register(FramePurple, () => Frame(QualityColor(2)));
+        SpriteLibrary.Register(FrameYellow, () => Frame(QualityColor(3)));
         if (!SpriteLibrary.Has(StatueIcon))
         {
             SpriteLibrary.Register(StatueIcon, () => ModelPicture("Statue/PlayerCity_L1", 160)
@@ -79,6 +79,15 @@ public static class HomeSprites
         2 => FramePurple,
         3 => FrameYellow,
         _ => null,
+    };
+
+    /// <summary>The colour of an item's quality, its frame's and its quality word's; white outside 1 to 3.</summary>
+    public static Vector4 QualityColor(int quality) => quality switch
+    {
+        1 => Colors.Rgb(0xB4, 0x83, 0x4E),
+        2 => Colors.Rgb(0xB6, 0x40, 0xEA),
+        3 => Colors.Rgb(0xF1, 0x9A, 0x02),
+        _ => Colors.White,
     };
 
     public static Vector4 SuitColor(int suit) => SuitColors[Math.Clamp(suit, 1, SuitCount) - 1];

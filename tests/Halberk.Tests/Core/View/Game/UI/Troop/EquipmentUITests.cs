@@ -78,6 +78,30 @@ public sealed class EquipmentUITests
         Assert.Equal(WeaponSuitType.Type2, screen.curChar.HeroCurWeaponSuitDic[WeaponType.SwordsmanShortSword]);
     }
 
+    /// <summary>The chosen suit's quality word takes its frame's colour: "Common" once shone in the same gold as "Legendary".</summary>
+    [Fact]
+    public void The_quality_word_of_the_chosen_suit_has_its_qualitys_colour()
+    {
+        using var h = new HomeScreenHost();
+        var screen = h.Open<EquipmentUI>(UIPathConst.EquipmentUI,
+            new EquipmentUIContext { HeroType = HeroType.SwordsMan, EquipSlot = EquipSlot.Weapon });
+        var byQuality = screen.SkinButtons.GroupBy(b => b.EquipInfoForShop!.EquipQuality).OrderBy(g => g.Key).ToList();
+        Assert.Equal([1, 2, 3], byQuality.Select(g => g.Key).ToArray());
+        var shown = new List<System.Numerics.Vector4>();
+        foreach (var quality in byQuality)
+        {
+            screen.OnSelectEquipClick(quality.First());
+            Assert.Equal(global::Core.View.Game.UI.Troop.HomeSprites.QualityColor(quality.Key), screen._equipmentQualityText!.Color);
+            shown.Add(screen._equipmentQualityText.Color);
+        }
+        Assert.Equal(3, shown.Distinct().Count());
+        Assert.Equal(["Common", "Rare", "Legendary"], byQuality.Select(g =>
+        {
+            screen.OnSelectEquipClick(g.First());
+            return screen._equipmentQualityText!.Value;
+        }).ToArray());
+    }
+
     [Fact]
     public void A_hero_and_slot_without_suit_rows_show_an_empty_slot_instead_of_failing()
     {
