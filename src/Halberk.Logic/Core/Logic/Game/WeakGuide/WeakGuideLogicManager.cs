@@ -22,7 +22,16 @@ public class WeakGuideLogicManager : LogicManagerBase
         _weakGuideLogicUnit.Init(RemindAttack, RemindDefence, RemindBuy);
     }
 
-    public override void OnStart() => _isStart = true;
+    /// <summary>
+    /// The hints are decided from the moment the battle's screens stand, not from the logic's start: while the map
+    /// loads the player can neither see the cards nor buy, nobody shows a hint yet, and a slow load would count as
+    /// time the player let pass.
+    /// </summary>
+    public void Begin()
+    {
+        _weakGuideLogicUnit?.InitTimer();
+        _isStart = true;
+    }
 
     public void Stop() => _isStart = false;
 

@@ -210,6 +210,8 @@ public sealed class BattleHarness : IDisposable
             unit.OnUpdateProgressBar = (gold, team) => Events.Add($"progress {team} {gold}");
             BattleType.StartUpdate();
         }
+        // the battle's screens stand
+        WeakGuide.Begin();
         if (CurrentLevel.IsFirstPass)
         {
             Manager<TheFirstPassLogicManager>().StartGame();
@@ -389,6 +391,8 @@ public sealed class BattleHarness : IDisposable
         _battleTime = 0f;
         Result = null;
         System.Reset();
+        // the battle's screens are shown again
+        WeakGuide.Begin();
     }
 
     /// <summary>Leaving the scene: the view releases its side, then the logic side is destroyed.</summary>

@@ -75,6 +75,25 @@ public class WeakGuideTests
     }
 
     [Fact]
+    public void The_hints_begin_with_the_battle_screens_and_count_none_of_the_loading_before_them()
+    {
+        // the map is still loading: the logic runs, gold and room are there, but no screen can show a hint
+        using var battle = new BattleHarness(1, 2, scene: false);
+        battle.MinerSpawnDelay = 1000f;
+        battle.Data.SetPlayerMoney(420);
+        battle.Seconds(41f);
+        Assert.DoesNotContain("remind buy", battle.Events);
+
+        // the screens stand: the buy lag counts from here, as at a start without the wait
+        battle.CreateScene();
+        battle.Data.SetPlayerMoney(420);
+        battle.Seconds(6.4f);
+        Assert.DoesNotContain("remind buy", battle.Events);
+        battle.Seconds(0.6f);
+        Assert.Single(battle.Events, e => e == "remind buy");
+    }
+
+    [Fact]
     public void Buying_restarts_the_buy_lag_and_the_end_of_the_battle_stops_the_hints()
     {
         using var battle = new BattleHarness(1, 2);

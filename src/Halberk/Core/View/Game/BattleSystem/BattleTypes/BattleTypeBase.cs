@@ -1,12 +1,14 @@
 using System.Numerics;
 using Core.Logic.Game.BattleSystem;
 using Core.Logic.Game.TableUtils;
+using Core.Logic.Game.WeakGuide;
 using Core.Model;
 using Core.Model.BattleSystem;
 using Core.Model.ExcelConfiguration;
 using Core.View.Framework.UI;
 using Core.View.Game.BattleSystem.Hero;
 using Core.View.Game.ScenesBoot;
+using Core.View.Game.UI.Components;
 using Core.View.Game.UI.Main.ResultMsg;
 
 namespace Core.View.Game.BattleSystem.BattleTypes;
@@ -177,7 +179,10 @@ public class BattleTypeBase
     public virtual void ShowResultUI(bool isGameWin, bool isLevelUnLock, bool isChapterUnLock, int point) =>
         ShowResultMsgUI(isGameWin, isLevelUnLock, isChapterUnLock, point);
 
-    /// <summary>"Tip/Tip", the HUD (whose shown-callback ends the loading screen) and, for a new enemy type, its introduction.</summary>
+    /// <summary>
+    /// "Tip/Tip", the HUD (whose shown-callback ends the loading screen and lets the reminders begin) and, for a new
+    /// enemy type, its introduction.
+    /// </summary>
     public void IsShowUI()
     {
         var ui = UIManager.Instance;
@@ -190,6 +195,8 @@ public class BattleTypeBase
         {
             UIManager.Instance?.CloseUI(HomeSceneBoot.LoadingUIPath);
             _isUILoadComplete = true;
+            // the tips listen from here on (the tip screen was asked for first): only now may the reminders speak
+            BattleLookup.Logic<WeakGuideLogicManager>()?.Begin();
         });
         // the new enemy is introduced once a battle: a retry knows it already
         if (LevelTable is not null && LevelTable.NewEnemyHeroType != -1 && !_enemyIntroduced)
