@@ -73,8 +73,8 @@ public static class EventKeys
 
     public static readonly EventKey OnClickGameStartToTimerTip = new(EventEnum.OnClickGameStartToTimerTip);
 
-    /// <summary>The tip id and the preparation seconds as text.</summary>
-    public static readonly EventKey<int, string> OnEndlessWaveTip = new(EventEnum.OnEndlessWaveTip);
+    /// <summary>The tip id and the clock of the wave it names: the seconds left before the wave comes.</summary>
+    public static readonly EventKey<int, Func<float>> OnEndlessWaveTip = new(EventEnum.OnEndlessWaveTip);
 
     public static readonly EventKey EndlessWaveEnemyNumEvent = new(EventEnum.EndlessWaveEnemyNumEvent);
     public static readonly EventKey EnemyAIAttackEvent = new(EventEnum.EnemyAIAttackEvent);

@@ -151,6 +151,10 @@ public sealed class Timer
         }
     }
 
+    /// <summary>The seconds before a running timer fires; 0 for one that is done or gone.</summary>
+    public static float SecondsLeft(long id) =>
+        Find(id) is { IsDone: false } timer ? Math.Max(0f, timer.duration - timer.GetTimeElapsed()) : 0f;
+
     public static void CancelAllRegisteredTimers() => LiveManager()?.CancelAllTimers();
 
     public static void PauseAllRegisteredTimers() => LiveManager()?.PauseAllTimers();

@@ -974,6 +974,41 @@ public sealed class BattleHudTests
     }
 
     /// <summary>
+    /// 1-3's wave notice waits its turn behind the goal banner and the star card while the wave clock runs: it says
+    /// the seconds the count-down says, when it speaks and while it stays. A new enemy's card holds both clocks.
+    /// </summary>
+    [Fact]
+    public void The_wave_notice_names_the_seconds_left_on_the_count_down_when_it_speaks()
+    {
+        using var b = new Battle(3);
+        var tips = UIManager.Instance!.GetUI<GuideTipUI>(GuideTipUI.UIPath)!;
+        var countDown = UIManager.Instance.GetUI<CountDownTipUI>(CountDownTipUI.UIPath)!;
+        static int Number(string text) => int.Parse(System.Text.RegularExpressions.Regex.Match(text, @"\d+").Value, System.Globalization.CultureInfo.InvariantCulture);
+
+        UIManager.Instance.OpenUI(DialogPaths.IntroduceSoliderUI);
+        b.Step(2);
+        var (held, heldCount) = (countDown.SecondsLeft, countDown.tipText!.Value);
+        b.Seconds(5);
+        Assert.Equal(held, countDown.SecondsLeft);
+        Assert.Equal(heldCount, countDown.tipText.Value);
+        UIManager.Instance.CloseUI(DialogPaths.IntroduceSoliderUI);
+        b.Step(1);
+
+        var waitedFor = TipTurns.StepUntilSpoken(b.Host.Host, tips, 25);
+        Assert.Contains(nameof(LevelInfoPanelUI), waitedFor);
+        var tip = tips.CurrentTip!;
+        var first = Number(tip.guildTipText!.Value);
+        Assert.True(first < Number(heldCount), $"the notice says {first} s, as it was before it waited ({heldCount}; waited for {string.Join(", ", waitedFor)})");
+        var frames = 0;
+        for (; tips.CurrentTip == tip && frames < 10 * 60; frames++)
+        {
+            Assert.Equal(Number(countDown.tipText.Value), Number(tip.guildTipText.Value));
+            b.Step(1);
+        }
+        Assert.True(frames > 60, "the notice hardly spoke");
+    }
+
+    /// <summary>
     /// 1-3 started again at each size: the banner, the star card, the count-down and the tips take their turns, so the
     /// card and the count-down never stand with another announcement; the card clears the player's statue and squad.
     /// </summary>

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Core.Logic.Game.BattleSystem;
 using Core.Logic.Game.TableUtils;
 using Core.Logic.Game.UserData;
@@ -154,7 +153,8 @@ public sealed class EndlessTypeController(BattleType type, int currentLevel, int
     private void BroadcastWaveTip()
     {
         EventKeys.UpdateWaveUI.BroadCast();
-        EventKeys.OnEndlessWaveTip.BroadCast(25, _prepareTime.ToString(CultureInfo.InvariantCulture));
+        // the wave's count-down starts just after this; until it does, all of the preparation is left
+        EventKeys.OnEndlessWaveTip.BroadCast(25, () => _countTimer != 0 ? Timer.SecondsLeft(_countTimer) : _prepareTime);
     }
 
     private static int CurrentWave() => BattleLogicSystem.Instance.GetBattleTypeLogicManager().GetWave();

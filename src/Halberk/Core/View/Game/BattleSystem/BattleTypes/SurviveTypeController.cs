@@ -1,4 +1,3 @@
-using System.Globalization;
 using Core.Logic.Game.BattleSystem;
 using Core.Model;
 using Core.View.Framework.Asset;
@@ -34,9 +33,10 @@ public sealed class SurviveTypeController(BattleType type, int currentLevel, int
     public override void NextWaveTip(float time)
     {
         base.NextWaveTip(time);
-        EventKeys.OnEndlessWaveTip.BroadCast(25, time.ToString(CultureInfo.InvariantCulture));
         UIManager.Instance?.OpenUI(CountDownToastPath,
             new CountDownTipContext { Icon = enemyIcon, Time = time, Text = ScriptLocalization.Main.LevelTip_CountDown });
+        // the notice may wait its turn: it reads the count-down's seconds when it speaks, so the two never disagree
+        EventKeys.OnEndlessWaveTip.BroadCast(25, CountDownSecondsLeft);
     }
 
     public override void CreateWaveEnemy(List<HeroType> heroes, int currWave)
@@ -56,6 +56,8 @@ public sealed class SurviveTypeController(BattleType type, int currentLevel, int
         EventKeys.InitBoss.BroadCast(count);
         BattleLogicSystem.Instance.GetBattleTypeLogicManager().GetBattleTypeBase()?.OnEnemiesCreateComplete();
     }
+
+    private static float CountDownSecondsLeft() => UIManager.Instance?.GetUI<CountDownTipUI>(CountDownToastPath)?.SecondsLeft ?? 0f;
 
     private static float PrepareTime() => BattleLogicSystem.Instance.GetBattleTypeLogicManager().GetBattleTypeBase()?.GetPrepareTime() ?? 0f;
 }

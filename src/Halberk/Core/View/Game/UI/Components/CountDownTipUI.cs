@@ -38,6 +38,9 @@ public sealed class CountDownTipUI : UIBaseBehaviour
 
     public long TimerId => _timerId;
 
+    /// <summary>The seconds left on the running count-down; 0 when none runs.</summary>
+    public float SecondsLeft => _timerId != 0 ? TimerTool.SecondsLeft(_timerId) : 0f;
+
     protected override void Awake()
     {
         base.Awake();

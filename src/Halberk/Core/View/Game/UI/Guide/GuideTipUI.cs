@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using System.Numerics;
 using Core.Logic.Game.TableUtils;
 using Core.Model.ExcelConfiguration;
@@ -49,7 +50,7 @@ public sealed class GuideTipUI : UIBaseBehaviour
     private CallBack<int, bool>? _onCloseTip;
     private CallBack<int>? _onNonFadeTip;
     private CallBack<int>? _onTip;
-    private CallBack<int, string>? _onWaveTip;
+    private CallBack<int, Func<float>>? _onWaveTip;
     private CallBack<RectTransform?, int>? _onConductorRemind;
     private CallBack<int>? _onFirstUseHero;
 
@@ -67,7 +68,7 @@ public sealed class GuideTipUI : UIBaseBehaviour
         _onCloseTip = CloseTip;
         _onNonFadeTip = CreateNonFadeTip;
         _onTip = ShowTextTipByIDWithoutCond;
-        _onWaveTip = ShowTextTipByStringWithoutCond;
+        _onWaveTip = ShowTimedTip;
         _onConductorRemind = OnConductorRemind;
         // the tip that asked for the first steering has been answered: it goes, and the controls are explained
         _onFirstUseHero = asked =>
@@ -121,6 +122,11 @@ public sealed class GuideTipUI : UIBaseBehaviour
     // the game speaks through these tips, so its pause keeps them.
     protected override void LateUpdate()
     {
+        // a tip naming the time left keeps step with its clock while it shows
+        if (_curGuildTipItem is { secondsLeft: not null } timed && !EngineObject.IsMissing(timed))
+        {
+            TellTime(timed);
+        }
         // a tip that waited for the banner or the star card speaks once they are gone
         if (_guideQueue.Count > 0 && !_isShow)
         {
@@ -155,14 +161,35 @@ public sealed class GuideTipUI : UIBaseBehaviour
         CreateTip(tipId, text, null, row.StayTime, row.FadeTime, (GuildTipPositionType)row.PositonType, null, showHand, rect, interact, true);
     }
 
-    /// <summary>The tip's text is a format whose {0} receives the given text.</summary>
-    public void ShowTextTipByStringWithoutCond(int tipId, string text)
+    /// <summary>
+    /// The tip's text is a format whose {0} receives the seconds left on the given clock. They are read when it shows,
+    /// not when it is asked for, since it may wait its turn while the clock runs; a tip whose clock ran out by then
+    /// is dropped.
+    /// </summary>
+    public void ShowTimedTip(int tipId, Func<float> secondsLeft)
     {
         if (GetTipText(tipId, out var row, out _, out var format) || row == null)
         {
             return;
         }
-        CreateTip(tipId, SafeFormat(format, text), null, row.StayTime, row.FadeTime, (GuildTipPositionType)row.PositonType, null, false, null, false, true);
+        var item = CreateTip(tipId, format, null, row.StayTime, row.FadeTime, (GuildTipPositionType)row.PositonType, null, false, null, false, false);
+        if (item == null)
+        {
+            return;
+        }
+        item.secondsLeft = secondsLeft;
+        item.timeFormat = format;
+        TellTime(item);
+        _guideQueue.Enqueue(item);
+        GuildShow(item.stayTime, item.fadeTime, item.guildTipPositionType);
+    }
+
+    private static void TellTime(GuildTipItem item)
+    {
+        if (item.guildTipText != null)
+        {
+            item.guildTipText.Value = TermText.LineBreaks(SafeFormat(item.timeFormat, item.WholeSecondsLeft.ToString(CultureInfo.InvariantCulture)));
+        }
     }
 
     public void ShowConductorRemind(RectTransform rect, int tipId) => ShowTextTipByIDWithoutCond(tipId, true, rect, false);
@@ -279,8 +306,21 @@ public sealed class GuideTipUI : UIBaseBehaviour
             return;
         }
         // each tip keeps its own times and place, not those of the tip whose arrival or end starts it
-        var item = _guideQueue.Dequeue();
-        _showing = StartRoutine(DelayedMethod(item, item.stayTime, item.fadeTime, item.guildTipPositionType));
+        while (_guideQueue.TryDequeue(out var item))
+        {
+            if (item.secondsLeft != null && item.WholeSecondsLeft == 0)
+            {
+                // its moment passed while it waited
+                SceneObject.Destroy(item.SceneObject);
+                continue;
+            }
+            if (item.secondsLeft != null)
+            {
+                TellTime(item);
+            }
+            _showing = StartRoutine(DelayedMethod(item, item.stayTime, item.fadeTime, item.guildTipPositionType));
+            return;
+        }
     }
 
     public IEnumerator DelayedMethod(GuildTipItem item, float stayTime, float fadeTime, GuildTipPositionType positionType)
@@ -297,10 +337,12 @@ public sealed class GuideTipUI : UIBaseBehaviour
             hand!.SetActive(true);
             guideHandUI?.ShowAndSetHandPosition(item.targetRectPos, TurnType.Down, false, 0);
         }
-        // the table's real durations: a 2.5 s stay is not cut to 2, a 0.5 s fade is seen
+        // the table's real durations: a 2.5 s stay is not cut to 2, a 0.5 s fade is seen; a tip counting down to a
+        // moment goes when it comes
         if (stayTime > 0f)
         {
-            yield return new WaitForSeconds(stayTime);
+            var stay = new WaitForSeconds(stayTime);
+            yield return item.secondsLeft == null ? stay : new WaitUntil(() => !stay.KeepWaiting || item.WholeSecondsLeft == 0);
         }
         if (!EngineObject.IsMissing(item) && item.tipCanvasGroup != null)
         {

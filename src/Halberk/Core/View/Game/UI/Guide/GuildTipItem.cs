@@ -15,4 +15,11 @@ public sealed class GuildTipItem : Behaviour
     public RectTransform? targetRectPos;
     public float fadeTime;
     public float stayTime;
+
+    /// <summary>A tip that names the time left on a clock reads it here; its text's {0} takes the whole seconds.</summary>
+    public Func<float>? secondsLeft;
+    public string timeFormat = string.Empty;
+
+    /// <summary>The clock's whole seconds left, as the count-down shows them; 0 once it ran out.</summary>
+    public int WholeSecondsLeft => secondsLeft == null ? 0 : Math.Max(0, (int)MathF.Ceiling(secondsLeft() - 1e-4f));
 }

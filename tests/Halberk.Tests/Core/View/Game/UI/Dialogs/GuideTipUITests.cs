@@ -119,12 +119,36 @@ public sealed class GuideTipUITests : IDisposable
         target.Transform.SetParent(_ui.Transform, false);
         EventKeys.RemindPlayerConductor.BroadCast(target, 22);
         EventKeys.OnClickGameStartToTip.BroadCast(24);
-        EventKeys.OnEndlessWaveTip.BroadCast(25, "10");
+        EventKeys.OnEndlessWaveTip.BroadCast(25, () => 10f);
         _t.Host.Step();
         Assert.Equal(["Your army is far stronger. Attack!", "The enemy is about to attack!", "Next wave in 10 s"],
             Items().Select(i => i.guildTipText!.Value));
         Assert.Equal("Your army is far stronger. Attack!", _ui.CurrentTip!.guildTipText!.Value);
         Assert.True(_ui.hand!.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_tip_naming_the_time_left_reads_its_clock_when_it_shows_and_is_dropped_once_the_moment_passed()
+    {
+        var left = 12f;
+        _ui.ShowTextTipByID(NormalTip);
+        EventKeys.OnEndlessWaveTip.BroadCast(25, () => left);
+        _ui.ShowTextTipByID(NormalTip);
+        EventKeys.OnEndlessWaveTip.BroadCast(25, () => left);
+        left = 7.2f;
+        Seconds(4.2f);
+        Assert.Equal("Next wave in 8 s", _ui.CurrentTip?.guildTipText!.Value);
+        left = 2f;
+        _t.Host.Step();
+        Assert.Equal("Next wave in 2 s", _ui.CurrentTip?.guildTipText!.Value);
+        left = 0f;
+        _t.Host.Step();
+        // its moment came: it goes, and the one after it whose moment passed while it waited never shows
+        Seconds(2f);
+        Assert.Equal(NormalTip, _ui.CurrentTip?.tipId);
+        Seconds(4.2f);
+        Assert.Null(_ui.CurrentTip);
+        Assert.Empty(Items());
     }
 
     [Fact]
