@@ -5,15 +5,18 @@ namespace Halberk.Engine.Host;
 /// <summary>
 /// Turns the system's requests to end the process (Ctrl+C in the terminal, the terminal closing, a
 /// logout's SIGTERM) into the host's normal quit, so the player's data is written as when the window
-/// is closed. A second request ends the process at once, for a quit that hangs.
+/// is closed. A request repeated later ends the process at once, for a quit that hangs.
 /// </summary>
 public sealed class TerminationSignals : IDisposable
 {
     private static readonly PosixSignal[] Signals = [PosixSignal.SIGINT, PosixSignal.SIGTERM, PosixSignal.SIGHUP];
 
+    // one Ctrl+C reaches the game twice when `dotnet run` started it: from the terminal and passed on by the runner
+    private const long RepeatMillis = 2000;
+
     private readonly List<PosixSignalRegistration> _registrations = new();
     private readonly EngineHost _host;
-    private int _received;
+    private long _firstAt = -1;
 
     private TerminationSignals(EngineHost host) => _host = host;
 
@@ -36,7 +39,9 @@ public sealed class TerminationSignals : IDisposable
 
     private void OnSignal(PosixSignalContext context)
     {
-        if (Interlocked.Increment(ref _received) > 1)
+        var now = Environment.TickCount64;
+        var first = Interlocked.CompareExchange(ref _firstAt, now, -1);
+        if (first >= 0 && now - first > RepeatMillis)
         {
             return;
         }

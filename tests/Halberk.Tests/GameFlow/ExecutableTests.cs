@@ -61,7 +61,7 @@ public class ExecutableTests
 
     // SIGTERM alone: a run started in the background inherits SIGINT ignored, and then so does the game
     [Fact]
-    public async Task A_termination_signal_quits_through_the_normal_sequence()
+    public async Task A_termination_signal_even_passed_on_twice_quits_through_the_normal_sequence()
     {
         const string signal = "TERM";
         if (!OperatingSystem.IsLinux())
@@ -90,9 +90,11 @@ public class ExecutableTests
                 Assert.True(started.Elapsed < TimeSpan.FromSeconds(60), "the game did not finish starting");
                 await Task.Delay(50);
             }
-            using (var kill = Process.Start("kill", ["-" + signal, p.Id.ToString()]))
+            // twice, as when `dotnet run` passes on the signal its process group was sent
+            for (var i = 0; i < 2; i++)
             {
-                kill.WaitForExit();
+                using var kill = Process.Start("kill", ["-" + signal, p.Id.ToString()])!;
+                await kill.WaitForExitAsync();
             }
             Assert.True(p.WaitForExit(60_000), "the game did not quit on the signal");
             Assert.True(p.ExitCode == 0, $"exit code {p.ExitCode}: {await err}");
