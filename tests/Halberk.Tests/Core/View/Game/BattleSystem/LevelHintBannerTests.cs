@@ -18,7 +18,8 @@ public class LevelHintBannerTests
         Assert.True(tip.RestPosition.Y >= rect.Height, "the banner rests above the top edge, out of sight");
 
         scene.Host.StepSeconds(1f);
-        Assert.Equal(tip.RestPosition.Y - rect.Height - 20, rect.AnchoredPosition.Y, 1);
+        // out, its top stands a gap below the statue bars and their medallion
+        Assert.Equal(-(MainUITemplate.StatueBarsDepth + 10), rect.AnchoredPosition.Y, 1);
         scene.Host.StepSeconds(4f);
         Assert.Equal(tip.RestPosition.Y, rect.AnchoredPosition.Y, 1);
     }

@@ -1125,6 +1125,40 @@ public sealed class BattleHudTests
         Assert.NotEmpty(spoken);
     }
 
+    /// <summary>
+    /// 1-5's goal banner, out at rest, stands clear of the stars panel, the statue bars and their medallion on a
+    /// wide window and on 4:3 ones, whose narrower canvas brings the stars panel closer to the middle.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(800, 600)]
+    public void The_goal_banner_stands_clear_of_the_stars_panel_and_the_statue_bars(int width, int height)
+    {
+        using var b = new Battle(5);
+        b.Host.Backend.Resize(width, height);
+        b.Step(2);
+        var banner = b.Main.SceneObject.GetComponentInChildren<LevelTipUI>()!;
+        var rect = banner.SceneObject.GetComponent<RectTransform>()!;
+        var parts = new[] { "LevelInfo", "SelfHP", "EnemyHP", "BattleBtn", "SelfHPBadge", "EnemyHPBadge" }
+            .Select(n => (Name: n, Box: ScreenFit.Box(ScreenFit.Named(b.Main.SceneObject, n)))).ToList();
+        var seen = false;
+        for (var frame = 0; frame < 10 * 60 && !seen; frame++)
+        {
+            b.Step(1);
+            if (!banner.IsOut || Halberk.Engine.Tween.Tweens.IsTweening(rect))
+            {
+                continue;
+            }
+            seen = true;
+            Assert.Equal("Destroy the enemy statue within 300 s.", banner.HintText!.Value);
+            ScreenFit.AssertApart([("banner", ScreenFit.Box(banner.SceneObject)), .. parts], width, height,
+                (x, y) => x != "banner" && y != "banner");
+            ScreenFit.AssertTextsFit(banner.SceneObject, width, height);
+        }
+        Assert.True(seen, "the goal banner never came out");
+    }
+
     /// <summary>A slip of the mouse on Give Up only asks: Cancel keeps the battle paused under its box, OK leaves.</summary>
     [Fact]
     public void Give_up_asks_first_and_leaves_only_on_ok()

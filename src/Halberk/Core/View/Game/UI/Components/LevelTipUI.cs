@@ -31,6 +31,9 @@ public sealed class LevelTipUI : Behaviour
 
     private float _stayTime = DefaultStayTime;
 
+    /// <summary>How far below its parent's top edge the banner's top stands while it is out.</summary>
+    internal float outTop;
+
     public bool IsOut => _isOut;
 
     public Vector2 RestPosition => _restPosition;
@@ -143,7 +146,7 @@ public sealed class LevelTipUI : Behaviour
         BattleAnnouncements.Take(this);
         Tweens.Kill(rect);
         rect.AnchoredPosition = _restPosition;
-        MoveYTo(rect, _restPosition.Y - rect.Height - 20);
+        MoveYTo(rect, -outTop);
         _stayTimer = TimerTool.WaitTime(Math.Max(seconds, 0.01f), () =>
         {
             _stayTimer = 0;
@@ -177,14 +180,15 @@ public sealed class LevelTipUI : Behaviour
         return row == null ? string.Empty : TermText.GetOrEmpty(LevelTexts.HintKey(row.ID));
     }
 
-    /// <summary>The banner, anchored at the top centre of its parent, resting just above the edge.</summary>
-    public static UINode Build(UINode parent, string name = "LevelTip")
+    /// <summary>The banner, anchored at the top centre of its parent, resting just above the edge; out, its top stands <paramref name="outTop"/> below it.</summary>
+    public static UINode Build(UINode parent, string name = "LevelTip", float outTop = 0f)
     {
-        var node = parent.Child(name).Align(0.5f, 1f).Pos(0, 150).Size(1000, 130)
+        // as wide as the tips, which speak in the same place in their turn: wider, it reaches the player's statue
+        var node = parent.Child(name).Align(0.5f, 1f).Pos(0, 150).Size(Guide.GuideTipUI.TipWidth, 130)
             .Image(DialogStyle.Bubble, 34, 4, DialogStyle.Gold, raycastTarget: false);
         node.Child(HintTextName).Stretch(40, 40, 10, 10).Label(string.Empty, 32, Colors.White, TextAnchor.MiddleCenter);
         node.Find(HintTextName).Get<Text>().RaycastTarget = false;
-        node.Add<LevelTipUI>();
+        node.Add<LevelTipUI>(t => t.outTop = outTop);
         return node;
     }
 }

@@ -542,7 +542,7 @@ public sealed class GuideTipUI : UIBaseBehaviour
         return root.Object;
     }
 
-    private const float TipWidth = 660f;
+    public const float TipWidth = 660f;
     private const float TipHeight = 140f;
     private const float GapBelowStatueBars = 10f;
 

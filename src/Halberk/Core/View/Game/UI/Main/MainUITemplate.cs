@@ -198,7 +198,9 @@ public static class MainUITemplate
         var hint = area.Child("BattleBtn").Align(0.5f, 1).Pos(0, -MedallionTop).Size(MedallionSize, MedallionSize);
         hint.Image(Colors.Rgb(0xF5, 0xB7, 0x2C), cornerRadius: MedallionSize / 2, outlineWidth: 4, outlineColor: Colors.Rgb(0x6B, 0x45, 0x05)).Button();
         HudStyle.Label(hint.Child("Text").Stretch(), "!", 52, Colors.White);
-        Components.LevelTipUI.Build(area, "TipBg");
+        // out, it stands below the bars and their medallion: there it is clear of the stars panel too, which a window
+        // narrower than 16:9 brings under a banner at the top edge
+        Components.LevelTipUI.Build(area, "TipBg", StatueBarsDepth + 10);
     }
 
     // A statue banner: the side's badge at its outer end and a thick rounded track whose fill runs from the outside in.
