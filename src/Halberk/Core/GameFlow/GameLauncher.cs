@@ -1,9 +1,9 @@
+using Core.View.Game.UI.Loading;
 using AppSDK.PlatformAPI;
 using Core.Logic.Framework;
 using Core.Logic.Game.BattleSystem;
 using Core.View;
 using Core.View.Framework.Audio;
-using Core.View.Framework.Event;
 using Core.View.Framework.Timer;
 using Core.View.Framework.UI;
 using Core.View.Game.Managers;
@@ -240,7 +240,7 @@ public sealed class GameLauncher : Behaviour
         ui.CloseAllUI([HomeSceneBoot.LoadingUIPath]);
         ui.OpenUI(LoginUIPath, null, () =>
         {
-            EventKeys.OnLoadingUIEvent.BroadCast(100);
+            LoadingUI.Report(100);
             UIManager.Instance?.CloseUI(HomeSceneBoot.LoadingUIPath);
         });
     }

@@ -18,7 +18,7 @@ public sealed class ObjectPoolSystem : DontDestroyMSingleton<ObjectPoolSystem>
 
     private readonly List<PooledObjectInfo> ObjectPoolDic = [];
     // Which pool made each live copy, so a renamed copy (or one with a short name) still finds its pool.
-    private readonly Dictionary<int, PooledObjectInfo> _poolOfCopy = [];
+    private readonly Dictionary<int, (SceneObject Copy, PooledObjectInfo Pool)> _poolOfCopy = [];
     private SceneObject? _particleSystemsEmpty;
     private SceneObject? _sceneObjectsEmpty;
 
@@ -53,7 +53,7 @@ public sealed class ObjectPoolSystem : DontDestroyMSingleton<ObjectPoolSystem>
             return copy;
         }
         var made = SceneObject.Instantiate(template, position, rotation, SetParentObject(poolType)?.Transform);
-        _poolOfCopy[made.InstanceId] = pool;
+        _poolOfCopy[made.InstanceId] = (made, pool);
         return made;
     }
 
@@ -74,7 +74,7 @@ public sealed class ObjectPoolSystem : DontDestroyMSingleton<ObjectPoolSystem>
         {
             return;
         }
-        if (!_poolOfCopy.TryGetValue(obj.InstanceId, out var pool) || !ObjectPoolDic.Contains(pool))
+        if (!_poolOfCopy.TryGetValue(obj.InstanceId, out var made) || !ObjectPoolDic.Contains(made.Pool))
         {
             _poolOfCopy.Remove(obj.InstanceId);
             EngineConsole.LogWarning("Trying to release an object that is not pooled+ " + obj.Name);
@@ -82,9 +82,9 @@ public sealed class ObjectPoolSystem : DontDestroyMSingleton<ObjectPoolSystem>
             return;
         }
         obj.SetActive(false);
-        if (!pool.InactiveObjects.Contains(obj))
+        if (!made.Pool.InactiveObjects.Contains(obj))
         {
-            pool.InactiveObjects.Add(obj);
+            made.Pool.InactiveObjects.Add(obj);
         }
     }
 
@@ -104,16 +104,22 @@ public sealed class ObjectPoolSystem : DontDestroyMSingleton<ObjectPoolSystem>
         }
     }
 
+    /// <summary>
+    /// Ends the pools with the battle that filled them, the copies still playing too: those live under this
+    /// object, which outlives the scene, and would otherwise play on into the next one and come back to a pool
+    /// that is gone.
+    /// </summary>
     public override void Destroy()
     {
+        foreach (var (copy, _) in _poolOfCopy.Values)
+        {
+            SceneObject.Destroy(copy);
+        }
         foreach (var pool in ObjectPoolDic)
         {
             foreach (var obj in pool.InactiveObjects)
             {
-                if (!EngineObject.IsMissing(obj))
-                {
-                    SceneObject.Destroy(obj);
-                }
+                SceneObject.Destroy(obj);
             }
         }
         ObjectPoolDic.Clear();
@@ -131,7 +137,7 @@ public sealed class ObjectPoolSystem : DontDestroyMSingleton<ObjectPoolSystem>
             return copy;
         }
         var made = SceneObject.Instantiate(template, parent.Transform);
-        _poolOfCopy[made.InstanceId] = pool;
+        _poolOfCopy[made.InstanceId] = (made, pool);
         return made;
     }
 

@@ -1,3 +1,4 @@
+using Core.View.Game.Camera;
 using Core.Logic.Framework;
 using Core.View.Framework.Event;
 using Core.View.Framework.UI;
@@ -25,7 +26,7 @@ public sealed class FGuideCameraUnit
                 EventKeys.CameraMoveEvent.BroadCast(HeroLogicConst.MyselfHomePositionX, MoveSeconds);
                 break;
         }
-        EventKeys.CameraContinueMoveEvent.BroadCast(IsCameraCanMove);
+        CameraControl.LetMove(IsCameraCanMove);
         var data = new ForceGuideUiData { UnitType = UnitType.CameraMove, IsShowMask = IsShowMask };
         UIManager.Instance?.OpenUI(GuideManager.ForceGuideUIPath, data);
     }

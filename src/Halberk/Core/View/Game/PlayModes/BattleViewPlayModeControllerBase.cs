@@ -1,10 +1,10 @@
+using Core.View.Game.UI.Loading;
 using Core.GameFlow;
 using Core.Logic.Framework;
 using Core.Logic.Game.BattleSystem;
 using Core.Logic.Game.PlayModes;
 using Core.Model;
 using Core.Logic.Game.UserData;
-using Core.View.Framework.Event;
 using Core.View.Framework.Localisation;
 using Core.View.Game.BattleSystem;
 using Core.View.Game.ScenesBoot;
@@ -63,7 +63,7 @@ public abstract class BattleViewPlayModeControllerBase : BattlePlayModeControlle
         {
             return;
         }
-        EventKeys.OnLoadingUIEvent.BroadCast(30);
+        LoadingUI.Report(30);
         await iocContainer.Resolve<MineSiteViewManager>().CreateMineUnits();
         if (Left())
         {
@@ -75,14 +75,14 @@ public abstract class BattleViewPlayModeControllerBase : BattlePlayModeControlle
         {
             return;
         }
-        EventKeys.OnLoadingUIEvent.BroadCast(70);
+        LoadingUI.Report(70);
         await iocContainer.Resolve<BattleTypeViewManager>().CreateBattleType();
         if (Left())
         {
             return;
         }
         GameSceneManager.SettleLoadedBattle();
-        EventKeys.OnLoadingUIEvent.BroadCast(100);
+        LoadingUI.Report(100);
         if (IsFirstLevel())
         {
             iocContainer.Resolve<TheFirstPassViewManager>().StartGame();

@@ -1,3 +1,4 @@
+using Core.View.Game.Camera;
 using Core.Logic.Framework;
 using Core.Model;
 using Core.View.Game.BattleSystem;
@@ -15,7 +16,7 @@ public sealed class RoguelikeFlowViewFightReadyState : FSMState<BattleFlowType, 
         UIManager.Instance?.OpenUI(RoguelikeViewPlayModeController.MainUIPath, DownAndUpType.Up);
         // back from the wave's parade to the player's statue, where the wave will come, and free to drag again
         EventKeys.CameraMoveEvent.BroadCast(HeroLogicConst.MyselfHomePositionX, CameraReturnSeconds);
-        EventKeys.CameraContinueMoveEvent.BroadCast(true);
+        CameraControl.LetMove(true);
         BattleViewSystem.Instance.GetIOCContainer().Resolve<RoguelikeBattleViewManager>().ReadyAttack();
     }
 

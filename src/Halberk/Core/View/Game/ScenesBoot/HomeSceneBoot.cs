@@ -1,6 +1,6 @@
+using Core.View.Game.UI.Loading;
 using Core.Logic.Game.UserData;
 using Core.Model;
-using Core.View.Framework.Event;
 using Core.View.Framework.Particle;
 using Core.View.Framework.UI;
 using Core.View.Game.UI.Components;
@@ -45,7 +45,7 @@ public sealed class HomeSceneBoot : BaseSceneBoot
 
     private static void OnArrived()
     {
-        EventKeys.OnLoadingUIEvent.BroadCast(100);
+        LoadingUI.Report(100);
         UIManager.Instance?.CloseUI(LoadingUIPath);
         LoadHomeEffectRes().Forget("home effects");
     }

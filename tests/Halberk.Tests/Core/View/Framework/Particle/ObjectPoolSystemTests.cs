@@ -74,7 +74,7 @@ public class ObjectPoolSystemTests
     }
 
     [Fact]
-    public void Objects_no_pool_made_are_destroyed_with_a_warning_also_after_destroy()
+    public void Objects_no_pool_made_are_destroyed_with_a_warning_and_destroy_ends_the_copies_still_out()
     {
         using var t = new TestHost();
         using var console = new ConsoleCapture();
@@ -88,9 +88,11 @@ public class ObjectPoolSystemTests
         Pools().ReturnObjectToPool(pooled);
         Pools().Destroy();
         Assert.True(pooled.IsDestroyed);
-        Pools().ReturnObjectToPool(copy);
+        // one still playing goes with its pools, so its late return finds nothing to hand back
         Assert.True(copy.IsDestroyed);
-        Assert.Contains(console.Lines, l => l.Text == "Trying to release an object that is not pooled+ stranger(Clone)");
+        Pools().ReturnObjectToPool(copy);
+        Assert.Equal(["Trying to release an object that is not pooled+ stranger(Clone)"],
+            console.Lines.Where(l => l.Text.StartsWith("Trying to release", StringComparison.Ordinal)).Select(l => l.Text));
     }
 
     [Fact]

@@ -1,5 +1,5 @@
+using Core.View.Game.Camera;
 using Core.GameFlow;
-using Core.View.Framework.Event;
 using Core.View.Framework.Localisation;
 using Core.View.Framework.UI;
 using Core.View.Game.ScenesBoot;
@@ -50,7 +50,7 @@ public sealed class ConfirmPanelUI : UIBaseBehaviour
         // only a battle has a camera to hold; elsewhere (the login's quit question, the home screens) nobody listens
         if (context?.IsInGame == true)
         {
-            EventKeys.CameraContinueMoveEvent.BroadCast(false);
+            CameraControl.LetMove(false);
             UtilTool.SetTimeScale(this, 0);
         }
     }
@@ -60,7 +60,7 @@ public sealed class ConfirmPanelUI : UIBaseBehaviour
         if (_context?.IsInGame == true)
         {
             UtilTool.SetTimeScale(this, 1);
-            EventKeys.CameraContinueMoveEvent.BroadCast(true);
+            CameraControl.LetMove(true);
         }
         confirmBtn?.OnClick.RemoveAllListeners();
         cancelBtn?.OnClick.RemoveAllListeners();

@@ -22,6 +22,18 @@ public sealed class LoadingUI : UIBaseBehaviour
 
     private CallBack<int>? _onValueChange;
 
+    /// <summary>
+    /// Moves the loading bar on, when one is there to show it: a switch made without the loading screen (a way back
+    /// after a failure, the bench) still reports its steps, which would only be logged as unheard.
+    /// </summary>
+    public static void Report(int value)
+    {
+        if (EventKeys.OnLoadingUIEvent.HasListeners)
+        {
+            EventKeys.OnLoadingUIEvent.BroadCast(value);
+        }
+    }
+
     public int LoadingValue => _loadingValue;
 
     protected override void Awake()

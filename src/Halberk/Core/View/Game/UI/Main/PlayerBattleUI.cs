@@ -1,3 +1,4 @@
+using Core.View.Game.Camera;
 using System.Globalization;
 using System.Numerics;
 using Core.GameFlow;
@@ -501,7 +502,7 @@ public sealed class PlayerBattleUI : UIBaseBehaviour
         {
             _isFirst = false;
             Reminder()?.HideGuideHande();
-            EventKeys.CameraContinueMoveEvent.BroadCast(true);
+            CameraControl.LetMove(true);
         }
         Reporter.ReportPveUserOperateBehavior(fight.GameTime, next);
     }
@@ -529,7 +530,7 @@ public sealed class PlayerBattleUI : UIBaseBehaviour
         {
             viewBtn.Interactable = true;
         }
-        EventKeys.CameraContinueMoveEvent.BroadCast(true);
+        CameraControl.LetMove(true);
         if (CurrentLevel.Chapter == 1 && CurrentLevel.Level == 2 && clickViewBtnCount <= 1 && guideTipUI != null && viewBtn != null)
         {
             clickViewBtnCount++;

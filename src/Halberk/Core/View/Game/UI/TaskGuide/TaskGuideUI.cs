@@ -1,3 +1,4 @@
+using Core.View.Game.Camera;
 using System.Globalization;
 using System.Numerics;
 using Core.Logic.Game.BattleSystem;
@@ -51,7 +52,7 @@ public sealed class TaskGuideUI : UIBaseBehaviour
 
     protected override void OnEnable()
     {
-        EventKeys.CameraContinueMoveEvent.BroadCast(false);
+        CameraControl.LetMove(false);
         Transform.LocalPosition = Vector3.Zero;
         _level = LevelTableUtil.GetLevelTableByLevelId(UserLevelDataManager.GetCurGameModel(), UserLevelDataManager.GetCurChapter(),
             UserLevelDataManager.GetCurLevelId());
@@ -79,7 +80,7 @@ public sealed class TaskGuideUI : UIBaseBehaviour
         // closed by a retry or a scene switch rather than its button: its pause must not outlive it
         UtilTool.SetTimeScale(this, 1);
         StopAllRoutines();
-        EventKeys.CameraContinueMoveEvent.BroadCast(true);
+        CameraControl.LetMove(true);
         SendGameStartTip();
         Transform.LocalPosition = Vector3.Zero;
         UIManager.Instance?.CloseUI(UIPath);

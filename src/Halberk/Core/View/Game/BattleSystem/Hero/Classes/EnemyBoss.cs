@@ -1,3 +1,4 @@
+using Core.View.Game.Camera;
 using Core.Logic.Game.BattleSystem;
 using Core.Model;
 using Core.Model.BattleSystem;
@@ -20,7 +21,7 @@ public class EnemyBoss : HeroBase
 
         var data = HeroData.CreateHeroData(heroTable, teamType);
         EventKeys.InitBoss.BroadCast(data.LifeValue);
-        EventKeys.CameraContinueMoveEvent.BroadCast(true);
+        CameraControl.LetMove(true);
         InitHeroData(data);
     }
 

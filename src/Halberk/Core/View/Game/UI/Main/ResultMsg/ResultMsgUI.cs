@@ -148,7 +148,7 @@ public sealed partial class ResultMsgUI : UIBaseBehaviour
             StartRoutine(Wait(ForceGuideType.FirstLevelWin));
             UserFirstGameDataManager.SetFirstLose();
         }
-        EventKeys.CameraContinueMoveEvent.BroadCast(false);
+        CameraControl.LetMove(false);
         winTitle?.SetActive(context.IsGameWin);
         loseTitle?.SetActive(!context.IsGameWin);
         ShowRewardStar(context.starNum);

@@ -1,7 +1,7 @@
+using Core.View.Game.Camera;
 using System.Numerics;
 using Core.Logic.Game.BattleSystem;
 using Core.Model.BattleSystem;
-using Core.View.Framework.Event;
 using Core.View.Framework.Localisation;
 using Core.View.Framework.UI;
 using Core.View.Game.UI.Components;
@@ -45,10 +45,10 @@ public sealed class EntrySelectUI : UIBaseBehaviour
         {
             ShowEntry(words.GetResultWordCache());
         }
-        EventKeys.CameraContinueMoveEvent.BroadCast(false);
+        CameraControl.LetMove(false);
     }
 
-    protected override void OnDisable() => EventKeys.CameraContinueMoveEvent.BroadCast(true);
+    protected override void OnDisable() => CameraControl.LetMove(true);
 
     /// <summary>The screen's height in the panel's units.</summary>
     private float ReferenceHeight() => SceneObject.GetComponent<RectTransform>()?.Height is > 0 and var h ? h : 1080f;
