@@ -78,7 +78,8 @@ public sealed partial class ShippedTextsTests : IDisposable
         ("Toast/", 760, 36, false, 1),
         ("Star/", 560, 30, false, 1),
         ("LevelConfig/LevelConfig_Goal_", 560, 30, false, 1),
-        ("LevelConfig/LevelConfig_Hint_", 900, 32, false, 2),
+        // the goal banner, as wide as the tips that take its place in turn
+        ("LevelConfig/LevelConfig_Hint_", 580, 32, false, 2),
         ("LevelConfig/LevelConfig_Tip_", 900, 30, false, 3),
         ("LevelConfig/LevelConfig_Info_", 1100, 30, false, 3),
         ("Guide/", 600, 30, false, 3),

@@ -1079,15 +1079,19 @@ public sealed class BattleHudTests
     }
 
     /// <summary>
-    /// 1-7's start: the goal banner speaks first and the reminders come only once it is back, each alone and below
-    /// the statue bars and their middle medallion, on a wide and a 4:3 window.
+    /// The gold race's start (1-7) and a statue battle's (1-6): the goal banner speaks first and the reminders come
+    /// only once it is back, each alone, below the statue bars and their middle medallion and clear of the player
+    /// statue's own bars in the field, on a wide and 4:3 windows.
     /// </summary>
     [Theory]
-    [InlineData(1280, 720)]
-    [InlineData(800, 600)]
-    public void At_the_gold_races_start_the_goal_banner_speaks_before_the_reminders_and_they_stand_clear_of_the_statue_bars(int width, int height)
+    [InlineData(7, 1280, 720)]
+    [InlineData(7, 800, 600)]
+    [InlineData(6, 1280, 720)]
+    [InlineData(6, 1024, 768)]
+    [InlineData(6, 800, 600)]
+    public void At_a_battles_start_the_goal_banner_speaks_before_the_reminders_and_they_stand_clear_of_the_statue_bars(int level, int width, int height)
     {
-        using var b = new Battle(7);
+        using var b = new Battle(level);
         b.Host.Backend.Resize(width, height);
         b.Step(2);
         var tips = UIManager.Instance!.GetUI<GuideTipUI>(GuideTipUI.UIPath)!;
@@ -1119,7 +1123,10 @@ public sealed class BattleHudTests
                 Assert.True(box.Y >= bars.Max(p => p.Box.Y + p.Box.Height), $"tip {tip.tipId} {box} slides in over the statue bars " + at);
                 continue;
             }
-            ScreenFit.AssertApart([("tip " + tip.tipId, box), .. bars], width, height,
+            var own = OwnStatueBars();
+            // the gold race has no statues
+            Assert.True(level == 7 || own.Count == 3, $"the player statue's bars: [{string.Join(", ", own)}] " + at);
+            ScreenFit.AssertApart([("tip " + tip.tipId, box), .. bars, .. own], width, height,
                 (x, y) => !x.StartsWith("tip", StringComparison.Ordinal) && !y.StartsWith("tip", StringComparison.Ordinal));
         }
         Assert.NotEmpty(spoken);
@@ -1152,11 +1159,37 @@ public sealed class BattleHudTests
             }
             seen = true;
             Assert.Equal("Destroy the enemy statue within 300 s.", banner.HintText!.Value);
-            ScreenFit.AssertApart([("banner", ScreenFit.Box(banner.SceneObject)), .. parts], width, height,
+            ScreenFit.AssertApart([("banner", ScreenFit.Box(banner.SceneObject)), .. parts, .. OwnStatueBars()], width, height,
                 (x, y) => x != "banner" && y != "banner");
             ScreenFit.AssertTextsFit(banner.SceneObject, width, height);
         }
         Assert.True(seen, "the goal banner never came out");
+    }
+
+    /// <summary>
+    /// Where the player statue's own bars show in the field: its health bar and, in a battle with a miner builder, the
+    /// miner bar above it and the miner count's letters, which run wider than their bar.
+    /// </summary>
+    private static List<(string Name, UIRect Box)> OwnStatueBars()
+    {
+        var parts = new List<(string Name, UIRect Box)>();
+        if (BattleViewSystem.Instance.GetStatueViewManager().GetStatue(TeamType.Myself)?.HpBar is { } health && health.SceneObject.ActiveInHierarchy)
+        {
+            parts.Add(("statue health", ScreenFit.Box(health.SceneObject)));
+        }
+        var miners = BattleViewSystem.Instance.GetIOCContainer().Resolve<MinerBuilderViewManager>().GetBar(TeamType.Myself);
+        if (miners == null || !miners.SceneObject.ActiveInHierarchy)
+        {
+            return parts;
+        }
+        parts.Add(("miner bar", ScreenFit.Box(miners.SceneObject)));
+        if (miners.hpText is { } count && count.SceneObject.ActiveInHierarchy)
+        {
+            var box = ScreenFit.Box(count.SceneObject);
+            var letters = box.Width * count.PreferredWidth / count.RectTransform.Rect.Width;
+            parts.Add(("miner count", new UIRect(box.X + (box.Width - letters) / 2, box.Y, letters, box.Height)));
+        }
+        return parts;
     }
 
     /// <summary>A slip of the mouse on Give Up only asks: Cancel keeps the battle paused under its box, OK leaves.</summary>

@@ -183,8 +183,9 @@ public sealed class LevelTipUI : Behaviour
     /// <summary>The banner, anchored at the top centre of its parent, resting just above the edge; out, its top stands <paramref name="outTop"/> below it.</summary>
     public static UINode Build(UINode parent, string name = "LevelTip", float outTop = 0f)
     {
-        // as wide as the tips, which speak in the same place in their turn: wider, it reaches the player's statue
-        var node = parent.Child(name).Align(0.5f, 1f).Pos(0, 150).Size(Guide.GuideTipUI.TipWidth, 130)
+        // the tips' box where they stand, since they speak in the same place in their turn: wider or centred, it
+        // reaches the player's statue and its bars
+        var node = parent.Child(name).Align(0.5f, 1f).Pos(Guide.GuideTipUI.SlotOffsetX, 150).Size(Guide.GuideTipUI.TipWidth, Guide.GuideTipUI.TipHeight)
             .Image(DialogStyle.Bubble, 34, 4, DialogStyle.Gold, raycastTarget: false);
         node.Child(HintTextName).Stretch(40, 40, 10, 10).Label(string.Empty, 32, Colors.White, TextAnchor.MiddleCenter);
         node.Find(HintTextName).Get<Text>().RaycastTarget = false;

@@ -64,11 +64,11 @@ public static class GuideHandBuilder
     public static GuildTipItem Bubble(UINode parent, string name, float width = 660, float height = 150) =>
         DressBubble(parent.Child(name).Size(width, height));
 
-    public static GuildTipItem DressBubble(UINode node)
+    public static GuildTipItem DressBubble(UINode node, float textMarginY = 14f)
     {
         node.CanvasGroup(1f, false);
         node.Child("Bg").Stretch().Image(DialogStyle.Bubble, 28, 4, DialogStyle.Gold, raycastTarget: false);
-        node.Child("Text").Stretch(30, 30, 14, 14).Label(string.Empty, 30, Colors.White, TextAnchor.MiddleCenter);
+        node.Child("Text").Stretch(30, 30, textMarginY, textMarginY).Label(string.Empty, 30, Colors.White, TextAnchor.MiddleCenter);
         var item = node.Object.AddComponent<GuildTipItem>();
         item.guildTipBg = node.Find("Bg").Get<Image>();
         item.guildTipText = node.Find("Text").Get<Text>();

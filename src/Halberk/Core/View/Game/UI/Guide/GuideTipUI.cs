@@ -388,8 +388,8 @@ public sealed class GuideTipUI : UIBaseBehaviour
         switch (positionType)
         {
             case GuildTipPositionType.Left:
-                UIPlace.SetLocalPosition(rect, new Vector2(-(p.X + SlideOffsetX), p.Y - SlideOffsetY));
-                UIPlace.LocalMoveXTo(rect, -p.X, fadeTime);
+                UIPlace.SetLocalPosition(rect, new Vector2(p.X - SlideOffsetX, p.Y - SlideOffsetY));
+                UIPlace.LocalMoveXTo(rect, p.X, fadeTime);
                 break;
             default:
                 // middle and behind-the-finger tips come in from the right too: left where they start they run off the edge
@@ -543,7 +543,15 @@ public sealed class GuideTipUI : UIBaseBehaviour
     }
 
     public const float TipWidth = 660f;
-    private const float TipHeight = 140f;
+
+    /// <summary>
+    /// How far right of the middle the battle's announcements stand: centred, their left end covers the right end of
+    /// the player statue's own bars in the field at the start camera (they end about 275 units left of the middle).
+    /// </summary>
+    public const float SlotOffsetX = 80f;
+    // low enough to end above the miner count under the statue's bars; the text keeps room for three lines
+    public const float TipHeight = 128f;
+    private const float TipTextMargin = 8f;
     private const float GapBelowStatueBars = 10f;
 
     /// <summary>The tip template, placed in the upper middle of the screen.</summary>
@@ -553,8 +561,8 @@ public sealed class GuideTipUI : UIBaseBehaviour
         // slides in, 60 lower, it stands a gap below the battle's statue bars and their medallion, and above the
         // captions the home screens keep under their top bar
         var y = 1080f / 2f - MainUITemplate.StatueBarsDepth - GapBelowStatueBars - TipHeight / 2f + SlideOffsetY;
-        var root = UINode.Screen("GuildTipItem").Anchor(0.5f, 0.5f).Size(TipWidth, TipHeight).Pos(0, y);
-        GuideHandBuilder.DressBubble(root);
+        var root = UINode.Screen("GuildTipItem").Anchor(0.5f, 0.5f).Size(TipWidth, TipHeight).Pos(SlotOffsetX, y);
+        GuideHandBuilder.DressBubble(root, TipTextMargin);
         return root.Object;
     }
 
