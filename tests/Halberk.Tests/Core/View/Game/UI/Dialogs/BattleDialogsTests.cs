@@ -166,7 +166,7 @@ public sealed class BattleDialogsTests : IDisposable
     }
 
     [Fact]
-    public void The_hint_banner_goes_down_by_its_height_and_20_for_the_seconds_asked_and_back()
+    public void The_hint_banner_comes_down_to_its_out_place_for_the_seconds_asked_and_back()
     {
         var parent = UINode.Of(UIManager.Instance!.UILayers[0].SceneObject);
         var banner = LevelTipUI.Build(parent).Get<LevelTipUI>();
@@ -176,7 +176,8 @@ public sealed class BattleDialogsTests : IDisposable
         EventKeys.PopHintEvent.BroadCast(1.5f, "Wave 2");
         _t.Host.StepSeconds(0.55);
         Assert.Equal("Wave 2", banner.HintText!.Value);
-        Assert.Equal(rest.Y - rect.Height - 20, rect.AnchoredPosition.Y, 1);
+        // built without a depth, out its top stands at its parent's top edge
+        Assert.Equal(0, rect.AnchoredPosition.Y, 1);
         _t.Host.StepSeconds(1.5);
         Assert.Equal(rest.Y, rect.AnchoredPosition.Y, 1);
         Assert.False(banner.IsOut);
